@@ -1,0 +1,20 @@
+using Thornvale.Platform;
+
+namespace Thornvale.Content;
+
+/// <summary>Creates a host with every scene and template of the game registered. Desktop, tests and bots start here.</summary>
+public static class ThornvaleGame
+{
+    public static GameHost CreateHost(HostOptions? options = null)
+    {
+        var host = new GameHost(options);
+        Register(host);
+        return host;
+    }
+
+    /// <summary>Registers the game's scenes and templates on a host. Each builder adds its own.</summary>
+    public static void Register(GameHost host)
+    {
+        // Scene and template registrations are added here, one line per builder.
+    }
+}

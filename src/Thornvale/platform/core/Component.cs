@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Thornvale.Platform;
+
+/// <summary>
+/// Base of every behaviour. The engine calls the virtual callbacks in a fixed order each frame:
+/// awake on creation, enable, start before the first update, fixed updates (0.02 s steps), update,
+/// timed calls and coroutines, late update, the interface pass, and end of frame.
+/// </summary>
+public abstract class Component
+{
+    private bool enabledFlag = true;
+
+    public GameObject gameObject { get; internal set; } = null!;
+    public Transform transform => gameObject.transform;
+    public GameHost Host => gameObject.Scene.Host;
+    public Scene Scene => gameObject.Scene;
+    public string name => gameObject.name;
+    public string tag => gameObject.tag;
+
+    internal bool awoken;
+    internal bool started;
+    internal bool destroyed;
+    internal bool enabledCallbackState;
+
+    /// <summary>Disabled components receive no frame callbacks; their coroutines keep running.</summary>
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            gameObject.Scene.RefreshEnabledState(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => enabledFlag && !destroyed && gameObject.activeInHierarchy;
+
+    public bool IsDestroyed => destroyed;
+
+    // Engine callbacks. Override what you need.
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnPreRender() { }
+    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnEndOfFrame() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    // Convenience lookups on the same object.
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T GetRequiredComponent<T>() where T : class => gameObject.GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    // Timed calls and coroutines.
+    /// <summary>Calls the named method of this component after <paramref name="seconds"/>.</summary>
+    public void Invoke(string methodName, float seconds) => Host.Scheduler.Invoke(this, methodName, seconds, 0f);
+    public void Invoke(Action action, float seconds) => Host.Scheduler.Invoke(this, action, seconds, 0f);
+    public void InvokeRepeating(string methodName, float seconds, float repeatEvery) => Host.Scheduler.Invoke(this, methodName, seconds, repeatEvery);
+    public void CancelInvoke() => Host.Scheduler.CancelInvokes(this, null);
+    public void CancelInvoke(string methodName) => Host.Scheduler.CancelInvokes(this, methodName);
+    public bool IsInvoking(string methodName) => Host.Scheduler.IsInvoking(this, methodName);
+
+    public Coroutine StartCoroutine(IEnumerator routine) => Host.Scheduler.StartCoroutine(this, routine);
+    public void StopCoroutine(Coroutine? routine) { if (routine != null) Host.Scheduler.StopCoroutine(routine); }
+    public void StopAllCoroutines() => Host.Scheduler.StopAllCoroutines(this);
+
+    public void SendMessage(string method, params object?[] args) => gameObject.SendMessage(method, SendMessageOptions.RequireReceiver, args);
+
+    protected void Log(string line) => Host.Log.Info(line);
+    protected void LogWarning(string line) => Host.Log.Warning(line);
+    protected void LogError(string line) => Host.Log.Error(line);
+
+    /// <summary>Destroys an object at the end of the frame (or after a delay).</summary>
+    public void Destroy(GameObject target, float delay = 0f) => target.Scene.Destroy(target, delay);
+    public void Destroy(Component target) => target.gameObject.Scene.Destroy(target);
+
+    public GameObject Instantiate(string templateName) => Scene.Instantiate(templateName);
+    public GameObject Instantiate(string templateName, Vector3 position, Quaternion rotation) => Scene.Instantiate(templateName, position, rotation);
+
+    public override string ToString() => $"{GetType().Name}({(gameObject is null ? "?" : name)})";
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Thornvale.Platform;
+
+public enum SendMessageOptions { RequireReceiver, DontRequireReceiver }
+
+/// <summary>A named, tagged node of a scene that carries components and children.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new();
+    private bool selfActive = true;
+    internal bool activeInHierarchyCache;
+    internal bool destroyed;
+
+    /// <summary>Creates an object in the given scene, at the root.</summary>
+    public GameObject(Scene scene, string name = "GameObject", string tag = "Untagged")
+    {
+        Scene = scene;
+        this.name = name;
+        this.tag = tag;
+        transform = new Transform(this);
+        activeInHierarchyCache = true;
+        scene.Register(this);
+    }
+
+    /// <summary>Creates an object as a child of <paramref name="parent"/> at a local position.</summary>
+    public GameObject(GameObject parent, string name, Vector3 localPosition = default) : this(parent.Scene, name)
+    {
+        transform.SetParent(parent.transform, false);
+        transform.LocalPosition = localPosition;
+    }
+
+    public Scene Scene { get; }
+    public string name { get; set; }
+    public string tag { get; set; }
+    public int layer { get; set; }
+    public Transform transform { get; }
+    public IReadOnlyList<Component> Components => components;
+    public bool IsDestroyed => destroyed;
+
+    public bool activeSelf => selfActive;
+    public bool activeInHierarchy => activeInHierarchyCache && !destroyed;
+
+    public void SetActive(bool value)
+    {
+        if (selfActive == value) return;
+        selfActive = value;
+        Scene.RefreshActivation(this);
+    }
+
+    internal bool ComputeActiveInHierarchy() => selfActive && (transform.parent?.gameObject.activeInHierarchyCache ?? true);
+
+    internal void OnParentChanged() => Scene.RefreshActivation(this);
+
+    /// <summary>Adds a component; <paramref name="configure"/> runs before its awake, like values placed in a scene.</summary>
+    public T AddComponent<T>(Action<T>? configure = null) where T : Component, new()
+    {
+        var c = new T { gameObject = this };
+        components.Add(c);
+        configure?.Invoke(c);
+        Scene.OnComponentAdded(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (!c.destroyed && c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components) if (!c.destroyed && type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components) if (!c.destroyed && c is T t) list.Add(t);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || activeInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+
+        static void Collect(GameObject go, List<T> into, bool inactive)
+        {
+            if (!inactive && !go.activeInHierarchy) return;
+            foreach (var c in go.components) if (!c.destroyed && c is T t) into.Add(t);
+            foreach (var child in go.transform.Children) Collect(child.gameObject, into, inactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string other) => tag == other;
+
+    /// <summary>
+    /// Calls the public or private instance method <paramref name="method"/> on every component of this object
+    /// that has one with matching parameters. With <see cref="SendMessageOptions.RequireReceiver"/> a missing
+    /// receiver is logged as an error.
+    /// </summary>
+    public void SendMessage(string method, SendMessageOptions options = SendMessageOptions.RequireReceiver, params object?[] args)
+    {
+        bool received = false;
+        foreach (var c in components.ToArray())
+        {
+            if (c.destroyed) continue;
+            if (MessageDispatch.TryCall(c, method, args)) received = true;
+        }
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            Scene.Host.Log.Error($"SendMessage {method} has no receiver on '{name}'");
+    }
+
+    public void SendMessage(string method, object? arg) => SendMessage(method, SendMessageOptions.RequireReceiver, arg);
+
+    /// <summary>Sends the message to this object and every descendant.</summary>
+    public void BroadcastMessage(string method, SendMessageOptions options = SendMessageOptions.RequireReceiver, params object?[] args)
+    {
+        bool received = false;
+        Walk(this);
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            Scene.Host.Log.Error($"BroadcastMessage {method} has no receiver under '{name}'");
+
+        void Walk(GameObject go)
+        {
+            foreach (var c in go.components.ToArray())
+                if (!c.destroyed && MessageDispatch.TryCall(c, method, args)) received = true;
+            foreach (var child in go.transform.Children.ToArray()) Walk(child.gameObject);
+        }
+    }
+
+    internal void RemoveComponentInternal(Component c) => components.Remove(c);
+
+    /// <summary>All descendants, depth first, including this object.</summary>
+    public IEnumerable<GameObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in transform.Children.ToArray())
+            foreach (var d in child.gameObject.SelfAndDescendants())
+                yield return d;
+    }
+
+    public override string ToString() => $"GameObject({name})";
+}

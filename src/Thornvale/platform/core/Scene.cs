@@ -1,0 +1,379 @@
+using System.Numerics;
+
+namespace Thornvale.Platform;
+
+/// <summary>A per-scene service stepped by the engine (physics, navigation). One instance per scene and type.</summary>
+public abstract class SceneSystem
+{
+    public Scene Scene { get; internal set; } = null!;
+    /// <summary>Runs after the components' fixed updates of each 0.02 s step.</summary>
+    protected internal virtual void FixedStep(float dt) { }
+    /// <summary>Runs before the components' updates of each frame.</summary>
+    protected internal virtual void BeforeUpdate(float dt) { }
+    /// <summary>Runs when the scene is unloaded.</summary>
+    protected internal virtual void OnUnload() { }
+}
+
+/// <summary>
+/// The loaded objects of one scene and the frame phases that drive their components.
+/// Objects created while the scene (or a template) is being built wake up only once the build is complete,
+/// so every component sees the values its builder gave it and its siblings already exist.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly HashSet<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly Dictionary<Type, SceneSystem> systems = new();
+    private readonly List<SceneSystem> systemOrder = new();
+    private Component[] buffer = Array.Empty<Component>();
+    private int buildDepth;
+
+    internal Scene(GameHost host, string name)
+    {
+        Host = host;
+        this.name = name;
+    }
+
+    public GameHost Host { get; }
+    public string name { get; }
+    public bool IsUnloaded { get; private set; }
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Root objects (no parent), in creation order.</summary>
+    public IEnumerable<GameObject> RootObjects
+    {
+        get { foreach (var o in objects) if (o.transform.parent is null && !o.destroyed) yield return o; }
+    }
+
+    /// <summary>The system of type T for this scene, created on first use.</summary>
+    public T GetSystem<T>() where T : SceneSystem, new()
+    {
+        if (systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T { Scene = this };
+        systems[typeof(T)] = created;
+        systemOrder.Add(created);
+        return created;
+    }
+
+    public T? TryGetSystem<T>() where T : SceneSystem => systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- building ----
+
+    /// <summary>Runs <paramref name="build"/> with awakes held back until it returns.</summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try { build(); }
+        finally
+        {
+            buildDepth--;
+            if (buildDepth == 0) FlushAwakes();
+        }
+    }
+
+    public T Build<T>(Func<T> build)
+    {
+        T result = default!;
+        Build(() => { result = build(); });
+        return result;
+    }
+
+    public bool IsBuilding => buildDepth > 0;
+
+    /// <summary>Creates a copy of a registered template, named template name + "(Clone)".</summary>
+    public GameObject Instantiate(string templateName) => Instantiate(templateName, null, null, null);
+
+    public GameObject Instantiate(string templateName, Vector3 position, Quaternion rotation) => Instantiate(templateName, position, rotation, null);
+
+    public GameObject Instantiate(string templateName, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        var template = Host.Templates.Get(templateName);
+        return Build(() =>
+        {
+            var go = template(this);
+            go.name = templateName + "(Clone)";
+            if (parent != null) go.transform.SetParent(parent, false);
+            if (position.HasValue) go.transform.Position = position.Value;
+            if (rotation.HasValue) go.transform.Rotation = rotation.Value;
+            return go;
+        });
+    }
+
+    internal void Register(GameObject go) => objects.Add(go);
+
+    internal void OnComponentAdded(Component c)
+    {
+        components.Add(c);
+        if (buildDepth > 0) { pendingAwake.Add(c); return; }
+        if (c.gameObject.activeInHierarchy) AwakeAndEnable(c);
+    }
+
+    private void FlushAwakes()
+    {
+        // Awakes may build more objects; loop until none is pending.
+        while (pendingAwake.Count > 0)
+        {
+            var batch = pendingAwake.ToArray();
+            pendingAwake.Clear();
+            foreach (var c in batch)
+                if (!c.destroyed && c.gameObject.activeInHierarchy) AwakeAndEnable(c);
+        }
+    }
+
+    private void AwakeAndEnable(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, "Awake", c.Awake);
+            pendingStart.Add(c);
+        }
+        if (!c.destroyed && c.isActiveAndEnabled && !c.enabledCallbackState)
+        {
+            c.enabledCallbackState = true;
+            Guard(c, "OnEnable", c.OnEnable);
+        }
+    }
+
+    // ---- activation ----
+
+    internal void RefreshActivation(GameObject root)
+    {
+        foreach (var go in root.SelfAndDescendants())
+        {
+            bool now = go.ComputeActiveInHierarchy();
+            if (now == go.activeInHierarchyCache) continue;
+            go.activeInHierarchyCache = now;
+        }
+        foreach (var go in root.SelfAndDescendants())
+            foreach (var c in go.Components.ToArray())
+                RefreshEnabledState(c);
+    }
+
+    internal void RefreshEnabledState(Component c)
+    {
+        if (c.destroyed || buildDepth > 0 && !c.awoken) return;
+        bool should = c.isActiveAndEnabled;
+        if (should && !c.awoken) { AwakeAndEnable(c); return; }
+        if (should && !c.enabledCallbackState)
+        {
+            c.enabledCallbackState = true;
+            Guard(c, "OnEnable", c.OnEnable);
+        }
+        else if (!should && c.enabledCallbackState)
+        {
+            c.enabledCallbackState = false;
+            Guard(c, "OnDisable", c.OnDisable);
+        }
+        // Coroutines belong to the object's activity, not the component's enabled flag.
+        if (!c.gameObject.activeInHierarchy) Host.Scheduler.StopAllCoroutines(c);
+    }
+
+    // ---- destruction ----
+
+    public void Destroy(GameObject go, float delay = 0f)
+    {
+        if (delay > 0f) { Host.Scheduler.After(delay, () => Destroy(go)); return; }
+        if (!go.destroyed) destroyQueue.Add(go);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (!c.destroyed) componentDestroyQueue.Add(c);
+    }
+
+    internal void ProcessDestroys()
+    {
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+
+            var gos = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var go in gos) DestroyTreeNow(go);
+        }
+        if (removedSinceCompact > 64) Compact();
+    }
+
+    private int removedSinceCompact;
+
+    private void DestroyTreeNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        foreach (var d in go.SelfAndDescendants().ToArray())
+        {
+            foreach (var c in d.Components.ToArray()) DestroyComponentNow(c);
+            d.destroyed = true;
+            removedSinceCompact++;
+        }
+        go.transform.parent?.RemoveChildInternal(go.transform);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enabledCallbackState)
+        {
+            c.enabledCallbackState = false;
+            Guard(c, "OnDisable", c.OnDisable);
+        }
+        if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        c.destroyed = true;
+        Host.Scheduler.Forget(c);
+        c.gameObject.RemoveComponentInternal(c);
+        removedSinceCompact++;
+    }
+
+    private void Compact()
+    {
+        objects.RemoveAll(o => o.destroyed);
+        components.RemoveAll(c => c.destroyed);
+        pendingStart.RemoveAll(c => c.destroyed);
+        removedSinceCompact = 0;
+    }
+
+    internal void Unload()
+    {
+        foreach (var go in objects.ToArray())
+            if (!go.destroyed && go.transform.parent is null) DestroyTreeNow(go);
+        foreach (var s in systemOrder) s.OnUnload();
+        objects.Clear();
+        components.Clear();
+        pendingStart.Clear();
+        IsUnloaded = true;
+    }
+
+    // ---- finding ----
+
+    /// <summary>The first active object with that name, or null.</summary>
+    public GameObject? Find(string objectName)
+    {
+        foreach (var o in objects) if (!o.destroyed && o.activeInHierarchy && o.name == objectName) return o;
+        return null;
+    }
+
+    /// <summary>The first object with that name, active or not.</summary>
+    public GameObject? FindIncludingInactive(string objectName)
+    {
+        foreach (var o in objects) if (!o.destroyed && o.name == objectName) return o;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tagName)
+    {
+        foreach (var o in objects) if (!o.destroyed && o.activeInHierarchy && o.tag == tagName) return o;
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tagName)
+    {
+        var list = new List<GameObject>();
+        foreach (var o in objects) if (!o.destroyed && o.activeInHierarchy && o.tag == tagName) list.Add(o);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in components)
+            if (!c.destroyed && c is T t && (includeInactive || c.gameObject.activeInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (!c.destroyed && c is T t && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    // ---- frame phases ----
+
+    private ReadOnlySpan<Component> Snapshot()
+    {
+        if (buffer.Length < components.Count) buffer = new Component[Math.Max(components.Count * 2, 64)];
+        components.CopyTo(buffer);
+        return buffer.AsSpan(0, components.Count);
+    }
+
+    internal void RunStarts()
+    {
+        // Starts are run in creation order for components that are active and enabled; the rest wait.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.destroyed) { pendingStart.RemoveAt(i--); continue; }
+            if (!c.isActiveAndEnabled) continue;
+            pendingStart.RemoveAt(i--);
+            c.started = true;
+            Guard(c, "Start", c.Start);
+        }
+    }
+
+    internal void FixedStep(float dt)
+    {
+        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "FixedUpdate", c.FixedUpdate);
+        foreach (var s in systemOrder.ToArray()) GuardSystem(s, () => s.FixedStep(dt));
+    }
+
+    internal void Update(float dt)
+    {
+        foreach (var s in systemOrder.ToArray()) GuardSystem(s, () => s.BeforeUpdate(dt));
+        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "Update", c.Update);
+    }
+
+    internal void LateUpdate()
+    {
+        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "LateUpdate", c.LateUpdate);
+    }
+
+    internal void PreRender()
+    {
+        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "OnPreRender", c.OnPreRender);
+    }
+
+    internal void InterfacePass()
+    {
+        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "OnGUI", c.OnGUI);
+    }
+
+    internal void EndOfFrame()
+    {
+        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "OnEndOfFrame", c.OnEndOfFrame);
+    }
+
+    internal void ApplicationPause(bool paused)
+    {
+        foreach (var c in Snapshot()) if (c.isActiveAndEnabled) Guard(c, "OnApplicationPause", () => c.OnApplicationPause(paused));
+    }
+
+    internal void ApplicationQuit()
+    {
+        foreach (var c in Snapshot()) if (c.isActiveAndEnabled) Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
+    }
+
+    /// <summary>Runs a callback so that one failing component is logged and the game carries on.</summary>
+    internal void Guard(Component c, string callback, Action call)
+    {
+        try { call(); }
+        catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
+        {
+            Host.Log.Error($"{callback} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
+        }
+    }
+
+    private void GuardSystem(SceneSystem s, Action call)
+    {
+        try { call(); }
+        catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
+        {
+            Host.Log.Error($"{s.GetType().Name} failed: {e}");
+        }
+    }
+}
