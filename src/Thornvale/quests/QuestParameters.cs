@@ -1,14 +1,15 @@
 using System.Globalization;
 using Thornvale.Content;
+using Thornvale.Platform;
 
 namespace Thornvale.Quests;
 
 /// <summary>
-/// Looks up the story quests. Sits beside the quest controller; it has no behaviour of its own
-/// beyond the lookup. The numbers and titles come from the story's quest table and the givers'
+/// Looks up the story quests. Sits on the quest controller's object; it does nothing when created
+/// and nothing per frame, only answers lookups. The numbers and titles come from the story's quest table and the givers'
 /// lines from the story texts, both in content/.
 /// </summary>
-public sealed class QuestParameters
+public sealed class QuestParameters : Component
 {
     /// <summary>The record returned by the last <see cref="GetQuestDetails"/> call (all "0" before the first).</summary>
     public QuestRecord questDetails = new();

@@ -1,4 +1,6 @@
+using Thornvale.Platform;
 using Thornvale.Quests;
+using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Quests;
 
@@ -115,5 +117,17 @@ public class QuestParametersTests
         Assert.Equal(entries[11..17], record.objectiveLabels);
         Assert.Equal(7, record.NumberAt(QuestRecord.TouchCourseEntry));
         Assert.Equal(0, record.NumberAt(QuestRecord.TitleEntry));
+    }
+
+    [Fact]
+    public void OnTheQuestControllersObjectItOnlyAnswersLookups()
+    {
+        QuestParameters parameters = null!;
+        using var host = TestHosts.WithScene(s => parameters = new GameObject(s, "QuestController").AddComponent<QuestParameters>());
+        host.StepSeconds(1);
+
+        Assert.All(parameters.questDetails, entry => Assert.Equal("0", entry));
+        Assert.Equal("Rescue the Giraffe", parameters.GetQuestDetails(1).title);
+        Assert.Empty(host.Errors());
     }
 }
