@@ -1,5 +1,4 @@
 using System.Globalization;
-using Thornvale.Content;
 using Thornvale.Platform;
 
 namespace Thornvale.Quests;

@@ -1,4 +1,4 @@
-using Thornvale.Content;
+using Thornvale.Quests;
 
 namespace Thornvale.Tests.Quests;
 

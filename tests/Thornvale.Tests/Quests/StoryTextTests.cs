@@ -1,4 +1,3 @@
-using Thornvale.Content;
 using Thornvale.Quests;
 
 namespace Thornvale.Tests.Quests;

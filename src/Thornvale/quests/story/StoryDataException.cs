@@ -1,4 +1,4 @@
-namespace Thornvale.Content;
+namespace Thornvale.Quests;
 
 /// <summary>
 /// A story data file is malformed. The message names the file, the line and the entry at fault,

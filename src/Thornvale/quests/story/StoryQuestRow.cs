@@ -1,4 +1,4 @@
-namespace Thornvale.Content;
+namespace Thornvale.Quests;
 
 /// <summary>
 /// One row of the story's quest table as written in story/quests.tsv. Numbers the row leaves

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Thornvale.Content;
+namespace Thornvale.Quests;
 
 /// <summary>
 /// Reads the story's text formats. Every check names the file, line and entry at fault: these

@@ -1,4 +1,4 @@
-namespace Thornvale.Content;
+namespace Thornvale.Quests;
 
 /// <summary>
 /// The story's spoken and shown texts, kept in content/data/story/ so the whole story is edited

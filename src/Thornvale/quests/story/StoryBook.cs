@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Thornvale.Content;
+namespace Thornvale.Quests;
 
 /// <summary>
 /// Everything the story says, read once from the files under content/data/story/ (embedded in the

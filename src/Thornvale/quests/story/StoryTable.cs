@@ -1,4 +1,4 @@
-namespace Thornvale.Content;
+namespace Thornvale.Quests;
 
 /// <summary>
 /// The story's 101 quests as written in content/data/story/quests.tsv, the one place their kinds,
