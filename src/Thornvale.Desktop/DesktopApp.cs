@@ -146,6 +146,7 @@ public sealed class DesktopApp : IDisposable
         float dt = fixedDelta ?? (options.Frames != null ? SmokeFrameDelta : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f));
         if (frameIndex == 0 && fixedDelta is null) dt = SmokeFrameDelta;
         Host.Frame(dt);
+        DesktopAudio.Update();
         frameIndex++;
         return true;
     }
