@@ -4,8 +4,7 @@ namespace Thornvale.Platform;
 
 /// <summary>
 /// Lays its children out in cells: left to right, <see cref="columns"/> per row, rows going down. The first
-/// cell sits at the grid's own position. Inactive children take no cell; rows destroyed this frame
-/// still count until the repeat layout of the next frame.
+/// cell sits at the grid's own position. Inactive children and those being destroyed take no cell.
 /// </summary>
 public sealed class UIGrid : Component
 {
@@ -16,22 +15,18 @@ public sealed class UIGrid : Component
     public bool sortByName;
     /// <summary>Centres the occupied cells around the grid's position instead of starting there.</summary>
     public bool centered;
-    /// <summary>Set to lay out again at the end of this frame (after pending destroys are gone, next frame).</summary>
+    /// <summary>Set to lay out again in this frame's late update.</summary>
     public bool repositionNow;
 
-    /// <summary>Places the children now, and once more next frame so rows destroyed this frame leave no gap.</summary>
-    public void Reposition()
-    {
-        Arrange();
-        repositionNow = true;
-    }
+    /// <summary>Places the children now.</summary>
+    public void Reposition() => Arrange();
 
     /// <summary>The children that take a cell, in order.</summary>
     public List<Transform> Cells()
     {
         var list = new List<Transform>();
         foreach (var c in transform.Children)
-            if (c.gameObject.activeSelf && !c.gameObject.IsDestroyed) list.Add(c);
+            if (c.gameObject.activeSelf && !c.gameObject.IsDestroyed && !Scene.IsDestroyPending(c.gameObject)) list.Add(c);
         if (sortByName) list.Sort((a, b) => string.CompareOrdinal(a.name, b.name));
         return list;
     }
