@@ -54,8 +54,8 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Number of contacts (trigger and solid) found in the last step.</summary>
     public int ContactCount => previous.Count;
 
-    /// <summary>Shape pairs that reached the exact test in the last step (for tuning the grid).</summary>
-    public int NarrowTests { get; private set; }
+    /// <summary>Shape pairs the grid handed over for testing in the last step (for tuning the grid).</summary>
+    public int PairsConsidered { get; private set; }
 
     private struct Entry
     {
@@ -306,7 +306,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         (previous, current) = (current, previous);
         current.Clear();
-        NarrowTests = 0;
+        PairsConsidered = 0;
         Array.Clear(seenStamp, 0, entryCount);
         float inv = 1f / MathF.Max(0.25f, cellSize);
         for (int i = 0; i < entryCount; i++)
@@ -331,6 +331,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (j == i || seenStamp[j] == stamp) return;
         seenStamp[j] = stamp;
+        PairsConsidered++;
         ref var a = ref entries[i];
         ref var b = ref entries[j];
         // Each pair of bodies is met from both sides; handle it once.
@@ -340,7 +341,6 @@ public sealed class PhysicsWorld : SceneSystem
         bool aDyn = a.body is { isKinematic: false }, bDyn = b.body is { isKinematic: false };
         if (!trigger && !aDyn && !bDyn) return;
         if (!a.shape.bounds.Overlaps(b.shape.bounds)) return;
-        NarrowTests++;
         if (!Geometry.Overlap(a.shape, b.shape, out var n, out float depth, out var point)) return;
 
         var info = new ContactInfo
