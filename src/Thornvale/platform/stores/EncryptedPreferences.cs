@@ -42,7 +42,7 @@ public sealed class EncryptedPreferences
     public void SetInt(string key, int value)
     {
         string encoded = EncodeName(PlainPreferences.Checked(key));
-        reported.Remove(encoded);
+        lock (reported) reported.Remove(encoded);
         file.Set(encoded, PrefEntry.OfText(EncodeValue(encoded, value)));
     }
 
@@ -60,18 +60,21 @@ public sealed class EncryptedPreferences
     /// <summary>Removes every entry of both stores.</summary>
     public void DeleteAll()
     {
-        reported.Clear();
+        lock (reported) reported.Clear();
         file.Clear();
     }
 
     /// <summary>The name an encrypted key is saved under in the plain store.</summary>
     public string EncodeName(string key)
     {
-        if (encodedNames.TryGetValue(key, out var cached)) return cached;
-        byte[] mac = HMACSHA256.HashData(nameKey, Encoding.UTF8.GetBytes(key));
-        string encoded = EncodedPrefix + Convert.ToHexStringLower(mac, 0, NameBytes);
-        encodedNames[key] = encoded;
-        return encoded;
+        lock (encodedNames)
+        {
+            if (encodedNames.TryGetValue(key, out var cached)) return cached;
+            byte[] mac = HMACSHA256.HashData(nameKey, Encoding.UTF8.GetBytes(key));
+            string encoded = EncodedPrefix + Convert.ToHexStringLower(mac, 0, NameBytes);
+            encodedNames[key] = encoded;
+            return encoded;
+        }
     }
 
     private string EncodeValue(string encodedName, int value)
@@ -88,7 +91,9 @@ public sealed class EncryptedPreferences
         value = 0;
         if (!file.TryGet(encodedName, out var entry)) return false;
         if (entry.Kind == PrefKind.Text && TryDecode(encodedName, entry.Text, out value)) return true;
-        if (reported.Add(encodedName))
+        bool first;
+        lock (reported) first = reported.Add(encodedName);
+        if (first)
             log.Warning($"Preferences: protected entry {encodedName} failed its integrity check; treating it as absent");
         return false;
     }
