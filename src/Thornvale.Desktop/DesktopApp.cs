@@ -158,7 +158,7 @@ public sealed class DesktopApp : IDisposable
         try
         {
             world!.Draw(Host, w, h);
-            ui!.Draw(world.OtherComponents, w, h);
+            ui!.Draw(w, h);
             bool capture = screenshots!.HasPending || (options.Screenshot != null && options.Frames is int last && frameIndex == last - 1);
             // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
             if (capture) Rlgl.DrawRenderBatchActive();
