@@ -24,8 +24,20 @@ public static partial class DevScenes
         cam.transform.LookAt(new Vector3(0f, 1f, 2f));
         cam.AddComponent<Camera>(c => c.backgroundColor = Color.FromBytes(170, 205, 230));
 
+        // Rolling ground, flat where the shapes stand, rising to hills further out.
         var ground = new GameObject(scene, "Ground");
-        ground.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Plane; m.size = new Vector3(300f, 1f, 300f); m.color = Color.FromBytes(108, 160, 84); });
+        ground.transform.Position = new Vector3(-200f, -2f, -200f);
+        ground.AddComponent<Terrain>(t =>
+        {
+            t.Configure(257, 400f, 400f, 40f);
+            t.BuildHeights((x, z) =>
+            {
+                float dx = x - 200f, dz = z - 200f;
+                float far = Math.Clamp((MathF.Sqrt(dx * dx + dz * dz) - 25f) / 60f, 0f, 1f);
+                return 2f + far * (6f + 5f * MathF.Sin(x * 0.045f) * MathF.Cos(z * 0.038f) + 3f * MathF.Sin(x * 0.11f + z * 0.07f));
+            });
+            t.Paint((x, z, h) => h > 11f ? Color.FromBytes(120, 116, 110) : Color.Lerp(Color.FromBytes(104, 166, 72), Color.FromBytes(150, 196, 88), 0.5f + 0.5f * MathF.Sin(x * 0.3f) * MathF.Sin(z * 0.27f)));
+        });
 
         // One of every shape, left to right along +X, so a mirrored picture shows at once.
         var shapes = new[] { PrimitiveShape.Box, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule, PrimitiveShape.Cone };
