@@ -35,6 +35,7 @@ public class StartupFlowTests
         Assert.Matches("^000[0-9]{9}$", p.Plain.GetString("ID"));
         Assert.False(p.Plain.HasKey("PlayerName"));
         Assert.Contains("pre-caching", string.Join("\n", host.Log.Lines.Select(l => l.Text)));
+        Assert.NotNull(Camera.Main(host.Scene));
 
         host.StepSeconds(3.9);
         Assert.Equal("Initialise", host.SceneName);

@@ -18,6 +18,8 @@ public static class StartupScenes
     // The start-up screen's look.
     private static readonly Color StartupBackground = Color.FromBytes(36, 58, 44);
     private static readonly Color StandInBackground = Color.FromBytes(52, 74, 96);
+    private static readonly Color TitleColor = Color.FromBytes(244, 226, 170);
+    private static readonly Color LabelColor = Color.FromBytes(214, 230, 214);
 
     public static void Register(GameHost host)
     {
@@ -30,6 +32,8 @@ public static class StartupScenes
     private static void BuildInitialise(Scene s)
     {
         AddCamera(s, StartupBackground);
+        AddText(s, "Title", "Thornvale", new Vector3(0f, 1.6f, 0f), 1.4f, TitleColor);
+        AddText(s, "LoadingLabel", "Loading...", new Vector3(0f, -0.4f, 0f), 0.4f, LabelColor);
         new GameObject(s, "Initialise").AddComponent<Initialise>();
     }
 
@@ -47,6 +51,18 @@ public static class StartupScenes
         var menu = new GameObject(s, "MenuFlow");
         menu.AddComponent<PCMenu>();
         menu.AddComponent<EscapeQuits>();
+    }
+
+    private static void AddText(Scene s, string name, string text, Vector3 position, float size, Color color)
+    {
+        var go = new GameObject(s, name);
+        go.transform.Position = position;
+        go.AddComponent<TextMesh>(t =>
+        {
+            t.text = text;
+            t.characterSize = size;
+            t.color = color;
+        });
     }
 
     private static void AddCamera(Scene s, Color background)
