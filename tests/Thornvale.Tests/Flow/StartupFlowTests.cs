@@ -36,6 +36,7 @@ public class StartupFlowTests
         Assert.False(p.Plain.HasKey("PlayerName"));
         Assert.Contains("pre-caching", string.Join("\n", host.Log.Lines.Select(l => l.Text)));
         Assert.NotNull(Camera.Main(host.Scene));
+        Assert.Equal("Thornvale", host.Label("Title"));
 
         host.StepSeconds(3.9);
         Assert.Equal("Initialise", host.SceneName);
