@@ -136,6 +136,26 @@ public class StartupFlowTests
         Assert.Equal("StoryIntro", host.SceneName);
     }
 
+    private sealed class BrokenAdverts : IAdvertService
+    {
+        public bool IsSupported => true;
+        public void PreCache() => throw new InvalidOperationException("advert network down");
+        public bool IsReady(string placement) => false;
+        public void Show(string placement, Action<AdvertResult> done) => done(AdvertResult.Failed);
+    }
+
+    [Fact]
+    public void A_failing_advert_service_does_not_stop_the_start_up()
+    {
+        using var dir = new TempDir();
+        using var host = Game(dir.Path, adverts: new BrokenAdverts());
+        StartAndHandOver(host);
+        Assert.Equal("StoryIntro", host.SceneName);
+        Assert.Equal(101, host.Prefs.Plain.GetInt("MaxQuests"));
+        Assert.True(host.Log.Contains("advert network down"));
+        Assert.Empty(host.Errors());
+    }
+
     // ---- first-visit hints ----
 
     private static (GameHost host, GameObject[] hints, GameObject pet, FirstPass fp) World(string dir, int firstPass, int visited, int hintCount)
