@@ -91,7 +91,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (c.worldIndex >= 0) return;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
-        staticRevision++;
+        if (IsStaticSolid(c)) staticRevision++;
     }
 
     internal void Remove(Collider c)
@@ -103,10 +103,23 @@ public sealed class PhysicsWorld : SceneSystem
         colliders[i].worldIndex = i;
         colliders.RemoveAt(last);
         c.worldIndex = -1;
-        staticRevision++;
+        if (IsStaticSolid(c)) staticRevision++;
     }
 
-    internal void OnColliderChanged(Collider c) => staticRevision++;
+    internal void OnColliderChanged(Collider c)
+    {
+        // Only a static collider's kind matters to the navigation grid.
+        if (c.attachedRigidbody is null) staticRevision++;
+    }
+
+    private static bool IsStaticSolid(Collider c) => !c.isTrigger && c.attachedRigidbody is null;
+
+    /// <summary>Whether a body coming or going turns registered solid colliders between static and moving.</summary>
+    private static bool HasSolidCollider(Rigidbody b)
+    {
+        foreach (var c in b.gameObject.GetComponentsInChildren<Collider>(true)) if (!c.isTrigger && c.worldIndex >= 0) return true;
+        return false;
+    }
 
     internal void Add(Rigidbody b)
     {
@@ -114,7 +127,7 @@ public sealed class PhysicsWorld : SceneSystem
         b.worldIndex = bodies.Count;
         bodies.Add(b);
         b.hasLastPosition = false;
-        staticRevision++;
+        if (HasSolidCollider(b)) staticRevision++;
     }
 
     internal void Remove(Rigidbody b)
@@ -126,7 +139,7 @@ public sealed class PhysicsWorld : SceneSystem
         bodies[i].worldIndex = i;
         bodies.RemoveAt(last);
         b.worldIndex = -1;
-        staticRevision++;
+        if (HasSolidCollider(b)) staticRevision++;
     }
 
     internal void Add(Terrain t)
