@@ -186,6 +186,14 @@ public sealed class Scene
         if (!c.destroyed) componentDestroyQueue.Add(c);
     }
 
+    /// <summary>Whether the object (or a parent) is queued to be destroyed at the end of this frame.</summary>
+    public bool IsDestroyPending(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+            if (destroyQueue.Contains(t.gameObject)) return true;
+        return false;
+    }
+
     internal void ProcessDestroys()
     {
         while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
