@@ -195,6 +195,7 @@ public sealed class PhysicsWorld : SceneSystem
         foreach (var b in list)
         {
             if (!b.isActiveAndEnabled) continue;
+            b.wasGrounded = b.isGrounded;
             b.isGrounded = false;
             b.groundNormal = Vector3.UnitY;
             var t = b.transform;
@@ -411,8 +412,13 @@ public sealed class PhysicsWorld : SceneSystem
             if (terrain is null) continue;
             float bottom = bodySteps.TryGetValue(b, out var s) && s.hasSolid ? s.bottom + s.shift.Y : pos.Y;
             float ground = terrain.SampleHeight(pos);
-            if (bottom > ground + GroundTolerance) continue;
-            if (bottom < ground && (b.constraints & RigidbodyConstraints.FreezePositionY) == 0)
+            bool frozenY = (b.constraints & RigidbodyConstraints.FreezePositionY) != 0;
+            if (bottom > ground + GroundTolerance)
+            {
+                bool snap = b.wasGrounded && !b.isGrounded && !frozenY && b.useGravity && b.velocity.Y <= 0f && bottom - ground <= b.groundSnap;
+                if (!snap) continue;
+            }
+            if (bottom != ground && !frozenY && (bottom < ground || bottom > ground + GroundTolerance))
                 b.transform.Position = pos + new Vector3(0f, ground - bottom, 0f);
             if (b.velocity.Y < 0f) b.velocity = new Vector3(b.velocity.X, 0f, b.velocity.Z);
             b.isGrounded = true;
