@@ -102,10 +102,16 @@ public class GUITransitionTests
         using var host = s.Host;
         s.Transition.gameObject.SendMessage("Trans2to13", SendMessageOptions.RequireReceiver);
         s.Transition.Invoke("In5", 0.1f);
+        var button = new GameObject(host.Scene, "Back").AddComponent<UIButton>();
+        button.Bind(s.Transition.gameObject, "Trans13to1");
         host.StepSeconds(0.5);
         Assert.Equal(ElementState.Out, s.Elements[2].State);
         Assert.Equal(ElementState.In, s.Elements[13].State);
         Assert.Equal(ElementState.In, s.Elements[5].State);
+        host.Click("Back");
+        host.StepSeconds(0.5);
+        Assert.Equal(ElementState.Out, s.Elements[13].State);
+        Assert.Equal(ElementState.In, s.Elements[1].State);
         Assert.Empty(host.Log.OfLevel(LogLevel.Error));
     }
 

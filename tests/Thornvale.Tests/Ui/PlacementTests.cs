@@ -160,8 +160,11 @@ public class PlacementTests
             new GameObject(dialog.gameObject, "DialogText").AddComponent<UILabel>();
             var hud = new GameObject(root, "Hud").AddComponent<UIPanel>(p => p.depth = 5);
             new GameObject(hud.gameObject, "HudIcon").AddComponent<UISprite>(s => s.depth = 50);
+            var popups = UIRoot.Create(root.Scene, "Popups", sortingOrder: 1000);
+            new GameObject(popups.gameObject, "Toast").AddComponent<UISprite>();
         });
         var order = host.Ui.DrawList().Select(w => w.gameObject.name).ToArray();
-        Assert.Equal(new[] { "Hud", "HudIcon", "Dialog", "DialogText" }, order);
+        Assert.Equal(new[] { "Hud", "HudIcon", "Dialog", "DialogText", "Toast" }, order);
+        Assert.Equal("Toast", host.Ui.HitTest(Vector2.Zero)!.gameObject.name);
     }
 }
