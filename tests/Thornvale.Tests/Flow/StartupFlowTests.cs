@@ -191,7 +191,6 @@ public class StartupFlowTests
 
     // ---- menu adjustments and quitting ----
 
-    private sealed class TouchCollider : Collider { }
 
     [Theory]
     [InlineData(true)]
@@ -200,12 +199,12 @@ public class StartupFlowTests
     {
         using var dir = new TempDir();
         using var host = new GameHost(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
-        TouchCollider a = null!, b = null!;
+        BoxCollider a = null!, b = null!;
         GameObject[] phone = null!;
         host.Scenes.Register("Menu", s =>
         {
-            a = new GameObject(s, "A").AddComponent<TouchCollider>();
-            b = new GameObject(s, "B").AddComponent<TouchCollider>();
+            a = new GameObject(s, "A").AddComponent<BoxCollider>();
+            b = new GameObject(s, "B").AddComponent<BoxCollider>();
             phone = Enumerable.Range(0, 9).Select(i => new GameObject(s, "Phone" + i)).ToArray();
             new GameObject(s, "PCMenu").AddComponent<PCMenu>(m =>
             {
