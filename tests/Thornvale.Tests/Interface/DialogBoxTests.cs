@@ -151,6 +151,7 @@ public class DialogBoxTests
         host.StepSeconds(0.5);
         Assert.Equal(new Vector3(379, 100, 0), w.Dialog.bodyPanel!.transform.LocalPosition);
         Assert.Equal(new Vector2(0, 28), w.Dialog.bodyPanel.clipOffset);
+        AssertBodyWindowInPanel(w.Dialog);
         Assert.True(host.CanClick("DialogAccept"));
         w.Dialog.DialogHide();
         Assert.Equal(new[] { "OutAll", "InAll" }, w.Quests.Calls);
@@ -169,6 +170,17 @@ public class DialogBoxTests
         Assert.Empty(w.Quests!.Calls);
         Assert.Equal(new Vector3(0, 24, 0), w.Dialog.bodyPanel!.transform.LocalPosition);
         Assert.Equal(new Vector2(0, -34), w.Dialog.bodyPanel.clipOffset);
+        AssertBodyWindowInPanel(w.Dialog);
+    }
+
+    // The builder lays the body out so that, in either place, its window sits inside the panel and the text
+    // starts at the window's top.
+    private static void AssertBodyWindowInPanel(DialogBox d)
+    {
+        var window = d.bodyPanel!.ClipRegion;
+        var panel = d.bodyPanel.gameObject.GetComponentInParent<UIPanel>()!.CanvasRect;
+        Assert.True(panel.Contains(new Vector2(window.xMin, window.yMin)) && panel.Contains(new Vector2(window.xMax, window.yMax)), $"{window} outside {panel}");
+        Assert.Equal(window.yMax, d.bodyLabel!.CanvasRect.yMax, 2);
     }
 
     [Fact]
