@@ -167,4 +167,19 @@ public class PlacementTests
         Assert.Equal(new[] { "Hud", "HudIcon", "Dialog", "DialogText", "Toast" }, order);
         Assert.Equal("Toast", host.Ui.HitTest(Vector2.Zero)!.gameObject.name);
     }
+
+    [Fact]
+    public void A_shrinking_label_lowers_its_font_until_the_lines_fit_its_height()
+    {
+        UILabel label = null!;
+        using var host = UiFixture.WithCanvas(root =>
+            label = new GameObject(root, "Title").AddComponent<UILabel>(l =>
+            {
+                l.text = "Thornvale Adventure"; l.width = 200; l.height = 30; l.fontSize = 40; l.lineSpacing = 1f; l.overflow = LabelOverflow.Shrink;
+            }));
+        host.TextMeasure = (s, size) => s.Length * size * 0.5f;
+        // 19 letters at half the size each: one line of 200 needs a size of at most 21.
+        Assert.Equal(21f, label.EffectiveFontSize);
+        Assert.Single(label.Lines);
+    }
 }
