@@ -32,6 +32,16 @@ public sealed class DesktopApp : IDisposable
 
     private DesktopApp(DesktopOptions options) => this.options = options;
 
+    /// <summary>An app for the frame benchmark: the world scene unless another one was asked for.</summary>
+    internal static DesktopApp ForBench(DesktopOptions options, string defaultScene)
+    {
+        var app = new DesktopApp(options);
+        if (!options.SceneGiven) app.benchScene = defaultScene;
+        return app;
+    }
+
+    private string? benchScene;
+
     public static int Run(DesktopOptions options)
     {
         using var app = new DesktopApp(options);
@@ -61,9 +71,12 @@ public sealed class DesktopApp : IDisposable
         }
         DevScenes.Register(Host);
         AttachLog();
-        if (!Host.Scenes.Contains(options.Scene))
+        string scene = benchScene != null && Host.Scenes.Contains(benchScene) ? benchScene
+            : benchScene != null ? DevScenes.RenderTest : options.Scene;
+        if (benchScene != null && scene != benchScene) Console.WriteLine($"Scene '{benchScene}' isn't there; measuring {scene}");
+        if (!Host.Scenes.Contains(scene))
         {
-            Console.Error.WriteLine($"Thornvale: there is no scene named '{options.Scene}'. Scenes: {string.Join(", ", Host.Scenes.Names.Order(StringComparer.Ordinal))}");
+            Console.Error.WriteLine($"Thornvale: there is no scene named '{scene}'. Scenes: {string.Join(", ", Host.Scenes.Names.Order(StringComparer.Ordinal))}");
             return 2;
         }
 
@@ -91,7 +104,7 @@ public sealed class DesktopApp : IDisposable
         Host.Time.SetLocalNow(DateTime.Now);
         AudioReady = DesktopAudio.Open(Host);
         Host.RenderCallback = DrawFrame;
-        Host.LoadScene(options.Scene);
+        Host.LoadScene(scene);
         return 0;
     }
 
