@@ -101,6 +101,7 @@ internal static class SmokeExpectations
         MeshRenderer => true,
         TextMesh t => t.text.Length > 0,
         ParticleEmitter p => p.ParticleCount > 0,
+        UIWidget w => w.IsVisible,
         _ => false,
     };
 }
