@@ -27,6 +27,9 @@ public sealed class DesktopApp : IDisposable
 
     public GameHost Host { get; private set; } = null!;
     public WorldRenderer World => world!;
+    /// <summary>Managed bytes the drawing itself allocated since start (the bench reports it; it should stay near zero).</summary>
+    public long DrawAllocatedBytes { get; private set; }
+
     /// <summary>Whether a sound device opened (false under Xvfb and on CI).</summary>
     public bool AudioReady { get; private set; }
 
@@ -170,8 +173,10 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         try
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             world!.Draw(Host, w, h);
             ui!.Draw(w, h);
+            DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             bool capture = screenshots!.HasPending || (options.Screenshot != null && options.Frames is int last && frameIndex == last - 1);
             // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
             if (capture) Rlgl.DrawRenderBatchActive();

@@ -30,6 +30,9 @@ public static class FrameBench
         var times = new double[MeasuredFrames];
         long tris = 0, calls = 0, objects = 0;
         var sw = new Stopwatch();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long drawBefore = app.DrawAllocatedBytes;
+        int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < MeasuredFrames; i++)
         {
             sw.Restart();
@@ -39,6 +42,9 @@ public static class FrameBench
             calls += app.World.LastDrawCalls;
             objects += app.World.LastObjectsDrawn;
         }
+        long allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / MeasuredFrames;
+        long drawAllocated = (app.DrawAllocatedBytes - drawBefore) / MeasuredFrames;
+        int collections = GC.CollectionCount(0) - gcBefore;
         int avgTris = (int)(tris / MeasuredFrames);
         var ours = Stats(times);
         var cam = app.World.LastCamera;
@@ -48,6 +54,7 @@ public static class FrameBench
         Console.WriteLine();
         Console.WriteLine(string.Create(inv, $"Scene {host.SceneName} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {MeasuredFrames} frames after {WarmupFrames} warm-up, {herd} animals placed in view"));
         Console.WriteLine(string.Create(inv, $"  per frame: {avgTris} triangles, {calls / MeasuredFrames} draw calls, {objects / MeasuredFrames} meshes"));
+        Console.WriteLine(string.Create(inv, $"  managed allocation: {allocated} bytes a frame in all, {drawAllocated} of them by the drawing; {collections} young collections"));
         Console.WriteLine(string.Create(inv, $"  frame time: median {ours.median:0.00} ms, 99th percentile {ours.p99:0.00} ms ({1000.0 / ours.median:0} fps at the median)"));
         if (bare.Item1 > 0)
             Console.WriteLine(string.Create(inv, $"  bare raylib loop, {avgTris} triangles in one mesh: median {bare.Item1:0.00} ms, 99th percentile {bare.Item2:0.00} ms; ratio {ours.median / bare.Item1:0.00}"));

@@ -45,7 +45,7 @@ public sealed unsafe class TerrainRenderer : IDisposable
     /// <summary>Distances (metres from the camera) past which chunks drop to the next level of detail.</summary>
     public float[] LodDistances { get; } = { 70f, 150f };
 
-    public void Draw(IReadOnlyList<Terrain> terrains, in ViewFrustum frustum)
+    public void Draw(List<Terrain> terrains, in ViewFrustum frustum)
     {
         frame++;
         current.Clear();
