@@ -12,6 +12,7 @@ public static partial class DevScenes
     {
         host.Scenes.Register(RenderTest, BuildRenderTest);
         host.Scenes.Register(InterfaceTest, BuildInterfaceTest);
+        host.Scenes.Register(PhotoTest, BuildPhotoTest);
     }
 
     private static void BuildRenderTest(Scene scene)
