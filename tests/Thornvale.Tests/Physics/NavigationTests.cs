@@ -174,6 +174,34 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_wall_thinner_than_a_cell_still_blocks()
+    {
+        NavAgent agent = null!;
+        using var host = TestHosts.WithScene(s =>
+        {
+            PhysicsFixtures.FlatTerrain(s, 0f, size: 60f);
+            // 10 cm thick, set between two rows of cell centres.
+            PhysicsFixtures.Box(s, "fence", new Vector3(30, 1, 20), new Vector3(0.1f, 2, 30));
+            agent = new GameObject(s, "walker").AddComponent<NavAgent>(a => { a.speed = 8f; a.acceleration = 50f; });
+            agent.transform.Position = new Vector3(25, 0, 20);
+        });
+        host.Scene!.GetSystem<NavGrid>().cellSize = 2f;
+        agent.SetDestination(new Vector3(35, 0, 20));
+        host.Frame(0.02f);
+        Assert.True(agent.remainingDistance > 30f);
+        for (int i = 0; i < 400 && agent.hasPath; i++)
+        {
+            var before = agent.transform.Position.X;
+            host.Frame(0.05f);
+            var after = agent.transform.Position.X;
+            bool crossed = before < 30f != after < 30f;
+            Assert.False(crossed && MathF.Abs(agent.transform.Position.Z - 20f) < 15.2f, $"went through the fence at {agent.transform.Position}");
+        }
+        Assert.False(agent.hasPath);
+        Assert.Equal(35f, agent.transform.Position.X, 1);
+    }
+
+    [Fact]
     public void Stopping_brakes_the_agent_and_releasing_it_walks_on()
     {
         var (host, agent) = WalledField();
