@@ -162,7 +162,8 @@ public sealed class NavGrid : SceneSystem
 
         var statics = new List<(Collider c, ShapeData s)>();
         foreach (var c in physics.Colliders)
-            if (c.isActiveAndEnabled && !c.isTrigger && c.attachedRigidbody is null)
+            // Colliders carried by agents move with them: they are walkers, not walls.
+            if (c.isActiveAndEnabled && !c.isTrigger && c.attachedRigidbody is null && c.GetComponentInParent<NavAgent>() is null)
                 statics.Add((c, c.WorldShape()));
 
         Aabb area;
