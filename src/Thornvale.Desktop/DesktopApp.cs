@@ -30,6 +30,11 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Managed bytes the drawing itself allocated since start (the bench reports it; it should stay near zero).</summary>
     public long DrawAllocatedBytes { get; private set; }
 
+    /// <summary>Time spent in the 3D pass, the interface pass and the buffer swap (the bench splits the frame with these).</summary>
+    public long WorldDrawTicks { get; private set; }
+    public long InterfaceDrawTicks { get; private set; }
+    public long SwapTicks { get; private set; }
+
     /// <summary>Whether a sound device opened (false under Xvfb and on CI).</summary>
     public bool AudioReady { get; private set; }
 
@@ -107,6 +112,8 @@ public sealed class DesktopApp : IDisposable
         Host.Time.SetLocalNow(DateTime.Now);
         AudioReady = DesktopAudio.Open(Host);
         Host.RenderCallback = DrawFrame;
+        // Jumping straight into a scene skips the menu that would connect, so play offline unless a server was named.
+        if ((options.SceneGiven || benchScene != null) && options.ServerHost is null) Host.Shared.offlineMode = true;
         Host.LoadScene(scene);
         return 0;
     }
@@ -174,8 +181,12 @@ public sealed class DesktopApp : IDisposable
         try
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
             world!.Draw(Host, w, h);
+            long t1 = Stopwatch.GetTimestamp();
             ui!.Draw(w, h);
+            WorldDrawTicks += t1 - t0;
+            InterfaceDrawTicks += Stopwatch.GetTimestamp() - t1;
             DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             bool capture = screenshots!.HasPending || (options.Screenshot != null && options.Frames is int last && frameIndex == last - 1);
             // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
@@ -194,7 +205,9 @@ public sealed class DesktopApp : IDisposable
         }
         finally
         {
+            long t = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            SwapTicks += Stopwatch.GetTimestamp() - t;
         }
     }
 

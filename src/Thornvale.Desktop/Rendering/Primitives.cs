@@ -3,19 +3,22 @@ using Thornvale.Platform;
 
 namespace Thornvale.Desktop.Rendering;
 
-/// <summary>A triangle list (three vertices per triangle) with normals, wound counter-clockwise seen from outside.</summary>
+/// <summary>An indexed triangle mesh with normals, wound counter-clockwise seen from outside.</summary>
 public sealed class MeshTemplate
 {
-    public MeshTemplate(Vector3[] positions, Vector3[] normals, float boundRadius)
+    public MeshTemplate(Vector3[] positions, Vector3[] normals, ushort[] indices, float boundRadius)
     {
         Positions = positions;
         Normals = normals;
+        Indices = indices;
         BoundRadius = boundRadius;
     }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
+    public ushort[] Indices { get; }
     public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
     /// <summary>Radius of a sphere round the origin holding the whole shape.</summary>
     public float BoundRadius { get; }
 }
@@ -44,12 +47,31 @@ public static class Primitives
             Tri(a, c, d, na, nc, nd);
         }
 
+        /// <summary>Merges corners that share position and normal, so each is transformed once per draw.</summary>
         public MeshTemplate Build()
         {
             float r = 0f;
-            foreach (var p in P) r = MathF.Max(r, p.Length());
-            return new MeshTemplate(P.ToArray(), N.ToArray(), r);
+            var unique = new Dictionary<(Vector3, Vector3), ushort>();
+            var pos = new List<Vector3>();
+            var nrm = new List<Vector3>();
+            var idx = new ushort[P.Count];
+            for (int i = 0; i < P.Count; i++)
+            {
+                var key = (Round(P[i]), Round(Vector3.Normalize(N[i])));
+                if (!unique.TryGetValue(key, out var at))
+                {
+                    at = (ushort)pos.Count;
+                    unique[key] = at;
+                    pos.Add(P[i]);
+                    nrm.Add(Vector3.Normalize(N[i]));
+                }
+                idx[i] = at;
+                r = MathF.Max(r, P[i].Length());
+            }
+            return new MeshTemplate(pos.ToArray(), nrm.ToArray(), idx, r);
         }
+
+        private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
     }
 
     private static readonly MeshTemplate[] Near = new MeshTemplate[6];

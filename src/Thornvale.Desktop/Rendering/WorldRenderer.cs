@@ -39,8 +39,8 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(FontSet fonts)
     {
         this.fonts = fonts;
-        opaque = new MeshBatch(3 * 40000, shader.Material);
-        transparent = new MeshBatch(3 * 12000, shader.Material);
+        opaque = new MeshBatch(60000, shader.Material);
+        transparent = new MeshBatch(20000, shader.Material);
         terrain = new TerrainRenderer(shader.Material);
     }
 
