@@ -49,6 +49,10 @@ public sealed class DesktopApp : IDisposable
     }
 
     private string? benchScene;
+    private string? pendingPng;
+
+    /// <summary>Saves the next frame drawn as a PNG.</summary>
+    internal void CaptureNextFrame(string path) => pendingPng = path;
 
     public static int Run(DesktopOptions options)
     {
@@ -165,7 +169,7 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         Host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        input.Poll(Host.Input);
+        input.Poll(Host);
         float dt = fixedDelta ?? (options.Frames != null ? SmokeFrameDelta : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f));
         if (frameIndex == 0 && fixedDelta is null) dt = SmokeFrameDelta;
         Host.Frame(dt);
@@ -188,13 +192,16 @@ public sealed class DesktopApp : IDisposable
             WorldDrawTicks += t1 - t0;
             InterfaceDrawTicks += Stopwatch.GetTimestamp() - t1;
             DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            bool capture = screenshots!.HasPending || (options.Screenshot != null && options.Frames is int last && frameIndex == last - 1);
+            bool lastFrame = options.Screenshot != null && options.Frames is int last && frameIndex == last - 1;
+            bool capture = screenshots!.HasPending || lastFrame || pendingPng != null;
             // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
             if (capture) Rlgl.DrawRenderBatchActive();
             screenshots.CaptureIfRequested(DateTime.Now);
-            if (options.Screenshot != null && options.Frames is int n && frameIndex == n - 1)
+            if (lastFrame || pendingPng != null)
             {
-                try { DesktopScreenshotService.SavePng(options.Screenshot); }
+                var path = pendingPng ?? options.Screenshot!;
+                pendingPng = null;
+                try { DesktopScreenshotService.SavePng(path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { screenshotError = $"couldn't save the screenshot: {e.Message}"; }
             }
         }

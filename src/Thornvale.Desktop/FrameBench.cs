@@ -19,7 +19,6 @@ public static class FrameBench
 
     public static int Run(DesktopOptions options)
     {
-        var sceneOptions = options;
         using var app = DesktopApp.ForBench(options, DefaultScene);
         int rc = app.Open(benchmark: true);
         if (rc != 0) return rc;
@@ -49,6 +48,11 @@ public static class FrameBench
         double worldMs = Ms(app.WorldDrawTicks - worldBefore), uiMs = Ms(app.InterfaceDrawTicks - uiBefore), swapMs = Ms(app.SwapTicks - swapBefore);
         int collections = GC.CollectionCount(0) - gcBefore;
         int avgTris = (int)(tris / MeasuredFrames);
+        if (options.Screenshot != null)
+        {
+            app.CaptureNextFrame(options.Screenshot);
+            app.StepFrame(1f / 60f);
+        }
         var ours = Stats(times);
         var cam = app.World.LastCamera;
         var bare = cam is null ? (0.0, 0.0) : BareLoop(Space.ToRaylib(cam), avgTris, cam.nearClip, cam.farClip);
