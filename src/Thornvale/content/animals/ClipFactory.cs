@@ -27,8 +27,8 @@ internal sealed class ClipFactory
         {
             hindHip = bp.Def(LegBL).Position with { X = 0 };
             frontHip = bp.Def(LegFL).Position with { X = 0 };
-            eat = SolveEat();
         }
+        eat = SolveEat();
     }
 
     public Dictionary<AnimalClip, AnimationClip> Create(Func<AnimalClip, string?> names)
@@ -80,6 +80,8 @@ internal sealed class ClipFactory
     /// <summary>Rises over [0, a], holds, falls over [b, 1].</summary>
     private static float Envelope(float x, float a, float b) => Ease(x / a) * (1f - Ease((x - b) / (1f - b)));
 
+    private bool Heavy => s.Key is "Elephant" or "Bear1" or "Bear2" or "Polar" or "Panda";
+
     private IEnumerable<(string leg, bool front, bool left)> Legs()
     {
         if (s.Bird)
@@ -101,13 +103,28 @@ internal sealed class ClipFactory
     }
 
     /// <summary>Swings every leg: positive angles reach back, the knee lifts while the leg swings forward.</summary>
-    private void Gait(Pose p, float x, float amp, float bend, Func<bool, bool, float> phaseOf)
+    private void Gait(Pose p, float x, float amp, float bend, Func<bool, bool, float> phaseOf, float bodyPitch = 0f)
     {
+        float half = legTotal * 0.5f, lift = float.MinValue;
+        float pitch = bodyPitch * Mathf.Deg2Rad;
+        float restY = bp.Def(Body).Position.Y;
         foreach (var (leg, front, left) in Legs())
         {
             float phase = x + phaseOf(front, left);
-            Leg(p, leg, amp * Cos(phase), bend * Math.Max(0f, Sin(phase)));
+            float upper = amp * Cos(phase), lower = bend * Math.Max(0f, Sin(phase));
+            Leg(p, leg, upper, lower);
+            // Height of this foot below the body's rest point, with the body's pitch carrying the hip up or down.
+            var hip = bp.Def(leg).Position;
+            float hipY = hip.Y * MathF.Cos(pitch) - hip.Z * MathF.Sin(pitch);
+            float world = (bodyPitch + upper) * Mathf.Deg2Rad;
+            float foot = world + lower * Mathf.Deg2Rad;
+            // A tilted foot tips its toe or heel lower than the ankle.
+            float span = half * (MathF.Cos(world) + MathF.Cos(foot)) + s.LegThick * 0.7f * MathF.Abs(MathF.Sin(foot));
+            lift = Math.Max(lift, span - hipY);
         }
+        // Settle the body so the foot reaching furthest down stands on the ground.
+        p.Rotate(Body, bodyPitch, 0, 0);
+        p.Move(Body, 0, lift - restY, 0);
     }
 
     /// <summary>Pitches the body about a point of the torso (nose down for positive angles), keeping that point still.</summary>
@@ -174,7 +191,6 @@ internal sealed class ClipFactory
     {
         // Four beats: left hind, left fore, right hind, right fore.
         Gait(p, x, 22f, 38f, (front, left) => (left ? 0f : 0.5f) + (front ? 0.25f : 0f));
-        p.Move(Body, 0, 0.015f * legTotal * Cos(x * 2f), 0);
         p.Rotate(Body, 0, 0, 1.5f * Sin(x));
         p.Rotate(Neck, 5f * Sin(x * 2f), 0, 0);
         p.Rotate(Head, -3f * Sin(x * 2f), 0, 0);
@@ -186,24 +202,24 @@ internal sealed class ClipFactory
     {
         // Diagonal pairs move together: left fore with right hind.
         Gait(p, x, 28f, 55f, (front, left) => front == left ? 0f : 0.5f);
-        p.Move(Body, 0, 0.035f * legTotal * Cos(x * 2f), 0);
+        p.Move(Body, 0, 0.02f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 4f * Sin(x * 2f), 0, 0);
         TailSway(p, x, 10f);
-        p.Rotate(Tail, -10f, 0, 0);
+        p.Rotate(Tail, 10f, 0, 0);
         if (s.Trunk) p.Rotate(Trunk, 14f * Sin(x), 0, 0);
     }
 
     private void Run(float x, Pose p)
     {
         // A bound: the fore legs land together, then the hind legs, slightly staggered.
-        Gait(p, x, 42f, 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f));
-        p.Move(Body, 0, 0.06f * legTotal * Sin(x), 0);
-        p.Rotate(Body, 7f * Sin(x + 0.25f), 0, 0);
+        float amp = Heavy ? 30f : 42f;
+        Gait(p, x, amp, 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f), 7f * Sin(x + 0.25f));
+        p.Move(Body, 0, 0.03f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 10f + 6f * Sin(x), 0, 0);
         p.Rotate(Head, -8f - 6f * Sin(x), 0, 0);
         p.Rotate(EarL, -25f, 0, 0);
         p.Rotate(EarR, -25f, 0, 0);
-        p.Rotate(Tail, -20f + 8f * Sin(x), 6f * Sin(x), 0);
+        p.Rotate(Tail, 20f + 8f * Sin(x), 6f * Sin(x), 0);
         if (s.Trunk) p.Rotate(Trunk, -20f + 15f * Sin(x), 0, 0);
     }
 
@@ -223,7 +239,7 @@ internal sealed class ClipFactory
         foreach (var (leg, front, _) in Legs())
             Leg(p, leg, front ? -55f * e : 50f * e, front ? 95f * e : 35f * e);
         p.Rotate(Neck, -10f * e, 0, 0);
-        p.Rotate(Tail, -25f * e, 0, 0);
+        p.Rotate(Tail, 25f * e, 0, 0);
         p.Rotate(EarL, -20f * e, 0, 0);
         p.Rotate(EarR, -20f * e, 0, 0);
     }
@@ -233,10 +249,8 @@ internal sealed class ClipFactory
         if (s.Bird)
         {
             // Pecks at the ground.
-            float peck = 0.6f + 0.4f * Math.Max(0f, Sin(x * 3f));
-            PitchBody(p, 25f, Vector3.Zero);
-            p.Rotate(Neck, 60f * peck, 0, 0);
-            p.Rotate(Head, 35f * peck, 0, 0);
+            float peck = 0.75f + 0.25f * Math.Max(0f, Sin(x * 3f));
+            EatPose(p, eat.beta, eat.alpha, peck);
             p.Rotate(Jaw, 10f * Math.Max(0f, Sin(x * 6f)), 0, 0);
             FoldedWings(p, x);
             return;
@@ -262,6 +276,16 @@ internal sealed class ClipFactory
     private void EatPose(Pose p, float beta, float alpha, float k)
     {
         float b = beta * k;
+        if (s.Bird)
+        {
+            // Crouches on bent legs and tips forward.
+            PitchBody(p, b, Vector3.Zero);
+            p.Move(Body, 0, -s.LegLength * 0.6f * k, 0);
+            foreach (var (leg, _, _) in Legs()) Leg(p, leg, -b - 40f * k, 80f * k);
+            p.Rotate(Neck, alpha * k, 0, 0);
+            p.Rotate(Head, 35f * k, 0, 0);
+            return;
+        }
         PitchBody(p, b, hindHip);
         foreach (var (leg, front, _) in Legs())
         {
@@ -281,7 +305,7 @@ internal sealed class ClipFactory
     {
         var pose = new Pose();
         float target = 0.06f + 0.05f * legTotal;
-        for (float beta = 0f; beta <= 30f; beta += 5f)
+        for (float beta = 0f; beta <= (s.Bird ? 80f : 30f); beta += 5f)
         {
             for (float alpha = 0f; alpha <= 110f; alpha += 2f)
             {
@@ -325,7 +349,7 @@ internal sealed class ClipFactory
         }
         p.Rotate(Neck, 25f * e, 0, 0);
         p.Rotate(Head, 10f * e, 0, 0);
-        p.Rotate(Tail, -35f * e, 0, 0);
+        p.Rotate(Tail, 35f * e, 0, 0);
         p.Rotate(EarL, -30f * e, 0, 0);
         p.Rotate(EarR, -30f * e, 0, 0);
     }
@@ -351,7 +375,7 @@ internal sealed class ClipFactory
         }
         p.Rotate(Neck, -12f * e, 0, 0);
         p.Rotate(Head, -10f * e, 0, 0);
-        p.Rotate(Tail, 20f * e, 0, 0);
+        p.Rotate(Tail, 40f * e, 0, 0);
         if (s.Trunk) p.Rotate(Trunk, -70f * e, 0, 0);
     }
 
@@ -362,8 +386,9 @@ internal sealed class ClipFactory
         {
             p.Move(Body, 0, -s.LegLength * 0.85f * k, 0);
             foreach (var (leg, _, _) in Legs()) Leg(p, leg, -60f * k, 120f * k);
-            p.Rotate(Neck, 40f * sleep, 110f * sleep, 0);
-            p.Rotate(Head, 20f * sleep, 0, 0);
+            // Head sunk onto the breast, turned a little to one side.
+            p.Rotate(Neck, 60f * sleep, 25f * sleep, 0);
+            p.Rotate(Head, 35f * sleep, 0, 0);
             FoldedWings(p, 0f);
             return;
         }
@@ -400,12 +425,16 @@ internal sealed class ClipFactory
     }
 
     /// <summary>Swings the folded wings out (open 0..1) and lifts or lowers them by <paramref name="flap"/> degrees.</summary>
-    private static void OpenWings(Pose p, float open, float flap)
+    private static void OpenWings(Pose p, float open, float flap, float tipFlap = float.NaN)
     {
         foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
         {
-            p.Rotate(wing, 0, -side * 80f * open, -side * flap);
-            p.Rotate(tip, 0, 0, -side * flap * 0.5f);
+            // Poses are relative to rest, so turn from the folded rest toward the spread wing.
+            var folded = RigBuilder.FoldedWing(side);
+            var spread = Rotations.Euler(0, 0, -side * flap);
+            var target = Quaternion.Slerp(folded, spread, Math.Clamp(open, 0f, 1f));
+            p.Rotate(wing, Quaternion.Inverse(folded) * target);
+            p.Rotate(tip, 0, 0, -side * (float.IsNaN(tipFlap) ? flap * 0.5f : tipFlap));
         }
     }
 
@@ -413,7 +442,6 @@ internal sealed class ClipFactory
     {
         Gait(p, x, 25f, 40f, (_, left) => left ? 0f : 0.5f);
         p.Rotate(Body, 0, 0, 5f * Sin(x));
-        p.Move(Body, 0, 0.01f * Cos(x * 2f), 0);
         p.Rotate(Neck, 10f * Sin(x * 2f), 0, 0);
         FoldedWings(p, x);
         TailSway(p, x, 8f);
@@ -422,8 +450,8 @@ internal sealed class ClipFactory
     private void BirdHop(float x, Pose p)
     {
         float up = Math.Max(0f, Sin(x));
-        p.Move(Body, 0, 0.08f * up, 0);
-        foreach (var (leg, _, _) in Legs()) Leg(p, leg, 25f * up, 45f * up);
+        Gait(p, x, 20f, 50f, (_, _) => 0f);
+        p.Move(Body, 0, 0.03f * up, 0);
         OpenWings(p, 0.4f * up, 20f * up);
         p.Rotate(Neck, 8f * Sin(x), 0, 0);
     }
@@ -433,12 +461,7 @@ internal sealed class ClipFactory
         // Level body, legs tucked back, wings beating with the tips trailing.
         p.Rotate(Body, 20f, 0, 0);
         p.Move(Body, 0, 0.03f * Sin(x + 0.25f), 0);
-        float beat = 45f * Sin(x);
-        foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
-        {
-            p.Rotate(wing, 0, -side * 80f, -side * beat);
-            p.Rotate(tip, 0, 0, -side * 25f * Sin(x - 0.12f));
-        }
+        OpenWings(p, 1f, 45f * Sin(x), 25f * Sin(x - 0.12f));
         foreach (var (leg, _, _) in Legs()) Leg(p, leg, 65f, 70f);
         p.Rotate(Neck, 25f, 0, 0);
         p.Rotate(Head, -25f, 0, 0);
