@@ -191,9 +191,12 @@ public class AnimalBodyTests
         foreach (var role in roles)
         {
             var name = AnimalBodies.ClipName(key, role)!;
-            var dev = st.PlayAndRecord(name, st.Deviation);
-            float angle = dev.Max(d => d.angle), shift = dev.Max(d => d.shift);
+            var dev = st.PlayAndRecord(name, () => (move: st.Deviation(), low: st.LowestPointOfModel()));
+            float angle = dev.Max(d => d.move.angle), shift = dev.Max(d => d.move.shift);
             Assert.True(angle >= 25f || shift >= 0.08f, $"{key} {name}: bones barely move (max {angle:0.#}°, shift {shift:P0})");
+            // No pose pushes a part deep into the ground.
+            float lowest = dev.Min(d => d.low);
+            Assert.True(lowest >= -0.1f * st.Size.height, $"{key} {name}: sinks {-lowest:0.00} m into the ground");
             st.Anim.Play(idle);
             st.Host.Step();
         }

@@ -136,13 +136,23 @@ internal sealed class ClipFactory
         p.Move(Body, Vector3.Transform(pivot - Vector3.Transform(pivot, rot), rest));
     }
 
-    /// <summary>A front leg bent at the knee so its foot reaches <paramref name="span"/> below the hip, set against the body's pitch.</summary>
+    /// <summary>A leg bent at the knee (knee forward) so its foot reaches <paramref name="span"/> below the hip, set against the body's pitch.</summary>
     private void Crouch(Pose p, string leg, float span, float bodyPitch)
     {
-        float half = legTotal * 0.5f;
-        float gamma = MathF.Acos(Math.Clamp(span / (2f * half), -1f, 1f)) * Mathf.Rad2Deg;
+        float gamma = KneeAngle(span);
         Leg(p, leg, -gamma - bodyPitch, 2f * gamma);
     }
+
+    /// <summary>Angle of the thigh from upright that puts the tilted foot's lowest edge <paramref name="span"/> below the hip.</summary>
+    private float KneeAngle(float span)
+    {
+        float half = legTotal * 0.5f, g = 0f;
+        for (int i = 0; i < 4; i++)
+            g = MathF.Acos(Math.Clamp((span - FootTilt(g)) / (2f * half), -1f, 1f));
+        return g * Mathf.Rad2Deg;
+    }
+
+    private float FootTilt(float radians) => s.LegThick * 0.7f * MathF.Abs(MathF.Sin(radians));
 
     private void Breathe(Pose p, float x, float depth) => p.Move(Body, 0, depth * s.BodyHeight * Sin(x), 0);
 
@@ -278,10 +288,9 @@ internal sealed class ClipFactory
         float b = beta * k;
         if (s.Bird)
         {
-            // Crouches on bent legs and tips forward.
+            // Tips forward over legs kept upright.
             PitchBody(p, b, Vector3.Zero);
-            p.Move(Body, 0, -s.LegLength * 0.6f * k, 0);
-            foreach (var (leg, _, _) in Legs()) Leg(p, leg, -b - 40f * k, 80f * k);
+            foreach (var (leg, _, _) in Legs()) p.Rotate(leg, -b, 0, 0);
             p.Rotate(Neck, alpha * k, 0, 0);
             p.Rotate(Head, 35f * k, 0, 0);
             return;
@@ -304,8 +313,8 @@ internal sealed class ClipFactory
     private (float beta, float alpha) SolveEat()
     {
         var pose = new Pose();
-        float target = 0.06f + 0.05f * legTotal;
-        for (float beta = 0f; beta <= (s.Bird ? 80f : 30f); beta += 5f)
+        float target = 0.01f + 0.03f * legTotal;
+        for (float beta = 0f; beta <= (s.Bird ? 100f : 30f); beta += 5f)
         {
             for (float alpha = 0f; alpha <= 110f; alpha += 2f)
             {
@@ -317,17 +326,7 @@ internal sealed class ClipFactory
         return (30f, 110f);
     }
 
-    private float MouthHeight(Pose pose)
-    {
-        if (s.Trunk)
-        {
-            var tip = bp.PosedPosition(Trunk2, pose);
-            var mid = bp.PosedPosition(Trunk, pose);
-            return Math.Min(tip.Y - (mid - tip).Length(), tip.Y - s.HeadHeight * 0.8f);
-        }
-        var head = bp.PosedPosition(Head, pose);
-        return head.Y - s.HeadHeight * 0.45f;
-    }
+    private float MouthHeight(Pose pose) => bp.PosedLowest(Head, pose);
 
     private void Kick(float x, Pose p)
     {
@@ -384,27 +383,41 @@ internal sealed class ClipFactory
     {
         if (s.Bird)
         {
-            p.Move(Body, 0, -s.LegLength * 0.85f * k, 0);
-            foreach (var (leg, _, _) in Legs()) Leg(p, leg, -60f * k, 120f * k);
+            float sit = s.LegLength * 0.85f * k;
+            p.Move(Body, 0, -sit, 0);
+            foreach (var (leg, _, _) in Legs()) Crouch(p, leg, legTotal - sit, 0f);
             // Head sunk onto the breast, turned a little to one side.
             p.Rotate(Neck, 60f * sleep, 25f * sleep, 0);
             p.Rotate(Head, 35f * sleep, 0, 0);
             FoldedWings(p, 0f);
             return;
         }
-        p.Move(Body, 0, -s.LegLength * 0.92f * k, 0);
+        float drop = s.LegLength * 0.92f * k;
+        p.Move(Body, 0, -drop, 0);
+        // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, the rest tuck under.
+        float height = legTotal - drop;
         foreach (var (leg, front, _) in Legs())
         {
-            if (front && !s.Hooves) Leg(p, leg, -85f * k, 5f * k);
-            else if (front) Leg(p, leg, -70f * k, 160f * k);
-            else Leg(p, leg, -75f * k, 165f * k);
+            if (front && !s.Hooves)
+            {
+                float a = 0f;
+                for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((height - FootTilt(a)) / legTotal, -1f, 1f));
+                Leg(p, leg, -a * Mathf.Rad2Deg, 5f * k);
+            }
+            else Crouch(p, leg, height, 0f);
         }
         p.Rotate(Neck, -6f * k + 38f * sleep, 0, 0);
         p.Rotate(Head, 20f * sleep, -10f * sleep, 0);
         p.Rotate(EarL, -30f * sleep, 0, 0);
         p.Rotate(EarR, -30f * sleep, 0, 0);
-        p.Rotate(Tail, 15f * k, 45f * sleep, 0);
-        if (s.Trunk) p.Rotate(Trunk, -35f * k, 0, 10f * sleep);
+        // The tail lies out along the ground, curled round when asleep.
+        p.Rotate(Tail, (s.TailDroop - 5f) * k, 45f * sleep, 0);
+        if (s.Trunk)
+        {
+            // Stretched forward along the ground, further as the head sinks.
+            p.Rotate(Trunk, -60f * k - 55f * sleep, 0, 10f * sleep);
+            p.Rotate(Trunk2, -25f * k + 20f * sleep, 0, 0);
+        }
     }
 
     private void Asleep(float x, Pose p)
