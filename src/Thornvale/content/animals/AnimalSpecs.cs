@@ -130,7 +130,7 @@ internal static class AnimalSpecs
             Ears = EarStyle.Round, EarLength = 0.05f, EarWidth = 0.06f, EarColor = C("#161210"), Tail = TailStyle.Thin, TailLength = 0.35f, TailThick = 0.04f, TailDroop = 10,
             Fur = C("#e58a30"), Belly = C("#f6eee0"), Mark = C("#161210"), Markings = Markings.Stripes, MarkCount = 5, TailTip = C("#161210") },
         new() { Key = "Elephant", Model = "ElephantLP", Hooves = true, LegLength = 1.1f, LegThick = 0.32f, BodyLength = 2.2f, BodyHeight = 1.4f, BodyWidth = 1.3f,
-            NeckLength = 0.3f, NeckThick = 0.8f, NeckTilt = 70, HeadLength = 0.8f, HeadHeight = 0.8f, HeadWidth = 0.75f, SnoutLength = 0f,
+            NeckLength = 0.5f, NeckThick = 0.7f, NeckTilt = 75, HeadPitch = 15, HeadLength = 0.8f, HeadHeight = 0.8f, HeadWidth = 0.75f, SnoutLength = 0f,
             Ears = EarStyle.Big, EarLength = 0.9f, EarWidth = 0.8f, Tail = TailStyle.Tuft, TailLength = 0.7f, TailThick = 0.05f, TailDroop = 75,
             Fur = C("#8e8a86"), Feet = C("#b4aea6"), Mark = C("#3a3634"), Trunk = true, Nose = C("#6e6a66"), EarColor = C("#86807c") },
         new() { Key = "DeerFawn", Model = "DeerFawn", Hooves = true, LegLength = 0.5f, LegThick = 0.05f, BodyLength = 0.62f, BodyHeight = 0.3f, BodyWidth = 0.24f,
