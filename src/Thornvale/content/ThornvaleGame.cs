@@ -16,5 +16,6 @@ public static class ThornvaleGame
     public static void Register(GameHost host)
     {
         // Scene and template registrations are added here, one line per builder.
+        StartupScenes.Register(host);
     }
 }

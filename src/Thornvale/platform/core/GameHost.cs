@@ -99,6 +99,7 @@ public sealed partial class GameHost : IDisposable
     public void Frame(float? dt = null)
     {
         float delta = dt ?? Options.FrameDelta;
+        DispatchNetwork();
         inFrame = true;
         try
         {

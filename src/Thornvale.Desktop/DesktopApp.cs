@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Thornvale.Content;
+using Thornvale.Desktop.Platform;
+using Thornvale.Desktop.Rendering;
+using Thornvale.Platform;
+
+namespace Thornvale.Desktop;
+
+/// <summary>The window, the frame loop, and the backends that connect raylib to the game host.</summary>
+public sealed class DesktopApp : IDisposable
+{
+    public const int ReferenceWidth = 1280;
+    public const int ReferenceHeight = 720;
+    private const float SmokeFrameDelta = 1f / 60f;
+
+    private readonly DesktopOptions options;
+    private FontSet? fonts;
+    private WorldRenderer? world;
+    private InterfaceRenderer? ui;
+    private readonly RaylibInput input = new();
+    private DesktopScreenshotService? screenshots;
+    private StreamWriter? logFile;
+    private bool windowOpen;
+    private int frameIndex;
+    private string? screenshotError;
+
+    public GameHost Host { get; private set; } = null!;
+    public WorldRenderer World => world!;
+    /// <summary>Whether a sound device opened (false under Xvfb and on CI).</summary>
+    public bool AudioReady { get; private set; }
+
+    private DesktopApp(DesktopOptions options) => this.options = options;
+
+    public static int Run(DesktopOptions options)
+    {
+        using var app = new DesktopApp(options);
+        int rc = app.Open();
+        if (rc != 0) return rc;
+        return app.Loop();
+    }
+
+    /// <summary>Opens the window and the game; returns non-zero with a printed message when it cannot.</summary>
+    internal int Open(bool benchmark = false)
+    {
+        var hostOptions = new HostOptions
+        {
+            DataDir = options.DataDir,
+            Seed = options.Seed ?? Environment.TickCount,
+            IsDesktop = true,
+            Settings = options.ToSettings(),
+        };
+        try
+        {
+            Host = ThornvaleGame.CreateHost(hostOptions);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Thornvale: couldn't use the data folder: {e.Message}");
+            return 1;
+        }
+        DevScenes.Register(Host);
+        AttachLog();
+        if (!Host.Scenes.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"Thornvale: there is no scene named '{options.Scene}'. Scenes: {string.Join(", ", Host.Scenes.Names.Order(StringComparer.Ordinal))}");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Frames is null && !benchmark) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(ReferenceWidth, ReferenceHeight, "Thornvale");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Thornvale: couldn't open a window. The game needs a desktop session (X11 or Wayland on Linux).");
+            return 1;
+        }
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (options.Frames is null && !benchmark) Raylib.SetTargetFPS(60);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        fonts = new FontSet(Host.Log.Info);
+        world = new WorldRenderer(fonts);
+        ui = new InterfaceRenderer(fonts, Host);
+        screenshots = new DesktopScreenshotService(Host.Log);
+        Host.Screenshot = screenshots;
+        Host.Time.SetLocalNow(DateTime.Now);
+        AudioReady = DesktopAudio.Open(Host);
+        Host.RenderCallback = DrawFrame;
+        Host.LoadScene(options.Scene);
+        return 0;
+    }
+
+    private void AttachLog()
+    {
+        try
+        {
+            Directory.CreateDirectory(Host.DataDir);
+            logFile = new StreamWriter(Path.Combine(Host.DataDir, "thornvale.log"), append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Thornvale: couldn't open the log file: {e.Message}");
+        }
+        Host.Log.LineLogged += line =>
+        {
+            string text = line.Level switch
+            {
+                LogLevel.Warning => $"[{line.Frame}] warning: {line.Text}",
+                LogLevel.Error => $"[{line.Frame}] error: {line.Text}",
+                _ => $"[{line.Frame}] {line.Text}",
+            };
+            Console.WriteLine(text);
+            try { logFile?.WriteLine(text); } catch (IOException) { logFile = null; }
+        };
+    }
+
+    private int Loop()
+    {
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) { Host.Quit(); break; }
+            if (Host.QuitRequested) break;
+            if (!StepFrame()) break;
+            if (options.Frames is int n && frameIndex >= n) break;
+        }
+        if (screenshotError != null)
+        {
+            Console.Error.WriteLine($"Thornvale: {screenshotError}");
+            return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Reads input and runs one game frame, which draws through the render callback.</summary>
+    internal bool StepFrame(float? fixedDelta = null)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        Host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        Host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        input.Poll(Host.Input);
+        float dt = fixedDelta ?? (options.Frames != null ? SmokeFrameDelta : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f));
+        if (frameIndex == 0 && fixedDelta is null) dt = SmokeFrameDelta;
+        Host.Frame(dt);
+        DesktopAudio.Update();
+        frameIndex++;
+        return true;
+    }
+
+    private void DrawFrame()
+    {
+        int w = Host.ScreenWidth, h = Host.ScreenHeight;
+        Raylib.BeginDrawing();
+        try
+        {
+            world!.Draw(Host, w, h);
+            ui!.Draw(w, h);
+            bool capture = screenshots!.HasPending || (options.Screenshot != null && options.Frames is int last && frameIndex == last - 1);
+            // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
+            if (capture) Rlgl.DrawRenderBatchActive();
+            screenshots.CaptureIfRequested(DateTime.Now);
+            if (options.Screenshot != null && options.Frames is int n && frameIndex == n - 1)
+            {
+                try { DesktopScreenshotService.SavePng(options.Screenshot); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { screenshotError = $"couldn't save the screenshot: {e.Message}"; }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A drawing fault must not take the game down; it is logged once per kind.
+            LogDrawFault(e);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    private readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
+
+    private void LogDrawFault(Exception e)
+    {
+        var key = e.GetType().Name + e.TargetSite?.Name;
+        if (reportedFaults.Add(key)) Host.Log.Error($"Drawing failed: {e}");
+    }
+
+    public void Dispose()
+    {
+        Host?.Dispose();
+        ui?.Dispose();
+        world?.Dispose();
+        fonts?.Dispose();
+        DesktopAudio.Close();
+        if (windowOpen) Raylib.CloseWindow();
+        logFile?.Dispose();
+    }
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+
+namespace Thornvale.Desktop;
+
+/// <summary>The desktop game's command line, parsed without side effects so it can be tested on its own.</summary>
+public sealed class DesktopOptions
+{
+    public const string DefaultScene = "Initialise";
+
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string Scene { get; private set; } = DefaultScene;
+    public bool SceneGiven { get; private set; }
+    public string? ServerHost { get; private set; }
+    public int? ServerPort { get; private set; }
+    public bool Fullscreen { get; private set; }
+    /// <summary>Frames to render before exiting (smoke runs); null plays until the window closes.</summary>
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Help { get; private set; }
+    public bool Bench { get; private set; }
+    public int? Breed { get; private set; }
+
+    /// <summary>Frames the screenshot waits for when only --screenshot is given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    public static string Usage => """
+        Usage: Thornvale.Desktop [options]
+
+          --data-dir DIR        folder for saved progress and the log (default: the user's data folder)
+          --seed N              seed of the game's random source (an integer)
+          --scene NAME          start in the named scene instead of "Initialise" (development)
+          --server HOST:PORT    room server to connect to (default 127.0.0.1:5055)
+          --fullscreen          start in fullscreen (F11 toggles)
+          --frames N            render N frames, then exit
+          --screenshot FILE     save the last rendered frame as a PNG (with --frames; 30 frames if not given)
+          --breed N             start as the animal of breed N (development)
+          --bench               measure frame times of the world scene and print them
+          --help                show this help
+        """;
+
+    /// <summary>Parses the arguments. Returns the options, or null with a message that says what is wrong.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inlineValue != null) return inlineValue;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            bool Flag()
+            {
+                if (inlineValue == null) return true;
+                return false;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    o.Help = true;
+                    break;
+                case "--fullscreen":
+                    if (!Flag()) { error = "--fullscreen takes no value"; return null; }
+                    o.Fullscreen = true;
+                    break;
+                case "--bench":
+                    if (!Flag()) { error = "--bench takes no value"; return null; }
+                    o.Bench = true;
+                    break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return null; }
+                    if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0) { error = $"--data-dir: '{v}' is not a valid folder name"; return null; }
+                    o.DataDir = v;
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = $"--seed needs an integer, got '{v ?? ""}'"; return null; }
+                    o.Seed = seed;
+                    break;
+                }
+                case "--breed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int breed)) { error = $"--breed needs a breed number (0 or more), got '{v ?? ""}'"; return null; }
+                    o.Breed = breed;
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = $"--frames needs a whole number of frames (1 or more), got '{v ?? ""}'"; return null; }
+                    o.Frames = n;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG; give a file name ending in .png, got '{v}'"; return null; }
+                    o.Screenshot = v;
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name"; return null; }
+                    o.Scene = v;
+                    o.SceneGiven = true;
+                    break;
+                }
+                case "--server":
+                {
+                    var v = Value();
+                    if (!TryParseServer(v, out var host, out int port)) { error = $"--server needs HOST:PORT with a port from 1 to 65535, got '{v ?? ""}'"; return null; }
+                    o.ServerHost = host;
+                    o.ServerPort = port;
+                    break;
+                }
+                default:
+                    error = arg.StartsWith('-') ? $"Unknown option '{arg}'" : $"Unexpected argument '{arg}'";
+                    return null;
+            }
+        }
+        if (o.Screenshot != null && o.Frames == null) o.Frames = DefaultScreenshotFrames;
+        return o;
+    }
+
+    internal static bool TryParseServer(string? text, out string host, out int port)
+    {
+        host = "";
+        port = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1) return false;
+        host = text[..colon].Trim('[', ']');
+        if (host.Length == 0 || host.Any(char.IsWhiteSpace)) return false;
+        return int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is >= 1 and <= 65535;
+    }
+
+    /// <summary>Host settings the options carry (read by the world and the network service).</summary>
+    public Dictionary<string, string> ToSettings()
+    {
+        var s = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Breed is int b) s["Breed"] = b.ToString(CultureInfo.InvariantCulture);
+        if (ServerHost != null) s["Server"] = $"{ServerHost}:{ServerPort}";
+        return s;
+    }
+}

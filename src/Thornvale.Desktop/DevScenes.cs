@@ -1,0 +1,112 @@
+using System.Numerics;
+using Thornvale.Platform;
+
+namespace Thornvale.Desktop;
+
+/// <summary>Scenes for working on the renderer, registered by the desktop only (start one with --scene).</summary>
+public static partial class DevScenes
+{
+    public const string RenderTest = "RenderTest";
+
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(RenderTest, BuildRenderTest);
+        host.Scenes.Register(InterfaceTest, BuildInterfaceTest);
+    }
+
+    private static void BuildRenderTest(Scene scene)
+    {
+        var light = new GameObject(scene, "Lighting");
+        light.AddComponent<SceneLighting>(l => { l.fogStart = 40f; l.fogEnd = 140f; });
+
+        var cam = new GameObject(scene, "Main Camera", "MainCamera");
+        cam.transform.Position = new Vector3(0f, 6f, -14f);
+        cam.transform.LookAt(new Vector3(0f, 1f, 2f));
+        cam.AddComponent<Camera>(c => c.backgroundColor = Color.FromBytes(170, 205, 230));
+
+        var ground = new GameObject(scene, "Ground");
+        ground.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Plane; m.size = new Vector3(300f, 1f, 300f); m.color = Color.FromBytes(108, 160, 84); });
+
+        // One of every shape, left to right along +X, so a mirrored picture shows at once.
+        var shapes = new[] { PrimitiveShape.Box, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule, PrimitiveShape.Cone };
+        var colors = new[] { "#D9534F", "#F0AD4E", "#5BC0DE", "#9B59B6", "#F7E07A" };
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var go = new GameObject(scene, shapes[i].ToString());
+            go.transform.Position = new Vector3(-6f + i * 3f, shapes[i] == PrimitiveShape.Capsule ? 1f : 0.5f, 4f);
+            var shape = shapes[i];
+            var color = Color.FromHex(colors[i]);
+            go.AddComponent<MeshRenderer>(m => { m.shape = shape; m.color = color; });
+            go.AddComponent<BlobShadow>(s => s.radius = 0.8f);
+        }
+
+        // A marker on the right (+X) and one far ahead (+Z).
+        var right = new GameObject(scene, "RightMarker");
+        right.transform.Position = new Vector3(8f, 2f, 4f);
+        right.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.5f, 4f, 0.5f); m.color = Color.FromHex("#3050F0"); });
+        right.AddComponent<TextMesh>(t => { t.text = "+X"; t.characterSize = 0.8f; });
+        var ahead = new GameObject(scene, "AheadMarker");
+        ahead.transform.Position = new Vector3(0f, 3f, 30f);
+        ahead.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(3f); m.color = Color.FromHex("#E040E0"); });
+
+        // A little animal-like rig that walks in a circle, with a name tag, a trail and dust.
+        var critter = new GameObject(scene, "Critter");
+        critter.AddComponent<Wander>();
+        critter.AddComponent<BlobShadow>(s => s.radius = 0.9f);
+        critter.AddComponent<TrailRenderer>(t => { t.startColor = Color.FromBytes(255, 240, 160, 200); t.width = 0.35f; t.time = 1.2f; });
+        var body = new GameObject(critter, "Body", new Vector3(0f, 0.9f, 0f));
+        body.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Capsule; m.size = new Vector3(0.8f, 0.6f, 0.8f); m.rotation = Rotations.Euler(90f, 0f, 0f); m.color = Color.FromHex("#C98B4F"); });
+        var head = new GameObject(body, "Head", new Vector3(0f, 0.35f, 0.85f));
+        head.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(0.6f); m.color = Color.FromHex("#D9A066"); });
+        var nose = new GameObject(head, "Nose", new Vector3(0f, -0.05f, 0.3f));
+        nose.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(0.15f); m.color = Color.FromHex("#2B1B10"); });
+        for (int i = 0; i < 2; i++)
+        {
+            var ear = new GameObject(head, "Ear" + i, new Vector3(i == 0 ? -0.2f : 0.2f, 0.3f, 0f));
+            ear.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cone; m.size = new Vector3(0.18f, 0.3f, 0.18f); m.color = Color.FromHex("#B07040"); });
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var leg = new GameObject(critter, "Leg" + i, new Vector3(i % 2 == 0 ? -0.25f : 0.25f, 0.3f, i < 2 ? 0.45f : -0.45f));
+            leg.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.18f, 0.6f, 0.18f); m.color = Color.FromHex("#8A5A32"); });
+        }
+        var tag = new GameObject(critter, "NameTag", new Vector3(0f, 2.1f, 0f));
+        tag.AddComponent<TextMesh>(t => { t.text = "Hazel"; t.characterSize = 0.45f; t.color = Color.FromHex("#FFF4C0"); });
+        var dust = new GameObject(critter, "Dust", new Vector3(0f, 0.1f, -0.5f));
+        dust.AddComponent<ParticleEmitter>(p => { p.rate = 25f; p.startColor = Color.FromBytes(230, 210, 170, 200); p.endColor = Color.FromBytes(230, 210, 170, 0); p.startSize = 0.3f; p.endSize = 0.6f; p.gravity = 0.3f; p.startSpeed = 0.6f; });
+
+        // See-through glass in front of the shapes.
+        var glass = new GameObject(scene, "Glass");
+        glass.transform.Position = new Vector3(4.5f, 1f, 1f);
+        glass.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(2f, 2f, 0.1f); m.color = new Color(0.6f, 0.85f, 1f, 0.4f); });
+
+        // Trees in rows, to see distance detail and fog.
+        for (int x = -5; x <= 5; x++)
+            for (int z = 0; z < 8; z++)
+            {
+                var tree = new GameObject(scene, "Tree");
+                tree.transform.Position = new Vector3(x * 9f + (z % 2) * 4f, 0f, 14f + z * 14f);
+                var trunk = new GameObject(tree, "Trunk", new Vector3(0f, 1f, 0f));
+                trunk.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.5f, 2f, 0.5f); m.color = Color.FromHex("#6B4A2B"); });
+                var crown = new GameObject(tree, "Crown", new Vector3(0f, 3.2f, 0f));
+                crown.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cone; m.size = new Vector3(2.6f, 3.4f, 2.6f); m.color = Color.FromHex("#2F7D3A"); });
+            }
+    }
+
+    /// <summary>Walks in a circle, bobbing, like an animal idling about.</summary>
+    private sealed class Wander : Component
+    {
+        private float angle;
+
+        protected override void Update()
+        {
+            angle += Host.Time.DeltaTime * 0.6f;
+            float r = 3.5f;
+            var pos = new Vector3(MathF.Cos(angle) * r, 0f, 1.5f + MathF.Sin(angle) * r);
+            transform.Position = pos;
+            // Facing along the circle: the tangent of (cos, sin) is (-sin, cos).
+            var tangent = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle));
+            transform.Rotation = Rotations.LookRotation(tangent, Vector3.UnitY);
+        }
+    }
+}

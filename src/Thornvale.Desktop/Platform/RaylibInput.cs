@@ -1,0 +1,131 @@
+using System.Numerics;
+using Raylib_cs;
+using Thornvale.Platform;
+
+namespace Thornvale.Desktop.Platform;
+
+/// <summary>
+/// Fills the host's input from raylib before each frame: keys, the mouse as one touch, typed text and
+/// the first gamepad (left stick as the joystick, face buttons as the action keys, start as Escape).
+/// </summary>
+public sealed class RaylibInput
+{
+    private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
+
+    /// <summary>Gamepad buttons and the game keys they stand for.</summary>
+    public static readonly (GamepadButton button, KeyCode code)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, KeyCode.Space),
+        (GamepadButton.RightFaceRight, KeyCode.E),
+        (GamepadButton.RightFaceLeft, KeyCode.Q),
+        (GamepadButton.RightFaceUp, KeyCode.F),
+        (GamepadButton.LeftTrigger1, KeyCode.LeftShift),
+        (GamepadButton.RightTrigger1, KeyCode.R),
+        (GamepadButton.MiddleRight, KeyCode.Escape),
+    };
+
+    private readonly bool[] padHeld = new bool[(int)KeyCode.Count];
+    private readonly bool[] keyHeld = new bool[(int)KeyCode.Count];
+    private bool touching;
+    private Vector2 lastMouse;
+    private bool padStickActive;
+    private readonly Touch[] oneTouch = new Touch[1];
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange(new[]
+        {
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+        });
+        return list.ToArray();
+    }
+
+    /// <summary>Reads the devices into <paramref name="input"/>; call once before each frame.</summary>
+    public void Poll(InputState input)
+    {
+        foreach (var (code, key) in Keys) keyHeld[(int)code] = Raylib.IsKeyDown(key);
+        Array.Clear(padHeld);
+
+        // The first gamepad.
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (button, code) in PadButtons)
+                if (Raylib.IsGamepadButtonDown(0, button)) padHeld[(int)code] = true;
+            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)) stick.Y = 1f;
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)) stick.Y = -1f;
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) stick.X = -1f;
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) stick.X = 1f;
+            ApplyStick(input, stick);
+        }
+        else if (padStickActive) ApplyStick(input, Vector2.Zero);
+
+        for (int i = 1; i < (int)KeyCode.Count; i++)
+            input.SetKey((KeyCode)i, keyHeld[i] || padHeld[i]);
+
+        // Typed text for the focused input: characters, then backspace and enter (with key repeat).
+        int ch;
+        while ((ch = Raylib.GetCharPressed()) != 0)
+            if (ch >= 32 && ch != 127) input.TypeText(char.ConvertFromUtf32(ch));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeText("\b");
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TypeText("\n");
+
+        // The mouse is one finger.
+        var mouse = Raylib.GetMousePosition();
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.MousePosition = mouse;
+        input.SetMouseButton(held);
+        input.MouseWheel = Raylib.GetMouseWheelMove();
+        if (held && !touching)
+        {
+            touching = true;
+            SetTouch(input, new Touch(0, mouse, Vector2.Zero, TouchPhase.Began));
+        }
+        else if (held)
+        {
+            var delta = mouse - lastMouse;
+            SetTouch(input, new Touch(0, mouse, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        else if (touching)
+        {
+            touching = false;
+            SetTouch(input, new Touch(0, mouse, mouse - lastMouse, TouchPhase.Ended));
+        }
+        lastMouse = mouse;
+    }
+
+    private void SetTouch(InputState input, Touch t)
+    {
+        oneTouch[0] = t;
+        input.SetTouches(oneTouch);
+    }
+
+    private void ApplyStick(InputState input, Vector2 stick)
+    {
+        const float deadZone = 0.18f;
+        if (stick.Length() < deadZone) stick = Vector2.Zero;
+        if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
+        input.JoystickVector = stick;
+        if (stick == Vector2.Zero)
+        {
+            input.ClearAxis("Horizontal");
+            input.ClearAxis("Vertical");
+        }
+        else
+        {
+            input.SetAxis("Horizontal", stick.X);
+            input.SetAxis("Vertical", stick.Y);
+        }
+        padStickActive = stick != Vector2.Zero;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Thornvale.Desktop.Rendering;
+
+/// <summary>
+/// The interface's fonts: a TrueType sans found on the system (raylib's own font when none is), loaded
+/// once at a large size and scaled down. Text goes to raylib as cached UTF-8 so drawing allocates nothing.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; smaller text is filtered down from it.</summary>
+    public const int AtlasSize = 64;
+
+    private static readonly string[] RegularCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/ubuntu/Ubuntu-R.ttf",
+        "C:\\Windows\\Fonts\\segoeui.ttf",
+        "C:\\Windows\\Fonts\\arial.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+    };
+
+    private static readonly string[] BoldCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/ubuntu/Ubuntu-B.ttf",
+        "C:\\Windows\\Fonts\\segoeuib.ttf",
+        "C:\\Windows\\Fonts\\arialbd.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+    };
+
+    private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+    private readonly bool ownsRegular, ownsBold;
+
+    public FontSet(Action<string>? log = null)
+    {
+        (Regular, ownsRegular, RegularPath) = Load(RegularCandidates, FindAny("Sans", bold: false));
+        (Bold, ownsBold, BoldPath) = Load(BoldCandidates, FindAny("Sans", bold: true));
+        if (!ownsBold && ownsRegular) Bold = Regular;
+        log?.Invoke(RegularPath != null ? $"Fonts: {RegularPath}{(BoldPath != null ? ", " + BoldPath : "")}" : "Fonts: no TrueType font found; using raylib's built-in font");
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+    public string? RegularPath { get; }
+    public string? BoldPath { get; }
+    public bool IsTrueType => RegularPath != null;
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+
+    private static (Font font, bool owned, string? path) Load(string[] candidates, string? scanned)
+    {
+        var codepoints = Codepoints();
+        foreach (var path in candidates.Append(scanned))
+        {
+            if (path is null || !File.Exists(path)) continue;
+            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return (font, true, path);
+        }
+        return (Raylib.GetFontDefault(), false, null);
+    }
+
+    private static string? FindAny(string family, bool bold)
+    {
+        foreach (var root in new[] { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "fonts") })
+        {
+            if (!Directory.Exists(root)) continue;
+            try
+            {
+                foreach (var f in Directory.EnumerateFiles(root, "*.ttf", SearchOption.AllDirectories))
+                {
+                    var name = Path.GetFileNameWithoutExtension(f);
+                    bool isBold = name.Contains("Bold", StringComparison.OrdinalIgnoreCase);
+                    if (name.Contains(family, StringComparison.OrdinalIgnoreCase) && isBold == bold
+                        && !name.Contains("Mono", StringComparison.OrdinalIgnoreCase) && !name.Contains("Italic", StringComparison.OrdinalIgnoreCase)
+                        && !name.Contains("Oblique", StringComparison.OrdinalIgnoreCase))
+                        return f;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return null;
+    }
+
+    private byte[] Bytes(string text)
+    {
+        if (utf8.TryGetValue(text, out var b)) return b;
+        // Text that changes every frame (timers, typed text) would grow the cache without end.
+        if (utf8.Count > 4096) utf8.Clear();
+        int n = Encoding.UTF8.GetByteCount(text);
+        b = new byte[n + 1];
+        Encoding.UTF8.GetBytes(text, 0, text.Length, b, 0);
+        utf8[text] = b;
+        return b;
+    }
+
+    public Vector2 Measure(Font font, string text, float size, float spacing = 0f)
+    {
+        if (text.Length == 0) return new Vector2(0, size);
+        fixed (byte* p = Bytes(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
+    }
+
+    public void Draw(Font font, string text, Vector2 position, float size, Color color, float spacing = 0f)
+    {
+        if (text.Length == 0 || color.A == 0) return;
+        fixed (byte* p = Bytes(text)) Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
+    }
+
+    public void Dispose()
+    {
+        if (ownsBold && Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
+        if (ownsRegular) Raylib.UnloadFont(Regular);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+using Camera = Thornvale.Platform.Camera;
+
+namespace Thornvale.Desktop.Rendering;
+
+/// <summary>
+/// The game's axes are left-handed (+Z forward) and raylib's are right-handed, so everything crosses
+/// over through a mirror of Z. A mirrored point set drawn by a mirrored camera gives the same picture,
+/// not a mirror image, and the game camera's projection stays the reference for where things appear.
+/// </summary>
+public static class Space
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    public static Vector3 ToRaylib(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    /// <summary>A game object-to-world matrix as a raylib one (for meshes whose shape is mirror symmetric in Z).</summary>
+    public static Matrix4x4 ToRaylib(in Matrix4x4 m) => Mirror * m * Mirror;
+
+    public static Camera3D ToRaylib(Camera cam)
+    {
+        var t = cam.transform;
+        var pos = t.Position;
+        return new Camera3D
+        {
+            Position = ToRaylib(pos),
+            Target = ToRaylib(pos + t.Forward),
+            Up = ToRaylib(t.Up),
+            FovY = cam.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    public static Color ToRaylib(Thornvale.Platform.Color c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Raylib_cs;
+using Thornvale.Platform;
+using Camera = Thornvale.Platform.Camera;
+using RColor = Raylib_cs.Color;
+
+namespace Thornvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws whatever render components the active scene holds, through its main camera: terrain, primitive
+/// meshes, blob shadows, trails, particles and world text. Components are found by walking the scene
+/// each frame into reused lists, so anything a builder adds is drawn without registering it anywhere.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    /// <summary>Beyond this distance primitives use their coarse version.</summary>
+    public const float FarDetailDistance = 40f;
+
+    private readonly LitShader shader = new();
+    private readonly MeshBatch opaque;
+    private readonly MeshBatch transparent;
+    private readonly TerrainRenderer terrain;
+    private readonly FontSet fonts;
+
+    private readonly List<Camera> cameras = new();
+    private readonly List<MeshRenderer> meshes = new();
+    private readonly List<MeshRenderer> seeThrough = new();
+    private readonly List<BlobShadow> shadows = new();
+    private readonly List<ParticleEmitter> emitters = new();
+    private readonly List<TrailRenderer> trails = new();
+    private readonly List<TextMesh> texts = new();
+    private readonly List<Component> others = new();
+    private SceneLighting? lighting;
+
+    private ViewFrustum frustum;
+    private Vector3 camRight, camUp, camForward;
+
+    public WorldRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        opaque = new MeshBatch(3 * 40000, shader.Material);
+        transparent = new MeshBatch(3 * 12000, shader.Material);
+        terrain = new TerrainRenderer(shader.Material);
+    }
+
+    /// <summary>Triangles and draw calls of the last frame (shown by the bench).</summary>
+    public int LastTriangles { get; private set; }
+    public int LastDrawCalls { get; private set; }
+    public int LastObjectsDrawn { get; private set; }
+    public Camera? LastCamera { get; private set; }
+    /// <summary>Components of the last frame that this renderer doesn't draw itself (the interface pass reads them).</summary>
+    public IReadOnlyList<Component> OtherComponents => others;
+
+    public void Draw(GameHost host, int width, int height)
+    {
+        Collect(host.Scene);
+        Camera? cam = null;
+        foreach (var c in cameras) if (cam is null || c.depth > cam.depth) cam = c;
+        LastCamera = cam;
+        var fogColor = lighting?.fogColor ?? Thornvale.Platform.Color.FromBytes(170, 205, 230);
+        Raylib.ClearBackground(Space.ToRaylib(cam?.backgroundColor ?? fogColor));
+        opaque.TrianglesDrawn = transparent.TrianglesDrawn = 0;
+        opaque.DrawCalls = transparent.DrawCalls = 0;
+        terrain.TrianglesDrawn = terrain.DrawCalls = 0;
+        LastObjectsDrawn = 0;
+        if (cam is null) { LastTriangles = 0; LastDrawCalls = 0; return; }
+
+        float aspect = width / (float)Math.Max(1, height);
+        float fogEnd = lighting?.fogEnd ?? cam.farClip;
+        float farDistance = MathF.Min(cam.farClip, fogEnd * 1.02f + 5f);
+        frustum = ViewFrustum.From(cam, aspect, farDistance);
+        var rot = cam.transform.Rotation;
+        camRight = Vector3.Transform(Vector3.UnitX, rot);
+        camUp = Vector3.Transform(Vector3.UnitY, rot);
+        camForward = Vector3.Transform(Vector3.UnitZ, rot);
+
+        Rlgl.SetClipPlanes(MathF.Max(0.05f, cam.nearClip), MathF.Max(cam.nearClip + 1f, farDistance));
+        Raylib.BeginMode3D(Space.ToRaylib(cam));
+        shader.SetFrame(lighting, Space.ToRaylib(frustum.Position), fogEnd);
+
+        terrain.Draw(host.Scene, frustum);
+
+        foreach (var r in meshes) AddMesh(r, opaque);
+        opaque.Flush();
+
+        // See-through things blend over the solid picture without hiding each other.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var s in shadows) AddShadow(s);
+        foreach (var r in seeThrough) AddMesh(r, transparent);
+        foreach (var t in trails) AddTrail(t);
+        foreach (var e in emitters) AddParticles(e);
+        transparent.Flush();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+
+        foreach (var t in texts) DrawText(t, cam, width, height);
+
+        LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn;
+        LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls;
+    }
+
+    private void Collect(Scene scene)
+    {
+        cameras.Clear(); meshes.Clear(); seeThrough.Clear(); shadows.Clear();
+        emitters.Clear(); trails.Clear(); texts.Clear(); others.Clear();
+        lighting = null;
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.activeInHierarchy) continue;
+            var comps = go.Components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (!c.enabled) continue;
+                switch (c)
+                {
+                    case MeshRenderer m: (m.color.a < 0.99f ? seeThrough : meshes).Add(m); break;
+                    case Camera cam: cameras.Add(cam); break;
+                    case BlobShadow s: shadows.Add(s); break;
+                    case ParticleEmitter e: if (e.ParticleCount > 0) emitters.Add(e); break;
+                    case TrailRenderer t: if (t.Points.Count > 1) trails.Add(t); break;
+                    case TextMesh t: if (t.text.Length > 0) texts.Add(t); break;
+                    case SceneLighting l: lighting ??= l; break;
+                    default: others.Add(c); break;
+                }
+            }
+        }
+    }
+
+    private void AddMesh(MeshRenderer r, MeshBatch batch)
+    {
+        var m = r.WorldMatrix;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        var near = Primitives.Get(r.shape);
+        if (!frustum.Visible(m.Translation, near.BoundRadius * scale, out float dist)) return;
+        var mesh = dist > FarDetailDistance + 30f * scale ? Primitives.Get(r.shape, far: true) : near;
+        var rm = Space.ToRaylib(m);
+        if (!Matrix4x4.Invert(rm, out var inv)) return;
+        batch.Add(mesh, rm, Matrix4x4.Transpose(inv), Space.ToRaylib(r.color), r.unlit);
+        LastObjectsDrawn++;
+    }
+
+    private void AddShadow(BlobShadow s)
+    {
+        var p = s.transform.Position;
+        float radius = s.radius * MathF.Max(s.transform.LossyScale.X, s.transform.LossyScale.Z);
+        if (!frustum.Visible(p, radius + 2f, out _)) return;
+        float ground = terrain.GroundHeight(p) ?? 0f;
+        float height = p.Y - ground;
+        if (height > 6f) return;
+        // Higher off the ground the shadow is fainter and wider.
+        float fade = Math.Clamp(1f - height / 6f, 0f, 1f);
+        float r = radius * (1f + 0.25f * (1f - fade));
+        var centre = new Vector3(p.X, ground + 0.04f, p.Z);
+        var inner = new RColor((byte)0, (byte)0, (byte)0, (byte)(255 * s.opacity * fade));
+        var mid = new RColor((byte)0, (byte)0, (byte)0, (byte)(255 * s.opacity * fade * 0.55f));
+        var outer = new RColor((byte)0, (byte)0, (byte)0, (byte)0);
+        int n = Primitives.DiscSegments;
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = i * MathF.Tau / n, a1 = (i + 1) * MathF.Tau / n;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var c = Space.ToRaylib(centre);
+            var m0 = Space.ToRaylib(centre + d0 * r * 0.6f); var m1 = Space.ToRaylib(centre + d1 * r * 0.6f);
+            var o0 = Space.ToRaylib(centre + d0 * r); var o1 = Space.ToRaylib(centre + d1 * r);
+            transparent.Triangle(c, m0, m1, Vector3.Zero, inner, mid, mid);
+            transparent.Quad(m0, o0, o1, m1, Vector3.Zero, mid, outer, outer, mid);
+        }
+    }
+
+    private void AddTrail(TrailRenderer t)
+    {
+        var pts = t.Points;
+        if (!frustum.Visible(pts[^1].position, 30f, out _)) return;
+        double now = t.Host.Time.GameTime;
+        Vector3 prevL = default, prevR = default;
+        RColor prevC = default;
+        for (int i = 0; i < pts.Count; i++)
+        {
+            var p = pts[i].position;
+            var dir = i + 1 < pts.Count ? pts[i + 1].position - p : p - pts[i - 1].position;
+            var side = Vector3.Cross(dir, p - frustum.Position);
+            if (side.LengthSquared() < 1e-8f) side = camRight;
+            side = Vector3.Normalize(side) * (t.width * 0.5f);
+            float age = (float)((now - pts[i].born) / Math.Max(1e-3, t.time));
+            var col = Space.ToRaylib(Thornvale.Platform.Color.Lerp(t.endColor, t.startColor, 1f - age));
+            var l = Space.ToRaylib(p - side);
+            var r = Space.ToRaylib(p + side);
+            if (i > 0) transparent.Quad(prevL, prevR, r, l, Vector3.Zero, prevC, prevC, col, col);
+            prevL = l; prevR = r; prevC = col;
+        }
+    }
+
+    private void AddParticles(ParticleEmitter e)
+    {
+        var live = e.Live;
+        if (live.Length == 0 || !frustum.Visible(live[0].position, 20f, out _)) return;
+        for (int i = 0; i < live.Length; i++)
+        {
+            ref readonly var p = ref live[i];
+            float half = e.SizeAt(p) * 0.5f;
+            if (half <= 0f) continue;
+            var col = Space.ToRaylib(e.ColorAt(p));
+            if (col.A == 0) continue;
+            var rx = camRight * half; var uy = camUp * half;
+            transparent.Quad(Space.ToRaylib(p.position - rx - uy), Space.ToRaylib(p.position + rx - uy),
+                Space.ToRaylib(p.position + rx + uy), Space.ToRaylib(p.position - rx + uy), Vector3.Zero, col, col, col, col);
+        }
+    }
+
+    private void DrawText(TextMesh t, Camera cam, int width, int height)
+    {
+        var p = t.transform.Position;
+        var s = cam.WorldToScreenPoint(p, width, height);
+        if (s.Z <= cam.nearClip || s.Z > t.maxDistance) return;
+        float tan = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float px = t.characterSize * height / (2f * s.Z * tan);
+        if (px < 7f) return;
+        px = MathF.Min(px, 64f);
+        var font = fonts.Bold;
+        var size = fonts.Measure(font, t.text, px);
+        var pos = new Vector2(s.X - size.X * 0.5f, s.Y - size.Y * 0.5f);
+        // Far text fades out instead of popping.
+        float alpha = Math.Clamp((t.maxDistance - s.Z) / (t.maxDistance * 0.2f), 0f, 1f) * t.color.a;
+        if (t.outline)
+        {
+            var shade = new RColor((byte)20, (byte)24, (byte)30, (byte)(200 * alpha));
+            float o = MathF.Max(1f, px / 18f);
+            fonts.Draw(font, t.text, pos + new Vector2(o, o), px, shade);
+            fonts.Draw(font, t.text, pos + new Vector2(-o, o), px, shade);
+            fonts.Draw(font, t.text, pos + new Vector2(o, -o), px, shade);
+            fonts.Draw(font, t.text, pos + new Vector2(-o, -o), px, shade);
+        }
+        fonts.Draw(font, t.text, pos, px, Space.ToRaylib(t.color.WithAlpha(alpha)));
+    }
+
+    public void Dispose()
+    {
+        opaque.Dispose();
+        transparent.Dispose();
+        terrain.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,85 @@
+using System.Collections.Frozen;
+using Thornvale.Platform;
+
+namespace Thornvale.Content;
+
+/// <summary>
+/// Every built-in sound, synthesised from code the first time it is asked for and then shared by all
+/// hosts of the process. Safe to call from any thread.
+/// </summary>
+public static class SoundLibrary
+{
+    public const int SampleRate = Synth.Rate;
+
+    private sealed record Slot(Lazy<AudioClip> Clip, bool Loops);
+
+    private static readonly FrozenDictionary<string, Slot> slots = BuildSlots();
+
+    private static FrozenDictionary<string, Slot> BuildSlots()
+    {
+        var d = new Dictionary<string, Slot>(StringComparer.Ordinal);
+        void One(string name, Func<Track> recipe) => d.Add(name, Make(name, recipe, false));
+        void Loop(string name, Func<Track> recipe) => d.Add(name, Make(name, recipe, true));
+
+        Loop(Sounds.FootstepWalk, MovementSounds.Walk);
+        Loop(Sounds.FootstepTrot, MovementSounds.Trot);
+        Loop(Sounds.FootstepRun, MovementSounds.Run);
+        Loop(Sounds.Flight, MovementSounds.Flight);
+        Loop(Sounds.Eat, MovementSounds.Eat);
+        Loop(Sounds.Snore, MovementSounds.Snore);
+        One(Sounds.Jump, MovementSounds.Jump);
+        One(Sounds.Land, MovementSounds.Land);
+        One(Sounds.Kick, MovementSounds.Kick);
+        One(Sounds.Rear, MovementSounds.Rear);
+        One(Sounds.LieDown, MovementSounds.LieDown);
+        One(Sounds.Splash, MovementSounds.Splash);
+
+        One(Sounds.CallWhinny, AnimalCalls.Whinny);
+        One(Sounds.CallRoar, AnimalCalls.Roar);
+        One(Sounds.CallGrowl, AnimalCalls.Growl);
+        One(Sounds.CallHowl, AnimalCalls.Howl);
+        One(Sounds.CallBark, AnimalCalls.Bark);
+        One(Sounds.CallMeow, AnimalCalls.Meow);
+        One(Sounds.CallScreech, AnimalCalls.Screech);
+        One(Sounds.CallChirp, AnimalCalls.Chirp);
+        One(Sounds.CallBleat, AnimalCalls.Bleat);
+        One(Sounds.CallTrumpet, AnimalCalls.Trumpet);
+        One(Sounds.CallGrunt, AnimalCalls.Grunt);
+
+        One(Sounds.Shutter, InterfaceSounds.Shutter);
+        One(Sounds.Refusal, InterfaceSounds.Refusal);
+        One(Sounds.Coin, InterfaceSounds.Coin);
+        One(Sounds.Crystal, InterfaceSounds.Crystal);
+        One(Sounds.Success, InterfaceSounds.Success);
+        One(Sounds.Failure, InterfaceSounds.Failure);
+        One(Sounds.Click, InterfaceSounds.Click);
+        One(Sounds.Pickup, InterfaceSounds.Pickup);
+        One(Sounds.LevelUp, InterfaceSounds.LevelUp);
+        One(Sounds.Message, InterfaceSounds.Message);
+        One(Sounds.Rescue, InterfaceSounds.Rescue);
+
+        Loop(Sounds.MusicNormal, Music.Normal);
+        Loop(Sounds.MusicFrenzy, Music.Frenzy);
+        return d.ToFrozenDictionary(StringComparer.Ordinal);
+    }
+
+    private static Slot Make(string name, Func<Track> recipe, bool loops) =>
+        new(new Lazy<AudioClip>(() => new AudioClip(name, Synth.Rate, recipe().Data), LazyThreadSafetyMode.ExecutionAndPublication), loops);
+
+    /// <summary>Every sound name.</summary>
+    public static IReadOnlyCollection<string> Names => slots.Keys;
+
+    /// <summary>Whether the sound is made to loop (gaits, chewing, sleeping, music).</summary>
+    public static bool IsLoop(string name) => slots.TryGetValue(name, out var s) && s.Loops;
+
+    public static bool Contains(string name) => slots.ContainsKey(name);
+
+    public static AudioClip Get(string name) =>
+        slots.TryGetValue(name, out var s) ? s.Clip.Value : throw new KeyNotFoundException($"No sound named '{name}'");
+
+    public static bool TryGet(string name, out AudioClip? clip)
+    {
+        clip = slots.TryGetValue(name, out var s) ? s.Clip.Value : null;
+        return clip != null;
+    }
+}

@@ -1,0 +1,30 @@
+using Thornvale.Platform;
+
+namespace Thornvale.Flow;
+
+/// <summary>
+/// Desktop adjustments of the menu: two controls lose their touch colliders and the phone-only controls
+/// are hidden. Elsewhere it does nothing.
+/// </summary>
+public sealed class PCMenu : Component
+{
+    /// <summary>Controls whose touch colliders are switched off on the desktop.</summary>
+    public GameObject? touchControlA;
+    public GameObject? touchControlB;
+    /// <summary>Controls that only make sense on a phone (up to nine).</summary>
+    public List<GameObject?> phoneOnlyControls = new();
+
+    protected internal override void Start()
+    {
+        if (!Host.IsDesktop) return;
+        DisableColliders(touchControlA);
+        DisableColliders(touchControlB);
+        foreach (var control in phoneOnlyControls) control?.SetActive(false);
+    }
+
+    private static void DisableColliders(GameObject? control)
+    {
+        if (control is null) return;
+        foreach (var c in control.GetComponents<Collider>()) c.enabled = false;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Thornvale.Platform;
+
+namespace Thornvale.Interface;
+
+/// <summary>
+/// The one pop-up of a scene: icon, title, heading, body and a set of buttons chosen by the dialog kind. While
+/// it shows, the shared overlay state is 2. The buttons are wired by each scene to its own handlers.
+/// </summary>
+public sealed class DialogBox : Component
+{
+    public const string WorldScene = "Main1";
+    public const int ButtonCount = 19;
+    public const int UnlockGroupIndex = 15;
+
+    public ScreenElementAnimator? panelAnimator;
+    public UILabel? titleLabel;
+    public UILabel? headingLabel;
+    public UILabel? bodyLabel;
+    /// <summary>Children are the icons; icon n shows child n − 1.</summary>
+    public GameObject? iconGroup;
+    /// <summary>19 children, each a button or a group of buttons.</summary>
+    public GameObject? buttonGroup;
+    /// <summary>Child 15 of the button group: child 1 the price label, child 2 the unlock button.</summary>
+    public GameObject? unlockButtonGroup;
+    /// <summary>Optional clipped scroll panel around the body text.</summary>
+    public UIScrollPanel? bodyPanel;
+
+    private Coroutine? pendingClose;
+
+    /// <summary>Body font size, body alignment and the button children shown, by dialog kind.</summary>
+    public static readonly IReadOnlyDictionary<int, (int fontSize, TextAlignment alignment, int[] buttons)> Kinds =
+        new Dictionary<int, (int, TextAlignment, int[])>
+        {
+            [0] = (22, TextAlignment.Center, Array.Empty<int>()),
+            [1] = (32, TextAlignment.Left, new[] { 0, 1 }),
+            [2] = (32, TextAlignment.Center, new[] { 2 }),
+            [3] = (32, TextAlignment.Center, new[] { 3, 4 }),
+            [10] = (32, TextAlignment.Center, new[] { 3, 4, 5 }),
+            [11] = (32, TextAlignment.Center, new[] { 6, 7, 8, 9 }),
+            [12] = (32, TextAlignment.Center, new[] { 3, 4 }),
+            [15] = (32, TextAlignment.Center, new[] { 15, 1 }),
+            [16] = (32, TextAlignment.Center, new[] { 5 }),
+            [17] = (32, TextAlignment.Center, new[] { 18 }),
+        };
+
+    /// <summary>Whether the dialog is up (shown or moving in).</summary>
+    public bool IsShowing { get; private set; }
+    public int CurrentKind { get; private set; } = -1;
+
+    private bool InWorld => Host.SceneName == WorldScene;
+
+    /// <summary>Shows the dialog with the layout of <paramref name="kind"/> and the picture <paramref name="icon"/>.</summary>
+    public void DialogShow(int kind, int icon, string title, string heading, string body)
+    {
+        if (InWorld) SendToQuestController("OutAll");
+        Host.Shared.overlayState = 2;
+
+        // A close still waiting from an earlier hide would clear the overlay under the new dialog.
+        if (pendingClose != null) { StopCoroutine(pendingClose); pendingClose = null; }
+
+        ShowOnly(iconGroup, icon - 1, "icon");
+
+        if (!Kinds.TryGetValue(kind, out var layout))
+        {
+            LogWarning($"Dialog kind {kind} is not a known layout; showing it as a notice with one button");
+            layout = Kinds[2];
+        }
+        CurrentKind = kind;
+        DeactivateTree(buttonGroup);
+        if (buttonGroup != null)
+        {
+            buttonGroup.SetActive(true);
+            foreach (int i in layout.buttons)
+            {
+                if (i < buttonGroup.transform.childCount) ActivateTree(buttonGroup.transform.GetChild(i).gameObject);
+                else LogWarning($"Dialog button group has no child {i}");
+            }
+            buttonGroup.GetComponent<UIGrid>()?.Reposition();
+        }
+        if (bodyLabel != null)
+        {
+            bodyLabel.fontSize = layout.fontSize;
+            bodyLabel.alignment = layout.alignment;
+        }
+
+        if (titleLabel != null) titleLabel.text = title ?? "";
+        if (headingLabel != null) headingLabel.text = heading ?? "";
+        if (bodyLabel != null) bodyLabel.text = body ?? "";
+        bodyLabel?.GetComponent<TypewriterEffect>()?.ResetToBeginning();
+
+        IsShowing = true;
+        StartCoroutine(DialogPopup(0.01f));
+    }
+
+    /// <summary>Puts the crystal price on the unlock group's label and the unlock id on its button's name.</summary>
+    public void GemCostAndIdentify(int cost, string id)
+    {
+        var group = unlockButtonGroup ?? (buttonGroup != null && buttonGroup.transform.childCount > UnlockGroupIndex ? buttonGroup.transform.GetChild(UnlockGroupIndex).gameObject : null);
+        if (group == null || group.transform.childCount < 3)
+        {
+            LogError("Dialog has no unlock group with a price label (child 1) and a button (child 2)");
+            return;
+        }
+        var price = group.transform.GetChild(1).gameObject.GetComponent<UILabel>();
+        if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
+        else LogError("Dialog unlock group's child 1 has no label for the price");
+        group.transform.GetChild(2).gameObject.name = id ?? "";
+    }
+
+    /// <summary>Hides the dialog (answer and close buttons, and handlers acting on an answer).</summary>
+    public void DialogHide()
+    {
+        if (InWorld) SendToQuestController("InAll");
+        Host.Shared.overlayState = 0;
+        IsShowing = false;
+        if (pendingClose != null) StopCoroutine(pendingClose);
+        pendingClose = StartCoroutine(CloseTracked(0.001f));
+    }
+
+    private IEnumerator CloseTracked(float delay)
+    {
+        yield return DialogClose(delay);
+        pendingClose = null;
+    }
+
+    /// <summary>The pop-in: after <paramref name="delay"/> the panel moves in and the body panel takes its place.</summary>
+    public IEnumerator DialogPopup(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        panelAnimator?.MoveIn();
+        if (bodyPanel != null)
+        {
+            var t = bodyPanel.transform;
+            if (InWorld)
+            {
+                t.LocalPosition = new Vector3(379f, 100f, t.LocalPosition.Z);
+                bodyPanel.clipOffset = new Vector2(0f, 28f);
+            }
+            else
+            {
+                t.LocalPosition = new Vector3(0f, 24f, t.LocalPosition.Z);
+                bodyPanel.clipOffset = new Vector2(0f, -34f);
+            }
+        }
+    }
+
+    /// <summary>The close: after <paramref name="delay"/> the overlay is cleared and the panel moves out.</summary>
+    public IEnumerator DialogClose(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        Host.Shared.overlayState = 0;
+        panelAnimator?.MoveOut();
+    }
+
+    private void SendToQuestController(string message)
+    {
+        var controller = Host.FindWithTag("QuestController");
+        controller?.SendMessage(message, SendMessageOptions.DontRequireReceiver);
+    }
+
+    private void ShowOnly(GameObject? group, int child, string what)
+    {
+        if (group == null) return;
+        // Icons may be built of several parts, so only the icons themselves are switched.
+        group.SetActive(false);
+        foreach (var icon in group.transform.Children) icon.gameObject.SetActive(false);
+        group.SetActive(true);
+        if (child >= 0 && child < group.transform.childCount) group.transform.GetChild(child).gameObject.SetActive(true);
+        else LogWarning($"Dialog has no {what} {child + 1}; showing none");
+    }
+
+    private static void DeactivateTree(GameObject? root)
+    {
+        if (root == null) return;
+        foreach (var go in root.SelfAndDescendants()) go.SetActive(false);
+    }
+
+    private static void ActivateTree(GameObject root)
+    {
+        foreach (var go in root.SelfAndDescendants()) go.SetActive(true);
+    }
+}

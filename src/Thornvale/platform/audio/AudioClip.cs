@@ -1,0 +1,66 @@
+namespace Thornvale.Platform;
+
+/// <summary>
+/// A sound held in memory: mono samples in -1..1 at a sample rate. Clips are shared between sources and
+/// hosts, so nothing may change the samples once a clip is made.
+/// </summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, int sampleRate, float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "A clip needs a positive sample rate");
+        this.name = name ?? "";
+        this.sampleRate = sampleRate;
+        this.samples = samples;
+    }
+
+    public string name { get; }
+    /// <summary>Samples per second.</summary>
+    public int sampleRate { get; }
+    /// <summary>Mono samples in -1..1. Read only.</summary>
+    public float[] samples { get; }
+    public int sampleCount => samples.Length;
+    /// <summary>Length in seconds.</summary>
+    public float length => (float)samples.Length / sampleRate;
+
+    /// <summary>The samples as 16-bit PCM, clipped to -1..1 (what most audio devices take).</summary>
+    public short[] ToPcm16()
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float v = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+            pcm[i] = (short)MathF.Round(v * short.MaxValue);
+        }
+        return pcm;
+    }
+
+    /// <summary>The clip as a mono 16-bit WAV file in memory (for devices that load files, and for listening to a clip).</summary>
+    public byte[] ToWav()
+    {
+        var pcm = ToPcm16();
+        int dataBytes = pcm.Length * 2;
+        using var ms = new MemoryStream(44 + dataBytes);
+        using (var w = new BinaryWriter(ms, System.Text.Encoding.ASCII, leaveOpen: true))
+        {
+            w.Write("RIFF"u8);
+            w.Write(36 + dataBytes);
+            w.Write("WAVE"u8);
+            w.Write("fmt "u8);
+            w.Write(16);
+            w.Write((short)1);          // PCM
+            w.Write((short)1);          // mono
+            w.Write(sampleRate);
+            w.Write(sampleRate * 2);    // bytes per second
+            w.Write((short)2);          // bytes per frame
+            w.Write((short)16);         // bits per sample
+            w.Write("data"u8);
+            w.Write(dataBytes);
+            foreach (var v in pcm) w.Write(v);
+        }
+        return ms.ToArray();
+    }
+
+    public override string ToString() => $"AudioClip({name}, {length:0.00}s)";
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace Thornvale.Platform;
+
+public enum NavPathStatus { Complete, Partial, Invalid }
+
+/// <summary>
+/// Walks its object over the ground to a destination along a grid path around static solids (see
+/// <see cref="NavGrid"/>). A destination set now is planned at the start of the next frame: until then
+/// <see cref="pathPending"/> is true. The agent keeps to the terrain surface (plus <see cref="baseOffset"/>),
+/// speeds up by <see cref="acceleration"/>, brakes so it halts at <see cref="stoppingDistance"/> from the end,
+/// and turns toward its motion at <see cref="angularSpeed"/> degrees per second. On reaching the end of its
+/// path it stands still and drops the path (<see cref="hasPath"/> false, velocity zero).
+/// </summary>
+public sealed class NavAgent : Component
+{
+    private readonly List<Vector3> corners = new();
+    private int cornerIndex;
+    private Vector3 target;
+    private bool pending;
+    private bool havePath;
+    private float remaining;
+    private NavGrid? grid;
+    private bool placed;
+
+    public float speed = 3.5f;
+    public float acceleration = 8f;
+    /// <summary>Degrees per second.</summary>
+    public float angularSpeed = 120f;
+    public float stoppingDistance;
+    public float baseOffset;
+    public bool autoBraking = true;
+    public bool updatePosition = true;
+    public bool updateRotation = true;
+
+    /// <summary>While true the agent brakes to a stop and keeps its path.</summary>
+    public bool isStopped;
+
+    public Vector3 velocity { get; private set; }
+    /// <summary>The velocity the agent is steering for this frame.</summary>
+    public Vector3 desiredVelocity { get; private set; }
+    /// <summary>The corner of the path the agent is heading for (its own position when it has no path).</summary>
+    public Vector3 steeringTarget { get; private set; }
+    /// <summary>Where the agent has simulated itself to (equals the position unless <see cref="updatePosition"/> is off).</summary>
+    public Vector3 nextPosition { get; private set; }
+
+    public bool pathPending => pending;
+    public bool hasPath => havePath;
+    public NavPathStatus pathStatus { get; private set; } = NavPathStatus.Invalid;
+    /// <summary>Corners of the current path, from where it was planned to its end.</summary>
+    public IReadOnlyList<Vector3> pathCorners => corners;
+    public bool isOnNavMesh => isActiveAndEnabled;
+
+    /// <summary>Distance left along the path; infinity while a first path is still pending; 0 without a path.</summary>
+    public float remainingDistance => pending && !havePath ? float.PositiveInfinity : havePath ? remaining : 0f;
+
+    public Vector3 destination
+    {
+        get => target;
+        set => SetDestination(value);
+    }
+
+    /// <summary>Asks for a path to <paramref name="point"/>; false (and nothing changes) for a non-finite point.</summary>
+    public bool SetDestination(Vector3 point)
+    {
+        if (!Rigidbody.IsFinite(point)) return false;
+        target = point;
+        pending = true;
+        return true;
+    }
+
+    /// <summary>Drops the current path; the agent brakes to a stop.</summary>
+    public void ResetPath()
+    {
+        pending = false;
+        havePath = false;
+        corners.Clear();
+        remaining = 0f;
+        pathStatus = NavPathStatus.Invalid;
+    }
+
+    /// <summary>Moves the agent at once (onto the ground) and drops its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (!Rigidbody.IsFinite(position)) return false;
+        ResetPath();
+        velocity = Vector3.Zero;
+        var p = Grid.OnGround(position) + new Vector3(0f, baseOffset, 0f);
+        transform.Position = p;
+        nextPosition = p;
+        placed = true;
+        return true;
+    }
+
+    private NavGrid Grid => grid ??= Scene.GetSystem<NavGrid>();
+
+    protected internal override void OnEnable()
+    {
+        grid = Scene.GetSystem<NavGrid>();
+        grid.Add(this);
+    }
+
+    protected internal override void OnDisable() => grid?.Remove(this);
+
+    internal void Step(float dt)
+    {
+        var pos = updatePosition || !placed ? transform.Position : nextPosition;
+        if (!placed)
+        {
+            pos = Ground(pos);
+            placed = true;
+        }
+
+        if (pending)
+        {
+            pending = false;
+            if (Grid.FindPath(pos, target, corners, out bool complete))
+            {
+                havePath = corners.Count >= 2;
+                pathStatus = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
+                cornerIndex = 1;
+            }
+            else
+            {
+                havePath = false;
+                corners.Clear();
+                pathStatus = NavPathStatus.Invalid;
+            }
+        }
+
+        float speedNow = velocity.Length();
+        if (!havePath)
+        {
+            Brake(ref pos, ref speedNow, dt);
+            steeringTarget = pos;
+            desiredVelocity = Vector3.Zero;
+            Place(pos, dt);
+            return;
+        }
+
+        // Corners already reached are passed; the last one is the end.
+        float pass = MathF.Max(0.05f, Grid.Step * 0.25f);
+        while (cornerIndex < corners.Count - 1 && FlatDistance(pos, corners[cornerIndex]) <= pass) cornerIndex++;
+        var next = corners[cornerIndex];
+        remaining = Remaining(pos);
+
+        float want = isStopped ? 0f : MathF.Max(0f, speed);
+        if (remaining <= stoppingDistance) want = 0f;
+        else if (autoBraking && acceleration > 0f)
+            want = MathF.Min(want, MathF.Sqrt(2f * acceleration * (remaining - stoppingDistance)) + 0.05f);
+
+        var toNext = Flat(next - pos);
+        float distNext = toNext.Length();
+        var dir = distNext > 1e-5f ? toNext / distNext : Vector3.Zero;
+        desiredVelocity = dir * want;
+        steeringTarget = next;
+        speedNow = acceleration > 0f ? Mathf.MoveTowards(speedNow, want, acceleration * dt) : want;
+        float move = speedNow * dt;
+        bool last = cornerIndex == corners.Count - 1;
+        if (move >= distNext && last)
+        {
+            pos = new Vector3(next.X, pos.Y, next.Z);
+            speedNow = 0f;
+            velocity = Vector3.Zero;
+            remaining = 0f;
+            havePath = false;
+            Place(pos, dt);
+            return;
+        }
+        // Stepping past a corner carries on along the next leg instead of overshooting.
+        while (move > distNext && !last)
+        {
+            pos = new Vector3(next.X, pos.Y, next.Z);
+            move -= distNext;
+            cornerIndex++;
+            last = cornerIndex == corners.Count - 1;
+            next = corners[cornerIndex];
+            toNext = Flat(next - pos);
+            distNext = toNext.Length();
+            dir = distNext > 1e-5f ? toNext / distNext : dir;
+        }
+        pos += dir * MathF.Min(move, distNext);
+        velocity = dir * speedNow;
+        remaining = Remaining(pos);
+        if (speedNow == 0f && remaining <= stoppingDistance && !isStopped)
+        {
+            // Halted within the stopping distance: arrived.
+            velocity = Vector3.Zero;
+            havePath = false;
+        }
+        Place(pos, dt);
+    }
+
+    private void Brake(ref Vector3 pos, ref float speedNow, float dt)
+    {
+        if (speedNow <= 0f) { velocity = Vector3.Zero; return; }
+        var dir = velocity / speedNow;
+        speedNow = Mathf.MoveTowards(speedNow, 0f, MathF.Max(acceleration, 0.01f) * dt);
+        velocity = dir * speedNow;
+        pos += velocity * dt;
+    }
+
+    private float Remaining(Vector3 pos)
+    {
+        float sum = FlatDistance(pos, corners[cornerIndex]);
+        for (int i = cornerIndex; i < corners.Count - 1; i++) sum += FlatDistance(corners[i], corners[i + 1]);
+        return sum;
+    }
+
+    private void Place(Vector3 pos, float dt)
+    {
+        pos = Ground(pos);
+        nextPosition = pos;
+        if (updatePosition) transform.Position = pos;
+        var flat = Flat(velocity);
+        if (updateRotation && flat.LengthSquared() > 1e-4f)
+            transform.Rotation = Rotations.RotateTowards(transform.Rotation, Rotations.LookRotation(flat), MathF.Max(0f, angularSpeed) * dt);
+    }
+
+    private Vector3 Ground(Vector3 p)
+    {
+        var g = Scene.GetSystem<PhysicsWorld>().GroundHeight(p);
+        return g.HasValue ? new Vector3(p.X, g.Value + baseOffset, p.Z) : p;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    private static float FlatDistance(Vector3 a, Vector3 b) => Flat(a - b).Length();
+}

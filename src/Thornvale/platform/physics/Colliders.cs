@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Thornvale.Platform;
+
+/// <summary>
+/// A shape that takes part in contacts and ray queries. A collider belongs to the body on its own object or
+/// on the nearest parent; without a body it is static. Switching <see cref="Component.enabled"/>, the object's
+/// activity or <see cref="isTrigger"/> while touching something ends that contact with an exit event.
+/// </summary>
+public abstract partial class Collider : Component
+{
+    private static int nextId;
+    private bool trigger;
+    internal readonly int id = Interlocked.Increment(ref nextId);
+    internal int worldIndex = -1;
+    internal PhysicsWorld? world;
+
+    /// <summary>Local offset of the shape from the object's origin.</summary>
+    public Vector3 center;
+
+    /// <summary>A trigger reports overlaps (OnTrigger...) and never pushes anything.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value) return;
+            trigger = value;
+            world?.OnColliderChanged(this);
+        }
+    }
+
+    /// <summary>The enabled body on this object or the nearest parent, or null for a static collider.</summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+            {
+                var comps = t.gameObject.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Rigidbody rb && !rb.IsDestroyed && rb.enabled) return rb;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>World-space axis-aligned bounds of the shape.</summary>
+    public Aabb bounds => WorldShape().bounds;
+
+    /// <summary>The point of the shape nearest to <paramref name="worldPoint"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 worldPoint) => Geometry.ClosestPoint(WorldShape(), worldPoint);
+
+    /// <summary>Casts a ray against this collider alone.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-8f || !float.IsFinite(len)) return false;
+        var dir = direction / len;
+        if (!Geometry.Raycast(WorldShape(), origin, dir, maxDistance, out float t, out var n)) return false;
+        hit = new RaycastHit { point = origin + dir * t, normal = n, distance = t, collider = this };
+        return true;
+    }
+
+    internal abstract ShapeData WorldShape();
+
+    protected internal override void OnEnable()
+    {
+        world = Scene.GetSystem<PhysicsWorld>();
+        world.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        world?.Remove(this);
+    }
+
+    internal static Vector3 AbsScale(Transform t)
+    {
+        var s = t.LossyScale;
+        return new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
+    }
+}
+
+/// <summary>An oriented box: <see cref="size"/> is the full edge length on each local axis.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 size = Vector3.One;
+
+    internal override ShapeData WorldShape()
+    {
+        var t = transform;
+        var half = size * AbsScale(t) * 0.5f;
+        half = Vector3.Max(half, Vector3.Zero);
+        return ShapeData.Box(t.TransformPoint(center), t.Rotation, half);
+    }
+}
+
+/// <summary>A sphere around <see cref="Collider.center"/>; scaled by the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+
+    internal override ShapeData WorldShape()
+    {
+        var t = transform;
+        var s = AbsScale(t);
+        float r = MathF.Max(0f, radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        var c = t.TransformPoint(center);
+        return ShapeData.Capsule(c, c, r);
+    }
+}
+
+/// <summary>
+/// A capsule along one local axis (<see cref="direction"/>: 0 = X, 1 = Y, 2 = Z). <see cref="height"/> is the
+/// full length including both round ends; a height below twice the radius gives a sphere.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float radius = 0.5f;
+    public float height = 2f;
+    public int direction = 1;
+
+    internal override ShapeData WorldShape()
+    {
+        var t = transform;
+        var s = AbsScale(t);
+        int axis = Math.Clamp(direction, 0, 2);
+        float along = axis == 0 ? s.X : axis == 1 ? s.Y : s.Z;
+        float across = axis == 0 ? MathF.Max(s.Y, s.Z) : axis == 1 ? MathF.Max(s.X, s.Z) : MathF.Max(s.X, s.Y);
+        float r = MathF.Max(0f, radius) * across;
+        float halfSegment = MathF.Max(0f, height * along * 0.5f - r);
+        var localAxis = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        var c = t.TransformPoint(center);
+        var worldAxis = Vector3.Transform(localAxis, t.Rotation);
+        return ShapeData.Capsule(c - worldAxis * halfSegment, c + worldAxis * halfSegment, r);
+    }
+}

@@ -1,0 +1,631 @@
+using System.Numerics;
+
+namespace Thornvale.Platform;
+
+/// <summary>
+/// The physics of one scene (<c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>), stepped after the components'
+/// fixed updates. Each step: bodies integrate (gravity, forces, drag, axis locks), overlapping shapes are found
+/// through a grid over X/Z, solid overlaps are pushed apart along the least-penetration direction, bodies are
+/// stood on the terrain, and then contact events go out to both sides: exits first, then enters, then stays.
+/// Trigger events need a body on at least one side; collision events need a non-kinematic body on one side.
+/// Every component of the collider's object hears them (enabled or not), and so does every component of the
+/// body's object when the collider sits on a child of the body.
+/// </summary>
+public sealed class PhysicsWorld : SceneSystem
+{
+    /// <summary>Allowed overlap left after a push-out, so resting contacts stay continuous instead of flickering.</summary>
+    private const float Slop = 0.002f;
+    /// <summary>A body this close above the terrain still counts as standing on it.</summary>
+    private const float GroundTolerance = 0.01f;
+    private const int MaxCellsPerShape = 256;
+
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Terrain> terrains = new();
+
+    private Entry[] entries = new Entry[64];
+    private int entryCount;
+    private int[] seenStamp = new int[64];
+    private readonly Dictionary<long, List<int>> grid = new();
+    private readonly Stack<List<int>> cellPool = new();
+    private readonly List<int> large = new();
+    private Dictionary<ContactKey, ContactInfo> previous = new();
+    private Dictionary<ContactKey, ContactInfo> current = new();
+    private readonly List<ContactInfo> eventScratch = new();
+    private readonly List<Component> receivers = new();
+    private readonly Dictionary<Rigidbody, BodyStep> bodySteps = new();
+
+    /// <summary>Acceleration of gravity for bodies with <see cref="Rigidbody.useGravity"/>.</summary>
+    public Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Side of a broadphase cell in metres.</summary>
+    public float cellSize = 4f;
+
+    /// <summary>Grows whenever a static solid collider appears, goes, or changes kind; the navigation grid watches it.</summary>
+    public int staticRevision { get; private set; }
+
+    /// <summary>Grows whenever a terrain appears, goes or changes.</summary>
+    public int terrainRevision { get; private set; }
+
+    public IReadOnlyList<Collider> Colliders => colliders;
+    public IReadOnlyList<Rigidbody> Bodies => bodies;
+    public IReadOnlyList<Terrain> Terrains => terrains;
+
+    /// <summary>Number of contacts (trigger and solid) found in the last step.</summary>
+    public int ContactCount => previous.Count;
+
+    /// <summary>Shape pairs the grid handed over for testing in the last step (for tuning the grid).</summary>
+    public int PairsConsidered { get; private set; }
+
+    private struct Entry
+    {
+        public Collider collider;
+        public ShapeData shape;
+        public Rigidbody? body;
+        public bool isLarge;
+    }
+
+    private readonly record struct ContactKey(int A, int B, bool Trigger);
+
+    private struct ContactInfo
+    {
+        public Collider a, b;
+        public Rigidbody? bodyA, bodyB;
+        public bool trigger;
+        public Vector3 normal;    // pushes a away from b
+        public Vector3 point;
+        public Vector3 velocityA, velocityB;
+    }
+
+    private struct BodyStep
+    {
+        public float bottom;
+        public bool hasSolid;
+        public Vector3 shift;
+    }
+
+    // ---- registration ----
+
+    internal void Add(Collider c)
+    {
+        if (c.worldIndex >= 0) return;
+        c.worldIndex = colliders.Count;
+        colliders.Add(c);
+        if (IsStaticSolid(c)) staticRevision++;
+    }
+
+    internal void Remove(Collider c)
+    {
+        int i = c.worldIndex;
+        if (i < 0 || i >= colliders.Count || colliders[i] != c) return;
+        int last = colliders.Count - 1;
+        colliders[i] = colliders[last];
+        colliders[i].worldIndex = i;
+        colliders.RemoveAt(last);
+        c.worldIndex = -1;
+        if (IsStaticSolid(c)) staticRevision++;
+    }
+
+    internal void OnColliderChanged(Collider c)
+    {
+        // Only a static collider's kind matters to the navigation grid.
+        if (c.attachedRigidbody is null) staticRevision++;
+    }
+
+    private static bool IsStaticSolid(Collider c) => !c.isTrigger && c.attachedRigidbody is null;
+
+    /// <summary>Whether a body coming or going turns registered solid colliders between static and moving.</summary>
+    private static bool HasSolidCollider(Rigidbody b)
+    {
+        foreach (var c in b.gameObject.GetComponentsInChildren<Collider>(true)) if (!c.isTrigger && c.worldIndex >= 0) return true;
+        return false;
+    }
+
+    internal void Add(Rigidbody b)
+    {
+        if (b.worldIndex >= 0) return;
+        b.worldIndex = bodies.Count;
+        bodies.Add(b);
+        b.hasLastPosition = false;
+        if (HasSolidCollider(b)) staticRevision++;
+    }
+
+    internal void Remove(Rigidbody b)
+    {
+        int i = b.worldIndex;
+        if (i < 0 || i >= bodies.Count || bodies[i] != b) return;
+        int last = bodies.Count - 1;
+        bodies[i] = bodies[last];
+        bodies[i].worldIndex = i;
+        bodies.RemoveAt(last);
+        b.worldIndex = -1;
+        if (HasSolidCollider(b)) staticRevision++;
+    }
+
+    internal void Add(Terrain t)
+    {
+        if (!terrains.Contains(t)) terrains.Add(t);
+        terrainRevision++;
+    }
+
+    internal void Remove(Terrain t)
+    {
+        terrains.Remove(t);
+        terrainRevision++;
+    }
+
+    internal void OnTerrainChanged() => terrainRevision++;
+
+    /// <summary>The terrain whose rectangle holds the point, else the first terrain, else null.</summary>
+    public Terrain? TerrainAt(Vector3 worldPosition)
+    {
+        foreach (var t in terrains) if (t.Contains(worldPosition)) return t;
+        return terrains.Count > 0 ? terrains[0] : null;
+    }
+
+    /// <summary>Ground height under a point: the terrain's surface there, or null when no terrain covers it.</summary>
+    public float? GroundHeight(Vector3 worldPosition)
+    {
+        foreach (var t in terrains) if (t.Contains(worldPosition)) return t.SampleHeight(worldPosition);
+        return null;
+    }
+
+    protected internal override void OnUnload()
+    {
+        colliders.Clear(); bodies.Clear(); terrains.Clear();
+        previous.Clear(); current.Clear();
+    }
+
+    // ---- the step ----
+
+    protected internal override void FixedStep(float dt)
+    {
+        if (dt <= 0f) return;
+        Integrate(dt);
+        GatherShapes();
+        BuildGrid();
+        FindContacts();
+        StandOnTerrain();
+        DeliverEvents();
+    }
+
+    private void Integrate(float dt)
+    {
+        // Integration runs no game code, so the list cannot change underneath.
+        foreach (var b in bodies)
+        {
+            if (!b.isActiveAndEnabled) continue;
+            b.wasGrounded = b.isGrounded;
+            b.isGrounded = false;
+            b.groundNormal = Vector3.UnitY;
+            var t = b.transform;
+            if (b.isKinematic)
+            {
+                if (b.pendingPosition is { } kp) t.Position = kp;
+                if (b.pendingRotation is { } kr) t.Rotation = kr;
+                var pos = t.Position;
+                b.velocity = b.hasLastPosition ? (pos - b.lastPosition) / dt : Vector3.Zero;
+                b.lastPosition = pos;
+                b.hasLastPosition = true;
+                ClearPending(b);
+                continue;
+            }
+
+            var v = b.velocity + b.pendingVelocityChange + (b.pendingAcceleration + (b.useGravity ? gravity : Vector3.Zero)) * dt;
+            if (b.drag > 0f) v *= 1f / (1f + b.drag * dt);
+            v = Lock(v, b.constraints, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+            var w = b.angularVelocity + b.pendingAngularChange + b.pendingAngularAcceleration * dt;
+            if (b.angularDrag > 0f) w *= 1f / (1f + b.angularDrag * dt);
+            float wl = w.Length();
+            float cap = MathF.Max(0f, b.maxAngularVelocity);
+            if (wl > cap) { w *= cap / wl; wl = cap; }
+            w = Lock(w, b.constraints, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
+            if (!Rigidbody.IsFinite(v) || !Rigidbody.IsFinite(w))
+            {
+                Scene.Host.Log.Warning($"Body '{b.name}' got a non-finite velocity; stopped it");
+                v = w = Vector3.Zero;
+            }
+            b.velocity = v;
+            b.angularVelocity = w;
+
+            if (b.pendingPosition is { } p) t.Position = p;
+            else if (v != Vector3.Zero) t.Position += v * dt;
+            if (b.pendingRotation is { } r) t.Rotation = r;
+            else
+            {
+                wl = w.Length();
+                if (wl > 1e-6f) t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / wl, wl * dt) * t.Rotation);
+            }
+            b.lastPosition = t.Position;
+            b.hasLastPosition = true;
+            ClearPending(b);
+        }
+    }
+
+    private static void ClearPending(Rigidbody b)
+    {
+        b.pendingAcceleration = b.pendingVelocityChange = b.pendingAngularAcceleration = b.pendingAngularChange = Vector3.Zero;
+        b.pendingPosition = null;
+        b.pendingRotation = null;
+    }
+
+    private static Vector3 Lock(Vector3 v, RigidbodyConstraints c, RigidbodyConstraints fx, RigidbodyConstraints fy, RigidbodyConstraints fz)
+    {
+        if (c == RigidbodyConstraints.None) return v;
+        if ((c & fx) != 0) v.X = 0f;
+        if ((c & fy) != 0) v.Y = 0f;
+        if ((c & fz) != 0) v.Z = 0f;
+        return v;
+    }
+
+    private void GatherShapes()
+    {
+        bodySteps.Clear();
+        if (entries.Length < colliders.Count)
+        {
+            entries = new Entry[colliders.Count * 2];
+            seenStamp = new int[colliders.Count * 2];
+        }
+        entryCount = 0;
+        foreach (var c in colliders)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            var shape = c.WorldShape();
+            if (!Finite(shape.bounds)) continue;
+            var body = c.attachedRigidbody;
+            if (body != null && !body.isActiveAndEnabled) body = null;
+            entries[entryCount++] = new Entry { collider = c, shape = shape, body = body };
+            if (body != null && body.IsDynamic && !c.isTrigger)
+            {
+                bodySteps.TryGetValue(body, out var s);
+                s.bottom = s.hasSolid ? MathF.Min(s.bottom, shape.bounds.Min.Y) : shape.bounds.Min.Y;
+                s.hasSolid = true;
+                bodySteps[body] = s;
+            }
+        }
+    }
+
+    private static bool Finite(in Aabb b) => Rigidbody.IsFinite(b.Min) && Rigidbody.IsFinite(b.Max);
+
+    private void BuildGrid()
+    {
+        foreach (var l in grid.Values) { l.Clear(); cellPool.Push(l); }
+        grid.Clear();
+        large.Clear();
+        float inv = 1f / MathF.Max(0.25f, cellSize);
+        for (int i = 0; i < entryCount; i++)
+        {
+            ref var e = ref entries[i];
+            CellRange(e.shape.bounds, inv, out int x0, out int z0, out int x1, out int z1);
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape) { e.isLarge = true; large.Add(i); continue; }
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    long key = Key(x, z);
+                    if (!grid.TryGetValue(key, out var cell)) grid[key] = cell = cellPool.Count > 0 ? cellPool.Pop() : new List<int>();
+                    cell.Add(i);
+                }
+        }
+    }
+
+    private static void CellRange(in Aabb b, float inv, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = (int)MathF.Floor(Math.Clamp(b.Min.X * inv, -1e9f, 1e9f)); z0 = (int)MathF.Floor(Math.Clamp(b.Min.Z * inv, -1e9f, 1e9f));
+        x1 = (int)MathF.Floor(Math.Clamp(b.Max.X * inv, -1e9f, 1e9f)); z1 = (int)MathF.Floor(Math.Clamp(b.Max.Z * inv, -1e9f, 1e9f));
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private void FindContacts()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+        PairsConsidered = 0;
+        Array.Clear(seenStamp, 0, entryCount);
+        float inv = 1f / MathF.Max(0.25f, cellSize);
+        for (int i = 0; i < entryCount; i++)
+        {
+            if (entries[i].body is null) continue;
+            int stamp = i + 1;
+            if (entries[i].isLarge)
+            {
+                for (int j = 0; j < entryCount; j++) Consider(i, j, stamp);
+                continue;
+            }
+            CellRange(entries[i].shape.bounds, inv, out int x0, out int z0, out int x1, out int z1);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                    if (grid.TryGetValue(Key(x, z), out var cell))
+                        foreach (int j in cell) Consider(i, j, stamp);
+            foreach (int j in large) Consider(i, j, stamp);
+        }
+    }
+
+    private void Consider(int i, int j, int stamp)
+    {
+        if (j == i || seenStamp[j] == stamp) return;
+        seenStamp[j] = stamp;
+        PairsConsidered++;
+        ref var a = ref entries[i];
+        ref var b = ref entries[j];
+        // Each pair of bodies is met from both sides; handle it once.
+        if (b.body != null && j < i) return;
+        if (a.body == b.body) return;
+        bool trigger = a.collider.isTrigger || b.collider.isTrigger;
+        bool aDyn = a.body is { isKinematic: false }, bDyn = b.body is { isKinematic: false };
+        if (!trigger && !aDyn && !bDyn) return;
+        if (!a.shape.bounds.Overlaps(b.shape.bounds)) return;
+        if (!Geometry.Overlap(a.shape, b.shape, out var n, out float depth, out var point)) return;
+
+        var info = new ContactInfo
+        {
+            a = a.collider, b = b.collider, bodyA = a.body, bodyB = b.body, trigger = trigger,
+            normal = n, point = point,
+            velocityA = a.body?.velocity ?? Vector3.Zero, velocityB = b.body?.velocity ?? Vector3.Zero,
+        };
+        if (info.a.id > info.b.id)
+        {
+            (info.a, info.b) = (info.b, info.a);
+            (info.bodyA, info.bodyB) = (info.bodyB, info.bodyA);
+            (info.velocityA, info.velocityB) = (info.velocityB, info.velocityA);
+            info.normal = -info.normal;
+        }
+        current[new ContactKey(info.a.id, info.b.id, trigger)] = info;
+        if (!trigger) Resolve(aDyn ? a.body : null, bDyn ? b.body : null, n, depth);
+    }
+
+    /// <summary>Pushes two solids apart (n pushes x away from y) and removes their closing speed.</summary>
+    private void Resolve(Rigidbody? x, Rigidbody? y, Vector3 n, float depth)
+    {
+        float ix = x is null ? 0f : 1f / x.mass, iy = y is null ? 0f : 1f / y.mass;
+        float total = ix + iy;
+        if (total <= 0f) return;
+        float push = MathF.Max(0f, depth - Slop) / total;
+        var vx = x?.velocity ?? Vector3.Zero;
+        var vy = y?.velocity ?? Vector3.Zero;
+        float closing = Vector3.Dot(vx - vy, n);
+        float impulse = closing < 0f ? -closing / total : 0f;
+        if (x != null) Apply(x, n * (push * ix), n * (impulse * ix), n);
+        if (y != null) Apply(y, -n * (push * iy), -n * (impulse * iy), -n);
+    }
+
+    private void Apply(Rigidbody body, Vector3 shift, Vector3 dv, Vector3 normal)
+    {
+        const RigidbodyConstraints fx = RigidbodyConstraints.FreezePositionX, fy = RigidbodyConstraints.FreezePositionY, fz = RigidbodyConstraints.FreezePositionZ;
+        shift = Lock(shift, body.constraints, fx, fy, fz);
+        dv = Lock(dv, body.constraints, fx, fy, fz);
+        if (shift != Vector3.Zero) body.transform.Position += shift;
+        body.velocity += dv;
+        if (normal.Y > 0.6f) { body.isGrounded = true; body.groundNormal = normal; }
+        if (bodySteps.TryGetValue(body, out var s)) { s.shift += shift; bodySteps[body] = s; }
+    }
+
+    private void StandOnTerrain()
+    {
+        if (terrains.Count == 0) return;
+        foreach (var b in bodies)
+        {
+            if (!b.isActiveAndEnabled || b.isKinematic) continue;
+            var pos = b.transform.Position;
+            Terrain? terrain = null;
+            foreach (var t in terrains) if (t.Contains(pos)) { terrain = t; break; }
+            if (terrain is null) continue;
+            float bottom = bodySteps.TryGetValue(b, out var s) && s.hasSolid ? s.bottom + s.shift.Y : pos.Y;
+            float ground = terrain.SampleHeight(pos);
+            bool frozenY = (b.constraints & RigidbodyConstraints.FreezePositionY) != 0;
+            if (bottom > ground + GroundTolerance)
+            {
+                bool snap = b.wasGrounded && !b.isGrounded && !frozenY && b.useGravity && b.velocity.Y <= 0f && bottom - ground <= b.groundSnap;
+                if (!snap) continue;
+            }
+            if (bottom != ground && !frozenY && (bottom < ground || bottom > ground + GroundTolerance))
+                b.transform.Position = pos + new Vector3(0f, ground - bottom, 0f);
+            if (b.velocity.Y < 0f) b.velocity = new Vector3(b.velocity.X, 0f, b.velocity.Z);
+            b.isGrounded = true;
+            b.groundNormal = terrain.SampleNormal(pos);
+        }
+    }
+
+    // ---- events ----
+
+    private void DeliverEvents()
+    {
+        eventScratch.Clear();
+        foreach (var (key, info) in previous) if (!current.ContainsKey(key)) eventScratch.Add(info);
+        foreach (var info in eventScratch) Dispatch(info, Phase.Exit);
+
+        eventScratch.Clear();
+        foreach (var (key, info) in current) if (!previous.ContainsKey(key)) eventScratch.Add(info);
+        foreach (var info in eventScratch) Dispatch(info, Phase.Enter);
+
+        eventScratch.Clear();
+        foreach (var (key, info) in current) if (info.trigger && previous.ContainsKey(key)) eventScratch.Add(info);
+        foreach (var info in eventScratch) Dispatch(info, Phase.Stay);
+    }
+
+    private enum Phase { Enter, Stay, Exit }
+
+    private void Dispatch(in ContactInfo info, Phase phase)
+    {
+        if (info.trigger)
+        {
+            SendTrigger(info.a, info.bodyA, info.b, phase);
+            SendTrigger(info.b, info.bodyB, info.a, phase);
+        }
+        else
+        {
+            SendCollision(info.a, info.bodyA, new Collision(info.b, info.a, info.velocityA - info.velocityB, new ContactPoint(info.point, info.normal, 0f)), phase);
+            SendCollision(info.b, info.bodyB, new Collision(info.a, info.b, info.velocityB - info.velocityA, new ContactPoint(info.point, -info.normal, 0f)), phase);
+        }
+    }
+
+    private void CollectReceivers(Collider self, Rigidbody? body)
+    {
+        receivers.Clear();
+        AddReceivers(self.gameObject);
+        if (body != null && body.gameObject != self.gameObject) AddReceivers(body.gameObject);
+    }
+
+    private void AddReceivers(GameObject go)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        foreach (var c in go.Components)
+            if (!c.IsDestroyed && c.awoken) receivers.Add(c);
+    }
+
+    private void SendTrigger(Collider self, Rigidbody? body, Collider other, Phase phase)
+    {
+        CollectReceivers(self, body);
+        var list = receivers.ToArray();
+        foreach (var c in list)
+        {
+            if (c.IsDestroyed) continue;
+            switch (phase)
+            {
+                case Phase.Enter: Scene.Guard(c, "OnTriggerEnter", () => c.OnTriggerEnter(other)); break;
+                case Phase.Stay: Scene.Guard(c, "OnTriggerStay", () => c.OnTriggerStay(other)); break;
+                case Phase.Exit: Scene.Guard(c, "OnTriggerExit", () => c.OnTriggerExit(other)); break;
+            }
+        }
+    }
+
+    private void SendCollision(Collider self, Rigidbody? body, Collision collision, Phase phase)
+    {
+        CollectReceivers(self, body);
+        var list = receivers.ToArray();
+        foreach (var c in list)
+        {
+            if (c.IsDestroyed) continue;
+            if (phase == Phase.Enter) Scene.Guard(c, "OnCollisionEnter", () => c.OnCollisionEnter(collision));
+            else if (phase == Phase.Exit) Scene.Guard(c, "OnCollisionExit", () => c.OnCollisionExit(collision));
+        }
+    }
+
+    // ---- queries ----
+
+    /// <summary>Closest hit of a ray against enabled colliders and terrains. See <see cref="Physics.Raycast(Scene, Vector3, Vector3, out RaycastHit, float, int, bool)"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, bool includeTriggers = false)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-8f || !float.IsFinite(len) || !Rigidbody.IsFinite(origin) || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
+        var dir = direction / len;
+        float best = MathF.Min(maxDistance, 1e7f);
+        bool found = false;
+        var invDir = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        foreach (var c in colliders)
+        {
+            if (!c.isActiveAndEnabled || c.isTrigger && !includeTriggers || !InMask(c.gameObject, layerMask)) continue;
+            var shape = c.WorldShape();
+            if (!RayHitsBox(shape.bounds, origin, invDir, best)) continue;
+            if (Geometry.Raycast(shape, origin, dir, best, out float t, out var n) && t <= best)
+            {
+                best = t; found = true;
+                hit = new RaycastHit { point = origin + dir * t, normal = n, distance = t, collider = c };
+            }
+        }
+        foreach (var terrain in terrains)
+        {
+            if (!InMask(terrain.gameObject, layerMask)) continue;
+            if (RaycastTerrain(terrain, origin, dir, best, out float t))
+            {
+                best = t; found = true;
+                var p = origin + dir * t;
+                hit = new RaycastHit { point = p, normal = terrain.SampleNormal(p), distance = t, terrain = terrain };
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Enabled colliders that touch or lie inside a sphere.</summary>
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool includeTriggers = true)
+    {
+        var result = new List<Collider>();
+        if (!Rigidbody.IsFinite(center) || !float.IsFinite(radius) || radius < 0f) return result;
+        var probe = ShapeData.Capsule(center, center, radius);
+        foreach (var c in colliders)
+        {
+            if (!c.isActiveAndEnabled || c.isTrigger && !includeTriggers || !InMask(c.gameObject, layerMask)) continue;
+            var shape = c.WorldShape();
+            if (!probe.bounds.Overlaps(shape.bounds)) continue;
+            if (Geometry.Overlap(probe, shape, out _, out _, out _)) result.Add(c);
+        }
+        return result;
+    }
+
+    private static bool InMask(GameObject go, int mask) => mask == -1 || (mask & (1 << (go.layer & 31))) != 0;
+
+    private static bool RayHitsBox(in Aabb b, Vector3 o, Vector3 inv, float maxT)
+    {
+        float t1 = (b.Min.X - o.X) * inv.X, t2 = (b.Max.X - o.X) * inv.X;
+        float tmin = MathF.Min(t1, t2), tmax = MathF.Max(t1, t2);
+        t1 = (b.Min.Y - o.Y) * inv.Y; t2 = (b.Max.Y - o.Y) * inv.Y;
+        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
+        t1 = (b.Min.Z - o.Z) * inv.Z; t2 = (b.Max.Z - o.Z) * inv.Z;
+        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
+        // NaN from 0 * inf (ray along a face) counts as a possible hit; the exact test decides.
+        if (float.IsNaN(tmin) || float.IsNaN(tmax)) return true;
+        return tmax >= MathF.Max(0f, tmin) && tmin <= maxT;
+    }
+
+    private static bool RaycastTerrain(Terrain terrain, Vector3 o, Vector3 dir, float maxT, out float t)
+    {
+        t = 0f;
+        var corner = terrain.position;
+        // A metre of margin above and below keeps flat terrains (zero height range) marchable.
+        var box = new Aabb(corner - new Vector3(0f, 1f, 0f), corner + new Vector3(terrain.width, terrain.maxHeight + 1f, terrain.length));
+        // Clip the ray to the terrain's box, then march at half a sample and refine by halving.
+        float t0 = 0f, t1 = maxT;
+        if (!Clip(box, o, dir, ref t0, ref t1)) return false;
+        float step = MathF.Max(0.05f, MathF.Min(terrain.width, terrain.length) / (terrain.resolution - 1) * 0.5f);
+        float prevT = t0;
+        float prevGap = Gap(terrain, o + dir * t0);
+        if (prevGap <= 0f)
+        {
+            // Starting under the surface: only a ray that starts at the surface counts, as a hit at zero.
+            if (prevGap > -1e-3f && t0 == 0f) { t = 0f; return true; }
+            return false;
+        }
+        for (float s = t0 + step; ; s += step)
+        {
+            float cur = MathF.Min(s, t1);
+            float gap = Gap(terrain, o + dir * cur);
+            if (gap <= 0f)
+            {
+                float lo = prevT, hi = cur;
+                for (int k = 0; k < 20; k++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Gap(terrain, o + dir * mid) > 0f) lo = mid; else hi = mid;
+                }
+                t = hi;
+                return t <= maxT;
+            }
+            prevT = cur;
+            if (cur >= t1) return false;
+        }
+    }
+
+    private static float Gap(Terrain terrain, Vector3 p) => p.Y - terrain.SampleHeight(p);
+
+    private static bool Clip(in Aabb b, Vector3 o, Vector3 d, ref float t0, ref float t1)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
+            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float mn = i == 0 ? b.Min.X : i == 1 ? b.Min.Y : b.Min.Z;
+            float mx = i == 0 ? b.Max.X : i == 1 ? b.Max.Y : b.Max.Z;
+            if (MathF.Abs(di) < 1e-9f)
+            {
+                if (oi < mn || oi > mx) return false;
+                continue;
+            }
+            float a = (mn - oi) / di, c = (mx - oi) / di;
+            if (a > c) (a, c) = (c, a);
+            t0 = MathF.Max(t0, a); t1 = MathF.Min(t1, c);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+}

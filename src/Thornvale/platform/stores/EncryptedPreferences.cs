@@ -1,0 +1,130 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Thornvale.Platform;
+
+/// <summary>
+/// Integers kept inside the plain store under encoded names, with masked values and an HMAC-SHA256 tag
+/// over name and value. Hand-edited or copied entries fail the tag and read as absent (and are logged),
+/// so balances and unlocks can't be raised by editing the file.
+/// </summary>
+public sealed class EncryptedPreferences
+{
+    /// <summary>Encoded names start with this, so they never collide with the game's own keys.</summary>
+    public const string EncodedPrefix = "~";
+    private const string ValueVersion = "1";
+    private const int NameBytes = 16;
+    private const int TagBytes = 16;
+
+    private readonly PreferenceFile file;
+    private readonly EngineLog log;
+    private readonly byte[] nameKey;
+    private readonly byte[] maskKey;
+    private readonly byte[] tagKey;
+    private readonly Dictionary<string, string> encodedNames = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    internal EncryptedPreferences(PreferenceFile file, EngineLog log, string storeKey)
+    {
+        this.file = file;
+        this.log = log;
+        byte[] root = SHA256.HashData(Encoding.UTF8.GetBytes("thornvale-store|" + storeKey));
+        nameKey = HMACSHA256.HashData(root, "name"u8);
+        maskKey = HMACSHA256.HashData(root, "mask"u8);
+        tagKey = HMACSHA256.HashData(root, "tag"u8);
+    }
+
+    /// <summary>The stored value, or 0 when absent or when its entry fails the integrity check.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryRead(EncodeName(key), out int value) ? value : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        string encoded = EncodeName(PlainPreferences.Checked(key));
+        lock (reported) reported.Remove(encoded);
+        file.Set(encoded, PrefEntry.OfText(EncodeValue(encoded, value)));
+    }
+
+    /// <summary>
+    /// True when the key was set and not deleted and its entry is intact. Takes the game's name for the key
+    /// ("Gems") or the encoded name it is saved under.
+    /// </summary>
+    public bool HasKey(string key)
+    {
+        if (string.IsNullOrEmpty(key)) return false;
+        if (TryRead(EncodeName(key), out _)) return true;
+        return key.StartsWith(EncodedPrefix, StringComparison.Ordinal) && TryRead(key, out _);
+    }
+
+    /// <summary>Removes every entry of both stores.</summary>
+    public void DeleteAll()
+    {
+        lock (reported) reported.Clear();
+        file.Clear();
+    }
+
+    /// <summary>The name an encrypted key is saved under in the plain store.</summary>
+    public string EncodeName(string key)
+    {
+        lock (encodedNames)
+        {
+            if (encodedNames.TryGetValue(key, out var cached)) return cached;
+            byte[] mac = HMACSHA256.HashData(nameKey, Encoding.UTF8.GetBytes(key));
+            string encoded = EncodedPrefix + Convert.ToHexStringLower(mac, 0, NameBytes);
+            encodedNames[key] = encoded;
+            return encoded;
+        }
+    }
+
+    private string EncodeValue(string encodedName, int value)
+    {
+        Span<byte> raw = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(raw, value);
+        Mask(encodedName, raw);
+        string body = Convert.ToBase64String(raw);
+        return ValueVersion + "." + body + "." + Tag(encodedName, body);
+    }
+
+    private bool TryRead(string encodedName, out int value)
+    {
+        value = 0;
+        if (!file.TryGet(encodedName, out var entry)) return false;
+        if (entry.Kind == PrefKind.Text && TryDecode(encodedName, entry.Text, out value)) return true;
+        bool first;
+        lock (reported) first = reported.Add(encodedName);
+        if (first)
+            log.Warning($"Preferences: protected entry {encodedName} failed its integrity check; treating it as absent");
+        return false;
+    }
+
+    private bool TryDecode(string encodedName, string text, out int value)
+    {
+        value = 0;
+        var parts = text.Split('.');
+        if (parts.Length != 3 || parts[0] != ValueVersion) return false;
+        string expected = Tag(encodedName, parts[1]);
+        if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(expected), Encoding.ASCII.GetBytes(parts[2])))
+            return false;
+        Span<byte> raw = stackalloc byte[8];
+        if (!Convert.TryFromBase64String(parts[1], raw, out int written) || written != 4) return false;
+        raw = raw[..4];
+        Mask(encodedName, raw);
+        value = BinaryPrimitives.ReadInt32LittleEndian(raw);
+        return true;
+    }
+
+    // The mask only keeps values from being read at a glance; the tag is what protects them.
+    private void Mask(string encodedName, Span<byte> raw)
+    {
+        byte[] pad = HMACSHA256.HashData(maskKey, Encoding.UTF8.GetBytes(encodedName));
+        for (int i = 0; i < raw.Length; i++) raw[i] ^= pad[i];
+    }
+
+    // The tag covers the name as well as the value, so an entry copied onto another key fails too.
+    private string Tag(string encodedName, string body)
+    {
+        byte[] mac = HMACSHA256.HashData(tagKey, Encoding.UTF8.GetBytes(encodedName + "|" + body));
+        return Convert.ToBase64String(mac, 0, TagBytes);
+    }
+}

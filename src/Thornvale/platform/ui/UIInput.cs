@@ -1,0 +1,138 @@
+using System.Text;
+
+namespace Thornvale.Platform;
+
+public enum InputValidation
+{
+    None,
+    /// <summary>Letters and digits.</summary>
+    Alphanumeric,
+    /// <summary>Letters, digits, spaces, '-' and '_'.</summary>
+    Name,
+    Integer,
+}
+
+/// <summary>
+/// A one-line text field. While focused it takes the typed text of each frame: printable characters insert at
+/// the caret, '\b' deletes before it, '\n' submits; Left/Right move the caret and Delete removes after it.
+/// </summary>
+public class UIInput : UISprite
+{
+    private string value = "";
+    private int caret;
+
+    public string placeholder = "";
+    public float fontSize = 24f;
+    public Color textColor = Color.White;
+    public Color placeholderColor = Color.FromBytes(200, 200, 200, 140);
+    /// <summary>Most characters kept (0 for no limit).</summary>
+    public int maxLength;
+    public InputValidation validation = InputValidation.None;
+    /// <summary>Optional extra check per character: return false to refuse it.</summary>
+    public Func<string, int, char, bool>? onValidate;
+
+    /// <summary>Raised with the new text after every change.</summary>
+    public event Action<string>? onChange;
+    /// <summary>Raised with the text when the player presses enter.</summary>
+    public event Action<string>? onSubmit;
+
+    public UIInput()
+    {
+        color = Color.FromBytes(20, 26, 34, 220);
+        borderColor = Color.FromBytes(120, 150, 180);
+        borderWidth = 2f;
+        width = 320f;
+        height = 48f;
+    }
+
+    /// <summary>The current text. Setting it (cut to <see cref="maxLength"/>) moves the caret to the end.</summary>
+    public string text
+    {
+        get => value;
+        set
+        {
+            string v = value ?? "";
+            if (maxLength > 0 && v.Length > maxLength) v = v[..maxLength];
+            caret = v.Length;
+            SetValue(v);
+        }
+    }
+
+    public int Caret => caret;
+
+    /// <summary>What the field shows: the text, or the placeholder while empty and unfocused.</summary>
+    public string DisplayText => value.Length == 0 && !IsFocused ? placeholder : value;
+
+    /// <summary>Canvas x of the caret, for drawing it (text starts at the left padding).</summary>
+    public float CaretX => CanvasRect.xMin + textPadding * CanvasScale.X + Host.TextMeasure(value[..caret], fontSize) * CanvasScale.X;
+
+    /// <summary>Space between the field's left edge and its text.</summary>
+    public float textPadding = 12f;
+    public bool IsFocused => Host.Ui.Focused == this;
+
+    public void Focus() => Host.Ui.SetFocus(this);
+    public void Unfocus() { if (IsFocused) Host.Ui.SetFocus(null); }
+
+    public void MoveCaret(int delta) => caret = Math.Clamp(caret + delta, 0, value.Length);
+
+    /// <summary>Applies typed characters as if the player typed them (with '\b' and '\n').</summary>
+    public void Type(string typed)
+    {
+        var sb = new StringBuilder(value);
+        int c = caret;
+        foreach (char ch in typed)
+        {
+            if (ch == '\b')
+            {
+                if (c > 0) { sb.Remove(c - 1, 1); c--; }
+            }
+            else if (ch == '\n' || ch == '\r')
+            {
+                Commit(sb, c);
+                onSubmit?.Invoke(value);
+                sb.Clear().Append(value);
+                c = caret;
+            }
+            else if (!char.IsControl(ch) && Accepts(sb.ToString(), c, ch))
+            {
+                if (maxLength > 0 && sb.Length >= maxLength) continue;
+                sb.Insert(c, ch);
+                c++;
+            }
+        }
+        Commit(sb, c);
+    }
+
+    /// <summary>Removes the character after the caret.</summary>
+    public void DeleteForward()
+    {
+        if (caret >= value.Length) return;
+        SetValue(value.Remove(caret, 1));
+    }
+
+    private void Commit(StringBuilder sb, int c)
+    {
+        caret = Math.Clamp(c, 0, sb.Length);
+        SetValue(sb.ToString());
+    }
+
+    private void SetValue(string v)
+    {
+        caret = Math.Clamp(caret, 0, v.Length);
+        if (v == value) return;
+        value = v;
+        onChange?.Invoke(v);
+    }
+
+    private bool Accepts(string current, int at, char ch)
+    {
+        bool ok = validation switch
+        {
+            InputValidation.Alphanumeric => char.IsLetterOrDigit(ch),
+            InputValidation.Name => char.IsLetterOrDigit(ch) || ch is ' ' or '-' or '_',
+            InputValidation.Integer => char.IsAsciiDigit(ch) || ch == '-' && at == 0 && !current.Contains('-'),
+            _ => true,
+        };
+        return ok && (onValidate?.Invoke(current, at, ch) ?? true);
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+
+namespace Thornvale.Platform;
+
+/// <summary>
+/// The interface of one scene: the draw order of its widgets, hit-testing, the pointer (the desktop's mouse
+/// in <see cref="InputState"/>, or the automation pointer), text focus, hot keys, and the animators in motion.
+/// It runs before the components' updates, so a click is handled before game code reads the frame.
+/// </summary>
+public sealed class UISystem : SceneSystem
+{
+    private readonly List<ScreenElementAnimator> moving = new();
+    private UIInput? focused;
+    private UIButton? pressedButton;
+    private UIButton? hoveredButton;
+    private UIScrollPanel? dragPanel;
+    private Vector2 pressPoint, lastPoint;
+    private bool pointerHeld, dragging;
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+
+    /// <summary>Pointer travel (canvas units) after which a press on a scroll panel becomes a drag.</summary>
+    public float dragThreshold = 10f;
+
+    private GameHost Host => Scene.Host;
+
+    public UIInput? Focused => focused != null && focused.isActiveAndEnabled && !focused.IsDestroyed ? focused : null;
+    public Vector2 PointerPosition => lastPoint;
+
+    internal void Track(ScreenElementAnimator a) { if (!moving.Contains(a)) moving.Add(a); }
+    internal void Untrack(ScreenElementAnimator a) => moving.Remove(a);
+
+    public void SetFocus(UIInput? input) => focused = input;
+
+    /// <summary>A text input has the keyboard: game code should not read movement keys meanwhile.</summary>
+    public bool IsTyping => Focused != null;
+
+    /// <summary>Whether a screen point (pixels, top left) is on a widget that catches the pointer, so a touch
+    /// there belongs to the interface and not to the joystick or the camera.</summary>
+    public bool IsOverInterface(Vector2 screenPixels) =>
+        HitTest(UICanvas.ScreenToCanvas(screenPixels, Host.ScreenWidth, Host.ScreenHeight)) != null;
+
+    internal ButtonState StateOf(UIButton b) =>
+        b == pressedButton && pointerHeld && !dragging ? ButtonState.Pressed : b == hoveredButton ? ButtonState.Hover : ButtonState.Normal;
+
+    // ---- order and hit-testing ----
+
+    /// <summary>Every widget of the scene's active objects, back to front.</summary>
+    public List<UIWidget> OrderedWidgets()
+    {
+        var list = new List<(UIWidget w, int depth, int order)>();
+        int order = 0;
+        foreach (var root in Scene.RootObjects.ToArray()) Collect(root);
+        list.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
+        return list.ConvertAll(x => x.w);
+
+        void Collect(GameObject go)
+        {
+            if (!go.activeInHierarchy) return;
+            foreach (var c in go.Components)
+                if (c is UIWidget w && !w.IsDestroyed && w.enabled) list.Add((w, w.EffectiveDepth, order++));
+            foreach (var child in go.transform.Children) Collect(child.gameObject);
+        }
+    }
+
+    /// <summary>The widgets to draw this frame, back to front (visible ones only).</summary>
+    public List<UIWidget> DrawList() => OrderedWidgets().FindAll(w => w.IsVisible);
+
+    /// <summary>The topmost visible widget that catches the pointer at a canvas point, or null.</summary>
+    public UIWidget? HitTest(Vector2 canvas)
+    {
+        var ordered = OrderedWidgets();
+        for (int i = ordered.Count - 1; i >= 0; i--)
+        {
+            var w = ordered[i];
+            if (w.raycastTarget && w.ContainsPoint(canvas) && w.IsVisible) return w;
+        }
+        return null;
+    }
+
+    /// <summary>The button a click at this point would reach (the hit widget's own button or its nearest parent's).</summary>
+    public UIButton? ButtonAt(Vector2 canvas) => HitTest(canvas)?.gameObject.GetComponentInParent<UIButton>();
+
+    /// <summary>
+    /// Why a player could not click the button now, or null when they could: it must be active, enabled,
+    /// visible (not faded, not out), on screen, not clipped away by a scroll panel, and on top at its centre.
+    /// </summary>
+    public string? WhyNotClickable(UIButton b)
+    {
+        if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return "it is inactive";
+        if (!b.enabled) return "its button component is disabled";
+        if (!b.isEnabled) return "it is disabled";
+        if (!b.IsVisible) return IsMovedOut(b) ? "it is moved out" : IsBehindCamera(b) ? "it is hidden behind the camera" : "it is invisible (alpha 0)";
+        if (IsMovingOut(b)) return "it is moving out";
+        var centre = b.CanvasRect.center;
+        if (!UICanvas.VisibleArea(Host.ScreenWidth, Host.ScreenHeight).Contains(centre)) return "it is off screen";
+        if (b.ClipRect is { } clip && !clip.Contains(centre)) return "it is clipped out of its scroll panel";
+        var hit = HitTest(centre);
+        var reached = hit?.gameObject.GetComponentInParent<UIButton>();
+        if (reached != b) return hit == null ? "nothing catches the pointer at its centre" : $"it is covered by '{hit.gameObject.name}'";
+        return null;
+    }
+
+    public bool CanClick(UIButton b) => WhyNotClickable(b) == null;
+
+    private static bool IsMovedOut(UIWidget w)
+    {
+        for (var t = w.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ScreenElementAnimator>() is { State: ElementState.Out }) return true;
+        return false;
+    }
+
+    private static bool IsMovingOut(UIWidget w)
+    {
+        for (var t = w.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ScreenElementAnimator>() is { State: ElementState.MovingOut }) return true;
+        return false;
+    }
+
+    private static bool IsBehindCamera(UIWidget w)
+    {
+        for (var t = w.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UIFollowTarget>() is { IsBehind: true }) return true;
+        return false;
+    }
+
+    // ---- pointer ----
+
+    /// <summary>Pointer pressed at a canvas point: presses the button there, focuses an input, or starts a drag.</summary>
+    public void PointerDown(Vector2 canvas)
+    {
+        lastPoint = pressPoint = canvas;
+        pointerHeld = true;
+        dragging = false;
+        var hit = HitTest(canvas);
+        pressedButton = hit?.gameObject.GetComponentInParent<UIButton>();
+        if (pressedButton != null && !pressedButton.isEnabled) pressedButton = null;
+        dragPanel = hit?.gameObject.GetComponentInParent<UIScrollPanel>();
+        if (dragPanel != null && !dragPanel.draggable) dragPanel = null;
+        var input = hit?.gameObject.GetComponentInParent<UIInput>();
+        SetFocus(input);
+    }
+
+    /// <summary>Pointer moved: updates hover, and drags a pressed scroll panel.</summary>
+    public void PointerMove(Vector2 canvas)
+    {
+        var delta = canvas - lastPoint;
+        lastPoint = canvas;
+        hoveredButton = ButtonAt(canvas);
+        if (!pointerHeld || dragPanel == null) return;
+        if (!dragging && Vector2.Distance(canvas, pressPoint) >= dragThreshold)
+        {
+            dragging = true;
+            delta = canvas - pressPoint;
+        }
+        if (dragging) dragPanel.Scroll(delta);
+    }
+
+    /// <summary>Pointer released: clicks the pressed button if the pointer is still over it and it is still clickable.</summary>
+    public void PointerUp(Vector2 canvas)
+    {
+        if (canvas != lastPoint) PointerMove(canvas);
+        var pressed = pressedButton;
+        bool wasDrag = dragging;
+        pointerHeld = false;
+        dragging = false;
+        pressedButton = null;
+        dragPanel = null;
+        if (pressed == null || wasDrag) return;
+        if (ButtonAt(canvas) == pressed && CanClickAt(pressed)) pressed.Click();
+    }
+
+    private bool CanClickAt(UIButton b) => b.isEnabled && b.isActiveAndEnabled && b.IsVisible && !IsMovingOut(b);
+
+    /// <summary>Mouse wheel over a scroll panel at a canvas point (positive: towards earlier content).</summary>
+    public void Wheel(Vector2 canvas, float notches)
+    {
+        var panel = HitTest(canvas)?.gameObject.GetComponentInParent<UIScrollPanel>();
+        panel?.Scroll(new Vector2(0f, -notches * panel.wheelStep));
+    }
+
+    // ---- frame ----
+
+    protected internal override void BeforeUpdate(float dt)
+    {
+        for (int i = moving.Count - 1; i >= 0; i--)
+        {
+            var a = moving[i];
+            if (a.IsDestroyed || !a.Tick()) moving.RemoveAt(i);
+        }
+        ReadMouse();
+        ReadKeys();
+    }
+
+    private void ReadMouse()
+    {
+        var input = Host.Input;
+        var p = UICanvas.ScreenToCanvas(input.MousePosition, Host.ScreenWidth, Host.ScreenHeight);
+        if (input.MouseDown) PointerDown(p);
+        else if (p != lastMouse) PointerMove(p);
+        if (input.MouseUp) PointerUp(p);
+        if (input.MouseWheel != 0f) Wheel(p, input.MouseWheel);
+        lastMouse = p;
+    }
+
+    private void ReadKeys()
+    {
+        var input = Host.Input;
+        var f = Focused;
+        if (f != null)
+        {
+            if (input.GetKeyDown(KeyCode.LeftArrow)) f.MoveCaret(-1);
+            if (input.GetKeyDown(KeyCode.RightArrow)) f.MoveCaret(1);
+            if (input.GetKeyDown(KeyCode.Delete)) f.DeleteForward();
+            var typed = input.InputString;
+            if (typed.Length > 0) f.Type(typed);
+            return;
+        }
+        if (!input.AnyKeyDown) return;
+        // One key press clicks only the topmost button bound to it.
+        var ordered = OrderedWidgets();
+        var used = new HashSet<KeyCode>();
+        for (int i = ordered.Count - 1; i >= 0; i--)
+            if (ordered[i] is UIButton b && b.hotKey != KeyCode.None && !used.Contains(b.hotKey) && input.GetKeyDown(b.hotKey) && CanClick(b))
+            {
+                used.Add(b.hotKey);
+                b.Click();
+            }
+    }
+
+    protected internal override void OnUnload()
+    {
+        moving.Clear();
+        focused = null;
+        pressedButton = hoveredButton = null;
+        dragPanel = null;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Thornvale.Platform;
+
+/// <summary>
+/// Base of everything drawn on the canvas. The object's transform places it: LocalPosition is in canvas units
+/// (origin at the canvas centre, +y up), relative to the parent. <see cref="pivot"/> says which point of the
+/// widget sits on that position: (0,0) bottom-left, (0.5,0.5) centre, (0,1) top-left.
+/// Draw and click order: <see cref="depth"/> is added to the nearest parent widget's depth; equal depths keep
+/// tree order (a child draws over its parent, a later sibling over an earlier one).
+/// </summary>
+public abstract class UIWidget : Component
+{
+    public float width = 100f;
+    public float height = 40f;
+    public Vector2 pivot = new(0.5f, 0.5f);
+    public int depth;
+    public Color color = Color.White;
+    /// <summary>Own opacity, multiplied with the parents' widgets and fading animators.</summary>
+    public float alpha = 1f;
+    /// <summary>Whether the widget catches the pointer (and so covers what lies below it).</summary>
+    public bool raycastTarget;
+
+    protected internal override void Awake() => Scene.GetSystem<UISystem>();
+
+    /// <summary>The nearest interface root above this widget, if any.</summary>
+    public UIRoot? Root => gameObject.GetComponentInParent<UIRoot>();
+
+    /// <summary>Position of the transform on the canvas.</summary>
+    public Vector2 CanvasPosition
+    {
+        get
+        {
+            var p = transform.Position;
+            var root = Root;
+            if (root != null) p = root.transform.InverseTransformPoint(p);
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Scale from the transform chain (relative to the root).</summary>
+    public Vector2 CanvasScale
+    {
+        get
+        {
+            var s = transform.LossyScale;
+            var root = Root;
+            if (root != null)
+            {
+                var rs = root.transform.LossyScale;
+                s = new Vector3(s.X / (rs.X == 0 ? 1 : rs.X), s.Y / (rs.Y == 0 ? 1 : rs.Y), 1);
+            }
+            return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+
+    /// <summary>Puts the widget at a canvas point, whatever its parents are.</summary>
+    public void SetCanvasPosition(Vector2 canvas)
+    {
+        var root = Root;
+        var world = new Vector3(canvas, transform.Position.Z);
+        if (root != null) world = root.transform.TransformPoint(new Vector3(canvas, 0)) with { Z = transform.Position.Z };
+        transform.Position = world;
+    }
+
+    /// <summary>The widget's rectangle in canvas units, from its size, pivot and transform chain.</summary>
+    public virtual UIRect CanvasRect
+    {
+        get
+        {
+            var p = CanvasPosition;
+            var s = CanvasScale;
+            float w = width * s.X, h = height * s.Y;
+            float x0 = p.X - pivot.X * w, y0 = p.Y - pivot.Y * h;
+            return new UIRect(x0, y0, x0 + w, y0 + h);
+        }
+    }
+
+    /// <summary>The clipping rectangle of the scroll panels above this widget (null when none clips it).</summary>
+    public UIRect? ClipRect
+    {
+        get
+        {
+            UIRect? clip = null;
+            for (var t = transform.parent; t != null; t = t.parent)
+            {
+                var panel = t.gameObject.GetComponent<UIScrollPanel>();
+                if (panel == null || !panel.enabled) continue;
+                var r = panel.ClipRegion;
+                clip = clip is { } c ? c.Intersect(r) : r;
+            }
+            return clip;
+        }
+    }
+
+    /// <summary>Opacity after the parents' widgets and any fading animator above.</summary>
+    public float EffectiveAlpha
+    {
+        get
+        {
+            float a = alpha;
+            for (var t = transform; t != null; t = t.parent)
+            {
+                foreach (var c in t.gameObject.Components)
+                {
+                    if (c.IsDestroyed) continue;
+                    if (c is UIWidget w && w != this) a *= w.alpha;
+                    else if (c is IUIVisibilityGate g) a *= g.AlphaFactor;
+                }
+            }
+            return Math.Clamp(a, 0f, 1f);
+        }
+    }
+
+    /// <summary>The colour to draw with, its alpha already multiplied by <see cref="EffectiveAlpha"/>.</summary>
+    public Color DrawColor => color.WithAlpha(color.a * EffectiveAlpha);
+
+    /// <summary>
+    /// Drawn at all: active and enabled, not hidden by an animator that is out or a follow target that is
+    /// behind the camera, and not fully transparent.
+    /// </summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!isActiveAndEnabled) return false;
+            for (var t = transform; t != null; t = t.parent)
+                foreach (var c in t.gameObject.Components)
+                    if (c is IUIVisibilityGate g && !c.IsDestroyed && c.enabled && g.HidesElement) return false;
+            return EffectiveAlpha > 0.001f;
+        }
+    }
+
+    /// <summary>Depth after adding the parents' depths and the root's sorting order.</summary>
+    public int EffectiveDepth
+    {
+        get
+        {
+            var parentWidget = transform.parent?.gameObject.GetComponentInParent<UIWidget>();
+            if (parentWidget != null) return depth + parentWidget.EffectiveDepth;
+            return depth + (Root?.sortingOrder ?? 0);
+        }
+    }
+
+    /// <summary>Whether the canvas point is on this widget and inside its clipping.</summary>
+    public bool ContainsPoint(Vector2 canvas) =>
+        CanvasRect.Contains(canvas) && (ClipRect is not { } c || c.Contains(canvas));
+}

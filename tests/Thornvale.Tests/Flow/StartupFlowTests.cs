@@ -1,0 +1,259 @@
+using Thornvale.Content;
+using Thornvale.Flow;
+using Thornvale.Platform;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.Flow;
+
+public class StartupFlowTests
+{
+    private static GameHost Game(string dir, int seed = 1, bool desktop = false, IAdvertService? adverts = null)
+    {
+        var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir, Seed = seed, IsDesktop = desktop });
+        if (adverts != null) host.Adverts = adverts;
+        return host;
+    }
+
+    private static void StartAndHandOver(GameHost host)
+    {
+        host.LoadScene("Initialise");
+        Assert.True(host.StepUntil(() => host.SceneName != "Initialise", 10));
+    }
+
+    [Fact]
+    public void A_first_start_writes_the_defaults_and_opens_the_story_after_four_seconds()
+    {
+        using var dir = new TempDir();
+        using var host = Game(dir.Path);
+        host.LoadScene("Initialise");
+        var p = host.Prefs;
+
+        Assert.Equal(1, p.Encrypted.GetInt("Release"));
+        Assert.Equal(1, p.Encrypted.GetInt("DebugHide"));
+        Assert.Equal(1, p.Plain.GetInt("MusicOn"));
+        Assert.Equal(101, p.Plain.GetInt("MaxQuests"));
+        Assert.Matches("^000[0-9]{9}$", p.Plain.GetString("ID"));
+        Assert.False(p.Plain.HasKey("PlayerName"));
+        Assert.Contains("pre-caching", string.Join("\n", host.Log.Lines.Select(l => l.Text)));
+        Assert.NotNull(Camera.Main(host.Scene));
+        Assert.Equal("Thornvale", host.Label("Title"));
+
+        host.StepSeconds(3.9);
+        Assert.Equal("Initialise", host.SceneName);
+        host.StepSeconds(0.2);
+        Assert.Equal("StoryIntro", host.SceneName);
+        Assert.Empty(host.Errors());
+    }
+
+    [Fact]
+    public void A_later_start_keeps_the_id_rewrites_max_quests_and_keeps_music_off()
+    {
+        using var dir = new TempDir();
+        string id;
+        using (var first = Game(dir.Path, seed: 1))
+        {
+            StartAndHandOver(first);
+            id = first.Prefs.Plain.GetString("ID");
+            first.Prefs.Plain.SetString("PlayerName", "Brave Otter");
+            first.Prefs.Plain.SetInt("MaxQuests", 5);
+            first.Prefs.Plain.SetInt("MusicOn", 0);
+        }
+        using var next = Game(dir.Path, seed: 2);
+        StartAndHandOver(next);
+        Assert.Equal("Connect", next.SceneName);
+        Assert.Equal(id, next.Prefs.Plain.GetString("ID"));
+        Assert.Equal(101, next.Prefs.Plain.GetInt("MaxQuests"));
+        Assert.Equal(0, next.Prefs.Plain.GetInt("MusicOn"));
+    }
+
+    [Fact]
+    public void Reset_leaves_nothing_saved_and_the_next_start_is_a_first_start_with_a_new_id()
+    {
+        using var dir = new TempDir();
+        using var host = Game(dir.Path, seed: 7);
+        StartAndHandOver(host);
+        string oldId = host.Prefs.Plain.GetString("ID");
+        host.Prefs.Plain.SetString("PlayerName", "Quiet Moss");
+        host.Prefs.Encrypted.SetInt("Gems", 30);
+        host.Prefs.Lists.SetList("FriendsForever", new[] { "000000000001Sam" });
+
+        host.LoadScene("Reset");
+        host.Step();
+        // The reset hands over to the start-up scene, which writes a fresh set of defaults.
+        Assert.Equal("Initialise", host.SceneName);
+        Assert.False(host.Prefs.Encrypted.HasKey("Gems"));
+        Assert.False(host.Prefs.Plain.HasKey("PlayerName"));
+        Assert.Empty(host.Prefs.Lists.GetList("FriendsForever"));
+        string newId = host.Prefs.Plain.GetString("ID");
+        Assert.Matches("^000[0-9]{9}$", newId);
+        Assert.NotEqual(oldId, newId);
+
+        Assert.True(host.StepUntil(() => host.SceneName != "Initialise", 10));
+        Assert.Equal("StoryIntro", host.SceneName);
+    }
+
+    [Fact]
+    public void The_reset_scene_on_its_own_clears_every_saved_value()
+    {
+        using var dir = new TempDir();
+        using var host = TestHosts.WithScene(s => new GameObject(s, "r").AddComponent<DeleteAllPP>(), dataDir: dir.Path);
+        host.Prefs.Plain.SetInt("Over13", 1);
+        host.Prefs.Encrypted.SetInt("CanJump", 1);
+        host.Scenes.Register("Initialise", _ => { });
+        host.Step();
+        Assert.Empty(host.Prefs.Plain.Keys);
+        Assert.Equal("Initialise", host.SceneName);
+    }
+
+    [Fact]
+    public void An_empty_saved_id_is_replaced()
+    {
+        using var dir = new TempDir();
+        using var host = Game(dir.Path);
+        host.Prefs.Plain.SetString("ID", "");
+        host.LoadScene("Initialise");
+        Assert.Matches("^000[0-9]{9}$", host.Prefs.Plain.GetString("ID"));
+    }
+
+    private sealed class NoAdverts : IAdvertService
+    {
+        public int PreCaches;
+        public bool IsSupported => false;
+        public void PreCache() => PreCaches++;
+        public bool IsReady(string placement) => false;
+        public void Show(string placement, Action<AdvertResult> done) => done(AdvertResult.Failed);
+    }
+
+    [Fact]
+    public void Without_adverts_start_up_logs_it_and_still_hands_over()
+    {
+        using var dir = new TempDir();
+        var adverts = new NoAdverts();
+        using var host = Game(dir.Path, adverts: adverts);
+        StartAndHandOver(host);
+        Assert.Equal(0, adverts.PreCaches);
+        Assert.True(host.Log.Contains("Platform not supported"));
+        Assert.Equal("StoryIntro", host.SceneName);
+    }
+
+    private sealed class BrokenAdverts : IAdvertService
+    {
+        public bool IsSupported => true;
+        public void PreCache() => throw new InvalidOperationException("advert network down");
+        public bool IsReady(string placement) => false;
+        public void Show(string placement, Action<AdvertResult> done) => done(AdvertResult.Failed);
+    }
+
+    [Fact]
+    public void A_failing_advert_service_does_not_stop_the_start_up()
+    {
+        using var dir = new TempDir();
+        using var host = Game(dir.Path, adverts: new BrokenAdverts());
+        StartAndHandOver(host);
+        Assert.Equal("StoryIntro", host.SceneName);
+        Assert.Equal(101, host.Prefs.Plain.GetInt("MaxQuests"));
+        Assert.True(host.Log.Contains("advert network down"));
+        Assert.Empty(host.Errors());
+    }
+
+    // ---- first-visit hints ----
+
+    private static (GameHost host, GameObject[] hints, GameObject pet, FirstPass fp) World(string dir, int firstPass, int visited, int hintCount)
+    {
+        GameObject[] hints = null!;
+        GameObject pet = null!;
+        FirstPass fp = null!;
+        var host = TestHosts.WithScene(s =>
+        {
+            hints = Enumerable.Range(0, hintCount).Select(i => new GameObject(s, "Hint" + i)).ToArray();
+            pet = new GameObject(s, "ChangePetHint");
+            fp = new GameObject(s, "FirstPass").AddComponent<FirstPass>(f =>
+            {
+                f.firstPassObjects.AddRange(hints);
+                f.changePetHint = pet;
+            });
+        }, dataDir: dir);
+        host.Prefs.Plain.SetInt("FirstPass", firstPass);
+        host.Prefs.Plain.SetInt("VisitedChangePet", visited);
+        host.Step();
+        return (host, hints, pet, fp);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 2, true, true)]
+    [InlineData(1, 1, 2, true, false)]
+    [InlineData(0, 0, 2, false, true)]
+    [InlineData(0, 1, 2, false, false)]
+    // With no hints listed the change-pet test never runs.
+    [InlineData(0, 1, 0, false, true)]
+    [InlineData(1, 1, 0, false, true)]
+    public void First_visit_hints_follow_the_saved_flags(int firstPass, int visited, int hintCount, bool hintsShown, bool petShown)
+    {
+        using var dir = new TempDir();
+        var (host, hints, pet, _) = World(dir.Path, firstPass, visited, hintCount);
+        using (host)
+        {
+            Assert.All(hints, h => Assert.Equal(hintsShown, h.activeSelf));
+            Assert.Equal(petShown, pet.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void Visiting_the_selection_screen_hides_the_change_pet_hint_at_once()
+    {
+        using var dir = new TempDir();
+        var (host, _, pet, fp) = World(dir.Path, 1, 0, 1);
+        using (host)
+        {
+            Assert.True(pet.activeSelf);
+            fp.FirstPassChangePetVisited();
+            Assert.False(pet.activeSelf);
+        }
+    }
+
+    // ---- menu adjustments and quitting ----
+
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Desktop_menu_drops_touch_colliders_and_hides_phone_controls(bool desktop)
+    {
+        using var dir = new TempDir();
+        using var host = new GameHost(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
+        BoxCollider a = null!, b = null!;
+        GameObject[] phone = null!;
+        host.Scenes.Register("Menu", s =>
+        {
+            a = new GameObject(s, "A").AddComponent<BoxCollider>();
+            b = new GameObject(s, "B").AddComponent<BoxCollider>();
+            phone = Enumerable.Range(0, 9).Select(i => new GameObject(s, "Phone" + i)).ToArray();
+            new GameObject(s, "PCMenu").AddComponent<PCMenu>(m =>
+            {
+                m.touchControlA = a.gameObject;
+                m.touchControlB = b.gameObject;
+                m.phoneOnlyControls.AddRange(phone);
+            });
+        });
+        host.LoadScene("Menu");
+        host.Step();
+        Assert.Equal(!desktop, a.enabled);
+        Assert.Equal(!desktop, b.enabled);
+        Assert.All(phone, p => Assert.Equal(!desktop, p.activeSelf));
+    }
+
+    [Fact]
+    public void Escape_in_the_menu_quits()
+    {
+        using var dir = new TempDir();
+        using var host = Game(dir.Path);
+        host.Prefs.Plain.SetString("PlayerName", "Bold Fig");
+        StartAndHandOver(host);
+        Assert.Equal("Connect", host.SceneName);
+        host.Step(3);
+        Assert.False(host.QuitRequested);
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.True(host.QuitRequested);
+    }
+}

@@ -1,0 +1,133 @@
+using Thornvale.Platform;
+using Thornvale.Quests;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.Quests;
+
+public class QuestParametersTests
+{
+    private static readonly QuestParameters Table = new();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(102)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void NumbersOutsideTheTableGiveAnAllZeroRecord(int quest)
+    {
+        var record = new QuestParameters().GetQuestDetails(quest);
+
+        Assert.Equal(QuestRecord.EntryCount, record.Count);
+        Assert.All(record, entry => Assert.Equal("0", entry));
+        Assert.Equal(0, record.NumberAt(QuestRecord.KindEntry));
+    }
+
+    [Fact]
+    public void EveryCallBuildsAFreshRecordAndKeepsTheLatest()
+    {
+        var parameters = new QuestParameters();
+        Assert.All(parameters.questDetails, entry => Assert.Equal("0", entry));
+
+        var first = parameters.GetQuestDetails(5);
+        var second = parameters.GetQuestDetails(5);
+        Assert.NotSame(first, second);
+        Assert.Equal(first.ToArray(), second.ToArray());
+        Assert.Same(second, parameters.questDetails);
+
+        // An out-of-range lookup replaces the stored record; it does not wipe the old one.
+        var outside = parameters.GetQuestDetails(0);
+        Assert.Same(outside, parameters.questDetails);
+        Assert.Equal("1", first.kind);
+    }
+
+    [Fact]
+    public void UnusedEntriesAreZeroAndOnlyTouchLabelSlotsMayBeEmpty()
+    {
+        for (int quest = 1; quest <= 101; quest++)
+        {
+            var record = Table.GetQuestDetails(quest);
+            bool touch = record.kind == "4";
+            for (int i = 0; i < QuestRecord.EntryCount; i++)
+            {
+                string entry = record[i];
+                Assert.NotNull(entry);
+                if (entry.Length == 0)
+                {
+                    Assert.True(touch && i is >= 12 and <= 14, $"quest {quest} entry {i} is empty");
+                }
+            }
+            Assert.Equal("0", record[15]);
+            Assert.Equal("0", record[16]);
+            if (!touch)
+            {
+                Assert.All(record.objectiveLabels, label => Assert.Equal("0", label));
+                Assert.Equal("0", record.touchCourse);
+                Assert.Equal("0", record.touchReward);
+            }
+        }
+    }
+
+    // Quest 2: a find quest, the only one in spawn area 0; Vet Viz introduces herself meanwhile.
+    // Quest 19: the vet's chase; Vaza sends the player to her.
+    [Theory]
+    [InlineData(2, "1", "Collect 3 pieces of meat for the Lioness", "2", "3", "0", "0", "M", "meat", "vet shop")]
+    [InlineData(19, "2", "Chase Spikey, Walnut and Ginger", "6", "3", "3", "1", "S", "Vet Viz", "Spikey, Walnut and Ginger")]
+    public void TellingRowsReadInFull(
+        int quest, string kind, string title, string p1, string p2, string p3, string p4, string giver,
+        string mainMentions, string vetMentions)
+    {
+        var record = Table.GetQuestDetails(quest);
+
+        Assert.Equal(
+            [kind, title, p1, p2, p3, p4, giver],
+            [record.kind, record.title, record.param1, record.param2, record.param3, record.param4, record.giver]);
+        Assert.All(record.ToArray()[9..], entry => Assert.Equal("0", entry));
+        Assert.Contains(mainMentions, record.mainGiverText);
+        Assert.Contains(vetMentions, record.vetGiverText);
+    }
+
+    [Fact]
+    public void QuestTwentyThreeIsATouchQuestWithOneLabel()
+    {
+        var record = Table.GetQuestDetails(23);
+
+        Assert.Equal(
+            ["4", "Find a key (touch to dig)", "0", "0", "0", "0", "M", "1", "1"],
+            [record.kind, record.title, record.param1, record.param2, record.param3, record.param4,
+             record.giver, record.touchCourse, record.touchReward]);
+        Assert.Equal(["Find a key (touch to dig)", "", "", "", "0", "0"], record.objectiveLabels);
+        Assert.Contains("dig", record.mainGiverText);
+        Assert.Contains("Thank you", record.vetGiverText);
+    }
+
+    [Fact]
+    public void NamedEntriesReadTheirSlots()
+    {
+        var record = Table.GetQuestDetails(85);
+        string[] entries = record.ToArray();
+
+        Assert.Equal(entries[0], record.kind);
+        Assert.Equal(entries[1], record.title);
+        Assert.Equal(entries[2], record.mainGiverText);
+        Assert.Equal(entries[7], record.giver);
+        Assert.Equal(entries[8], record.vetGiverText);
+        Assert.Equal(entries[9], record.touchCourse);
+        Assert.Equal(entries[10], record.touchReward);
+        Assert.Equal(entries[11..17], record.objectiveLabels);
+        Assert.Equal(7, record.NumberAt(QuestRecord.TouchCourseEntry));
+        Assert.Equal(0, record.NumberAt(QuestRecord.TitleEntry));
+    }
+
+    [Fact]
+    public void OnTheQuestControllersObjectItOnlyAnswersLookups()
+    {
+        QuestParameters parameters = null!;
+        using var host = TestHosts.WithScene(s => parameters = new GameObject(s, "QuestController").AddComponent<QuestParameters>());
+        host.StepSeconds(1);
+
+        Assert.All(parameters.questDetails, entry => Assert.Equal("0", entry));
+        Assert.Equal("Rescue the Giraffe", parameters.GetQuestDetails(1).title);
+        Assert.Empty(host.Errors());
+    }
+}

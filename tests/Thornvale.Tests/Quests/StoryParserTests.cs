@@ -1,0 +1,113 @@
+using Thornvale.Quests;
+
+namespace Thornvale.Tests.Quests;
+
+public class StoryParserTests
+{
+    private const string Header = "# No\tKind\tGiver\tP1\tP2\tP3\tP4\tTC\tTR\tTitle\tLabels\n";
+
+    // Two good rows: a find quest and a touch quest.
+    private const string Find = "1\t1\tM\t2\t3\t0\t-\t-\t-\tCollect meat\t-";
+    private const string Touch = "2\t4\tS\t-\t-\t-\t-\t7\t1\tDig\tDig here | Dig there";
+
+    private static IReadOnlyList<StoryQuestRow> Table(params string[] rows) =>
+        StoryParser.ParseQuestTable(Header + string.Join("\n", rows) + "\n", "t.tsv", rows.Length);
+
+    [Fact]
+    public void AGoodTableReadsWithUnsetNumbersAsZero()
+    {
+        var rows = Table(Find, Touch.Replace("\t", " \t", StringComparison.Ordinal));
+
+        Assert.Equal((1, "M", 2, 3, 0, 0, 0), (rows[0].Kind, rows[0].Giver, rows[0].Param1, rows[0].Param2, rows[0].Param3, rows[0].Param4, rows[0].TouchCourse));
+        Assert.Empty(rows[0].ObjectiveLabels);
+        Assert.Equal((4, "S", 7, 1, "Dig"), (rows[1].Kind, rows[1].Giver, rows[1].TouchCourse, rows[1].TouchReward, rows[1].Title));
+        Assert.Equal(["Dig here", "Dig there"], rows[1].ObjectiveLabels);
+    }
+
+    [Theory]
+    [InlineData("1\t1\tM\t2\t3\t0\t-\t-\t-\tCollect meat", "line 2: expected 11 tab-separated columns, found 10")]
+    [InlineData("3\t1\tM\t2\t3\t0\t-\t-\t-\tCollect meat\t-", "line 2: expected quest 1 next, found quest 3")]
+    [InlineData("1\t9\tM\t2\t3\t0\t-\t-\t-\tCollect meat\t-", "(quest 1): kind '9' must be 1 to 7")]
+    [InlineData("1\t1\tX\t2\t3\t0\t-\t-\t-\tCollect meat\t-", "(quest 1): giver 'X' must be M or S")]
+    [InlineData("1\t1\tM\ttwo\t3\t0\t-\t-\t-\tCollect meat\t-", "(quest 1): param1 'two' is not a whole number")]
+    [InlineData("1\t1\tM\t2\t-\t0\t-\t-\t-\tCollect meat\t-", "(quest 1): param2 is missing for a kind 1 quest")]
+    [InlineData("1\t1\tM\t2\t3\t0\t5\t-\t-\tCollect meat\t-", "(quest 1): a kind 1 quest does not use param4")]
+    [InlineData("1\t1\tM\t2\t3\t0\t-\t-\t-\t-\t-", "(quest 1): the title is missing")]
+    [InlineData("1\t1\tM\t2\t3\t0\t-\t-\t-\tCollect meat\tDig", "only touch quests (kind 4) have a touch course")]
+    [InlineData("1\t4\tM\t-\t-\t-\t-\t1\t1\tDig\t-", "a touch quest needs 1 to 4 non-empty objective labels")]
+    [InlineData("1\t4\tM\t-\t-\t-\t-\t1\t1\tDig\ta|b|c|d|e", "a touch quest needs 1 to 4 non-empty objective labels")]
+    [InlineData("1\t4\tM\t-\t-\t-\t-\t-\t1\tDig\ta", "a touch quest needs a touchCourse")]
+    [InlineData("1\t1\tM\t2\t3\t0\t-\t-\t-\tCollect \u201Cmeat\u201D\t-", "line 2: character U+201C is not plain ASCII")]
+    public void ABrokenRowIsNamedInTheError(string row, string expected)
+    {
+        var error = Assert.Throws<StoryDataException>(() => Table(row));
+        Assert.Contains(expected, error.Message);
+        Assert.StartsWith("t.tsv", error.Message);
+    }
+
+    [Fact]
+    public void AMissingRowIsReported()
+    {
+        var error = Assert.Throws<StoryDataException>(
+            () => StoryParser.ParseQuestTable(Header + Find + "\n", "t.tsv", 2));
+        Assert.Contains("holds 1 quests, expected 2", error.Message);
+    }
+
+    [Fact]
+    public void SectionsJoinWrappedLinesAndShareTextAcrossRanges()
+    {
+        string text = "# a note\r\n=== 1\r\nFirst line\r\n  wraps here.\r\n\r\n\r\nSecond.\r\n=== 2-3\r\nShared.\n";
+
+        var lines = StoryParser.ParseSections(text, "s.txt", 1, 3);
+
+        Assert.Equal("First line wraps here.\n\nSecond.", lines[1]);
+        Assert.Equal("Shared.", lines[2]);
+        Assert.Same(lines[2], lines[3]);
+    }
+
+    [Theory]
+    [InlineData("=== 1\nA\n=== 1\nB\n=== 2\nC", "line 3: 1 already has a text (section at line 1)")]
+    [InlineData("=== 1\nA", "s.txt: no text for 2")]
+    [InlineData("Oops\n=== 1-2\nA", "line 1: text before the first '===' header")]
+    [InlineData("=== 1-x\nA", "line 1: header item '1-x' is not a number or a range")]
+    [InlineData("=== 2-1\nA", "line 1: header item '2-1' is not a number or a range")]
+    [InlineData("=== 1-3\nA", "line 1: header item '1-3' is outside 1 to 2")]
+    [InlineData("=== 1, 1\nA", "line 1: 1 appears twice in one header")]
+    [InlineData("=== 1\n\n=== 2\nB", "line 1: the section for 1 has no text")]
+    [InlineData("=== 1-2\nCaf\u00e9", "line 2: character U+00E9 is not plain ASCII")]
+    public void ABrokenSectionFileIsNamedInTheError(string text, string expected)
+    {
+        var error = Assert.Throws<StoryDataException>(() => StoryParser.ParseSections(text, "s.txt", 1, 2));
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void ASingleTextTakesNoHeaders()
+    {
+        Assert.Equal("One.\n\nTwo.", StoryParser.ParseSingleText("# note\nOne.\n\nTwo.\n", "b.txt"));
+        Assert.Contains("takes no '===' headers", Assert.Throws<StoryDataException>(
+            () => StoryParser.ParseSingleText("=== 1\nOne.", "b.txt")).Message);
+        Assert.Contains("b.txt: the text is empty", Assert.Throws<StoryDataException>(
+            () => StoryParser.ParseSingleText("# only a note\n\n", "b.txt")).Message);
+    }
+
+    [Fact]
+    public void TheShippedFilesLoadAndABrokenOneNamesItself()
+    {
+        var book = StoryBook.Load();
+        Assert.Equal(101, book.Rows.Count);
+
+        string Broken(string file) => file == StoryBook.VetGiverFile
+            ? StoryBook.ReadResource(file).Replace("=== 99-101", "=== 99-100", StringComparison.Ordinal)
+            : StoryBook.ReadResource(file);
+        var error = Assert.Throws<StoryDataException>(() => StoryBook.Parse(Broken));
+        Assert.Equal("story/vet-viz.txt: no text for 101.", error.Message);
+    }
+
+    [Fact]
+    public void AMissingResourceIsReportedByName()
+    {
+        var error = Assert.Throws<StoryDataException>(() => StoryBook.ReadResource("story/nope.txt"));
+        Assert.Contains("story/nope.txt", error.Message);
+    }
+}

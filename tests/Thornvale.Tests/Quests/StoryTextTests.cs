@@ -1,0 +1,129 @@
+using Thornvale.Quests;
+
+namespace Thornvale.Tests.Quests;
+
+public class StoryTextTests
+{
+    private static readonly QuestRecord[] Records =
+        Enumerable.Range(1, 101).Select(new QuestParameters().GetQuestDetails).ToArray();
+
+    private static IEnumerable<(int Quest, QuestRecord Record)> All() => Records.Select((r, i) => (i + 1, r));
+
+    [Fact]
+    public void TheGiversHaveTheirNumberOfDistinctLines()
+    {
+        Assert.Equal(75, Records.Select(r => r.mainGiverText).Distinct().Count());
+        Assert.Equal(29, Records.Select(r => r.vetGiverText).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheGiverWithoutTheQuestSendsThePlayerToTheOther()
+    {
+        foreach (var (quest, record) in All())
+        {
+            if (record.giver == "S")
+            {
+                Assert.True(record.mainGiverText.Contains("Vet Viz"), $"quest {quest}: Vaza should send the player to Vet Viz");
+            }
+            else
+            {
+                Assert.True(record.vetGiverText.Contains("Vaza"), $"quest {quest}: Vet Viz should send the player to Vaza");
+            }
+        }
+    }
+
+    [Fact]
+    public void AnOfferIsNeverReusedAsTheOtherGiversRedirect()
+    {
+        var mainOffers = Records.Where(r => r.giver == "M").Select(r => r.mainGiverText).ToHashSet();
+        var mainRedirects = Records.Where(r => r.giver == "S").Select(r => r.mainGiverText).ToHashSet();
+        var vetOffers = Records.Where(r => r.giver == "S").Select(r => r.vetGiverText).ToHashSet();
+        var vetSmallTalk = Records.Where(r => r.giver == "M").Select(r => r.vetGiverText).ToHashSet();
+
+        Assert.Empty(mainOffers.Intersect(mainRedirects));
+        Assert.Empty(vetOffers.Intersect(vetSmallTalk));
+        // Each of Vet Viz's 23 requests is its own line.
+        Assert.Equal(23, vetOffers.Count);
+    }
+
+    [Fact]
+    public void EveryLineIsSeveralTidyParagraphs()
+    {
+        var lines = Records.SelectMany(r => new[] { r.mainGiverText, r.vetGiverText })
+            .Append(StoryTexts.MissionsFinishedBody);
+        foreach (string line in lines)
+        {
+            string[] paragraphs = line.Split("\n\n");
+            Assert.True(paragraphs.Length >= 2, $"one paragraph only: {line}");
+            Assert.All(paragraphs, p =>
+            {
+                Assert.NotEqual("", p);
+                Assert.Equal(p.Trim(), p);
+                Assert.DoesNotContain('\n', p);
+            });
+        }
+    }
+
+    [Fact]
+    public void QuestOneOpensTheStory()
+    {
+        string line = StoryTexts.MainGiverLine(1);
+
+        Assert.StartsWith("Hi! I'm Vaza the Zebra, welcome to Vizora Zadeviz.", line);
+        Assert.Contains("Koko", line);
+        Assert.Contains("Snow Lands", line);
+        Assert.Equal(line, Records[0].mainGiverText);
+    }
+
+    [Theory]
+    [InlineData("Shadow Creek", 12)]
+    [InlineData("Dry Lands", 46)]
+    public void AreasAreNamedOnlyOnceTheStoryReachesThem(string area, int firstQuest)
+    {
+        // The quest that asks for an area's gate key is the first to name it.
+        Assert.Contains(area, Records[firstQuest - 1].mainGiverText);
+        foreach (var (quest, record) in All().Where(q => q.Quest < firstQuest))
+        {
+            Assert.False(record.mainGiverText.Contains(area), $"quest {quest}: Vaza names {area} too early");
+            Assert.False(record.vetGiverText.Contains(area), $"quest {quest}: Vet Viz names {area} too early");
+        }
+    }
+
+    [Fact]
+    public void TheFlyOverFramesTheStory()
+    {
+        Assert.Equal("Welcome to Vizora Zadeviz!", StoryTexts.FlyOverCaption(1));
+        Assert.Equal("Go see Vaza to get started!", StoryTexts.FlyOverCaption(6));
+        Assert.Contains("Koko", StoryTexts.FlyOverCaption(2));
+        Assert.Contains("kidnapped", StoryTexts.FlyOverCaption(2));
+        Assert.EndsWith("?", StoryTexts.FlyOverCaption(3));
+        Assert.Contains("Vaza the Zebra", StoryTexts.FlyOverCaption(4));
+        Assert.Contains("Koko", StoryTexts.FlyOverCaption(5));
+        Assert.Equal(6, Enumerable.Range(1, 6).Select(StoryTexts.FlyOverCaption).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheFinishedStoryThanksThePlayerForKoko()
+    {
+        Assert.Contains("Koko", StoryTexts.MissionsFinishedBody);
+        Assert.Contains("friends", StoryTexts.MissionsFinishedBody);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void CaptionStepsOutsideOneToSixAreRefused(int step)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => StoryTexts.FlyOverCaption(step));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(102)]
+    public void GiverLinesExistOnlyForStoryQuests(int quest)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => StoryTexts.MainGiverLine(quest));
+        Assert.Throws<ArgumentOutOfRangeException>(() => StoryTexts.VetGiverLine(quest));
+        Assert.Throws<ArgumentOutOfRangeException>(() => StoryTable.Row(quest));
+    }
+}

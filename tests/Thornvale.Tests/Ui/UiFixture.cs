@@ -1,0 +1,40 @@
+using System.Numerics;
+using Thornvale.Platform;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.Ui;
+
+/// <summary>Small interface scenes for the toolkit tests.</summary>
+internal static class UiFixture
+{
+    /// <summary>A host whose scene has an interface root; <paramref name="build"/> adds widgets under it.</summary>
+    public static GameHost WithCanvas(Action<GameObject> build, float frameDelta = 1f / 60f)
+    {
+        var host = new GameHost(new HostOptions
+        {
+            DataDir = Path.Combine(Path.GetTempPath(), "thornvale-test-" + Guid.NewGuid().ToString("N")),
+            FrameDelta = frameDelta,
+        });
+        host.Scenes.Register("Ui", s =>
+        {
+            var root = UIRoot.Create(s);
+            build(root.gameObject);
+        });
+        host.LoadScene("Ui");
+        host.Frame();
+        return host;
+    }
+
+    public static UIButton Button(GameObject parent, string name, Vector2 pos, Action? onClick = null)
+    {
+        var b = new GameObject(parent, name, new Vector3(pos, 0)).AddComponent<UIButton>(x => x.text = name);
+        if (onClick != null) b.onClick += onClick;
+        return b;
+    }
+
+    public static UILabel Label(GameObject parent, string name, string text, float width = 300f)
+    {
+        return new GameObject(parent, name).AddComponent<UILabel>(l => { l.text = text; l.width = width; });
+    }
+
+}
