@@ -146,6 +146,7 @@ public sealed class DesktopApp : IDisposable
         float dt = fixedDelta ?? (options.Frames != null ? SmokeFrameDelta : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f));
         if (frameIndex == 0 && fixedDelta is null) dt = SmokeFrameDelta;
         Host.Frame(dt);
+        DesktopAudio.Update();
         frameIndex++;
         return true;
     }
@@ -157,7 +158,7 @@ public sealed class DesktopApp : IDisposable
         try
         {
             world!.Draw(Host, w, h);
-            ui!.Draw(world.OtherComponents, w, h);
+            ui!.Draw(w, h);
             bool capture = screenshots!.HasPending || (options.Screenshot != null && options.Frames is int last && frameIndex == last - 1);
             // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
             if (capture) Rlgl.DrawRenderBatchActive();

@@ -4,11 +4,15 @@ using Thornvale.Platform;
 namespace Thornvale.Desktop;
 
 /// <summary>Scenes for working on the renderer, registered by the desktop only (start one with --scene).</summary>
-public static class DevScenes
+public static partial class DevScenes
 {
     public const string RenderTest = "RenderTest";
 
-    public static void Register(GameHost host) => host.Scenes.Register(RenderTest, BuildRenderTest);
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(RenderTest, BuildRenderTest);
+        host.Scenes.Register(InterfaceTest, BuildInterfaceTest);
+    }
 
     private static void BuildRenderTest(Scene scene)
     {

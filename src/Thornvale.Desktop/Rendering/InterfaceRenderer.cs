@@ -1,24 +1,361 @@
+using System.Numerics;
+using Raylib_cs;
 using Thornvale.Platform;
+using PColor = Thornvale.Platform.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Thornvale.Desktop.Rendering;
 
-/// <summary>Draws the interface toolkit's widgets over the 3D picture, scaled from the 1280×720 canvas.</summary>
+/// <summary>
+/// Draws the interface toolkit's widgets over the 3D picture, back to front, scaled from the 1280×720
+/// canvas to the window: rounded panels and sprites with icons, buttons with hover and pressed looks,
+/// labels in the real font, inputs with a caret, progress bars, faded lists, all clipped by their scroll
+/// panels. The widget list is gathered into reused storage each frame.
+/// </summary>
 public sealed class InterfaceRenderer : IDisposable
 {
     private readonly FontSet fonts;
     private readonly GameHost host;
+    private readonly List<Entry> entries = new();
+    private readonly Dictionary<UILabel, LabelCache> labelCache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UILabel> staleLabels = new();
+    private Scene? cachedScene;
+    private float scale;
+    private int screenW, screenH;
+    private Rectangle? activeClip;
+
+    private struct Entry
+    {
+        public UIWidget Widget;
+        public int Depth;
+        public int Order;
+    }
+
+    private sealed class EntryOrder : IComparer<Entry>
+    {
+        public static readonly EntryOrder Instance = new();
+        public int Compare(Entry a, Entry b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
+    }
+
+    /// <summary>A label's layout, kept until its text, size or place changes.</summary>
+    private sealed class LabelCache
+    {
+        public string Text = "";
+        public int Visible;
+        public float FontSize, Width;
+        public UIRect Rect;
+        public IReadOnlyList<TextLine> Lines = Array.Empty<TextLine>();
+        public float Size;
+        public long Frame;
+    }
 
     public InterfaceRenderer(FontSet fonts, GameHost host)
     {
         this.fonts = fonts;
         this.host = host;
+        // Wrapping and centring in the toolkit use the same font metrics the screen shows.
+        host.TextMeasure = (text, size) => fonts.Measure(fonts.Regular, text, size).X;
     }
 
-    public void Draw(IReadOnlyList<Component> components, int width, int height)
+    /// <summary>Widgets drawn in the last frame.</summary>
+    public int LastWidgets { get; private set; }
+
+    public void Draw(int width, int height)
     {
+        screenW = width;
+        screenH = height;
+        scale = UICanvas.Scale(width, height);
+        if (!ReferenceEquals(cachedScene, host.Scene)) { labelCache.Clear(); cachedScene = host.Scene; }
+        Gather(host.Scene);
+        LastWidgets = 0;
+        foreach (var e in entries)
+        {
+            var w = e.Widget;
+            if (!w.IsVisible) continue;
+            SetClip(w.ClipRect);
+            DrawWidget(w);
+            LastWidgets++;
+        }
+        SetClip(null);
+        PruneLabels();
     }
 
-    public void Dispose()
+    // Tree order (parents before children, earlier siblings first) breaks ties between equal depths.
+    private void Gather(Scene scene)
     {
+        entries.Clear();
+        int order = 0;
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].transform.parent is null) Collect(objects[i], ref order);
+        entries.Sort(EntryOrder.Instance);
     }
+
+    private void Collect(GameObject go, ref int order)
+    {
+        if (!go.activeInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIWidget w && !w.IsDestroyed && w.enabled)
+                entries.Add(new Entry { Widget = w, Depth = w.EffectiveDepth, Order = order++ });
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, ref order);
+    }
+
+    // ---- coordinates ----
+
+    private Rectangle ToScreen(UIRect r)
+    {
+        var tl = UICanvas.CanvasToScreen(new Vector2(r.xMin, r.yMax), screenW, screenH);
+        return new Rectangle(tl.X, tl.Y, r.width * scale, r.height * scale);
+    }
+
+    private Vector2 ToScreen(Vector2 canvas) => UICanvas.CanvasToScreen(canvas, screenW, screenH);
+
+    private void SetClip(UIRect? clip)
+    {
+        Rectangle? want = clip is { } c ? ToScreen(c) : null;
+        if (want.Equals(activeClip)) return;
+        if (activeClip != null) Raylib.EndScissorMode();
+        activeClip = want;
+        if (want is { } r)
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    }
+
+    private static RColor C(PColor c) => Space.ToRaylib(c);
+
+    private static RColor Alpha(PColor c, float a) => Space.ToRaylib(c.WithAlpha(c.a * a));
+
+    // ---- widgets ----
+
+    private void DrawWidget(UIWidget w)
+    {
+        float a = w.EffectiveAlpha;
+        switch (w)
+        {
+            case UIButton b: DrawButton(b, a); break;
+            case UIInput i: DrawInput(i, a); break;
+            case UISprite s: DrawSprite(s, ToScreen(s.CanvasRect), s.color, a); break;
+            case UILabel l: DrawLabel(l, a); break;
+            case UIProgressBar p: DrawProgress(p, a); break;
+            case UIFloatingText f: DrawFloating(f, a); break;
+            case UIScrollPanel panel:
+                if (panel.color.a > 0f) FillRounded(ToScreen(panel.ClipRegion), 0f, Alpha(panel.color, a));
+                break;
+        }
+    }
+
+    private void FillRounded(Rectangle r, float radiusPx, RColor color)
+    {
+        if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        float m = MathF.Min(r.Width, r.Height);
+        if (radiusPx <= 0.5f || m <= 1f) { Raylib.DrawRectangleRec(r, color); return; }
+        float roundness = Math.Clamp(2f * radiusPx / m, 0f, 1f);
+        Raylib.DrawRectangleRounded(r, roundness, 8, color);
+    }
+
+    private void StrokeRounded(Rectangle r, float radiusPx, float thickness, RColor color)
+    {
+        if (color.A == 0 || thickness <= 0f) return;
+        float m = MathF.Min(r.Width, r.Height);
+        float roundness = m <= 1f ? 0f : Math.Clamp(2f * radiusPx / m, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, thickness, color);
+    }
+
+    private void DrawSprite(UISprite s, Rectangle r, PColor fill, float a)
+    {
+        float radius = s.cornerRadius * scale * s.CanvasScale.Y;
+        if (s.filled)
+        {
+            if (s.circle)
+                Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, Alpha(fill, a));
+            else
+            {
+                // A soft drop shadow under opaque panels lifts them off the scene.
+                if (fill.a * a > 0.6f && r.Width > 60 && r.Height > 30)
+                    FillRounded(new Rectangle(r.X + 2 * scale, r.Y + 4 * scale, r.Width, r.Height), radius, new RColor((byte)0, (byte)0, (byte)0, (byte)(50 * a)));
+                FillRounded(r, radius, Alpha(fill, a));
+            }
+        }
+        if (s.borderWidth > 0f && s.borderColor.a > 0f)
+        {
+            if (s.circle) Raylib.DrawEllipseLines((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, Alpha(s.borderColor, a));
+            else StrokeRounded(r, radius, s.borderWidth * scale, Alpha(s.borderColor, a));
+        }
+        if (!string.IsNullOrEmpty(s.icon)) Icons.Draw(s.icon!, r, Alpha(s.iconColor, a));
+    }
+
+    private void DrawButton(UIButton b, float a)
+    {
+        var state = b.State;
+        var r = ToScreen(b.CanvasRect);
+        var fill = b.color;
+        float press = 0f;
+        switch (state)
+        {
+            case ButtonState.Pressed:
+                fill = fill * 0.78f;
+                press = 2f * scale;
+                break;
+            case ButtonState.Disabled:
+                fill = new PColor(fill.r * b.disabledTint.r, fill.g * b.disabledTint.g, fill.b * b.disabledTint.b, fill.a);
+                break;
+        }
+        var shifted = new Rectangle(r.X, r.Y + press, r.Width, r.Height);
+        DrawSprite(b, shifted, fill, a);
+        if (b.filled && !b.circle && state != ButtonState.Pressed && fill.a > 0.5f)
+        {
+            // A lighter top edge gives the button some body.
+            float radius = b.cornerRadius * scale * b.CanvasScale.Y;
+            var top = new Rectangle(shifted.X + radius * 0.6f, shifted.Y + 2f * scale, MathF.Max(0, shifted.Width - radius * 1.2f), MathF.Max(1f, 2f * scale));
+            Raylib.DrawRectangleRec(top, new RColor((byte)255, (byte)255, (byte)255, (byte)(45 * a)));
+        }
+        if (state == ButtonState.Hover)
+            FillRounded(shifted, b.cornerRadius * scale * b.CanvasScale.Y, Alpha(b.hoverColor, a));
+        if (b.text.Length > 0)
+        {
+            float size = b.fontSize * scale * b.CanvasScale.Y;
+            var font = fonts.Bold;
+            var m = fonts.Measure(font, b.text, size);
+            // Long captions shrink to fit the button.
+            float room = shifted.Width - 16f * scale;
+            if (m.X > room && m.X > 0) { size *= room / m.X; m = fonts.Measure(font, b.text, size); }
+            var pos = new Vector2(shifted.X + (shifted.Width - m.X) / 2f, shifted.Y + (shifted.Height - m.Y) / 2f);
+            var textColor = state == ButtonState.Disabled ? b.textColor * 0.7f : b.textColor;
+            fonts.Draw(font, b.text, pos + new Vector2(0, 1.5f * scale), size, new RColor((byte)0, (byte)0, (byte)0, (byte)(70 * a)));
+            fonts.Draw(font, b.text, pos, size, Alpha(textColor, a));
+        }
+    }
+
+    private void DrawInput(UIInput i, float a)
+    {
+        var r = ToScreen(i.CanvasRect);
+        bool focused = i.IsFocused;
+        DrawSprite(i, r, i.color, a);
+        if (focused) StrokeRounded(r, i.cornerRadius * scale, 2.5f * scale, new RColor((byte)255, (byte)214, (byte)90, (byte)(255 * a)));
+        float size = i.fontSize * scale * i.CanvasScale.Y;
+        float pad = 12f * scale;
+        var font = fonts.Regular;
+        bool empty = i.text.Length == 0;
+        string shown = empty ? i.placeholder : i.text;
+        var m = fonts.Measure(font, shown.Length > 0 ? shown : "Ag", size);
+        float y = r.Y + (r.Height - m.Y) / 2f;
+        // Long text scrolls left so the caret stays in the box.
+        string beforeCaret = empty ? "" : i.text[..Math.Min(i.Caret, i.text.Length)];
+        float caretX = fonts.Measure(font, beforeCaret, size).X;
+        float room = r.Width - 2 * pad;
+        float shift = MathF.Max(0f, caretX - room);
+        SetClip(IntersectClip(i.ClipRect, i.CanvasRect));
+        fonts.Draw(font, shown, new Vector2(r.X + pad - shift, y), size, Alpha(empty ? i.placeholderColor : i.textColor, a));
+        if (focused && ((long)(host.Time.RealTime * 2.0) & 1) == 0)
+        {
+            float x = r.X + pad + caretX - shift;
+            Raylib.DrawRectangleRec(new Rectangle(x, y + size * 0.08f, MathF.Max(1f, 2f * scale), size * 0.9f), Alpha(i.textColor, a));
+        }
+        SetClip(i.ClipRect);
+    }
+
+    private static UIRect? IntersectClip(UIRect? clip, UIRect rect) => clip is { } c ? c.Intersect(rect) : rect;
+
+    private void DrawLabel(UILabel l, float a)
+    {
+        if (l.text.Length == 0 || l.visibleCharacters == 0) return;
+        var cache = LayoutOf(l);
+        float size = cache.Size * scale * l.CanvasScale.Y;
+        if (size < 1f) return;
+        var font = l.fontSize >= 34f ? fonts.Bold : fonts.Regular;
+        var color = Alpha(l.color, a);
+        bool outline = l.outlineColor.a > 0f;
+        var outlineColor = Alpha(l.outlineColor, a);
+        float o = MathF.Max(1f, size / 16f);
+        foreach (var line in cache.Lines)
+        {
+            if (line.text.Length == 0) continue;
+            var p = ToScreen(line.topLeft);
+            if (outline)
+            {
+                fonts.Draw(font, line.text, p + new Vector2(o, o), size, outlineColor);
+                fonts.Draw(font, line.text, p + new Vector2(-o, o), size, outlineColor);
+                fonts.Draw(font, line.text, p + new Vector2(o, -o), size, outlineColor);
+                fonts.Draw(font, line.text, p + new Vector2(-o, -o), size, outlineColor);
+            }
+            fonts.Draw(font, line.text, p, size, color);
+        }
+    }
+
+    private LabelCache LayoutOf(UILabel l)
+    {
+        var rect = l.CanvasRect;
+        if (!labelCache.TryGetValue(l, out var c)) labelCache[l] = c = new LabelCache { Text = null! };
+        if (!ReferenceEquals(c.Text, l.text) || c.Visible != l.visibleCharacters || c.FontSize != l.fontSize || c.Width != l.width || c.Rect != rect)
+        {
+            c.Text = l.text;
+            c.Visible = l.visibleCharacters;
+            c.FontSize = l.fontSize;
+            c.Width = l.width;
+            c.Rect = rect;
+            c.Size = l.EffectiveFontSize;
+            c.Lines = l.Layout();
+        }
+        c.Frame = host.Time.FrameCount;
+        return c;
+    }
+
+    private void PruneLabels()
+    {
+        if (labelCache.Count < 256) return;
+        staleLabels.Clear();
+        foreach (var (label, c) in labelCache) if (c.Frame < host.Time.FrameCount - 1) staleLabels.Add(label);
+        foreach (var label in staleLabels) labelCache.Remove(label);
+    }
+
+    private void DrawProgress(UIProgressBar p, float a)
+    {
+        var r = ToScreen(p.CanvasRect);
+        float radius = p.cornerRadius * scale;
+        FillRounded(r, radius, Alpha(p.backgroundColor, a));
+        var fill = ToScreen(p.FillRect);
+        if (fill.Width > 0.5f && fill.Height > 0.5f)
+        {
+            float inset = MathF.Min(2f * scale, MathF.Min(fill.Width, fill.Height) / 4f);
+            var inner = new Rectangle(fill.X + inset, fill.Y + inset, MathF.Max(0f, fill.Width - 2 * inset), MathF.Max(0f, fill.Height - 2 * inset));
+            FillRounded(inner, MathF.Max(0f, radius - inset), Alpha(p.color, a));
+            // A highlight along the top of the fill.
+            Raylib.DrawRectangleRec(new Rectangle(inner.X + radius * 0.5f, inner.Y + inner.Height * 0.15f, MathF.Max(0, inner.Width - radius), MathF.Max(1f, inner.Height * 0.18f)),
+                new RColor((byte)255, (byte)255, (byte)255, (byte)(55 * a)));
+        }
+    }
+
+    private void DrawFloating(UIFloatingText f, float a)
+    {
+        var lines = f.Lines;
+        if (lines.Count == 0) return;
+        var rect = f.CanvasRect;
+        var s = f.CanvasScale;
+        float lineH = f.fontSize * f.lineSpacing * s.Y;
+        float size = f.fontSize * s.Y * scale;
+        var font = fonts.Regular;
+        // Newest line at the bottom of the rectangle, older ones above it.
+        for (int i = lines.Count - 1, row = 0; i >= 0; i--, row++)
+        {
+            var line = lines[i];
+            float top = rect.yMin + (row + 1) * lineH;
+            if (top > rect.yMax + 0.01f) break;
+            float la = f.LineAlpha(line) * a;
+            if (la <= 0.001f) continue;
+            float w = fonts.Measure(font, line.text, size).X / scale;
+            float x = f.alignment switch
+            {
+                TextAlignment.Center => rect.center.X - w / 2f,
+                TextAlignment.Right => rect.xMax - w,
+                _ => rect.xMin,
+            };
+            var p = ToScreen(new Vector2(x, top));
+            var shade = new RColor((byte)0, (byte)0, (byte)0, (byte)(160 * la * line.color.a));
+            fonts.Draw(font, line.text, p + new Vector2(1.5f * scale, 1.5f * scale), size, shade);
+            fonts.Draw(font, line.text, p, size, Alpha(line.color, la));
+        }
+    }
+
+    public void Dispose() => labelCache.Clear();
 }

@@ -17,8 +17,9 @@ public sealed class Initialise : Component
 
     protected internal override void Awake()
     {
-        WriteDefaults();
+        // Scheduled first: nothing that goes wrong below may hold up the hand-over.
         Invoke(nameof(LoadNext), HandOverDelay);
+        WriteDefaults();
     }
 
     private void WriteDefaults()
@@ -33,9 +34,16 @@ public sealed class Initialise : Component
         prefs.Encrypted.SetInt("DebugHide", prefs.Encrypted.GetInt("Release") != 0 ? 1 : 0);
         prefs.Plain.SetInt("MaxQuests", MaxQuests);
 
-        var adverts = Host.Adverts;
-        if (adverts.IsSupported) adverts.PreCache();
-        else Log("Platform not supported");
+        try
+        {
+            var adverts = Host.Adverts;
+            if (adverts.IsSupported) adverts.PreCache();
+            else Log("Platform not supported");
+        }
+        catch (Exception e)
+        {
+            LogWarning($"Adverts: couldn't prepare ({e.Message})");
+        }
     }
 
     /// <summary>A fresh installation id: twelve digits, zero-padded, so always "000" and nine more.</summary>

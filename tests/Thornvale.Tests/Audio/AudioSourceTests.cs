@@ -70,6 +70,7 @@ public class AudioSourceTests
         src.Play();
         host.StepSeconds(0.4);
         src.Pause();
+        Assert.True(((SilentAudioBackend)host.Audio).IsPaused(src));
         float held = src.time;
         host.StepSeconds(1.0);
         Assert.False(src.isPlaying);

@@ -91,6 +91,38 @@ public class SoundLibraryTests
         Assert.Empty(byContent);
     }
 
+    private static double CrossingsPerSecond(string name)
+    {
+        var s = Sounds.Get(name).samples;
+        int n = 0;
+        for (int i = 1; i < s.Length; i++) if ((s[i - 1] < 0) != (s[i] < 0)) n++;
+        return n / (double)s.Length * SoundLibrary.SampleRate;
+    }
+
+    [Fact]
+    public void Big_animals_sound_deeper_than_birds_and_cats()
+    {
+        double deepest = new[] { Sounds.CallRoar, Sounds.CallGrowl, Sounds.CallGrunt }.Max(CrossingsPerSecond);
+        double middle = new[] { Sounds.CallMeow, Sounds.CallHowl, Sounds.CallWhinny }.Min(CrossingsPerSecond);
+        double birds = new[] { Sounds.CallChirp, Sounds.CallScreech }.Min(CrossingsPerSecond);
+        Assert.True(deepest < middle && middle < birds, $"{deepest:0} < {middle:0} < {birds:0}");
+        Assert.True(CrossingsPerSecond(Sounds.FootstepWalk) < CrossingsPerSecond(Sounds.Click));
+    }
+
+    [Fact]
+    public void Clips_convert_to_a_playable_wav()
+    {
+        var clip = new Thornvale.Platform.AudioClip("t", 8000, new[] { 0f, 0.5f, -1f, 2f, float.NaN });
+        byte[] wav = clip.ToWav();
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
+        Assert.Equal(8000, BitConverter.ToInt32(wav, 24));
+        Assert.Equal(10, BitConverter.ToInt32(wav, 40));
+        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
+        var pcm = Enumerable.Range(0, 5).Select(i => BitConverter.ToInt16(wav, 44 + 2 * i)).ToArray();
+        Assert.Equal(new short[] { 0, 16384, -32767, 32767, 0 }, pcm);
+    }
+
     [Fact]
     public void An_unknown_sound_is_reported_by_name()
     {

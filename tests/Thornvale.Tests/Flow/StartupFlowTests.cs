@@ -35,6 +35,8 @@ public class StartupFlowTests
         Assert.Matches("^000[0-9]{9}$", p.Plain.GetString("ID"));
         Assert.False(p.Plain.HasKey("PlayerName"));
         Assert.Contains("pre-caching", string.Join("\n", host.Log.Lines.Select(l => l.Text)));
+        Assert.NotNull(Camera.Main(host.Scene));
+        Assert.Equal("Thornvale", host.Label("Title"));
 
         host.StepSeconds(3.9);
         Assert.Equal("Initialise", host.SceneName);
@@ -132,6 +134,26 @@ public class StartupFlowTests
         Assert.Equal(0, adverts.PreCaches);
         Assert.True(host.Log.Contains("Platform not supported"));
         Assert.Equal("StoryIntro", host.SceneName);
+    }
+
+    private sealed class BrokenAdverts : IAdvertService
+    {
+        public bool IsSupported => true;
+        public void PreCache() => throw new InvalidOperationException("advert network down");
+        public bool IsReady(string placement) => false;
+        public void Show(string placement, Action<AdvertResult> done) => done(AdvertResult.Failed);
+    }
+
+    [Fact]
+    public void A_failing_advert_service_does_not_stop_the_start_up()
+    {
+        using var dir = new TempDir();
+        using var host = Game(dir.Path, adverts: new BrokenAdverts());
+        StartAndHandOver(host);
+        Assert.Equal("StoryIntro", host.SceneName);
+        Assert.Equal(101, host.Prefs.Plain.GetInt("MaxQuests"));
+        Assert.True(host.Log.Contains("advert network down"));
+        Assert.Empty(host.Errors());
     }
 
     // ---- first-visit hints ----

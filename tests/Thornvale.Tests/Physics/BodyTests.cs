@@ -31,6 +31,36 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_running_downhill_keeps_to_the_ground_and_a_jump_still_leaves_it()
+    {
+        GameObject runner = null!;
+        using var host = TestHosts.WithScene(s =>
+        {
+            var t = new GameObject(s, "Terrain").AddComponent<Terrain>(t => t.Configure(41, 100f, 100f, 40f));
+            t.BuildHeights((x, _) => 35f - x * 0.3f);
+            runner = new GameObject(s, "runner");
+            runner.transform.Position = new Vector3(5, 40, 50);
+            runner.AddComponent<Rigidbody>();
+            runner.AddComponent<CapsuleCollider>(c => { c.center = new Vector3(0, 1, 0); c.height = 2f; c.radius = 0.4f; });
+        });
+        var body = runner.Body();
+        host.StepSeconds(2f);
+        Assert.True(body.isGrounded);
+        for (int i = 0; i < 100; i++)
+        {
+            body.velocity = new Vector3(7, body.velocity.Y, 0);
+            host.Frame(0.02f);
+            Assert.True(body.isGrounded, $"left the ground at step {i}");
+            Assert.Equal(35f - runner.transform.Position.X * 0.3f, runner.transform.Position.Y, 2);
+        }
+        body.AddForce(new Vector3(0, 6, 0), ForceMode.VelocityChange);
+        host.Frame(0.02f);
+        Assert.False(body.isGrounded);
+        host.StepSeconds(0.3f);
+        Assert.True(runner.transform.Position.Y > 35f - runner.transform.Position.X * 0.3f + 1f);
+    }
+
+    [Fact]
     public void Free_fall_follows_gravity_and_the_scene_gravity_can_be_changed()
     {
         GameObject ball = null!;

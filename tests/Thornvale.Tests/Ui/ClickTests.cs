@@ -168,4 +168,20 @@ public class ClickTests
         Assert.False(host.IsVisible("Secret"));
         Assert.Throws<UiAutomationException>(() => host.Label("Missing"));
     }
+
+    [Fact]
+    public void Touches_on_widgets_belong_to_the_interface_and_typing_is_reported()
+    {
+        using var host = UiFixture.WithCanvas(root =>
+        {
+            UiFixture.Button(root, "Jump", new Vector2(500, -250));
+            new GameObject(root, "Chat", new Vector3(-400, 0, 0)).AddComponent<UIInput>();
+        });
+        var onJump = UICanvas.CanvasToScreen(new Vector2(500, -250), host.ScreenWidth, host.ScreenHeight);
+        Assert.True(host.Ui.IsOverInterface(onJump));
+        Assert.False(host.Ui.IsOverInterface(new Vector2(640, 360)));
+        Assert.False(host.Ui.IsTyping);
+        host.TypeInto("Chat", "hello");
+        Assert.True(host.Ui.IsTyping);
+    }
 }

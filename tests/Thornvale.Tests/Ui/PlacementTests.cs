@@ -160,8 +160,26 @@ public class PlacementTests
             new GameObject(dialog.gameObject, "DialogText").AddComponent<UILabel>();
             var hud = new GameObject(root, "Hud").AddComponent<UIPanel>(p => p.depth = 5);
             new GameObject(hud.gameObject, "HudIcon").AddComponent<UISprite>(s => s.depth = 50);
+            var popups = UIRoot.Create(root.Scene, "Popups", sortingOrder: 1000);
+            new GameObject(popups.gameObject, "Toast").AddComponent<UISprite>();
         });
         var order = host.Ui.DrawList().Select(w => w.gameObject.name).ToArray();
-        Assert.Equal(new[] { "Hud", "HudIcon", "Dialog", "DialogText" }, order);
+        Assert.Equal(new[] { "Hud", "HudIcon", "Dialog", "DialogText", "Toast" }, order);
+        Assert.Equal("Toast", host.Ui.HitTest(Vector2.Zero)!.gameObject.name);
+    }
+
+    [Fact]
+    public void A_shrinking_label_lowers_its_font_until_the_lines_fit_its_height()
+    {
+        UILabel label = null!;
+        using var host = UiFixture.WithCanvas(root =>
+            label = new GameObject(root, "Title").AddComponent<UILabel>(l =>
+            {
+                l.text = "Thornvale Adventure"; l.width = 200; l.height = 30; l.fontSize = 40; l.lineSpacing = 1f; l.overflow = LabelOverflow.Shrink;
+            }));
+        host.TextMeasure = (s, size) => s.Length * size * 0.5f;
+        // 19 letters at half the size each: one line of 200 needs a size of at most 21.
+        Assert.Equal(21f, label.EffectiveFontSize);
+        Assert.Single(label.Lines);
     }
 }

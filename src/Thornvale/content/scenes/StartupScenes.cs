@@ -18,18 +18,23 @@ public static class StartupScenes
     // The start-up screen's look.
     private static readonly Color StartupBackground = Color.FromBytes(36, 58, 44);
     private static readonly Color StandInBackground = Color.FromBytes(52, 74, 96);
+    private static readonly Color TitleColor = Color.FromBytes(244, 226, 170);
+    private static readonly Color LabelColor = Color.FromBytes(214, 230, 214);
 
     public static void Register(GameHost host)
     {
         host.Scenes.Register(Initialise, BuildInitialise);
-        host.Scenes.Register(StoryIntro, s => BuildStandIn(s, withEscape: false));
-        host.Scenes.Register(Connect, s => BuildStandIn(s, withEscape: true));
+        host.Scenes.Register(StoryIntro, s => BuildStandIn(s, "Story", withEscape: false));
+        host.Scenes.Register(Connect, s => BuildStandIn(s, "Menu", withEscape: true));
         host.Scenes.Register(Reset, BuildReset);
     }
 
     private static void BuildInitialise(Scene s)
     {
         AddCamera(s, StartupBackground);
+        var root = UIRoot.Create(s).gameObject;
+        AddLabel(root, "Title", "Thornvale", new Vector3(0f, 70f, 0f), 110f, TitleColor);
+        AddLabel(root, "LoadingLabel", "Loading...", new Vector3(0f, -90f, 0f), 32f, LabelColor);
         new GameObject(s, "Initialise").AddComponent<Initialise>();
     }
 
@@ -39,14 +44,30 @@ public static class StartupScenes
         new GameObject(s, "DeleteAllPP").AddComponent<DeleteAllPP>();
     }
 
-    /// <summary>An empty scene with a camera; the menu stand-in also carries the desktop adjustments and Escape.</summary>
-    private static void BuildStandIn(Scene s, bool withEscape)
+    /// <summary>A camera and a title; the menu stand-in also carries the desktop adjustments and Escape.</summary>
+    private static void BuildStandIn(Scene s, string title, bool withEscape)
     {
         AddCamera(s, StandInBackground);
+        AddLabel(UIRoot.Create(s).gameObject, "Title", title, new Vector3(0f, 200f, 0f), 60f, TitleColor);
         if (!withEscape) return;
         var menu = new GameObject(s, "MenuFlow");
         menu.AddComponent<PCMenu>();
         menu.AddComponent<EscapeQuits>();
+    }
+
+    private static void AddLabel(GameObject root, string name, string text, Vector3 position, float size, Color color)
+    {
+        new GameObject(root, name, position).AddComponent<UILabel>(l =>
+        {
+            l.text = text;
+            l.fontSize = size;
+            l.width = 1000f;
+            l.height = size * 1.4f;
+            l.alignment = TextAlignment.Center;
+            l.overflow = LabelOverflow.Shrink;
+            l.color = color;
+            l.outlineColor = Color.FromBytes(0, 0, 0, 120);
+        });
     }
 
     private static void AddCamera(Scene s, Color background)

@@ -90,15 +90,20 @@ public static class DialogBuilder
             var title = Label(panelGo, "DialogTitle", new Vector3(30f, 226f, 0f), 660f, 52f, 42f, Color.White);
             var heading = Label(panelGo, "DialogHeading", new Vector3(30f, 172f, 0f), 660f, 44f, 30f, Gold);
 
-            // The body scrolls inside a window; the dialog moves the window into place when it pops in.
-            var bodyAnchor = new GameObject(panelGo, "DialogBodyAnchor", world ? new Vector3(-379f, -110f, 0f) : Vector3.Zero);
-            var bodyPanelGo = new GameObject(bodyAnchor, "DialogBodyPanel", new Vector3(0f, 24f, 0f));
+            // The body scrolls inside a window. The dialog puts the window in its place for the scene when it
+            // pops in; the anchor makes both places land in the middle of the panel.
+            var bodyPlace = world ? new Vector3(379f, 100f, 0f) : new Vector3(0f, 24f, 0f);
+            var clip = world ? new Vector2(0f, 28f) : new Vector2(0f, -34f);
+            var windowCentre = new Vector3(0f, -10f, 0f);
+            var bodyAnchor = new GameObject(panelGo, "DialogBodyAnchor", windowCentre - bodyPlace - new Vector3(clip, 0f));
+            var bodyPanelGo = new GameObject(bodyAnchor, "DialogBodyPanel", bodyPlace);
+            const float windowHeight = 230f;
             var bodyPanel = bodyPanelGo.AddComponent<UIScrollPanel>(p =>
             {
-                p.width = 720f; p.height = 230f;
-                p.clipOffset = new Vector2(0f, -34f);
+                p.width = 720f; p.height = windowHeight;
+                p.clipOffset = clip;
             });
-            var body = Label(bodyPanelGo, "DialogBody", new Vector3(0f, -34f + 115f, 0f), 700f, 230f, 32f, Color.FromBytes(230, 236, 242));
+            var body = Label(bodyPanelGo, "DialogBody", new Vector3(0f, clip.Y + windowHeight * 0.5f, 0f), 700f, windowHeight, 32f, Color.FromBytes(230, 236, 242));
             body.pivot = new Vector2(0.5f, 1f);
             body.verticalAlignment = VerticalAlignment.Top;
             body.autoHeight = true;

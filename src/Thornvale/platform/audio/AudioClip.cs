@@ -24,5 +24,43 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float length => (float)samples.Length / sampleRate;
 
+    /// <summary>The samples as 16-bit PCM, clipped to -1..1 (what most audio devices take).</summary>
+    public short[] ToPcm16()
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float v = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+            pcm[i] = (short)MathF.Round(v * short.MaxValue);
+        }
+        return pcm;
+    }
+
+    /// <summary>The clip as a mono 16-bit WAV file in memory (for devices that load files, and for listening to a clip).</summary>
+    public byte[] ToWav()
+    {
+        var pcm = ToPcm16();
+        int dataBytes = pcm.Length * 2;
+        using var ms = new MemoryStream(44 + dataBytes);
+        using (var w = new BinaryWriter(ms, System.Text.Encoding.ASCII, leaveOpen: true))
+        {
+            w.Write("RIFF"u8);
+            w.Write(36 + dataBytes);
+            w.Write("WAVE"u8);
+            w.Write("fmt "u8);
+            w.Write(16);
+            w.Write((short)1);          // PCM
+            w.Write((short)1);          // mono
+            w.Write(sampleRate);
+            w.Write(sampleRate * 2);    // bytes per second
+            w.Write((short)2);          // bytes per frame
+            w.Write((short)16);         // bits per sample
+            w.Write("data"u8);
+            w.Write(dataBytes);
+            foreach (var v in pcm) w.Write(v);
+        }
+        return ms.ToArray();
+    }
+
     public override string ToString() => $"AudioClip({name}, {length:0.00}s)";
 }

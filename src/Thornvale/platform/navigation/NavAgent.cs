@@ -182,7 +182,12 @@ public sealed class NavAgent : Component
         pos += dir * MathF.Min(move, distNext);
         velocity = dir * speedNow;
         remaining = Remaining(pos);
-        if (speedNow == 0f && remaining <= stoppingDistance && !isStopped) velocity = Vector3.Zero;
+        if (speedNow == 0f && remaining <= stoppingDistance && !isStopped)
+        {
+            // Halted within the stopping distance: arrived.
+            velocity = Vector3.Zero;
+            havePath = false;
+        }
         Place(pos, dt);
     }
 

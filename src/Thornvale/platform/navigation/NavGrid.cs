@@ -20,7 +20,8 @@ public sealed class NavGrid : SceneSystem
     private int nx, nz;
     private bool[] blocked = Array.Empty<bool>();
     private float[] ground = Array.Empty<float>();
-    private bool[] hasGround = Array.Empty<bool>();
+    private bool[] baseBlocked = Array.Empty<bool>();
+    private object? baseFor;
     private float fallbackY;
     private Aabb? requestedArea;
 
@@ -186,33 +187,36 @@ public sealed class NavGrid : SceneSystem
         nx = Math.Max(1, (int)MathF.Ceiling(sx / step));
         nz = Math.Max(1, (int)MathF.Ceiling(sz / step));
         int n = nx * nz;
-        blocked = new bool[n];
-        ground = new float[n];
-        hasGround = new bool[n];
-        gScore = new float[n]; parent = new int[n]; visitStamp = new int[n]; closedStamp = new int[n];
-        search = 0;
-
-        float minUp = MathF.Cos(Math.Clamp(maxSlope, 0f, 90f) * Mathf.Deg2Rad);
-        for (int z = 0; z < nz; z++)
-            for (int x = 0; x < nx; x++)
-            {
-                int i = z * nx + x;
-                var p = new Vector3(originX + (x + 0.5f) * step, 0f, originZ + (z + 0.5f) * step);
-                Terrain? terrain = null;
-                foreach (var t in physics.Terrains) if (t.Contains(p)) { terrain = t; break; }
-                if (terrain != null)
+        if (gScore.Length != n) { gScore = new float[n]; parent = new int[n]; visitStamp = new int[n]; closedStamp = new int[n]; search = 0; }
+        // Ground heights and slopes only change with the terrain; static colliders are laid over a copy.
+        var baseKey = (originX, originZ, nx, nz, step, physics.terrainRevision, fallbackY, maxSlope);
+        if (baseBlocked.Length != n || !baseKey.Equals(baseFor))
+        {
+            baseFor = baseKey;
+            baseBlocked = new bool[n];
+            ground = new float[n];
+            float minUp = MathF.Cos(Math.Clamp(maxSlope, 0f, 90f) * Mathf.Deg2Rad);
+            for (int z = 0; z < nz; z++)
+                for (int x = 0; x < nx; x++)
                 {
-                    ground[i] = terrain.SampleHeight(p);
-                    hasGround[i] = true;
-                    if (terrain.SampleNormal(p).Y < minUp) blocked[i] = true;
+                    int i = z * nx + x;
+                    var p = new Vector3(originX + (x + 0.5f) * step, 0f, originZ + (z + 0.5f) * step);
+                    Terrain? terrain = null;
+                    foreach (var t in physics.Terrains) if (t.Contains(p)) { terrain = t; break; }
+                    if (terrain != null)
+                    {
+                        ground[i] = terrain.SampleHeight(p);
+                        if (terrain.SampleNormal(p).Y < minUp) baseBlocked[i] = true;
+                    }
+                    else
+                    {
+                        ground[i] = fallbackY;
+                        // Gaps between terrains are not walkable when there are terrains at all.
+                        if (physics.Terrains.Count > 0) baseBlocked[i] = true;
+                    }
                 }
-                else
-                {
-                    ground[i] = fallbackY;
-                    // Gaps between terrains are not walkable when there are terrains at all.
-                    if (physics.Terrains.Count > 0) blocked[i] = true;
-                }
-            }
+        }
+        blocked = (bool[])baseBlocked.Clone();
 
         float r = MathF.Max(0f, agentRadius);
         foreach (var (_, s) in statics)

@@ -91,7 +91,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (c.worldIndex >= 0) return;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
-        staticRevision++;
+        if (IsStaticSolid(c)) staticRevision++;
     }
 
     internal void Remove(Collider c)
@@ -103,10 +103,23 @@ public sealed class PhysicsWorld : SceneSystem
         colliders[i].worldIndex = i;
         colliders.RemoveAt(last);
         c.worldIndex = -1;
-        staticRevision++;
+        if (IsStaticSolid(c)) staticRevision++;
     }
 
-    internal void OnColliderChanged(Collider c) => staticRevision++;
+    internal void OnColliderChanged(Collider c)
+    {
+        // Only a static collider's kind matters to the navigation grid.
+        if (c.attachedRigidbody is null) staticRevision++;
+    }
+
+    private static bool IsStaticSolid(Collider c) => !c.isTrigger && c.attachedRigidbody is null;
+
+    /// <summary>Whether a body coming or going turns registered solid colliders between static and moving.</summary>
+    private static bool HasSolidCollider(Rigidbody b)
+    {
+        foreach (var c in b.gameObject.GetComponentsInChildren<Collider>(true)) if (!c.isTrigger && c.worldIndex >= 0) return true;
+        return false;
+    }
 
     internal void Add(Rigidbody b)
     {
@@ -114,7 +127,7 @@ public sealed class PhysicsWorld : SceneSystem
         b.worldIndex = bodies.Count;
         bodies.Add(b);
         b.hasLastPosition = false;
-        staticRevision++;
+        if (HasSolidCollider(b)) staticRevision++;
     }
 
     internal void Remove(Rigidbody b)
@@ -126,7 +139,7 @@ public sealed class PhysicsWorld : SceneSystem
         bodies[i].worldIndex = i;
         bodies.RemoveAt(last);
         b.worldIndex = -1;
-        staticRevision++;
+        if (HasSolidCollider(b)) staticRevision++;
     }
 
     internal void Add(Terrain t)
@@ -182,6 +195,7 @@ public sealed class PhysicsWorld : SceneSystem
         foreach (var b in list)
         {
             if (!b.isActiveAndEnabled) continue;
+            b.wasGrounded = b.isGrounded;
             b.isGrounded = false;
             b.groundNormal = Vector3.UnitY;
             var t = b.transform;
@@ -398,8 +412,13 @@ public sealed class PhysicsWorld : SceneSystem
             if (terrain is null) continue;
             float bottom = bodySteps.TryGetValue(b, out var s) && s.hasSolid ? s.bottom + s.shift.Y : pos.Y;
             float ground = terrain.SampleHeight(pos);
-            if (bottom > ground + GroundTolerance) continue;
-            if (bottom < ground && (b.constraints & RigidbodyConstraints.FreezePositionY) == 0)
+            bool frozenY = (b.constraints & RigidbodyConstraints.FreezePositionY) != 0;
+            if (bottom > ground + GroundTolerance)
+            {
+                bool snap = b.wasGrounded && !b.isGrounded && !frozenY && b.useGravity && b.velocity.Y <= 0f && bottom - ground <= b.groundSnap;
+                if (!snap) continue;
+            }
+            if (bottom != ground && !frozenY && (bottom < ground || bottom > ground + GroundTolerance))
                 b.transform.Position = pos + new Vector3(0f, ground - bottom, 0f);
             if (b.velocity.Y < 0f) b.velocity = new Vector3(b.velocity.X, 0f, b.velocity.Z);
             b.isGrounded = true;

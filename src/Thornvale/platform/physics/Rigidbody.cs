@@ -44,6 +44,14 @@ public sealed class Rigidbody : Component
         set => massValue = float.IsFinite(value) ? MathF.Max(1e-4f, value) : massValue;
     }
 
+    /// <summary>
+    /// A body that stood on the terrain in the last step and is not moving up is kept on it while the ground
+    /// drops away by at most this much in one step, so walking downhill does not turn into little hops.
+    /// </summary>
+    public float groundSnap = 0.25f;
+
+    internal bool wasGrounded;
+
     /// <summary>True when the body rested on the terrain or on an upward-facing surface in the last step.</summary>
     public bool isGrounded { get; internal set; }
 

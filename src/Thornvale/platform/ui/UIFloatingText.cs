@@ -49,6 +49,32 @@ public class UIFloatingText : UIWidget
         return fade <= 0f ? 1f : (float)Math.Clamp(left / fade, 0.0, 1.0);
     }
 
+    /// <summary>The live lines placed for drawing: newest at the bottom of the rectangle, older ones above.</summary>
+    public IReadOnlyList<(string text, Color color, System.Numerics.Vector2 topLeft)> Layout()
+    {
+        var live = Lines;
+        var rect = CanvasRect;
+        float scale = CanvasScale.Y;
+        float lineH = fontSize * lineSpacing * scale;
+        var result = new List<(string, Color, System.Numerics.Vector2)>(live.Count);
+        for (int i = 0; i < live.Count; i++)
+        {
+            var line = live[i];
+            float top = rect.yMin + (live.Count - i) * lineH;
+            if (top > rect.yMax + 0.01f) continue; // older lines beyond the top are not drawn
+            float w = Host.TextMeasure(line.text, fontSize) * CanvasScale.X;
+            float x = alignment switch
+            {
+                TextAlignment.Center => rect.center.X - w * 0.5f,
+                TextAlignment.Right => rect.xMax - w,
+                _ => rect.xMin,
+            };
+            var c = line.color;
+            result.Add((line.text, c.WithAlpha(c.a * LineAlpha(line) * EffectiveAlpha), new System.Numerics.Vector2(x, top)));
+        }
+        return result;
+    }
+
     private void Prune()
     {
         double now = Host.Time.GameTime;

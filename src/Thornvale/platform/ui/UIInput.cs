@@ -59,6 +59,15 @@ public class UIInput : UISprite
     }
 
     public int Caret => caret;
+
+    /// <summary>What the field shows: the text, or the placeholder while empty and unfocused.</summary>
+    public string DisplayText => value.Length == 0 && !IsFocused ? placeholder : value;
+
+    /// <summary>Canvas x of the caret, for drawing it (text starts at the left padding).</summary>
+    public float CaretX => CanvasRect.xMin + textPadding * CanvasScale.X + Host.TextMeasure(value[..caret], fontSize) * CanvasScale.X;
+
+    /// <summary>Space between the field's left edge and its text.</summary>
+    public float textPadding = 12f;
     public bool IsFocused => Host.Ui.Focused == this;
 
     public void Focus() => Host.Ui.SetFocus(this);

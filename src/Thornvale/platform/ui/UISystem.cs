@@ -31,6 +31,14 @@ public sealed class UISystem : SceneSystem
 
     public void SetFocus(UIInput? input) => focused = input;
 
+    /// <summary>A text input has the keyboard: game code should not read movement keys meanwhile.</summary>
+    public bool IsTyping => Focused != null;
+
+    /// <summary>Whether a screen point (pixels, top left) is on a widget that catches the pointer, so a touch
+    /// there belongs to the interface and not to the joystick or the camera.</summary>
+    public bool IsOverInterface(Vector2 screenPixels) =>
+        HitTest(UICanvas.ScreenToCanvas(screenPixels, Host.ScreenWidth, Host.ScreenHeight)) != null;
+
     internal ButtonState StateOf(UIButton b) =>
         b == pressedButton && pointerHeld && !dragging ? ButtonState.Pressed : b == hoveredButton ? ButtonState.Hover : ButtonState.Normal;
 

@@ -1,0 +1,459 @@
+using System.Numerics;
+using Thornvale.Platform;
+using static Thornvale.Content.AnimalBones;
+
+namespace Thornvale.Content;
+
+/// <summary>
+/// Builds the procedural clips of one rig from its proportions: gaits with the legs in step
+/// (walk in four beats, trot in diagonal pairs, run as a bound), and the action poses.
+/// </summary>
+internal sealed class ClipFactory
+{
+    private readonly BodySpec s;
+    private readonly Blueprint bp;
+    private readonly float legTotal;
+    private readonly float walkCycle;
+    private readonly Vector3 hindHip, frontHip;
+    private readonly (float beta, float alpha) eat;
+
+    public ClipFactory(BodySpec spec, Blueprint blueprint)
+    {
+        s = spec;
+        bp = blueprint;
+        legTotal = -2f * bp.Def(Lower(s.Bird ? LegL : LegFL)).Position.Y;
+        walkCycle = 0.55f + 0.45f * legTotal;
+        if (!s.Bird)
+        {
+            hindHip = bp.Def(LegBL).Position with { X = 0 };
+            frontHip = bp.Def(LegFL).Position with { X = 0 };
+            eat = SolveEat();
+        }
+    }
+
+    public Dictionary<AnimalClip, AnimationClip> Create(Func<AnimalClip, string?> names)
+    {
+        var t = ClipTimings.For(s.Key);
+        var made = new Dictionary<AnimalClip, AnimationClip>();
+        void Add(AnimalClip role, float length, WrapMode wrap, Action<float, Pose> poseAt)
+        {
+            var name = names(role);
+            if (name is null) return;
+            float len = length;
+            // Samplers get the time as a 0..1 fraction of the clip.
+            made[role] = new AnimationClip(name, len, (time, pose) => poseAt(time / len, pose), wrap);
+        }
+
+        Add(AnimalClip.Idle, 3f, WrapMode.Loop, Idle);
+        Add(AnimalClip.IdleLook, 4f, WrapMode.Loop, IdleLook);
+        Add(AnimalClip.IdleSniff, 4f, WrapMode.Loop, IdleSniff);
+        if (s.Bird)
+        {
+            Add(AnimalClip.Walk, 0.7f, WrapMode.Loop, BirdWalk);
+            Add(AnimalClip.Trot, 0.5f, WrapMode.Loop, BirdHop);
+            Add(AnimalClip.Run, 0.45f, WrapMode.Loop, Fly);
+            Add(AnimalClip.Land, 1.35f, WrapMode.Once, Land);
+        }
+        else
+        {
+            Add(AnimalClip.Walk, walkCycle, WrapMode.Loop, Walk);
+            Add(AnimalClip.Trot, walkCycle * 0.72f, WrapMode.Loop, Trot);
+            Add(AnimalClip.Run, walkCycle * 0.58f, WrapMode.Loop, Run);
+        }
+        Add(AnimalClip.Jump, Len(t.Jump, 0.8f), WrapMode.Once, Jump);
+        Add(AnimalClip.Eat, 2f, WrapMode.Loop, Eat);
+        Add(AnimalClip.Kick, Len(t.Kick, 1.2f), WrapMode.Once, Kick);
+        Add(AnimalClip.Rear, Len(t.Rear, 1.2f), WrapMode.Once, Rear);
+        Add(AnimalClip.LieDown, Len(t.LieDown, 1.2f), WrapMode.ClampForever, (x, p) => Lying(p, Ease(x), 0f));
+        Add(AnimalClip.Asleep, 4f, WrapMode.Loop, Asleep);
+        Add(AnimalClip.GetUp, Len(t.GetUp, 1.0f), WrapMode.Once, (x, p) => { float k = 1f - Ease(x); Lying(p, k, k); });
+        return made;
+    }
+
+    // Each action clip lasts as long as the action; a missing time gets a short default so the pose still shows.
+    private static float Len(float seconds, float fallback) => seconds > 0.05f ? seconds : fallback;
+
+    private static float Ease(float x) { x = Math.Clamp(x, 0f, 1f); return x * x * (3f - 2f * x); }
+    private static float Sin(float cycles) => MathF.Sin(cycles * 2f * MathF.PI);
+    private static float Cos(float cycles) => MathF.Cos(cycles * 2f * MathF.PI);
+
+    /// <summary>Rises over [0, a], holds, falls over [b, 1].</summary>
+    private static float Envelope(float x, float a, float b) => Ease(x / a) * (1f - Ease((x - b) / (1f - b)));
+
+    private IEnumerable<(string leg, bool front, bool left)> Legs()
+    {
+        if (s.Bird)
+        {
+            yield return (LegL, false, true);
+            yield return (LegR, false, false);
+            yield break;
+        }
+        yield return (LegFL, true, true);
+        yield return (LegFR, true, false);
+        yield return (LegBL, false, true);
+        yield return (LegBR, false, false);
+    }
+
+    private static void Leg(Pose p, string leg, float upper, float lower)
+    {
+        p.Rotate(leg, upper, 0, 0);
+        p.Rotate(Lower(leg), lower, 0, 0);
+    }
+
+    /// <summary>Swings every leg: positive angles reach back, the knee lifts while the leg swings forward.</summary>
+    private void Gait(Pose p, float x, float amp, float bend, Func<bool, bool, float> phaseOf)
+    {
+        foreach (var (leg, front, left) in Legs())
+        {
+            float phase = x + phaseOf(front, left);
+            Leg(p, leg, amp * Cos(phase), bend * Math.Max(0f, Sin(phase)));
+        }
+    }
+
+    /// <summary>Pitches the body about a point of the torso (nose down for positive angles), keeping that point still.</summary>
+    private void PitchBody(Pose p, float pitch, Vector3 pivot)
+    {
+        var rot = Rotations.Euler(pitch, 0, 0);
+        var rest = bp.Def(Body).Rotation;
+        p.Rotate(Body, rot);
+        p.Move(Body, Vector3.Transform(pivot - Vector3.Transform(pivot, rot), rest));
+    }
+
+    /// <summary>A front leg bent at the knee so its foot reaches <paramref name="span"/> below the hip, set against the body's pitch.</summary>
+    private void Crouch(Pose p, string leg, float span, float bodyPitch)
+    {
+        float half = legTotal * 0.5f;
+        float gamma = MathF.Acos(Math.Clamp(span / (2f * half), -1f, 1f)) * Mathf.Rad2Deg;
+        Leg(p, leg, -gamma - bodyPitch, 2f * gamma);
+    }
+
+    private void Breathe(Pose p, float x, float depth) => p.Move(Body, 0, depth * s.BodyHeight * Sin(x), 0);
+
+    private void TailSway(Pose p, float x, float degrees) => p.Rotate(Tail, 0, degrees * Sin(x), 0);
+
+    // ---- Idles ----
+
+    private void Idle(float x, Pose p)
+    {
+        Breathe(p, x, 0.012f);
+        p.Rotate(Neck, 3f * Sin(x), 0, 0);
+        p.Rotate(Head, 0, 4f * Sin(x + 0.25f), 0);
+        TailSway(p, x, 12f);
+        float twitch = Math.Max(0f, 1f - MathF.Abs(x - 0.7f) / 0.06f);
+        p.Rotate(EarL, -15f * twitch, 0, 0);
+        p.Rotate(EarR, -6f * Sin(x), 0, 0);
+        if (s.Trunk) p.Rotate(Trunk, 8f * Sin(x), 0, 4f * Sin(x * 2f));
+        if (s.Bird) FoldedWings(p, x);
+    }
+
+    private void IdleLook(float x, Pose p)
+    {
+        Breathe(p, x, 0.012f);
+        p.Rotate(Neck, -4f, 30f * Sin(x), 0);
+        p.Rotate(Head, 0, 18f * Sin(x), 6f * Sin(x));
+        p.Rotate(EarL, -12f * Math.Max(0f, Sin(x)), 0, 0);
+        p.Rotate(EarR, -12f * Math.Max(0f, -Sin(x)), 0, 0);
+        TailSway(p, x * 2f, 10f);
+        if (s.Bird) FoldedWings(p, x);
+    }
+
+    private void IdleSniff(float x, Pose p)
+    {
+        float e = Envelope(x, 0.25f, 0.75f);
+        Breathe(p, x, 0.01f);
+        p.Rotate(Neck, 30f * e + 3f * Sin(x * 8f) * e, 0, 0);
+        p.Rotate(Head, 15f * e, 10f * Sin(x * 2f) * e, 0);
+        TailSway(p, x * 3f, 18f);
+        if (s.Trunk) p.Rotate(Trunk, -25f * e, 0, 0);
+        if (s.Bird) FoldedWings(p, x);
+    }
+
+    // ---- Gaits ----
+
+    private void Walk(float x, Pose p)
+    {
+        // Four beats: left hind, left fore, right hind, right fore.
+        Gait(p, x, 22f, 38f, (front, left) => (left ? 0f : 0.5f) + (front ? 0.25f : 0f));
+        p.Move(Body, 0, 0.015f * legTotal * Cos(x * 2f), 0);
+        p.Rotate(Body, 0, 0, 1.5f * Sin(x));
+        p.Rotate(Neck, 5f * Sin(x * 2f), 0, 0);
+        p.Rotate(Head, -3f * Sin(x * 2f), 0, 0);
+        TailSway(p, x, 14f);
+        if (s.Trunk) p.Rotate(Trunk, 10f * Sin(x), 0, 0);
+    }
+
+    private void Trot(float x, Pose p)
+    {
+        // Diagonal pairs move together: left fore with right hind.
+        Gait(p, x, 28f, 55f, (front, left) => front == left ? 0f : 0.5f);
+        p.Move(Body, 0, 0.035f * legTotal * Cos(x * 2f), 0);
+        p.Rotate(Neck, 4f * Sin(x * 2f), 0, 0);
+        TailSway(p, x, 10f);
+        p.Rotate(Tail, -10f, 0, 0);
+        if (s.Trunk) p.Rotate(Trunk, 14f * Sin(x), 0, 0);
+    }
+
+    private void Run(float x, Pose p)
+    {
+        // A bound: the fore legs land together, then the hind legs, slightly staggered.
+        Gait(p, x, 42f, 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f));
+        p.Move(Body, 0, 0.06f * legTotal * Sin(x), 0);
+        p.Rotate(Body, 7f * Sin(x + 0.25f), 0, 0);
+        p.Rotate(Neck, 10f + 6f * Sin(x), 0, 0);
+        p.Rotate(Head, -8f - 6f * Sin(x), 0, 0);
+        p.Rotate(EarL, -25f, 0, 0);
+        p.Rotate(EarR, -25f, 0, 0);
+        p.Rotate(Tail, -20f + 8f * Sin(x), 6f * Sin(x), 0);
+        if (s.Trunk) p.Rotate(Trunk, -20f + 15f * Sin(x), 0, 0);
+    }
+
+    // ---- Actions ----
+
+    private void Jump(float x, Pose p)
+    {
+        float e = MathF.Sin(Math.Clamp(x, 0f, 1f) * MathF.PI);
+        p.Move(Body, 0, (0.45f * legTotal + 0.12f) * e, 0);
+        p.Rotate(Body, -14f * Sin(x), 0, 0);
+        if (s.Bird)
+        {
+            OpenWings(p, e, 40f * Sin(x * 2f) * e);
+            foreach (var (leg, _, _) in Legs()) Leg(p, leg, 40f * e, 60f * e);
+            return;
+        }
+        foreach (var (leg, front, _) in Legs())
+            Leg(p, leg, front ? -55f * e : 50f * e, front ? 95f * e : 35f * e);
+        p.Rotate(Neck, -10f * e, 0, 0);
+        p.Rotate(Tail, -25f * e, 0, 0);
+        p.Rotate(EarL, -20f * e, 0, 0);
+        p.Rotate(EarR, -20f * e, 0, 0);
+    }
+
+    private void Eat(float x, Pose p)
+    {
+        if (s.Bird)
+        {
+            // Pecks at the ground.
+            float peck = 0.6f + 0.4f * Math.Max(0f, Sin(x * 3f));
+            PitchBody(p, 25f, Vector3.Zero);
+            p.Rotate(Neck, 60f * peck, 0, 0);
+            p.Rotate(Head, 35f * peck, 0, 0);
+            p.Rotate(Jaw, 10f * Math.Max(0f, Sin(x * 6f)), 0, 0);
+            FoldedWings(p, x);
+            return;
+        }
+        EatPose(p, eat.beta, eat.alpha, 1f);
+        p.Rotate(Neck, 3f * Sin(x * 2f), 0, 0);
+        if (s.Trunk)
+        {
+            // The trunk sweeps the ground, then curls up to the mouth.
+            float curl = Ease(Math.Max(0f, Sin(x)));
+            p.Rotate(Trunk, 60f * curl, 0, 0);
+            p.Rotate(Trunk2, 100f * curl, 0, 0);
+        }
+        else
+        {
+            p.Rotate(Jaw, 6f + 10f * Math.Max(0f, Sin(x * 4f)), 0, 0);
+        }
+        TailSway(p, x * 2f, 15f);
+        p.Rotate(EarL, 0, 0, 6f * Sin(x));
+    }
+
+    /// <summary>The grazing pose: body tipped forward on crouched fore legs, neck and head down to the ground.</summary>
+    private void EatPose(Pose p, float beta, float alpha, float k)
+    {
+        float b = beta * k;
+        PitchBody(p, b, hindHip);
+        foreach (var (leg, front, _) in Legs())
+        {
+            if (!front) { p.Rotate(leg, -b, 0, 0); continue; }
+            // The hip has dropped; bend the knee so the foot stays on the ground.
+            var hip = Vector3.Transform(frontHip - hindHip, Rotations.Euler(b, 0, 0)) + hindHip;
+            float span = (bp.Def(Body).Position.Y + hip.Y);
+            Crouch(p, leg, span, b);
+        }
+        p.Rotate(Neck, alpha * k, 0, 0);
+        p.Rotate(Head, 25f * k, 0, 0);
+        if (s.Trunk) p.Rotate(Trunk, -10f * k, 0, 0);
+    }
+
+    /// <summary>The body tip and neck bend that bring the mouth (or the trunk's tip) to the ground.</summary>
+    private (float beta, float alpha) SolveEat()
+    {
+        var pose = new Pose();
+        float target = 0.06f + 0.05f * legTotal;
+        for (float beta = 0f; beta <= 30f; beta += 5f)
+        {
+            for (float alpha = 0f; alpha <= 110f; alpha += 2f)
+            {
+                pose.Clear();
+                EatPose(pose, beta, alpha, 1f);
+                if (MouthHeight(pose) <= target) return (beta, alpha);
+            }
+        }
+        return (30f, 110f);
+    }
+
+    private float MouthHeight(Pose pose)
+    {
+        if (s.Trunk)
+        {
+            var tip = bp.PosedPosition(Trunk2, pose);
+            var mid = bp.PosedPosition(Trunk, pose);
+            return Math.Min(tip.Y - (mid - tip).Length(), tip.Y - s.HeadHeight * 0.8f);
+        }
+        var head = bp.PosedPosition(Head, pose);
+        return head.Y - s.HeadHeight * 0.45f;
+    }
+
+    private void Kick(float x, Pose p)
+    {
+        float e = Envelope(x, 0.3f, 0.7f);
+        float snap = 12f * Sin(x * 2f) * e;
+        if (s.Bird)
+        {
+            // Talons thrown forward with the wings up.
+            OpenWings(p, e, -30f * e);
+            PitchBody(p, -20f * e, Vector3.Zero);
+            foreach (var (leg, _, _) in Legs()) Leg(p, leg, -60f * e + snap, 20f * e);
+            return;
+        }
+        PitchBody(p, 14f * e, frontHip);
+        foreach (var (leg, front, _) in Legs())
+        {
+            if (front) Leg(p, leg, -14f * e, 0f);
+            else Leg(p, leg, 70f * e + snap, -25f * e);
+        }
+        p.Rotate(Neck, 25f * e, 0, 0);
+        p.Rotate(Head, 10f * e, 0, 0);
+        p.Rotate(Tail, -35f * e, 0, 0);
+        p.Rotate(EarL, -30f * e, 0, 0);
+        p.Rotate(EarR, -30f * e, 0, 0);
+    }
+
+    private void Rear(float x, Pose p)
+    {
+        float e = Envelope(x, 0.35f, 0.72f);
+        float paddle = 18f * Sin(x * 3f) * e;
+        if (s.Bird)
+        {
+            // Stands tall with the wings raised.
+            OpenWings(p, e, -45f * e + paddle * 0.5f);
+            PitchBody(p, -25f * e, Vector3.Zero);
+            p.Rotate(Neck, -15f * e, 0, 0);
+            return;
+        }
+        float lift = s.Key == "Elephant" || s.Key == "Giraffe" ? 30f : 42f;
+        PitchBody(p, -lift * e, hindHip);
+        foreach (var (leg, front, _) in Legs())
+        {
+            if (front) Leg(p, leg, -70f * e + paddle, 85f * e - paddle);
+            else Leg(p, leg, lift * e - 10f * e, 12f * e);
+        }
+        p.Rotate(Neck, -12f * e, 0, 0);
+        p.Rotate(Head, -10f * e, 0, 0);
+        p.Rotate(Tail, 20f * e, 0, 0);
+        if (s.Trunk) p.Rotate(Trunk, -70f * e, 0, 0);
+    }
+
+    /// <summary>Lying on the ground (k = 1) or standing (k = 0); <paramref name="sleep"/> lays the head down.</summary>
+    private void Lying(Pose p, float k, float sleep)
+    {
+        if (s.Bird)
+        {
+            p.Move(Body, 0, -s.LegLength * 0.85f * k, 0);
+            foreach (var (leg, _, _) in Legs()) Leg(p, leg, -60f * k, 120f * k);
+            p.Rotate(Neck, 40f * sleep, 110f * sleep, 0);
+            p.Rotate(Head, 20f * sleep, 0, 0);
+            FoldedWings(p, 0f);
+            return;
+        }
+        p.Move(Body, 0, -s.LegLength * 0.92f * k, 0);
+        foreach (var (leg, front, _) in Legs())
+        {
+            if (front && !s.Hooves) Leg(p, leg, -85f * k, 5f * k);
+            else if (front) Leg(p, leg, -70f * k, 160f * k);
+            else Leg(p, leg, -75f * k, 165f * k);
+        }
+        p.Rotate(Neck, -6f * k + 38f * sleep, 0, 0);
+        p.Rotate(Head, 20f * sleep, -10f * sleep, 0);
+        p.Rotate(EarL, -30f * sleep, 0, 0);
+        p.Rotate(EarR, -30f * sleep, 0, 0);
+        p.Rotate(Tail, 15f * k, 45f * sleep, 0);
+        if (s.Trunk) p.Rotate(Trunk, -35f * k, 0, 10f * sleep);
+    }
+
+    private void Asleep(float x, Pose p)
+    {
+        Lying(p, 1f, 1f);
+        // Slow, deep breaths.
+        p.Move(Body, 0, 0.025f * s.BodyHeight * Sin(x), 0);
+        p.Rotate(Body, 0, 0, 1.5f * Sin(x));
+        p.Rotate(Neck, 2f * Sin(x), 0, 0);
+    }
+
+    // ---- The eagle ----
+
+    private void FoldedWings(Pose p, float x)
+    {
+        p.Rotate(WingL, 0, 0, 3f * Sin(x));
+        p.Rotate(WingR, 0, 0, -3f * Sin(x));
+    }
+
+    /// <summary>Swings the folded wings out (open 0..1) and lifts or lowers them by <paramref name="flap"/> degrees.</summary>
+    private static void OpenWings(Pose p, float open, float flap)
+    {
+        foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
+        {
+            p.Rotate(wing, 0, -side * 80f * open, -side * flap);
+            p.Rotate(tip, 0, 0, -side * flap * 0.5f);
+        }
+    }
+
+    private void BirdWalk(float x, Pose p)
+    {
+        Gait(p, x, 25f, 40f, (_, left) => left ? 0f : 0.5f);
+        p.Rotate(Body, 0, 0, 5f * Sin(x));
+        p.Move(Body, 0, 0.01f * Cos(x * 2f), 0);
+        p.Rotate(Neck, 10f * Sin(x * 2f), 0, 0);
+        FoldedWings(p, x);
+        TailSway(p, x, 8f);
+    }
+
+    private void BirdHop(float x, Pose p)
+    {
+        float up = Math.Max(0f, Sin(x));
+        p.Move(Body, 0, 0.08f * up, 0);
+        foreach (var (leg, _, _) in Legs()) Leg(p, leg, 25f * up, 45f * up);
+        OpenWings(p, 0.4f * up, 20f * up);
+        p.Rotate(Neck, 8f * Sin(x), 0, 0);
+    }
+
+    private void Fly(float x, Pose p)
+    {
+        // Level body, legs tucked back, wings beating with the tips trailing.
+        p.Rotate(Body, 20f, 0, 0);
+        p.Move(Body, 0, 0.03f * Sin(x + 0.25f), 0);
+        float beat = 45f * Sin(x);
+        foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
+        {
+            p.Rotate(wing, 0, -side * 80f, -side * beat);
+            p.Rotate(tip, 0, 0, -side * 25f * Sin(x - 0.12f));
+        }
+        foreach (var (leg, _, _) in Legs()) Leg(p, leg, 65f, 70f);
+        p.Rotate(Neck, 25f, 0, 0);
+        p.Rotate(Head, -25f, 0, 0);
+        p.Rotate(Tail, 10f * Sin(x), 0, 0);
+    }
+
+    private void Land(float x, Pose p)
+    {
+        // Wings spread and back-beating to brake, legs reaching for the ground, settling at the end.
+        float spread = 1f - Ease((x - 0.75f) / 0.25f);
+        float beat = (50f - 35f * x) * Sin(x * 3f) * spread;
+        OpenWings(p, spread, beat - 20f * spread);
+        PitchBody(p, -15f * spread, Vector3.Zero);
+        foreach (var (leg, _, _) in Legs()) Leg(p, leg, -40f * spread, 20f * spread);
+        p.Rotate(Tail, 25f * spread, 0, 0);
+        p.Rotate(Neck, -10f * spread, 0, 0);
+    }
+}

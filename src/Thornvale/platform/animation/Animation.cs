@@ -1,0 +1,373 @@
+using System.Numerics;
+
+namespace Thornvale.Platform;
+
+/// <summary>
+/// Named-clip animation: each added clip becomes a named <see cref="AnimationState"/>. States are played,
+/// cross-faded and stopped by name; every frame the playing states advance by their speed and the
+/// component blends their poses and writes the bone transforms under its object.
+/// <para>
+/// Blending: layers are taken from the highest down. A layer claims the sum of its state weights from
+/// what is left of 1 (scaled down to fit when it asks for more), lower layers share the remainder, and
+/// whatever is still left keeps the bones at rest. So a full-weight clip on a high layer overrides
+/// everything below it, and the lower clips show through again as it fades out.
+/// </para>
+/// <para>
+/// Time and bones move in LateUpdate, after every Update, so movement code reads the bones as they were
+/// last drawn. Components that adjust bones after the animation do so in a later LateUpdate (they are
+/// added after this component) or in OnPreRender.
+/// </para>
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "isPlaying (any state) and IsPlaying(name) are the two queries game code uses by these names")]
+public sealed class Animation : Component
+{
+    private readonly List<AnimationState> states = new();
+    private readonly Dictionary<string, AnimationState> byName = new(StringComparer.Ordinal);
+    private readonly HashSet<int> syncedLayers = new();
+    private readonly Dictionary<string, Bone> bones = new(StringComparer.Ordinal);
+    private readonly List<Bone> boneOrder = new();
+    private readonly Pose scratch = new();
+
+    /// <summary>The default clip: added at wake and played at start when <see cref="playAutomatically"/> is set.</summary>
+    public AnimationClip? clip;
+    public bool playAutomatically = true;
+    /// <summary>Wrap mode for states and clips that leave theirs at Default.</summary>
+    public WrapMode wrapMode = WrapMode.Default;
+
+    /// <summary>The state of the clip added under <paramref name="stateName"/>, or null.</summary>
+    public AnimationState? this[string stateName] => byName.GetValueOrDefault(stateName);
+
+    public IReadOnlyList<AnimationState> States => states;
+
+    /// <summary>True while any state plays.</summary>
+    public bool isPlaying
+    {
+        get
+        {
+            foreach (var s in states) if (s.enabled) return true;
+            return false;
+        }
+    }
+
+    public int GetClipCount() => states.Count;
+
+    public AnimationClip? GetClip(string stateName) => this[stateName]?.clip;
+
+    /// <summary>Adds <paramref name="newClip"/> under its own name.</summary>
+    public AnimationState AddClip(AnimationClip newClip) => AddClip(newClip, newClip.name);
+
+    /// <summary>Adds a clip under a state name. A clip added again under a name already in use replaces the old clip (the count stays).</summary>
+    public AnimationState AddClip(AnimationClip newClip, string stateName)
+    {
+        ArgumentNullException.ThrowIfNull(newClip);
+        ArgumentNullException.ThrowIfNull(stateName);
+        if (byName.TryGetValue(stateName, out var existing))
+        {
+            existing.clip = newClip;
+            existing.time = Math.Clamp(existing.time, 0f, newClip.length * 2f);
+            return existing;
+        }
+        var state = new AnimationState(this, stateName, newClip);
+        states.Add(state);
+        byName[stateName] = state;
+        return state;
+    }
+
+    /// <summary>Removes the state with that name; returns false when there is none.</summary>
+    public bool RemoveClip(string stateName)
+    {
+        if (!byName.Remove(stateName, out var state)) return false;
+        states.Remove(state);
+        return true;
+    }
+
+    /// <summary>Removes every state that plays <paramref name="oldClip"/>.</summary>
+    public int RemoveClip(AnimationClip oldClip)
+    {
+        int removed = 0;
+        for (int i = states.Count - 1; i >= 0; i--)
+        {
+            if (states[i].clip != oldClip) continue;
+            byName.Remove(states[i].name);
+            states.RemoveAt(i);
+            removed++;
+        }
+        return removed;
+    }
+
+    /// <summary>Plays the default clip.</summary>
+    public bool Play(PlayMode mode = PlayMode.StopSameLayer)
+    {
+        if (clip is null)
+        {
+            LogWarning($"Animation on '{name}' has no default clip to play");
+            return false;
+        }
+        if (this[clip.name] is null) AddClip(clip);
+        return Play(clip.name, mode);
+    }
+
+    /// <summary>
+    /// Plays a state at full weight at once and stops the others of its layer (or all, with StopAll).
+    /// A state that is already playing keeps its time; a stopped one starts from the beginning.
+    /// </summary>
+    public bool Play(string stateName, PlayMode mode = PlayMode.StopSameLayer)
+    {
+        var state = Lookup(stateName, "play");
+        if (state is null) return false;
+        foreach (var other in states)
+            if (other != state && other.enabled && (mode == PlayMode.StopAll || other.layer == state.layer))
+                other.StopNow();
+        state.enabled = true;
+        state.weight = 1f;
+        return true;
+    }
+
+    /// <summary>
+    /// Fades a state in to full weight over <paramref name="fadeLength"/> seconds while the other states of
+    /// its layer (or all, with StopAll) fade out and stop.
+    /// </summary>
+    public void CrossFade(string stateName, float fadeLength = 0.3f, PlayMode mode = PlayMode.StopSameLayer)
+    {
+        var state = Lookup(stateName, "cross-fade to");
+        if (state is null) return;
+        if (!(fadeLength > 0f))
+        {
+            Play(stateName, mode);
+            return;
+        }
+        if (!state.enabled)
+        {
+            state.enabled = true;
+            state.weight = 0f;
+        }
+        state.FadeTo(1f, fadeLength, stopAtZero: false);
+        foreach (var other in states)
+            if (other != state && other.enabled && (mode == PlayMode.StopAll || other.layer == state.layer))
+                other.FadeTo(0f, fadeLength, stopAtZero: true);
+    }
+
+    /// <summary>Fades one state toward a weight without touching the others.</summary>
+    public void Blend(string stateName, float targetWeight = 1f, float fadeLength = 0.3f)
+    {
+        var state = Lookup(stateName, "blend");
+        if (state is null) return;
+        state.enabled = true;
+        state.FadeTo(Math.Max(0f, targetWeight), fadeLength, stopAtZero: false);
+    }
+
+    /// <summary>Stops and rewinds every state.</summary>
+    public void Stop()
+    {
+        foreach (var s in states) s.StopNow();
+    }
+
+    public void Stop(string stateName) => this[stateName]?.StopNow();
+
+    public bool IsPlaying(string stateName) => this[stateName]?.enabled ?? false;
+
+    public void Rewind()
+    {
+        foreach (var s in states) s.time = 0f;
+    }
+
+    public void Rewind(string stateName)
+    {
+        var s = this[stateName];
+        if (s != null) s.time = 0f;
+    }
+
+    /// <summary>Keeps every state of the layer at the same normalised time (gaits stay in step while they blend).</summary>
+    public void SyncLayer(int layer) => syncedLayers.Add(layer);
+
+    public bool IsLayerSynced(int layer) => syncedLayers.Contains(layer);
+
+    /// <summary>Writes the current blend to the bones now, without moving time.</summary>
+    public void Sample() => ApplyPose();
+
+    protected internal override void Awake()
+    {
+        if (clip != null && this[clip.name] is null) AddClip(clip);
+    }
+
+    protected internal override void Start()
+    {
+        if (playAutomatically && clip != null) Play(clip.name);
+    }
+
+    protected internal override void LateUpdate() => Advance(Host.Time.DeltaTime);
+
+    /// <summary>Moves fades and time on by <paramref name="dt"/> seconds and writes the pose.</summary>
+    public void Advance(float dt)
+    {
+        if (!(dt >= 0f)) dt = 0f;
+        foreach (var s in states) if (s.enabled) s.StepFade(dt);
+
+        foreach (var s in states)
+        {
+            if (!s.enabled || syncedLayers.Contains(s.layer)) continue;
+            s.time += s.speed * dt;
+            s.ApplyWrap();
+        }
+        foreach (int layer in syncedLayers) AdvanceSynced(layer, dt);
+
+        ApplyPose();
+    }
+
+    private void AdvanceSynced(int layer, float dt)
+    {
+        AnimationState? leader = null;
+        float weightSum = 0f, rateSum = 0f, plainRate = 0f;
+        int count = 0;
+        foreach (var s in states)
+        {
+            if (!s.enabled || s.layer != layer) continue;
+            if (leader is null || s.weight > leader.weight) leader = s;
+            float rate = s.speed / s.length;
+            weightSum += s.weight;
+            rateSum += s.weight * rate;
+            plainRate += rate;
+            count++;
+        }
+        if (leader is null) return;
+        // The blend moves at the weighted mean of its clips' rates, so a half walk, half run is in between.
+        float normalizedRate = weightSum > 0f ? rateSum / weightSum : plainRate / count;
+        float n = leader.normalizedTime + normalizedRate * dt;
+        foreach (var s in states)
+        {
+            if (!s.enabled || s.layer != layer) continue;
+            s.normalizedTime = n;
+            s.ApplyWrap();
+        }
+    }
+
+    private void ApplyPose()
+    {
+        foreach (var b in boneOrder) b.Reset();
+
+        // Effective weight of each playing state, highest layer first.
+        float remaining = 1f;
+        foreach (int layer in LayersDescending())
+        {
+            if (remaining <= 0f) break;
+            float sum = 0f;
+            foreach (var s in states) if (s.enabled && s.layer == layer) sum += s.weight;
+            if (sum <= 0f) continue;
+            float scale = sum > remaining ? remaining / sum : 1f;
+            foreach (var s in states)
+            {
+                if (!s.enabled || s.layer != layer || s.weight <= 0f) continue;
+                Accumulate(s, s.weight * scale);
+            }
+            remaining -= sum * scale;
+        }
+
+        foreach (var b in boneOrder) b.Write();
+    }
+
+    private void Accumulate(AnimationState s, float w)
+    {
+        scratch.Clear();
+        s.clip.Sample(s.SampleTime, scratch);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var (boneName, rot, offset) = scratch.Entry(i);
+            var bone = Resolve(boneName);
+            if (bone is null) continue;
+            bone.Add(rot, offset, w);
+        }
+    }
+
+    private IEnumerable<int> LayersDescending()
+    {
+        int? previous = null;
+        while (true)
+        {
+            int? next = null;
+            foreach (var s in states)
+                if (s.enabled && (previous is null || s.layer < previous) && (next is null || s.layer > next))
+                    next = s.layer;
+            if (next is null) yield break;
+            yield return next.Value;
+            previous = next;
+        }
+    }
+
+    private Bone? Resolve(string boneName)
+    {
+        if (bones.TryGetValue(boneName, out var bone))
+        {
+            if (bone.transform is null || !bone.transform.gameObject.IsDestroyed) return bone.transform is null ? null : bone;
+            bones.Remove(boneName);
+            boneOrder.Remove(bone);
+        }
+        var t = FindBone(transform, boneName);
+        bone = new Bone(t);
+        bones[boneName] = bone;
+        if (t != null) boneOrder.Add(bone);
+        return t is null ? null : bone;
+    }
+
+    private static Transform? FindBone(Transform root, string boneName)
+    {
+        if (root.name == boneName) return root;
+        foreach (var child in root.Children)
+        {
+            var found = FindBone(child, boneName);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private AnimationState? Lookup(string stateName, string verb)
+    {
+        var state = this[stateName];
+        if (state is null) LogWarning($"Animation on '{name}' cannot {verb} '{stateName}': no such clip");
+        return state;
+    }
+
+    /// <summary>A driven bone: its rest pose and this frame's blend.</summary>
+    private sealed class Bone
+    {
+        private readonly Vector3 restPosition;
+        private readonly Quaternion restRotation;
+        private Quaternion rotationSum;
+        private Vector3 offsetSum;
+        private float weightSum;
+
+        public Bone(Transform? t)
+        {
+            transform = t;
+            if (t is null) return;
+            restPosition = t.LocalPosition;
+            restRotation = t.LocalRotation;
+        }
+
+        public Transform? transform { get; }
+
+        public void Reset()
+        {
+            rotationSum = default;
+            offsetSum = Vector3.Zero;
+            weightSum = 0f;
+        }
+
+        public void Add(Quaternion rotation, Vector3 offset, float w)
+        {
+            // Keep every rotation on the same half of the sphere as rest so the weighted sum blends the short way.
+            if (rotation.W < 0f) rotation = -rotation;
+            rotationSum += rotation * w;
+            offsetSum += offset * w;
+            weightSum += w;
+        }
+
+        public void Write()
+        {
+            if (transform is null) return;
+            var delta = rotationSum + Quaternion.Identity * Math.Max(0f, 1f - weightSum);
+            delta = delta.LengthSquared() > 1e-12f ? Quaternion.Normalize(delta) : Quaternion.Identity;
+            transform.LocalRotation = restRotation * delta;
+            transform.LocalPosition = restPosition + offsetSum;
+        }
+    }
+}

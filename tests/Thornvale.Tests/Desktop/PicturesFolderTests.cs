@@ -1,0 +1,57 @@
+using Thornvale.Desktop.Platform;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.Desktop;
+
+public class PicturesFolderTests
+{
+    private static Func<string, string?> Env(params (string k, string v)[] vars) =>
+        name => vars.FirstOrDefault(x => x.k == name).v;
+
+    [Theory]
+    [InlineData("XDG_PICTURES_DIR=\"$HOME/Bilder\"\n", "/home/u/Bilder")]
+    [InlineData("# comment\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"/data/pics\"\n", "/data/pics")]
+    [InlineData("XDG_DESKTOP_DIR=\"$HOME/Desktop\"\n", "/home/u/Pictures")]
+    [InlineData("XDG_PICTURES_DIR=\"relative/pics\"\n", "/home/u/Pictures")]
+    public void Linux_reads_the_user_dirs_file(string file, string expected)
+    {
+        var folder = PicturesFolder.Resolve(Env(), "/home/u", linux: true, null, p => p == "/home/u/.config/user-dirs.dirs" ? file : null);
+        Assert.Equal(expected, folder);
+    }
+
+    [Fact]
+    public void Linux_honours_XDG_CONFIG_HOME_and_falls_back_to_Pictures()
+    {
+        var fromConfig = PicturesFolder.Resolve(Env(("XDG_CONFIG_HOME", "/cfg")), "/home/u", true, null,
+            p => p == "/cfg/user-dirs.dirs" ? "XDG_PICTURES_DIR=\"$HOME/Fotos\"" : null);
+        Assert.Equal("/home/u/Fotos", fromConfig);
+        Assert.Equal("/home/u/Pictures", PicturesFolder.Resolve(Env(), "/home/u", true, null, _ => null));
+    }
+
+    [Fact]
+    public void Elsewhere_the_system_pictures_folder_is_used()
+    {
+        Assert.Equal("C:/Users/u/Pictures", PicturesFolder.Resolve(Env(), "C:/Users/u", false, "C:/Users/u/Pictures", _ => null));
+        Assert.Equal(Path.Combine("/Users/u", "Pictures"), PicturesFolder.Resolve(Env(), "/Users/u", false, "", _ => null));
+    }
+
+    [Fact]
+    public void Photos_taken_in_the_same_second_never_overwrite_each_other()
+    {
+        using var dir = new TempDir();
+        var album = Path.Combine(dir.Path, "A Thornvale Adventure");
+        var when = new DateTime(2026, 5, 4, 13, 2, 1);
+        var paths = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            var (path, stream) = PicturesFolder.CreateUnique(album, "Thornvale", when, ".jpg");
+            using (stream) stream.WriteByte((byte)i);
+            paths.Add(path);
+        }
+        Assert.Equal(3, paths.Distinct().Count());
+        Assert.All(paths, p => Assert.StartsWith("Thornvale", Path.GetFileName(p)));
+        Assert.All(paths, p => Assert.EndsWith(".jpg", p));
+        // Each file still holds what was written to it first.
+        for (int i = 0; i < 3; i++) Assert.Equal(new[] { (byte)i }, File.ReadAllBytes(paths[i]));
+    }
+}

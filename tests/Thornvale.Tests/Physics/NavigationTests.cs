@@ -1,0 +1,195 @@
+using System.Numerics;
+using Thornvale.Platform;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.Physics;
+
+public class NavigationTests
+{
+    /// <summary>Flat ground with a wall across the straight line from (10, 20) to (30, 20); the wall spans z 10..30.</summary>
+    private static (GameHost host, NavAgent agent) WalledField(float height = 2f, Action<Scene>? extra = null)
+    {
+        NavAgent agent = null!;
+        var host = TestHosts.WithScene(s =>
+        {
+            var t = PhysicsFixtures.FlatTerrain(s, height, size: 60f);
+            PhysicsFixtures.Box(s, "wall", new Vector3(20, height + 1.5f, 20), new Vector3(1, 3, 20));
+            var go = new GameObject(s, "walker");
+            go.transform.Position = new Vector3(10, height, 20);
+            agent = go.AddComponent<NavAgent>(a => { a.speed = 4f; a.acceleration = 20f; a.stoppingDistance = 0.2f; });
+            extra?.Invoke(s);
+        });
+        return (host, agent);
+    }
+
+    [Fact]
+    public void An_agent_walks_around_a_wall_to_its_destination_and_reports_its_progress()
+    {
+        var (host, agent) = WalledField();
+        using var _ = host;
+        var wall = host.Scene!.Find("wall")!.GetComponent<BoxCollider>()!;
+        var goal = new Vector3(30, 2, 20);
+        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.pathPending);
+        Assert.Equal(float.PositiveInfinity, agent.remainingDistance);
+
+        host.Frame(0.02f);
+        Assert.False(agent.pathPending);
+        Assert.True(agent.hasPath);
+        Assert.Equal(NavPathStatus.Complete, agent.pathStatus);
+        // Around the end of the wall (z = 30) and back: well over the straight 20 m.
+        float first = agent.remainingDistance;
+        Assert.InRange(first, 28f, 36f);
+        Assert.True(agent.pathCorners.Count >= 3);
+
+        float last = first;
+        bool seenMoving = false;
+        for (int i = 0; i < 600 && (agent.hasPath || agent.velocity != Vector3.Zero); i++)
+        {
+            host.Frame(0.05f);
+            var p = agent.transform.Position;
+            Assert.True(Vector3.Distance(wall.ClosestPoint(p + Vector3.UnitY), p + Vector3.UnitY) > 0.3f, $"walked into the wall at {p}");
+            Assert.Equal(2f, p.Y, 3);
+            if (agent.hasPath)
+            {
+                Assert.True(agent.remainingDistance <= last + 1e-3f, "the distance left only shrinks");
+                last = agent.remainingDistance;
+                seenMoving |= agent.velocity.Length() > 3.9f;
+            }
+        }
+        Assert.True(seenMoving, "reached its speed");
+        Assert.False(agent.hasPath);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.True(agent.remainingDistance <= agent.stoppingDistance);
+        Assert.InRange(Vector3.Distance(agent.transform.Position, goal), 0f, 0.35f);
+        // The agent turned to face where it went last (back toward -Z after rounding the wall's end).
+        Assert.True(agent.transform.Forward.X > 0.3f && agent.transform.Forward.Z < 0f, $"facing {agent.transform.Forward}");
+        Assert.Empty(host.Errors());
+    }
+
+    [Fact]
+    public void An_agent_with_no_speed_holds_its_path_and_stands_still()
+    {
+        var (host, agent) = WalledField();
+        using var _ = host;
+        agent.speed = 0f;
+        agent.SetDestination(new Vector3(10, 2, 40));
+        host.Step(20);
+        Assert.True(agent.hasPath);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.Equal(20f, agent.remainingDistance, 1);
+        Assert.Equal(new Vector3(10, 2, 20), agent.transform.Position);
+
+        agent.speed = 5f;
+        host.StepSeconds(6f);
+        Assert.False(agent.hasPath);
+        Assert.Equal(40f, agent.transform.Position.Z, 0);
+    }
+
+    [Fact]
+    public void An_unreachable_destination_gives_a_partial_path_to_the_nearest_reachable_point()
+    {
+        // A closed box of walls around (45, 45).
+        var (host, agent) = WalledField(extra: s =>
+        {
+            PhysicsFixtures.Box(s, "n", new Vector3(45, 3, 50), new Vector3(11, 3, 1));
+            PhysicsFixtures.Box(s, "s", new Vector3(45, 3, 40), new Vector3(11, 3, 1));
+            PhysicsFixtures.Box(s, "e", new Vector3(50, 3, 45), new Vector3(1, 3, 11));
+            PhysicsFixtures.Box(s, "w", new Vector3(40, 3, 45), new Vector3(1, 3, 11));
+        });
+        using var _ = host;
+        agent.SetDestination(new Vector3(45, 2, 45));
+        host.Frame(0.02f);
+        Assert.Equal(NavPathStatus.Partial, agent.pathStatus);
+        Assert.True(agent.hasPath);
+        var end = agent.pathCorners[^1];
+        Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(45, 45)), 5f, 8f);
+        host.StepSeconds(20f);
+        Assert.False(agent.hasPath);
+        Assert.InRange(Vector3.Distance(agent.transform.Position, end), 0f, 0.3f);
+    }
+
+    [Fact]
+    public void Steep_ground_is_avoided_and_the_agent_keeps_to_the_surface()
+    {
+        NavAgent agent = null!;
+        using var host = TestHosts.WithScene(s =>
+        {
+            var t = new GameObject(s, "Terrain").AddComponent<Terrain>(t => t.Configure(61, 60f, 60f, 40f));
+            // A gentle rise along Z, and a cliff band across x 28..32 except near z > 50.
+            t.BuildHeights((x, z) => z * 0.1f + (x > 28 && x < 32 && z < 50 ? 30f : 0f));
+            agent = new GameObject(s, "walker").AddComponent<NavAgent>(a => { a.speed = 6f; a.acceleration = 30f; });
+            agent.transform.Position = new Vector3(10, 0, 10);
+        });
+        var grid = host.Scene!.GetSystem<NavGrid>();
+        Assert.False(grid.IsWalkable(new Vector3(28.5f, 0, 10)));
+        Assert.True(grid.IsWalkable(new Vector3(10, 0, 10)));
+        agent.SetDestination(new Vector3(50, 0, 10));
+        host.Frame(0.02f);
+        Assert.True(agent.remainingDistance > 80f, "goes round the cliff's end");
+        var terrain = host.Scene.FindObjectOfType<Terrain>()!;
+        float maxZ = 0;
+        for (int i = 0; i < 1000 && agent.hasPath; i++)
+        {
+            host.Frame(0.05f);
+            var p = agent.transform.Position;
+            maxZ = MathF.Max(maxZ, p.Z);
+            Assert.Equal(terrain.SampleHeight(p), p.Y, 3);
+        }
+        Assert.True(maxZ > 49f);
+        Assert.Equal(50f, agent.transform.Position.X, 0);
+    }
+
+    [Fact]
+    public void Warp_and_reset_drop_the_path_and_new_walls_are_seen()
+    {
+        var (host, agent) = WalledField();
+        using var _ = host;
+        agent.SetDestination(new Vector3(10, 2, 5));
+        host.Step(2);
+        Assert.True(agent.hasPath);
+        Assert.True(agent.Warp(new Vector3(40, 50, 40)));
+        Assert.False(agent.hasPath);
+        Assert.Equal(new Vector3(40, 2, 40), agent.transform.Position);
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+
+        var grid = host.Scene!.GetSystem<NavGrid>();
+        agent.SetDestination(new Vector3(40, 2, 50));
+        host.Frame(0.02f);
+        Assert.Equal(10f, agent.remainingDistance, 1);
+        int builds = grid.BuildCount;
+        host.Scene.Build(() => PhysicsFixtures.Box(host.Scene, "block", new Vector3(40, 3, 45), new Vector3(6, 3, 1)));
+        agent.SetDestination(new Vector3(40, 2, 50));
+        host.Frame(0.02f);
+        Assert.Equal(builds + 1, grid.BuildCount);
+        Assert.True(agent.remainingDistance > 11f, "now goes around the new block");
+
+        // Triggers and bodies do not block and do not rebuild the grid.
+        host.Scene.Build(() => PhysicsFixtures.Box(host.Scene, "zone", new Vector3(40, 3, 30), new Vector3(6, 3, 6), trigger: true));
+        host.Scene.Build(() => PhysicsFixtures.Ball(host.Scene, "ball", new Vector3(30, 3, 30)));
+        agent.SetDestination(new Vector3(40, 2, 25));
+        host.Frame(0.02f);
+        Assert.Equal(builds + 1, grid.BuildCount);
+        Assert.Equal(15f, agent.remainingDistance, 1);
+    }
+
+    [Fact]
+    public void Stopping_brakes_the_agent_and_releasing_it_walks_on()
+    {
+        var (host, agent) = WalledField();
+        using var _ = host;
+        agent.SetDestination(new Vector3(10, 2, 50));
+        host.StepSeconds(2f);
+        agent.isStopped = true;
+        host.StepSeconds(1f);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.True(agent.hasPath);
+        var held = agent.transform.Position;
+        host.StepSeconds(1f);
+        Assert.Equal(held, agent.transform.Position);
+        agent.isStopped = false;
+        host.StepSeconds(10f);
+        Assert.False(agent.hasPath);
+        Assert.Equal(50f, agent.transform.Position.Z, 0);
+    }
+}
