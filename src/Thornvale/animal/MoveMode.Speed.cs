@@ -8,15 +8,13 @@ public sealed partial class MoveMode
 {
     private double sceneLoadTime;
     private long lastKeyFrame = -1;
-    private int physicsStepsThisFrame;
-    private float unmeasuredTime;
+    private readonly MotionSampler sampler = new();
 
     /// <summary>Below this squared speed the animal counts as standing.</summary>
     public const float StillThreshold = 0.2f;
 
     protected internal override void FixedUpdate()
     {
-        physicsStepsThisFrame++;
         ReadActionKeys();
 
         if (speedSquared < StillThreshold)
@@ -59,33 +57,25 @@ public sealed partial class MoveMode
         if (k) KickSelected();
     }
 
-    /// <summary>
-    /// Measures the speed at the end of every frame. The body moves only in physics steps, so a frame that
-    /// ran none keeps the last measure and its time counts toward the next one; otherwise a standing
-    /// reading would flicker in between.
-    /// </summary>
+    /// <summary>Measures the speed at the end of every frame, from the second frame on.</summary>
     private IEnumerator CalcVelocity()
     {
         lastPosition = transform.Position;
-        yield return WaitForEndOfFrame.Instance;
-        lastPosition = transform.Position;
+        sampler.Reset(lastPosition, SampleTime());
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            unmeasuredTime += Host.Time.UnscaledDeltaTime;
             var position = transform.Position;
-            bool moved = position != lastPosition;
-            if ((physicsStepsThisFrame > 0 || moved) && unmeasuredTime > 0f)
-            {
-                measuredVelocity = (lastPosition - position) / unmeasuredTime;
-                speedSquared = measuredVelocity.LengthSquared();
-                unmeasuredTime = 0f;
-                lastPosition = position;
-                if (speedSquared > 0.1f) ApplyLocomotionSpeeds();
-            }
-            physicsStepsThisFrame = 0;
+            if (!sampler.Sample(position, SampleTime(), out var v)) continue;
+            measuredVelocity = -v;
+            speedSquared = measuredVelocity.LengthSquared();
+            if (speedSquared > 0.1f) ApplyLocomotionSpeeds();
+            lastPosition = position;
         }
     }
+
+    /// <summary>Remote copies glide every frame; every other copy moves with its physics body.</summary>
+    private double SampleTime() => AnimalOwnership.IsRemoteCopy(this) ? Host.Time.GameTime : MotionSampler.PhysicsTime(Host);
 
     private void ApplyLocomotionSpeeds()
     {

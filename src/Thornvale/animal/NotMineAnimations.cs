@@ -43,7 +43,7 @@ public sealed class NotMineAnimations : Component
         float lift = Host.Time.FixedDeltaTime * 3f;
         if (moveMode.still)
         {
-            a.CrossFade(idleClip);
+            a.CrossFadeTo(idleClip);
             if (IsEagle) transform.LocalPosition = Vector3.Lerp(transform.LocalPosition, Vector3.Zero, Math.Clamp(lift, 0f, 1f));
             string? clip = moveMode.mode switch
             {
@@ -61,10 +61,10 @@ public sealed class NotMineAnimations : Component
         }
         switch (moveMode.mode)
         {
-            case MoveMode.Walk: a.CrossFade(walkClip); break;
-            case MoveMode.Trot: a.CrossFade(trotClip); break;
+            case MoveMode.Walk: a.CrossFadeTo(walkClip); break;
+            case MoveMode.Trot: a.CrossFadeTo(trotClip); break;
             case MoveMode.Run:
-                a.CrossFade(runClip);
+                a.CrossFadeTo(runClip);
                 if (IsEagle) transform.LocalPosition = Vector3.Lerp(transform.LocalPosition, new Vector3(0f, 2f, 0f), Math.Clamp(lift, 0f, 1f));
                 break;
             case MoveMode.Jump: PlayOnce(jumpClip); break;
@@ -72,5 +72,5 @@ public sealed class NotMineAnimations : Component
     }
 
     /// <summary>Playing a clip that already plays keeps its time, so a held action does not restart every step.</summary>
-    private void PlayOnce(string clip) => animationComponent!.Play(clip);
+    private void PlayOnce(string clip) => animationComponent!.PlayNow(clip);
 }

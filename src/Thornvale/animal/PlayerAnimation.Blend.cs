@@ -7,7 +7,6 @@ public sealed partial class PlayerAnimation
 {
     protected internal override void FixedUpdate()
     {
-        steppedSinceMeasure = true;
         if (!Local || animationComponent is null) return;
         int mode = moveMode?.mode ?? MoveMode.Walk;
         if (mode is MoveMode.Eat or MoveMode.Kick or MoveMode.Rear) return;
@@ -25,8 +24,8 @@ public sealed partial class PlayerAnimation
                 if (bestEntry != null) bestEntry.currentBest = false;
                 best.currentBest = true;
                 bestEntry = best;
-                if (mode == MoveMode.Jump) animationComponent.Play(best.clip);
-                else animationComponent.CrossFade(best.clip);
+                if (mode == MoveMode.Jump) animationComponent.PlayNow(best.clip);
+                else animationComponent.CrossFadeTo(best.clip);
             }
         }
         else

@@ -49,8 +49,7 @@ public sealed partial class PlayerAnimation : Component
     private NotMineAnimations? notMine;
     private NetworkView? view;
     private bool setUp;
-    private bool steppedSinceMeasure;
-    private float unmeasuredTime;
+    private readonly MotionSampler sampler = new();
 
     public const int LocomotionLayer = 1;
     public const int ActionLayer = 2;
@@ -67,6 +66,7 @@ public sealed partial class PlayerAnimation : Component
         view = GetComponentInParent<NetworkView>();
         bodyTransform = body?.transform ?? transform.parent ?? transform;
         lastBodyPosition = bodyTransform.Position;
+        sampler.Reset(lastBodyPosition, MotionSampler.PhysicsTime(Host));
         lowerBodyForward = lowerBodyTarget = bodyTransform.Forward;
         rootBone ??= FindBone(transform, "Body");
         upperBone ??= FindBone(transform, "Neck");
@@ -129,7 +129,7 @@ public sealed partial class PlayerAnimation : Component
     protected internal override void Update()
     {
         if (!Local || bodyTransform is null) return;
-        MeasureSpeed(Host.Time.DeltaTime);
+        MeasureSpeed();
 
         if (IsEagle && moveMode != null)
         {
@@ -140,24 +140,17 @@ public sealed partial class PlayerAnimation : Component
         PlayActionClip();
     }
 
-    /// <summary>
-    /// Speed of the body over the last frames. The body moves only in physics steps, so a frame that ran
-    /// none keeps the last reading and lends its time to the next one.
-    /// </summary>
-    private void MeasureSpeed(float dt)
+    /// <summary>Speed of the body over the physics steps since the last frame; a frame without a step keeps the last reading.</summary>
+    private void MeasureSpeed()
     {
         var position = bodyTransform!.Position;
-        unmeasuredTime += dt;
-        if (!steppedSinceMeasure && position == lastBodyPosition) return;
-        if (unmeasuredTime <= 0f) return;
-        worldVelocity = (position - lastBodyPosition) / unmeasuredTime;
+        if (!sampler.Sample(position, MotionSampler.PhysicsTime(Host), out var v)) return;
+        worldVelocity = v;
         var local = Vector3.Transform(worldVelocity, Quaternion.Inverse(bodyTransform.Rotation));
         localVelocity = new Vector3(local.X, 0f, local.Z);
         speed = localVelocity.Length();
         moveAngle = AnimalMath.HorizontalAngle(localVelocity);
         lastBodyPosition = position;
-        unmeasuredTime = 0f;
-        steppedSinceMeasure = false;
     }
 
     private void PlayActionClip()
@@ -176,11 +169,11 @@ public sealed partial class PlayerAnimation : Component
         };
         if (clip != null)
         {
-            animationComponent.Play(clip);
+            animationComponent.PlayNow(clip);
         }
         else if (moveMode.mode == MoveMode.Walk && moveMode.still)
         {
-            animationComponent.CrossFade(idleClip);
+            animationComponent.CrossFadeTo(idleClip);
         }
     }
 }
