@@ -10,7 +10,8 @@ public sealed class InactiveHorse : Component
     public Transform? spawnPoint;
     public bool revealed;
 
-    protected internal override void Awake()
+    // Decided at start rather than on waking: a networked copy learns whose it is right after it is built.
+    protected internal override void Start()
     {
         view ??= GetComponent<NetworkView>();
         spawnPoint ??= Scene.FindWithTag("Spawnpoint1")?.transform;

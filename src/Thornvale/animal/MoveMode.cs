@@ -78,6 +78,8 @@ public sealed partial class MoveMode : Component
         Subscribe(rearButton, s => s.rear += RearSelected, s => s.rear -= RearSelected);
         Subscribe(sleepButton, s => s.sleep += SleepSelected, s => s.sleep -= SleepSelected);
 
+        // Published again now that a networked copy knows it is ours.
+        UpdateLevelProperty();
         mode = Walk;
         UpdateMoveModeLabel();
         still = true;
