@@ -77,7 +77,10 @@ public sealed class TouchJoystick : Component
     public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
 }
 
-/// <summary>Sizes the joystick to the screen when it wakes: a square a fifth of the screen width, a tenth in from the corner.</summary>
+/// <summary>
+/// Sizes the joystick to the screen when it wakes: a square a fifth of the screen width, a tenth of the width
+/// in from the bottom-left corner (the stick sits under the left thumb).
+/// </summary>
 public sealed class JoystickRelativeScale : Component
 {
     public TouchJoystick? t;
@@ -90,6 +93,7 @@ public sealed class JoystickRelativeScale : Component
         t.width = 0.2f * w;
         t.height = 0.2f * w;
         t.x = 0.1f * w;
-        t.y = 0.1f * w;
+        // Screen rows count from the top here, so the gap is measured up from the bottom edge.
+        t.y = Host.ScreenHeight - 0.1f * w - t.height;
     }
 }

@@ -171,3 +171,41 @@ public class MovementControllerTests
         Assert.Equal(Vector3.Zero, w.Motor.movementDirection);
     }
 }
+
+public class JoystickTests
+{
+    [Fact]
+    public void The_stick_sits_bottom_left_sized_to_the_screen_and_a_drag_inside_it_steers()
+    {
+        using var w = new AnimalWorld();
+        var stick = w.Controller.leftJoystick!;
+        Assert.Equal("Joystick Left", stick.gameObject.name);
+        Assert.Equal(256f, stick.width);
+        Assert.Equal(128f, stick.x);
+        Assert.Equal(720f - 128f - 256f, stick.y);
+
+        var centre = new Vector2(stick.x + 128f, stick.y + 128f);
+        w.Host.Input.SetTouches(new[] { new Touch(0, centre, Vector2.Zero, TouchPhase.Began) });
+        w.Host.Step(1);
+        // Drag straight up by half the stick's radius: half a push forward.
+        w.Host.Input.SetTouches(new[] { new Touch(0, centre - new Vector2(0f, 64f), new Vector2(0f, -64f), TouchPhase.Moved) });
+        w.Host.Step(1);
+        Assert.Equal(0.5f, stick.position.Y, 3);
+        Assert.Equal(0f, stick.position.X, 3);
+        w.Host.StepSeconds(0.5);
+        Assert.True(w.HorizontalVelocity.Z > 1.5f);
+
+        w.Host.Input.SetTouches(new[] { new Touch(0, centre, Vector2.Zero, TouchPhase.Ended) });
+        w.Host.Step(1);
+        Assert.Equal(Vector2.Zero, stick.position);
+
+        // A touch that starts outside the stick does nothing, and a disabled stick reads zero.
+        w.Host.Input.SetTouches(new[] { new Touch(1, new Vector2(1000f, 100f), Vector2.Zero, TouchPhase.Began) });
+        w.Host.Step(1);
+        Assert.Equal(Vector2.Zero, stick.position);
+        w.Controller.enabled = false;
+        w.Stick(0f, 1f);
+        w.Host.Step(1);
+        Assert.Equal(Vector2.Zero, stick.position);
+    }
+}
