@@ -54,12 +54,7 @@ public sealed partial class PlayerMoveController : Component
         hud = Scene.FindWithTag("GameController")?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
         moveMode = GetComponent<MoveMode>();
 
-        if (AnimalOwnership.IsControlledHere(this) && !string.IsNullOrEmpty(joystickTemplate) && Host.Templates.Contains(joystickTemplate))
-        {
-            var stick = Instantiate(joystickTemplate);
-            stick.name = "Joystick Left";
-            leftJoystick = stick.GetComponentInChildren<TouchJoystick>(true);
-        }
+        if (AnimalOwnership.IsControlledHere(this)) CreateJoystick();
         if (rightJoystick != null)
             rightJoystick.x = Host.ScreenWidth - rightJoystick.x - rightJoystick.width;
 
@@ -71,7 +66,21 @@ public sealed partial class PlayerMoveController : Component
     partial void ReadSpawnOffset(ref Vector3 offset);
 
     /// <summary>Sent by the animal's network presence: only the local animal (or any animal offline) steers.</summary>
-    public void IsLocalPlayer(bool isMine) => enabled = isMine || Host.Shared.offlineMode;
+    public void IsLocalPlayer(bool isMine)
+    {
+        enabled = isMine || Host.Shared.offlineMode;
+        // A networked copy may learn that it is ours only after it woke.
+        if (enabled && leftJoystick is null) CreateJoystick();
+    }
+
+    private void CreateJoystick()
+    {
+        if (leftJoystick != null || string.IsNullOrEmpty(joystickTemplate) || !Host.Templates.Contains(joystickTemplate)) return;
+        var stick = Instantiate(joystickTemplate);
+        stick.name = "Joystick Left";
+        leftJoystick = stick.GetComponentInChildren<TouchJoystick>(true);
+        if (leftJoystick != null) leftJoystick.enabled = enabled;
+    }
 
     protected internal override void OnEnable() => SetJoysticks(true);
 

@@ -95,6 +95,8 @@ public class RemoteCopyTests
         presence.UpdateTmesh();
         Assert.False(presence.nameTag!.gameObject.activeSelf);
         Assert.True(mine.GetComponent<PlayerMoveController>()!.enabled);
+        // It learned it is ours only after waking, and still gets its stick.
+        Assert.NotNull(mine.GetComponent<PlayerMoveController>()!.leftJoystick);
     }
 
     [Fact]
