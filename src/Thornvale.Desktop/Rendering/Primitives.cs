@@ -74,19 +74,23 @@ public static class Primitives
         private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
     }
 
-    private static readonly MeshTemplate[] Near = new MeshTemplate[6];
-    private static readonly MeshTemplate[] Far = new MeshTemplate[6];
+    /// <summary>Levels of detail: sides and rings of round shapes, finest first.</summary>
+    private static readonly (int sides, int rings)[] Detail = { (14, 8), (10, 6), (6, 4) };
+    public static int LevelCount => Detail.Length;
+    private static readonly MeshTemplate[][] Levels = new MeshTemplate[Detail.Length][];
 
     static Primitives()
     {
-        foreach (PrimitiveShape s in Enum.GetValues<PrimitiveShape>())
+        for (int l = 0; l < Detail.Length; l++)
         {
-            Near[(int)s] = Make(s, 14, 8);
-            Far[(int)s] = Make(s, 7, 4);
+            Levels[l] = new MeshTemplate[6];
+            foreach (PrimitiveShape s in Enum.GetValues<PrimitiveShape>())
+                Levels[l][(int)s] = Make(s, Detail[l].sides, Detail[l].rings);
         }
     }
 
-    public static MeshTemplate Get(PrimitiveShape shape, bool far = false) => (far ? Far : Near)[(int)shape];
+    /// <summary>The shape at a level of detail (0 finest).</summary>
+    public static MeshTemplate Get(PrimitiveShape shape, int level = 0) => Levels[Math.Clamp(level, 0, Detail.Length - 1)][(int)shape];
 
     /// <summary>A flat disc of radius 1 facing up, as a fan of <paramref name="segments"/> triangles (blob shadows).</summary>
     public static int DiscSegments => 16;

@@ -13,8 +13,8 @@ namespace Thornvale.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    /// <summary>Beyond this distance primitives use their coarse version.</summary>
-    public const float FarDetailDistance = 40f;
+    /// <summary>Screen radii (pixels) above which primitives use their finest and their middle level of detail.</summary>
+    public const float FineDetailPixels = 40f, MiddleDetailPixels = 12f;
 
     private readonly LitShader shader = new();
     private readonly MeshBatch opaque;
@@ -34,6 +34,7 @@ public sealed class WorldRenderer : IDisposable
     private SceneLighting? lighting;
 
     private ViewFrustum frustum;
+    private float pixelsPerUnitAtOne;
     private Vector3 camRight, camUp, camForward;
 
     public WorldRenderer(FontSet fonts)
@@ -70,6 +71,7 @@ public sealed class WorldRenderer : IDisposable
         float fogEnd = lighting?.fogEnd ?? cam.farClip;
         float farDistance = MathF.Min(cam.farClip, fogEnd * 1.02f + 5f);
         frustum = ViewFrustum.From(cam, aspect, farDistance);
+        pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         var rot = cam.transform.Rotation;
         camRight = Vector3.Transform(Vector3.UnitX, rot);
         camUp = Vector3.Transform(Vector3.UnitY, rot);
@@ -139,8 +141,12 @@ public sealed class WorldRenderer : IDisposable
         float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
         var near = Primitives.Get(r.shape);
-        if (!frustum.Visible(m.Translation, near.BoundRadius * scale, out float dist)) return;
-        var mesh = dist > FarDetailDistance + 30f * scale ? Primitives.Get(r.shape, far: true) : near;
+        float radius = near.BoundRadius * scale;
+        if (!frustum.Visible(m.Translation, radius, out float dist)) return;
+        // Detail follows the size on screen: a leg far away needs few sides, a boulder near by many.
+        float pixels = radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne;
+        if (pixels < 0.6f) return;
+        var mesh = pixels > FineDetailPixels ? near : Primitives.Get(r.shape, pixels > MiddleDetailPixels ? 1 : 2);
         var rm = Space.ToRaylib(m);
         if (!Matrix4x4.Invert(rm, out var inv)) return;
         batch.Add(mesh, rm, Matrix4x4.Transpose(inv), Space.ToRaylib(r.color), r.unlit);
