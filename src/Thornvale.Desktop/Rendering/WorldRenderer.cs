@@ -67,6 +67,7 @@ public sealed class WorldRenderer : IDisposable
         LastObjectsDrawn = 0;
         if (cam is null) { LastTriangles = 0; LastDrawCalls = 0; return; }
 
+        DrawSky(cam, width, height, fogColor);
         float aspect = width / (float)Math.Max(1, height);
         float fogEnd = lighting?.fogEnd ?? cam.farClip;
         float farDistance = MathF.Min(cam.farClip, fogEnd * 1.02f + 5f);
@@ -102,6 +103,26 @@ public sealed class WorldRenderer : IDisposable
 
         LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn;
         LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls;
+    }
+
+    /// <summary>
+    /// A sky that deepens upward from the fog colour at the horizon to the camera's background colour, so
+    /// fogged hills melt into the sky instead of meeting a flat backdrop.
+    /// </summary>
+    private void DrawSky(Camera cam, int width, int height, Thornvale.Platform.Color fogColor)
+    {
+        if (lighting is null) return;
+        var t = cam.transform;
+        var flat = t.Forward with { Y = 0f };
+        if (flat.LengthSquared() < 1e-6f) return;
+        var horizonPoint = t.Position + Vector3.Normalize(flat) * 1000f;
+        var h = cam.WorldToScreenPoint(horizonPoint, width, height);
+        float horizon = h.Z > 0f ? Math.Clamp(h.Y, -height, 2f * height) : -height;
+        var top = Space.ToRaylib(cam.backgroundColor * 0.92f);
+        var bottom = Space.ToRaylib(fogColor);
+        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), top, bottom);
+        if (horizon < height) Raylib.DrawRectangle(0, (int)MathF.Max(0f, horizon), width, height - (int)MathF.Max(0f, horizon), bottom);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void Collect(Scene scene)
