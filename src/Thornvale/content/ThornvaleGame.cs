@@ -18,5 +18,6 @@ public static class ThornvaleGame
         // Scene and template registrations are added here, one line per builder.
         Thornvale.Content.AnimalTemplates.Register(host);
         StartupScenes.Register(host);
+        Main1Scene.Register(host);
     }
 }
