@@ -132,6 +132,22 @@ public class AnimationTests
         Assert.False(animation.isPlaying);
     }
 
+    [Theory]
+    [InlineData("Rabbit", "Walk", 0.55f, "Run", 0.83f)]
+    [InlineData("Panda", "panda_walk", 1.2f, "panda_run", 1.2f)]
+    [InlineData("BabyTiger", "walk", 1.3f, "run", 0.8f)]
+    [InlineData("Lioness", "Walk", 1f, "Run", 0.57f)]
+    [InlineData("Fox1", "Walk", 1f, "Run", 1f)]
+    public void Moving_sets_the_animal_kinds_locomotion_clip_speeds(string key, string walk, float walkSpeed, string run, float runSpeed)
+    {
+        using var w = new AnimalWorld(key);
+        Assert.Equal(1f, w.Clips[run]!.speed);
+        w.Stick(0f, 1f);
+        w.Host.StepSeconds(0.5);
+        Assert.Equal(walkSpeed, w.Clips[walk]!.speed, 3);
+        Assert.Equal(runSpeed, w.Clips[run]!.speed, 3);
+    }
+
     internal static void Feed(MovementMotor motor, Vector3 position, int mode, bool still)
     {
         var stream = new NetworkStream(new object[] { position, mode, still, Quaternion.Identity });
