@@ -209,3 +209,21 @@ public class JoystickTests
         Assert.Equal(Vector2.Zero, stick.position);
     }
 }
+
+public class DesktopStickTests
+{
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void On_the_desktop_the_movement_keys_push_the_stick(bool desktop, float expected)
+    {
+        using var dir = new Support.TempDir();
+        using var host = new GameHost(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
+        host.Scenes.Register("Stick", s => Thornvale.Content.AnimalTemplates.BuildJoystick(s));
+        host.LoadScene("Stick");
+        var stick = host.FindComponent<TouchJoystick>()!;
+        host.Input.SetKey(KeyCode.W, true);
+        host.Step(1);
+        Assert.Equal(expected, stick.position.Y, 3);
+    }
+}
