@@ -161,6 +161,18 @@ public class MovementControllerTests
     }
 
     [Fact]
+    public void The_view_button_reaches_an_animal_spawned_after_it_started()
+    {
+        using var w = new AnimalWorld(spawn: false);
+        var change = new GameObject(w.Host.Scene, "ViewButton").AddComponent<CamChangeController>();
+        w.Host.Step(1);
+        var animal = w.Spawn("Panda", System.Numerics.Vector3.Zero);
+        w.Host.Step(1);
+        change.CameraChange();
+        Assert.Equal(1, animal.GetComponent<PlayerMoveController>()!.cameraMode);
+    }
+
+    [Fact]
     public void Only_the_local_animal_steers_online()
     {
         using var w = new AnimalWorld(offline: false);
