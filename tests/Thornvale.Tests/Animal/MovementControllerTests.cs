@@ -173,6 +173,23 @@ public class MovementControllerTests
     }
 
     [Fact]
+    public void An_animal_on_the_ferry_rides_along_with_it()
+    {
+        using var w = new AnimalWorld();
+        var ferry = new GameObject(w.Host.Scene, "Ferry", "Ferry");
+        ferry.transform.Position = w.Animal.transform.Position;
+        ferry.AddComponent<BoxCollider>(c => { c.size = new System.Numerics.Vector3(6f, 4f, 6f); c.isTrigger = true; });
+        w.Host.Step(3);
+        for (int i = 0; i < 60; i++)
+        {
+            ferry.transform.Position += new System.Numerics.Vector3(0.05f, 0f, 0f);
+            w.Host.Step(1);
+        }
+        Assert.True(w.Controller.onFerry);
+        Assert.Equal(ferry.transform.Position.X, w.Animal.transform.Position.X, 1);
+    }
+
+    [Fact]
     public void Only_the_local_animal_steers_online()
     {
         using var w = new AnimalWorld(offline: false);
