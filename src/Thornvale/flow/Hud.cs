@@ -42,6 +42,7 @@ public partial class Hud : Component
 
     private bool leaving;
     private bool zoomOutPressed, zoomInPressed, qPressed;
+    private long keysSeenFrame = -1;
 
     protected internal override void Start()
     {
@@ -59,10 +60,13 @@ public partial class Hud : Component
     protected internal override void Update()
     {
         var input = Host.Input;
-        // Keys are read by the physics steps; a frame without one must not lose the press.
-        zoomOutPressed |= input.GetKeyDown(KeyCode.O);
-        zoomInPressed |= input.GetKeyDown(KeyCode.P);
-        qPressed |= input.GetKeyDown(KeyCode.Q);
+        // Keys are read by the physics steps; a frame without one keeps the press for the next step.
+        if (keysSeenFrame != Host.Time.FrameCount)
+        {
+            zoomOutPressed |= input.GetKeyDown(KeyCode.O);
+            zoomInPressed |= input.GetKeyDown(KeyCode.P);
+            qPressed |= input.GetKeyDown(KeyCode.Q);
+        }
         if (input.AnyKeyDown || input.MouseDown || input.Touches.Count > 0 || input.JoystickVector != System.Numerics.Vector2.Zero
             || input.GetAxis("Horizontal") != 0f || input.GetAxis("Vertical") != 0f)
             ResetIdleTimer();
@@ -71,6 +75,14 @@ public partial class Hud : Component
 
     protected internal override void FixedUpdate()
     {
+        var input = Host.Input;
+        if (keysSeenFrame != Host.Time.FrameCount)
+        {
+            keysSeenFrame = Host.Time.FrameCount;
+            zoomOutPressed |= input.GetKeyDown(KeyCode.O);
+            zoomInPressed |= input.GetKeyDown(KeyCode.P);
+            qPressed |= input.GetKeyDown(KeyCode.Q);
+        }
         if (zoomOutPressed) ZoomOut();
         if (zoomInPressed) ZoomIn();
         zoomOutPressed = zoomInPressed = false;
