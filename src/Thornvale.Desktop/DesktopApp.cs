@@ -27,10 +27,23 @@ public sealed class DesktopApp : IDisposable
 
     public GameHost Host { get; private set; } = null!;
     public WorldRenderer World => world!;
+    /// <summary>Managed bytes the drawing itself allocated since start (the bench reports it; it should stay near zero).</summary>
+    public long DrawAllocatedBytes { get; private set; }
+
     /// <summary>Whether a sound device opened (false under Xvfb and on CI).</summary>
     public bool AudioReady { get; private set; }
 
     private DesktopApp(DesktopOptions options) => this.options = options;
+
+    /// <summary>An app for the frame benchmark: the world scene unless another one was asked for.</summary>
+    internal static DesktopApp ForBench(DesktopOptions options, string defaultScene)
+    {
+        var app = new DesktopApp(options);
+        if (!options.SceneGiven) app.benchScene = defaultScene;
+        return app;
+    }
+
+    private string? benchScene;
 
     public static int Run(DesktopOptions options)
     {
@@ -61,9 +74,12 @@ public sealed class DesktopApp : IDisposable
         }
         DevScenes.Register(Host);
         AttachLog();
-        if (!Host.Scenes.Contains(options.Scene))
+        string scene = benchScene != null && Host.Scenes.Contains(benchScene) ? benchScene
+            : benchScene != null ? DevScenes.RenderTest : options.Scene;
+        if (benchScene != null && scene != benchScene) Console.WriteLine($"Scene '{benchScene}' isn't there; measuring {scene}");
+        if (!Host.Scenes.Contains(scene))
         {
-            Console.Error.WriteLine($"Thornvale: there is no scene named '{options.Scene}'. Scenes: {string.Join(", ", Host.Scenes.Names.Order(StringComparer.Ordinal))}");
+            Console.Error.WriteLine($"Thornvale: there is no scene named '{scene}'. Scenes: {string.Join(", ", Host.Scenes.Names.Order(StringComparer.Ordinal))}");
             return 2;
         }
 
@@ -91,7 +107,7 @@ public sealed class DesktopApp : IDisposable
         Host.Time.SetLocalNow(DateTime.Now);
         AudioReady = DesktopAudio.Open(Host);
         Host.RenderCallback = DrawFrame;
-        Host.LoadScene(options.Scene);
+        Host.LoadScene(scene);
         return 0;
     }
 
@@ -157,8 +173,10 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         try
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             world!.Draw(Host, w, h);
             ui!.Draw(w, h);
+            DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             bool capture = screenshots!.HasPending || (options.Screenshot != null && options.Frames is int last && frameIndex == last - 1);
             // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
             if (capture) Rlgl.DrawRenderBatchActive();

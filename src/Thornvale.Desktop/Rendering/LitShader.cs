@@ -51,7 +51,7 @@ public sealed class LitShader : IDisposable
                 float diffuse = max(dot(n, -sunDirection), 0.0);
                 // A little sky light from above keeps the shaded sides from going flat.
                 float sky = 0.5 + 0.5 * n.y;
-                lit = base.rgb * (ambientColor * (0.75 + 0.35 * sky) + sunColor * diffuse * 0.85);
+                lit = base.rgb * (ambientColor * (0.8 + 0.25 * sky) + sunColor * diffuse * 0.7);
             }
             float dist = length(fragPosition - viewPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -29,6 +29,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<TrailRenderer> trails = new();
     private readonly List<TextMesh> texts = new();
+    private readonly List<Terrain> terrains = new();
     private readonly List<Component> others = new();
     private SceneLighting? lighting;
 
@@ -78,7 +79,7 @@ public sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(Space.ToRaylib(cam));
         shader.SetFrame(lighting, Space.ToRaylib(frustum.Position), fogEnd);
 
-        terrain.Draw(host.Scene, frustum);
+        terrain.Draw(terrains, frustum);
 
         foreach (var r in meshes) AddMesh(r, opaque);
         opaque.Flush();
@@ -104,7 +105,7 @@ public sealed class WorldRenderer : IDisposable
     private void Collect(Scene scene)
     {
         cameras.Clear(); meshes.Clear(); seeThrough.Clear(); shadows.Clear();
-        emitters.Clear(); trails.Clear(); texts.Clear(); others.Clear();
+        emitters.Clear(); trails.Clear(); texts.Clear(); others.Clear(); terrains.Clear();
         lighting = null;
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -125,6 +126,7 @@ public sealed class WorldRenderer : IDisposable
                     case TrailRenderer t: if (t.Points.Count > 1) trails.Add(t); break;
                     case TextMesh t: if (t.text.Length > 0) texts.Add(t); break;
                     case SceneLighting l: lighting ??= l; break;
+                    case Terrain t: terrains.Add(t); break;
                     default: others.Add(c); break;
                 }
             }

@@ -11,7 +11,8 @@ namespace Thornvale.Tests.Desktop;
 /// Starts the built desktop game in every scene under a private X server for a few frames and checks
 /// the saved picture: it must not be blank, and where the scene has an interface it must show.
 /// </summary>
-public class RenderSmokeTests : IClassFixture<XServer>
+[Collection(XDisplayCollection.Name)]
+public class RenderSmokeTests
 {
     private const int Frames = 20;
     private readonly XServer x;
@@ -41,13 +42,17 @@ public class RenderSmokeTests : IClassFixture<XServer>
         return dll;
     }
 
-    internal static (int exit, string output) RunDesktop(string display, params string[] args)
+    internal static (int exit, string output) RunDesktop(string display, params string[] args) =>
+        RunDesktop(display, new Dictionary<string, string>(), args);
+
+    internal static (int exit, string output) RunDesktop(string display, Dictionary<string, string> env, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

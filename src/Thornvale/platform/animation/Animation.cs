@@ -354,8 +354,8 @@ public sealed class Animation : Component
 
         public void Add(Quaternion rotation, Vector3 offset, float w)
         {
-            // Keep every rotation on the same half of the sphere as rest so the weighted sum blends the short way.
-            if (rotation.W < 0f) rotation = -rotation;
+            // Keep every rotation on the same half of the sphere as the sum so far, so the blend takes the short way.
+            if (weightSum > 0f ? Quaternion.Dot(rotationSum, rotation) < 0f : rotation.W < 0f) rotation = -rotation;
             rotationSum += rotation * w;
             offsetSum += offset * w;
             weightSum += w;
@@ -364,7 +364,8 @@ public sealed class Animation : Component
         public void Write()
         {
             if (transform is null) return;
-            var delta = rotationSum + Quaternion.Identity * Math.Max(0f, 1f - weightSum);
+            float rest = Math.Max(0f, 1f - weightSum);
+            var delta = rotationSum + (rotationSum.W < 0f ? -Quaternion.Identity : Quaternion.Identity) * rest;
             delta = delta.LengthSquared() > 1e-12f ? Quaternion.Normalize(delta) : Quaternion.Identity;
             transform.LocalRotation = restRotation * delta;
             transform.LocalPosition = restPosition + offsetSum;
