@@ -67,6 +67,11 @@ public partial class Hud : Component
             zoomInPressed |= input.GetKeyDown(KeyCode.P);
             qPressed |= input.GetKeyDown(KeyCode.Q);
         }
+        // On the desktop both work: the keys steer once pressed, the stick (mouse, gamepad) takes over when pushed.
+        bool keys = input.GetKey(KeyCode.W) || input.GetKey(KeyCode.A) || input.GetKey(KeyCode.S) || input.GetKey(KeyCode.D)
+            || input.GetKey(KeyCode.UpArrow) || input.GetKey(KeyCode.DownArrow) || input.GetKey(KeyCode.LeftArrow) || input.GetKey(KeyCode.RightArrow);
+        if (keys) EnableKeyboard();
+        else if (HudJoystickSource.Pushed(Scene, Host)) keyboardEnabled = false;
         if (input.AnyKeyDown || input.MouseDown || input.Touches.Count > 0 || input.JoystickVector != System.Numerics.Vector2.Zero
             || input.GetAxis("Horizontal") != 0f || input.GetAxis("Vertical") != 0f)
             ResetIdleTimer();

@@ -13,4 +13,11 @@ internal static class HudJoystickSource
         if (v.Length() > 1f) v = Vector2.Normalize(v);
         return (v, null);
     }
+
+    /// <summary>Whether the on-screen stick is being pushed (by mouse, touch or gamepad).</summary>
+    public static bool Pushed(Scene scene, GameHost host)
+    {
+        var stick = scene.FindWithTag("Joystick");
+        return stick != null && Read(stick, host).push != Vector2.Zero;
+    }
 }

@@ -94,8 +94,9 @@ public static class HudBuilder
 
         // ---- bottom right: actions (rear, kick and jump sit in slots some animals lack) ----
         var actions = new GameObject(hudRoot, "ActionButtons", Vector3.Zero);
-        var speed = Button(actions, "SpeedUpButton", new Vector3(570f, -280f, 0f), 120f, 120f, "", "arrow", ActionColor, circle: true, tag: "SpeedUpButton");
-        var mode = Label(speed.gameObject, "MoveModeLabel", new Vector3(0f, -30f, 0f), 110f, 34f, 26f, "Run");
+        var speed = Button(actions, "SpeedUpButton", new Vector3(570f, -280f, 0f), 120f, 120f, "", null, ActionColor, circle: true, tag: "SpeedUpButton");
+        new GameObject(speed.gameObject, "SpeedIcon", new Vector3(0f, 20f, 0f)).AddComponent<UISprite>(s => { s.width = 44f; s.height = 44f; s.icon = "arrow"; s.color = Color.FromBytes(0, 0, 0, 0); s.iconColor = Color.White; s.raycastTarget = false; });
+        var mode = Label(speed.gameObject, "MoveModeLabel", new Vector3(0f, -24f, 0f), 110f, 34f, 26f, "Run");
         mode.gameObject.tag = "MoveModeLabel";
         var slotJump = new GameObject(actions, "JumpSlot", Vector3.Zero);
         Button(slotJump, "JumpButton", new Vector3(445f, -300f, 0f), 96f, 96f, "Jump", null, ActionColor, circle: true, tag: "JumpButton");
