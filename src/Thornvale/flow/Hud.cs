@@ -37,6 +37,8 @@ public partial class Hud : Component
     public AudioSource? eatSound;
     public AudioSource? shutterSound;
 
+    /// <summary>The on-screen stick's pad, whose push hands steering back from the keys.</summary>
+    public HudJoystickPad? joystickPad;
     public GUITransition? transition;
     public DialogBox? dialogBox;
 
@@ -71,7 +73,7 @@ public partial class Hud : Component
         bool keys = input.GetKey(KeyCode.W) || input.GetKey(KeyCode.A) || input.GetKey(KeyCode.S) || input.GetKey(KeyCode.D)
             || input.GetKey(KeyCode.UpArrow) || input.GetKey(KeyCode.DownArrow) || input.GetKey(KeyCode.LeftArrow) || input.GetKey(KeyCode.RightArrow);
         if (keys) EnableKeyboard();
-        else if (HudJoystickSource.Pushed(Scene, Host)) keyboardEnabled = false;
+        else if (joystickPad != null && joystickPad.Pushed) keyboardEnabled = false;
         if (input.AnyKeyDown || input.MouseDown || input.Touches.Count > 0 || input.JoystickVector != System.Numerics.Vector2.Zero
             || input.GetAxis("Horizontal") != 0f || input.GetAxis("Vertical") != 0f)
             ResetIdleTimer();

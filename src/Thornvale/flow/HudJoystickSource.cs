@@ -14,10 +14,4 @@ internal static class HudJoystickSource
         return (v, null);
     }
 
-    /// <summary>Whether the on-screen stick is being pushed (by mouse, touch or gamepad).</summary>
-    public static bool Pushed(Scene scene, GameHost host)
-    {
-        var stick = scene.FindWithTag("Joystick");
-        return stick != null && Read(stick, host).push != Vector2.Zero;
-    }
 }

@@ -74,6 +74,24 @@ public class WorldHudTests
     }
 
     [Fact]
+    public void Movement_keys_turn_keyboard_steering_on_and_a_pushed_stick_hands_it_back()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir);
+        var hud = host.Hud();
+        Assert.False(hud.keyboardEnabled);
+        host.Input.SetKey(KeyCode.W, true);
+        host.Step();
+        Assert.True(hud.keyboardEnabled);
+        host.Input.SetKey(KeyCode.W, false);
+        _ = new GameObject(host.Scene, "Stick", "Joystick");
+        host.Input.JoystickVector = new System.Numerics.Vector2(0f, 1f);
+        host.StepSeconds(0.6);
+        Assert.False(hud.keyboardEnabled);
+        Assert.Equal(new System.Numerics.Vector2(0f, 1f), hud.joystickPad!.shown);
+    }
+
+    [Fact]
     public void After_800_idle_seconds_the_world_returns_to_the_menu_and_activity_postpones_it()
     {
         using var dir = new TempDir();

@@ -117,7 +117,7 @@ public static class HudBuilder
         pad.AddComponent<UISprite>(s => { s.width = 0.2f * 1280f; s.height = 0.2f * 1280f; s.circle = true; s.color = Color.FromBytes(255, 255, 255, 40); s.borderColor = Color.FromBytes(255, 255, 255, 110); s.borderWidth = 3f; s.raycastTarget = false; });
         var thumb = new GameObject(pad, "JoystickThumb", Vector3.Zero);
         thumb.AddComponent<UISprite>(s => { s.width = 96f; s.height = 96f; s.circle = true; s.color = Color.FromBytes(255, 255, 255, 150); s.raycastTarget = false; });
-        pad.AddComponent<HudJoystickPad>(p => p.thumb = thumb.transform);
+        var padView = pad.AddComponent<HudJoystickPad>(p => p.thumb = thumb.transform);
 
         var hint = new GameObject(hudRoot, "MovementHint", new Vector3(0f, -120f, 0f));
         Panel(hint, 560f, 60f, Color.FromBytes(16, 24, 34, 150), 22f);
@@ -177,6 +177,7 @@ public static class HudBuilder
             h.shutterSound = shutter;
             h.transition = transition;
             h.dialogBox = dialog;
+            h.joystickPad = padView;
         });
         // The quit control moves the HUD out; once it is out, leave for the menu.
         hudAnimator.onMovedOut += () => { if (quitOverlay.activeSelf) hud.ActuallyQuit(); };

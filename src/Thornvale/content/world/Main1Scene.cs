@@ -108,7 +108,7 @@ public static class Main1Scene
         var sign = new GameObject(go, "Signpost", new Vector3(2.6f, 0f, 1.2f));
         sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.2f, 2.2f, 0.2f); m.offset = new Vector3(0f, 1.1f, 0f); m.color = Color.FromBytes(92, 64, 42); });
         sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1.6f, 0.6f, 0.1f); m.offset = new Vector3(0f, 1.9f, 0f); m.color = Color.FromBytes(150, 120, 84); });
-        sign.AddComponent<TextMesh>(t => { t.text = "Thornvale"; t.characterSize = 0.3f; t.color = Color.White; });
+        new GameObject(sign, "SignText", new Vector3(0f, 2.7f, 0f)).AddComponent<TextMesh>(t => { t.text = "Thornvale"; t.characterSize = 0.3f; t.color = Color.White; });
         return go;
     }
 }
