@@ -107,6 +107,8 @@ public sealed class DesktopApp : IDisposable
         Host.Time.SetLocalNow(DateTime.Now);
         AudioReady = DesktopAudio.Open(Host);
         Host.RenderCallback = DrawFrame;
+        // Starting straight in a scene skips the menu that would choose online or offline play: play offline.
+        if (scene != DesktopOptions.DefaultScene) Host.Shared.offlineMode = true;
         Host.LoadScene(scene);
         return 0;
     }
