@@ -8,7 +8,8 @@ namespace Thornvale.Content;
 /// <summary>What the HUD builder made that the world builder wires to the world manager.</summary>
 public sealed record HudParts(
     GameController Hud, GameObject Canvas, GameObject RestrictedA, GameObject RestrictedB, GameObject RestrictedC, GameObject OnlineOnly,
-    GameObject AreaLabel, GameObject GuideLabel, GameObject VetLabel, GameObject RescueMarker, GameObject FeedMarker);
+    GameObject AreaLabel, GameObject GuideLabel, GameObject VetLabel, GameObject RescueMarker, GameObject FeedMarker,
+    UIButton ViewButton, UILabel ViewLabel);
 
 /// <summary>
 /// The world HUD on the 1280×720 canvas: counters and level top left, the event feed top centre, photo, view,
@@ -186,7 +187,7 @@ public static class HudBuilder
         zoomIn.AddListener(hud.ZoomIn);
         zoomOut.AddListener(hud.ZoomOut);
         view.AddListener(hud.ResetIdleTimer);
-        return new HudParts(hud, ui, slotRear, slotKick, slotJump, online, areaLabel, guideLabel, vetLabel, rescue, feedMarker);
+        return new HudParts(hud, ui, slotRear, slotKick, slotJump, online, areaLabel, guideLabel, vetLabel, rescue, feedMarker, view, viewLabel);
     }
 
     /// <summary>A label that floats over a world object: a panel with its text on child 0.</summary>

@@ -82,6 +82,9 @@ public static class Main1Scene
             m.musicLoop = loop;
             m.blitzMusic = blitz;
         });
+        // Made after the world manager so that it starts after the animal exists and can switch its view.
+        hud.ViewButton.gameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.viewLabel = hud.ViewLabel);
+        hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());
     }
 
     /// <summary>The welcome spot where the story begins: a campfire ring and a signpost.</summary>
