@@ -15,7 +15,7 @@ public static class Main1Scene
     /// <summary>Fixed view number of the world manager's network view (equal on every client).</summary>
     public const int ManagerViewId = 1;
     /// <summary>Camera placement relative to the spawn point before the animal takes it over.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 4.2f, -7.5f);
+    public static readonly Vector3 CameraOffset = new(0f, 3.3f, -5.8f);
 
     public static void Register(GameHost host)
     {
