@@ -43,4 +43,21 @@ public class WorldWithAnimalsTests
         Assert.Equal("3D View", host.Find("ViewLabel")!.GetComponent<UILabel>()!.text);
         Assert.Empty(host.Errors());
     }
+
+    [Fact]
+    public void While_a_dialog_is_open_the_animal_stays_put()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, testAnimals: false);
+        var animal = host.Manager().localAnimal!;
+        host.Hud().dialogBox!.DialogShow(2, 1, "Title", "Heading", "Body");
+        Assert.Equal(2, host.Shared.overlayState);
+        var start = animal.Position;
+        host.Input.SetKey(KeyCode.W, true);
+        host.StepSeconds(1.5);
+        Assert.True(WorldHosts.Flat(animal.Position, start) < 0.3f, $"moved {WorldHosts.Flat(animal.Position, start):0.00}");
+        host.Hud().dialogBox!.DialogHide();
+        host.StepSeconds(1.5);
+        Assert.True(WorldHosts.Flat(animal.Position, start) > 1f);
+    }
 }
