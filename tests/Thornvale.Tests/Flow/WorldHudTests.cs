@@ -149,6 +149,27 @@ public class WorldHudTests
         Assert.False(again.Hud().movementHint!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(1, 0, true, true)]
+    [InlineData(1, 1, true, false)]
+    [InlineData(0, 0, false, true)]
+    public void First_visit_hints_show_only_when_coming_straight_from_the_story(int firstPass, int visitedChangePet, bool welcome, bool changePet)
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, h =>
+        {
+            h.Prefs.Plain.SetInt("FirstPass", firstPass);
+            h.Prefs.Plain.SetInt("VisitedChangePet", visitedChangePet);
+        });
+        Assert.Equal(welcome, host.Find("WelcomeHint") != null);
+        Assert.Equal(changePet, host.Find("ChangePetHint") != null);
+        if (changePet)
+        {
+            host.Click("ChangePetHint");
+            Assert.Null(host.Find("ChangePetHint"));
+        }
+    }
+
     [Fact]
     public void Debug_objects_hide_when_DebugHide_is_set_and_Q_hides_the_key_help()
     {

@@ -124,6 +124,13 @@ public static class HudBuilder
         Panel(hint, 560f, 60f, Color.FromBytes(16, 24, 34, 150), 22f);
         Label(hint, "MovementHintText", Vector3.Zero, 540f, 50f, 24f, "Drag the joystick or press W A S D to move");
 
+        // ---- first-visit hints: a welcome and the way to change animal (tap to dismiss) ----
+        var welcome = Button(hudRoot, "WelcomeHint", new Vector3(0f, 150f, 0f), 620f, 64f, "Welcome! Find Vaza the Zebra for your first mission.", null, Color.FromBytes(30, 90, 60, 210));
+        welcome.fontSize = 22f;
+        welcome.AddListener(() => welcome.gameObject.SetActive(false));
+        var changePet = Button(hudRoot, "ChangePetHint", new Vector3(500f, 250f, 0f), 250f, 70f, "Change your animal\nfrom the menu", null, Color.FromBytes(120, 80, 20, 210));
+        changePet.fontSize = 18f;
+
         // ---- debug objects (hidden in release play) ----
         var debugRoot = new GameObject(hudRoot, "DebugObjects", Vector3.Zero);
         var debug = new GameObject[4];
@@ -180,6 +187,8 @@ public static class HudBuilder
             h.dialogBox = dialog;
             h.joystickPad = padView;
         });
+        var firstPass = controller.AddComponent<FirstPass>(f => { f.firstPassObjects.Add(welcome.gameObject); f.changePetHint = changePet.gameObject; });
+        changePet.AddListener(firstPass.FirstPassChangePetVisited);
         // The quit control moves the HUD out; once it is out, leave for the menu.
         hudAnimator.onMovedOut += () => { if (quitOverlay.activeSelf) hud.ActuallyQuit(); };
         photo.AddListener(hud.TakePhoto);
