@@ -1,15 +1,14 @@
-using Thornvale.Content;
 using Thornvale.Flow;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Flow;
 
-public class StartupFlowTests
+public class StartupFlowTests : HostTest
 {
-    private static GameHost Game(string dir, int seed = 1, bool desktop = false, IAdvertService? adverts = null)
+    private GameHost Game(string dir, int seed = 1, bool desktop = false, IAdvertService? adverts = null)
     {
-        var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir, Seed = seed, IsDesktop = desktop });
+        var host = Game(new HostOptions { DataDir = dir, Seed = seed, IsDesktop = desktop });
         if (adverts != null) host.Adverts = adverts;
         return host;
     }
@@ -96,7 +95,7 @@ public class StartupFlowTests
     public void The_reset_scene_on_its_own_clears_every_saved_value()
     {
         using var dir = new TempDir();
-        using var host = TestHosts.WithScene(s => new GameObject(s, "r").AddComponent<DeleteAllPP>(), dataDir: dir.Path);
+        using var host = WithScene(s => new GameObject(s, "r").AddComponent<DeleteAllPP>(), dataDir: dir.Path);
         host.Prefs.Plain.SetInt("Over13", 1);
         host.Prefs.Encrypted.SetInt("CanJump", 1);
         host.Scenes.Register("Initialise", _ => { });
@@ -147,6 +146,7 @@ public class StartupFlowTests
     [Fact]
     public void A_failing_advert_service_does_not_stop_the_start_up()
     {
+        Allow("Adverts: couldn't prepare");
         using var dir = new TempDir();
         using var host = Game(dir.Path, adverts: new BrokenAdverts());
         StartAndHandOver(host);
@@ -158,12 +158,12 @@ public class StartupFlowTests
 
     // ---- first-visit hints ----
 
-    private static (GameHost host, GameObject[] hints, GameObject pet, FirstPass fp) World(string dir, int firstPass, int visited, int hintCount)
+    private (GameHost host, GameObject[] hints, GameObject pet, FirstPass fp) World(string dir, int firstPass, int visited, int hintCount)
     {
         GameObject[] hints = null!;
         GameObject pet = null!;
         FirstPass fp = null!;
-        var host = TestHosts.WithScene(s =>
+        var host = WithScene(s =>
         {
             hints = Enumerable.Range(0, hintCount).Select(i => new GameObject(s, "Hint" + i)).ToArray();
             pet = new GameObject(s, "ChangePetHint");
@@ -220,7 +220,7 @@ public class StartupFlowTests
     public void Desktop_menu_drops_touch_colliders_and_hides_phone_controls(bool desktop)
     {
         using var dir = new TempDir();
-        using var host = new GameHost(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
+        using var host = Bare(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
         BoxCollider a = null!, b = null!;
         GameObject[] phone = null!;
         host.Scenes.Register("Menu", s =>
