@@ -80,19 +80,44 @@ public sealed partial class GameHost : IDisposable
             Log.Error($"Scene '{name}' couldn't be loaded because it is not registered");
             return;
         }
-        if (inFrame) { pendingScene = name; return; }
+        // A load asked for while a frame or another load is running waits until that finishes.
+        if (inFrame || loading) { pendingScene = name; return; }
         LoadNow(name);
+        LoadPending();
     }
+
+    private bool loading;
 
     private void LoadNow(string name)
     {
-        scene.Unload();
-        Scenes.TryGet(name, out var build);
-        scene = new Scene(this, name);
-        Log.Info($"Loaded scene {name}");
-        var s = scene;
-        s.Build(() => build(s));
-        SceneLoaded?.Invoke(s);
+        loading = true;
+        try
+        {
+            scene.Unload();
+            Scenes.TryGet(name, out var build);
+            scene = new Scene(this, name);
+            Log.Info($"Loaded scene {name}");
+            var s = scene;
+            s.Build(() => build(s));
+            SceneLoaded?.Invoke(s);
+        }
+        finally { loading = false; }
+    }
+
+    private void LoadPending()
+    {
+        // Bounded, so that two scenes that load each other as they wake can't hang the host.
+        for (int i = 0; pendingScene != null; i++)
+        {
+            var next = pendingScene;
+            pendingScene = null;
+            if (i >= 16)
+            {
+                Log.Error($"Scene '{next}' couldn't be loaded: scenes kept loading others as they woke");
+                return;
+            }
+            LoadNow(next);
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (the option's frame delta when null).</summary>
@@ -134,12 +159,7 @@ public sealed partial class GameHost : IDisposable
             Input.EndFrame();
             Time.EndFrame();
         }
-        if (pendingScene != null)
-        {
-            var next = pendingScene;
-            pendingScene = null;
-            LoadNow(next);
-        }
+        LoadPending();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
