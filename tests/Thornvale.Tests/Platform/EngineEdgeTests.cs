@@ -153,7 +153,7 @@ public class EngineEdgeTests : HostTest
     {
         LoadsOnWake first = null!;
         Trace? late = null;
-        using var host = Bare(new HostOptions { DataDir = Path.GetTempPath() });
+        using var host = Bare(new HostOptions { DataDir = NewDir() });
         var loaded = new List<string>();
         host.SceneLoaded += s => loaded.Add(s.name);
         host.Scenes.Register("Gate", s =>
@@ -174,7 +174,7 @@ public class EngineEdgeTests : HostTest
     public void Scenes_that_keep_loading_each_other_stop_with_an_error_instead_of_hanging()
     {
         Allow("kept loading others");
-        using var host = Bare(new HostOptions { DataDir = Path.GetTempPath() });
+        using var host = Bare(new HostOptions { DataDir = NewDir() });
         host.Scenes.Register("Ping", s => new GameObject(s, "p").AddComponent<LoadsOnWake>(c => c.Next = "Pong"));
         host.Scenes.Register("Pong", s => new GameObject(s, "q").AddComponent<LoadsOnWake>(c => c.Next = "Ping"));
         host.LoadScene("Ping");
