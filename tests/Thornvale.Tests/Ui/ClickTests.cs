@@ -185,4 +185,22 @@ public class ClickTests : UiTest
         host.TypeInto("Chat", "hello");
         Assert.True(host.Ui.IsTyping);
     }
+
+    [Fact]
+    public void A_click_that_loads_a_scene_lets_every_handler_finish_on_its_own_scene_first()
+    {
+        string? seenBySecond = null;
+        GameHost host = null!;
+        host = WithCanvas(root =>
+        {
+            var b = UiFixture.Button(root, "Play", Vector2.Zero, () => host.LoadScene("Next"));
+            b.onClick += () => seenBySecond = host.SceneName;
+        });
+        using var _ = host;
+        host.Scenes.Register("Next", s => new GameObject(s, "next"));
+        host.Click("Play");
+        Assert.Equal("Ui", seenBySecond);
+        Assert.Equal("Next", host.SceneName);
+        Assert.NotNull(host.Find("next"));
+    }
 }

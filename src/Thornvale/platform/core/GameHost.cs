@@ -81,12 +81,26 @@ public sealed partial class GameHost : IDisposable
             return;
         }
         // A load asked for while a frame or another load is running waits until that finishes.
-        if (inFrame || loading) { pendingScene = name; return; }
+        if (inFrame || loading || deferLoads > 0) { pendingScene = name; return; }
         LoadNow(name);
         LoadPending();
     }
 
     private bool loading;
+    private int deferLoads;
+
+    /// <summary>
+    /// Runs an action from outside the frame (an automation click, a typed line) the way the frame would: a
+    /// scene load it asks for happens once it has returned, so its handlers finish on the scene they belong to.
+    /// </summary>
+    private void RunOutsideFrame(Action action)
+    {
+        if (inFrame || loading) { action(); return; }
+        deferLoads++;
+        try { action(); }
+        finally { deferLoads--; }
+        if (deferLoads == 0) LoadPending();
+    }
 
     private void LoadNow(string name)
     {
