@@ -181,4 +181,31 @@ public class EngineEdgeTests : HostTest
         host.Frame();
         Assert.Contains(host.Errors(), e => e.Contains("kept loading others", StringComparison.Ordinal));
     }
+
+    private sealed class PauseLoads : Component
+    {
+        public readonly List<string> Seen = new();
+        protected internal override void OnApplicationPause(bool paused)
+        {
+            Seen.Add(Host.SceneName);
+            if (paused) Host.LoadScene("Start");
+        }
+    }
+
+    [Fact]
+    public void A_pause_that_loads_a_scene_reaches_every_component_of_the_old_scene_first()
+    {
+        PauseLoads a = null!, b = null!;
+        using var host = WithScene(s =>
+        {
+            a = new GameObject(s, "a").AddComponent<PauseLoads>();
+            b = new GameObject(s, "b").AddComponent<PauseLoads>();
+        }, name: "World");
+        host.Scenes.Register("Start", s => new GameObject(s, "start"));
+        host.Frame();
+        host.SetApplicationPaused(true);
+        Assert.Equal(new[] { "World" }, a.Seen);
+        Assert.Equal(new[] { "World" }, b.Seen);
+        Assert.Equal("Start", host.SceneName);
+    }
 }

@@ -206,13 +206,13 @@ public sealed partial class GameHost : IDisposable
     {
         if (QuitRequested) return;
         QuitRequested = true;
-        scene.ApplicationQuit();
+        RunOutsideFrame(scene.ApplicationQuit);
         Log.Info("Application quit requested");
         QuitRequestedEvent?.Invoke();
     }
 
     /// <summary>Tells the scene the application went to the background (true) or came back (false).</summary>
-    public void SetApplicationPaused(bool paused) => scene.ApplicationPause(paused);
+    public void SetApplicationPaused(bool paused) => RunOutsideFrame(() => scene.ApplicationPause(paused));
 
     // Lookups for tests and bots.
     public GameObject? Find(string objectName) => scene.Find(objectName);
