@@ -114,6 +114,26 @@ public class StartupFlowTests : HostTest
         Assert.Matches("^000[0-9]{9}$", host.Prefs.Plain.GetString("ID"));
     }
 
+    [Fact]
+    public void A_damaged_save_file_is_kept_aside_and_the_start_is_a_first_start()
+    {
+        Allow("is unreadable");
+        using var dir = new TempDir();
+        using (var before = Game(dir.Path))
+        {
+            before.Prefs.Plain.SetString("PlayerName", "Old Friend");
+        }
+        string file = Path.Combine(dir.Path, "prefs.json");
+        File.WriteAllText(file, File.ReadAllText(file)[..40]); // cut short, as by a full disk
+
+        using var host = Game(dir.Path);
+        StartAndHandOver(host);
+        Assert.Equal("StoryIntro", host.SceneName);
+        Assert.Matches("^000[0-9]{9}$", host.Prefs.Plain.GetString("ID"));
+        Assert.Contains(host.Log.OfLevel(LogLevel.Warning), l => l.Text.Contains("moved it to", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+    }
+
     private sealed class NoAdverts : IAdvertService
     {
         public int PreCaches;
