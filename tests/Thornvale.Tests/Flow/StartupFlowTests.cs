@@ -44,6 +44,26 @@ public class StartupFlowTests : HostTest
         Assert.Empty(host.Errors());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Start_up_writes_its_defaults_in_order(bool laterStart)
+    {
+        using var dir = new TempDir();
+        if (laterStart)
+            using (var first = Game(dir.Path)) first.LoadScene("Initialise");
+        using var host = Game(dir.Path);
+        var written = new List<string>();
+        var enc = host.Prefs.Encrypted;
+        var names = new Dictionary<string, string> { [enc.EncodeName("Release")] = "Release", [enc.EncodeName("DebugHide")] = "DebugHide" };
+        host.Prefs.File.entrySet = n => written.Add(names.GetValueOrDefault(n, n));
+        host.LoadScene("Initialise");
+        var expected = laterStart
+            ? new[] { "Release", "DebugHide", "MaxQuests" }
+            : new[] { "Release", "ID", "MusicOn", "DebugHide", "MaxQuests" };
+        Assert.Equal(expected, written);
+    }
+
     [Fact]
     public void A_later_start_keeps_the_id_rewrites_max_quests_and_keeps_music_off()
     {
