@@ -17,5 +17,6 @@ public static class ThornvaleGame
     {
         // Scene and template registrations are added here, one line per builder.
         StartupScenes.Register(host);
+        AnimalParade.Register(host);
     }
 }
