@@ -118,7 +118,7 @@ internal static class AnimalSpecs
             Ears = EarStyle.Leaf, EarLength = 0.17f, EarWidth = 0.1f, Tail = TailStyle.Short, TailLength = 0.15f, TailThick = 0.09f, TailDroop = -10,
             Fur = C("#9a6a3c"), Belly = C("#eadcc8"), Antlers = true, Feet = C("#2a2018") },
         new() { Key = "Rabbit", Model = "Rabbit", LegLength = 0.1f, LegThick = 0.05f, BodyLength = 0.36f, BodyHeight = 0.24f, BodyWidth = 0.22f,
-            NeckLength = 0.05f, NeckThick = 0.14f, NeckTilt = 30, HeadLength = 0.16f, HeadHeight = 0.14f, HeadWidth = 0.14f, SnoutLength = 0.04f,
+            NeckLength = 0.11f, NeckThick = 0.12f, NeckTilt = 30, HeadLength = 0.17f, HeadHeight = 0.15f, HeadWidth = 0.15f, SnoutLength = 0.04f,
             Ears = EarStyle.Long, EarLength = 0.2f, EarWidth = 0.05f, Tail = TailStyle.Puff, TailLength = 0.08f, TailThick = 0.08f, TailDroop = -20,
             Fur = C("#a08a70"), Belly = C("#e8e0d4"), TailTip = C("#f6f2ec"), EarColor = C("#b8a088"), Nose = C("#d08a8a"), Feet = C("#e8e0d4") },
         new() { Key = "Panda", Model = "Panda", LegLength = 0.35f, LegThick = 0.16f, BodyLength = 1.05f, BodyHeight = 0.6f, BodyWidth = 0.55f,
