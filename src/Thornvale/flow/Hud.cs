@@ -37,11 +37,14 @@ public partial class Hud : Component
     public AudioSource? eatSound;
     public AudioSource? shutterSound;
 
+    /// <summary>The on-screen stick's pad, whose push hands steering back from the keys.</summary>
+    public HudJoystickPad? joystickPad;
     public GUITransition? transition;
     public DialogBox? dialogBox;
 
     private bool leaving;
     private bool zoomOutPressed, zoomInPressed, qPressed;
+    private long keysSeenFrame = -1;
 
     protected internal override void Start()
     {
@@ -59,10 +62,18 @@ public partial class Hud : Component
     protected internal override void Update()
     {
         var input = Host.Input;
-        // Keys are read by the physics steps; a frame without one must not lose the press.
-        zoomOutPressed |= input.GetKeyDown(KeyCode.O);
-        zoomInPressed |= input.GetKeyDown(KeyCode.P);
-        qPressed |= input.GetKeyDown(KeyCode.Q);
+        // Keys are read by the physics steps; a frame without one keeps the press for the next step.
+        if (keysSeenFrame != Host.Time.FrameCount)
+        {
+            zoomOutPressed |= input.GetKeyDown(KeyCode.O);
+            zoomInPressed |= input.GetKeyDown(KeyCode.P);
+            qPressed |= input.GetKeyDown(KeyCode.Q);
+        }
+        // On the desktop both work: the keys steer once pressed, the stick (mouse, gamepad) takes over when pushed.
+        bool keys = input.GetKey(KeyCode.W) || input.GetKey(KeyCode.A) || input.GetKey(KeyCode.S) || input.GetKey(KeyCode.D)
+            || input.GetKey(KeyCode.UpArrow) || input.GetKey(KeyCode.DownArrow) || input.GetKey(KeyCode.LeftArrow) || input.GetKey(KeyCode.RightArrow);
+        if (keys) EnableKeyboard();
+        else if (joystickPad != null && joystickPad.Pushed) keyboardEnabled = false;
         if (input.AnyKeyDown || input.MouseDown || input.Touches.Count > 0 || input.JoystickVector != System.Numerics.Vector2.Zero
             || input.GetAxis("Horizontal") != 0f || input.GetAxis("Vertical") != 0f)
             ResetIdleTimer();
@@ -71,6 +82,14 @@ public partial class Hud : Component
 
     protected internal override void FixedUpdate()
     {
+        var input = Host.Input;
+        if (keysSeenFrame != Host.Time.FrameCount)
+        {
+            keysSeenFrame = Host.Time.FrameCount;
+            zoomOutPressed |= input.GetKeyDown(KeyCode.O);
+            zoomInPressed |= input.GetKeyDown(KeyCode.P);
+            qPressed |= input.GetKeyDown(KeyCode.Q);
+        }
         if (zoomOutPressed) ZoomOut();
         if (zoomInPressed) ZoomIn();
         zoomOutPressed = zoomInPressed = false;

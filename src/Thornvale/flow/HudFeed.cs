@@ -12,11 +12,14 @@ public partial class Hud
     private float feedDuration;
     private bool feedHooked;
 
+    // A HUD built without a feed label (a test rig, a tool) still keeps the line.
+    private string unshownLine = "";
+
     /// <summary>The whole line the feed is showing (it may still be typing).</summary>
-    public string FeedText => feedLabel?.text ?? "";
+    public string FeedText => feedLabel?.text ?? unshownLine;
 
     /// <summary>The part of the line typed so far.</summary>
-    public string FeedVisibleText => feedLabel?.VisibleText ?? "";
+    public string FeedVisibleText => feedLabel?.VisibleText ?? unshownLine;
 
     private TypewriterEffect? FeedTypewriter
     {
@@ -35,8 +38,8 @@ public partial class Hud
     /// <summary>Shows the line in the feed, typed from its first letter; it stays about <paramref name="seconds"/>.</summary>
     public void DescriptionAdd(string text, float seconds)
     {
-        if (feedLabel == null) { Log("Feed: " + text); return; }
         feedDuration = seconds;
+        if (feedLabel == null) { unshownLine = text ?? ""; return; }
         // A newer line gets its own display time; an older line's pending clear is left alone.
         CancelInvoke(nameof(FeedShownLongEnough));
         feedLabel.text = text ?? "";
@@ -49,6 +52,7 @@ public partial class Hud
     public void DescriptionOffInvoked()
     {
         if (feedLabel != null) feedLabel.text = "";
+        unshownLine = "";
     }
 
     private void FeedTyped()

@@ -14,9 +14,26 @@ public sealed class HudJoystickPad : Component
     /// <summary>The push shown, each axis in -1..1 (y up).</summary>
     public Vector2 shown { get; private set; }
 
+    /// <summary>Whether the stick is being pushed right now.</summary>
+    public bool Pushed => shown != Vector2.Zero;
+
+    private GameObject? stick;
+    private float lookAgain;
+
+    /// <summary>The object tagged "Joystick" (it comes with the animal), looked up now and then rather than every frame.</summary>
+    private GameObject? Stick()
+    {
+        if (stick != null && !stick.IsDestroyed && stick.activeInHierarchy) return stick;
+        lookAgain -= Host.Time.DeltaTime;
+        if (lookAgain > 0f) return null;
+        lookAgain = 0.5f;
+        stick = Scene.FindWithTag("Joystick");
+        return stick;
+    }
+
     protected internal override void LateUpdate()
     {
-        var stick = Scene.FindWithTag("Joystick");
+        var stick = Stick();
         var sprite = GetComponent<UISprite>();
         if (sprite != null) sprite.enabled = stick != null;
         if (thumb != null) thumb.gameObject.SetActive(stick != null);

@@ -30,6 +30,10 @@ public partial class Hud
 
     private void UpdateWidgets()
     {
+        // The feed's panel shows only while there is a line to read.
+        var feedPanel = feedLabel?.transform.parent?.gameObject;
+        if (feedPanel != null && feedPanel != hudRoot && feedPanel.GetComponent<UIPanel>() != null)
+            feedPanel.GetComponent<UIPanel>()!.enabled = feedLabel!.text.Length > 0;
         countersDue -= Host.Time.DeltaTime;
         if (countersDue <= 0f)
         {

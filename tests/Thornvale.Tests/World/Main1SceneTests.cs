@@ -44,11 +44,13 @@ public class Main1SceneTests
         using var host = WorldHosts.Create(dir);
         var ferry = host.FindComponent<FerryMover>()!;
         var trigger = host.FindWithTag("Ferry")!.GetComponent<BoxCollider>()!;
+        ferry.speed = 12f;
+        ferry.boardSeconds = 1f;
         Assert.True(trigger.isTrigger);
-        Assert.True(host.StepUntil(() => ferry.phase == FerryMover.FerryPhase.Unloading, 60));
+        Assert.True(host.StepUntil(() => ferry.phase == FerryMover.FerryPhase.Unloading, 10));
         Assert.Equal(ferry.landingB, ferry.transform.Position);
         Assert.False(trigger.enabled); // riders step off at the landing
-        Assert.True(host.StepUntil(() => ferry.phase == FerryMover.FerryPhase.Unloading && !ferry.towardB, 60));
+        Assert.True(host.StepUntil(() => ferry.phase == FerryMover.FerryPhase.Unloading && !ferry.towardB, 12));
         Assert.Equal(ferry.landingA, ferry.transform.Position);
     }
 }

@@ -8,7 +8,8 @@ namespace Thornvale.Content;
 /// <summary>What the HUD builder made that the world builder wires to the world manager.</summary>
 public sealed record HudParts(
     GameController Hud, GameObject Canvas, GameObject RestrictedA, GameObject RestrictedB, GameObject RestrictedC, GameObject OnlineOnly,
-    GameObject AreaLabel, GameObject GuideLabel, GameObject VetLabel, GameObject RescueMarker, GameObject FeedMarker);
+    GameObject AreaLabel, GameObject GuideLabel, GameObject VetLabel, GameObject RescueMarker, GameObject FeedMarker,
+    UIButton ViewButton, UILabel ViewLabel);
 
 /// <summary>
 /// The world HUD on the 1280×720 canvas: counters and level top left, the event feed top centre, photo, view,
@@ -94,8 +95,9 @@ public static class HudBuilder
 
         // ---- bottom right: actions (rear, kick and jump sit in slots some animals lack) ----
         var actions = new GameObject(hudRoot, "ActionButtons", Vector3.Zero);
-        var speed = Button(actions, "SpeedUpButton", new Vector3(570f, -280f, 0f), 120f, 120f, "", "arrow", ActionColor, circle: true, tag: "SpeedUpButton");
-        var mode = Label(speed.gameObject, "MoveModeLabel", new Vector3(0f, -30f, 0f), 110f, 34f, 26f, "Run");
+        var speed = Button(actions, "SpeedUpButton", new Vector3(570f, -280f, 0f), 120f, 120f, "", null, ActionColor, circle: true, tag: "SpeedUpButton");
+        new GameObject(speed.gameObject, "SpeedIcon", new Vector3(0f, 20f, 0f)).AddComponent<UISprite>(s => { s.width = 44f; s.height = 44f; s.icon = "arrow"; s.color = Color.FromBytes(0, 0, 0, 0); s.iconColor = Color.White; s.raycastTarget = false; });
+        var mode = Label(speed.gameObject, "MoveModeLabel", new Vector3(0f, -24f, 0f), 110f, 34f, 26f, "Run");
         mode.gameObject.tag = "MoveModeLabel";
         var slotJump = new GameObject(actions, "JumpSlot", Vector3.Zero);
         Button(slotJump, "JumpButton", new Vector3(445f, -300f, 0f), 96f, 96f, "Jump", null, ActionColor, circle: true, tag: "JumpButton");
@@ -116,11 +118,18 @@ public static class HudBuilder
         pad.AddComponent<UISprite>(s => { s.width = 0.2f * 1280f; s.height = 0.2f * 1280f; s.circle = true; s.color = Color.FromBytes(255, 255, 255, 40); s.borderColor = Color.FromBytes(255, 255, 255, 110); s.borderWidth = 3f; s.raycastTarget = false; });
         var thumb = new GameObject(pad, "JoystickThumb", Vector3.Zero);
         thumb.AddComponent<UISprite>(s => { s.width = 96f; s.height = 96f; s.circle = true; s.color = Color.FromBytes(255, 255, 255, 150); s.raycastTarget = false; });
-        pad.AddComponent<HudJoystickPad>(p => p.thumb = thumb.transform);
+        var padView = pad.AddComponent<HudJoystickPad>(p => p.thumb = thumb.transform);
 
         var hint = new GameObject(hudRoot, "MovementHint", new Vector3(0f, -120f, 0f));
         Panel(hint, 560f, 60f, Color.FromBytes(16, 24, 34, 150), 22f);
         Label(hint, "MovementHintText", Vector3.Zero, 540f, 50f, 24f, "Drag the joystick or press W A S D to move");
+
+        // ---- first-visit hints: a welcome and the way to change animal (tap to dismiss) ----
+        var welcome = Button(hudRoot, "WelcomeHint", new Vector3(0f, 150f, 0f), 620f, 64f, "Welcome! Find Vaza the Zebra for your first mission.", null, Color.FromBytes(30, 90, 60, 210));
+        welcome.fontSize = 22f;
+        welcome.AddListener(() => welcome.gameObject.SetActive(false));
+        var changePet = Button(hudRoot, "ChangePetHint", new Vector3(500f, 250f, 0f), 250f, 70f, "Change your animal\nfrom the menu", null, Color.FromBytes(120, 80, 20, 210));
+        changePet.fontSize = 18f;
 
         // ---- debug objects (hidden in release play) ----
         var debugRoot = new GameObject(hudRoot, "DebugObjects", Vector3.Zero);
@@ -176,7 +185,10 @@ public static class HudBuilder
             h.shutterSound = shutter;
             h.transition = transition;
             h.dialogBox = dialog;
+            h.joystickPad = padView;
         });
+        var firstPass = controller.AddComponent<FirstPass>(f => { f.firstPassObjects.Add(welcome.gameObject); f.changePetHint = changePet.gameObject; });
+        changePet.AddListener(firstPass.FirstPassChangePetVisited);
         // The quit control moves the HUD out; once it is out, leave for the menu.
         hudAnimator.onMovedOut += () => { if (quitOverlay.activeSelf) hud.ActuallyQuit(); };
         photo.AddListener(hud.TakePhoto);
@@ -184,7 +196,7 @@ public static class HudBuilder
         zoomIn.AddListener(hud.ZoomIn);
         zoomOut.AddListener(hud.ZoomOut);
         view.AddListener(hud.ResetIdleTimer);
-        return new HudParts(hud, ui, slotRear, slotKick, slotJump, online, areaLabel, guideLabel, vetLabel, rescue, feedMarker);
+        return new HudParts(hud, ui, slotRear, slotKick, slotJump, online, areaLabel, guideLabel, vetLabel, rescue, feedMarker, view, viewLabel);
     }
 
     /// <summary>A label that floats over a world object: a panel with its text on child 0.</summary>

@@ -15,7 +15,7 @@ public static class Main1Scene
     /// <summary>Fixed view number of the world manager's network view (equal on every client).</summary>
     public const int ManagerViewId = 1;
     /// <summary>Camera placement relative to the spawn point before the animal takes it over.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 4.2f, -7.5f);
+    public static readonly Vector3 CameraOffset = new(0f, 3.3f, -5.8f);
 
     public static void Register(GameHost host)
     {
@@ -82,6 +82,9 @@ public static class Main1Scene
             m.musicLoop = loop;
             m.blitzMusic = blitz;
         });
+        // Made after the world manager so that it starts after the animal exists and can switch its view.
+        hud.ViewButton.gameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.viewLabel = hud.ViewLabel);
+        hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());
     }
 
     /// <summary>The welcome spot where the story begins: a campfire ring and a signpost.</summary>
@@ -108,7 +111,7 @@ public static class Main1Scene
         var sign = new GameObject(go, "Signpost", new Vector3(2.6f, 0f, 1.2f));
         sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.2f, 2.2f, 0.2f); m.offset = new Vector3(0f, 1.1f, 0f); m.color = Color.FromBytes(92, 64, 42); });
         sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1.6f, 0.6f, 0.1f); m.offset = new Vector3(0f, 1.9f, 0f); m.color = Color.FromBytes(150, 120, 84); });
-        sign.AddComponent<TextMesh>(t => { t.text = "Thornvale"; t.characterSize = 0.3f; t.color = Color.White; });
+        new GameObject(sign, "SignText", new Vector3(0f, 2.7f, 0f)).AddComponent<TextMesh>(t => { t.text = "Thornvale"; t.characterSize = 0.3f; t.color = Color.White; });
         return go;
     }
 }
