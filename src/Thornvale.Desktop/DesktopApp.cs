@@ -23,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private StreamWriter? logFile;
     private bool windowOpen;
     private int frameIndex;
+    private bool paused;
     private string? screenshotError;
 
     public GameHost Host { get; private set; } = null!;
@@ -167,6 +168,13 @@ public sealed class DesktopApp : IDisposable
     internal bool StepFrame(float? fixedDelta = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // A minimised window is the desktop's way of sending the app to the background.
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != paused)
+        {
+            paused = minimised;
+            Host.SetApplicationPaused(minimised);
+        }
         Host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input.Poll(Host);
