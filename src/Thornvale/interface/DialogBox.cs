@@ -28,23 +28,27 @@ public sealed class DialogBox : Component
     /// <summary>Optional clipped scroll panel around the body text.</summary>
     public UIScrollPanel? bodyPanel;
 
+    private Coroutine? pendingPopup;
     private Coroutine? pendingClose;
 
     /// <summary>Body font size, body alignment and the button children shown, by dialog kind.</summary>
-    public static readonly IReadOnlyDictionary<int, (int fontSize, TextAlignment alignment, int[] buttons)> Kinds =
-        new Dictionary<int, (int, TextAlignment, int[])>
+    public static readonly IReadOnlyDictionary<int, (int fontSize, TextAlignment alignment, IReadOnlyList<int> buttons)> Kinds =
+        new Dictionary<int, (int, TextAlignment, IReadOnlyList<int>)>
         {
-            [0] = (22, TextAlignment.Center, Array.Empty<int>()),
-            [1] = (32, TextAlignment.Left, new[] { 0, 1 }),
-            [2] = (32, TextAlignment.Center, new[] { 2 }),
-            [3] = (32, TextAlignment.Center, new[] { 3, 4 }),
-            [10] = (32, TextAlignment.Center, new[] { 3, 4, 5 }),
-            [11] = (32, TextAlignment.Center, new[] { 6, 7, 8, 9 }),
-            [12] = (32, TextAlignment.Center, new[] { 3, 4 }),
-            [15] = (32, TextAlignment.Center, new[] { 15, 1 }),
-            [16] = (32, TextAlignment.Center, new[] { 5 }),
-            [17] = (32, TextAlignment.Center, new[] { 18 }),
-        };
+            [0] = (22, TextAlignment.Center, Shown()),
+            [1] = (32, TextAlignment.Left, Shown(0, 1)),
+            [2] = (32, TextAlignment.Center, Shown(2)),
+            [3] = (32, TextAlignment.Center, Shown(3, 4)),
+            [10] = (32, TextAlignment.Center, Shown(3, 4, 5)),
+            [11] = (32, TextAlignment.Center, Shown(6, 7, 8, 9)),
+            [12] = (32, TextAlignment.Center, Shown(3, 4)),
+            [15] = (32, TextAlignment.Center, Shown(15, 1)),
+            [16] = (32, TextAlignment.Center, Shown(5)),
+            [17] = (32, TextAlignment.Center, Shown(18)),
+        }.AsReadOnly();
+
+    // Read-only so that no host can change the layouts every other host uses.
+    private static IReadOnlyList<int> Shown(params int[] children) => Array.AsReadOnly(children);
 
     /// <summary>Whether the dialog is up (shown or moving in).</summary>
     public bool IsShowing { get; private set; }
@@ -92,7 +96,7 @@ public sealed class DialogBox : Component
         bodyLabel?.GetComponent<TypewriterEffect>()?.ResetToBeginning();
 
         IsShowing = true;
-        StartCoroutine(DialogPopup(0.01f));
+        DialogPopup(0.01f);
     }
 
     /// <summary>Puts the crystal price on the unlock group's label and the unlock id on its button's name.</summary>
@@ -116,20 +120,36 @@ public sealed class DialogBox : Component
         if (InWorld) SendToQuestController("InAll");
         Host.Shared.overlayState = 0;
         IsShowing = false;
-        if (pendingClose != null) StopCoroutine(pendingClose);
-        pendingClose = StartCoroutine(CloseTracked(0.001f));
+        DialogClose(0.001f);
     }
 
-    private IEnumerator CloseTracked(float delay)
+    /// <summary>
+    /// Starts the pop-in: after <paramref name="delay"/> seconds the panel moves in and the body panel takes its
+    /// place. Runs on its own, so a direct call, a message or a timed call all work; a later pop-in replaces it.
+    /// </summary>
+    public Coroutine DialogPopup(float delay)
     {
-        yield return DialogClose(delay);
-        pendingClose = null;
+        if (pendingPopup != null) StopCoroutine(pendingPopup);
+        pendingPopup = StartCoroutine(PopupSteps(delay));
+        return pendingPopup;
     }
 
-    /// <summary>The pop-in: after <paramref name="delay"/> the panel moves in and the body panel takes its place.</summary>
-    public IEnumerator DialogPopup(float delay)
+    /// <summary>
+    /// Starts the close: after <paramref name="delay"/> seconds the overlay is cleared and the panel moves out.
+    /// A pop-in still waiting is dropped, so a dialog hidden right after being shown stays hidden.
+    /// </summary>
+    public Coroutine DialogClose(float delay)
+    {
+        if (pendingPopup != null) { StopCoroutine(pendingPopup); pendingPopup = null; }
+        if (pendingClose != null) StopCoroutine(pendingClose);
+        pendingClose = StartCoroutine(CloseSteps(delay));
+        return pendingClose;
+    }
+
+    private IEnumerator PopupSteps(float delay)
     {
         yield return new WaitForSeconds(delay);
+        pendingPopup = null;
         panelAnimator?.MoveIn();
         if (bodyPanel != null)
         {
@@ -147,10 +167,10 @@ public sealed class DialogBox : Component
         }
     }
 
-    /// <summary>The close: after <paramref name="delay"/> the overlay is cleared and the panel moves out.</summary>
-    public IEnumerator DialogClose(float delay)
+    private IEnumerator CloseSteps(float delay)
     {
         yield return new WaitForSeconds(delay);
+        pendingClose = null;
         Host.Shared.overlayState = 0;
         panelAnimator?.MoveOut();
     }

@@ -6,7 +6,7 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Interface;
 
-public class DialogBoxTests
+public class DialogBoxTests : HostTest
 {
     private sealed class QuestControllerProbe : Component
     {
@@ -24,10 +24,10 @@ public class DialogBoxTests
     }
 
     /// <summary>A scene with a HUD button, a dialog built by the builder and (optionally) a quest controller.</summary>
-    private static World Build(string sceneName, bool withQuestController = true)
+    private World Build(string sceneName, bool withQuestController = true)
     {
         var w = new World();
-        w.Host = new GameHost(new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "thornvale-test-" + Guid.NewGuid().ToString("N")) });
+        w.Host = Bare(new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "thornvale-test-" + Guid.NewGuid().ToString("N")) });
         w.Host.Scenes.Register(sceneName, scene =>
         {
             var root = UIRoot.Create(scene);
@@ -114,6 +114,7 @@ public class DialogBoxTests
     [InlineData(99)]
     public void An_icon_number_without_an_icon_shows_none_without_failing(int icon)
     {
+        Allow($"Dialog has no icon {icon}");
         var w = Build("Connect");
         using var host = w.Host;
         w.Dialog.DialogShow(2, icon, "T", "H", "B");
@@ -245,6 +246,7 @@ public class DialogBoxTests
     [Fact]
     public void An_unknown_kind_falls_back_to_a_notice_the_player_can_close()
     {
+        Allow("Dialog kind 7 is not a known layout");
         var w = Build("Connect");
         using var host = w.Host;
         w.Dialog.DialogShow(7, 1, "?", "", "");
@@ -266,5 +268,40 @@ public class DialogBoxTests
         host.Ui.Wheel(panel.ClipRegion.center, -3);
         Assert.True(panel.transform.LocalPosition.Y > before);
         Assert.True(host.CanClick("DialogAccept"));
+    }
+
+    [Fact]
+    public void The_pop_in_and_close_run_when_called_by_name_as_a_binding_or_timed_call_would()
+    {
+        var w = Build("Connect");
+        using var host = w.Host;
+        var panel = w.Dialog.panelAnimator!;
+        w.Dialog.gameObject.SendMessage("DialogPopup", 0.2f);
+        host.StepSeconds(0.15);
+        Assert.Equal(0, panel.MoveInCount);
+        host.StepSeconds(0.1);
+        Assert.Equal(1, panel.MoveInCount);
+        Assert.Equal(new Vector3(0, 24, 0), w.Dialog.bodyPanel!.transform.LocalPosition);
+
+        host.Shared.overlayState = 2;
+        w.Dialog.gameObject.SendMessage("DialogClose", 0.3f);
+        host.StepSeconds(0.2);
+        Assert.Equal((2, 0), (host.Shared.overlayState, panel.MoveOutCount));
+        host.StepSeconds(0.2);
+        Assert.Equal((0, 1), (host.Shared.overlayState, panel.MoveOutCount));
+    }
+
+    [Fact]
+    public void A_dialog_hidden_in_the_same_frame_it_was_shown_stays_hidden()
+    {
+        var w = Build("Connect");
+        using var host = w.Host;
+        w.Dialog.DialogShow(0, 1, "", "", "Loading...");
+        w.Dialog.DialogHide();
+        host.StepSeconds(1);
+        Assert.False(host.IsVisible("DialogBody"));
+        Assert.Equal(0, host.Shared.overlayState);
+        Assert.Equal(0, w.Dialog.panelAnimator!.MoveInCount);
+        Assert.True(host.CanClick("HudMenu"));
     }
 }

@@ -14,7 +14,7 @@ public static class DialogBuilder
     public const int DialogDepth = 500;
 
     /// <summary>Icons of the icon group, by icon number − 1.</summary>
-    public static readonly string[] IconNames = { "paw", "star", "info", "gem", "heart", "camera", "coin", "friends", "trophy", "lock", "map", "gift" };
+    public static readonly IReadOnlyList<string> IconNames = new[] { "paw", "star", "info", "gem", "heart", "camera", "coin", "friends", "trophy", "lock", "map", "gift" }.AsReadOnly();
 
     private static readonly Color Accept = Color.FromBytes(76, 175, 80);
     private static readonly Color Decline = Color.FromBytes(211, 84, 70);
@@ -22,7 +22,7 @@ public static class DialogBuilder
     private static readonly Color Gold = Color.FromBytes(244, 196, 48);
 
     /// <summary>Object name and caption of each button child, with its colour.</summary>
-    public static readonly (string name, string text)[] Buttons =
+    public static readonly IReadOnlyList<(string name, string text)> Buttons = new[]
     {
         ("DialogAccept", "Accept"), ("DialogDecline", "No Thanks"), ("DialogOK", "OK"),
         ("DialogYes", "Yes"), ("DialogNo", "No"), ("DialogLater", "Later"),
@@ -30,7 +30,7 @@ public static class DialogBuilder
         ("DialogContinue", "Continue"), ("DialogRetry", "Retry"), ("DialogBack", "Back"), ("DialogCancel", "Cancel"),
         ("DialogClose", "Close"), ("DialogUnlockGroup", "Unlock"), ("DialogPlay", "Play"), ("DialogDone", "Done"),
         ("DialogGreat", "Great!"),
-    };
+    }.AsReadOnly();
 
     /// <summary>
     /// Builds the dialog under <paramref name="parent"/> (an interface root or a panel of it) and puts the
@@ -71,7 +71,7 @@ public static class DialogBuilder
             });
 
             var iconGroup = new GameObject(panelGo, "DialogIcons", new Vector3(-330f, 196f, 0f));
-            for (int i = 0; i < IconNames.Length; i++)
+            for (int i = 0; i < IconNames.Count; i++)
             {
                 var icon = new GameObject(iconGroup, "Icon" + (i + 1));
                 icon.AddComponent<UISprite>(s =>

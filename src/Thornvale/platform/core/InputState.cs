@@ -32,6 +32,7 @@ public sealed class InputState
     private readonly List<KeyCode> releaseAfterFrame = new();
     private readonly Dictionary<string, float> axisOverride = new(StringComparer.Ordinal);
     private readonly List<Touch> touches = new();
+    private readonly List<int> endAfterFrame = new();
     private readonly System.Text.StringBuilder typed = new();
 
     public bool GetKey(KeyCode k) => held[(int)k];
@@ -86,6 +87,44 @@ public sealed class InputState
     public Touch GetTouch(int i) => touches[i];
     public void SetTouches(IEnumerable<Touch> now) { touches.Clear(); touches.AddRange(now); }
 
+    /// <summary>Puts a finger down at a screen point; it shows as began this frame.</summary>
+    public void BeginTouch(int fingerId, Vector2 position)
+    {
+        int i = IndexOfTouch(fingerId);
+        var t = new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began);
+        if (i >= 0) touches[i] = t; else touches.Add(t);
+    }
+
+    /// <summary>Moves a finger that is down; a finger that just began stays began, with the new position.</summary>
+    public void MoveTouch(int fingerId, Vector2 position)
+    {
+        int i = IndexOfTouch(fingerId);
+        if (i < 0) { BeginTouch(fingerId, position); return; }
+        var t = touches[i];
+        var phase = t.phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
+        touches[i] = t with { position = position, deltaPosition = t.deltaPosition + (position - t.position), phase = phase };
+    }
+
+    /// <summary>A short touch: down this frame, lifted on the next, gone after that.</summary>
+    public void TapTouch(int fingerId, Vector2 position)
+    {
+        BeginTouch(fingerId, position);
+        if (!endAfterFrame.Contains(fingerId)) endAfterFrame.Add(fingerId);
+    }
+
+    /// <summary>Lifts a finger: it shows as ended this frame and is gone after it. Unknown fingers are ignored.</summary>
+    public void EndTouch(int fingerId)
+    {
+        int i = IndexOfTouch(fingerId);
+        if (i >= 0) touches[i] = touches[i] with { phase = TouchPhase.Ended };
+    }
+
+    private int IndexOfTouch(int fingerId)
+    {
+        for (int i = 0; i < touches.Count; i++) if (touches[i].fingerId == fingerId) return i;
+        return -1;
+    }
+
     public Vector2 MousePosition { get; set; }
     public bool MouseHeld { get; private set; }
     public bool MouseDown { get; private set; }
@@ -120,5 +159,7 @@ public sealed class InputState
             if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) { touches.RemoveAt(i--); continue; }
             touches[i] = t with { phase = TouchPhase.Stationary, deltaPosition = Vector2.Zero };
         }
+        foreach (int finger in endAfterFrame) EndTouch(finger);
+        endAfterFrame.Clear();
     }
 }

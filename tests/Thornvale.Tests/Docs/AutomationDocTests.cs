@@ -1,0 +1,148 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Thornvale.Content;
+using Thornvale.Platform;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.Docs;
+
+/// <summary>
+/// docs/automation.md is what outside suites and bots are written against. Its examples are run here exactly as
+/// written, and every host call it names must exist, so the page cannot drift from the code.
+/// </summary>
+public class AutomationDocTests
+{
+    // ---- the examples, verbatim ----
+
+    [Fact]
+    public void First_start()
+    {
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 3 });
+        host.LoadScene("Initialise");
+        Assert.Matches("^000[0-9]{9}$", host.Prefs.Plain.GetString("ID"));
+        Assert.Equal(101, host.Prefs.Plain.GetInt("MaxQuests"));
+        Assert.Equal(1, host.Prefs.Encrypted.GetInt("Release"));
+        host.StepSeconds(3.9);
+        Assert.Equal("Initialise", host.SceneName);
+        Assert.True(host.StepUntil(() => host.SceneName == "StoryIntro", 1));
+        AssertNoProblems(host);
+    }
+
+    [Fact]
+    public void Later_start()
+    {
+        using var dir = new TempDir();
+        using (var first = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 3 }))
+        {
+            first.LoadScene("Initialise");
+            first.Prefs.Plain.SetString("PlayerName", "Brave Otter");
+        }
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 4 });
+        string id = host.Prefs.Plain.GetString("ID");
+        host.LoadScene("Initialise");
+        Assert.True(host.StepUntil(() => host.SceneName == "Connect", 5));
+        Assert.Equal(id, host.Prefs.Plain.GetString("ID"));
+        host.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.True(host.QuitRequested);
+        AssertNoProblems(host);
+    }
+
+    [Fact]
+    public void Reset()
+    {
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 5 });
+        host.LoadScene("Initialise");
+        string oldId = host.Prefs.Plain.GetString("ID");
+        host.Prefs.Plain.SetString("PlayerName", "Quiet Moss");
+        host.Prefs.Encrypted.SetInt("Gems", 30);
+        host.LoadScene("Reset");
+        host.Step();
+        Assert.Equal("Initialise", host.SceneName);
+        Assert.False(host.Prefs.Plain.HasKey("PlayerName"));
+        Assert.False(host.Prefs.Encrypted.HasKey("Gems"));
+        Assert.NotEqual(oldId, host.Prefs.Plain.GetString("ID"));
+        Assert.True(host.StepUntil(() => host.SceneName == "StoryIntro", 5));
+        AssertNoProblems(host);
+    }
+
+    private static void AssertNoProblems(GameHost host) =>
+        Assert.Empty(host.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text));
+
+    // ---- the page against the code ----
+
+    private static string RepoFile(params string[] parts)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Thornvale.sln")))
+                return Path.Combine(new[] { dir.FullName }.Concat(parts).ToArray());
+        throw new InvalidOperationException("Couldn't find the repository root above " + AppContext.BaseDirectory);
+    }
+
+    private static string Doc => File.ReadAllText(RepoFile("docs", "automation.md"));
+
+    private static IEnumerable<string> Trimmed(string text) =>
+        text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0);
+
+    [Fact]
+    public void Every_example_on_the_page_is_run_here_as_written()
+    {
+        var blocks = Regex.Matches(Doc, "```csharp\n(.*?)```", RegexOptions.Singleline).Select(m => m.Groups[1].Value).ToList();
+        Assert.NotEmpty(blocks);
+        var here = Trimmed(File.ReadAllText(RepoFile("tests", "Thornvale.Tests", "Docs", "AutomationDocTests.cs"))).ToList();
+        foreach (var block in blocks)
+        {
+            var lines = Trimmed(block).ToList();
+            bool found = Enumerable.Range(0, Math.Max(0, here.Count - lines.Count + 1)).Any(i => here.Skip(i).Take(lines.Count).SequenceEqual(lines));
+            Assert.True(found, "This example of docs/automation.md is not run by the tests as written:\n" + block);
+        }
+    }
+
+    [Fact]
+    public void Every_host_call_the_page_names_exists()
+    {
+        var missing = new List<string>();
+        foreach (Match m in Regex.Matches(Doc, @"\bhost\.([A-Za-z]+(?:\.[A-Za-z]+)*)"))
+        {
+            Type? type = typeof(GameHost);
+            foreach (var part in m.Groups[1].Value.Split('.'))
+            {
+                var members = type!.GetMember(part, BindingFlags.Public | BindingFlags.Instance);
+                if (members.Length == 0) { missing.Add(m.Value); break; }
+                type = members[0] switch
+                {
+                    PropertyInfo p => p.PropertyType,
+                    FieldInfo f => f.FieldType,
+                    _ => null,
+                };
+                if (type == null) break; // a method ends the chain
+            }
+        }
+        Assert.Empty(missing.Distinct());
+    }
+
+    [Fact]
+    public void Every_host_option_the_page_lists_exists()
+    {
+        var options = Regex.Matches(Doc, @"^\| `([A-Za-z]+)` \|", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
+        Assert.Contains("DataDir", options);
+        Assert.All(options, o => Assert.NotNull(typeof(HostOptions).GetProperty(o)));
+    }
+
+    [Fact]
+    public void Every_scene_the_page_lists_is_registered_or_said_to_come_later()
+    {
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path });
+        var rows = Regex.Matches(Doc, "^  \\| \"([A-Za-z0-9]+)\" \\| (.*)$", RegexOptions.Multiline);
+        Assert.NotEmpty(rows);
+        foreach (Match row in rows)
+        {
+            string scene = row.Groups[1].Value;
+            bool later = row.Groups[2].Value.Contains("registered by", StringComparison.Ordinal);
+            Assert.True(later || host.Scenes.Contains(scene), $"The page lists scene \"{scene}\" but the game doesn't register it");
+        }
+    }
+}
