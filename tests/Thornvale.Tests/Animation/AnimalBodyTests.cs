@@ -361,6 +361,28 @@ public class AnimalBodyTests
     }
 
     [Fact]
+    public void ADisplayModelCanCarryOnlySomeClips()
+    {
+        GameObject full = null!, some = null!, noIdle = null!;
+        var host = TestHosts.WithScene(scene =>
+        {
+            full = AnimalBodies.Build(scene, "Zebra");
+            some = AnimalBodies.Build(scene, "Zebra", new[] { AnimalClip.Idle, AnimalClip.IdleLook, AnimalClip.Eat, AnimalClip.Asleep });
+            noIdle = AnimalBodies.BuildZUp(scene, "Foal", new[] { AnimalClip.Walk });
+        });
+        host.Step();
+        Assert.Equal(AnimalBodies.Roles("Zebra").Count, full.GetComponent<Anim>()!.GetClipCount());
+        var a = some.GetComponent<Anim>()!;
+        Assert.Equal(4, a.GetClipCount());
+        Assert.Null(a["Gallop"]);
+        Assert.True(a.IsPlaying("Idle"));
+        var b = noIdle.GetComponent<Anim>()!;
+        Assert.Equal(1, b.GetClipCount());
+        Assert.False(b.isPlaying);
+        Assert.Empty(host.Log.OfLevel(LogLevel.Warning));
+    }
+
+    [Fact]
     public void TwoAnimalsShareClipsButPlayIndependently()
     {
         GameObject a = null!, b = null!;

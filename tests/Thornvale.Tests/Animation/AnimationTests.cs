@@ -62,6 +62,28 @@ public class AnimationTests
     }
 
     [Fact]
+    public void CrossFadeAskedForEveryFrameStillFinishesOnTime()
+    {
+        var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 80f)); a.AddClip(Rig.Hold("C", 40f)); });
+        rig.Anim.Play("A");
+        rig.Host.Step();
+        for (int i = 0; i < 19; i++)
+        {
+            rig.Anim.CrossFade("B");
+            rig.Host.Step();
+        }
+        Assert.True(rig.Anim["B"]!.weight >= 0.999f);
+        Assert.False(rig.Anim.IsPlaying("A"));
+
+        // Fading out from a partial weight takes the matching share of the fade.
+        rig.Anim["B"]!.weight = 0.5f;
+        rig.Anim.CrossFade("C", 0.3f);
+        rig.Host.StepSeconds(0.16);
+        Assert.False(rig.Anim.IsPlaying("B"));
+        Assert.True(rig.Anim.IsPlaying("C"));
+    }
+
+    [Fact]
     public void CrossFadeWithAZeroFadeSwitchesAtOnce()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 80f)); });

@@ -235,12 +235,20 @@ internal static class RigBuilder
                     float z = len * (-0.36f + 0.66f * ((i * 0.618f) % 1f));
                     float k = MathF.Sqrt(Math.Max(0.05f, 1f - 4f * z * z / (len * len)));
                     // Spread around the upper sides and the back, alternating left and right.
-                    float around = s.Markings == Markings.FawnSpots ? 60f + 60f * ((i * 0.37f) % 1f) : 25f + 130f * ((i * 0.41f) % 1f);
+                    float around = s.Markings == Markings.FawnSpots ? 60f + 60f * ((i * 0.37f) % 1f) : -15f + 170f * ((i * 0.41f) % 1f);
                     float a = around * Mathf.Deg2Rad;
                     float side = i % 2 == 0 ? 1f : -1f;
-                    var p = V(side * MathF.Cos(a) * w * 0.49f * k, MathF.Sin(a) * h * 0.49f * k, z);
+                    // On whichever of the barrel and the chest is wider at this point, so no spot hides inside the other.
+                    float dz = (z - len * 0.26f) / (len * 0.25f);
+                    float kc = dz * dz < 1f ? MathF.Sqrt(1f - dz * dz) : 0f;
+                    bool chest = 0.96f * kc > k;
+                    float rw = chest ? w * 0.96f * kc : w * k, rh = chest ? h * 0.98f * kc : h * k;
+                    var p = V(side * MathF.Cos(a) * rw * 0.5f, MathF.Sin(a) * rh * 0.5f + (chest ? h * 0.06f : 0f), z);
                     float size = s.MarkSize * (s.Markings == Markings.Patches ? 1f : 0.8f + 0.4f * ((i * 0.29f) % 1f));
-                    bp.Part(Body, PrimitiveShape.Sphere, V(size, size * (s.Markings == Markings.Patches ? 0.8f : 1f), size), p, s.Mark);
+                    // A flat disc lying on the coat: its thin axis follows the surface normal of the barrel.
+                    var normal = Vector3.Normalize(V(p.X / (w * w), (p.Y - (chest ? h * 0.06f : 0f)) / (h * h), (chest ? (z - len * 0.26f) * 4f : z) / (len * len)));
+                    var lie = Rotations.LookRotation(normal, Math.Abs(normal.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
+                    bp.Part(Body, PrimitiveShape.Sphere, V(size, size * (s.Markings == Markings.Patches ? 0.8f : 1f), size * 0.3f), p, s.Mark, lie);
                 }
                 break;
             case Markings.Panda:
