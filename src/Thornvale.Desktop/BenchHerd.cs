@@ -1,9 +1,10 @@
 using System.Numerics;
+using Thornvale.Content;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop;
 
-/// <summary>Puts a dozen walking animals in front of the camera for the frame benchmark.</summary>
+/// <summary>Puts a dozen walking animals (the game's own bodies and walk clips) in front of the camera for the frame benchmark.</summary>
 public static class BenchHerd
 {
     public const int Count = 12;
@@ -19,9 +20,18 @@ public static class BenchHerd
         for (int i = 0; i < Count; i++)
         {
             int row = i / 4, col = i % 4;
-            var spot = cam.transform.Position + forward * (9f + row * 5f) + right * ((col - 1.5f) * 4.5f);
+            var spot = cam.transform.Position + forward * (10f + row * 6f) + right * ((col - 1.5f) * 5f);
             spot.Y = Terrain.At(host.Scene, spot) is { } t && t.Contains(spot) ? t.SampleHeight(spot) : 0f;
-            DevScenes.BuildCritter(host.Scene, "BenchAnimal" + i, spot, "Animal " + (i + 1), phase: i * 0.7f).GetComponent<DevScenes.Wander>()!.radius = 1.2f;
+            var key = AnimalBodies.Keys[(i * 5) % AnimalBodies.Keys.Count];
+            var root = new GameObject(host.Scene, "BenchAnimal" + i);
+            root.AddComponent<DevScenes.Wander>(w => { w.centre = spot; w.angle = i * 0.7f; w.radius = 1.5f; });
+            root.AddComponent<BlobShadow>(s => s.radius = 0.9f);
+            var model = AnimalBodies.Build(host.Scene, key);
+            model.transform.SetParent(root.transform, false);
+            var walk = AnimalBodies.ClipName(key, AnimalClip.Walk);
+            if (walk != null) model.GetComponent<Animation>()?.Play(walk);
+            var tag = new GameObject(root, "NameTag", new Vector3(0f, 2.4f, 0f));
+            tag.AddComponent<TextMesh>(m => { m.text = key; m.characterSize = 0.4f; });
         }
         return Count;
     }

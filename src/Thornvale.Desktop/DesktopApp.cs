@@ -30,6 +30,11 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Managed bytes the drawing itself allocated since start (the bench reports it; it should stay near zero).</summary>
     public long DrawAllocatedBytes { get; private set; }
 
+    /// <summary>Time spent in the 3D pass, the interface pass and the buffer swap (the bench splits the frame with these).</summary>
+    public long WorldDrawTicks { get; private set; }
+    public long InterfaceDrawTicks { get; private set; }
+    public long SwapTicks { get; private set; }
+
     /// <summary>Whether a sound device opened (false under Xvfb and on CI).</summary>
     public bool AudioReady { get; private set; }
 
@@ -44,6 +49,10 @@ public sealed class DesktopApp : IDisposable
     }
 
     private string? benchScene;
+    private string? pendingPng;
+
+    /// <summary>Saves the next frame drawn as a PNG.</summary>
+    internal void CaptureNextFrame(string path) => pendingPng = path;
 
     public static int Run(DesktopOptions options)
     {
@@ -107,8 +116,8 @@ public sealed class DesktopApp : IDisposable
         Host.Time.SetLocalNow(DateTime.Now);
         AudioReady = DesktopAudio.Open(Host);
         Host.RenderCallback = DrawFrame;
-        // Starting straight in a scene skips the menu that would choose online or offline play: play offline.
-        if (scene != DesktopOptions.DefaultScene) Host.Shared.offlineMode = true;
+        // Jumping straight into a scene skips the menu that would connect, so play offline unless a server was named.
+        if ((options.SceneGiven || benchScene != null) && options.ServerHost is null) Host.Shared.offlineMode = true;
         Host.LoadScene(scene);
         return 0;
     }
@@ -160,7 +169,7 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         Host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        input.Poll(Host.Input);
+        input.Poll(Host);
         float dt = fixedDelta ?? (options.Frames != null ? SmokeFrameDelta : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f));
         if (frameIndex == 0 && fixedDelta is null) dt = SmokeFrameDelta;
         Host.Frame(dt);
@@ -176,16 +185,23 @@ public sealed class DesktopApp : IDisposable
         try
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
             world!.Draw(Host, w, h);
+            long t1 = Stopwatch.GetTimestamp();
             ui!.Draw(w, h);
+            WorldDrawTicks += t1 - t0;
+            InterfaceDrawTicks += Stopwatch.GetTimestamp() - t1;
             DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            bool capture = screenshots!.HasPending || (options.Screenshot != null && options.Frames is int last && frameIndex == last - 1);
+            bool lastFrame = options.Screenshot != null && options.Frames is int last && frameIndex == last - 1;
+            bool capture = screenshots!.HasPending || lastFrame || pendingPng != null;
             // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
             if (capture) Rlgl.DrawRenderBatchActive();
             screenshots.CaptureIfRequested(DateTime.Now);
-            if (options.Screenshot != null && options.Frames is int n && frameIndex == n - 1)
+            if (lastFrame || pendingPng != null)
             {
-                try { DesktopScreenshotService.SavePng(options.Screenshot); }
+                var path = pendingPng ?? options.Screenshot!;
+                pendingPng = null;
+                try { DesktopScreenshotService.SavePng(path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { screenshotError = $"couldn't save the screenshot: {e.Message}"; }
             }
         }
@@ -196,7 +212,9 @@ public sealed class DesktopApp : IDisposable
         }
         finally
         {
+            long t = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            SwapTicks += Stopwatch.GetTimestamp() - t;
         }
     }
 

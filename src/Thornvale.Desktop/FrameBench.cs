@@ -19,7 +19,6 @@ public static class FrameBench
 
     public static int Run(DesktopOptions options)
     {
-        var sceneOptions = options;
         using var app = DesktopApp.ForBench(options, DefaultScene);
         int rc = app.Open(benchmark: true);
         if (rc != 0) return rc;
@@ -32,6 +31,7 @@ public static class FrameBench
         var sw = new Stopwatch();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawBefore = app.DrawAllocatedBytes;
+        long worldBefore = app.WorldDrawTicks, uiBefore = app.InterfaceDrawTicks, swapBefore = app.SwapTicks;
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < MeasuredFrames; i++)
         {
@@ -44,8 +44,15 @@ public static class FrameBench
         }
         long allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / MeasuredFrames;
         long drawAllocated = (app.DrawAllocatedBytes - drawBefore) / MeasuredFrames;
+        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / MeasuredFrames;
+        double worldMs = Ms(app.WorldDrawTicks - worldBefore), uiMs = Ms(app.InterfaceDrawTicks - uiBefore), swapMs = Ms(app.SwapTicks - swapBefore);
         int collections = GC.CollectionCount(0) - gcBefore;
         int avgTris = (int)(tris / MeasuredFrames);
+        if (options.Screenshot != null)
+        {
+            app.CaptureNextFrame(options.Screenshot);
+            app.StepFrame(1f / 60f);
+        }
         var ours = Stats(times);
         var cam = app.World.LastCamera;
         var bare = cam is null ? (0.0, 0.0) : BareLoop(Space.ToRaylib(cam), avgTris, cam.nearClip, cam.farClip);
@@ -56,6 +63,7 @@ public static class FrameBench
         Console.WriteLine(string.Create(inv, $"  per frame: {avgTris} triangles, {calls / MeasuredFrames} draw calls, {objects / MeasuredFrames} meshes"));
         Console.WriteLine(string.Create(inv, $"  managed allocation: {allocated} bytes a frame in all, {drawAllocated} of them by the drawing; {collections} young collections"));
         Console.WriteLine(string.Create(inv, $"  frame time: median {ours.median:0.00} ms, 99th percentile {ours.p99:0.00} ms ({1000.0 / ours.median:0} fps at the median)"));
+        Console.WriteLine(string.Create(inv, $"  mean split: 3D pass {worldMs:0.00} ms, interface {uiMs:0.00} ms, swap and GPU {swapMs:0.00} ms, game and input {times.Average() - worldMs - uiMs - swapMs:0.00} ms"));
         if (bare.Item1 > 0)
             Console.WriteLine(string.Create(inv, $"  bare raylib loop, {avgTris} triangles in one mesh: median {bare.Item1:0.00} ms, 99th percentile {bare.Item2:0.00} ms; ratio {ours.median / bare.Item1:0.00}"));
         return 0;

@@ -57,6 +57,9 @@ public sealed class InterfaceRenderer : IDisposable
         host.TextMeasure = (text, size) => fonts.Measure(LabelFont(size), text, size).X;
     }
 
+    /// <summary>Largest icon, in canvas units.</summary>
+    public const float MaxIconSize = 48f;
+
     /// <summary>Titles (large text) are set in the bold face; measuring and drawing agree on it.</summary>
     public const float BoldFromSize = 34f;
 
@@ -187,7 +190,8 @@ public sealed class InterfaceRenderer : IDisposable
             if (s.circle) Raylib.DrawEllipseLines((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, Alpha(s.borderColor, a));
             else StrokeRounded(r, radius, s.borderWidth * scale, Alpha(s.borderColor, a));
         }
-        if (!string.IsNullOrEmpty(s.icon)) Icons.Draw(s.icon!, r, Alpha(s.iconColor, a));
+        // Big buttons keep their icon modest so a caption beside or below it stays readable.
+        if (!string.IsNullOrEmpty(s.icon)) Icons.Draw(s.icon!, r, Alpha(s.iconColor, a), MaxIconSize * scale);
     }
 
     private void DrawButton(UIButton b, float a)

@@ -31,6 +31,9 @@ public sealed class CamChangeController : Component
     {
         bool toAnimalView = Host.Prefs.Plain.GetInt("CameraMode") == 0;
         Host.Prefs.Plain.SetInt("CameraMode", toAnimalView ? 1 : 0);
+        // The local animal may be spawned after this control started, so look again.
+        foreach (var animal in Scene.FindGameObjectsWithTag("Player"))
+            if (!playerObjects.Contains(animal)) playerObjects.Add(animal);
         foreach (var animal in playerObjects)
         {
             if (animal.IsDestroyed) continue;

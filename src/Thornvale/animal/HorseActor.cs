@@ -30,7 +30,8 @@ public sealed class HorseActor : Component
     protected internal override void Update()
     {
         if (agent is null || animationComponent is null) return;
-        if (agent.pathPending)
+        // Paths are planned within a frame here, so "still computing" is hardly ever seen: walking counts too.
+        if (agent.pathPending || (agent.hasPath && agent.remainingDistance > agent.stoppingDistance))
         {
             animationComponent.CrossFade(walkClip);
         }

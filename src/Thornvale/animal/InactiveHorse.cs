@@ -15,7 +15,9 @@ public sealed class InactiveHorse : Component
     {
         view ??= GetComponent<NetworkView>();
         spawnPoint ??= Scene.FindWithTag("Spawnpoint1")?.transform;
-        revealed = view != null && view.isMine;
+        // Offline the animal is ours even though its view is nobody's; and with no spawn point there is
+        // nothing to wait for.
+        revealed = AnimalOwnership.IsControlledHere(this) || spawnPoint is null;
         if (!revealed) SetShown(false);
     }
 

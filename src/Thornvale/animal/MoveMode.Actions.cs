@@ -83,7 +83,7 @@ public sealed partial class MoveMode
         yield return Wait(ActionTimings.EatSeconds);
         eatButton?.SetActive(true);
         Feed("Yum!");
-        HudCall("EatFX");
+        hud?.EatFX();
         mode = Walk;
         UpdateMoveModeLabel();
     }

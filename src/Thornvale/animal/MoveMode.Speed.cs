@@ -33,7 +33,7 @@ public sealed partial class MoveMode
             if (Mine && !Host.Prefs.Plain.HasKey("Moved") && Host.Time.GameTime - sceneLoadTime >= 2.0)
             {
                 Host.Prefs.Plain.SetInt("Moved", 1);
-                HudCall("MovedFirst");
+                hud?.MovedFirst();
             }
         }
     }

@@ -142,9 +142,6 @@ public sealed partial class MoveMode : Component
         lockedSound?.Play();
     }
 
-    /// <summary>Calls a HUD operation by name (the eating sound, the first-move hint).</summary>
-    private void HudCall(string operation) => hud?.gameObject.SendMessage(operation, SendMessageOptions.DontRequireReceiver);
-
     private void HideFindImages() => questController?.SendMessage("DeactivateFindImages", SendMessageOptions.DontRequireReceiver);
 
     private void LockedDialog(string actionName, int price, string unlockId)

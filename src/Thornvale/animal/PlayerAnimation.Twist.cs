@@ -36,21 +36,31 @@ public sealed partial class PlayerAnimation
             if (MathF.Abs(lowerBodyAngle) > 80f) lowerBodyTarget = bodyForward;
         }
 
-        Twist(rootBone, lowerBodyAngle, ref rootBase, ref rootApplied);
-        Twist(upperBone, -lowerBodyAngle, ref upperBase, ref upperApplied);
+        // Back to the untwisted pose first (the clips' pose when they wrote the bone, else the last one).
+        Untwist(rootBone, ref rootBase, rootApplied);
+        Untwist(upperBone, ref upperBase, upperApplied);
+        rootApplied = Twist(rootBone, lowerBodyAngle);
+        upperApplied = Twist(upperBone, -lowerBodyAngle);
     }
 
     /// <summary>
-    /// Turns a bone by a yaw on top of its animated pose. When no clip rewrote the bone since the last
-    /// frame, the twist starts again from the untwisted pose so it never accumulates.
+    /// Puts a bone back in its untwisted local pose. A bone whose local rotation is not what the twist left
+    /// there was posed again by a clip, and that pose becomes the untwisted one; so the twist never adds up.
     /// </summary>
-    private static void Twist(Transform? bone, float degrees, ref Quaternion baseRotation, ref Quaternion applied)
+    private static void Untwist(Transform? bone, ref Quaternion baseLocal, Quaternion appliedLocal)
     {
         if (bone is null) return;
-        var current = bone.Rotation;
-        if (applied.LengthSquared() == 0f || Quaternion.Dot(current, applied) < 0.999999f) baseRotation = current;
-        applied = Quaternion.Normalize(AnimalMath.YawRotation(degrees) * baseRotation);
-        bone.Rotation = applied;
+        var current = bone.LocalRotation;
+        if (appliedLocal.LengthSquared() == 0f || MathF.Abs(Quaternion.Dot(current, appliedLocal)) < 0.9999999f) baseLocal = current;
+        bone.LocalRotation = baseLocal;
+    }
+
+    /// <summary>Turns a bone by a yaw about the world vertical; returns the local rotation it now has.</summary>
+    private static Quaternion Twist(Transform? bone, float degrees)
+    {
+        if (bone is null) return default;
+        bone.Rotation = Quaternion.Normalize(AnimalMath.YawRotation(degrees) * bone.Rotation);
+        return bone.LocalRotation;
     }
 
     /// <summary>Turns a direction toward another by at most <paramref name="maxRadians"/> around the vertical axis.</summary>

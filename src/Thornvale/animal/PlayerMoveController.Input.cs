@@ -30,7 +30,7 @@ public sealed partial class PlayerMoveController
         }
         else if (dir == Vector3.Zero)
         {
-            if (moveMode is { noLandZone: true }) hud?.gameObject.SendMessage("Quit", SendMessageOptions.DontRequireReceiver);
+            if (moveMode is { noLandZone: true }) hud?.Quit();
             else if (moveMode != null) moveMode.still = true;
         }
 

@@ -13,6 +13,8 @@ public sealed class TerrainNormalAgent : Component
     protected internal override void Awake()
     {
         agent ??= GetComponent<NavAgent>();
+        // This component owns the rotation: the agent only moves the animal.
+        if (agent != null) agent.updateRotation = false;
         targetRotation = transform.Rotation;
     }
 

@@ -5,7 +5,7 @@ namespace Thornvale.Animal;
 
 /// <summary>
 /// The on-screen thumb stick. A touch (or the mouse) that starts inside its square drags the thumb; a
-/// gamepad stick or a scripted push on the input acts the same. Reports (0, 0) when untouched or disabled.
+/// gamepad stick, a scripted push on the input and, on the desktop, the movement keys act the same. Reports (0, 0) when untouched or disabled.
 /// </summary>
 public sealed class TouchJoystick : Component
 {
@@ -44,6 +44,12 @@ public sealed class TouchJoystick : Component
         var input = Host.Input;
         var fromTouch = ReadTouches(input);
         var pushed = input.JoystickVector;
+        // On the desktop the movement keys push the stick too, so play needs no touch screen.
+        if (Host.IsDesktop)
+        {
+            var keys = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+            if (keys.LengthSquared() > pushed.LengthSquared()) pushed = keys;
+        }
         var v = fromTouch.LengthSquared() >= pushed.LengthSquared() ? fromTouch : pushed;
         if (v.Length() > 1f) v = Vector2.Normalize(v);
         thumb = v.Length() < deadZone ? Vector2.Zero : v;

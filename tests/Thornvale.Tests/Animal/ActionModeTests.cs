@@ -97,6 +97,8 @@ public class ActionModeTests
         Assert.True(w.Wood.isPlaying);
         Assert.Equal(MoveMode.Walk, w.Mode.mode);
 
+        var munch = w.Hud.gameObject.AddComponent<AudioSource>(s => s.clip = new AudioClip("munch", 8000, new float[8000]));
+        w.Hud.eatSound = munch;
         w.Mode.foodHere = true;
         Click(w, "EatButton");
         Assert.Equal(MoveMode.Eat, w.Mode.mode);
@@ -105,6 +107,7 @@ public class ActionModeTests
         w.Host.StepSeconds(0.1);
         Assert.Equal(MoveMode.Walk, w.Mode.mode);
         Assert.Equal("Yum!", w.Feed);
+        Assert.True(munch.isPlaying);
     }
 
     [Theory]
@@ -220,11 +223,13 @@ public class ActionModeTests
     {
         using var w = new AnimalWorld();
         var hint = new GameObject(w.Host.Scene, "MovementHint");
+        w.Hud.movementHint = hint;
         w.Stick(0f, 1f);
         w.Host.StepSeconds(1.0);
         Assert.False(w.Host.Prefs.Plain.HasKey("Moved"));
         w.Host.StepSeconds(1.5);
         Assert.Equal(1, w.Host.Prefs.Plain.GetInt("Moved"));
+        Assert.False(hint.activeSelf);
         Assert.Empty(w.Host.Errors());
     }
 

@@ -74,7 +74,10 @@ public sealed class AnimalWorld : IDisposable
         Camera = cam.AddComponent<Camera>();
 
         var hud = new GameObject(scene, "HUD", "GameController");
-        Hud = hud.AddComponent<Hud>();
+        var feed = new GameObject(hud, "FeedLabel");
+        var feedLabel = feed.AddComponent<UILabel>();
+        feed.AddComponent<TypewriterEffect>();
+        Hud = hud.AddComponent<Hud>(h => h.feedLabel = feedLabel);
         Dialog = DialogBuilder.Build(hud, hud);
 
         foreach (var tag in ButtonTags)

@@ -132,6 +132,49 @@ public class AnimationTests
         Assert.False(animation.isPlaying);
     }
 
+    [Theory]
+    [InlineData("Rabbit", "Walk", 0.55f, "Run", 0.83f)]
+    [InlineData("Panda", "panda_walk", 1.2f, "panda_run", 1.2f)]
+    [InlineData("BabyTiger", "walk", 1.3f, "run", 0.8f)]
+    [InlineData("Lioness", "Walk", 1f, "Run", 0.57f)]
+    [InlineData("Fox1", "Walk", 1f, "Run", 1f)]
+    public void Moving_sets_the_animal_kinds_locomotion_clip_speeds(string key, string walk, float walkSpeed, string run, float runSpeed)
+    {
+        using var w = new AnimalWorld(key);
+        Assert.Equal(1f, w.Clips[run]!.speed);
+        w.Stick(0f, 1f);
+        w.Host.StepSeconds(0.5);
+        Assert.Equal(walkSpeed, w.Clips[walk]!.speed, 3);
+        Assert.Equal(runSpeed, w.Clips[run]!.speed, 3);
+    }
+
+    [Fact]
+    public void The_lower_body_twist_stays_bounded_while_turning_and_holds_still_when_the_animal_stops()
+    {
+        using var w = new AnimalWorld("Tiger1");
+        var anim = w.BodyAnimation;
+        float worst = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            float a = i * 2f * Mathf.Deg2Rad;
+            w.Stick(MathF.Sin(a), MathF.Cos(a));
+            w.Host.Step(1);
+            worst = MathF.Max(worst, MathF.Abs(anim.lowerBodyAngle));
+        }
+        Assert.InRange(worst, 0f, 80f);
+        // Standing, the legs stay where they last pointed: the twist neither drifts nor builds up.
+        w.Stick(0f, 0f);
+        w.Host.StepSeconds(1.0);
+        float held = anim.lowerBodyAngle;
+        Assert.InRange(MathF.Abs(held), 0f, 80f);
+        var body = anim.rootBone!;
+        float Offset() => Mathf.DeltaAngle(AnimalMath.Yaw(w.Animal.transform.Rotation), AnimalMath.Yaw(body.Rotation));
+        float before = Offset();
+        w.Host.StepSeconds(2.0);
+        Assert.InRange(anim.lowerBodyAngle - held, -0.5f, 0.5f);
+        Assert.InRange(MathF.Abs(Offset() - before), 0f, 10f);
+    }
+
     internal static void Feed(MovementMotor motor, Vector3 position, int mode, bool still)
     {
         var stream = new NetworkStream(new object[] { position, mode, still, Quaternion.Identity });

@@ -64,17 +64,12 @@ public class FlyingHorseZoneTests
     public void Letting_go_of_the_stick_in_a_no_landing_zone_leaves_the_world()
     {
         using var w = new AnimalWorld();
-        int quits = 0;
-        w.Hud.gameObject.AddComponent<QuitCounter>(q => q.onQuit = () => quits++);
+        var overlay = new GameObject(w.Host.Scene, "QuitOverlay");
+        overlay.SetActive(false);
+        w.Hud.quitOverlay = overlay;
         w.Mode.noLandZone = true;
         w.Stick(0f, 0f);
         w.Host.Step(2);
-        Assert.True(quits > 0);
-    }
-
-    private sealed class QuitCounter : Component
-    {
-        public Action? onQuit;
-        public void Quit() => onQuit?.Invoke();
+        Assert.True(overlay.activeSelf);
     }
 }

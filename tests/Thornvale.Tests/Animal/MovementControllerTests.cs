@@ -161,6 +161,35 @@ public class MovementControllerTests
     }
 
     [Fact]
+    public void The_view_button_reaches_an_animal_spawned_after_it_started()
+    {
+        using var w = new AnimalWorld(spawn: false);
+        var change = new GameObject(w.Host.Scene, "ViewButton").AddComponent<CamChangeController>();
+        w.Host.Step(1);
+        var animal = w.Spawn("Panda", System.Numerics.Vector3.Zero);
+        w.Host.Step(1);
+        change.CameraChange();
+        Assert.Equal(1, animal.GetComponent<PlayerMoveController>()!.cameraMode);
+    }
+
+    [Fact]
+    public void An_animal_on_the_ferry_rides_along_with_it()
+    {
+        using var w = new AnimalWorld();
+        var ferry = new GameObject(w.Host.Scene, "Ferry", "Ferry");
+        ferry.transform.Position = w.Animal.transform.Position;
+        ferry.AddComponent<BoxCollider>(c => { c.size = new System.Numerics.Vector3(6f, 4f, 6f); c.isTrigger = true; });
+        w.Host.Step(3);
+        for (int i = 0; i < 60; i++)
+        {
+            ferry.transform.Position += new System.Numerics.Vector3(0.05f, 0f, 0f);
+            w.Host.Step(1);
+        }
+        Assert.True(w.Controller.onFerry);
+        Assert.Equal(ferry.transform.Position.X, w.Animal.transform.Position.X, 1);
+    }
+
+    [Fact]
     public void Only_the_local_animal_steers_online()
     {
         using var w = new AnimalWorld(offline: false);
@@ -207,5 +236,23 @@ public class JoystickTests
         w.Stick(0f, 1f);
         w.Host.Step(1);
         Assert.Equal(Vector2.Zero, stick.position);
+    }
+}
+
+public class DesktopStickTests
+{
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void On_the_desktop_the_movement_keys_push_the_stick(bool desktop, float expected)
+    {
+        using var dir = new Support.TempDir();
+        using var host = new GameHost(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
+        host.Scenes.Register("Stick", s => Thornvale.Content.AnimalTemplates.BuildJoystick(s));
+        host.LoadScene("Stick");
+        var stick = host.FindComponent<TouchJoystick>()!;
+        host.Input.SetKey(KeyCode.W, true);
+        host.Step(1);
+        Assert.Equal(expected, stick.position.Y, 3);
     }
 }

@@ -97,4 +97,37 @@ public class SoundTests
         w.Sounds.StopMoveSounds();
         Assert.DoesNotContain(true, Playing(w));
     }
+
+    private sealed class CallCounter : Component
+    {
+        public int plays, stops;
+        public void PlayMoveSounds() => plays++;
+        public void StopMoveSounds() => stops++;
+    }
+
+    [Fact]
+    public void Online_the_owner_tells_the_room_and_a_standing_animal_sends_a_stop_every_physics_step()
+    {
+        using var w = new AnimalWorld(offline: false, prefs: p => p.Encrypted.SetInt("CanKick", 1));
+        var view = w.Animal.GetComponent<NetworkView>()!;
+        view.isMine = true;
+        var calls = w.Animal.AddComponent<CallCounter>();
+        w.Host.StepSeconds(1.0);
+        // Fifty physics steps in a second, one stop call each.
+        Assert.InRange(calls.stops, 49, 51);
+        Assert.Equal(0, calls.plays);
+
+        // Kicking while standing: the mode change plays the kick sound, and no stop follows during the kick.
+        w.Button("KickButton").Click();
+        int stopsBefore = calls.stops;
+        w.Host.StepSeconds(0.05);
+        Assert.True(w.Sounds.sources[5].isPlaying);
+        w.Host.StepSeconds(0.45);
+        Assert.Equal(1, calls.plays);
+        Assert.Equal(stopsBefore, calls.stops);
+        // After the kick (1.5 s for the fox) the standing animal stops its sounds again.
+        w.Host.StepSeconds(1.2);
+        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.True(calls.stops > stopsBefore);
+    }
 }

@@ -62,6 +62,13 @@ public class TemplateTests
     }
 
     [Fact]
+    public void The_breed_order_of_the_templates_matches_the_bodies()
+    {
+        Assert.Equal(AnimalBodies.Keys, AnimalKeys.ByBreed);
+        foreach (var key in AnimalKeys.ByBreed) Assert.Equal(AnimalBodies.ModelChildName(key), AnimalKeys.ModelChild(key));
+    }
+
+    [Fact]
     public void Each_animal_gets_a_body_that_fits_its_size()
     {
         using var w = new AnimalWorld(spawn: false);

@@ -3,15 +3,15 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Audio;
 
-public class AudioSourceTests
+public class AudioSourceTests : HostTest
 {
     private static readonly AudioClip OneSecond = new("tone", 1000, new float[1000]);
     private static readonly AudioClip Blip = new("blip", 1000, new float[250]);
 
-    private static (GameHost host, AudioSource src, SilentAudioBackend backend) Setup(Action<AudioSource>? configure = null)
+    private (GameHost host, AudioSource src, SilentAudioBackend backend) Setup(Action<AudioSource>? configure = null)
     {
         AudioSource src = null!;
-        var host = TestHosts.WithScene(s => src = new GameObject(s, "Speaker").AddComponent<AudioSource>(a =>
+        var host = WithScene(s => src = new GameObject(s, "Speaker").AddComponent<AudioSource>(a =>
         {
             a.clip = OneSecond;
             configure?.Invoke(a);
@@ -168,6 +168,7 @@ public class AudioSourceTests
     [Fact]
     public void Playing_without_a_clip_warns_and_does_nothing()
     {
+        Allow("has no clip to play");
         var (host, src, _) = Setup(a => a.clip = null);
         using var _ = host;
         src.Play();

@@ -64,6 +64,16 @@ public class RenderSmokeTests
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes()
+    {
+        // The check happens before any window opens, so this needs no display.
+        var (exit, output) = RunDesktop(x.Display ?? ":0", "--scene", "Nowhere", "--data-dir", Path.Combine(Path.GetTempPath(), "thornvale-nowhere"));
+        Assert.Equal(2, exit);
+        Assert.Contains("there is no scene named 'Nowhere'", output);
+        Assert.Contains("Initialise", output);
+    }
+
     [SkippableTheory]
     [MemberData(nameof(SceneNames))]
     public void Every_scene_draws_a_picture(string scene)
@@ -76,6 +86,8 @@ public class RenderSmokeTests
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         Assert.True(File.Exists(png), "no picture saved\n" + output);
         Assert.DoesNotContain("] error: ", output);
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            Assert.Single(output.Split('\n'), l => l.Contains("Audio: ", StringComparison.Ordinal));
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
         Assert.Equal(1280, image.Width);

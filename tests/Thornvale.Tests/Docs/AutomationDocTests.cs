@@ -134,7 +134,8 @@ public class AutomationDocTests
     [Fact]
     public void Every_scene_the_page_lists_is_registered_or_said_to_come_later()
     {
-        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = Path.GetTempPath() });
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path });
         var rows = Regex.Matches(Doc, "^  \\| \"([A-Za-z0-9]+)\" \\| (.*)$", RegexOptions.Multiline);
         Assert.NotEmpty(rows);
         foreach (Match row in rows)

@@ -1,15 +1,14 @@
-using Thornvale.Content;
 using Thornvale.Flow;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Flow;
 
-public class StartupFlowTests
+public class StartupFlowTests : HostTest
 {
-    private static GameHost Game(string dir, int seed = 1, bool desktop = false, IAdvertService? adverts = null)
+    private GameHost Game(string dir, int seed = 1, bool desktop = false, IAdvertService? adverts = null)
     {
-        var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir, Seed = seed, IsDesktop = desktop });
+        var host = Game(new HostOptions { DataDir = dir, Seed = seed, IsDesktop = desktop });
         if (adverts != null) host.Adverts = adverts;
         return host;
     }
@@ -43,6 +42,26 @@ public class StartupFlowTests
         host.StepSeconds(0.2);
         Assert.Equal("StoryIntro", host.SceneName);
         Assert.Empty(host.Errors());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Start_up_writes_its_defaults_in_order(bool laterStart)
+    {
+        using var dir = new TempDir();
+        if (laterStart)
+            using (var first = Game(dir.Path)) first.LoadScene("Initialise");
+        using var host = Game(dir.Path);
+        var written = new List<string>();
+        var enc = host.Prefs.Encrypted;
+        var names = new Dictionary<string, string> { [enc.EncodeName("Release")] = "Release", [enc.EncodeName("DebugHide")] = "DebugHide" };
+        host.Prefs.File.entrySet = n => written.Add(names.GetValueOrDefault(n, n));
+        host.LoadScene("Initialise");
+        var expected = laterStart
+            ? new[] { "Release", "DebugHide", "MaxQuests" }
+            : new[] { "Release", "ID", "MusicOn", "DebugHide", "MaxQuests" };
+        Assert.Equal(expected, written);
     }
 
     [Fact]
@@ -96,7 +115,7 @@ public class StartupFlowTests
     public void The_reset_scene_on_its_own_clears_every_saved_value()
     {
         using var dir = new TempDir();
-        using var host = TestHosts.WithScene(s => new GameObject(s, "r").AddComponent<DeleteAllPP>(), dataDir: dir.Path);
+        using var host = WithScene(s => new GameObject(s, "r").AddComponent<DeleteAllPP>(), dataDir: dir.Path);
         host.Prefs.Plain.SetInt("Over13", 1);
         host.Prefs.Encrypted.SetInt("CanJump", 1);
         host.Scenes.Register("Initialise", _ => { });
@@ -113,6 +132,26 @@ public class StartupFlowTests
         host.Prefs.Plain.SetString("ID", "");
         host.LoadScene("Initialise");
         Assert.Matches("^000[0-9]{9}$", host.Prefs.Plain.GetString("ID"));
+    }
+
+    [Fact]
+    public void A_damaged_save_file_is_kept_aside_and_the_start_is_a_first_start()
+    {
+        Allow("is unreadable");
+        using var dir = new TempDir();
+        using (var before = Game(dir.Path))
+        {
+            before.Prefs.Plain.SetString("PlayerName", "Old Friend");
+        }
+        string file = Path.Combine(dir.Path, "prefs.json");
+        File.WriteAllText(file, File.ReadAllText(file)[..40]); // cut short, as by a full disk
+
+        using var host = Game(dir.Path);
+        StartAndHandOver(host);
+        Assert.Equal("StoryIntro", host.SceneName);
+        Assert.Matches("^000[0-9]{9}$", host.Prefs.Plain.GetString("ID"));
+        Assert.Contains(host.Log.OfLevel(LogLevel.Warning), l => l.Text.Contains("moved it to", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
     }
 
     private sealed class NoAdverts : IAdvertService
@@ -147,6 +186,7 @@ public class StartupFlowTests
     [Fact]
     public void A_failing_advert_service_does_not_stop_the_start_up()
     {
+        Allow("Adverts: couldn't prepare");
         using var dir = new TempDir();
         using var host = Game(dir.Path, adverts: new BrokenAdverts());
         StartAndHandOver(host);
@@ -158,12 +198,12 @@ public class StartupFlowTests
 
     // ---- first-visit hints ----
 
-    private static (GameHost host, GameObject[] hints, GameObject pet, FirstPass fp) World(string dir, int firstPass, int visited, int hintCount)
+    private (GameHost host, GameObject[] hints, GameObject pet, FirstPass fp) World(string dir, int firstPass, int visited, int hintCount)
     {
         GameObject[] hints = null!;
         GameObject pet = null!;
         FirstPass fp = null!;
-        var host = TestHosts.WithScene(s =>
+        var host = WithScene(s =>
         {
             hints = Enumerable.Range(0, hintCount).Select(i => new GameObject(s, "Hint" + i)).ToArray();
             pet = new GameObject(s, "ChangePetHint");
@@ -220,7 +260,7 @@ public class StartupFlowTests
     public void Desktop_menu_drops_touch_colliders_and_hides_phone_controls(bool desktop)
     {
         using var dir = new TempDir();
-        using var host = new GameHost(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
+        using var host = Bare(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
         BoxCollider a = null!, b = null!;
         GameObject[] phone = null!;
         host.Scenes.Register("Menu", s =>

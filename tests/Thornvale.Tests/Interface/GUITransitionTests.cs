@@ -3,10 +3,11 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Thornvale.Interface;
 using Thornvale.Platform;
+using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Interface;
 
-public class GUITransitionTests
+public class GUITransitionTests : HostTest
 {
     private static readonly Dictionary<int, int[]> Pairs = new()
     {
@@ -53,10 +54,10 @@ public class GUITransitionTests
     }
 
     // One element per screen, elements of 2 and 6 both present; moves take no time so states show the calls.
-    private static Screens Build(float frameDelta = 0.005f)
+    private Screens Build(float frameDelta = 0.005f)
     {
         var s = new Screens();
-        s.Host = new GameHost(new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "thornvale-test-" + Guid.NewGuid().ToString("N")), FrameDelta = frameDelta });
+        s.Host = Bare(new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "thornvale-test-" + Guid.NewGuid().ToString("N")), FrameDelta = frameDelta });
         s.Host.Scenes.Register("Menu", scene =>
         {
             var root = UIRoot.Create(scene);

@@ -139,4 +139,73 @@ public class EngineEdgeTests : HostTest
         host.StepSeconds(0.2);
         Assert.Equal(new[] { "outer", "inner", "inner done", "outer done@0.3" }, q.Steps);
     }
+
+    private sealed class LoadsOnWake : Component
+    {
+        public string Next = "";
+        public bool Destroyed;
+        protected internal override void Awake() => Host.LoadScene(Next);
+        protected internal override void OnDestroy() => Destroyed = true;
+    }
+
+    [Fact]
+    public void A_scene_that_loads_another_as_it_wakes_hands_over_once_it_is_built()
+    {
+        LoadsOnWake first = null!;
+        Trace? late = null;
+        using var host = Bare(new HostOptions { DataDir = NewDir() });
+        var loaded = new List<string>();
+        host.SceneLoaded += s => loaded.Add(s.name);
+        host.Scenes.Register("Gate", s =>
+        {
+            first = new GameObject(s, "gate").AddComponent<LoadsOnWake>(c => c.Next = "Hall");
+            late = new GameObject(s, "built after the gate").AddComponent<Trace>();
+        });
+        host.Scenes.Register("Hall", s => new GameObject(s, "hall"));
+        host.LoadScene("Gate");
+        Assert.Equal("Hall", host.SceneName);
+        Assert.Equal(new[] { "Gate", "Hall" }, loaded);
+        Assert.True(first.Destroyed);
+        Assert.True(late!.IsDestroyed);
+        Assert.NotNull(host.Find("hall"));
+    }
+
+    [Fact]
+    public void Scenes_that_keep_loading_each_other_stop_with_an_error_instead_of_hanging()
+    {
+        Allow("kept loading others");
+        using var host = Bare(new HostOptions { DataDir = NewDir() });
+        host.Scenes.Register("Ping", s => new GameObject(s, "p").AddComponent<LoadsOnWake>(c => c.Next = "Pong"));
+        host.Scenes.Register("Pong", s => new GameObject(s, "q").AddComponent<LoadsOnWake>(c => c.Next = "Ping"));
+        host.LoadScene("Ping");
+        host.Frame();
+        Assert.Contains(host.Errors(), e => e.Contains("kept loading others", StringComparison.Ordinal));
+    }
+
+    private sealed class PauseLoads : Component
+    {
+        public readonly List<string> Seen = new();
+        protected internal override void OnApplicationPause(bool paused)
+        {
+            Seen.Add(Host.SceneName);
+            if (paused) Host.LoadScene("Start");
+        }
+    }
+
+    [Fact]
+    public void A_pause_that_loads_a_scene_reaches_every_component_of_the_old_scene_first()
+    {
+        PauseLoads a = null!, b = null!;
+        using var host = WithScene(s =>
+        {
+            a = new GameObject(s, "a").AddComponent<PauseLoads>();
+            b = new GameObject(s, "b").AddComponent<PauseLoads>();
+        }, name: "World");
+        host.Scenes.Register("Start", s => new GameObject(s, "start"));
+        host.Frame();
+        host.SetApplicationPaused(true);
+        Assert.Equal(new[] { "World" }, a.Seen);
+        Assert.Equal(new[] { "World" }, b.Seen);
+        Assert.Equal("Start", host.SceneName);
+    }
 }

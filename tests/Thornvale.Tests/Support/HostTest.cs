@@ -12,6 +12,7 @@ public abstract class HostTest : IDisposable
 {
     private readonly List<GameHost> hosts = new();
     private readonly List<string> allowed = new();
+    private readonly List<TempDir> dirs = new();
 
     /// <summary>Watches a host made elsewhere.</summary>
     protected GameHost Watch(GameHost host)
@@ -22,7 +23,15 @@ public abstract class HostTest : IDisposable
 
     /// <summary>A bare engine host with one scene built by <paramref name="build"/>, already loaded.</summary>
     protected GameHost WithScene(Action<Scene> build, string name = "Test", int seed = 1, string? dataDir = null) =>
-        Watch(TestHosts.WithScene(build, name, seed, dataDir));
+        Watch(TestHosts.WithScene(build, name, seed, dataDir ?? NewDir()));
+
+    /// <summary>A fresh folder that is deleted when the test ends.</summary>
+    protected string NewDir()
+    {
+        var dir = new TempDir();
+        dirs.Add(dir);
+        return dir.Path;
+    }
 
     /// <summary>A host of the whole game (every scene and template registered).</summary>
     protected GameHost Game(HostOptions options) => Watch(Content.ThornvaleGame.CreateHost(options));
@@ -44,6 +53,7 @@ public abstract class HostTest : IDisposable
     {
         var problems = UnexpectedProblems();
         GC.SuppressFinalize(this);
+        foreach (var d in dirs) d.Dispose();
         if (problems.Count > 0)
             throw new XunitException("The game logged problems the test did not expect:\n" + string.Join("\n", problems));
     }

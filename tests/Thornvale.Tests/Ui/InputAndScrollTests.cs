@@ -4,12 +4,12 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Ui;
 
-public class InputAndScrollTests
+public class InputAndScrollTests : UiTest
 {
-    private static GameHost WithInput(out UIInput input, Action<UIInput>? configure = null)
+    private GameHost WithInput(out UIInput input, Action<UIInput>? configure = null)
     {
         UIInput made = null!;
-        var host = UiFixture.WithCanvas(root => made = new GameObject(root, "NameInput").AddComponent<UIInput>(i => configure?.Invoke(i)));
+        var host = WithCanvas(root => made = new GameObject(root, "NameInput").AddComponent<UIInput>(i => configure?.Invoke(i)));
         input = made;
         return host;
     }
@@ -83,7 +83,7 @@ public class InputAndScrollTests
     [Fact]
     public void Typing_into_a_covered_input_is_refused()
     {
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             new GameObject(root, "ChatInput").AddComponent<UIInput>();
             new GameObject(root, "Popup").AddComponent<UIPanel>(p => { p.width = 900; p.height = 500; p.depth = 50; });
@@ -93,10 +93,10 @@ public class InputAndScrollTests
     }
 
     // A window of 200 units high with five rows of 100 below its top edge: rows 0 and 1 show.
-    private static GameHost WithList(out UIScrollPanel panel, List<string> clicked)
+    private GameHost WithList(out UIScrollPanel panel, List<string> clicked)
     {
         UIScrollPanel made = null!;
-        var host = UiFixture.WithCanvas(root =>
+        var host = WithCanvas(root =>
         {
             made = new GameObject(root, "List").AddComponent<UIScrollPanel>(p => { p.width = 400; p.height = 200; });
             for (int i = 0; i < 5; i++)

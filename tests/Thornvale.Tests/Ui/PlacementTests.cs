@@ -4,7 +4,7 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Ui;
 
-public class PlacementTests
+public class PlacementTests : UiTest
 {
     [Theory]
     [InlineData(1280, 720, 640, 360, 0, 0)]
@@ -25,7 +25,7 @@ public class PlacementTests
     public void Widget_rectangles_follow_pivot_parents_and_scale()
     {
         UISprite child = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             var panel = new GameObject(root, "Panel", new Vector3(100, 50, 0));
             panel.transform.LocalScale = new Vector3(2, 2, 1);
@@ -39,7 +39,7 @@ public class PlacementTests
     {
         UIFollowTarget follow = null!;
         GameObject animal = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             new GameObject(root.Scene, "Camera").AddComponent<Camera>(c => c.fieldOfView = 90f);
             animal = new GameObject(root.Scene, "Fox");
@@ -65,7 +65,7 @@ public class PlacementTests
     public void Animator_moves_out_and_in_by_its_motion_and_is_hidden_only_when_out()
     {
         ScreenElementAnimator anim = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             var b = UiFixture.Button(root, "Menu", new Vector2(0, 100));
             anim = b.gameObject.AddComponent<ScreenElementAnimator>(a => { a.outOffset = new Vector2(-1000, 0); a.duration = 0.5f; });
@@ -93,7 +93,7 @@ public class PlacementTests
     public void Animator_keeps_time_while_its_object_is_inactive()
     {
         ScreenElementAnimator anim = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             var notice = new GameObject(root, "Notice").AddComponent<UIPanel>();
             anim = notice.gameObject.AddComponent<ScreenElementAnimator>(a => { a.fade = true; a.outOffset = Vector2.Zero; a.duration = 0.2f; });
@@ -112,7 +112,7 @@ public class PlacementTests
     public void Labels_wrap_words_inside_their_width(LabelOverflow overflow, int lines)
     {
         UILabel label = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
             label = new GameObject(root, "Body").AddComponent<UILabel>(l => { l.text = "one two three four five six"; l.width = 100; l.fontSize = 20; l.overflow = overflow; }));
         host.TextMeasure = (s, size) => s.Length * 10f;
         Assert.Equal(lines, label.Lines.Count);
@@ -124,7 +124,7 @@ public class PlacementTests
     public void Label_layout_aligns_lines_and_reveals_only_visible_characters()
     {
         UILabel label = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
             label = new GameObject(root, "Body").AddComponent<UILabel>(l =>
             {
                 l.text = "ab\ncd"; l.width = 200; l.height = 100; l.fontSize = 20; l.alignment = TextAlignment.Right; l.verticalAlignment = VerticalAlignment.Top;
@@ -145,7 +145,7 @@ public class PlacementTests
     public void A_word_longer_than_the_width_is_broken()
     {
         UILabel label = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
             label = new GameObject(root, "Body").AddComponent<UILabel>(l => { l.text = "abcdefghij"; l.width = 35; }));
         host.TextMeasure = (s, size) => s.Length * 10f;
         Assert.Equal(new[] { "abc", "def", "ghi", "j" }, label.Lines);
@@ -154,7 +154,7 @@ public class PlacementTests
     [Fact]
     public void Draw_order_puts_children_over_parents_and_deeper_trees_on_top()
     {
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             var dialog = new GameObject(root, "Dialog").AddComponent<UIPanel>(p => p.depth = 100);
             new GameObject(dialog.gameObject, "DialogText").AddComponent<UILabel>();
@@ -172,7 +172,7 @@ public class PlacementTests
     public void A_shrinking_label_lowers_its_font_until_the_lines_fit_its_height()
     {
         UILabel label = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
             label = new GameObject(root, "Title").AddComponent<UILabel>(l =>
             {
                 l.text = "Thornvale Adventure"; l.width = 200; l.height = 30; l.fontSize = 40; l.lineSpacing = 1f; l.overflow = LabelOverflow.Shrink;

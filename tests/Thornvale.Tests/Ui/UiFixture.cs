@@ -38,3 +38,10 @@ internal static class UiFixture
     }
 
 }
+
+/// <summary>Interface tests: hosts made through <see cref="WithCanvas"/> fail the test on unexpected warnings.</summary>
+public abstract class UiTest : HostTest
+{
+    protected GameHost WithCanvas(Action<GameObject> build, float frameDelta = 1f / 60f) =>
+        Watch(UiFixture.WithCanvas(build, frameDelta));
+}

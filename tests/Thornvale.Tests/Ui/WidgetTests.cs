@@ -4,7 +4,7 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Ui;
 
-public class WidgetTests
+public class WidgetTests : UiTest
 {
     [Fact]
     public void Typewriter_reveals_letters_over_time_and_reports_finishing_once()
@@ -12,7 +12,7 @@ public class WidgetTests
         UILabel label = null!;
         TypewriterEffect tw = null!;
         int finished = 0;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             label = UiFixture.Label(root, "Feed", "Hello");
             tw = label.gameObject.AddComponent<TypewriterEffect>(t => t.charsPerSecond = 10f);
@@ -42,7 +42,7 @@ public class WidgetTests
     {
         var seen = new List<float>();
         UIProgressBar bar = null!;
-        using var host = UiFixture.WithCanvas(root => bar = new GameObject(root, "Bar").AddComponent<UIProgressBar>());
+        using var host = WithCanvas(root => bar = new GameObject(root, "Bar").AddComponent<UIProgressBar>());
         bar.onChange += seen.Add;
         bar.value = 0.5f;
         bar.value = 0.5f;
@@ -60,7 +60,7 @@ public class WidgetTests
     public void Grid_places_active_children_in_cells(int columns, bool centered, float[] expected)
     {
         UIGrid grid = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => { g.cellWidth = 100; g.cellHeight = 50; g.columns = columns; g.centered = centered; });
             for (int i = 0; i < 5; i++) new GameObject(grid.gameObject, "Row" + i, new Vector3(999, 999, 3));
@@ -81,7 +81,7 @@ public class WidgetTests
     public void Grid_closes_the_gap_of_a_row_destroyed_in_the_same_frame()
     {
         UIGrid grid = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => g.cellHeight = 50);
             for (int i = 0; i < 3; i++) new GameObject(grid.gameObject, "Row" + i);
@@ -97,7 +97,7 @@ public class WidgetTests
     public void Floating_text_lines_fade_and_expire_even_while_hidden()
     {
         UIFloatingText list = null!;
-        using var host = UiFixture.WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.fadeSeconds = 1f), frameDelta: 0.1f);
+        using var host = WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.fadeSeconds = 1f), frameDelta: 0.1f);
         list.Add("hi", Color.White, 2f);
         host.StepSeconds(0.5);
         list.Add("second", Color.Green, 10f);
@@ -115,7 +115,7 @@ public class WidgetTests
     public void Floating_text_keeps_at_most_its_line_limit()
     {
         UIFloatingText list = null!;
-        using var host = UiFixture.WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.maxLines = 3));
+        using var host = WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.maxLines = 3));
         for (int i = 0; i < 5; i++) list.Add("line" + i, Color.White, 100f);
         Assert.Equal(new[] { "line2", "line3", "line4" }, list.Lines.Select(l => l.text).ToArray());
     }
@@ -125,7 +125,7 @@ public class WidgetTests
     {
         UISprite sprite = null!;
         bool done = false;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             sprite = new GameObject(root, "Flash").AddComponent<UISprite>();
             sprite.gameObject.AddComponent<TweenAlpha>(t => { t.from = 1; t.to = 0; t.duration = 1; }).onFinished += () => done = true;
@@ -143,7 +143,7 @@ public class WidgetTests
     public void Alpha_and_fading_animators_pass_down_to_children()
     {
         UISprite child = null!;
-        using var host = UiFixture.WithCanvas(root =>
+        using var host = WithCanvas(root =>
         {
             var panel = new GameObject(root, "Panel").AddComponent<UIPanel>(p => p.alpha = 0.5f);
             child = new GameObject(panel.gameObject, "Icon").AddComponent<UISprite>(s => s.alpha = 0.5f);

@@ -80,19 +80,58 @@ public sealed partial class GameHost : IDisposable
             Log.Error($"Scene '{name}' couldn't be loaded because it is not registered");
             return;
         }
-        if (inFrame) { pendingScene = name; return; }
+        // A load asked for while a frame or another load is running waits until that finishes.
+        if (inFrame || loading || deferLoads > 0) { pendingScene = name; return; }
         LoadNow(name);
+        LoadPending();
+    }
+
+    private bool loading;
+    private int deferLoads;
+
+    /// <summary>
+    /// Runs an action from outside the frame (an automation click, a typed line) the way the frame would: a
+    /// scene load it asks for happens once it has returned, so its handlers finish on the scene they belong to.
+    /// </summary>
+    private void RunOutsideFrame(Action action)
+    {
+        if (inFrame || loading) { action(); return; }
+        deferLoads++;
+        try { action(); }
+        finally { deferLoads--; }
+        if (deferLoads == 0) LoadPending();
     }
 
     private void LoadNow(string name)
     {
-        scene.Unload();
-        Scenes.TryGet(name, out var build);
-        scene = new Scene(this, name);
-        Log.Info($"Loaded scene {name}");
-        var s = scene;
-        s.Build(() => build(s));
-        SceneLoaded?.Invoke(s);
+        loading = true;
+        try
+        {
+            scene.Unload();
+            Scenes.TryGet(name, out var build);
+            scene = new Scene(this, name);
+            Log.Info($"Loaded scene {name}");
+            var s = scene;
+            s.Build(() => build(s));
+            SceneLoaded?.Invoke(s);
+        }
+        finally { loading = false; }
+    }
+
+    private void LoadPending()
+    {
+        // Bounded, so that two scenes that load each other as they wake can't hang the host.
+        for (int i = 0; pendingScene != null; i++)
+        {
+            var next = pendingScene;
+            pendingScene = null;
+            if (i >= 16)
+            {
+                Log.Error($"Scene '{next}' couldn't be loaded: scenes kept loading others as they woke");
+                return;
+            }
+            LoadNow(next);
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds (the option's frame delta when null).</summary>
@@ -134,12 +173,7 @@ public sealed partial class GameHost : IDisposable
             Input.EndFrame();
             Time.EndFrame();
         }
-        if (pendingScene != null)
-        {
-            var next = pendingScene;
-            pendingScene = null;
-            LoadNow(next);
-        }
+        LoadPending();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
@@ -172,13 +206,13 @@ public sealed partial class GameHost : IDisposable
     {
         if (QuitRequested) return;
         QuitRequested = true;
-        scene.ApplicationQuit();
+        RunOutsideFrame(scene.ApplicationQuit);
         Log.Info("Application quit requested");
         QuitRequestedEvent?.Invoke();
     }
 
     /// <summary>Tells the scene the application went to the background (true) or came back (false).</summary>
-    public void SetApplicationPaused(bool paused) => scene.ApplicationPause(paused);
+    public void SetApplicationPaused(bool paused) => RunOutsideFrame(() => scene.ApplicationPause(paused));
 
     // Lookups for tests and bots.
     public GameObject? Find(string objectName) => scene.Find(objectName);

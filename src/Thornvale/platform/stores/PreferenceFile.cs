@@ -56,6 +56,9 @@ internal sealed class PreferenceFile : IDisposable
     /// <summary>Replaces the final rename in tests, to simulate a write that dies before it completes.</summary>
     internal Action<string, string>? renameOverride;
 
+    /// <summary>Told the name of every entry asked to be set, changed or not, in order (tests of who writes what when).</summary>
+    internal Action<string>? entrySet;
+
     /// <summary>True when the last write reached the disk.</summary>
     public bool LastWriteSucceeded { get; private set; } = true;
 
@@ -71,6 +74,7 @@ internal sealed class PreferenceFile : IDisposable
 
     public void Set(string name, PrefEntry entry)
     {
+        entrySet?.Invoke(name);
         lock (gate)
         {
             if (entries.TryGetValue(name, out var old) && old.SameAs(entry) && !dirty) return;

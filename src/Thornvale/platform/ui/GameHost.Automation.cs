@@ -18,7 +18,7 @@ public sealed partial class GameHost
         var (button, why) = ClickableButton(buttonName);
         reason = why ?? "";
         if (button == null) return false;
-        button.Click();
+        RunOutsideFrame(() => button.Click());
         return true;
     }
 
@@ -58,8 +58,11 @@ public sealed partial class GameHost
         {
             reason = WhyNotReachable(input);
             if (reason != null) continue;
-            input.Focus();
-            input.Type(text);
+            RunOutsideFrame(() =>
+            {
+                input.Focus();
+                input.Type(text);
+            });
             return;
         }
         throw new UiAutomationException($"Cannot type into '{inputName}': {reason}");
@@ -84,16 +87,16 @@ public sealed partial class GameHost
         AllObjectsNamed(objectName).Any(o => o.GetComponents<UIWidget>().Any(w => w.IsVisible));
 
     // A simple pointer in canvas units (origin at the centre, +y up), for drags and raw clicks.
-    public void PointerDown(Vector2 canvas) => Ui.PointerDown(canvas);
-    public void PointerMove(Vector2 canvas) => Ui.PointerMove(canvas);
-    public void PointerUp(Vector2 canvas) => Ui.PointerUp(canvas);
+    public void PointerDown(Vector2 canvas) => RunOutsideFrame(() => Ui.PointerDown(canvas));
+    public void PointerMove(Vector2 canvas) => RunOutsideFrame(() => Ui.PointerMove(canvas));
+    public void PointerUp(Vector2 canvas) => RunOutsideFrame(() => Ui.PointerUp(canvas));
 
     /// <summary>Presses and releases the pointer at a canvas point (what a tap there would do).</summary>
-    public void Tap(Vector2 canvas)
+    public void Tap(Vector2 canvas) => RunOutsideFrame(() =>
     {
         Ui.PointerDown(canvas);
         Ui.PointerUp(canvas);
-    }
+    });
 
     private (UIButton? button, string? reason) ClickableButton(string buttonName)
     {
