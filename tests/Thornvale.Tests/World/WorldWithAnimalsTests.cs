@@ -99,4 +99,24 @@ public class WorldWithAnimalsTests
         Assert.True(barrier || env != Thornvale.Content.WorldEnvironment.Home, $"animal at {animal.Position}");
         Assert.Equal(barrier ? Thornvale.Content.WorldEnvironment.Home : Thornvale.Content.WorldEnvironment.ShadowCreek, env);
     }
+
+    [Theory]
+    [InlineData(-23f, -110f, "D")] // the meadow | creek fence, away from the gate
+    [InlineData(-60f, -171f, "S")] // the channel's shore rail
+    [InlineData(-60f, 56f, "W")]   // the meadow | Dry Lands fence
+    public void Fences_keep_the_animal_in_the_meadow(float x, float z, string key)
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, testAnimals: false);
+        var animal = host.Manager().localAnimal!;
+        animal.Position = Thornvale.Content.WorldGround.Ground(new Vector2(x, z), 0.2f);
+        host.Step();
+        var start = animal.Position;
+        var k = Enum.Parse<KeyCode>(key);
+        host.Input.SetKey(k, true);
+        host.StepSeconds(4);
+        host.Input.SetKey(k, false);
+        Assert.True(WorldHosts.Flat(animal.Position, start) > 1f, "the animal never walked up to the fence");
+        Assert.Equal(Thornvale.Content.WorldEnvironment.Home, Thornvale.Content.WorldLayout.EnvironmentAt(animal.Position.X, animal.Position.Z));
+    }
 }
