@@ -27,10 +27,32 @@ public sealed class DesktopApp : IDisposable
 
     public GameHost Host { get; private set; } = null!;
     public WorldRenderer World => world!;
+    /// <summary>Managed bytes the drawing itself allocated since start (the bench reports it; it should stay near zero).</summary>
+    public long DrawAllocatedBytes { get; private set; }
+
+    /// <summary>Time spent in the 3D pass, the interface pass and the buffer swap (the bench splits the frame with these).</summary>
+    public long WorldDrawTicks { get; private set; }
+    public long InterfaceDrawTicks { get; private set; }
+    public long SwapTicks { get; private set; }
+
     /// <summary>Whether a sound device opened (false under Xvfb and on CI).</summary>
     public bool AudioReady { get; private set; }
 
     private DesktopApp(DesktopOptions options) => this.options = options;
+
+    /// <summary>An app for the frame benchmark: the world scene unless another one was asked for.</summary>
+    internal static DesktopApp ForBench(DesktopOptions options, string defaultScene)
+    {
+        var app = new DesktopApp(options);
+        if (!options.SceneGiven) app.benchScene = defaultScene;
+        return app;
+    }
+
+    private string? benchScene;
+    private string? pendingPng;
+
+    /// <summary>Saves the next frame drawn as a PNG.</summary>
+    internal void CaptureNextFrame(string path) => pendingPng = path;
 
     public static int Run(DesktopOptions options)
     {
@@ -61,9 +83,12 @@ public sealed class DesktopApp : IDisposable
         }
         DevScenes.Register(Host);
         AttachLog();
-        if (!Host.Scenes.Contains(options.Scene))
+        string scene = benchScene != null && Host.Scenes.Contains(benchScene) ? benchScene
+            : benchScene != null ? DevScenes.RenderTest : options.Scene;
+        if (benchScene != null && scene != benchScene) Console.WriteLine($"Scene '{benchScene}' isn't there; measuring {scene}");
+        if (!Host.Scenes.Contains(scene))
         {
-            Console.Error.WriteLine($"Thornvale: there is no scene named '{options.Scene}'. Scenes: {string.Join(", ", Host.Scenes.Names.Order(StringComparer.Ordinal))}");
+            Console.Error.WriteLine($"Thornvale: there is no scene named '{scene}'. Scenes: {string.Join(", ", Host.Scenes.Names.Order(StringComparer.Ordinal))}");
             return 2;
         }
 
@@ -91,7 +116,9 @@ public sealed class DesktopApp : IDisposable
         Host.Time.SetLocalNow(DateTime.Now);
         AudioReady = DesktopAudio.Open(Host);
         Host.RenderCallback = DrawFrame;
-        Host.LoadScene(options.Scene);
+        // Jumping straight into a scene skips the menu that would connect, so play offline unless a server was named.
+        if ((options.SceneGiven || benchScene != null) && options.ServerHost is null) Host.Shared.offlineMode = true;
+        Host.LoadScene(scene);
         return 0;
     }
 
@@ -142,7 +169,7 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         Host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        input.Poll(Host.Input);
+        input.Poll(Host);
         float dt = fixedDelta ?? (options.Frames != null ? SmokeFrameDelta : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f));
         if (frameIndex == 0 && fixedDelta is null) dt = SmokeFrameDelta;
         Host.Frame(dt);
@@ -157,15 +184,24 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         try
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
             world!.Draw(Host, w, h);
+            long t1 = Stopwatch.GetTimestamp();
             ui!.Draw(w, h);
-            bool capture = screenshots!.HasPending || (options.Screenshot != null && options.Frames is int last && frameIndex == last - 1);
+            WorldDrawTicks += t1 - t0;
+            InterfaceDrawTicks += Stopwatch.GetTimestamp() - t1;
+            DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            bool lastFrame = options.Screenshot != null && options.Frames is int last && frameIndex == last - 1;
+            bool capture = screenshots!.HasPending || lastFrame || pendingPng != null;
             // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
             if (capture) Rlgl.DrawRenderBatchActive();
             screenshots.CaptureIfRequested(DateTime.Now);
-            if (options.Screenshot != null && options.Frames is int n && frameIndex == n - 1)
+            if (lastFrame || pendingPng != null)
             {
-                try { DesktopScreenshotService.SavePng(options.Screenshot); }
+                var path = pendingPng ?? options.Screenshot!;
+                pendingPng = null;
+                try { DesktopScreenshotService.SavePng(path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { screenshotError = $"couldn't save the screenshot: {e.Message}"; }
             }
         }
@@ -176,7 +212,9 @@ public sealed class DesktopApp : IDisposable
         }
         finally
         {
+            long t = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            SwapTicks += Stopwatch.GetTimestamp() - t;
         }
     }
 

@@ -139,7 +139,7 @@ public sealed class DesktopOptions
                     return null;
             }
         }
-        if (o.Screenshot != null && o.Frames == null) o.Frames = DefaultScreenshotFrames;
+        if (o.Screenshot != null && o.Frames == null && !o.Bench) o.Frames = DefaultScreenshotFrames;
         return o;
     }
 

@@ -12,6 +12,7 @@ public static partial class DevScenes
     {
         host.Scenes.Register(RenderTest, BuildRenderTest);
         host.Scenes.Register(InterfaceTest, BuildInterfaceTest);
+        host.Scenes.Register(PhotoTest, BuildPhotoTest);
     }
 
     private static void BuildRenderTest(Scene scene)
@@ -24,8 +25,20 @@ public static partial class DevScenes
         cam.transform.LookAt(new Vector3(0f, 1f, 2f));
         cam.AddComponent<Camera>(c => c.backgroundColor = Color.FromBytes(170, 205, 230));
 
+        // Rolling ground, flat where the shapes stand, rising to hills further out.
         var ground = new GameObject(scene, "Ground");
-        ground.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Plane; m.size = new Vector3(300f, 1f, 300f); m.color = Color.FromBytes(108, 160, 84); });
+        ground.transform.Position = new Vector3(-200f, -2f, -200f);
+        ground.AddComponent<Terrain>(t =>
+        {
+            t.Configure(257, 400f, 400f, 40f);
+            t.BuildHeights((x, z) =>
+            {
+                float dx = x - 200f, dz = z - 200f;
+                float far = Math.Clamp((MathF.Sqrt(dx * dx + dz * dz) - 25f) / 60f, 0f, 1f);
+                return 2f + far * (6f + 5f * MathF.Sin(x * 0.045f) * MathF.Cos(z * 0.038f) + 3f * MathF.Sin(x * 0.11f + z * 0.07f));
+            });
+            t.Paint((x, z, h) => h > 11f ? Color.FromBytes(120, 116, 110) : Color.Lerp(Color.FromBytes(104, 166, 72), Color.FromBytes(150, 196, 88), 0.5f + 0.5f * MathF.Sin(x * 0.3f) * MathF.Sin(z * 0.27f)));
+        });
 
         // One of every shape, left to right along +X, so a mirrored picture shows at once.
         var shapes = new[] { PrimitiveShape.Box, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule, PrimitiveShape.Cone };
@@ -50,28 +63,7 @@ public static partial class DevScenes
         ahead.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(3f); m.color = Color.FromHex("#E040E0"); });
 
         // A little animal-like rig that walks in a circle, with a name tag, a trail and dust.
-        var critter = new GameObject(scene, "Critter");
-        critter.AddComponent<Wander>();
-        critter.AddComponent<BlobShadow>(s => s.radius = 0.9f);
-        critter.AddComponent<TrailRenderer>(t => { t.startColor = Color.FromBytes(255, 240, 160, 200); t.width = 0.35f; t.time = 1.2f; });
-        var body = new GameObject(critter, "Body", new Vector3(0f, 0.9f, 0f));
-        body.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Capsule; m.size = new Vector3(0.8f, 0.6f, 0.8f); m.rotation = Rotations.Euler(90f, 0f, 0f); m.color = Color.FromHex("#C98B4F"); });
-        var head = new GameObject(body, "Head", new Vector3(0f, 0.35f, 0.85f));
-        head.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(0.6f); m.color = Color.FromHex("#D9A066"); });
-        var nose = new GameObject(head, "Nose", new Vector3(0f, -0.05f, 0.3f));
-        nose.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(0.15f); m.color = Color.FromHex("#2B1B10"); });
-        for (int i = 0; i < 2; i++)
-        {
-            var ear = new GameObject(head, "Ear" + i, new Vector3(i == 0 ? -0.2f : 0.2f, 0.3f, 0f));
-            ear.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cone; m.size = new Vector3(0.18f, 0.3f, 0.18f); m.color = Color.FromHex("#B07040"); });
-        }
-        for (int i = 0; i < 4; i++)
-        {
-            var leg = new GameObject(critter, "Leg" + i, new Vector3(i % 2 == 0 ? -0.25f : 0.25f, 0.3f, i < 2 ? 0.45f : -0.45f));
-            leg.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.18f, 0.6f, 0.18f); m.color = Color.FromHex("#8A5A32"); });
-        }
-        var tag = new GameObject(critter, "NameTag", new Vector3(0f, 2.1f, 0f));
-        tag.AddComponent<TextMesh>(t => { t.text = "Hazel"; t.characterSize = 0.45f; t.color = Color.FromHex("#FFF4C0"); });
+        var critter = BuildCritter(scene, "Critter", new Vector3(0f, 0f, 1.5f), "Hazel");
         var dust = new GameObject(critter, "Dust", new Vector3(0f, 0.1f, -0.5f));
         dust.AddComponent<ParticleEmitter>(p => { p.rate = 25f; p.startColor = Color.FromBytes(230, 210, 170, 200); p.endColor = Color.FromBytes(230, 210, 170, 0); p.startSize = 0.3f; p.endSize = 0.6f; p.gravity = 0.3f; p.startSpeed = 0.6f; });
 
@@ -93,16 +85,49 @@ public static partial class DevScenes
             }
     }
 
-    /// <summary>Walks in a circle, bobbing, like an animal idling about.</summary>
-    private sealed class Wander : Component
+    /// <summary>A four-legged stand-in animal of a few primitives that walks in a circle round <paramref name="centre"/>.</summary>
+    internal static GameObject BuildCritter(Scene scene, string name, Vector3 centre, string tagText, float phase = 0f)
     {
-        private float angle;
+        var critter = new GameObject(scene, name);
+        critter.AddComponent<Wander>(w => { w.centre = centre; w.angle = phase; });
+        critter.AddComponent<BlobShadow>(s => s.radius = 0.9f);
+        critter.AddComponent<TrailRenderer>(t => { t.startColor = Color.FromBytes(255, 240, 160, 200); t.width = 0.35f; t.time = 1.2f; });
+        var body = new GameObject(critter, "Body", new Vector3(0f, 0.9f, 0f));
+        body.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Capsule; m.size = new Vector3(0.8f, 0.6f, 0.8f); m.rotation = Rotations.Euler(90f, 0f, 0f); m.color = Color.FromHex("#C98B4F"); });
+        var head = new GameObject(body, "Head", new Vector3(0f, 0.35f, 0.85f));
+        head.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(0.6f); m.color = Color.FromHex("#D9A066"); });
+        var nose = new GameObject(head, "Nose", new Vector3(0f, -0.05f, 0.3f));
+        nose.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(0.15f); m.color = Color.FromHex("#2B1B10"); });
+        for (int i = 0; i < 2; i++)
+        {
+            var ear = new GameObject(head, "Ear" + i, new Vector3(i == 0 ? -0.2f : 0.2f, 0.3f, 0f));
+            ear.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cone; m.size = new Vector3(0.18f, 0.3f, 0.18f); m.color = Color.FromHex("#B07040"); });
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var leg = new GameObject(critter, "Leg" + i, new Vector3(i % 2 == 0 ? -0.25f : 0.25f, 0.3f, i < 2 ? 0.45f : -0.45f));
+            leg.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.18f, 0.6f, 0.18f); m.color = Color.FromHex("#8A5A32"); });
+        }
+        var tail = new GameObject(critter, "Tail", new Vector3(0f, 1.0f, -0.9f));
+        tail.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cone; m.size = new Vector3(0.2f, 0.5f, 0.2f); m.rotation = Rotations.Euler(-120f, 0f, 0f); m.color = Color.FromHex("#8A5A32"); });
+        var tag = new GameObject(critter, "NameTag", new Vector3(0f, 2.1f, 0f));
+        tag.AddComponent<TextMesh>(t => { t.text = tagText; t.characterSize = 0.45f; t.color = Color.FromHex("#FFF4C0"); });
+        return critter;
+    }
+
+    /// <summary>Walks in a circle, like an animal idling about, keeping to the ground.</summary>
+    internal sealed class Wander : Component
+    {
+        public Vector3 centre;
+        public float angle;
+        public float radius = 3.5f;
 
         protected override void Update()
         {
             angle += Host.Time.DeltaTime * 0.6f;
-            float r = 3.5f;
-            var pos = new Vector3(MathF.Cos(angle) * r, 0f, 1.5f + MathF.Sin(angle) * r);
+            float r = radius;
+            var pos = centre + new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r);
+            if (Terrain.At(Scene, pos) is { } ground && ground.Contains(pos)) pos.Y = ground.SampleHeight(pos);
             transform.Position = pos;
             // Facing along the circle: the tangent of (cos, sin) is (-sin, cos).
             var tangent = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle));

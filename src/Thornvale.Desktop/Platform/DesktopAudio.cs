@@ -11,16 +11,12 @@ public static class DesktopAudio
 
     public static bool Open(GameHost host)
     {
-        try
+        // Without sound hardware (a CI box, a virtual display) the audio library would only print noise.
+        bool hardware = !OperatingSystem.IsLinux() || Directory.Exists("/dev/snd");
+        if (hardware)
         {
-            // Without sound hardware (a CI box, a virtual display) the audio library only prints noise.
-            if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd")) throw new DllNotFoundException();
             Raylib.InitAudioDevice();
             open = Raylib.IsAudioDeviceReady();
-        }
-        catch (DllNotFoundException)
-        {
-            open = false;
         }
         if (!open)
         {

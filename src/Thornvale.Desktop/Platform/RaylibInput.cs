@@ -12,16 +12,24 @@ public sealed class RaylibInput
 {
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
 
-    /// <summary>Gamepad buttons and the game keys they stand for.</summary>
-    public static readonly (GamepadButton button, KeyCode code)[] PadButtons =
+    /// <summary>Gamepad buttons that press the world's on-screen action buttons (by object name).</summary>
+    public static readonly (GamepadButton button, string target)[] PadActions =
     {
-        (GamepadButton.RightFaceDown, KeyCode.Space),
-        (GamepadButton.RightFaceRight, KeyCode.E),
-        (GamepadButton.RightFaceLeft, KeyCode.Q),
-        (GamepadButton.RightFaceUp, KeyCode.F),
-        (GamepadButton.LeftTrigger1, KeyCode.LeftShift),
-        (GamepadButton.RightTrigger1, KeyCode.R),
+        (GamepadButton.RightFaceDown, "JumpButton"),
+        (GamepadButton.RightFaceRight, "KickButton"),
+        (GamepadButton.RightFaceLeft, "EatButton"),
+        (GamepadButton.RightFaceUp, "RearButton"),
+        (GamepadButton.RightTrigger1, "SpeedUpButton"),
+        (GamepadButton.LeftTrigger1, "SleepButton"),
+    };
+
+    /// <summary>Gamepad buttons held as game keys.</summary>
+    public static readonly (GamepadButton button, KeyCode code)[] PadKeys =
+    {
         (GamepadButton.MiddleRight, KeyCode.Escape),
+        (GamepadButton.MiddleLeft, KeyCode.Q),
+        (GamepadButton.LeftTrigger2, KeyCode.O),
+        (GamepadButton.RightTrigger2, KeyCode.P),
     };
 
     private readonly bool[] padHeld = new bool[(int)KeyCode.Count];
@@ -50,17 +58,21 @@ public sealed class RaylibInput
         return list.ToArray();
     }
 
-    /// <summary>Reads the devices into <paramref name="input"/>; call once before each frame.</summary>
-    public void Poll(InputState input)
+    /// <summary>Reads the devices into the host's input; call once before each frame.</summary>
+    public void Poll(GameHost host)
     {
+        var input = host.Input;
         foreach (var (code, key) in Keys) keyHeld[(int)code] = Raylib.IsKeyDown(key);
         Array.Clear(padHeld);
 
         // The first gamepad.
         if (Raylib.IsGamepadAvailable(0))
         {
-            foreach (var (button, code) in PadButtons)
+            foreach (var (button, code) in PadKeys)
                 if (Raylib.IsGamepadButtonDown(0, button)) padHeld[(int)code] = true;
+            // Face buttons click the action button as a tap on it would, when it is there and clickable.
+            foreach (var (button, target) in PadActions)
+                if (Raylib.IsGamepadButtonPressed(0, button)) host.TryClick(target);
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)) stick.Y = 1f;
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)) stick.Y = -1f;

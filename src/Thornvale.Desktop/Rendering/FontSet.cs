@@ -10,8 +10,9 @@ namespace Thornvale.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
-    /// <summary>Pixel size the glyphs are rasterised at; smaller text is filtered down from it.</summary>
-    public const int AtlasSize = 64;
+    /// <summary>Pixel sizes the glyphs are rasterised at: text uses the nearest one above its size, filtered
+    /// bilinearly (mipmapped filtering costs a software rasteriser several milliseconds a frame).</summary>
+    public const int SmallAtlas = 28, LargeAtlas = 64;
 
     private static readonly string[] RegularCandidates =
     {
@@ -44,13 +45,17 @@ public sealed unsafe class FontSet : IDisposable
     };
 
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+    // The small atlas of each large font, by the large one's texture.
+    private readonly Dictionary<uint, Font> small = new();
     private readonly bool ownsRegular, ownsBold;
 
     public FontSet(Action<string>? log = null)
     {
-        (Regular, ownsRegular, RegularPath) = Load(RegularCandidates, FindAny("Sans", bold: false));
-        (Bold, ownsBold, BoldPath) = Load(BoldCandidates, FindAny("Sans", bold: true));
+        (Regular, ownsRegular, RegularPath) = Load(RegularCandidates, FindAny("Sans", bold: false), LargeAtlas);
+        (Bold, ownsBold, BoldPath) = Load(BoldCandidates, FindAny("Sans", bold: true), LargeAtlas);
         if (!ownsBold && ownsRegular) Bold = Regular;
+        if (ownsRegular) small[Regular.Texture.Id] = Load(new[] { RegularPath! }, null, SmallAtlas).font;
+        if (ownsBold && Bold.Texture.Id != Regular.Texture.Id) small[Bold.Texture.Id] = Load(new[] { BoldPath! }, null, SmallAtlas).font;
         log?.Invoke(RegularPath != null ? $"Fonts: {RegularPath}{(BoldPath != null ? ", " + BoldPath : "")}" : "Fonts: no TrueType font found; using raylib's built-in font");
     }
 
@@ -69,16 +74,15 @@ public sealed unsafe class FontSet : IDisposable
         return list.ToArray();
     }
 
-    private static (Font font, bool owned, string? path) Load(string[] candidates, string? scanned)
+    private static (Font font, bool owned, string? path) Load(string[] candidates, string? scanned, int atlasSize)
     {
         var codepoints = Codepoints();
         foreach (var path in candidates.Append(scanned))
         {
             if (path is null || !File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontEx(path, atlasSize, codepoints, codepoints.Length);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             return (font, true, path);
         }
         return (Raylib.GetFontDefault(), false, null);
@@ -118,20 +122,28 @@ public sealed unsafe class FontSet : IDisposable
         return b;
     }
 
+    /// <summary>The atlas to draw a font at a pixel size with.</summary>
+    private Font Sized(Font font, float size) =>
+        size <= SmallAtlas + 2 && small.TryGetValue(font.Texture.Id, out var s) ? s : font;
+
     public Vector2 Measure(Font font, string text, float size, float spacing = 0f)
     {
         if (text.Length == 0) return new Vector2(0, size);
+        font = Sized(font, size);
         fixed (byte* p = Bytes(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
     }
 
     public void Draw(Font font, string text, Vector2 position, float size, Color color, float spacing = 0f)
     {
         if (text.Length == 0 || color.A == 0) return;
+        font = Sized(font, size);
         fixed (byte* p = Bytes(text)) Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
     }
 
     public void Dispose()
     {
+        foreach (var f in small.Values) Raylib.UnloadFont(f);
+        small.Clear();
         if (ownsBold && Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
         if (ownsRegular) Raylib.UnloadFont(Regular);
     }

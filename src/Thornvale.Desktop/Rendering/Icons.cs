@@ -6,9 +6,10 @@ namespace Thornvale.Desktop.Rendering;
 /// <summary>The interface's small vector icons, drawn from primitives inside a rectangle.</summary>
 public static class Icons
 {
-    public static void Draw(string name, Rectangle r, Color c)
+    /// <summary>Draws the named icon centred in <paramref name="r"/>, at most <paramref name="maxSize"/> pixels across.</summary>
+    public static void Draw(string name, Rectangle r, Color c, float maxSize = float.MaxValue)
     {
-        float size = MathF.Min(r.Width, r.Height) * 0.7f;
+        float size = MathF.Min(MathF.Min(r.Width, r.Height) * 0.7f, maxSize);
         var o = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         float u = size / 2f;
         float line = MathF.Max(1.5f, size / 10f);

@@ -54,8 +54,16 @@ public sealed class InterfaceRenderer : IDisposable
         this.fonts = fonts;
         this.host = host;
         // Wrapping and centring in the toolkit use the same font metrics the screen shows.
-        host.TextMeasure = (text, size) => fonts.Measure(fonts.Regular, text, size).X;
+        host.TextMeasure = (text, size) => fonts.Measure(LabelFont(size), text, size).X;
     }
+
+    /// <summary>Largest icon, in canvas units.</summary>
+    public const float MaxIconSize = 48f;
+
+    /// <summary>Titles (large text) are set in the bold face; measuring and drawing agree on it.</summary>
+    public const float BoldFromSize = 34f;
+
+    private Font LabelFont(float size) => size >= BoldFromSize ? fonts.Bold : fonts.Regular;
 
     /// <summary>Widgets drawn in the last frame.</summary>
     public int LastWidgets { get; private set; }
@@ -182,7 +190,8 @@ public sealed class InterfaceRenderer : IDisposable
             if (s.circle) Raylib.DrawEllipseLines((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, Alpha(s.borderColor, a));
             else StrokeRounded(r, radius, s.borderWidth * scale, Alpha(s.borderColor, a));
         }
-        if (!string.IsNullOrEmpty(s.icon)) Icons.Draw(s.icon!, r, Alpha(s.iconColor, a));
+        // Big buttons keep their icon modest so a caption beside or below it stays readable.
+        if (!string.IsNullOrEmpty(s.icon)) Icons.Draw(s.icon!, r, Alpha(s.iconColor, a), MaxIconSize * scale);
     }
 
     private void DrawButton(UIButton b, float a)
@@ -263,7 +272,7 @@ public sealed class InterfaceRenderer : IDisposable
         var cache = LayoutOf(l);
         float size = cache.Size * scale * l.CanvasScale.Y;
         if (size < 1f) return;
-        var font = l.fontSize >= 34f ? fonts.Bold : fonts.Regular;
+        var font = LabelFont(cache.Size);
         var color = Alpha(l.color, a);
         bool outline = l.outlineColor.a > 0f;
         var outlineColor = Alpha(l.outlineColor, a);

@@ -7,6 +7,8 @@ namespace Thornvale.Desktop.Rendering;
 /// <summary>Sun, ambient light and distance fog for vertex-coloured meshes. Unlit vertices carry a zero normal.</summary>
 public sealed class LitShader : IDisposable
 {
+    // Light and fog are worked out per vertex: the meshes are low-poly and flat-coloured, and on a
+    // software rasteriser the per-pixel work is what the frame pays for.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -15,23 +17,6 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
-        void main()
-        {
-            fragColor = vertexColor;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -39,23 +24,36 @@ public sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        out vec4 finalColor;
+        out vec4 fragColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
+            vec4 base = vertexColor * colDiffuse;
             vec3 lit = base.rgb;
-            float len = length(fragNormal);
+            vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            float len = length(normal);
             if (len > 0.5)
             {
-                vec3 n = fragNormal / len;
+                vec3 n = normal / len;
                 float diffuse = max(dot(n, -sunDirection), 0.0);
                 // A little sky light from above keeps the shaded sides from going flat.
                 float sky = 0.5 + 0.5 * n.y;
-                lit = base.rgb * (ambientColor * (0.75 + 0.35 * sky) + sunColor * diffuse * 0.85);
+                lit = base.rgb * (ambientColor * (0.8 + 0.25 * sky) + sunColor * diffuse * 0.7);
             }
-            float dist = length(fragPosition - viewPosition);
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            float dist = length(world - viewPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            fragColor = vec4(mix(lit, fogColor, fog), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

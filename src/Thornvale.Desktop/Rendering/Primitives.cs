@@ -3,19 +3,22 @@ using Thornvale.Platform;
 
 namespace Thornvale.Desktop.Rendering;
 
-/// <summary>A triangle list (three vertices per triangle) with normals, wound counter-clockwise seen from outside.</summary>
+/// <summary>An indexed triangle mesh with normals, wound counter-clockwise seen from outside.</summary>
 public sealed class MeshTemplate
 {
-    public MeshTemplate(Vector3[] positions, Vector3[] normals, float boundRadius)
+    public MeshTemplate(Vector3[] positions, Vector3[] normals, ushort[] indices, float boundRadius)
     {
         Positions = positions;
         Normals = normals;
+        Indices = indices;
         BoundRadius = boundRadius;
     }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
+    public ushort[] Indices { get; }
     public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
     /// <summary>Radius of a sphere round the origin holding the whole shape.</summary>
     public float BoundRadius { get; }
 }
@@ -44,27 +47,50 @@ public static class Primitives
             Tri(a, c, d, na, nc, nd);
         }
 
+        /// <summary>Merges corners that share position and normal, so each is transformed once per draw.</summary>
         public MeshTemplate Build()
         {
             float r = 0f;
-            foreach (var p in P) r = MathF.Max(r, p.Length());
-            return new MeshTemplate(P.ToArray(), N.ToArray(), r);
+            var unique = new Dictionary<(Vector3, Vector3), ushort>();
+            var pos = new List<Vector3>();
+            var nrm = new List<Vector3>();
+            var idx = new ushort[P.Count];
+            for (int i = 0; i < P.Count; i++)
+            {
+                var key = (Round(P[i]), Round(Vector3.Normalize(N[i])));
+                if (!unique.TryGetValue(key, out var at))
+                {
+                    at = (ushort)pos.Count;
+                    unique[key] = at;
+                    pos.Add(P[i]);
+                    nrm.Add(Vector3.Normalize(N[i]));
+                }
+                idx[i] = at;
+                r = MathF.Max(r, P[i].Length());
+            }
+            return new MeshTemplate(pos.ToArray(), nrm.ToArray(), idx, r);
         }
+
+        private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
     }
 
-    private static readonly MeshTemplate[] Near = new MeshTemplate[6];
-    private static readonly MeshTemplate[] Far = new MeshTemplate[6];
+    /// <summary>Levels of detail: sides and rings of round shapes, finest first.</summary>
+    private static readonly (int sides, int rings)[] Detail = { (14, 8), (10, 6), (6, 4) };
+    public static int LevelCount => Detail.Length;
+    private static readonly MeshTemplate[][] Levels = new MeshTemplate[Detail.Length][];
 
     static Primitives()
     {
-        foreach (PrimitiveShape s in Enum.GetValues<PrimitiveShape>())
+        for (int l = 0; l < Detail.Length; l++)
         {
-            Near[(int)s] = Make(s, 14, 8);
-            Far[(int)s] = Make(s, 7, 4);
+            Levels[l] = new MeshTemplate[6];
+            foreach (PrimitiveShape s in Enum.GetValues<PrimitiveShape>())
+                Levels[l][(int)s] = Make(s, Detail[l].sides, Detail[l].rings);
         }
     }
 
-    public static MeshTemplate Get(PrimitiveShape shape, bool far = false) => (far ? Far : Near)[(int)shape];
+    /// <summary>The shape at a level of detail (0 finest).</summary>
+    public static MeshTemplate Get(PrimitiveShape shape, int level = 0) => Levels[Math.Clamp(level, 0, Detail.Length - 1)][(int)shape];
 
     /// <summary>A flat disc of radius 1 facing up, as a fan of <paramref name="segments"/> triangles (blob shadows).</summary>
     public static int DiscSegments => 16;

@@ -13,8 +13,8 @@ namespace Thornvale.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    /// <summary>Beyond this distance primitives use their coarse version.</summary>
-    public const float FarDetailDistance = 40f;
+    /// <summary>Screen radii (pixels) above which primitives use their finest and their middle level of detail.</summary>
+    public const float FineDetailPixels = 40f, MiddleDetailPixels = 12f;
 
     private readonly LitShader shader = new();
     private readonly MeshBatch opaque;
@@ -29,17 +29,19 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<TrailRenderer> trails = new();
     private readonly List<TextMesh> texts = new();
+    private readonly List<Terrain> terrains = new();
     private readonly List<Component> others = new();
     private SceneLighting? lighting;
 
     private ViewFrustum frustum;
+    private float pixelsPerUnitAtOne;
     private Vector3 camRight, camUp, camForward;
 
     public WorldRenderer(FontSet fonts)
     {
         this.fonts = fonts;
-        opaque = new MeshBatch(3 * 40000, shader.Material);
-        transparent = new MeshBatch(3 * 12000, shader.Material);
+        opaque = new MeshBatch(60000, shader.Material);
+        transparent = new MeshBatch(20000, shader.Material);
         terrain = new TerrainRenderer(shader.Material);
     }
 
@@ -65,10 +67,12 @@ public sealed class WorldRenderer : IDisposable
         LastObjectsDrawn = 0;
         if (cam is null) { LastTriangles = 0; LastDrawCalls = 0; return; }
 
+        DrawSky(cam, width, height, fogColor);
         float aspect = width / (float)Math.Max(1, height);
         float fogEnd = lighting?.fogEnd ?? cam.farClip;
         float farDistance = MathF.Min(cam.farClip, fogEnd * 1.02f + 5f);
         frustum = ViewFrustum.From(cam, aspect, farDistance);
+        pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         var rot = cam.transform.Rotation;
         camRight = Vector3.Transform(Vector3.UnitX, rot);
         camUp = Vector3.Transform(Vector3.UnitY, rot);
@@ -78,7 +82,7 @@ public sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(Space.ToRaylib(cam));
         shader.SetFrame(lighting, Space.ToRaylib(frustum.Position), fogEnd);
 
-        terrain.Draw(host.Scene, frustum);
+        terrain.Draw(terrains, frustum);
 
         foreach (var r in meshes) AddMesh(r, opaque);
         opaque.Flush();
@@ -101,10 +105,30 @@ public sealed class WorldRenderer : IDisposable
         LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls;
     }
 
+    /// <summary>
+    /// A sky that deepens upward from the fog colour at the horizon to the camera's background colour, so
+    /// fogged hills melt into the sky instead of meeting a flat backdrop.
+    /// </summary>
+    private void DrawSky(Camera cam, int width, int height, Thornvale.Platform.Color fogColor)
+    {
+        if (lighting is null) return;
+        var t = cam.transform;
+        var flat = t.Forward with { Y = 0f };
+        if (flat.LengthSquared() < 1e-6f) return;
+        var horizonPoint = t.Position + Vector3.Normalize(flat) * 1000f;
+        var h = cam.WorldToScreenPoint(horizonPoint, width, height);
+        float horizon = h.Z > 0f ? Math.Clamp(h.Y, -height, 2f * height) : -height;
+        var top = Space.ToRaylib(cam.backgroundColor * 0.92f);
+        var bottom = Space.ToRaylib(fogColor);
+        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), top, bottom);
+        if (horizon < height) Raylib.DrawRectangle(0, (int)MathF.Max(0f, horizon), width, height - (int)MathF.Max(0f, horizon), bottom);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private void Collect(Scene scene)
     {
         cameras.Clear(); meshes.Clear(); seeThrough.Clear(); shadows.Clear();
-        emitters.Clear(); trails.Clear(); texts.Clear(); others.Clear();
+        emitters.Clear(); trails.Clear(); texts.Clear(); others.Clear(); terrains.Clear();
         lighting = null;
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -125,6 +149,7 @@ public sealed class WorldRenderer : IDisposable
                     case TrailRenderer t: if (t.Points.Count > 1) trails.Add(t); break;
                     case TextMesh t: if (t.text.Length > 0) texts.Add(t); break;
                     case SceneLighting l: lighting ??= l; break;
+                    case Terrain t: terrains.Add(t); break;
                     default: others.Add(c); break;
                 }
             }
@@ -137,8 +162,12 @@ public sealed class WorldRenderer : IDisposable
         float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
         var near = Primitives.Get(r.shape);
-        if (!frustum.Visible(m.Translation, near.BoundRadius * scale, out float dist)) return;
-        var mesh = dist > FarDetailDistance + 30f * scale ? Primitives.Get(r.shape, far: true) : near;
+        float radius = near.BoundRadius * scale;
+        if (!frustum.Visible(m.Translation, radius, out float dist)) return;
+        // Detail follows the size on screen: a leg far away needs few sides, a boulder near by many.
+        float pixels = radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne;
+        if (pixels < 0.6f) return;
+        var mesh = pixels > FineDetailPixels ? near : Primitives.Get(r.shape, pixels > MiddleDetailPixels ? 1 : 2);
         var rm = Space.ToRaylib(m);
         if (!Matrix4x4.Invert(rm, out var inv)) return;
         batch.Add(mesh, rm, Matrix4x4.Transpose(inv), Space.ToRaylib(r.color), r.unlit);

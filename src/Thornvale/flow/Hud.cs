@@ -1,3 +1,4 @@
+using Thornvale.Interface;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -10,6 +11,8 @@ namespace Thornvale.Flow;
 public partial class Hud : Component
 {
     public const string Tag = "GameController";
+    public const string MenuScene = "Connect";
+    public const string StartupScene = "Initialise";
     /// <summary>Seconds without activity after which the world goes back to the menu.</summary>
     public const float IdleSeconds = 800f;
 
@@ -22,6 +25,93 @@ public partial class Hud : Component
     public float lastActivityTime;
     /// <summary>Keep the world running when the app goes to the background online.</summary>
     public bool keepOpen;
+
+    /// <summary>The four debug objects hidden in release play.</summary>
+    public GameObject?[] debugObjects = new GameObject?[4];
+    public GameObject? movementHint;
+    public GameObject? hudRoot;
+    public GameObject? quitOverlay;
+    /// <summary>Hidden by the Q key.</summary>
+    public GameObject? qHideObject;
+
+    public AudioSource? eatSound;
+    public AudioSource? shutterSound;
+
+    /// <summary>The on-screen stick's pad, whose push hands steering back from the keys.</summary>
+    public HudJoystickPad? joystickPad;
+    public GUITransition? transition;
+    public DialogBox? dialogBox;
+
+    private bool leaving;
+    private bool zoomOutPressed, zoomInPressed, qPressed;
+    private long keysSeenFrame = -1;
+
+    protected internal override void Start()
+    {
+        keepOpen = false;
+        ResetIdleTimer();
+        if (Host.Prefs.Encrypted.GetInt("DebugHide") == 1) HideDebug();
+        Host.Shared.overlayState = 0;
+        zoomLevel = 4;
+        zoomStep = 1;
+        keyboardEnabled = false;
+        if (Host.Prefs.Plain.HasKey("Moved")) movementHint?.SetActive(false);
+        StartWidgets();
+    }
+
+    protected internal override void Update()
+    {
+        var input = Host.Input;
+        // Keys are read by the physics steps; a frame without one keeps the press for the next step.
+        if (keysSeenFrame != Host.Time.FrameCount)
+        {
+            zoomOutPressed |= input.GetKeyDown(KeyCode.O);
+            zoomInPressed |= input.GetKeyDown(KeyCode.P);
+            qPressed |= input.GetKeyDown(KeyCode.Q);
+        }
+        // On the desktop both work: the keys steer once pressed, the stick (mouse, gamepad) takes over when pushed.
+        bool keys = input.GetKey(KeyCode.W) || input.GetKey(KeyCode.A) || input.GetKey(KeyCode.S) || input.GetKey(KeyCode.D)
+            || input.GetKey(KeyCode.UpArrow) || input.GetKey(KeyCode.DownArrow) || input.GetKey(KeyCode.LeftArrow) || input.GetKey(KeyCode.RightArrow);
+        if (keys) EnableKeyboard();
+        else if (joystickPad != null && joystickPad.Pushed) keyboardEnabled = false;
+        if (input.AnyKeyDown || input.MouseDown || input.Touches.Count > 0 || input.JoystickVector != System.Numerics.Vector2.Zero
+            || input.GetAxis("Horizontal") != 0f || input.GetAxis("Vertical") != 0f)
+            ResetIdleTimer();
+        UpdateWidgets();
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        var input = Host.Input;
+        if (keysSeenFrame != Host.Time.FrameCount)
+        {
+            keysSeenFrame = Host.Time.FrameCount;
+            zoomOutPressed |= input.GetKeyDown(KeyCode.O);
+            zoomInPressed |= input.GetKeyDown(KeyCode.P);
+            qPressed |= input.GetKeyDown(KeyCode.Q);
+        }
+        if (zoomOutPressed) ZoomOut();
+        if (zoomInPressed) ZoomIn();
+        zoomOutPressed = zoomInPressed = false;
+
+        if (!leaving && MathF.Abs((float)Host.Time.GameTime - lastActivityTime) > IdleSeconds)
+        {
+            leaving = true;
+            Log("Quitting due to idle time");
+            Host.Network.LeaveRoom();
+            Host.LoadScene(MenuScene);
+        }
+
+        if (qPressed) qHideObject?.SetActive(false);
+        qPressed = false;
+    }
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (!paused || Host.Shared.offlineMode || keepOpen) return;
+        Host.Network.Disconnect();
+        Host.LoadScene(StartupScene);
+    }
 
     // ---- camera and input ----
     public void ZoomIn()
@@ -40,6 +130,31 @@ public partial class Hud : Component
 
     public void KeepOpenTrue() => keepOpen = true;
     public void KeepOpenFalse() => keepOpen = false;
+
+    // ---- hints and sounds ----
+    public void MovedFirst() => movementHint?.SetActive(false);
+
+    public void EatFX() => eatSound?.Play();
+
+    public void HideDebug()
+    {
+        foreach (var d in debugObjects) d?.SetActive(false);
+    }
+
+    // ---- leaving the world ----
+    /// <summary>Shows the quit overlay and moves the HUD out; the transition's end calls <see cref="ActuallyQuit"/>.</summary>
+    public void Quit()
+    {
+        quitOverlay?.SetActive(true);
+        transition?.Out1();
+        Host.Analytics.LogEvent("quit_to_menu", new Dictionary<string, object?>());
+    }
+
+    public void ActuallyQuit()
+    {
+        if (!Host.Shared.offlineMode) Host.Network.LeaveRoom();
+        Host.LoadScene(MenuScene);
+    }
 }
 
 /// <summary>The world HUD as the scene places it on the object tagged "GameController".</summary>

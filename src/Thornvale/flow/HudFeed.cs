@@ -5,29 +5,45 @@ namespace Thornvale.Flow;
 // The event feed: one line, typed letter by letter, replacing whatever was showing.
 public partial class Hud
 {
-    /// <summary>Letters revealed per second by the feed's typewriter.</summary>
-    public float typewriterSpeed = 40f;
+    /// <summary>The feed's label; a typewriter effect on the same object reveals it.</summary>
+    public UILabel? feedLabel;
 
-    private string feedText = "";
-    private float feedReveal;
+    private TypewriterEffect? feedTypewriter;
     private float feedDuration;
-    private bool feedTyping;
+    private bool feedHooked;
+
+    // A HUD built without a feed label (a test rig, a tool) still keeps the line.
+    private string unshownLine = "";
 
     /// <summary>The whole line the feed is showing (it may still be typing).</summary>
-    public string FeedText => feedText;
+    public string FeedText => feedLabel?.text ?? unshownLine;
 
     /// <summary>The part of the line typed so far.</summary>
-    public string FeedVisibleText => feedText[..Math.Min(feedText.Length, (int)feedReveal)];
+    public string FeedVisibleText => feedLabel?.VisibleText ?? unshownLine;
 
-    /// <summary>Shows the line in the feed, typed from its first letter; <paramref name="seconds"/> is how long it stays.</summary>
+    private TypewriterEffect? FeedTypewriter
+    {
+        get
+        {
+            if (feedTypewriter == null && feedLabel != null) feedTypewriter = feedLabel.GetComponent<TypewriterEffect>();
+            if (feedTypewriter != null && !feedHooked)
+            {
+                feedHooked = true;
+                feedTypewriter.onFinished += FeedTyped;
+            }
+            return feedTypewriter;
+        }
+    }
+
+    /// <summary>Shows the line in the feed, typed from its first letter; it stays about <paramref name="seconds"/>.</summary>
     public void DescriptionAdd(string text, float seconds)
     {
-        feedText = text ?? "";
-        feedReveal = 0f;
         feedDuration = seconds;
-        feedTyping = true;
+        if (feedLabel == null) { unshownLine = text ?? ""; return; }
         // A newer line gets its own display time; an older line's pending clear is left alone.
         CancelInvoke(nameof(FeedShownLongEnough));
+        feedLabel.text = text ?? "";
+        FeedTypewriter?.ResetToBeginning();
     }
 
     /// <summary>Clears the feed 4 seconds later.</summary>
@@ -35,22 +51,22 @@ public partial class Hud
 
     public void DescriptionOffInvoked()
     {
-        feedText = "";
-        feedReveal = 0f;
-        feedTyping = false;
+        if (feedLabel != null) feedLabel.text = "";
+        unshownLine = "";
     }
 
-    private void UpdateFeed(float dt)
+    private void FeedTyped()
     {
-        if (!feedTyping) return;
-        feedReveal += typewriterSpeed * dt;
-        if (feedReveal < feedText.Length) return;
-        feedReveal = feedText.Length;
-        feedTyping = false;
+        if (feedLabel == null || feedLabel.text.Length == 0) return;
         // The clear itself takes 4 s, so start it that much before the line's time is up.
-        float typing = feedText.Length / MathF.Max(1f, typewriterSpeed);
+        float typing = feedLabel.text.Length / MathF.Max(1f, FeedTypewriter?.charsPerSecond ?? 40f);
         Invoke(nameof(FeedShownLongEnough), MathF.Max(0f, feedDuration - 4f - typing));
     }
 
     private void FeedShownLongEnough() => DescriptionOff();
+
+    protected internal override void OnDestroy()
+    {
+        if (feedTypewriter != null && feedHooked) feedTypewriter.onFinished -= FeedTyped;
+    }
 }

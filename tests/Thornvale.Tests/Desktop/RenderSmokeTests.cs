@@ -11,7 +11,8 @@ namespace Thornvale.Tests.Desktop;
 /// Starts the built desktop game in every scene under a private X server for a few frames and checks
 /// the saved picture: it must not be blank, and where the scene has an interface it must show.
 /// </summary>
-public class RenderSmokeTests : IClassFixture<XServer>
+[Collection(XDisplayCollection.Name)]
+public class RenderSmokeTests
 {
     private const int Frames = 20;
     private readonly XServer x;
@@ -41,13 +42,17 @@ public class RenderSmokeTests : IClassFixture<XServer>
         return dll;
     }
 
-    internal static (int exit, string output) RunDesktop(string display, params string[] args)
+    internal static (int exit, string output) RunDesktop(string display, params string[] args) =>
+        RunDesktop(display, new Dictionary<string, string>(), args);
+
+    internal static (int exit, string output) RunDesktop(string display, Dictionary<string, string> env, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -57,6 +62,16 @@ public class RenderSmokeTests : IClassFixture<XServer>
             return (-1, "timed out\n" + stdout.Result + stderr.Result);
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes()
+    {
+        // The check happens before any window opens, so this needs no display.
+        var (exit, output) = RunDesktop(x.Display ?? ":0", "--scene", "Nowhere", "--data-dir", Path.Combine(Path.GetTempPath(), "thornvale-nowhere"));
+        Assert.Equal(2, exit);
+        Assert.Contains("there is no scene named 'Nowhere'", output);
+        Assert.Contains("Initialise", output);
     }
 
     [SkippableTheory]
@@ -71,6 +86,8 @@ public class RenderSmokeTests : IClassFixture<XServer>
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         Assert.True(File.Exists(png), "no picture saved\n" + output);
         Assert.DoesNotContain("] error: ", output);
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            Assert.Single(output.Split('\n'), l => l.Contains("Audio: ", StringComparison.Ordinal));
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
         Assert.Equal(1280, image.Width);

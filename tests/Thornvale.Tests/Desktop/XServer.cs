@@ -69,3 +69,10 @@ public sealed class XServer : IDisposable
         process?.Dispose();
     }
 }
+
+/// <summary>Tests that share one private X display (and so never run at the same time as each other).</summary>
+[CollectionDefinition(Name)]
+public sealed class XDisplayCollection : ICollectionFixture<XServer>
+{
+    public const string Name = "X display";
+}

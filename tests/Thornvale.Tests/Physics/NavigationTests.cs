@@ -164,13 +164,53 @@ public class NavigationTests
         Assert.Equal(builds + 1, grid.BuildCount);
         Assert.True(agent.remainingDistance > 11f, "now goes around the new block");
 
+        // Another agent's own solid collider is not a wall, even when the grid is rebuilt while it stands there.
+        host.Scene.Build(() =>
+        {
+            var other = PhysicsFixtures.Box(host.Scene, "otherWalker", new Vector3(40, 3, 35), new Vector3(4, 2, 4));
+            other.AddComponent<NavAgent>();
+        });
+        grid.Invalidate();
+        agent.SetDestination(new Vector3(40, 2, 30));
+        host.Frame(0.02f);
+        Assert.Equal(10f, agent.remainingDistance, 1);
+        builds = grid.BuildCount;
+
         // Triggers and bodies do not block and do not rebuild the grid.
         host.Scene.Build(() => PhysicsFixtures.Box(host.Scene, "zone", new Vector3(40, 3, 30), new Vector3(6, 3, 6), trigger: true));
         host.Scene.Build(() => PhysicsFixtures.Ball(host.Scene, "ball", new Vector3(30, 3, 30)));
         agent.SetDestination(new Vector3(40, 2, 25));
         host.Frame(0.02f);
-        Assert.Equal(builds + 1, grid.BuildCount);
-        Assert.Equal(15f, agent.remainingDistance, 1);
+        Assert.Equal(builds, grid.BuildCount);
+        Assert.Equal(15f, agent.remainingDistance, 0);
+    }
+
+    [Fact]
+    public void A_wall_thinner_than_a_cell_still_blocks()
+    {
+        NavAgent agent = null!;
+        using var host = TestHosts.WithScene(s =>
+        {
+            PhysicsFixtures.FlatTerrain(s, 0f, size: 60f);
+            // 10 cm thick, set between two rows of cell centres.
+            PhysicsFixtures.Box(s, "fence", new Vector3(30, 1, 20), new Vector3(0.1f, 2, 30));
+            agent = new GameObject(s, "walker").AddComponent<NavAgent>(a => { a.speed = 8f; a.acceleration = 50f; });
+            agent.transform.Position = new Vector3(25, 0, 20);
+        });
+        host.Scene!.GetSystem<NavGrid>().cellSize = 2f;
+        agent.SetDestination(new Vector3(35, 0, 20));
+        host.Frame(0.02f);
+        Assert.True(agent.remainingDistance > 30f);
+        for (int i = 0; i < 400 && agent.hasPath; i++)
+        {
+            var before = agent.transform.Position.X;
+            host.Frame(0.05f);
+            var after = agent.transform.Position.X;
+            bool crossed = before < 30f != after < 30f;
+            Assert.False(crossed && MathF.Abs(agent.transform.Position.Z - 20f) < 15.2f, $"went through the fence at {agent.transform.Position}");
+        }
+        Assert.False(agent.hasPath);
+        Assert.Equal(35f, agent.transform.Position.X, 1);
     }
 
     [Fact]

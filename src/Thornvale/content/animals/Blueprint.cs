@@ -49,6 +49,26 @@ internal sealed class Blueprint
     /// <summary>Model-space position of a bone with <paramref name="pose"/> applied on top of the rest pose.</summary>
     public Vector3 PosedPosition(string bone, Pose pose) => Vector3.Transform(Vector3.Zero, PosedMatrix(byName[bone], pose));
 
+    /// <summary>Lowest model-space height of the parts on <paramref name="bone"/> and its descendants, posed.</summary>
+    public float PosedLowest(string bone, Pose pose)
+    {
+        int root = byName[bone];
+        float lowest = float.MaxValue;
+        foreach (var p in parts)
+        {
+            if (!IsUnder(p.Bone, root)) continue;
+            var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Offset) * PosedMatrix(p.Bone, pose);
+            foreach (var corner in ExtremePoints(p.Shape)) lowest = Math.Min(lowest, Vector3.Transform(corner, m).Y);
+        }
+        return lowest;
+    }
+
+    private bool IsUnder(int bone, int root)
+    {
+        for (int b = bone; b >= 0; b = bones[b].Parent) if (b == root) return true;
+        return false;
+    }
+
     private Matrix4x4 PosedMatrix(int i, Pose pose)
     {
         var b = bones[i];

@@ -27,8 +27,8 @@ internal sealed class ClipFactory
         {
             hindHip = bp.Def(LegBL).Position with { X = 0 };
             frontHip = bp.Def(LegFL).Position with { X = 0 };
-            eat = SolveEat();
         }
+        eat = SolveEat();
     }
 
     public Dictionary<AnimalClip, AnimationClip> Create(Func<AnimalClip, string?> names)
@@ -80,19 +80,15 @@ internal sealed class ClipFactory
     /// <summary>Rises over [0, a], holds, falls over [b, 1].</summary>
     private static float Envelope(float x, float a, float b) => Ease(x / a) * (1f - Ease((x - b) / (1f - b)));
 
-    private IEnumerable<(string leg, bool front, bool left)> Legs()
-    {
-        if (s.Bird)
-        {
-            yield return (LegL, false, true);
-            yield return (LegR, false, false);
-            yield break;
-        }
-        yield return (LegFL, true, true);
-        yield return (LegFR, true, false);
-        yield return (LegBL, false, true);
-        yield return (LegBR, false, false);
-    }
+    private bool Heavy => s.Key is "Elephant" or "Bear1" or "Bear2" or "Polar" or "Panda";
+
+    private static readonly (string leg, bool front, bool left)[] QuadrupedLegs =
+        { (LegFL, true, true), (LegFR, true, false), (LegBL, false, true), (LegBR, false, false) };
+    private static readonly (string leg, bool front, bool left)[] BirdLegs = { (LegL, false, true), (LegR, false, false) };
+    private static readonly (string wing, string tip, float side)[] Wings = { (WingL, WingL2, -1f), (WingR, WingR2, 1f) };
+
+    // Samplers run every frame for every animal on screen, so the leg lists are fixed arrays.
+    private (string leg, bool front, bool left)[] Legs() => s.Bird ? BirdLegs : QuadrupedLegs;
 
     private static void Leg(Pose p, string leg, float upper, float lower)
     {
@@ -101,13 +97,28 @@ internal sealed class ClipFactory
     }
 
     /// <summary>Swings every leg: positive angles reach back, the knee lifts while the leg swings forward.</summary>
-    private void Gait(Pose p, float x, float amp, float bend, Func<bool, bool, float> phaseOf)
+    private void Gait(Pose p, float x, float amp, float bend, Func<bool, bool, float> phaseOf, float bodyPitch = 0f)
     {
+        float half = legTotal * 0.5f, lift = float.MinValue;
+        float pitch = bodyPitch * Mathf.Deg2Rad;
+        float restY = bp.Def(Body).Position.Y;
         foreach (var (leg, front, left) in Legs())
         {
             float phase = x + phaseOf(front, left);
-            Leg(p, leg, amp * Cos(phase), bend * Math.Max(0f, Sin(phase)));
+            float upper = amp * Cos(phase), lower = bend * Math.Max(0f, Sin(phase));
+            Leg(p, leg, upper, lower);
+            // Height of this foot below the body's rest point, with the body's pitch carrying the hip up or down.
+            var hip = bp.Def(leg).Position;
+            float hipY = hip.Y * MathF.Cos(pitch) - hip.Z * MathF.Sin(pitch);
+            float world = (bodyPitch + upper) * Mathf.Deg2Rad;
+            float foot = world + lower * Mathf.Deg2Rad;
+            // A tilted foot tips its toe or heel lower than the ankle.
+            float span = half * (MathF.Cos(world) + MathF.Cos(foot)) + s.LegThick * 0.7f * MathF.Abs(MathF.Sin(foot));
+            lift = Math.Max(lift, span - hipY);
         }
+        // Settle the body so the foot reaching furthest down stands on the ground.
+        p.Rotate(Body, bodyPitch, 0, 0);
+        p.Move(Body, 0, lift - restY, 0);
     }
 
     /// <summary>Pitches the body about a point of the torso (nose down for positive angles), keeping that point still.</summary>
@@ -119,13 +130,23 @@ internal sealed class ClipFactory
         p.Move(Body, Vector3.Transform(pivot - Vector3.Transform(pivot, rot), rest));
     }
 
-    /// <summary>A front leg bent at the knee so its foot reaches <paramref name="span"/> below the hip, set against the body's pitch.</summary>
+    /// <summary>A leg bent at the knee (knee forward) so its foot reaches <paramref name="span"/> below the hip, set against the body's pitch.</summary>
     private void Crouch(Pose p, string leg, float span, float bodyPitch)
     {
-        float half = legTotal * 0.5f;
-        float gamma = MathF.Acos(Math.Clamp(span / (2f * half), -1f, 1f)) * Mathf.Rad2Deg;
+        float gamma = KneeAngle(span);
         Leg(p, leg, -gamma - bodyPitch, 2f * gamma);
     }
+
+    /// <summary>Angle of the thigh from upright that puts the tilted foot's lowest edge <paramref name="span"/> below the hip.</summary>
+    private float KneeAngle(float span)
+    {
+        float half = legTotal * 0.5f, g = 0f;
+        for (int i = 0; i < 4; i++)
+            g = MathF.Acos(Math.Clamp((span - FootTilt(g)) / (2f * half), -1f, 1f));
+        return g * Mathf.Rad2Deg;
+    }
+
+    private float FootTilt(float radians) => s.LegThick * 0.7f * MathF.Abs(MathF.Sin(radians));
 
     private void Breathe(Pose p, float x, float depth) => p.Move(Body, 0, depth * s.BodyHeight * Sin(x), 0);
 
@@ -174,7 +195,6 @@ internal sealed class ClipFactory
     {
         // Four beats: left hind, left fore, right hind, right fore.
         Gait(p, x, 22f, 38f, (front, left) => (left ? 0f : 0.5f) + (front ? 0.25f : 0f));
-        p.Move(Body, 0, 0.015f * legTotal * Cos(x * 2f), 0);
         p.Rotate(Body, 0, 0, 1.5f * Sin(x));
         p.Rotate(Neck, 5f * Sin(x * 2f), 0, 0);
         p.Rotate(Head, -3f * Sin(x * 2f), 0, 0);
@@ -186,24 +206,24 @@ internal sealed class ClipFactory
     {
         // Diagonal pairs move together: left fore with right hind.
         Gait(p, x, 28f, 55f, (front, left) => front == left ? 0f : 0.5f);
-        p.Move(Body, 0, 0.035f * legTotal * Cos(x * 2f), 0);
+        p.Move(Body, 0, 0.02f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 4f * Sin(x * 2f), 0, 0);
         TailSway(p, x, 10f);
-        p.Rotate(Tail, -10f, 0, 0);
+        p.Rotate(Tail, 10f, 0, 0);
         if (s.Trunk) p.Rotate(Trunk, 14f * Sin(x), 0, 0);
     }
 
     private void Run(float x, Pose p)
     {
         // A bound: the fore legs land together, then the hind legs, slightly staggered.
-        Gait(p, x, 42f, 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f));
-        p.Move(Body, 0, 0.06f * legTotal * Sin(x), 0);
-        p.Rotate(Body, 7f * Sin(x + 0.25f), 0, 0);
+        float amp = Heavy ? 30f : 42f;
+        Gait(p, x, amp, 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f), 7f * Sin(x + 0.25f));
+        p.Move(Body, 0, 0.03f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 10f + 6f * Sin(x), 0, 0);
         p.Rotate(Head, -8f - 6f * Sin(x), 0, 0);
         p.Rotate(EarL, -25f, 0, 0);
         p.Rotate(EarR, -25f, 0, 0);
-        p.Rotate(Tail, -20f + 8f * Sin(x), 6f * Sin(x), 0);
+        p.Rotate(Tail, 20f + 8f * Sin(x), 6f * Sin(x), 0);
         if (s.Trunk) p.Rotate(Trunk, -20f + 15f * Sin(x), 0, 0);
     }
 
@@ -223,7 +243,7 @@ internal sealed class ClipFactory
         foreach (var (leg, front, _) in Legs())
             Leg(p, leg, front ? -55f * e : 50f * e, front ? 95f * e : 35f * e);
         p.Rotate(Neck, -10f * e, 0, 0);
-        p.Rotate(Tail, -25f * e, 0, 0);
+        p.Rotate(Tail, 25f * e, 0, 0);
         p.Rotate(EarL, -20f * e, 0, 0);
         p.Rotate(EarR, -20f * e, 0, 0);
     }
@@ -233,10 +253,8 @@ internal sealed class ClipFactory
         if (s.Bird)
         {
             // Pecks at the ground.
-            float peck = 0.6f + 0.4f * Math.Max(0f, Sin(x * 3f));
-            PitchBody(p, 25f, Vector3.Zero);
-            p.Rotate(Neck, 60f * peck, 0, 0);
-            p.Rotate(Head, 35f * peck, 0, 0);
+            float peck = 0.75f + 0.25f * Math.Max(0f, Sin(x * 3f));
+            EatPose(p, eat.beta, eat.alpha, peck);
             p.Rotate(Jaw, 10f * Math.Max(0f, Sin(x * 6f)), 0, 0);
             FoldedWings(p, x);
             return;
@@ -262,6 +280,15 @@ internal sealed class ClipFactory
     private void EatPose(Pose p, float beta, float alpha, float k)
     {
         float b = beta * k;
+        if (s.Bird)
+        {
+            // Tips forward over legs kept upright.
+            PitchBody(p, b, Vector3.Zero);
+            foreach (var (leg, _, _) in Legs()) p.Rotate(leg, -b, 0, 0);
+            p.Rotate(Neck, alpha * k, 0, 0);
+            p.Rotate(Head, 35f * k, 0, 0);
+            return;
+        }
         PitchBody(p, b, hindHip);
         foreach (var (leg, front, _) in Legs())
         {
@@ -280,8 +307,8 @@ internal sealed class ClipFactory
     private (float beta, float alpha) SolveEat()
     {
         var pose = new Pose();
-        float target = 0.06f + 0.05f * legTotal;
-        for (float beta = 0f; beta <= 30f; beta += 5f)
+        float target = 0.01f + 0.03f * legTotal;
+        for (float beta = 0f; beta <= (s.Bird ? 100f : 30f); beta += 5f)
         {
             for (float alpha = 0f; alpha <= 110f; alpha += 2f)
             {
@@ -293,17 +320,7 @@ internal sealed class ClipFactory
         return (30f, 110f);
     }
 
-    private float MouthHeight(Pose pose)
-    {
-        if (s.Trunk)
-        {
-            var tip = bp.PosedPosition(Trunk2, pose);
-            var mid = bp.PosedPosition(Trunk, pose);
-            return Math.Min(tip.Y - (mid - tip).Length(), tip.Y - s.HeadHeight * 0.8f);
-        }
-        var head = bp.PosedPosition(Head, pose);
-        return head.Y - s.HeadHeight * 0.45f;
-    }
+    private float MouthHeight(Pose pose) => bp.PosedLowest(Head, pose);
 
     private void Kick(float x, Pose p)
     {
@@ -325,7 +342,7 @@ internal sealed class ClipFactory
         }
         p.Rotate(Neck, 25f * e, 0, 0);
         p.Rotate(Head, 10f * e, 0, 0);
-        p.Rotate(Tail, -35f * e, 0, 0);
+        p.Rotate(Tail, 35f * e, 0, 0);
         p.Rotate(EarL, -30f * e, 0, 0);
         p.Rotate(EarR, -30f * e, 0, 0);
     }
@@ -351,7 +368,7 @@ internal sealed class ClipFactory
         }
         p.Rotate(Neck, -12f * e, 0, 0);
         p.Rotate(Head, -10f * e, 0, 0);
-        p.Rotate(Tail, 20f * e, 0, 0);
+        p.Rotate(Tail, 40f * e, 0, 0);
         if (s.Trunk) p.Rotate(Trunk, -70f * e, 0, 0);
     }
 
@@ -360,26 +377,41 @@ internal sealed class ClipFactory
     {
         if (s.Bird)
         {
-            p.Move(Body, 0, -s.LegLength * 0.85f * k, 0);
-            foreach (var (leg, _, _) in Legs()) Leg(p, leg, -60f * k, 120f * k);
-            p.Rotate(Neck, 40f * sleep, 110f * sleep, 0);
-            p.Rotate(Head, 20f * sleep, 0, 0);
+            float sit = s.LegLength * 0.85f * k;
+            p.Move(Body, 0, -sit, 0);
+            foreach (var (leg, _, _) in Legs()) Crouch(p, leg, legTotal - sit, 0f);
+            // Head sunk onto the breast, turned a little to one side.
+            p.Rotate(Neck, 60f * sleep, 25f * sleep, 0);
+            p.Rotate(Head, 35f * sleep, 0, 0);
             FoldedWings(p, 0f);
             return;
         }
-        p.Move(Body, 0, -s.LegLength * 0.92f * k, 0);
+        float drop = s.LegLength * 0.92f * k;
+        p.Move(Body, 0, -drop, 0);
+        // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, the rest tuck under.
+        float height = legTotal - drop;
         foreach (var (leg, front, _) in Legs())
         {
-            if (front && !s.Hooves) Leg(p, leg, -85f * k, 5f * k);
-            else if (front) Leg(p, leg, -70f * k, 160f * k);
-            else Leg(p, leg, -75f * k, 165f * k);
+            if (front && !s.Hooves)
+            {
+                float a = 0f;
+                for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((height - FootTilt(a)) / legTotal, -1f, 1f));
+                Leg(p, leg, -a * Mathf.Rad2Deg, 5f * k);
+            }
+            else Crouch(p, leg, height, 0f);
         }
         p.Rotate(Neck, -6f * k + 38f * sleep, 0, 0);
         p.Rotate(Head, 20f * sleep, -10f * sleep, 0);
         p.Rotate(EarL, -30f * sleep, 0, 0);
         p.Rotate(EarR, -30f * sleep, 0, 0);
-        p.Rotate(Tail, 15f * k, 45f * sleep, 0);
-        if (s.Trunk) p.Rotate(Trunk, -35f * k, 0, 10f * sleep);
+        // The tail lies out along the ground, curled round when asleep.
+        p.Rotate(Tail, (s.TailDroop - 5f) * k, 45f * sleep, 0);
+        if (s.Trunk)
+        {
+            // Stretched forward along the ground, further as the head sinks.
+            p.Rotate(Trunk, -60f * k - 55f * sleep, 0, 10f * sleep);
+            p.Rotate(Trunk2, -25f * k + 20f * sleep, 0, 0);
+        }
     }
 
     private void Asleep(float x, Pose p)
@@ -400,12 +432,16 @@ internal sealed class ClipFactory
     }
 
     /// <summary>Swings the folded wings out (open 0..1) and lifts or lowers them by <paramref name="flap"/> degrees.</summary>
-    private static void OpenWings(Pose p, float open, float flap)
+    private static void OpenWings(Pose p, float open, float flap, float tipFlap = float.NaN)
     {
-        foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
+        foreach (var (wing, tip, side) in Wings)
         {
-            p.Rotate(wing, 0, -side * 80f * open, -side * flap);
-            p.Rotate(tip, 0, 0, -side * flap * 0.5f);
+            // Poses are relative to rest, so turn from the folded rest toward the spread wing.
+            var folded = RigBuilder.FoldedWing(side);
+            var spread = Rotations.Euler(0, 0, -side * flap);
+            var target = Quaternion.Slerp(folded, spread, Math.Clamp(open, 0f, 1f));
+            p.Rotate(wing, Quaternion.Inverse(folded) * target);
+            p.Rotate(tip, 0, 0, -side * (float.IsNaN(tipFlap) ? flap * 0.5f : tipFlap));
         }
     }
 
@@ -413,7 +449,6 @@ internal sealed class ClipFactory
     {
         Gait(p, x, 25f, 40f, (_, left) => left ? 0f : 0.5f);
         p.Rotate(Body, 0, 0, 5f * Sin(x));
-        p.Move(Body, 0, 0.01f * Cos(x * 2f), 0);
         p.Rotate(Neck, 10f * Sin(x * 2f), 0, 0);
         FoldedWings(p, x);
         TailSway(p, x, 8f);
@@ -422,8 +457,8 @@ internal sealed class ClipFactory
     private void BirdHop(float x, Pose p)
     {
         float up = Math.Max(0f, Sin(x));
-        p.Move(Body, 0, 0.08f * up, 0);
-        foreach (var (leg, _, _) in Legs()) Leg(p, leg, 25f * up, 45f * up);
+        Gait(p, x, 20f, 50f, (_, _) => 0f);
+        p.Move(Body, 0, 0.03f * up, 0);
         OpenWings(p, 0.4f * up, 20f * up);
         p.Rotate(Neck, 8f * Sin(x), 0, 0);
     }
@@ -433,12 +468,7 @@ internal sealed class ClipFactory
         // Level body, legs tucked back, wings beating with the tips trailing.
         p.Rotate(Body, 20f, 0, 0);
         p.Move(Body, 0, 0.03f * Sin(x + 0.25f), 0);
-        float beat = 45f * Sin(x);
-        foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
-        {
-            p.Rotate(wing, 0, -side * 80f, -side * beat);
-            p.Rotate(tip, 0, 0, -side * 25f * Sin(x - 0.12f));
-        }
+        OpenWings(p, 1f, 45f * Sin(x), 25f * Sin(x - 0.12f));
         foreach (var (leg, _, _) in Legs()) Leg(p, leg, 65f, 70f);
         p.Rotate(Neck, 25f, 0, 0);
         p.Rotate(Head, -25f, 0, 0);

@@ -59,7 +59,7 @@ internal static class RigBuilder
         bp.Bone(Neck, Body, neckBase, E(s.NeckTilt, 0, 0));
         bp.Part(Neck, PrimitiveShape.Cylinder, V(nt, nl + nt * 0.4f, nt * 1.1f), V(0, nl * 0.5f, 0), s.Fur);
         if (s.Mane is { } mane && !s.RidgeMane)
-            bp.Part(Neck, PrimitiveShape.Sphere, V(nt * 2.1f, nl * 1.6f + nt, nt * 2.0f), V(0, nl * 0.6f, -nt * 0.1f), mane);
+            bp.Part(Neck, PrimitiveShape.Cylinder, V(nt * 1.4f, nl * 1.1f, nt * 1.45f), V(0, nl * 0.45f, -nt * 0.1f), mane);
         if (s.RidgeMane)
             bp.Part(Neck, PrimitiveShape.Box, V(nt * 0.22f, nl * 1.05f, nt * 0.45f), V(0, nl * 0.55f, -nt * 0.55f), s.Mane ?? s.Mark);
         if (s.Markings == Markings.Stripes)
@@ -91,7 +91,7 @@ internal static class RigBuilder
         }
 
         if (s.Mane is { } ruff && !s.RidgeMane)
-            bp.Part(Head, PrimitiveShape.Sphere, V(hw * 1.85f, hh * 1.9f, hl * 0.8f), V(0, hh * 0.05f, -hl * 0.2f), ruff);
+            bp.Part(Head, PrimitiveShape.Sphere, V(hw * 1.9f, hh * 1.95f, hl * 0.6f), V(0, hh * 0.05f, -hl * 0.38f), ruff);
 
         BuildEars(bp, s);
 
@@ -101,7 +101,7 @@ internal static class RigBuilder
                 bp.Part(Head, PrimitiveShape.Cylinder, V(0.05f, hh * 0.9f, 0.05f), V(side * hw * 0.2f, hh * 0.75f, -hl * 0.1f), s.Mark, E(-15, 0, side * -10));
         if (s.SaberTeeth)
             foreach (float side in new[] { -1f, 1f })
-                bp.Part(Head, PrimitiveShape.Cone, V(0.035f, hh * 0.65f, 0.035f), V(side * hw * 0.13f, -hh * 0.55f, hl * 0.5f + sl * 0.6f), Ivory, E(180, 0, 0));
+                bp.Part(Head, PrimitiveShape.Cone, V(0.055f, hh * 0.9f, 0.05f), V(side * hw * 0.16f, -hh * 0.62f, hl * 0.45f + sl * 0.55f), Ivory, E(170, 0, 0));
         if (s.Trunk) BuildTrunk(bp, s);
     }
 
@@ -216,9 +216,14 @@ internal static class RigBuilder
                 // Thin dark rings around the barrel read as stripes from every side.
                 for (int i = 0; i < n; i++)
                 {
-                    float z = len * (-0.42f + 0.52f * i / Math.Max(1, n - 1));
+                    float z = len * (-0.42f + 0.8f * i / Math.Max(1, n - 1));
+                    // Wrap whichever of the barrel and the chest is wider at this point.
                     float k = MathF.Sqrt(Math.Max(0.05f, 1f - 4f * z * z / (len * len)));
-                    bp.Part(Body, PrimitiveShape.Sphere, V(w * k * 1.04f, h * k * 1.04f, len * 0.035f), V(0, 0, z), s.Mark);
+                    float dz = (z - len * 0.26f) / (len * 0.25f);
+                    float kc = dz * dz < 1f ? MathF.Sqrt(1f - dz * dz) : 0f;
+                    float rw = Math.Max(w * k, w * 0.96f * kc), rh = Math.Max(h * k, h * 0.98f * kc);
+                    float cy = h * k >= h * 0.98f * kc ? 0f : h * 0.06f;
+                    bp.Part(Body, PrimitiveShape.Sphere, V(rw * 1.04f, rh * 1.04f, len * 0.045f), V(0, cy, z), s.Mark);
                 }
                 break;
             case Markings.Spots:
@@ -230,12 +235,20 @@ internal static class RigBuilder
                     float z = len * (-0.36f + 0.66f * ((i * 0.618f) % 1f));
                     float k = MathF.Sqrt(Math.Max(0.05f, 1f - 4f * z * z / (len * len)));
                     // Spread around the upper sides and the back, alternating left and right.
-                    float around = s.Markings == Markings.FawnSpots ? 60f + 60f * ((i * 0.37f) % 1f) : 25f + 130f * ((i * 0.41f) % 1f);
+                    float around = s.Markings == Markings.FawnSpots ? 60f + 60f * ((i * 0.37f) % 1f) : -15f + 170f * ((i * 0.41f) % 1f);
                     float a = around * Mathf.Deg2Rad;
                     float side = i % 2 == 0 ? 1f : -1f;
-                    var p = V(side * MathF.Cos(a) * w * 0.49f * k, MathF.Sin(a) * h * 0.49f * k, z);
+                    // On whichever of the barrel and the chest is wider at this point, so no spot hides inside the other.
+                    float dz = (z - len * 0.26f) / (len * 0.25f);
+                    float kc = dz * dz < 1f ? MathF.Sqrt(1f - dz * dz) : 0f;
+                    bool chest = 0.96f * kc > k;
+                    float rw = chest ? w * 0.96f * kc : w * k, rh = chest ? h * 0.98f * kc : h * k;
+                    var p = V(side * MathF.Cos(a) * rw * 0.5f, MathF.Sin(a) * rh * 0.5f + (chest ? h * 0.06f : 0f), z);
                     float size = s.MarkSize * (s.Markings == Markings.Patches ? 1f : 0.8f + 0.4f * ((i * 0.29f) % 1f));
-                    bp.Part(Body, PrimitiveShape.Sphere, V(size, size * (s.Markings == Markings.Patches ? 0.8f : 1f), size), p, s.Mark);
+                    // A flat disc lying on the coat: its thin axis follows the surface normal of the barrel.
+                    var normal = Vector3.Normalize(V(p.X / (w * w), (p.Y - (chest ? h * 0.06f : 0f)) / (h * h), (chest ? (z - len * 0.26f) * 4f : z) / (len * len)));
+                    var lie = Rotations.LookRotation(normal, Math.Abs(normal.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
+                    bp.Part(Body, PrimitiveShape.Sphere, V(size, size * (s.Markings == Markings.Patches ? 0.8f : 1f), size * 0.3f), p, s.Mark, lie);
                 }
                 break;
             case Markings.Panda:
@@ -243,6 +256,9 @@ internal static class RigBuilder
                 break;
         }
     }
+
+    /// <summary>A folded wing lies back along the body's side with its feathers hanging down.</summary>
+    internal static Quaternion FoldedWing(float side) => E(80f, side * 78f, 0);
 
     private static Blueprint BuildBird(BodySpec s)
     {
@@ -270,10 +286,10 @@ internal static class RigBuilder
             bp.Part(low, PrimitiveShape.Box, V(s.LegThick * 2.4f, s.LegThick * 0.7f, s.LegThick * 3f), V(0, -lower + s.LegThick * 0.35f, s.LegThick * 0.6f), legColor);
         }
 
-        float wl = s.WingSpan * 0.25f, wc = len * 0.55f;
+        float wl = s.WingSpan * 0.25f, wc = len * 0.42f;
         foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
         {
-            bp.Bone(wing, Body, V(side * w * 0.42f, h * 0.2f, len * 0.12f), E(0, side * 80f, 0));
+            bp.Bone(wing, Body, V(side * w * 0.42f, h * 0.2f, len * 0.12f), FoldedWing(side));
             bp.Part(wing, PrimitiveShape.Box, V(wl, 0.035f, wc), V(side * wl * 0.5f, 0, -wc * 0.2f), s.Mark);
             bp.Bone(tip, wing, V(side * wl, 0, 0));
             bp.Part(tip, PrimitiveShape.Box, V(wl, 0.03f, wc * 0.8f), V(side * wl * 0.5f, 0, -wc * 0.3f), s.Mark);

@@ -326,34 +326,46 @@ public sealed class Scene
 
     internal void FixedStep(float dt)
     {
-        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "FixedUpdate", c.FixedUpdate);
-        foreach (var s in systemOrder.ToArray()) GuardSystem(s, () => s.FixedStep(dt));
+        RunPhase(Phase.FixedUpdate);
+        for (int i = 0; i < systemOrder.Count; i++) GuardSystem(systemOrder[i], Phase.FixedUpdate, dt);
     }
 
     internal void Update(float dt)
     {
-        foreach (var s in systemOrder.ToArray()) GuardSystem(s, () => s.BeforeUpdate(dt));
-        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "Update", c.Update);
+        for (int i = 0; i < systemOrder.Count; i++) GuardSystem(systemOrder[i], Phase.Update, dt);
+        RunPhase(Phase.Update);
     }
 
-    internal void LateUpdate()
-    {
-        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "LateUpdate", c.LateUpdate);
-    }
+    internal void LateUpdate() => RunPhase(Phase.LateUpdate);
+    internal void PreRender() => RunPhase(Phase.PreRender);
+    internal void InterfacePass() => RunPhase(Phase.InterfacePass);
+    internal void EndOfFrame() => RunPhase(Phase.EndOfFrame);
 
-    internal void PreRender()
-    {
-        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "OnPreRender", c.OnPreRender);
-    }
+    private enum Phase { FixedUpdate, Update, LateUpdate, PreRender, InterfacePass, EndOfFrame }
 
-    internal void InterfacePass()
+    // Per-frame phases call the callbacks directly (no delegate per call), so the frame loop does not allocate.
+    private void RunPhase(Phase phase)
     {
-        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "OnGUI", c.OnGUI);
-    }
-
-    internal void EndOfFrame()
-    {
-        foreach (var c in Snapshot()) if (c.started && c.isActiveAndEnabled) Guard(c, "OnEndOfFrame", c.OnEndOfFrame);
+        foreach (var c in Snapshot())
+        {
+            if (!c.started || !c.isActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FixedUpdate: c.FixedUpdate(); break;
+                    case Phase.Update: c.Update(); break;
+                    case Phase.LateUpdate: c.LateUpdate(); break;
+                    case Phase.PreRender: c.OnPreRender(); break;
+                    case Phase.InterfacePass: c.OnGUI(); break;
+                    case Phase.EndOfFrame: c.OnEndOfFrame(); break;
+                }
+            }
+            catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
+            {
+                Host.Log.Error($"{phase} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
+            }
+        }
     }
 
     internal void ApplicationPause(bool paused)
@@ -376,9 +388,12 @@ public sealed class Scene
         }
     }
 
-    private void GuardSystem(SceneSystem s, Action call)
+    private void GuardSystem(SceneSystem s, Phase phase, float dt)
     {
-        try { call(); }
+        try
+        {
+            if (phase == Phase.FixedUpdate) s.FixedStep(dt); else s.BeforeUpdate(dt);
+        }
         catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
         {
             Host.Log.Error($"{s.GetType().Name} failed: {e}");

@@ -62,9 +62,15 @@ public sealed class Scheduler
     private readonly GameHost host;
     private readonly List<Timed> timers = new();
     private readonly List<Coroutine> coroutines = new();
+    private readonly List<Timed> dueBuffer = new();
+    private readonly List<Coroutine> coroutineBuffer = new();
+    private static readonly Comparison<Timed> ByDue = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
     private long order;
 
     internal Scheduler(GameHost host) => this.host = host;
+
+    private static readonly Predicate<Timed> IsCancelled = t => t.Cancelled;
+    private static readonly Predicate<Coroutine> IsDone = c => c.IsDone;
 
     public int PendingTimedCalls => timers.Count(t => !t.Cancelled);
     public int RunningCoroutines => coroutines.Count(c => !c.IsDone);
@@ -129,8 +135,10 @@ public sealed class Scheduler
         // Timed calls: due ones in order of due time, then of scheduling.
         if (timers.Count > 0)
         {
-            var due = timers.Where(t => !t.Cancelled && t.Due <= now + 1e-9).OrderBy(t => t.Due).ThenBy(t => t.Order).ToList();
-            foreach (var t in due)
+            dueBuffer.Clear();
+            foreach (var t in timers) if (!t.Cancelled && t.Due <= now + 1e-9) dueBuffer.Add(t);
+            dueBuffer.Sort(ByDue);
+            foreach (var t in dueBuffer)
             {
                 if (t.Cancelled) continue;
                 if (t.Owner is { IsDestroyed: true }) { t.Cancelled = true; continue; }
@@ -146,19 +154,22 @@ public sealed class Scheduler
                     host.Log.Error($"Timed call {t.Method ?? "action"} failed: {e}");
                 }
             }
-            timers.RemoveAll(t => t.Cancelled);
+            dueBuffer.Clear();
+            timers.RemoveAll(IsCancelled);
         }
 
         if (coroutines.Count > 0)
         {
-            var snapshot = coroutines.ToArray();
-            foreach (var co in snapshot)
+            coroutineBuffer.Clear();
+            coroutineBuffer.AddRange(coroutines);
+            foreach (var co in coroutineBuffer)
             {
                 if (co.IsDone || co.AtEndOfFrame) continue;
                 if (!Ready(co, now)) continue;
                 Advance(co);
             }
-            coroutines.RemoveAll(c => c.IsDone);
+            coroutineBuffer.Clear();
+            coroutines.RemoveAll(IsDone);
         }
     }
 
@@ -166,13 +177,15 @@ public sealed class Scheduler
     internal void RunEndOfFrame()
     {
         if (coroutines.Count == 0) return;
-        foreach (var co in coroutines.ToArray())
+        coroutineBuffer.Clear();
+        foreach (var co in coroutines) if (!co.IsDone && co.AtEndOfFrame) coroutineBuffer.Add(co);
+        foreach (var co in coroutineBuffer)
         {
-            if (co.IsDone || !co.AtEndOfFrame) continue;
             co.AtEndOfFrame = false;
             Advance(co);
         }
-        coroutines.RemoveAll(c => c.IsDone);
+        coroutineBuffer.Clear();
+        coroutines.RemoveAll(IsDone);
     }
 
     private bool Ready(Coroutine co, double now)

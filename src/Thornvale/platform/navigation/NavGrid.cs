@@ -89,7 +89,7 @@ public sealed class NavGrid : SceneSystem
         Ensure(start, end);
         if (!CellOf(start, out int sc)) sc = NearestCell(start);
         if (sc < 0) return false;
-        if (blocked[sc]) sc = NearestOpen(sc, 4);
+        if (blocked[sc]) sc = NearestOpen(sc, 10);
         if (sc < 0) return false;
 
         bool endInside = CellOf(end, out int ec);
@@ -162,7 +162,8 @@ public sealed class NavGrid : SceneSystem
 
         var statics = new List<(Collider c, ShapeData s)>();
         foreach (var c in physics.Colliders)
-            if (c.isActiveAndEnabled && !c.isTrigger && c.attachedRigidbody is null)
+            // Colliders carried by agents move with them: they are walkers, not walls.
+            if (c.isActiveAndEnabled && !c.isTrigger && c.attachedRigidbody is null && c.GetComponentInParent<NavAgent>() is null)
                 statics.Add((c, c.WorldShape()));
 
         Aabb area;
@@ -218,7 +219,9 @@ public sealed class NavGrid : SceneSystem
         }
         blocked = (bool[])baseBlocked.Clone();
 
-        float r = MathF.Max(0f, agentRadius);
+        // Tested at cell centres, so the reach must cover half a cell too, or a thin wall between two centres
+        // would block neither; a quarter cell more keeps straightened lines clear of corners.
+        float r = MathF.Max(MathF.Max(0f, agentRadius) + step * 0.25f, step * 0.5f + 0.01f);
         foreach (var (_, s) in statics)
         {
             var b = s.bounds.Expanded(r + step * 0.5f);

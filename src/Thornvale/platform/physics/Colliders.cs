@@ -36,8 +36,11 @@ public abstract partial class Collider : Component
         get
         {
             for (var t = transform; t != null; t = t.parent)
-                foreach (var c in t.gameObject.Components)
-                    if (c is Rigidbody rb && !rb.IsDestroyed && rb.enabled) return rb;
+            {
+                var comps = t.gameObject.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Rigidbody rb && !rb.IsDestroyed && rb.enabled) return rb;
+            }
             return null;
         }
     }

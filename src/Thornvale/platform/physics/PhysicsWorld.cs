@@ -191,8 +191,8 @@ public sealed class PhysicsWorld : SceneSystem
 
     private void Integrate(float dt)
     {
-        var list = bodies.ToArray();
-        foreach (var b in list)
+        // Integration runs no game code, so the list cannot change underneath.
+        foreach (var b in bodies)
         {
             if (!b.isActiveAndEnabled) continue;
             b.wasGrounded = b.isGrounded;

@@ -6,7 +6,8 @@ namespace Thornvale.Platform;
 /// A physics body moved by the scene's <see cref="PhysicsWorld"/> every fixed step. Velocities are in world
 /// space: <see cref="velocity"/> in metres per second, <see cref="angularVelocity"/> in radians per second
 /// (axis times rate). A kinematic body ignores gravity, forces and contacts; it moves with its transform (or
-/// <see cref="MovePosition"/>) and still takes part in triggers and pushes dynamic bodies.
+/// <see cref="MovePosition"/>) and still takes part in triggers and pushes dynamic bodies; its
+/// <see cref="velocity"/> then reads the motion measured over the last step.
 /// </summary>
 public sealed class Rigidbody : Component
 {

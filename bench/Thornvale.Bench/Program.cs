@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Thornvale.Bench.PhysicsBench).Assembly).Run(args);

@@ -1,0 +1,60 @@
+using Thornvale.Platform;
+
+namespace Thornvale.Animal;
+
+/// <summary>
+/// The HUD's view button: switches the local animal between steering relative to the camera ("Quest View")
+/// and relative to itself ("3D View"), saves the choice and names it for a moment.
+/// </summary>
+public sealed class CamChangeController : Component
+{
+    public UILabel? viewLabel;
+    public List<GameObject> playerObjects = new();
+
+    private TypewriterEffect? typewriter;
+
+    protected internal override void Start()
+    {
+        typewriter = viewLabel?.GetComponent<TypewriterEffect>();
+        if (typewriter != null) typewriter.onFinished += TypewriterFinished;
+        viewLabel?.gameObject.SetActive(false);
+        Host.Prefs.Plain.SetInt("CameraMode", 0);
+        playerObjects = Scene.FindGameObjectsWithTag("Player");
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (typewriter != null) typewriter.onFinished -= TypewriterFinished;
+    }
+
+    public void CameraChange()
+    {
+        bool toAnimalView = Host.Prefs.Plain.GetInt("CameraMode") == 0;
+        Host.Prefs.Plain.SetInt("CameraMode", toAnimalView ? 1 : 0);
+        // The local animal may be spawned after this control started, so look again.
+        foreach (var animal in Scene.FindGameObjectsWithTag("Player"))
+            if (!playerObjects.Contains(animal)) playerObjects.Add(animal);
+        foreach (var animal in playerObjects)
+        {
+            if (animal.IsDestroyed) continue;
+            var controller = animal.GetComponent<PlayerMoveController>();
+            if (controller is null || !AnimalOwnership.IsControlledHere(controller)) continue;
+            if (toAnimalView) controller.Camera1Select();
+            else controller.Camera0Select();
+        }
+        ShowLabel(toAnimalView ? "3D View" : "Quest View");
+    }
+
+    private void ShowLabel(string text)
+    {
+        if (viewLabel is null) return;
+        viewLabel.gameObject.SetActive(true);
+        viewLabel.text = text;
+        typewriter?.ResetToBeginning();
+    }
+
+    /// <summary>The label's typewriter has finished: hide it two seconds later.</summary>
+    public void TypewriterFinished() => Invoke(nameof(TypewriterFinishedInvoked), 2f);
+
+    public void TypewriterFinishedInvoked() => viewLabel?.gameObject.SetActive(false);
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Thornvale.Platform;
+
+namespace Thornvale.Animal;
+
+/// <summary>Keeps another player's new animal out of sight until it has walked away from the spawn point.</summary>
+public sealed class InactiveHorse : Component
+{
+    public NetworkView? view;
+    public Transform? spawnPoint;
+    public bool revealed;
+
+    // Decided at start rather than on waking: a networked copy learns whose it is right after it is built.
+    protected internal override void Start()
+    {
+        view ??= GetComponent<NetworkView>();
+        spawnPoint ??= Scene.FindWithTag("Spawnpoint1")?.transform;
+        // Offline the animal is ours even though its view is nobody's; and with no spawn point there is
+        // nothing to wait for.
+        revealed = AnimalOwnership.IsControlledHere(this) || spawnPoint is null;
+        if (!revealed) SetShown(false);
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (revealed || spawnPoint is null) return;
+        if (Vector3.Distance(transform.Position, spawnPoint.Position) > 1f)
+        {
+            SetShown(true);
+            revealed = true;
+        }
+    }
+
+    private readonly List<Component> hiddenParts = new();
+
+    /// <summary>
+    /// Hides the animal by switching off what draws it; the objects stay active, so this check keeps running
+    /// and the trail children keep whatever state the trail call gives them.
+    /// </summary>
+    private void SetShown(bool shown)
+    {
+        if (!shown)
+        {
+            foreach (var go in gameObject.SelfAndDescendants())
+                foreach (var c in go.Components)
+                    if (c is MeshRenderer or TextMesh or BlobShadow or TrailRenderer && c.enabled)
+                    {
+                        c.enabled = false;
+                        hiddenParts.Add(c);
+                    }
+            return;
+        }
+        foreach (var c in hiddenParts) if (!c.IsDestroyed) c.enabled = true;
+        hiddenParts.Clear();
+    }
+}

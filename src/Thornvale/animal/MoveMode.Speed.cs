@@ -1,0 +1,92 @@
+using System.Collections;
+using Thornvale.Platform;
+
+namespace Thornvale.Animal;
+
+// Measuring the animal's real speed, the still test, the action keys and the first-move hint.
+public sealed partial class MoveMode
+{
+    private double sceneLoadTime;
+    private long lastKeyFrame = -1;
+    private readonly MotionSampler sampler = new();
+
+    /// <summary>Below this squared speed the animal counts as standing.</summary>
+    public const float StillThreshold = 0.2f;
+
+    protected internal override void FixedUpdate()
+    {
+        ReadActionKeys();
+
+        if (speedSquared < StillThreshold)
+        {
+            still = true;
+            if (AnimalKeys.IsEagle(Key) && mode == Run)
+            {
+                mode = Landing;
+                Log("movemode is " + mode);
+                StartCoroutine(landPlaying());
+            }
+        }
+        else
+        {
+            still = false;
+            if (Mine && !Host.Prefs.Plain.HasKey("Moved") && Host.Time.GameTime - sceneLoadTime >= 2.0)
+            {
+                Host.Prefs.Plain.SetInt("Moved", 1);
+                hud?.MovedFirst();
+            }
+        }
+    }
+
+    protected internal override void Update()
+    {
+        // A key pressed on a frame that happened to run no physics step still counts.
+        ReadActionKeys();
+    }
+
+    private void ReadActionKeys()
+    {
+        long frame = Host.Time.FrameCount;
+        if (lastKeyFrame == frame) return;
+        var input = Host.Input;
+        bool x = input.GetKeyDown(KeyCode.X), r = input.GetKeyDown(KeyCode.R), k = input.GetKeyDown(KeyCode.K);
+        if (!x && !r && !k) return;
+        lastKeyFrame = frame;
+        if (x) SpeedUpSelected();
+        if (r) RearSelected();
+        if (k) KickSelected();
+    }
+
+    /// <summary>Measures the speed at the end of every frame, from the second frame on.</summary>
+    private IEnumerator CalcVelocity()
+    {
+        lastPosition = transform.Position;
+        sampler.Reset(lastPosition, SampleTime());
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            var position = transform.Position;
+            if (!sampler.Sample(position, SampleTime(), out var v)) continue;
+            measuredVelocity = -v;
+            speedSquared = measuredVelocity.LengthSquared();
+            if (speedSquared > 0.1f) ApplyLocomotionSpeeds();
+            lastPosition = position;
+        }
+    }
+
+    /// <summary>Remote copies glide every frame; every other copy moves with its physics body.</summary>
+    private double SampleTime() => AnimalOwnership.IsRemoteCopy(this) ? Host.Time.GameTime : MotionSampler.PhysicsTime(Host);
+
+    private void ApplyLocomotionSpeeds()
+    {
+        var speeds = LocomotionSpeeds.For(Key);
+        if (speeds.Count == 0 || transform.childCount < 4) return;
+        var animation = transform.GetChild(3).gameObject.GetComponent<Animation>();
+        if (animation is null) return;
+        foreach (var (state, speed) in speeds)
+        {
+            var s = animation[state];
+            if (s != null) s.speed = speed;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Thornvale.Platform;
+
+namespace Thornvale.Animal;
+
+// Per-frame steering from the stick or keys.
+public sealed partial class PlayerMoveController
+{
+    /// <summary>Share of the gap to the pushed direction closed each frame in the 3D view.</summary>
+    public const float SteerLerp = 0.12f;
+
+    protected internal override void Update()
+    {
+        if (motor is null) return;
+        int mode = moveMode?.mode ?? MoveMode.Walk;
+        if (mode is >= 0 and <= MoveMode.Run)
+        {
+            bool keyboard = hud?.keyboardEnabled ?? false;
+            Vector2 input = keyboard
+                ? new Vector2(Host.Input.GetAxis("Horizontal"), Host.Input.GetAxis("Vertical"))
+                : leftJoystick?.position ?? Vector2.Zero;
+            motor.movementDirection = Steer(cameraMode, keyboard, input, motor.movementDirection, screenRight, screenForward, ref joystickDivisor);
+        }
+
+        var dir = motor.movementDirection;
+        if (dir.LengthSquared() > 0.001f && Host.Prefs.Plain.HasKey("IntroCagesShown"))
+        {
+            motor.movementDirection = Vector3.Normalize(dir);
+            if (moveMode != null) moveMode.still = false;
+        }
+        else if (dir == Vector3.Zero)
+        {
+            if (moveMode is { noLandZone: true }) hud?.Quit();
+            else if (moveMode != null) moveMode.still = true;
+        }
+
+        FollowCamera(Host.Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// The movement direction for one frame of input. In the 3D view (mode 1) the direction eases toward the
+    /// push; sideways keys ease, forward keys alone and a released stick act at once. Elsewhere it follows the push.
+    /// </summary>
+    public static Vector3 Steer(int cameraMode, bool keyboard, Vector2 input, Vector3 current, Vector3 right, Vector3 forward, ref float divisor)
+    {
+        float h = input.X, v = input.Y;
+        if (cameraMode == 1)
+        {
+            if (keyboard)
+                return h != 0f ? Vector3.Lerp(current, h * right + v * forward, SteerLerp) : v * forward;
+            if (MathF.Abs(h) + MathF.Abs(v) > 0f)
+            {
+                divisor = 2f;
+                return Vector3.Lerp(current, h / divisor * right + v / divisor * forward, SteerLerp);
+            }
+            return Vector3.Zero;
+        }
+        return h * right + v * forward;
+    }
+}

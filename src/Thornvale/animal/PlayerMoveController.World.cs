@@ -1,0 +1,14 @@
+using System.Numerics;
+using Thornvale.Flow;
+
+namespace Thornvale.Animal;
+
+// What the controller reads from the world manager.
+public sealed partial class PlayerMoveController
+{
+    partial void ReadSpawnOffset(ref Vector3 offset)
+    {
+        var manager = Scene.FindWithTag("ObservedGameController")?.GetComponent<GameManager>();
+        if (manager != null) offset = manager.spawnOffset;
+    }
+}

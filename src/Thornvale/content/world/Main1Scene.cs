@@ -1,0 +1,117 @@
+using System.Numerics;
+using Thornvale.Flow;
+using Thornvale.Platform;
+
+namespace Thornvale.Content;
+
+/// <summary>
+/// The world scene "Main1": the ground and its places, the props, the camera and light, the HUD on the object
+/// tagged "GameController", and the world manager on the object tagged "ObservedGameController".
+/// </summary>
+public static class Main1Scene
+{
+    public const string Name = "Main1";
+    public const string StartTemplate = "WorldStartMarker";
+    /// <summary>Fixed view number of the world manager's network view (equal on every client).</summary>
+    public const int ManagerViewId = 1;
+    /// <summary>Camera placement relative to the spawn point before the animal takes it over.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 3.3f, -5.8f);
+
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(Name, Build);
+        host.Templates.Register(StartTemplate, BuildStartMarker);
+    }
+
+    public static void Build(Scene scene)
+    {
+        var light = new GameObject(scene, "Sun");
+        light.AddComponent<SceneLighting>(l =>
+        {
+            l.sunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+            l.ambientColor = new Color(0.46f, 0.5f, 0.58f);
+            l.fogStart = 90f;
+            l.fogEnd = 300f;
+        });
+
+        var spawn = WorldGround.BuildSpawnPoint(scene);
+        var cameraGo = new GameObject(scene, "Main Camera", "MainCamera");
+        cameraGo.transform.Position = spawn.transform.Position + CameraOffset;
+        cameraGo.transform.Rotation = Rotations.LookRotation(spawn.transform.Position + new Vector3(0f, 1f, 0f) - cameraGo.transform.Position);
+        cameraGo.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.farClip = 420f; c.depth = 0f; });
+
+        WorldGround.BuildTerrain(scene);
+        WorldGround.BuildWater(scene);
+        WorldGround.BuildWalls(scene);
+        var barriers = WorldGround.BuildBarriers(scene);
+        WorldGround.BuildLockedGates(scene);
+        WorldGround.BuildBridges(scene);
+        WorldGround.BuildFerry(scene);
+        var (areas, guides) = WorldGround.BuildMarkers(scene);
+        WorldPropBuilder.BuildAll(scene);
+        _ = barriers;
+
+        var hud = HudBuilder.Build(scene);
+
+        var managerGo = new GameObject(scene, "GameManager", GameManager.Tag);
+        var view = managerGo.AddComponent<NetworkView>(v => v.viewId = ManagerViewId);
+        bool musicOn = scene.Host.Prefs.Plain.GetInt("MusicOn") == 1;
+        var loop = new GameObject(managerGo, "MusicLoop", Vector3.Zero).AddComponent<AudioSource>(a =>
+        {
+            a.clip = Sounds.Get(Sounds.MusicNormal); a.loop = true; a.volume = 0.5f; a.playOnAwake = musicOn; a.mute = !musicOn;
+        });
+        var blitz = new GameObject(managerGo, "MusicFrenzy", Vector3.Zero).AddComponent<AudioSource>(a =>
+        {
+            a.clip = Sounds.Get(Sounds.MusicFrenzy); a.loop = true; a.volume = 0.55f; a.mute = !musicOn;
+        });
+        managerGo.AddComponent<GameManager>(m =>
+        {
+            m.startTemplate = StartTemplate;
+            m.networkView = view;
+            m.restrictedA = hud.RestrictedA;
+            m.restrictedB = hud.RestrictedB;
+            m.restrictedC = hud.RestrictedC;
+            m.onlineOnlyObject = hud.OnlineOnly;
+            m.areaLabel = hud.AreaLabel;
+            m.guideLabel = hud.GuideLabel;
+            m.vetLabel = hud.VetLabel;
+            m.rescueMarker = hud.RescueMarker;
+            m.feedMarker = hud.FeedMarker;
+            m.areaMarkers = areas;
+            m.guidePositions = guides;
+            m.musicLoop = loop;
+            m.blitzMusic = blitz;
+        });
+        // Made after the world manager so that it starts after the animal exists and can switch its view.
+        hud.ViewButton.gameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.viewLabel = hud.ViewLabel);
+        hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());
+    }
+
+    /// <summary>The welcome spot where the story begins: a campfire ring and a signpost.</summary>
+    public static GameObject BuildStartMarker(Scene scene)
+    {
+        var go = new GameObject(scene, StartTemplate);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i / 8f * MathF.Tau;
+            go.AddComponent<MeshRenderer>(m =>
+            {
+                m.shape = PrimitiveShape.Sphere; m.size = new Vector3(0.6f, 0.4f, 0.6f);
+                m.offset = new Vector3(1.1f * MathF.Cos(a), 0.15f, 1.1f * MathF.Sin(a)); m.color = Color.FromBytes(130, 126, 120);
+            });
+        }
+        go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.18f, 1.4f, 0.18f); m.offset = new Vector3(0.3f, 0.2f, 0f); m.rotation = Rotations.Euler(0f, 0f, 70f); m.color = Color.FromBytes(110, 78, 52); });
+        go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.18f, 1.4f, 0.18f); m.offset = new Vector3(-0.3f, 0.2f, 0f); m.rotation = Rotations.Euler(0f, 0f, -70f); m.color = Color.FromBytes(110, 78, 52); });
+        var fire = new GameObject(go, "Fire", new Vector3(0f, 0.3f, 0f));
+        fire.AddComponent<ParticleEmitter>(e =>
+        {
+            e.rate = 10f; e.lifetime = 0.9f; e.startSpeed = 0.8f; e.gravity = 1.2f; e.startSize = 0.35f; e.endSize = 0.05f; e.radius = 0.25f;
+            e.startColor = Color.FromBytes(255, 190, 60, 230); e.endColor = Color.FromBytes(255, 80, 20, 0); e.maxParticles = 24;
+        });
+        var sign = new GameObject(go, "Signpost", new Vector3(2.6f, 0f, 1.2f));
+        sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.2f, 2.2f, 0.2f); m.offset = new Vector3(0f, 1.1f, 0f); m.color = Color.FromBytes(92, 64, 42); });
+        sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1.6f, 0.6f, 0.1f); m.offset = new Vector3(0f, 1.9f, 0f); m.color = Color.FromBytes(150, 120, 84); });
+        new GameObject(sign, "SignText", new Vector3(0f, 2.7f, 0f)).AddComponent<TextMesh>(t => { t.text = "Thornvale"; t.characterSize = 0.3f; t.color = Color.White; });
+        return go;
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Thornvale.Platform;
+
+namespace Thornvale.Content;
+
+/// <summary>Builds the ground of "Main1": terrain, water, walls, gates and barriers, bridges, the ferry and the markers.</summary>
+public static class WorldGround
+{
+    // Object names later builders and controllers look up.
+    public const string TerrainName = "Terrain";
+    public const string ShadowCreekBarrier = "ShadowCreekBarrier";
+    public const string DryLandsBarrier1 = "DryLandsBarrier1";
+    public const string DryLandsBarrier2 = "DryLandsBarrier2";
+    public const string SnowLandsBarrier1 = "SnowLandsBarrier1";
+    public const string SnowLandsBarrier2 = "SnowLandsBarrier2";
+    public const string FerryName = "Ferry";
+    public const string BridgeTag = "BridgeCollider";
+    public const string FerryTag = "Ferry";
+
+    public static readonly string[] AreaMarkerNames =
+    {
+        "ShadowCreekGate", "SnowLandsGate", "SnowLandsFerry", "DryLandsGate1", "DryLandsGate2", "LockedArea1", "LockedArea2",
+    };
+    public static readonly string[] GuideNames = { "Vaza", "VetViz", "DryLandsGuide", "ShadowCreekGuide", "SnowLandsGuide" };
+
+    private static readonly Color Wood = Color.FromBytes(128, 92, 60);
+    private static readonly Color DarkWood = Color.FromBytes(92, 64, 42);
+    private static readonly Color Stone = Color.FromBytes(150, 146, 138);
+    private static readonly Color Water = Color.FromBytes(64, 132, 186, 210);
+    private static readonly Color Ice = Color.FromBytes(190, 224, 244, 230);
+    private static readonly Color BarrierRed = Color.FromBytes(178, 60, 48);
+
+    public static Vector3 Ground(Vector2 p, float lift = 0f) => new(p.X, WorldTerrainShape.Height(p.X, p.Y) + lift, p.Y);
+
+    public static Terrain BuildTerrain(Scene scene)
+    {
+        var go = new GameObject(scene, TerrainName, "Terrain");
+        go.transform.Position = WorldLayout.TerrainCorner;
+        var t = go.AddComponent<Terrain>();
+        var c = WorldLayout.TerrainCorner;
+        t.Configure(WorldLayout.TerrainResolution, WorldLayout.TerrainSize, WorldLayout.TerrainSize, WorldLayout.TerrainHeightLimit);
+        t.BuildHeights((mx, mz) => WorldTerrainShape.Height(c.X + mx, c.Z + mz) - c.Y);
+        t.Paint((mx, mz, h) => WorldTerrainShape.ColorAt(c.X + mx, c.Z + mz, c.Y + h));
+        return t;
+    }
+
+    public static void BuildWater(Scene scene)
+    {
+        var root = new GameObject(scene, "Water");
+        float midZ = (WorldLayout.ChannelNorthZ + WorldLayout.ChannelSouthZ) / 2f;
+        Plane(root, "Channel", new Vector3(0f, WorldLayout.ChannelWaterLevel, midZ), new Vector2(WorldLayout.TerrainSize, WorldLayout.ChannelNorthZ - WorldLayout.ChannelSouthZ + 16f), 0f, Water);
+        var pond = WorldLayout.Pond;
+        Plane(root, "Pond", new Vector3(pond.X, WorldLayout.PondWaterLevel, pond.Y), new Vector2(WorldLayout.PondRadius * 2f + 2f, WorldLayout.PondRadius * 2f + 2f), 0f, Water);
+        var lake = WorldLayout.FrozenLake;
+        Plane(root, "FrozenLake", new Vector3(lake.X, WorldTerrainShape.Height(lake.X, lake.Y) + 0.4f, lake.Y), new Vector2(WorldLayout.FrozenLakeRadius * 1.7f, WorldLayout.FrozenLakeRadius * 1.7f), 0f, Ice);
+        // The stream in short straight pieces along its bends.
+        for (float z = WorldLayout.DryLandsSouthZ - 2f; z > WorldLayout.ChannelNorthZ - 6f; z -= 10f)
+        {
+            float z2 = z - 10f;
+            var a = new Vector2(WorldLayout.StreamCenterX(z), z);
+            var b = new Vector2(WorldLayout.StreamCenterX(z2), z2);
+            var mid = (a + b) / 2f;
+            var d = b - a;
+            float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
+            Plane(root, "Stream", new Vector3(mid.X, WorldLayout.StreamWaterLevel, mid.Y), new Vector2(WorldLayout.StreamHalfWidth * 2f + 1f, d.Length() + 1.5f), yaw, Water);
+        }
+    }
+
+    private static void Plane(GameObject parent, string name, Vector3 position, Vector2 size, float yaw, Color color)
+    {
+        var go = new GameObject(parent, name, position - parent.transform.Position);
+        go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Plane; m.size = new Vector3(size.X, 1f, size.Y); m.color = color; });
+    }
+
+    /// <summary>A straight wall with a collider; fences show posts and rails, the outer edge stays a bare collider under the slopes.</summary>
+    public static void BuildWalls(Scene scene)
+    {
+        var root = new GameObject(scene, "Walls");
+        foreach (var w in WorldLayout.Walls)
+        {
+            var d = w.To - w.From;
+            float length = d.Length();
+            if (length < 0.5f) continue;
+            var mid = (w.From + w.To) / 2f;
+            float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
+            var go = new GameObject(root, "Wall", Ground(mid));
+            go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            go.AddComponent<BoxCollider>(b => { b.size = new Vector3(1f, w.Height + 6f, length); b.center = new Vector3(0f, (w.Height + 6f) / 2f - 3f, 0f); });
+            bool outer = IsOuter(w);
+            if (outer) continue;
+            // Rails follow the ground piecewise; posts every 12 units.
+            int pieces = Math.Max(1, (int)MathF.Ceiling(length / 24f));
+            for (int i = 0; i < pieces; i++)
+            {
+                var a = w.From + d * (i / (float)pieces);
+                var b = w.From + d * ((i + 1) / (float)pieces);
+                var pm = (a + b) / 2f;
+                var rail = new GameObject(root, "Rail", Ground(pm));
+                rail.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+                float segment = length / pieces;
+                rail.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.18f, 0.18f, segment); m.offset = new Vector3(0f, w.Height * 0.75f, 0f); m.color = Wood; });
+                if (w.Height > 2f)
+                    rail.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.18f, 0.18f, segment); m.offset = new Vector3(0f, w.Height * 0.4f, 0f); m.color = Wood; });
+            }
+            for (float s = 0f; s <= length + 0.01f; s += 12f)
+            {
+                var p = w.From + d * (s / length);
+                var post = new GameObject(root, "Post", Ground(p));
+                post.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.35f, w.Height, 0.35f); m.offset = new Vector3(0f, w.Height / 2f, 0f); m.color = DarkWood; });
+            }
+        }
+    }
+
+    private static bool IsOuter(WallLayout w) =>
+        (w.From.X == w.To.X && (w.From.X == WorldLayout.PlayMinX || w.From.X == WorldLayout.PlayMaxX))
+        || (w.From.Y == w.To.Y && (w.From.Y == WorldLayout.PlayMaxZ || w.From.Y == WorldLayout.PlayMinZ));
+
+    /// <summary>The five level barriers, each filling its gate; returns them in the order creek, dry 1, dry 2, snow 1, snow 2.</summary>
+    public static GameObject[] BuildBarriers(Scene scene)
+    {
+        return new[]
+        {
+            Barrier(scene, ShadowCreekBarrier, WorldLayout.ShadowCreekGate, 90f),
+            Barrier(scene, DryLandsBarrier1, WorldLayout.DryLandsGate1, 0f),
+            Barrier(scene, DryLandsBarrier2, WorldLayout.DryLandsGate2, 0f),
+            Barrier(scene, SnowLandsBarrier1, WorldLayout.SnowLandsGate, 0f),
+            Barrier(scene, SnowLandsBarrier2, WorldLayout.SnowLandsFerry, 0f),
+        };
+    }
+
+    /// <summary>A closed gate across a gap: two stone pillars, a red bar gate, a solid collider.</summary>
+    private static GameObject Barrier(Scene scene, string name, Vector2 at, float yaw)
+    {
+        var go = new GameObject(scene, name, "Barrier");
+        go.transform.Position = Ground(at);
+        go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        float half = WorldLayout.GateWidth / 2f;
+        go.AddComponent<BoxCollider>(b => { b.size = new Vector3(WorldLayout.GateWidth, 6f, 1.2f); b.center = new Vector3(0f, 2f, 0f); });
+        foreach (float x in new[] { -half, half })
+        {
+            var pillar = new GameObject(go, "Pillar", new Vector3(x, 0f, 0f));
+            pillar.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1.1f, 3.6f, 1.1f); m.offset = new Vector3(0f, 1.8f, 0f); m.color = Stone; });
+            pillar.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cone; m.size = new Vector3(1.3f, 0.8f, 1.3f); m.offset = new Vector3(0f, 4f, 0f); m.color = BarrierRed; });
+        }
+        foreach (float y in new[] { 0.9f, 1.9f, 2.9f })
+        {
+            var bar = new GameObject(go, "Bar", new Vector3(0f, y, 0f));
+            bar.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(WorldLayout.GateWidth - 1f, 0.28f, 0.28f); m.color = BarrierRed; });
+        }
+        return go;
+    }
+
+    /// <summary>The locked gates: closed for good, in the outer fence.</summary>
+    public static void BuildLockedGates(Scene scene)
+    {
+        foreach (var (at, yaw) in new[] { (WorldLayout.LockedArea1, 90f), (WorldLayout.LockedArea2, 90f) })
+        {
+            var go = new GameObject(scene, "LockedGate");
+            go.transform.Position = Ground(at);
+            go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            foreach (float x in new[] { -3f, 3f })
+                new GameObject(go, "Pillar", new Vector3(x, 0f, 0f)).AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1f, 4f, 1f); m.offset = new Vector3(0f, 2f, 0f); m.color = Stone; });
+            new GameObject(go, "Door", Vector3.Zero).AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(5f, 3.2f, 0.3f); m.offset = new Vector3(0f, 1.6f, 0f); m.color = DarkWood; });
+            new GameObject(go, "Padlock", Vector3.Zero).AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.6f, 0.7f, 0.5f); m.offset = new Vector3(0f, 1.7f, 0.3f); m.color = Color.FromBytes(220, 180, 60); });
+        }
+    }
+
+    /// <summary>The channel bridge to the Snow Lands and the footbridges over the stream, all tagged "BridgeCollider".</summary>
+    public static void BuildBridges(Scene scene)
+    {
+        float length = WorldLayout.ChannelNorthZ - WorldLayout.ChannelSouthZ + 6f;
+        float midZ = (WorldLayout.ChannelNorthZ + WorldLayout.ChannelSouthZ) / 2f;
+        Bridge(scene, "SnowLandsBridge", new Vector2(WorldLayout.SnowBridgeX, midZ), 0f, length, WorldLayout.GateWidth - 2f);
+        foreach (float z in WorldLayout.StreamBridgeZ)
+            Bridge(scene, "StreamBridge", new Vector2(WorldLayout.StreamCenterX(z), z), 90f, WorldLayout.StreamHalfWidth * 2f + 6f, 4f);
+    }
+
+    private static void Bridge(Scene scene, string name, Vector2 mid, float yaw, float length, float width)
+    {
+        var go = new GameObject(scene, name, BridgeTag);
+        // The deck rests on the higher bank so it never dips under either end.
+        var dir = WorldLayout.Rotate(new Vector2(0f, 1f), yaw);
+        float y = MathF.Max(WorldTerrainShape.Height(mid.X + dir.X * length / 2f, mid.Y + dir.Y * length / 2f), WorldTerrainShape.Height(mid.X - dir.X * length / 2f, mid.Y - dir.Y * length / 2f));
+        y = MathF.Max(y, WorldTerrainShape.Height(mid.X, mid.Y)) + 0.25f;
+        go.transform.Position = new Vector3(mid.X, y, mid.Y);
+        go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        go.AddComponent<BoxCollider>(b => { b.size = new Vector3(width, 0.5f, length); b.center = new Vector3(0f, -0.25f, 0f); });
+        go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(width, 0.4f, length); m.offset = new Vector3(0f, -0.2f, 0f); m.color = Wood; });
+        foreach (float x in new[] { -width / 2f, width / 2f })
+            go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.2f, 0.2f, length); m.offset = new Vector3(x, 1.0f, 0f); m.color = DarkWood; });
+    }
+
+    /// <summary>The ferry raft with its "Ferry" trigger, shuttling between the meadow and the Snow Lands.</summary>
+    public static FerryMover BuildFerry(Scene scene)
+    {
+        var raft = new GameObject(scene, FerryName);
+        float deck = WorldLayout.ChannelWaterLevel + 0.45f;
+        var ride = new GameObject(raft, "FerryRide", Vector3.Zero) { tag = FerryTag };
+        var trigger = ride.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(6f, 3f, 6f); b.center = new Vector3(0f, 1.5f, 0f); });
+        raft.AddComponent<BoxCollider>(b => { b.size = new Vector3(7f, 0.6f, 7f); b.center = new Vector3(0f, -0.3f, 0f); });
+        raft.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(7f, 0.6f, 7f); m.offset = new Vector3(0f, -0.3f, 0f); m.color = Wood; });
+        foreach (var (x, z) in new[] { (-3.2f, -3.2f), (3.2f, -3.2f), (-3.2f, 3.2f), (3.2f, 3.2f) })
+            raft.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.3f, 1.4f, 0.3f); m.offset = new Vector3(x, 0.7f, z); m.color = DarkWood; });
+        raft.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.1f, 2.2f, 3f); m.offset = new Vector3(0f, 2.2f, 0f); m.color = Color.FromBytes(236, 228, 210); });
+        var a = new Vector3(WorldLayout.FerryX, deck, WorldLayout.ChannelNorthZ - 4f);
+        var b = new Vector3(WorldLayout.FerryX, deck, WorldLayout.ChannelSouthZ + 4f);
+        // Landing stages at both ends.
+        foreach (var z in new[] { WorldLayout.ChannelNorthZ - 1f, WorldLayout.ChannelSouthZ + 1f })
+        {
+            var stage = new GameObject(scene, "FerryLanding", BridgeTag);
+            stage.transform.Position = new Vector3(WorldLayout.FerryX, deck, z);
+            stage.AddComponent<BoxCollider>(c => { c.size = new Vector3(WorldLayout.GateWidth - 2f, 0.5f, 4f); c.center = new Vector3(0f, -0.25f, 0f); });
+            stage.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(WorldLayout.GateWidth - 2f, 0.4f, 4f); m.offset = new Vector3(0f, -0.2f, 0f); m.color = DarkWood; });
+        }
+        return raft.AddComponent<FerryMover>(f => { f.landingA = a; f.landingB = b; f.rideTrigger = trigger; });
+    }
+
+    /// <summary>Empty markers at the area gates and guide positions (what the floating labels measure from).</summary>
+    public static (GameObject[] areas, GameObject[] guides) BuildMarkers(Scene scene)
+    {
+        Vector2[] areaPoints = { WorldLayout.ShadowCreekGate, WorldLayout.SnowLandsGate, WorldLayout.SnowLandsFerry, WorldLayout.DryLandsGate1, WorldLayout.DryLandsGate2, WorldLayout.LockedArea1, WorldLayout.LockedArea2 };
+        Vector2[] guidePoints = { WorldLayout.Vaza, WorldLayout.VetViz, WorldLayout.DryLandsGuide, WorldLayout.ShadowCreekGuide, WorldLayout.SnowLandsGuide };
+        var areas = new GameObject[areaPoints.Length];
+        for (int i = 0; i < areas.Length; i++)
+        {
+            areas[i] = new GameObject(scene, AreaMarkerNames[i], "AreaMarker");
+            areas[i].transform.Position = Ground(areaPoints[i], 4.5f);
+        }
+        var guides = new GameObject[guidePoints.Length];
+        for (int i = 0; i < guides.Length; i++)
+        {
+            guides[i] = new GameObject(scene, GuideNames[i], "GuidePosition");
+            guides[i].transform.Position = Ground(guidePoints[i], 3f);
+        }
+        // Signposts at the three guide posts of the gated lands.
+        for (int i = 2; i < guides.Length; i++)
+        {
+            var sign = new GameObject(scene, "GuidePost");
+            sign.transform.Position = Ground(guidePoints[i]);
+            sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.25f, 2.4f, 0.25f); m.offset = new Vector3(0f, 1.2f, 0f); m.color = DarkWood; });
+            sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1.8f, 0.7f, 0.12f); m.offset = new Vector3(0f, 2.1f, 0.1f); m.color = Wood; });
+        }
+        return (areas, guides);
+    }
+
+    public static GameObject BuildSpawnPoint(Scene scene)
+    {
+        var go = new GameObject(scene, "Spawnpoint1", "Spawnpoint1");
+        go.transform.Position = Ground(WorldLayout.SpawnPoint);
+        return go;
+    }
+}

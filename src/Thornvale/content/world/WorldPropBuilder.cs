@@ -1,0 +1,210 @@
+using System.Numerics;
+using Thornvale.Platform;
+
+namespace Thornvale.Content;
+
+/// <summary>Turns the prop layout into low-poly objects (a few primitives each) and builds the landmarks.</summary>
+public static class WorldPropBuilder
+{
+    private static readonly Color Bark = Color.FromBytes(110, 78, 52);
+    private static readonly Color PaleBark = Color.FromBytes(150, 120, 84);
+    private static readonly Color[] LeafGreens = { Color.FromBytes(72, 140, 60), Color.FromBytes(96, 158, 64), Color.FromBytes(60, 124, 70) };
+    private static readonly Color[] PineGreens = { Color.FromBytes(36, 88, 52), Color.FromBytes(44, 100, 58), Color.FromBytes(30, 76, 48) };
+    private static readonly Color SnowCap = Color.FromBytes(240, 246, 252);
+    private static readonly Color AcaciaGreen = Color.FromBytes(130, 150, 64);
+    private static readonly Color CactusGreen = Color.FromBytes(86, 140, 80);
+    private static readonly Color RockGrey = Color.FromBytes(128, 126, 122);
+    private static readonly Color MossRock = Color.FromBytes(96, 112, 86);
+    private static readonly Color RedRock = Color.FromBytes(170, 102, 68);
+    private static readonly Color IceBlue = Color.FromBytes(170, 214, 240);
+    private static readonly Color StoneLight = Color.FromBytes(170, 166, 156);
+
+    public static void BuildAll(Scene scene)
+    {
+        var root = new GameObject(scene, "Props");
+        foreach (var p in WorldProps.All) Build(root, p);
+        BuildLandmarks(scene);
+    }
+
+    private static MeshRenderer Part(GameObject go, PrimitiveShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null) =>
+        go.AddComponent<MeshRenderer>(m => { m.shape = shape; m.size = size; m.offset = offset; m.color = color; m.rotation = rotation ?? Quaternion.Identity; });
+
+    public static GameObject Build(GameObject parent, PropLayout p)
+    {
+        var go = new GameObject(parent, p.Kind.ToString(), Vector3.Zero);
+        go.transform.Position = WorldGround.Ground(p.Position, -0.15f);
+        go.transform.Rotation = Rotations.Euler(0f, p.Yaw, 0f);
+        float s = p.Scale;
+        switch (p.Kind)
+        {
+            case PropKind.BroadTree:
+            {
+                float trunk = 3.2f * s;
+                Part(go, PrimitiveShape.Cylinder, new Vector3(0.5f * s, trunk, 0.5f * s), new Vector3(0f, trunk / 2f, 0f), Bark);
+                int crowns = 1 + p.Variant;
+                for (int i = 0; i < crowns; i++)
+                {
+                    float r = (3.2f - 0.6f * i) * s;
+                    var off = i == 0 ? Vector3.Zero : new Vector3((i == 1 ? 0.9f : -0.8f) * s, 0.4f * s, (i == 1 ? 0.3f : -0.6f) * s);
+                    Part(go, PrimitiveShape.Sphere, new Vector3(r, r * 0.85f, r), new Vector3(0f, trunk + r * 0.3f, 0f) + off, LeafGreens[(p.Variant + i) % 3]);
+                }
+                Trunk(go, 0.3f * s, trunk);
+                break;
+            }
+            case PropKind.Pine:
+            case PropKind.SnowPine:
+            {
+                float trunk = 1.6f * s;
+                Part(go, PrimitiveShape.Cylinder, new Vector3(0.4f * s, trunk, 0.4f * s), new Vector3(0f, trunk / 2f, 0f), Bark);
+                int tiers = 2 + Math.Min(1, p.Variant);
+                for (int i = 0; i < tiers; i++)
+                {
+                    float w = (3.0f - 0.8f * i) * s;
+                    var colour = p.Kind == PropKind.SnowPine && i == tiers - 1 ? SnowCap : PineGreens[(p.Variant + i) % 3];
+                    Part(go, PrimitiveShape.Cone, new Vector3(w, 2.6f * s, w), new Vector3(0f, trunk + 1.2f * s + i * 1.4f * s, 0f), colour);
+                }
+                Trunk(go, 0.25f * s, trunk + 2f * s);
+                break;
+            }
+            case PropKind.Acacia:
+            {
+                float trunk = 4f * s;
+                Part(go, PrimitiveShape.Cylinder, new Vector3(0.35f * s, trunk, 0.35f * s), new Vector3(0f, trunk / 2f, 0f), PaleBark);
+                Part(go, PrimitiveShape.Sphere, new Vector3(5.5f * s, 1.1f * s, 5f * s), new Vector3(0f, trunk + 0.3f * s, 0f), AcaciaGreen);
+                Trunk(go, 0.25f * s, trunk);
+                break;
+            }
+            case PropKind.Cactus:
+            {
+                float h = 2.6f * s;
+                Part(go, PrimitiveShape.Capsule, new Vector3(0.6f * s, h / 2f, 0.6f * s), new Vector3(0f, h / 2f, 0f), CactusGreen);
+                for (int i = 0; i <= p.Variant && i < 2; i++)
+                {
+                    float side = i == 0 ? 1f : -1f;
+                    Part(go, PrimitiveShape.Capsule, new Vector3(0.35f * s, 0.45f * s, 0.35f * s), new Vector3(side * 0.55f * s, h * (0.5f + 0.15f * i), 0f), CactusGreen);
+                }
+                Trunk(go, 0.35f * s, h);
+                break;
+            }
+            case PropKind.Bush:
+                Part(go, PrimitiveShape.Sphere, new Vector3(2.2f * s, 1.4f * s, 2f * s), new Vector3(0f, 0.5f * s, 0f), LeafGreens[p.Variant % 3]);
+                break;
+            case PropKind.Rock:
+            {
+                var env = WorldLayout.EnvironmentAt(p.Position);
+                var colour = env == WorldEnvironment.ShadowCreek ? MossRock : env == WorldEnvironment.SnowLands ? StoneLight : RockGrey;
+                var size = new Vector3(2.0f, 1.3f, 1.6f) * s;
+                Part(go, PrimitiveShape.Sphere, size, new Vector3(0f, 0.35f * size.Y, 0f), colour);
+                go.AddComponent<SphereCollider>(c => { c.radius = 0.7f * s; c.center = new Vector3(0f, 0.4f * s, 0f); });
+                break;
+            }
+            case PropKind.Boulder:
+            {
+                var size = new Vector3(2.2f, 1.8f, 1.9f) * s;
+                Part(go, PrimitiveShape.Box, size, new Vector3(0f, size.Y * 0.4f, 0f), RedRock, Rotations.Euler(8f * p.Variant, 0f, 6f));
+                go.AddComponent<BoxCollider>(c => { c.size = size * 0.9f; c.center = new Vector3(0f, size.Y * 0.4f, 0f); });
+                break;
+            }
+            case PropKind.Log:
+            {
+                var rot = Rotations.Euler(0f, 0f, 90f);
+                Part(go, PrimitiveShape.Cylinder, new Vector3(0.8f * s, 4.5f * s, 0.8f * s), new Vector3(0f, 0.4f * s, 0f), Bark, rot);
+                go.AddComponent<BoxCollider>(c => { c.size = new Vector3(4.5f * s, 0.8f * s, 0.8f * s); c.center = new Vector3(0f, 0.4f * s, 0f); });
+                break;
+            }
+            case PropKind.IceSpike:
+                Part(go, PrimitiveShape.Cone, new Vector3(1.2f * s, 3.5f * s, 1.2f * s), new Vector3(0f, 1.75f * s, 0f), IceBlue);
+                Part(go, PrimitiveShape.Cone, new Vector3(0.8f * s, 2.2f * s, 0.8f * s), new Vector3(0.7f * s, 1.1f * s, 0.3f * s), IceBlue, Rotations.Euler(0f, 0f, -14f));
+                go.AddComponent<SphereCollider>(c => { c.radius = 0.6f * s; c.center = new Vector3(0f, 0.8f * s, 0f); });
+                break;
+        }
+        return go;
+    }
+
+    private static void Trunk(GameObject go, float radius, float height) =>
+        go.AddComponent<CapsuleCollider>(c => { c.radius = radius; c.height = height; c.center = new Vector3(0f, height / 2f, 0f); });
+
+    private static GameObject Piece(Scene scene, string name, Vector2 at, float yaw = 0f, float lift = 0f)
+    {
+        var go = new GameObject(scene, name);
+        go.transform.Position = WorldGround.Ground(at, lift);
+        go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        return go;
+    }
+
+    /// <summary>Places worth a detour: stone circle, rock arch, the secret canyons, waterfall, reeds, ice crystals.</summary>
+    public static void BuildLandmarks(Scene scene)
+    {
+        // Stone circle in Shadow Creek.
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i / 8f * MathF.Tau;
+            var at = WorldLayout.StoneCircle + 7f * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var stone = Piece(scene, "StandingStone", at, i * 45f);
+            Part(stone, PrimitiveShape.Box, new Vector3(1.2f, 3.4f + 0.4f * (i % 3), 0.8f), new Vector3(0f, 1.6f, 0f), MossRock);
+            stone.AddComponent<BoxCollider>(c => { c.size = new Vector3(1.2f, 3.4f, 0.8f); c.center = new Vector3(0f, 1.6f, 0f); });
+        }
+        var altar = Piece(scene, "Altar", WorldLayout.StoneCircle);
+        Part(altar, PrimitiveShape.Cylinder, new Vector3(2.4f, 0.8f, 2.4f), new Vector3(0f, 0.4f, 0f), StoneLight);
+
+        // Rock arch in the Dry Lands.
+        var arch = Piece(scene, "RockArch", WorldLayout.RockArch, 30f);
+        foreach (float x in new[] { -3.5f, 3.5f })
+        {
+            Part(arch, PrimitiveShape.Box, new Vector3(2.2f, 6f, 2.4f), new Vector3(x, 3f, 0f), RedRock);
+        }
+        Part(arch, PrimitiveShape.Box, new Vector3(9.5f, 1.6f, 2.6f), new Vector3(0f, 6.4f, 0f), RedRock);
+        arch.AddComponent<BoxCollider>(c => { c.size = new Vector3(2.2f, 6f, 2.4f); c.center = new Vector3(-3.5f, 3f, 0f); });
+        var archRight = Piece(scene, "RockArchPillar", WorldLayout.RockArch + WorldLayout.Rotate(new Vector2(3.5f, 0f), 30f), 30f);
+        archRight.AddComponent<BoxCollider>(c => { c.size = new Vector3(2.2f, 6f, 2.4f); c.center = new Vector3(0f, 3f, 0f); });
+
+        // Secret canyons: a ring of boulders open only at the entrance.
+        foreach (var (centre, radius, entranceYaw) in WorldLayout.SecretAreas)
+        {
+            int n = (int)(MathF.Tau * radius / 3.2f);
+            for (int i = 0; i < n; i++)
+            {
+                float yaw = i * 360f / n;
+                if (MathF.Abs(Mathf.DeltaAngle(yaw, entranceYaw)) < 16f) continue;
+                var at = centre + WorldLayout.Rotate(new Vector2(0f, radius), yaw);
+                var rock = Piece(scene, "CanyonRock", at, yaw);
+                float h = 3.5f + 1.5f * WorldProps.Hash01(i, (int)centre.X);
+                Part(rock, PrimitiveShape.Box, new Vector3(3.6f, h, 2.6f), new Vector3(0f, h / 2f - 0.3f, 0f), RedRock, Rotations.Euler(0f, 0f, 4f));
+                rock.AddComponent<BoxCollider>(c => { c.size = new Vector3(3.6f, h, 2.6f); c.center = new Vector3(0f, h / 2f, 0f); });
+            }
+            // Bushes half hide the way in.
+            var way = centre + WorldLayout.Rotate(new Vector2(0f, radius + 3.5f), entranceYaw);
+            foreach (float side in new[] { -2.6f, 2.6f })
+            {
+                var bush = Piece(scene, "HidingBush", way + WorldLayout.Rotate(new Vector2(side, 0f), entranceYaw));
+                Part(bush, PrimitiveShape.Sphere, new Vector3(2.4f, 1.8f, 2.2f), new Vector3(0f, 0.7f, 0f), AcaciaGreen);
+            }
+        }
+
+        // Waterfall where the stream leaves the Dry Lands.
+        var fall = Piece(scene, "Waterfall", WorldLayout.Waterfall);
+        Part(fall, PrimitiveShape.Box, new Vector3(10f, 5f, 3f), new Vector3(0f, 2.5f, 2.5f), MossRock);
+        Part(fall, PrimitiveShape.Box, new Vector3(4f, 4.6f, 0.3f), new Vector3(0f, 2.3f, 0.9f), Color.FromBytes(150, 200, 236, 200));
+        var spray = new GameObject(fall, "Spray", new Vector3(0f, 0.4f, 0.2f));
+        spray.AddComponent<ParticleEmitter>(e => { e.rate = 14f; e.lifetime = 1f; e.startSpeed = 1.2f; e.startSize = 0.5f; e.endSize = 0.1f; e.startColor = Color.FromBytes(230, 244, 255, 200); e.endColor = Color.FromBytes(230, 244, 255, 0); e.radius = 1.5f; e.maxParticles = 32; });
+
+        // Reeds round the pond.
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i / 14f * MathF.Tau + 0.2f;
+            var at = WorldLayout.Pond + (WorldLayout.PondRadius + 0.5f) * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var reed = Piece(scene, "Reeds", at);
+            Part(reed, PrimitiveShape.Cylinder, new Vector3(0.12f, 1.6f, 0.12f), new Vector3(0f, 0.8f, 0f), Color.FromBytes(120, 150, 70));
+            Part(reed, PrimitiveShape.Cylinder, new Vector3(0.12f, 1.2f, 0.12f), new Vector3(0.3f, 0.6f, 0.2f), Color.FromBytes(136, 160, 76));
+        }
+
+        // Ice crystals in the Snow Lands.
+        for (int i = 0; i < 7; i++)
+        {
+            var at = WorldLayout.IceCrystals + WorldLayout.Rotate(new Vector2(0f, 1.2f + 0.6f * i), i * 70f);
+            var c = Piece(scene, "IceCrystal", at, i * 40f);
+            float h = 2f + 0.5f * (i % 4);
+            Part(c, PrimitiveShape.Cone, new Vector3(0.9f, h, 0.9f), new Vector3(0f, h / 2f, 0f), Color.FromBytes(180, 226, 250), Rotations.Euler(10f * (i % 3) - 10f, 0f, 8f));
+        }
+    }
+}

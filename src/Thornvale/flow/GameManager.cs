@@ -1,0 +1,211 @@
+using System.Numerics;
+using Thornvale.Platform;
+
+namespace Thornvale.Flow;
+
+/// <summary>
+/// The world manager: creates the local player's animal from the saved breed near the spawn point, tells
+/// every client which trail it wears, hides the controls the animal cannot use, keeps the floating labels
+/// over gates and guides and the mission markers up to date, switches the music for a coin frenzy, and
+/// shows a small debug overlay. It sits on the object tagged "ObservedGameController".
+/// </summary>
+public partial class GameManager : Component
+{
+    public const string Tag = "ObservedGameController";
+    public const string SpawnTag = "Spawnpoint1";
+    public const string PlayerTag = "Player";
+    /// <summary>The scene the game starts with; the world sends the player there when it cannot run.</summary>
+    public const string FirstScene = "Initialise";
+    /// <summary>Development setting that picks the breed to play instead of the saved one (never saved).</summary>
+    public const string BreedSetting = "Breed";
+    /// <summary>Labels and markers show within this distance of the local animal.</summary>
+    public const float LabelDistance = 20f;
+    public static readonly Vector3 StartTemplatePosition = new(-121.1f, -6.59f, -66f);
+
+    /// <summary>Template keys by breed: breed n uses slot n − 1.</summary>
+    public static readonly string[] TemplateKeys =
+    {
+        "Fox1", "Giraffe", "Zebra", "Fox2", "Kitten", "Wolf1", "Wolf2", "EagleBaby", "Saber", "Cheetah", "Jaguar2",
+        "Cougar1", "Puppy", "Cougar2", "Leopard1", "Leopard2", "Lion", "Lioness", "Tiger1", "Tiger2", "Tiger3",
+        "Polar", "Bear1", "Bear2", "Foal", "DeerDoe", "DeerStag", "Rabbit", "Panda", "BabyTiger", "Elephant", "DeerFawn",
+    };
+
+    /// <summary>32 template names, slot n − 1 for breed n.</summary>
+    public string[] breedTemplates = TemplateKeys.Select(k => k + "Prefab").ToArray();
+    /// <summary>World controls that some animals lack (see <see cref="HideRestricted"/>).</summary>
+    public GameObject? restrictedA, restrictedB, restrictedC;
+    /// <summary>Shown only in a room.</summary>
+    public GameObject? onlineOnlyObject;
+    /// <summary>Template created once at start at <see cref="StartTemplatePosition"/>; none when empty.</summary>
+    public string startTemplate = "";
+
+    public Transform? localAnimal;
+    public int localViewId;
+    public float spawnRadius;
+    public float spawnAngle;
+    public Vector3 spawnOffset;
+    public Transform? spawnPoint;
+    public NetworkView? networkView;
+
+    // Floating labels and markers (child 0 of each label carries its text).
+    public GameObject? areaLabel, guideLabel, vetLabel, rescueMarker, feedMarker;
+    /// <summary>Shadow Creek gate, Snow Lands gate, Snow Lands ferry, Dry Lands gate 1 and 2, locked areas 1 and 2.</summary>
+    public GameObject?[] areaMarkers = new GameObject?[7];
+    /// <summary>Vaza, Vet Viz, Dry Lands guide, Shadow Creek guide, Snow Lands guide.</summary>
+    public GameObject?[] guidePositions = new GameObject?[5];
+
+    public AudioSource? musicLoop;
+    public AudioSource? blitzMusic;
+
+    public bool debugOverlay;
+    /// <summary>Set when the player presses the cage's rescue control; cleared when a cage mission starts.</summary>
+    public bool rescuePressed;
+
+    public IMissionProgress? questController;
+    public ICageProgress? cageController;
+
+    private int trail;
+    private bool sentToFirstScene;
+
+    private bool Offline => Host.Shared.offlineMode;
+
+    /// <summary>The breed the world spawns: the development setting when given, else the saved one.</summary>
+    public int Breed =>
+        Host.Options.Settings.TryGetValue(BreedSetting, out var s) && int.TryParse(s, out int b) ? b : Host.Prefs.Encrypted.GetInt("HorseBreed");
+
+    protected internal override void Awake()
+    {
+        if (!string.IsNullOrEmpty(startTemplate))
+        {
+            if (Host.Templates.Contains(startTemplate)) Scene.Instantiate(startTemplate, StartTemplatePosition, Quaternion.Identity);
+            else LogWarning($"GameManager: start template '{startTemplate}' is not registered");
+        }
+        trail = Host.Prefs.Plain.GetInt("Trail");
+        networkView ??= GetComponent<NetworkView>();
+        spawnRadius = Host.Prefs.Plain.GetInt("FirstPass") == 1 ? 0f : 2f;
+        spawnAngle = Host.Random.Range(0f, 360f);
+        spawnPoint = Scene.FindWithTag(SpawnTag)?.transform;
+        spawnOffset = new Vector3(spawnRadius * MathF.Cos(spawnAngle * 3.1415f / 180f), 0f, spawnRadius * MathF.Sin(spawnAngle * 3.1415f / 180f));
+
+        Host.Network.PlayerEntered += OnPlayerEntered;
+
+        if (Scene.name == FirstScene)
+        {
+            LogError("GameManager: the world scene must not be the first scene of the game");
+            return;
+        }
+        if (!Offline)
+        {
+            if (Host.Network.IsConnected && Host.Network.InRoom) Host.Network.isMessageQueueRunning = true;
+            else SendToFirstScene();
+        }
+    }
+
+    protected internal override void OnDestroy() => Host.Network.PlayerEntered -= OnPlayerEntered;
+
+    private void SendToFirstScene()
+    {
+        if (sentToFirstScene) return;
+        sentToFirstScene = true;
+        Log("GameManager: online without a room, back to the start");
+        Host.LoadScene(FirstScene);
+    }
+
+    protected internal override void Start() => SpawnLocalAnimal();
+
+    /// <summary>Creates the local animal, hides what it cannot use and announces its trail.</summary>
+    private void SpawnLocalAnimal()
+    {
+        areaLabel?.SetActive(false);
+        if (sentToFirstScene) return;
+        int n = Breed;
+        var position = (spawnPoint?.Position ?? Vector3.Zero) + spawnOffset;
+        if (spawnPoint is null) LogWarning("GameManager: no object tagged Spawnpoint1");
+
+        if (Offline) onlineOnlyObject?.SetActive(false);
+        if (n >= 1 && n <= 32)
+        {
+            string template = breedTemplates[n - 1];
+            if (!Host.Templates.Contains(template))
+                LogError($"GameManager: no animal template '{template}' for breed {n}");
+            else if (Offline)
+                localAnimal = Scene.Instantiate(template, position, Quaternion.Identity).transform;
+            else
+            {
+                var go = Host.Network.Instantiate(template, position, Quaternion.Identity, 0);
+                localAnimal = go.transform;
+                localViewId = go.GetComponent<NetworkView>()?.viewId ?? 0;
+            }
+            HideRestricted(n);
+        }
+        else
+        {
+            Log($"GameManager: breed {n} has no animal");
+        }
+
+        if (Offline)
+        {
+            if (n != 7) SetTrail(0, trail);
+        }
+        else
+        {
+            SendTrail();
+        }
+    }
+
+    /// <summary>Hides the controls the breed has no use for.</summary>
+    private void HideRestricted(int n)
+    {
+        var (a, b, c) = RestrictionsOf(n);
+        if (a) restrictedA?.SetActive(false);
+        if (b) restrictedB?.SetActive(false);
+        if (c) restrictedC?.SetActive(false);
+    }
+
+    /// <summary>Which of the restricted controls A, B and C a breed hides.</summary>
+    public static (bool a, bool b, bool c) RestrictionsOf(int breed) => breed switch
+    {
+        5 or 13 or 30 => (true, true, false),
+        8 or 31 => (true, false, false),
+        28 => (false, true, false),
+        29 => (true, true, true),
+        _ => (false, false, false),
+    };
+
+    private void SendTrail()
+    {
+        if (networkView is null) { LogWarning("GameManager: no network view to send the trail with"); return; }
+        networkView.RPC("SetTrail", RpcTarget.All, localViewId, Host.Prefs.Plain.GetInt("Trail"));
+    }
+
+    private void OnPlayerEntered(NetworkPlayer player)
+    {
+        if (!IsDestroyed && !Offline) SendTrail();
+    }
+
+    /// <summary>Shows trail child 4 + trail on the animal with that view (every animal offline).</summary>
+    public void SetTrail(int viewId, int trail)
+    {
+        if (trail < 0 || trail > 5) return;
+        foreach (var player in Scene.FindGameObjectsWithTag(PlayerTag))
+        {
+            if (!Offline && (player.GetComponent<NetworkView>()?.viewId ?? 0) != viewId) continue;
+            var t = player.transform;
+            for (int i = 5; i <= 9 && i < t.childCount; i++) t.GetChild(i).gameObject.SetActive(false);
+            if (trail >= 1 && 4 + trail < t.childCount) t.GetChild(4 + trail).gameObject.SetActive(true);
+        }
+    }
+
+    // ---- music ----
+    public void PlayBlitz()
+    {
+        blitzMusic?.Play();
+        musicLoop?.Stop();
+    }
+
+    public void PlayMusicLoop()
+    {
+        blitzMusic?.Stop();
+        musicLoop?.Play();
+    }
+}

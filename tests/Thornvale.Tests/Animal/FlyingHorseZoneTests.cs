@@ -1,0 +1,75 @@
+using System.Numerics;
+using Thornvale.Animal;
+using Thornvale.Platform;
+
+namespace Thornvale.Tests.Animal;
+
+public class FlyingHorseZoneTests
+{
+    private static (GameObject horse, MoveMode mode, Rigidbody body) Horse(AnimalWorld w, string name, Vector3 at)
+    {
+        var horse = new GameObject(w.Host.Scene, name, "Player");
+        horse.transform.Position = at;
+        var body = horse.AddComponent<Rigidbody>(b => { b.useGravity = false; b.constraints = RigidbodyConstraints.FreezeRotation; });
+        horse.AddComponent<BoxCollider>(c => c.size = new Vector3(1f, 1f, 2f));
+        var mode = horse.AddComponent<MoveMode>();
+        w.Host.Step(1);
+        return (horse, mode, body);
+    }
+
+    private static BoxCollider Box(AnimalWorld w, Vector3 at, bool trigger)
+    {
+        var go = new GameObject(w.Host.Scene, trigger ? "NoLandZone" : "PassThrough");
+        go.transform.Position = at;
+        var box = go.AddComponent<BoxCollider>(c => { c.size = new Vector3(6f, 6f, 1f); c.isTrigger = trigger; });
+        if (trigger) go.AddComponent<NoLand>();
+        else go.AddComponent<PegasusPassThrough>();
+        return box;
+    }
+
+    [Theory]
+    [InlineData("Horse7Prefab(Clone)", MoveMode.Run, true)]
+    [InlineData("Horse7Prefab(Clone)", MoveMode.Walk, false)]
+    [InlineData("Fox1Prefab(Clone)", MoveMode.Run, false)]
+    public void Only_the_flying_horse_in_flight_passes_through_and_is_barred_from_landing(string name, int flightMode, bool passes)
+    {
+        using var w = new AnimalWorld(spawn: false);
+        var wall = Box(w, new Vector3(0f, 10f, 5f), trigger: false);
+        var zone = Box(w, new Vector3(0f, 10f, 8f), trigger: true);
+        var (_, mode, body) = Horse(w, name, new Vector3(0f, 10f, 0f));
+        mode.mode = flightMode;
+        for (int i = 0; i < 80; i++)
+        {
+            body.velocity = new Vector3(0f, 0f, 8f);
+            w.Host.Step(1);
+        }
+        if (passes)
+        {
+            Assert.True(body.transform.Position.Z > 9f);
+            Assert.False(wall.enabled);
+            Assert.True(mode.noLandZone);
+            w.Host.StepSeconds(2.1);
+            Assert.True(wall.enabled);
+        }
+        else
+        {
+            Assert.True(body.transform.Position.Z < 5f, $"z {body.transform.Position.Z}");
+            Assert.True(wall.enabled);
+            Assert.False(mode.noLandZone);
+        }
+        Assert.True(zone.enabled);
+    }
+
+    [Fact]
+    public void Letting_go_of_the_stick_in_a_no_landing_zone_leaves_the_world()
+    {
+        using var w = new AnimalWorld();
+        var overlay = new GameObject(w.Host.Scene, "QuitOverlay");
+        overlay.SetActive(false);
+        w.Hud.quitOverlay = overlay;
+        w.Mode.noLandZone = true;
+        w.Stick(0f, 0f);
+        w.Host.Step(2);
+        Assert.True(overlay.activeSelf);
+    }
+}

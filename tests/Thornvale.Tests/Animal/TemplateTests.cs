@@ -1,0 +1,84 @@
+using System.Numerics;
+using Thornvale.Animal;
+using Thornvale.Content;
+using Thornvale.Platform;
+
+namespace Thornvale.Tests.Animal;
+
+public class TemplateTests
+{
+    public static TheoryData<int, string> Breeds()
+    {
+        var data = new TheoryData<int, string>();
+        for (int i = 0; i < AnimalKeys.ByBreed.Count; i++) data.Add(i + 1, AnimalKeys.ByBreed[i]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Breeds))]
+    public void Every_animal_stands_on_the_ground_walks_and_animates(int breed, string key)
+    {
+        Assert.Equal(key, AnimalKeys.ForBreed(breed));
+        using var w = new AnimalWorld(key, prefs: p => p.Plain.SetInt("CanGallop", 1));
+        var animal = w.Animal;
+        Assert.Equal(key + "Prefab(Clone)", animal.name);
+        Assert.True(animal.CompareTag("Player"));
+
+        // Children in the order other parts count on.
+        var t = animal.transform;
+        Assert.NotNull(t.GetChild(0).gameObject.GetComponent<TextMesh>());
+        Assert.NotNull(t.GetChild(1).gameObject.GetComponent<BlobShadow>());
+        Assert.Equal(AnimalKeys.ModelChild(key), t.GetChild(3).name);
+        for (int i = 5; i <= 9; i++)
+        {
+            Assert.NotNull(t.GetChild(i).gameObject.GetComponent<TrailRenderer>());
+            Assert.False(t.GetChild(i).gameObject.activeSelf);
+        }
+        Assert.NotNull(w.Motor.bodyAnimation);
+        Assert.Same(w.Motor.bodyAnimation, w.Sounds.bodyAnimation);
+        Assert.Equal(key == "EagleBaby" ? 8 : 7, w.Sounds.sources.Count);
+
+        // It settles on flat ground and stays there.
+        w.Host.StepSeconds(1.0);
+        Assert.InRange(animal.transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(w.Clips[w.BodyAnimation.idleClip]!.weight > 0.5f);
+
+        // It walks, and the walk clip plays.
+        w.Stick(0f, 1f);
+        w.Host.StepSeconds(1.5);
+        Assert.InRange(animal.transform.Position.Y, -0.05f, 0.3f);
+        Assert.True(animal.transform.Position.Z > 1.5f);
+        var walk = w.Clips[AnimalBodies.ClipName(key, AnimalClip.Walk)!]!;
+        Assert.True(walk.enabled && walk.weight > 0.5f, $"walk weight {walk.weight}");
+
+        // Running plays the run clip.
+        w.Button("SpeedUpButton").Click();
+        w.Host.StepSeconds(1.5);
+        var run = w.Clips[AnimalBodies.ClipName(key, AnimalClip.Run)!]!;
+        Assert.True(run.enabled && run.weight > 0.5f, $"run weight {run.weight}");
+
+        Assert.Empty(w.Host.Log.OfLevel(LogLevel.Error).Select(l => l.Text));
+        Assert.Empty(w.Host.Log.OfLevel(LogLevel.Warning).Select(l => l.Text));
+    }
+
+    [Fact]
+    public void The_breed_order_of_the_templates_matches_the_bodies()
+    {
+        Assert.Equal(AnimalBodies.Keys, AnimalKeys.ByBreed);
+        foreach (var key in AnimalKeys.ByBreed) Assert.Equal(AnimalBodies.ModelChildName(key), AnimalKeys.ModelChild(key));
+    }
+
+    [Fact]
+    public void Each_animal_gets_a_body_that_fits_its_size()
+    {
+        using var w = new AnimalWorld(spawn: false);
+        var elephant = w.Spawn("Elephant", new Vector3(0f, 0f, 0f));
+        var kitten = w.Spawn("Kitten", new Vector3(10f, 0f, 0f));
+        var eb = elephant.GetComponent<BoxCollider>()!;
+        var kb = kitten.GetComponent<BoxCollider>()!;
+        Assert.True(eb.size.Y > kb.size.Y * 2f);
+        Assert.True(elephant.GetComponent<Rigidbody>()!.mass > kitten.GetComponent<Rigidbody>()!.mass * 10f);
+        var dims = AnimalBodies.Dimensions("Elephant");
+        Assert.Equal(dims.height, eb.size.Y, 3);
+    }
+}

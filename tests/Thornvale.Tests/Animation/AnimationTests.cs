@@ -1,0 +1,362 @@
+using System.Numerics;
+using Thornvale.Platform;
+using Thornvale.Tests.Support;
+using Anim = Thornvale.Platform.Animation;
+
+namespace Thornvale.Tests.Animation;
+
+public class AnimationTests
+{
+    /// <summary>A rig with one bone "Arm" and clips that turn it about y; "Ramp" turns it 0..90° over its second.</summary>
+    private sealed class Rig
+    {
+        public GameHost Host = null!;
+        public Anim Anim = null!;
+        public Transform Arm = null!;
+
+        public static AnimationClip Hold(string name, float yaw, float length = 1f) =>
+            new(name, length, (t, p) => p.Rotate("Arm", 0, yaw, 0), WrapMode.Loop);
+
+        public static AnimationClip Ramp(WrapMode wrap, float length = 1f) =>
+            new("Ramp", length, (t, p) => p.Rotate("Arm", 0, 90f * t / length, 0), wrap);
+
+        public static Rig Make(Action<Anim>? configure = null)
+        {
+            var rig = new Rig();
+            rig.Host = TestHosts.WithScene(scene =>
+            {
+                var root = new GameObject(scene, "Model");
+                var arm = new GameObject(root, "Arm", new Vector3(0, 1, 0));
+                rig.Arm = arm.transform;
+                rig.Anim = root.AddComponent<Anim>(a =>
+                {
+                    a.playAutomatically = false;
+                    configure?.Invoke(a);
+                });
+            });
+            rig.Host.Step();
+            return rig;
+        }
+
+        public float Yaw => Rotations.ToEuler(Arm.LocalRotation).Y is var y && y > 180f ? y - 360f : Rotations.ToEuler(Arm.LocalRotation).Y;
+    }
+
+    [Fact]
+    public void CrossFadeMovesWeightsOverTheDefaultFadeAndStopsTheOldState()
+    {
+        var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 80f)); });
+        rig.Anim.Play("A");
+        rig.Host.Step();
+        rig.Anim.CrossFade("B");
+
+        rig.Host.StepSeconds(0.15);
+        Assert.InRange(rig.Anim["A"]!.weight, 0.4f, 0.6f);
+        Assert.InRange(rig.Anim["B"]!.weight, 0.4f, 0.6f);
+        Assert.InRange(rig.Yaw, 30f, 50f);
+
+        rig.Host.StepSeconds(0.2);
+        Assert.Equal(1f, rig.Anim["B"]!.weight, 3);
+        Assert.False(rig.Anim.IsPlaying("A"));
+        Assert.True(rig.Anim.IsPlaying("B"));
+        Assert.Equal(80f, rig.Yaw, 1);
+    }
+
+    [Fact]
+    public void CrossFadeAskedForEveryFrameStillFinishesOnTime()
+    {
+        var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 80f)); a.AddClip(Rig.Hold("C", 40f)); });
+        rig.Anim.Play("A");
+        rig.Host.Step();
+        for (int i = 0; i < 19; i++)
+        {
+            rig.Anim.CrossFade("B");
+            rig.Host.Step();
+        }
+        Assert.True(rig.Anim["B"]!.weight >= 0.999f);
+        Assert.False(rig.Anim.IsPlaying("A"));
+
+        // Fading out from a partial weight takes the matching share of the fade.
+        rig.Anim["B"]!.weight = 0.5f;
+        rig.Anim.CrossFade("C", 0.3f);
+        rig.Host.StepSeconds(0.16);
+        Assert.False(rig.Anim.IsPlaying("B"));
+        Assert.True(rig.Anim.IsPlaying("C"));
+    }
+
+    [Fact]
+    public void CrossFadeWithAZeroFadeSwitchesAtOnce()
+    {
+        var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 80f)); });
+        rig.Anim.Play("A");
+        rig.Anim.CrossFade("B", 0f);
+        rig.Host.Step();
+        Assert.False(rig.Anim.IsPlaying("A"));
+        Assert.Equal(80f, rig.Yaw, 1);
+    }
+
+    [Theory]
+    // wrap, seconds played, expected state time, expected yaw, still playing
+    [InlineData(WrapMode.Loop, 1.25, 0.25, 22.5, true)]
+    [InlineData(WrapMode.PingPong, 1.25, 1.25, 67.5, true)]
+    [InlineData(WrapMode.PingPong, 2.5, 0.5, 45.0, true)]
+    [InlineData(WrapMode.ClampForever, 3.0, 1.0, 90.0, true)]
+    [InlineData(WrapMode.Once, 0.5, 0.5, 45.0, true)]
+    public void WrapModesDecideWhatHappensPastTheEnd(WrapMode wrap, double seconds, float time, float yaw, bool playing)
+    {
+        var rig = Rig.Make(a => a.AddClip(Rig.Ramp(wrap)));
+        rig.Anim.Play("Ramp");
+        rig.Host.StepSeconds(seconds);
+        var state = rig.Anim["Ramp"]!;
+        Assert.Equal(time, state.time, 2);
+        Assert.Equal(playing, rig.Anim.isPlaying);
+        Assert.Equal(yaw, rig.Yaw, 0);
+    }
+
+    [Fact]
+    public void OnceStopsRewindsAndLetsThePlayerNoticeTheEnd()
+    {
+        var rig = Rig.Make(a => { a.AddClip(Rig.Ramp(WrapMode.Once, 0.5f)); a.AddClip(Rig.Hold("Loop", 10f)); });
+        rig.Anim.Play("Ramp");
+        rig.Host.StepSeconds(0.4);
+        Assert.True(rig.Anim.IsPlaying("Ramp"));
+        rig.Host.StepSeconds(0.2);
+        Assert.False(rig.Anim.IsPlaying("Ramp"));
+        Assert.False(rig.Anim.isPlaying);
+        Assert.Equal(0f, rig.Anim["Ramp"]!.time);
+        // Nothing plays any more: the bone goes back to rest.
+        Assert.Equal(0f, rig.Yaw, 1);
+
+        // Playing it again starts from the beginning.
+        rig.Anim.Play("Ramp");
+        rig.Host.StepSeconds(0.1);
+        Assert.InRange(rig.Anim["Ramp"]!.time, 0.09f, 0.12f);
+    }
+
+    [Fact]
+    public void WrapModeFallsBackFromStateToClipToComponentToOnce()
+    {
+        var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Default)));
+        var state = rig.Anim["Ramp"]!;
+        Assert.Equal(WrapMode.Once, state.EffectiveWrapMode);
+        rig.Anim.wrapMode = WrapMode.Loop;
+        Assert.Equal(WrapMode.Loop, state.EffectiveWrapMode);
+        state.clip.wrapMode = WrapMode.PingPong;
+        Assert.Equal(WrapMode.PingPong, state.EffectiveWrapMode);
+        state.wrapMode = WrapMode.ClampForever;
+        Assert.Equal(WrapMode.ClampForever, state.EffectiveWrapMode);
+    }
+
+    [Theory]
+    [InlineData(2f, 0.25, 0.5f)]
+    [InlineData(0.5f, 0.5, 0.25f)]
+    [InlineData(0f, 0.5, 0f)]
+    public void SpeedScalesTheClock(float speed, double seconds, float expectedTime)
+    {
+        var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Loop)));
+        rig.Anim["Ramp"]!.speed = speed;
+        rig.Anim.Play("Ramp");
+        rig.Host.StepSeconds(seconds);
+        Assert.Equal(expectedTime, rig.Anim["Ramp"]!.time, 2);
+    }
+
+    [Fact]
+    public void NegativeSpeedPlaysBackwardsAndOnceStopsAtTheStart()
+    {
+        var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Once)));
+        var state = rig.Anim["Ramp"]!;
+        state.speed = -1f;
+        state.normalizedTime = 1f;
+        rig.Anim.Play("Ramp");
+        rig.Host.StepSeconds(0.5);
+        Assert.Equal(0.5f, state.time, 2);
+        Assert.Equal(45f, rig.Yaw, 0);
+        rig.Host.StepSeconds(0.6);
+        Assert.False(state.enabled);
+    }
+
+    [Fact]
+    public void HigherLayerOverridesAndLowerLayerShowsThroughItsMissingWeight()
+    {
+        var rig = Rig.Make(a => { a.AddClip(Rig.Hold("Walk", 20f)); a.AddClip(Rig.Hold("Eat", 80f)); });
+        rig.Anim["Walk"]!.layer = 1;
+        rig.Anim["Eat"]!.layer = 2;
+        rig.Anim.Play("Walk");
+        rig.Anim.Play("Eat");
+        rig.Host.Step();
+        // Playing on another layer leaves the first running.
+        Assert.True(rig.Anim.IsPlaying("Walk"));
+        Assert.Equal(80f, rig.Yaw, 1);
+
+        rig.Anim["Eat"]!.weight = 0.5f;
+        rig.Host.Step();
+        Assert.Equal(50f, rig.Yaw, 1);
+
+        rig.Anim.Stop("Eat");
+        rig.Host.Step();
+        Assert.Equal(20f, rig.Yaw, 1);
+    }
+
+    [Fact]
+    public void WeightsWithinALayerAreNormalisedAndLowWeightBlendsWithRest()
+    {
+        var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 20f)); a.AddClip(Rig.Hold("B", 60f)); });
+        foreach (var s in rig.Anim.States) { s.enabled = true; s.weight = 1f; }
+        rig.Host.Step();
+        Assert.Equal(40f, rig.Yaw, 1);
+
+        rig.Anim["A"]!.weight = 0f;
+        rig.Anim["B"]!.weight = 0.5f;
+        rig.Host.Step();
+        Assert.Equal(30f, rig.Yaw, 1);
+    }
+
+    [Fact]
+    public void PlayStopsOnlyItsOwnLayerUnlessAskedToStopAll()
+    {
+        var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 10f)); a.AddClip(Rig.Hold("C", 20f)); });
+        rig.Anim["C"]!.layer = 3;
+        rig.Anim.Play("A");
+        rig.Anim.Play("C");
+        rig.Anim.Play("B");
+        Assert.False(rig.Anim.IsPlaying("A"));
+        Assert.True(rig.Anim.IsPlaying("C"));
+        rig.Anim.Play("A", PlayMode.StopAll);
+        Assert.False(rig.Anim.IsPlaying("B"));
+        Assert.False(rig.Anim.IsPlaying("C"));
+    }
+
+    [Fact]
+    public void PlayingAStateThatAlreadyPlaysKeepsItsTime()
+    {
+        var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Loop)));
+        rig.Anim.Play("Ramp");
+        rig.Host.StepSeconds(0.4);
+        rig.Anim.Play("Ramp");
+        rig.Host.Step();
+        Assert.True(rig.Anim["Ramp"]!.time > 0.4f);
+    }
+
+    [Fact]
+    public void SyncedLayerKeepsNormalisedTimesTogether()
+    {
+        var rig = Rig.Make(a =>
+        {
+            a.AddClip(Rig.Hold("Walk", 10f, 1f));
+            a.AddClip(Rig.Hold("Run", 30f, 0.5f));
+            a.AddClip(Rig.Hold("Other", 0f, 0.5f));
+        });
+        foreach (var name in new[] { "Walk", "Run" }) { rig.Anim[name]!.layer = 1; rig.Anim[name]!.enabled = true; }
+        rig.Anim.SyncLayer(1);
+        rig.Anim["Walk"]!.weight = 1f;
+        rig.Anim["Other"]!.enabled = true;
+        rig.Anim["Other"]!.weight = 0.1f;
+        rig.Anim.CrossFade("Run", 1f);
+
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Host.Step();
+            Assert.Equal(rig.Anim["Walk"]!.normalizedTime, rig.Anim["Run"]!.normalizedTime, 4);
+        }
+        // The shared clock runs between the walk's and the run's own rates while they blend.
+        float n = rig.Anim["Run"]!.normalizedTime;
+        Assert.InRange(n, 40f / 60f * 1.05f, 40f / 60f * 2f * 0.95f);
+        // A layer that is not synced keeps its own clock.
+        Assert.Equal(40f / 60f % 0.5f, rig.Anim["Other"]!.time, 2);
+    }
+
+    [Fact]
+    public void AddRemoveAndCountClips()
+    {
+        var walk = Rig.Hold("Walk", 10f);
+        var rig = Rig.Make(a => { a.AddClip(walk); a.AddClip(Rig.Hold("Run", 30f)); });
+        Assert.Equal(2, rig.Anim.GetClipCount());
+
+        // The same clip under a second name is a second state.
+        rig.Anim.AddClip(walk, "Stroll");
+        Assert.Equal(3, rig.Anim.GetClipCount());
+        // Adding under a name in use replaces that state's clip; the count stays.
+        rig.Anim.AddClip(Rig.Hold("Other", 50f), "Run");
+        Assert.Equal(3, rig.Anim.GetClipCount());
+        rig.Anim.Play("Run");
+        rig.Host.Step();
+        Assert.Equal(50f, rig.Yaw, 1);
+
+        Assert.True(rig.Anim.RemoveClip("Run"));
+        Assert.False(rig.Anim.RemoveClip("Run"));
+        Assert.Equal(2, rig.Anim.GetClipCount());
+        Assert.Equal(2, rig.Anim.RemoveClip(walk));
+        Assert.Equal(0, rig.Anim.GetClipCount());
+        Assert.Null(rig.Anim["Walk"]);
+    }
+
+    [Fact]
+    public void PlayingAMissingClipLogsAndChangesNothing()
+    {
+        var rig = Rig.Make(a => a.AddClip(Rig.Hold("Walk", 10f)));
+        rig.Anim.Play("Walk");
+        rig.Host.Step();
+
+        Assert.False(rig.Anim.Play("Gallop"));
+        rig.Anim.CrossFade("Gallop");
+        rig.Anim.Blend("Gallop");
+        rig.Anim.Stop("Gallop");
+        Assert.False(rig.Anim.IsPlaying("Gallop"));
+        rig.Host.Step();
+
+        Assert.True(rig.Anim.IsPlaying("Walk"));
+        Assert.Equal(1f, rig.Anim["Walk"]!.weight);
+        Assert.Equal(10f, rig.Yaw, 1);
+        var warnings = rig.Host.Log.OfLevel(LogLevel.Warning).Select(l => l.Text).ToArray();
+        Assert.Equal(3, warnings.Count(w => w.Contains("'Gallop'", StringComparison.Ordinal)));
+        Assert.Empty(rig.Host.Errors());
+    }
+
+    [Fact]
+    public void DefaultClipIsAddedAndPlaysAtStart()
+    {
+        var rig = Rig.Make(a => { a.clip = Rig.Hold("Idle", 25f); a.playAutomatically = true; });
+        rig.Host.Step();
+        Assert.Equal(1, rig.Anim.GetClipCount());
+        Assert.True(rig.Anim.IsPlaying("Idle"));
+        Assert.Equal(25f, rig.Yaw, 1);
+        rig.Anim.Stop();
+        Assert.True(rig.Anim.Play());
+    }
+
+    [Fact]
+    public void BonesMoveAfterUpdateSoUpdateSeesTheLastDrawnPose()
+    {
+        var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Loop)));
+        float seenInUpdate = float.NaN;
+        var arm = rig.Arm;
+        rig.Arm.gameObject.AddComponent<Probe>(p => p.OnUpdate = () => seenInUpdate = Rotations.ToEuler(arm.LocalRotation).Y);
+        rig.Host.Step();
+        rig.Anim.Play("Ramp");
+        rig.Host.StepSeconds(0.5);
+        float afterFrame = rig.Yaw;
+        rig.Host.Step();
+        Assert.Equal(afterFrame, seenInUpdate, 2);
+        Assert.True(rig.Yaw > afterFrame);
+    }
+
+    [Fact]
+    public void BlendsTheShortWayAndKeepsTranslationOffsets()
+    {
+        var rig = Rig.Make(a =>
+        {
+            a.AddClip(new AnimationClip("Up", 1f, (t, p) => { p.Rotate("Arm", 0, 170f, 0); p.Move("Arm", 0, 1f, 0); }, WrapMode.Loop));
+            a.AddClip(new AnimationClip("Down", 1f, (t, p) => p.Rotate("Arm", 0, -170f, 0), WrapMode.Loop));
+        });
+        foreach (var s in rig.Anim.States) { s.enabled = true; s.weight = 1f; }
+        rig.Host.Step();
+        // 170 and -170 are 20° apart across 180; the blend sits at 180, not at 0.
+        Assert.InRange(Rotations.Angle(rig.Arm.LocalRotation, Rotations.Euler(0, 180f, 0)), 0f, 1f);
+        Assert.Equal(1.5f, rig.Arm.LocalPosition.Y, 3);
+    }
+
+    private sealed class Probe : Component
+    {
+        public Action? OnUpdate;
+        protected internal override void Update() => OnUpdate?.Invoke();
+    }
+}

@@ -1,0 +1,255 @@
+using System.Numerics;
+using Thornvale.Content;
+using Thornvale.Flow;
+using Thornvale.Platform;
+using Thornvale.Tests.Support;
+using Thornvale.Tests.World;
+
+namespace Thornvale.Tests.Flow;
+
+public class WorldManagerTests
+{
+    [Theory]
+    [InlineData(1, "Fox1Prefab", 1)]
+    [InlineData(17, "LionPrefab", 0)]
+    [InlineData(32, "DeerFawnPrefab", 0)]
+    public void The_saved_breed_spawns_its_template_at_the_spawn_point(int breed, string template, int firstPass)
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, breed, h => h.Prefs.Plain.SetInt("FirstPass", firstPass));
+        var gm = host.Manager();
+        var animal = host.Find(template + "(Clone)");
+        Assert.NotNull(animal);
+        Assert.Same(animal!.transform, gm.localAnimal);
+        var spawn = host.FindWithTag("Spawnpoint1")!.transform.Position;
+        float expected = firstPass == 1 ? 0f : 2f;
+        Assert.Equal(expected, WorldHosts.Flat(animal.transform.Position, spawn), 3);
+        Assert.Equal(spawn.Y, animal.transform.Position.Y, 3);
+        Assert.Equal(0, gm.localViewId);
+        Assert.Single(host.Scene.FindGameObjectsWithTag("Player"));
+        Assert.Empty(host.Errors());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(33)]
+    [InlineData(-4)]
+    public void A_breed_outside_1_to_32_spawns_no_animal(int breed)
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, breed);
+        Assert.Null(host.Manager().localAnimal);
+        Assert.Empty(host.Scene.FindGameObjectsWithTag("Player"));
+        Assert.Empty(host.Errors());
+    }
+
+    [Fact]
+    public void The_breed_setting_overrides_the_saved_breed_without_saving_it()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, settings: new Dictionary<string, string> { [GameManager.BreedSetting] = "5" });
+        Assert.NotNull(host.Find("KittenPrefab(Clone)"));
+        Assert.Null(host.Find("Fox1Prefab(Clone)"));
+        Assert.Equal(1, host.Prefs.Encrypted.GetInt("HorseBreed"));
+    }
+
+    [Theory]
+    [InlineData(1, false, false, false)]
+    [InlineData(5, true, true, false)]
+    [InlineData(8, true, false, false)]
+    [InlineData(28, false, true, false)]
+    [InlineData(29, true, true, true)]
+    public void Breeds_hide_the_controls_they_cannot_use(int breed, bool a, bool b, bool c)
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, breed);
+        var gm = host.Manager();
+        Assert.Equal(!a, gm.restrictedA!.activeSelf);
+        Assert.Equal(!b, gm.restrictedB!.activeSelf);
+        Assert.Equal(!c, gm.restrictedC!.activeSelf);
+        Assert.False(gm.onlineOnlyObject!.activeSelf);
+    }
+
+    private static bool[] Trails(GameObject animal) => Enumerable.Range(5, 5).Select(i => animal.transform.GetChild(i).gameObject.activeSelf).ToArray();
+
+    [Fact]
+    public void The_saved_trail_shows_its_child_offline_except_on_breed_7()
+    {
+        using var dir = new TempDir();
+        using (var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("Trail", 3)))
+        {
+            var animal = host.Manager().localAnimal!.gameObject;
+            Assert.Equal(new[] { false, false, true, false, false }, Trails(animal));
+            host.Manager().SetTrail(0, 6); // out of range: unchanged
+            Assert.Equal(new[] { false, false, true, false, false }, Trails(animal));
+            host.Manager().SetTrail(0, 0);
+            Assert.All(Trails(animal), Assert.False);
+        }
+        using var dir2 = new TempDir();
+        using var host7 = WorldHosts.Create(dir2, 7, h => h.Prefs.Plain.SetInt("Trail", 3));
+        // no trail call: the template's children stay as they were built
+        Assert.All(Trails(host7.Manager().localAnimal!.gameObject), Assert.True);
+    }
+
+    [Fact]
+    public void SetTrail_sent_to_everyone_reaches_the_manager_through_its_network_view()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 2);
+        var gm = host.Manager();
+        gm.networkView!.RPC("SetTrail", RpcTarget.All, 0, 5);
+        Assert.Equal(new[] { false, false, false, false, true }, Trails(gm.localAnimal!.gameObject));
+    }
+
+    [Fact]
+    public void Online_without_a_room_the_world_sends_the_player_to_the_first_scene()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, h => h.Shared.offlineMode = false);
+        Assert.Equal(GameManager.FirstScene, host.SceneName);
+        Assert.Empty(host.Errors());
+    }
+
+    private static void PlaceAnimal(GameHost host, Vector2 at)
+    {
+        var t = host.Manager().localAnimal!;
+        t.Position = WorldGround.Ground(at);
+        host.Step(3);
+    }
+
+    private static string Text(GameObject label) => label.transform.GetChild(0).gameObject.GetComponent<UILabel>()!.text;
+
+    [Fact]
+    public void Labels_stay_hidden_until_the_cages_intro_has_been_seen()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir);
+        var gm = host.Manager();
+        PlaceAnimal(host, WorldLayout.Vaza + new Vector2(3f, 0f));
+        Assert.False(gm.guideLabel!.activeSelf);
+        PlaceAnimal(host, WorldLayout.ShadowCreekGate + new Vector2(-4f, 0f));
+        Assert.False(gm.areaLabel!.activeSelf);
+
+        host.Prefs.Plain.SetInt("IntroCagesShown", 1);
+        host.Step(3);
+        Assert.True(gm.areaLabel.activeSelf);
+        Assert.Equal("Shadow\nCreek", Text(gm.areaLabel));
+        Assert.Same(gm.areaMarkers[0]!.transform, gm.areaLabel.GetComponent<UIFollowTarget>()!.target);
+    }
+
+    [Theory]
+    [InlineData("Vaza", "guide", "Vaza the Zebra")]
+    [InlineData("VetViz", "vet", "Vet Viz")]
+    [InlineData("DryLandsGuide", "guide", "Dry Lands")]
+    [InlineData("SnowLandsGuide", "guide", "Snow Lands")]
+    public void Near_a_guide_its_label_shows_over_it(string guide, string which, string text)
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
+        var gm = host.Manager();
+        PlaceAnimal(host, WorldLayout.NamedPoints[guide] + new Vector2(2f, 2f));
+        var label = which == "vet" ? gm.vetLabel! : gm.guideLabel!;
+        Assert.True(label.activeSelf);
+        Assert.Equal(text, Text(label));
+        Assert.Equal(guide, label.GetComponent<UIFollowTarget>()!.target!.gameObject.name);
+        PlaceAnimal(host, WorldLayout.BlitzFieldCentre);
+        Assert.False(gm.guideLabel!.activeSelf);
+        Assert.False(gm.vetLabel!.activeSelf);
+    }
+
+    [Fact]
+    public void Either_Dry_Lands_gate_shows_one_label_over_the_first_gate_and_hidden_gates_never_match()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
+        var gm = host.Manager();
+        PlaceAnimal(host, WorldLayout.DryLandsGate2 + new Vector2(0f, -5f));
+        Assert.Equal("Dry Lands", Text(gm.areaLabel!));
+        Assert.Same(gm.areaMarkers[3]!.transform, gm.areaLabel!.GetComponent<UIFollowTarget>()!.target);
+
+        gm.areaMarkers[4]!.SetActive(false);
+        host.Step(3);
+        Assert.False(gm.areaLabel.activeSelf);
+    }
+
+    private sealed class FakeQuests : Component, IMissionProgress, ICageProgress
+    {
+        public bool running;
+        public int kind;
+        public Transform? cage;
+        public bool MissionInProgress => running;
+        public int MissionKind => kind;
+        public Transform? CurrentCage => cage;
+    }
+
+    [Fact]
+    public void Mission_markers_show_over_the_cage_only_for_a_running_cage_or_feeding_mission_nearby()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, h =>
+        {
+            h.Prefs.Plain.SetInt("IntroCagesShown", 1);
+            h.Prefs.Encrypted.SetInt("CurrentQuest", 5);
+        });
+        var gm = host.Manager();
+        var cage = new GameObject(host.Scene, "Cage");
+        cage.transform.Position = WorldGround.Ground(WorldLayout.Cages[0].Position);
+        var quests = new GameObject(host.Scene, "Quests").AddComponent<FakeQuests>(q => q.cage = cage.transform);
+        gm.questController = quests;
+        gm.cageController = quests;
+
+        quests.running = true; quests.kind = 5;
+        PlaceAnimal(host, WorldLayout.Cages[0].Position + new Vector2(30f, 0f));
+        Assert.False(gm.rescueMarker!.activeSelf); // too far, and it was hidden
+        PlaceAnimal(host, WorldLayout.Cages[0].Position + new Vector2(8f, 0f));
+        Assert.True(gm.rescueMarker.activeSelf);
+        Assert.False(gm.rescueMarker.transform.GetChild(3).gameObject.activeSelf); // the first-mission hint is gone from mission 2
+        PlaceAnimal(host, WorldLayout.Cages[0].Position + new Vector2(30f, 0f));
+        Assert.True(gm.rescueMarker.activeSelf); // far away it keeps its state
+        gm.rescuePressed = true;
+        host.Step(3);
+        Assert.False(gm.rescueMarker.activeSelf);
+
+        quests.kind = 7;
+        PlaceAnimal(host, WorldLayout.Cages[0].Position + new Vector2(8f, 0f));
+        Assert.True(gm.feedMarker!.activeSelf);
+        quests.running = false;
+        host.Step(3);
+        Assert.False(gm.feedMarker.activeSelf);
+    }
+
+    [Fact]
+    public void Q_toggles_the_debug_overlay_and_Escape_quits()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir);
+        var gm = host.Manager();
+        Assert.Empty(gm.DebugLines);
+        host.Input.PressKey(KeyCode.Q);
+        host.Step();
+        Assert.Equal(new[] { "isMasterClient: False", "Players: 0", "Ping: 0" }, gm.DebugLines);
+        Assert.Equal("isMasterClient: False\nPlayers: 0\nPing: 0", host.Find("DebugOverlay")!.GetComponent<UILabel>()!.text);
+        host.Input.PressKey(KeyCode.Q);
+        host.Step();
+        Assert.Empty(gm.DebugLines);
+        Assert.False(host.QuitRequested);
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.True(host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_frenzy_music_replaces_the_loop_and_back()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("MusicOn", 1));
+        var gm = host.Manager();
+        Assert.True(gm.musicLoop!.isPlaying);
+        gm.PlayBlitz();
+        Assert.True(gm.blitzMusic!.isPlaying);
+        Assert.False(gm.musicLoop.isPlaying);
+        gm.PlayMusicLoop();
+        Assert.False(gm.blitzMusic.isPlaying);
+        Assert.True(gm.musicLoop.isPlaying);
+    }
+}

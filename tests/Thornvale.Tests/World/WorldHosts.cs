@@ -1,0 +1,42 @@
+using System.Numerics;
+using Thornvale.Content;
+using Thornvale.Flow;
+using Thornvale.Platform;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.World;
+
+/// <summary>Game hosts that enter "Main1" offline with a chosen breed and saved values.</summary>
+internal static class WorldHosts
+{
+    /// <summary>A stand-in animal: tagged "Player", a network view, and ten children (5..9 are the trails, shown at first).</summary>
+    public static GameObject TestAnimal(Scene scene, string name)
+    {
+        var go = new GameObject(scene, name, GameManager.PlayerTag);
+        go.AddComponent<NetworkView>();
+        for (int i = 0; i < 10; i++) _ = new GameObject(go, "Child" + i);
+        return go;
+    }
+
+    public static GameHost Create(TempDir dir, int breed = 1, Action<GameHost>? before = null, IReadOnlyDictionary<string, string>? settings = null, bool testAnimals = true)
+    {
+        var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 7, Settings = settings ?? new Dictionary<string, string>() });
+        if (testAnimals)
+            foreach (var key in GameManager.TemplateKeys)
+            {
+                var name = key + "Prefab";
+                host.Templates.Register(name, s => TestAnimal(s, name));
+            }
+        host.Shared.offlineMode = true;
+        host.Prefs.Encrypted.SetInt("HorseBreed", breed);
+        before?.Invoke(host);
+        host.LoadScene(Main1Scene.Name);
+        host.Step();
+        return host;
+    }
+
+    public static GameManager Manager(this GameHost host) => host.FindWithTag(GameManager.Tag)!.GetComponent<GameManager>()!;
+    public static Hud Hud(this GameHost host) => host.FindWithTag(Thornvale.Flow.Hud.Tag)!.GetComponent<Hud>()!;
+
+    public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+}
