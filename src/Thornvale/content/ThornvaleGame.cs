@@ -16,8 +16,9 @@ public static class ThornvaleGame
     public static void Register(GameHost host)
     {
         // Scene and template registrations are added here, one line per builder.
-        Thornvale.Content.AnimalTemplates.Register(host);
+        AnimalTemplates.Register(host);
         StartupScenes.Register(host);
         Main1Scene.Register(host);
+        AnimalParade.Register(host);
     }
 }

@@ -4,7 +4,8 @@ using Thornvale.Platform;
 using Thornvale.Tests.Support;
 using Anim = Thornvale.Platform.Animation;
 
-namespace Thornvale.Tests.Animation;
+// Not "Animation": a namespace of that name would hide the Animation component from every other test namespace.
+namespace Thornvale.Tests.Animations;
 
 public class AnimalBodyTests
 {
@@ -358,6 +359,28 @@ public class AnimalBodyTests
         Assert.Null(AnimalBodies.KeyForBreed(33));
         var ex = Assert.Throws<ArgumentException>(() => AnimalBodies.Dimensions("Horse9"));
         Assert.Contains("Horse9", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADisplayModelCanCarryOnlySomeClips()
+    {
+        GameObject full = null!, some = null!, noIdle = null!;
+        var host = TestHosts.WithScene(scene =>
+        {
+            full = AnimalBodies.Build(scene, "Zebra");
+            some = AnimalBodies.Build(scene, "Zebra", new[] { AnimalClip.Idle, AnimalClip.IdleLook, AnimalClip.Eat, AnimalClip.Asleep });
+            noIdle = AnimalBodies.BuildZUp(scene, "Foal", new[] { AnimalClip.Walk });
+        });
+        host.Step();
+        Assert.Equal(AnimalBodies.Roles("Zebra").Count, full.GetComponent<Anim>()!.GetClipCount());
+        var a = some.GetComponent<Anim>()!;
+        Assert.Equal(4, a.GetClipCount());
+        Assert.Null(a["Gallop"]);
+        Assert.True(a.IsPlaying("Idle"));
+        var b = noIdle.GetComponent<Anim>()!;
+        Assert.Equal(1, b.GetClipCount());
+        Assert.False(b.isPlaying);
+        Assert.Empty(host.Log.OfLevel(LogLevel.Warning));
     }
 
     [Fact]

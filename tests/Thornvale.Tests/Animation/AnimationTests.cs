@@ -3,7 +3,8 @@ using Thornvale.Platform;
 using Thornvale.Tests.Support;
 using Anim = Thornvale.Platform.Animation;
 
-namespace Thornvale.Tests.Animation;
+// Not "Animation": a namespace of that name would hide the Animation component from every other test namespace.
+namespace Thornvale.Tests.Animations;
 
 public class AnimationTests
 {
@@ -59,6 +60,28 @@ public class AnimationTests
         Assert.False(rig.Anim.IsPlaying("A"));
         Assert.True(rig.Anim.IsPlaying("B"));
         Assert.Equal(80f, rig.Yaw, 1);
+    }
+
+    [Fact]
+    public void CrossFadeAskedForEveryFrameStillFinishesOnTime()
+    {
+        var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 80f)); a.AddClip(Rig.Hold("C", 40f)); });
+        rig.Anim.Play("A");
+        rig.Host.Step();
+        for (int i = 0; i < 19; i++)
+        {
+            rig.Anim.CrossFade("B");
+            rig.Host.Step();
+        }
+        Assert.True(rig.Anim["B"]!.weight >= 0.999f);
+        Assert.False(rig.Anim.IsPlaying("A"));
+
+        // Fading out from a partial weight takes the matching share of the fade.
+        rig.Anim["B"]!.weight = 0.5f;
+        rig.Anim.CrossFade("C", 0.3f);
+        rig.Host.StepSeconds(0.16);
+        Assert.False(rig.Anim.IsPlaying("B"));
+        Assert.True(rig.Anim.IsPlaying("C"));
     }
 
     [Fact]

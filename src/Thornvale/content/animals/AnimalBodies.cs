@@ -59,16 +59,23 @@ public static class AnimalBodies
     public static int PartCount(string key) => Blueprint(key).PartCount;
 
     /// <summary>Builds the model object at the scene root (parent it with <c>SetParent(root, false)</c>), facing +z with its feet at its origin.</summary>
-    public static GameObject Build(Scene scene, string key)
+    public static GameObject Build(Scene scene, string key) => Build(scene, key, null);
+
+    /// <summary>
+    /// Builds the model with only the clips of <paramref name="roles"/> on its animation (all when null), for
+    /// displays whose scripts count the clips they hold. The idle clip is the default clip whenever it is included.
+    /// </summary>
+    public static GameObject Build(Scene scene, string key, IEnumerable<AnimalClip>? roles)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var model = Blueprint(key).Instantiate(scene);
         var clips = ClipsOf(key);
-        var idle = clips[AnimalClip.Idle];
+        var wanted = roles is null ? clips.Keys.ToHashSet() : roles.ToHashSet();
         model.AddComponent<Animation>(a =>
         {
-            foreach (var c in clips.Values) a.AddClip(c);
-            a.clip = idle;
+            foreach (var (role, c) in clips)
+                if (wanted.Contains(role)) a.AddClip(c);
+            a.clip = wanted.Contains(AnimalClip.Idle) ? clips[AnimalClip.Idle] : null;
         });
         return model;
     }
@@ -77,9 +84,9 @@ public static class AnimalBodies
     /// The same body for a template that is rotated −90° about x: the model stands along its parent's +z,
     /// so that after the rotation it is upright again.
     /// </summary>
-    public static GameObject BuildZUp(Scene scene, string key)
+    public static GameObject BuildZUp(Scene scene, string key, IEnumerable<AnimalClip>? roles = null)
     {
-        var model = Build(scene, key);
+        var model = Build(scene, key, roles);
         model.transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         return model;
     }

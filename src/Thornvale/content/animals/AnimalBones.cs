@@ -37,7 +37,11 @@ public static class AnimalBones
     /// <summary>The bone the lower-body twist turns back.</summary>
     public const string Upper = Neck;
 
-    public static string Lower(string upperLeg) => upperLeg + LowerSuffix;
+    public static string Lower(string upperLeg) => KnownLower.TryGetValue(upperLeg, out var name) ? name : upperLeg + LowerSuffix;
+
+    // Clips ask for these every frame; keep them from building a new string each time.
+    private static readonly Dictionary<string, string> KnownLower =
+        new[] { LegFL, LegFR, LegBL, LegBR, LegL, LegR }.ToDictionary(n => n, n => n + LowerSuffix, StringComparer.Ordinal);
 
     public static readonly IReadOnlyList<string> QuadrupedLegs = new[] { LegFL, LegFR, LegBL, LegBR };
     public static readonly IReadOnlyList<string> BirdLegs = new[] { LegL, LegR };

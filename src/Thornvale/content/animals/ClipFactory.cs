@@ -82,19 +82,13 @@ internal sealed class ClipFactory
 
     private bool Heavy => s.Key is "Elephant" or "Bear1" or "Bear2" or "Polar" or "Panda";
 
-    private IEnumerable<(string leg, bool front, bool left)> Legs()
-    {
-        if (s.Bird)
-        {
-            yield return (LegL, false, true);
-            yield return (LegR, false, false);
-            yield break;
-        }
-        yield return (LegFL, true, true);
-        yield return (LegFR, true, false);
-        yield return (LegBL, false, true);
-        yield return (LegBR, false, false);
-    }
+    private static readonly (string leg, bool front, bool left)[] QuadrupedLegs =
+        { (LegFL, true, true), (LegFR, true, false), (LegBL, false, true), (LegBR, false, false) };
+    private static readonly (string leg, bool front, bool left)[] BirdLegs = { (LegL, false, true), (LegR, false, false) };
+    private static readonly (string wing, string tip, float side)[] Wings = { (WingL, WingL2, -1f), (WingR, WingR2, 1f) };
+
+    // Samplers run every frame for every animal on screen, so the leg lists are fixed arrays.
+    private (string leg, bool front, bool left)[] Legs() => s.Bird ? BirdLegs : QuadrupedLegs;
 
     private static void Leg(Pose p, string leg, float upper, float lower)
     {
@@ -440,14 +434,16 @@ internal sealed class ClipFactory
     /// <summary>Swings the folded wings out (open 0..1) and lifts or lowers them by <paramref name="flap"/> degrees.</summary>
     private static void OpenWings(Pose p, float open, float flap, float tipFlap = float.NaN)
     {
-        foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
+        foreach (var (wing, tip, side) in Wings)
         {
             // Poses are relative to rest, so turn from the folded rest toward the spread wing.
             var folded = RigBuilder.FoldedWing(side);
             var spread = Rotations.Euler(0, 0, -side * flap);
             var target = Quaternion.Slerp(folded, spread, Math.Clamp(open, 0f, 1f));
             p.Rotate(wing, Quaternion.Inverse(folded) * target);
-            p.Rotate(tip, 0, 0, -side * (float.IsNaN(tipFlap) ? flap * 0.5f : tipFlap));
+            var tipFolded = RigBuilder.FoldedWingTip(side);
+            var tipSpread = Rotations.Euler(0, 0, -side * (float.IsNaN(tipFlap) ? flap * 0.5f : tipFlap));
+            p.Rotate(tip, Quaternion.Inverse(tipFolded) * Quaternion.Slerp(tipFolded, tipSpread, Math.Clamp(open, 0f, 1f)));
         }
     }
 

@@ -235,12 +235,20 @@ internal static class RigBuilder
                     float z = len * (-0.36f + 0.66f * ((i * 0.618f) % 1f));
                     float k = MathF.Sqrt(Math.Max(0.05f, 1f - 4f * z * z / (len * len)));
                     // Spread around the upper sides and the back, alternating left and right.
-                    float around = s.Markings == Markings.FawnSpots ? 60f + 60f * ((i * 0.37f) % 1f) : 25f + 130f * ((i * 0.41f) % 1f);
+                    float around = s.Markings == Markings.FawnSpots ? 60f + 60f * ((i * 0.37f) % 1f) : -15f + 170f * ((i * 0.41f) % 1f);
                     float a = around * Mathf.Deg2Rad;
                     float side = i % 2 == 0 ? 1f : -1f;
-                    var p = V(side * MathF.Cos(a) * w * 0.49f * k, MathF.Sin(a) * h * 0.49f * k, z);
+                    // On whichever of the barrel and the chest is wider at this point, so no spot hides inside the other.
+                    float dz = (z - len * 0.26f) / (len * 0.25f);
+                    float kc = dz * dz < 1f ? MathF.Sqrt(1f - dz * dz) : 0f;
+                    bool chest = 0.96f * kc > k;
+                    float rw = chest ? w * 0.96f * kc : w * k, rh = chest ? h * 0.98f * kc : h * k;
+                    var p = V(side * MathF.Cos(a) * rw * 0.5f, MathF.Sin(a) * rh * 0.5f + (chest ? h * 0.06f : 0f), z);
                     float size = s.MarkSize * (s.Markings == Markings.Patches ? 1f : 0.8f + 0.4f * ((i * 0.29f) % 1f));
-                    bp.Part(Body, PrimitiveShape.Sphere, V(size, size * (s.Markings == Markings.Patches ? 0.8f : 1f), size), p, s.Mark);
+                    // A flat disc lying on the coat: its thin axis follows the surface normal of the barrel.
+                    var normal = Vector3.Normalize(V(p.X / (w * w), (p.Y - (chest ? h * 0.06f : 0f)) / (h * h), (chest ? (z - len * 0.26f) * 4f : z) / (len * len)));
+                    var lie = Rotations.LookRotation(normal, Math.Abs(normal.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
+                    bp.Part(Body, PrimitiveShape.Sphere, V(size, size * (s.Markings == Markings.Patches ? 0.8f : 1f), size * 0.3f), p, s.Mark, lie);
                 }
                 break;
             case Markings.Panda:
@@ -251,6 +259,9 @@ internal static class RigBuilder
 
     /// <summary>A folded wing lies back along the body's side with its feathers hanging down.</summary>
     internal static Quaternion FoldedWing(float side) => E(80f, side * 78f, 0);
+
+    /// <summary>The outer wing folds back over the inner one.</summary>
+    internal static Quaternion FoldedWingTip(float side) => E(0, -side * 165f, 0);
 
     private static Blueprint BuildBird(BodySpec s)
     {
@@ -283,7 +294,7 @@ internal static class RigBuilder
         {
             bp.Bone(wing, Body, V(side * w * 0.42f, h * 0.2f, len * 0.12f), FoldedWing(side));
             bp.Part(wing, PrimitiveShape.Box, V(wl, 0.035f, wc), V(side * wl * 0.5f, 0, -wc * 0.2f), s.Mark);
-            bp.Bone(tip, wing, V(side * wl, 0, 0));
+            bp.Bone(tip, wing, V(side * wl, 0, 0), FoldedWingTip(side));
             bp.Part(tip, PrimitiveShape.Box, V(wl, 0.03f, wc * 0.8f), V(side * wl * 0.5f, 0, -wc * 0.3f), s.Mark);
             bp.Part(tip, PrimitiveShape.Box, V(wl * 0.4f, 0.032f, wc * 0.5f), V(side * wl * 0.95f, 0, -wc * 0.4f), s.Mark * 0.6f);
         }

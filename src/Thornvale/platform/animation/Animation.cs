@@ -27,6 +27,7 @@ public sealed class Animation : Component
     private readonly Dictionary<string, Bone> bones = new(StringComparer.Ordinal);
     private readonly List<Bone> boneOrder = new();
     private readonly Pose scratch = new();
+    private readonly List<int> layers = new();
 
     /// <summary>The default clip: added at wake and played at start when <see cref="playAutomatically"/> is set.</summary>
     public AnimationClip? clip;
@@ -246,9 +247,13 @@ public sealed class Animation : Component
         foreach (var b in boneOrder) b.Reset();
 
         // Effective weight of each playing state, highest layer first.
+        layers.Clear();
+        foreach (var s in states) if (s.enabled && !layers.Contains(s.layer)) layers.Add(s.layer);
+        layers.Sort();
         float remaining = 1f;
-        foreach (int layer in LayersDescending())
+        for (int li = layers.Count - 1; li >= 0; li--)
         {
+            int layer = layers[li];
             if (remaining <= 0f) break;
             float sum = 0f;
             foreach (var s in states) if (s.enabled && s.layer == layer) sum += s.weight;
@@ -275,21 +280,6 @@ public sealed class Animation : Component
             var bone = Resolve(boneName);
             if (bone is null) continue;
             bone.Add(rot, offset, w);
-        }
-    }
-
-    private IEnumerable<int> LayersDescending()
-    {
-        int? previous = null;
-        while (true)
-        {
-            int? next = null;
-            foreach (var s in states)
-                if (s.enabled && (previous is null || s.layer < previous) && (next is null || s.layer > next))
-                    next = s.layer;
-            if (next is null) yield break;
-            yield return next.Value;
-            previous = next;
         }
     }
 

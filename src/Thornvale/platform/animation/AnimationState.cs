@@ -107,8 +107,9 @@ public sealed class AnimationState
         }
         fading = true;
         fadeTarget = target;
-        // Every state of one fade arrives together, whatever weight it starts from.
-        fadeRate = distance / seconds;
+        // A full swing of weight takes the fade length, so asking for the same fade every frame changes nothing
+        // and still arrives on time.
+        fadeRate = 1f / seconds;
         stopAfterFade = stopAtZero;
     }
 
