@@ -23,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private StreamWriter? logFile;
     private bool windowOpen;
     private int frameIndex;
+    private bool paused;
     private string? screenshotError;
 
     public GameHost Host { get; private set; } = null!;
@@ -109,7 +110,7 @@ public sealed class DesktopApp : IDisposable
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         fonts = new FontSet(Host.Log.Info);
-        world = new WorldRenderer(fonts);
+        world = new WorldRenderer(fonts, Host.Log.Warning);
         ui = new InterfaceRenderer(fonts, Host);
         screenshots = new DesktopScreenshotService(Host.Log);
         Host.Screenshot = screenshots;
@@ -127,7 +128,10 @@ public sealed class DesktopApp : IDisposable
         try
         {
             Directory.CreateDirectory(Host.DataDir);
-            logFile = new StreamWriter(Path.Combine(Host.DataDir, "thornvale.log"), append: false) { AutoFlush = true };
+            var path = Path.Combine(Host.DataDir, "thornvale.log");
+            // The last run's log is kept beside the new one, for reports of a crash that just happened.
+            if (File.Exists(path)) File.Move(path, Path.Combine(Host.DataDir, "thornvale.previous.log"), overwrite: true);
+            logFile = new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -167,6 +171,13 @@ public sealed class DesktopApp : IDisposable
     internal bool StepFrame(float? fixedDelta = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // A minimised window is the desktop's way of sending the app to the background.
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != paused)
+        {
+            paused = minimised;
+            Host.SetApplicationPaused(minimised);
+        }
         Host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input.Poll(Host);

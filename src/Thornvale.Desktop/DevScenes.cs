@@ -13,6 +13,7 @@ public static partial class DevScenes
         host.Scenes.Register(RenderTest, BuildRenderTest);
         host.Scenes.Register(InterfaceTest, BuildInterfaceTest);
         host.Scenes.Register(PhotoTest, BuildPhotoTest);
+        host.Scenes.Register(DialogTest, BuildDialogTest);
     }
 
     private static void BuildRenderTest(Scene scene)

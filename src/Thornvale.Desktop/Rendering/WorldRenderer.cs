@@ -16,7 +16,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Screen radii (pixels) above which primitives use their finest and their middle level of detail.</summary>
     public const float FineDetailPixels = 40f, MiddleDetailPixels = 12f;
 
-    private readonly LitShader shader = new();
+    private readonly LitShader shader;
     private readonly MeshBatch opaque;
     private readonly MeshBatch transparent;
     private readonly TerrainRenderer terrain;
@@ -37,9 +37,10 @@ public sealed class WorldRenderer : IDisposable
     private float pixelsPerUnitAtOne;
     private Vector3 camRight, camUp, camForward;
 
-    public WorldRenderer(FontSet fonts)
+    public WorldRenderer(FontSet fonts, Action<string>? warn = null)
     {
         this.fonts = fonts;
+        shader = new LitShader(warn);
         opaque = new MeshBatch(60000, shader.Material);
         transparent = new MeshBatch(20000, shader.Material);
         terrain = new TerrainRenderer(shader.Material);
