@@ -34,8 +34,7 @@ public sealed class RaylibInput
 
     private readonly bool[] padHeld = new bool[(int)KeyCode.Count];
     private readonly bool[] keyHeld = new bool[(int)KeyCode.Count];
-    private bool touching;
-    private Vector2 lastMouse;
+    private MouseTouch mouseTouch;
     private bool padStickActive;
     private readonly Touch[] oneTouch = new Touch[1];
 
@@ -98,22 +97,7 @@ public sealed class RaylibInput
         input.MousePosition = mouse;
         input.SetMouseButton(held);
         input.MouseWheel = Raylib.GetMouseWheelMove();
-        if (held && !touching)
-        {
-            touching = true;
-            SetTouch(input, new Touch(0, mouse, Vector2.Zero, TouchPhase.Began));
-        }
-        else if (held)
-        {
-            var delta = mouse - lastMouse;
-            SetTouch(input, new Touch(0, mouse, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
-        }
-        else if (touching)
-        {
-            touching = false;
-            SetTouch(input, new Touch(0, mouse, mouse - lastMouse, TouchPhase.Ended));
-        }
-        lastMouse = mouse;
+        if (mouseTouch.Next(mouse, held) is Touch t) SetTouch(input, t);
     }
 
     private void SetTouch(InputState input, Touch t)
@@ -124,20 +108,35 @@ public sealed class RaylibInput
 
     private void ApplyStick(InputState input, Vector2 stick)
     {
+        // The stick drives the on-screen joystick, which the movement reads like a thumb on it.
+        input.JoystickVector = Stick(stick);
+        padStickActive = input.JoystickVector != Vector2.Zero;
+    }
+
+    /// <summary>A gamepad stick as the joystick: a dead zone against drift, and never longer than 1.</summary>
+    public static Vector2 Stick(Vector2 raw)
+    {
         const float deadZone = 0.18f;
-        if (stick.Length() < deadZone) stick = Vector2.Zero;
-        if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
-        input.JoystickVector = stick;
-        if (stick == Vector2.Zero)
-        {
-            input.ClearAxis("Horizontal");
-            input.ClearAxis("Vertical");
-        }
-        else
-        {
-            input.SetAxis("Horizontal", stick.X);
-            input.SetAxis("Vertical", stick.Y);
-        }
-        padStickActive = stick != Vector2.Zero;
+        if (!float.IsFinite(raw.X) || !float.IsFinite(raw.Y) || raw.Length() < deadZone) return Vector2.Zero;
+        return raw.LengthSquared() > 1f ? Vector2.Normalize(raw) : raw;
+    }
+}
+
+/// <summary>Turns the left mouse button into one finger's touches: began, moved or stationary while held, ended.</summary>
+public struct MouseTouch
+{
+    private bool touching;
+    private Vector2 last;
+
+    /// <summary>This frame's touch for the mouse, or null when the button is up and was up.</summary>
+    public Touch? Next(Vector2 mouse, bool held)
+    {
+        Touch? t = null;
+        if (held && !touching) t = new Touch(0, mouse, Vector2.Zero, TouchPhase.Began);
+        else if (held) t = new Touch(0, mouse, mouse - last, mouse == last ? TouchPhase.Stationary : TouchPhase.Moved);
+        else if (touching) t = new Touch(0, mouse, mouse - last, TouchPhase.Ended);
+        touching = held;
+        last = mouse;
+        return t;
     }
 }

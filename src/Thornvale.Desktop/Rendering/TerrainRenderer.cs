@@ -80,6 +80,19 @@ public sealed unsafe class TerrainRenderer : IDisposable
         return null;
     }
 
+    /// <summary>Whether the ground rises between two points (a name tag behind a hill).</summary>
+    public bool Hides(Vector3 from, Vector3 to)
+    {
+        if (current.Count == 0) return false;
+        const int steps = 24;
+        for (int i = 1; i < steps; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / (float)steps);
+            if (GroundHeight(p) is float g && g > p.Y + 0.2f) return true;
+        }
+        return false;
+    }
+
     private static Built Build(Terrain t)
     {
         int cells = t.resolution - 1;

@@ -250,7 +250,7 @@ public sealed class WorldRenderer : IDisposable
         if (s.Z <= cam.nearClip || s.Z > t.maxDistance) return;
         float tan = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float px = t.characterSize * height / (2f * s.Z * tan);
-        if (px < 7f) return;
+        if (px < 7f || terrain.Hides(cam.transform.Position, p)) return;
         px = MathF.Min(px, 64f);
         var font = fonts.Bold;
         var size = fonts.Measure(font, t.text, px);

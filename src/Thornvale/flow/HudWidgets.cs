@@ -9,11 +9,8 @@ public partial class Hud
     public UILabel? crystalLabel;
     /// <summary>"Level N"; the level controller sets it after each mission.</summary>
     public UILabel? levelLabel;
-    /// <summary>Shows the world manager's debug lines while its overlay is on.</summary>
-    public UILabel? debugLabel;
 
     private float countersDue;
-    private GameManager? manager;
 
     private void StartWidgets()
     {
@@ -40,14 +37,5 @@ public partial class Hud
             countersDue = 0.25f;
             RefreshCounters();
         }
-    }
-
-    protected internal override void OnGUI()
-    {
-        if (debugLabel == null) return;
-        manager ??= Scene.FindWithTag(GameManager.Tag)?.GetComponent<GameManager>();
-        var lines = manager?.DebugLines ?? Array.Empty<string>();
-        debugLabel.gameObject.SetActive(lines.Count > 0);
-        if (lines.Count > 0) debugLabel.text = string.Join("\n", lines);
     }
 }

@@ -441,7 +441,9 @@ internal sealed class ClipFactory
             var spread = Rotations.Euler(0, 0, -side * flap);
             var target = Quaternion.Slerp(folded, spread, Math.Clamp(open, 0f, 1f));
             p.Rotate(wing, Quaternion.Inverse(folded) * target);
-            p.Rotate(tip, 0, 0, -side * (float.IsNaN(tipFlap) ? flap * 0.5f : tipFlap));
+            var tipFolded = RigBuilder.FoldedWingTip(side);
+            var tipSpread = Rotations.Euler(0, 0, -side * (float.IsNaN(tipFlap) ? flap * 0.5f : tipFlap));
+            p.Rotate(tip, Quaternion.Inverse(tipFolded) * Quaternion.Slerp(tipFolded, tipSpread, Math.Clamp(open, 0f, 1f)));
         }
     }
 
