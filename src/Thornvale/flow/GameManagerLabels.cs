@@ -96,6 +96,17 @@ public partial class GameManager
         if (follow != null) follow.target = target;
     }
 
+    /// <summary>The debug overlay's label (placed 32 pixels in from the top left).</summary>
+    public UILabel? debugLabel;
+
+    protected internal override void OnGUI()
+    {
+        if (debugLabel == null) return;
+        var lines = DebugLines;
+        debugLabel.gameObject.SetActive(lines.Count > 0);
+        if (lines.Count > 0) debugLabel.text = string.Join("\n", lines);
+    }
+
     /// <summary>The lines the debug overlay shows (empty while it is off).</summary>
     public IReadOnlyList<string> DebugLines => debugOverlay
         ? new[] { "isMasterClient: " + (Host.Network.IsMasterClient ? "True" : "False"), "Players: " + Host.Network.PlayerList.Count, "Ping: " + Host.Network.Ping }

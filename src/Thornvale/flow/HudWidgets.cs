@@ -9,11 +9,8 @@ public partial class Hud
     public UILabel? crystalLabel;
     /// <summary>"Level N"; the level controller sets it after each mission.</summary>
     public UILabel? levelLabel;
-    /// <summary>Shows the world manager's debug lines while its overlay is on.</summary>
-    public UILabel? debugLabel;
 
     private float countersDue;
-    private GameManager? manager;
 
     private void StartWidgets()
     {
@@ -39,15 +36,24 @@ public partial class Hud
         {
             countersDue = 0.25f;
             RefreshCounters();
+            RefreshDebug();
         }
     }
 
-    protected internal override void OnGUI()
+    /// <summary>The debug objects, while shown: breed, mission, where the animal is, and the frame.</summary>
+    private void RefreshDebug()
     {
-        if (debugLabel == null) return;
-        manager ??= Scene.FindWithTag(GameManager.Tag)?.GetComponent<GameManager>();
-        var lines = manager?.DebugLines ?? Array.Empty<string>();
-        debugLabel.gameObject.SetActive(lines.Count > 0);
-        if (lines.Count > 0) debugLabel.text = string.Join("\n", lines);
+        if (debugObjects.Length < 4 || debugObjects[0] is not { activeInHierarchy: true }) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var animal = Scene.FindWithTag(GameManager.Tag)?.GetComponent<GameManager>()?.localAnimal;
+        string[] lines =
+        {
+            "Breed: " + Host.Prefs.Encrypted.GetInt("HorseBreed").ToString(inv),
+            "Mission: " + Host.Prefs.Encrypted.GetInt("CurrentQuest").ToString(inv),
+            animal is null ? "No animal" : string.Format(inv, "At {0:0.0}, {1:0.0}, {2:0.0}", animal.Position.X, animal.Position.Y, animal.Position.Z),
+            "Frame: " + Host.Time.FrameCount.ToString(inv),
+        };
+        for (int i = 0; i < 4; i++)
+            if (debugObjects[i]?.GetComponent<UILabel>() is { } l) l.text = lines[i];
     }
 }

@@ -4,7 +4,8 @@ using Thornvale.Platform;
 using Thornvale.Tests.Support;
 using Anim = Thornvale.Platform.Animation;
 
-namespace Thornvale.Tests.Animation;
+// Not "Animation": a namespace of that name would hide the Animation component from every other test namespace.
+namespace Thornvale.Tests.Animations;
 
 public class AnimalBodyTests
 {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Thornvale.Content;
@@ -68,6 +69,25 @@ public class AutomationDocTests
         AssertNoProblems(host);
     }
 
+    [Fact]
+    public void Entering_the_world_offline()
+    {
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 6 });
+        host.Shared.offlineMode = true;
+        host.Prefs.Encrypted.SetInt("HorseBreed", 1);
+        host.LoadScene("Main1");
+        host.StepSeconds(1);
+        var animal = host.FindWithTag("Player")!;
+        Assert.Equal("Fox1Prefab(Clone)", animal.name);
+        Vector3 start = animal.transform.Position;
+        host.SetJoystick(0, 1);
+        host.StepSeconds(3);
+        Assert.True(Vector3.Distance(start, animal.transform.Position) > 2);
+        Assert.Equal(0, host.Shared.overlayState);
+        AssertNoProblems(host);
+    }
+
     private static void AssertNoProblems(GameHost host) =>
         Assert.Empty(host.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text));
 
@@ -104,7 +124,9 @@ public class AutomationDocTests
     public void Every_host_call_the_page_names_exists()
     {
         var missing = new List<string>();
-        foreach (Match m in Regex.Matches(Doc, @"\bhost\.([A-Za-z]+(?:\.[A-Za-z]+)*)"))
+        // "host.PointerDown/PointerMove/PointerUp(...)" names three calls.
+        string doc = Regex.Replace(Doc, @"\bhost\.([A-Za-z]+)((?:/[A-Za-z]+)+)", m => string.Join(" ", m.Groups[2].Value.Split('/', StringSplitOptions.RemoveEmptyEntries).Select(n => "host." + n).Prepend("host." + m.Groups[1].Value)));
+        foreach (Match m in Regex.Matches(doc, @"\bhost\.([A-Za-z]+(?:\.[A-Za-z]+)*)"))
         {
             Type? type = typeof(GameHost);
             foreach (var part in m.Groups[1].Value.Split('.'))
@@ -144,5 +166,32 @@ public class AutomationDocTests
             bool later = row.Groups[2].Value.Contains("registered by", StringComparison.Ordinal);
             Assert.True(later || host.Scenes.Contains(scene), $"The page lists scene \"{scene}\" but the game doesn't register it");
         }
+    }
+
+    [Fact]
+    public void Every_other_name_the_page_puts_in_code_is_a_real_type_member_or_setting()
+    {
+        var types = typeof(GameHost).Assembly.GetExportedTypes().Concat(typeof(AutomationDocTests).Assembly.GetTypes()).ToList();
+        var typeNames = types.Select(t => t.Name.Split('`')[0]).ToHashSet();
+        var namespaces = types.Select(t => t.Namespace).OfType<string>().ToHashSet();
+        var memberNames = types.SelectMany(t => t.GetMembers(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)).Select(m => m.Name).ToHashSet();
+        var settings = new HashSet<string> { PreferenceStores.StoreKeySetting };
+
+        var unknown = new List<string>();
+        foreach (Match m in Regex.Matches(Doc, "`([^`]+)`"))
+        {
+            foreach (var raw in m.Groups[1].Value.Split('/'))
+            {
+                string piece = Regex.Replace(raw.Trim(), @"(<[^>]*>)?(\(.*\))?$", "");
+                if (!Regex.IsMatch(piece, @"^[A-Za-z_][A-Za-z0-9_]*(\.[A-Za-z_][A-Za-z0-9_]*)*$")) continue; // paths, options, characters
+                var parts = piece.Split('.');
+                if (parts[0] is "host" or "go") continue; // host calls are followed member by member above
+                bool known = parts.Length == 1
+                    ? typeNames.Contains(piece) || memberNames.Contains(piece) || settings.Contains(piece)
+                    : namespaces.Contains(piece) || typeNames.Contains(parts[^2]) && memberNames.Contains(parts[^1]) || piece == typeof(GameHost).FullName;
+                if (!known) unknown.Add(piece);
+            }
+        }
+        Assert.Empty(unknown.Distinct());
     }
 }

@@ -60,4 +60,63 @@ public class WorldWithAnimalsTests
         host.StepSeconds(1.5);
         Assert.True(WorldHosts.Flat(animal.Position, start) > 1f);
     }
+
+    [Fact]
+    public void The_ferry_carries_the_animal_to_the_Snow_Lands_where_it_can_walk_off()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, testAnimals: false);
+        host.Find(Thornvale.Content.WorldGround.SnowLandsBarrier2)!.SetActive(false);
+        var animal = host.Manager().localAnimal!;
+        var ferry = host.FindComponent<Thornvale.Content.FerryMover>()!;
+        animal.Position = ferry.transform.Position + new Vector3(0f, 0.5f, 0f);
+        Assert.True(host.StepUntil(() => ferry.phase == Thornvale.Content.FerryMover.FerryPhase.Unloading, 40));
+        Assert.True(animal.Position.Z < Thornvale.Content.WorldLayout.ChannelSouthZ + 6f, $"the animal stayed at z {animal.Position.Z:0.0}");
+
+        host.Input.SetKey(KeyCode.S, true);
+        host.StepSeconds(3);
+        host.Input.SetKey(KeyCode.S, false);
+        Assert.Equal(Thornvale.Content.WorldEnvironment.SnowLands, Thornvale.Content.WorldLayout.EnvironmentAt(animal.Position.X, animal.Position.Z));
+        Assert.True(animal.Position.Y > Thornvale.Content.WorldLayout.ChannelWaterLevel);
+        Assert.Empty(host.Errors());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_Shadow_Creek_barrier_keeps_the_animal_in_the_meadow_until_it_is_removed(bool barrier)
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, testAnimals: false);
+        host.Find(Thornvale.Content.WorldGround.ShadowCreekBarrier)!.SetActive(barrier);
+        var animal = host.Manager().localAnimal!;
+        animal.Position = Thornvale.Content.WorldGround.Ground(Thornvale.Content.WorldLayout.ShadowCreekGate + new Vector2(-3.5f, 0f), 0.2f);
+        host.Step();
+        host.Input.SetKey(KeyCode.D, true);
+        host.StepSeconds(4);
+        host.Input.SetKey(KeyCode.D, false);
+        var env = Thornvale.Content.WorldLayout.EnvironmentAt(animal.Position.X, animal.Position.Z);
+        Assert.True(barrier || env != Thornvale.Content.WorldEnvironment.Home, $"animal at {animal.Position}");
+        Assert.Equal(barrier ? Thornvale.Content.WorldEnvironment.Home : Thornvale.Content.WorldEnvironment.ShadowCreek, env);
+    }
+
+    [Theory]
+    [InlineData(-23f, -110f, "D")] // the meadow | creek fence, away from the gate
+    [InlineData(-60f, -171f, "S")] // the channel's shore rail
+    [InlineData(-60f, 56f, "W")]   // the meadow | Dry Lands fence
+    public void Fences_keep_the_animal_in_the_meadow(float x, float z, string key)
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, testAnimals: false);
+        var animal = host.Manager().localAnimal!;
+        animal.Position = Thornvale.Content.WorldGround.Ground(new Vector2(x, z), 0.2f);
+        host.Step();
+        var start = animal.Position;
+        var k = Enum.Parse<KeyCode>(key);
+        host.Input.SetKey(k, true);
+        host.StepSeconds(4);
+        host.Input.SetKey(k, false);
+        Assert.True(WorldHosts.Flat(animal.Position, start) > 1f, "the animal never walked up to the fence");
+        Assert.Equal(Thornvale.Content.WorldEnvironment.Home, Thornvale.Content.WorldLayout.EnvironmentAt(animal.Position.X, animal.Position.Z));
+    }
 }

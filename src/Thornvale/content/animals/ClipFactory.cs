@@ -33,7 +33,8 @@ internal sealed class ClipFactory
 
     public Dictionary<AnimalClip, AnimationClip> Create(Func<AnimalClip, string?> names)
     {
-        var t = ClipTimings.For(s.Key);
+        // Action clips last exactly as long as the action, so they come from the same table.
+        var t = Thornvale.Animal.ActionTimings.For(s.Key);
         var made = new Dictionary<AnimalClip, AnimationClip>();
         void Add(AnimalClip role, float length, WrapMode wrap, Action<float, Pose> poseAt)
         {
@@ -441,7 +442,9 @@ internal sealed class ClipFactory
             var spread = Rotations.Euler(0, 0, -side * flap);
             var target = Quaternion.Slerp(folded, spread, Math.Clamp(open, 0f, 1f));
             p.Rotate(wing, Quaternion.Inverse(folded) * target);
-            p.Rotate(tip, 0, 0, -side * (float.IsNaN(tipFlap) ? flap * 0.5f : tipFlap));
+            var tipFolded = RigBuilder.FoldedWingTip(side);
+            var tipSpread = Rotations.Euler(0, 0, -side * (float.IsNaN(tipFlap) ? flap * 0.5f : tipFlap));
+            p.Rotate(tip, Quaternion.Inverse(tipFolded) * Quaternion.Slerp(tipFolded, tipSpread, Math.Clamp(open, 0f, 1f)));
         }
     }
 

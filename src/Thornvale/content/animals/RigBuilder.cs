@@ -260,6 +260,9 @@ internal static class RigBuilder
     /// <summary>A folded wing lies back along the body's side with its feathers hanging down.</summary>
     internal static Quaternion FoldedWing(float side) => E(80f, side * 78f, 0);
 
+    /// <summary>The outer wing folds back over the inner one.</summary>
+    internal static Quaternion FoldedWingTip(float side) => E(0, -side * 165f, 0);
+
     private static Blueprint BuildBird(BodySpec s)
     {
         var bp = new Blueprint(s.Model);
@@ -291,7 +294,7 @@ internal static class RigBuilder
         {
             bp.Bone(wing, Body, V(side * w * 0.42f, h * 0.2f, len * 0.12f), FoldedWing(side));
             bp.Part(wing, PrimitiveShape.Box, V(wl, 0.035f, wc), V(side * wl * 0.5f, 0, -wc * 0.2f), s.Mark);
-            bp.Bone(tip, wing, V(side * wl, 0, 0));
+            bp.Bone(tip, wing, V(side * wl, 0, 0), FoldedWingTip(side));
             bp.Part(tip, PrimitiveShape.Box, V(wl, 0.03f, wc * 0.8f), V(side * wl * 0.5f, 0, -wc * 0.3f), s.Mark);
             bp.Part(tip, PrimitiveShape.Box, V(wl * 0.4f, 0.032f, wc * 0.5f), V(side * wl * 0.95f, 0, -wc * 0.4f), s.Mark * 0.6f);
         }

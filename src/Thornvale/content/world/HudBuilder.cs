@@ -9,7 +9,7 @@ namespace Thornvale.Content;
 public sealed record HudParts(
     GameController Hud, GameObject Canvas, GameObject RestrictedA, GameObject RestrictedB, GameObject RestrictedC, GameObject OnlineOnly,
     GameObject AreaLabel, GameObject GuideLabel, GameObject VetLabel, GameObject RescueMarker, GameObject FeedMarker,
-    UIButton ViewButton, UILabel ViewLabel);
+    UIButton ViewButton, UILabel ViewLabel, UILabel DebugLabel);
 
 /// <summary>
 /// The world HUD on the 1280×720 canvas: counters and level top left, the event feed top centre, photo, view,
@@ -175,7 +175,6 @@ public static class HudBuilder
             h.coinLabel = coins;
             h.crystalLabel = crystals;
             h.levelLabel = level;
-            h.debugLabel = debugLabel;
             h.debugObjects = debug;
             h.movementHint = hint;
             h.hudRoot = hudRoot;
@@ -196,7 +195,7 @@ public static class HudBuilder
         zoomIn.AddListener(hud.ZoomIn);
         zoomOut.AddListener(hud.ZoomOut);
         view.AddListener(hud.ResetIdleTimer);
-        return new HudParts(hud, ui, slotRear, slotKick, slotJump, online, areaLabel, guideLabel, vetLabel, rescue, feedMarker, view, viewLabel);
+        return new HudParts(hud, ui, slotRear, slotKick, slotJump, online, areaLabel, guideLabel, vetLabel, rescue, feedMarker, view, viewLabel, debugLabel);
     }
 
     /// <summary>A label that floats over a world object: a panel with its text on child 0.</summary>

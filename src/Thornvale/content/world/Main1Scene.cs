@@ -81,6 +81,7 @@ public static class Main1Scene
             m.guidePositions = guides;
             m.musicLoop = loop;
             m.blitzMusic = blitz;
+            m.debugLabel = hud.DebugLabel;
         });
         // Made after the world manager so that it starts after the animal exists and can switch its view.
         hud.ViewButton.gameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.viewLabel = hud.ViewLabel);
