@@ -61,7 +61,8 @@ public sealed class WorldRenderer : IDisposable
         foreach (var c in cameras) if (cam is null || c.depth > cam.depth) cam = c;
         LastCamera = cam;
         var fogColor = lighting?.fogColor ?? Thornvale.Platform.Color.FromBytes(170, 205, 230);
-        Raylib.ClearBackground(Space.ToRaylib(cam?.backgroundColor ?? fogColor));
+        // With a sky drawn, the clear colour is the horizon's, and only the part above it needs painting.
+        Raylib.ClearBackground(Space.ToRaylib(cam is null || lighting is null ? cam?.backgroundColor ?? fogColor : fogColor));
         opaque.TrianglesDrawn = transparent.TrianglesDrawn = 0;
         opaque.DrawCalls = transparent.DrawCalls = 0;
         terrain.TrianglesDrawn = terrain.DrawCalls = 0;
@@ -122,7 +123,6 @@ public sealed class WorldRenderer : IDisposable
         var top = Space.ToRaylib(cam.backgroundColor * 0.92f);
         var bottom = Space.ToRaylib(fogColor);
         if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), top, bottom);
-        if (horizon < height) Raylib.DrawRectangle(0, (int)MathF.Max(0f, horizon), width, height - (int)MathF.Max(0f, horizon), bottom);
         Rlgl.DrawRenderBatchActive();
     }
 
