@@ -15,7 +15,9 @@ public sealed class XServer : IDisposable
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            Unavailable = "Xvfb is not installed (.ci/run installs it; on Debian: apt-get install xvfb)";
+            // Without Xvfb, a desktop session's own X server will do.
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing) { Display = existing; return; }
+            Unavailable = "no X server: Xvfb is not installed and DISPLAY is not set (.ci/run installs Xvfb; on Debian: apt-get install xvfb)";
             return;
         }
         for (int n = 90; n < 140 && Display is null; n++)
