@@ -74,7 +74,7 @@ public sealed class RaylibInput
             foreach (var (button, target) in PadActions)
                 if (Raylib.IsGamepadButtonPressed(0, button)) host.TryClick(target);
             // Start opens the world's quit overlay through its quit button; elsewhere it is Escape.
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight) && !host.TryClick(QuitButton)) input.PressKey(KeyCode.Escape);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight) && !host.TryClick(QuitButton)) padHeld[(int)KeyCode.Escape] = true;
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)) stick.Y = 1f;
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)) stick.Y = -1f;
