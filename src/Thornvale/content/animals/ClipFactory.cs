@@ -106,7 +106,8 @@ internal sealed class ClipFactory
         foreach (var (leg, front, left) in Legs())
         {
             float phase = x + phaseOf(front, left);
-            float upper = amp * Cos(phase), lower = bend * Math.Max(0f, Sin(phase));
+            // Fore legs fold at the wrist (foot back); hind legs at the hock, which points back, so the foot tucks forward.
+            float upper = amp * Cos(phase), lower = (front ? bend : -bend) * Math.Max(0f, Sin(phase));
             Leg(p, leg, upper, lower);
             // Height of this foot below the body's rest point, with the body's pitch carrying the hip up or down.
             var hip = bp.Def(leg).Position;
@@ -136,6 +137,22 @@ internal sealed class ClipFactory
     {
         float gamma = KneeAngle(span);
         Leg(p, leg, -gamma - bodyPitch, 2f * gamma);
+    }
+
+    /// <summary>A fore paw's leg bent at the elbow (elbow back, paw forward) so its foot reaches <paramref name="span"/> below the shoulder.</summary>
+    private void CrouchElbow(Pose p, string leg, float span, float bodyPitch)
+    {
+        float gamma = KneeAngle(span);
+        Leg(p, leg, gamma - bodyPitch, -2f * gamma);
+    }
+
+    /// <summary>A straight leg slanted forward (or back) far enough that its foot stands <paramref name="span"/> below the hip.</summary>
+    private void Splay(Pose p, string leg, float span, float bodyPitch, bool forward)
+    {
+        float a = 0f;
+        for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((span - FootTilt(a)) / legTotal, -1f, 1f));
+        float deg = a * Mathf.Rad2Deg;
+        Leg(p, leg, (forward ? -deg : deg) - bodyPitch, 0f);
     }
 
     /// <summary>Angle of the thigh from upright that puts the tilted foot's lowest edge <paramref name="span"/> below the hip.</summary>
@@ -242,7 +259,7 @@ internal sealed class ClipFactory
             return;
         }
         foreach (var (leg, front, _) in Legs())
-            Leg(p, leg, front ? -55f * e : 50f * e, front ? 95f * e : 35f * e);
+            Leg(p, leg, front ? -55f * e : 50f * e, front ? 95f * e : -25f * e);
         p.Rotate(Neck, -10f * e, 0, 0);
         p.Rotate(Tail, 25f * e, 0, 0);
         p.Rotate(EarL, -20f * e, 0, 0);
@@ -294,10 +311,12 @@ internal sealed class ClipFactory
         foreach (var (leg, front, _) in Legs())
         {
             if (!front) { p.Rotate(leg, -b, 0, 0); continue; }
-            // The hip has dropped; bend the knee so the foot stays on the ground.
+            // The shoulder has dropped; keep the foot on the ground. Hoofed animals stand with their fore legs
+            // straight and spread, one forward, one back; the others crouch on bent elbows.
             var hip = Vector3.Transform(frontHip - hindHip, Rotations.Euler(b, 0, 0)) + hindHip;
             float span = (bp.Def(Body).Position.Y + hip.Y);
-            Crouch(p, leg, span, b);
+            if (s.Hooves) Splay(p, leg, span, b, leg == LegFL);
+            else CrouchElbow(p, leg, span, b);
         }
         p.Rotate(Neck, alpha * k, 0, 0);
         p.Rotate(Head, 25f * k, 0, 0);
@@ -309,16 +328,26 @@ internal sealed class ClipFactory
     {
         var pose = new Pose();
         float target = 0.01f + 0.03f * legTotal;
+        // Of the poses that reach, the one that bends least; tipping the body costs more than bending the
+        // neck, and more again for hoofed animals, whose grazing stance spreads straight legs.
+        float tipCost = s.Bird ? 0.5f : s.Hooves ? 4f : 3f;
+        (float beta, float alpha) best = (s.Bird ? 100f : 30f, 110f);
+        float bestCost = float.MaxValue, closest = float.MaxValue;
         for (float beta = 0f; beta <= (s.Bird ? 100f : 30f); beta += 5f)
         {
             for (float alpha = 0f; alpha <= 110f; alpha += 2f)
             {
+                float cost = alpha + tipCost * beta;
+                if (cost >= bestCost) break;
                 pose.Clear();
                 EatPose(pose, beta, alpha, 1f);
-                if (MouthHeight(pose) <= target) return (beta, alpha);
+                float mouth = MouthHeight(pose);
+                if (mouth <= target) { best = (beta, alpha); bestCost = cost; break; }
+                // None reaching: the nearest miss.
+                if (bestCost == float.MaxValue && mouth < closest) { closest = mouth; best = (beta, alpha); }
             }
         }
-        return (30f, 110f);
+        return best;
     }
 
     private float MouthHeight(Pose pose) => bp.PosedLowest(Head, pose);

@@ -76,7 +76,9 @@ internal static class RigBuilder
         float snoutZ = hl * 0.5f + sl * 0.35f;
         if (sl > 0f)
             bp.Part(Head, PrimitiveShape.Box, V(hw * s.SnoutWidth, hh * 0.5f, sl), V(0, -hh * 0.16f, snoutZ), headColor);
-        bp.Part(Head, PrimitiveShape.Sphere, V(hw * 0.28f, hh * 0.2f, hw * 0.2f), V(0, -hh * 0.08f, hl * 0.62f + sl * 0.85f), s.Nose);
+        // The nose caps whichever reaches further: the end of the snout or the front of the head.
+        float noseZ = Math.Max(hl * 0.6f, sl > 0f ? snoutZ + sl * 0.5f : 0f) - hw * 0.04f;
+        bp.Part(Head, PrimitiveShape.Sphere, V(hw * 0.28f, hh * 0.2f, hw * 0.2f), V(0, -hh * 0.08f, noseZ), s.Nose);
         float eye = Math.Max(0.025f, hh * 0.15f);
         if (s.Markings == Markings.Panda)
             foreach (float side in new[] { -1f, 1f })
