@@ -30,6 +30,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<TrailRenderer> trails = new();
     private readonly List<TextMesh> texts = new();
     private readonly List<Terrain> terrains = new();
+    private readonly List<(float distance, TextMesh text)> textOrder = new();
+
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<(float distance, TextMesh text)> FarthestFirst = (a, b) => b.distance.CompareTo(a.distance);
     private SceneLighting? lighting;
 
     private ViewFrustum frustum;
@@ -102,7 +106,12 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
 
-        foreach (var t in texts) DrawText(t, cam, width, height);
+        // Far tags first, so nearer ones are drawn over them.
+        textOrder.Clear();
+        var camPos = cam.transform.Position;
+        foreach (var t in texts) textOrder.Add((Vector3.DistanceSquared(t.transform.Position, camPos), t));
+        textOrder.Sort(FarthestFirst);
+        foreach (var (_, t) in textOrder) DrawText(t, cam, width, height);
 
         LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn;
         LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls;
@@ -255,7 +264,8 @@ public sealed class WorldRenderer : IDisposable
         float tan = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float px = t.characterSize * height / (2f * s.Z * tan);
         if (px < 7f || terrain.Hides(cam.transform.Position, p)) return;
-        px = MathF.Min(px, 64f);
+        // Tags near the camera stop growing, so a close animal's name does not fill the screen.
+        px = MathF.Min(px, 36f);
         var font = fonts.Bold;
         var size = fonts.Measure(font, t.text, px);
         var pos = new Vector2(s.X - size.X * 0.5f, s.Y - size.Y * 0.5f);
