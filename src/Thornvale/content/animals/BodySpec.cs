@@ -58,6 +58,17 @@ internal sealed record BodySpec
     public int MarkCount { get; init; }
     public float MarkSize { get; init; } = 0.08f;
 
+    /// <summary>Colour of the snout where it differs from the head (a zebra's dark muzzle, a black bear's tan one).</summary>
+    public Color? Muzzle { get; init; }
+    /// <summary>Centre of a rosette, where it differs from a shade of the coat.</summary>
+    public Color? MarkInner { get; init; }
+    /// <summary>Dark lines from the eyes down to the mouth (the cheetah).</summary>
+    public bool TearLines { get; init; }
+    /// <summary>A muscle hump over the shoulders (the brown bear).</summary>
+    public bool Hump { get; init; }
+    /// <summary>Big haunches and long hind feet (the rabbit).</summary>
+    public bool Haunches { get; init; }
+
     public Color? Mane { get; init; }
     /// <summary>A short upright mane along the back of the neck (zebra, foal) instead of a lion's ruff.</summary>
     public bool RidgeMane { get; init; }
