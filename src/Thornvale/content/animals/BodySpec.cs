@@ -16,6 +16,8 @@ internal sealed record BodySpec
     public float LegLength { get; init; } = 0.5f;
     public float LegThick { get; init; } = 0.12f;
     public bool Hooves { get; init; }
+    /// <summary>Thickness of the lower leg against the upper one: slender for most, columns for the elephant.</summary>
+    public float LegTaper { get; init; } = 0.8f;
 
     public float BodyLength { get; init; } = 1f;
     public float BodyHeight { get; init; } = 0.45f;

@@ -50,10 +50,10 @@ internal static class RigBuilder
             bp.Part(leg, PrimitiveShape.Capsule, V(t * 1.15f, upper * 0.55f, t * 1.25f), V(0, -upper * 0.45f, 0), legColor);
             string low = Lower(leg);
             bp.Bone(low, leg, V(0, -upper, 0));
-            bp.Part(low, PrimitiveShape.Cylinder, V(t * 0.8f, lower - footH, t * 0.8f), V(0, -(lower - footH) * 0.5f, 0), legColor);
+            bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper, lower - footH, t * s.LegTaper), V(0, -(lower - footH) * 0.5f, 0), legColor);
             // A rabbit's hind feet are long and flat, reaching well forward of the ankle.
             float footL = t * (s.Hooves ? 0.95f : s.Haunches && !front ? 3f : 1.35f);
-            bp.Part(low, PrimitiveShape.Box, V(t * (s.Hooves ? 0.9f : 1.05f), footH, footL), V(0, -lower + footH * 0.5f, s.Hooves ? 0f : footL * 0.3f), s.Feet);
+            bp.Part(low, PrimitiveShape.Box, V(t * Math.Max(s.LegTaper + 0.08f, s.Hooves ? 0.9f : 1.05f), footH, s.Hooves ? Math.Max(footL, t * (s.LegTaper + 0.1f)) : footL), V(0, -lower + footH * 0.5f, s.Hooves ? 0f : footL * 0.3f), s.Feet);
         }
 
         BuildNeckAndHead(bp, s, V(0, h * 0.2f, len * 0.4f));
