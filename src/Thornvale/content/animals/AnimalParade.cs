@@ -40,7 +40,7 @@ public static class AnimalParade
             float rowWidth = room.Sum(), x = -rowWidth * 0.5f, tall = sizes.Max(d => d.height);
             for (int i = 0; i < keys.Count; i++) { spots[i] = new Vector3(x + room[i] * 0.5f, 0f, 0f); x += room[i]; }
             // Far enough back that the row and the tallest body fit the view.
-            float dist = Math.Max(rowWidth * 0.55f, tall * 1.3f) + 0.5f;
+            float dist = Math.Max(rowWidth * 0.55f, tall * 1.7f) + 0.5f;
             cam.transform.Position = new Vector3(0f, tall * 0.5f + dist * 0.2f, -dist);
             cam.transform.LookAt(new Vector3(0f, tall * 0.42f, 0f));
         }

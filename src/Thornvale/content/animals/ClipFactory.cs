@@ -115,7 +115,7 @@ internal sealed class ClipFactory
             float world = (bodyPitch + upper) * Mathf.Deg2Rad;
             float foot = world + lower * Mathf.Deg2Rad;
             // A tilted foot tips its toe or heel lower than the ankle.
-            float span = half * (MathF.Cos(world) + MathF.Cos(foot)) + s.LegThick * 0.7f * MathF.Abs(MathF.Sin(foot));
+            float span = half * (MathF.Cos(world) + MathF.Cos(foot)) + ToeDrop(front, foot);
             lift = Math.Max(lift, span - hipY);
         }
         // Settle the body so the foot reaching furthest down stands on the ground.
@@ -162,6 +162,17 @@ internal sealed class ClipFactory
         for (int i = 0; i < 4; i++)
             g = MathF.Acos(Math.Clamp((span - FootTilt(g)) / (2f * half), -1f, 1f));
         return g * Mathf.Rad2Deg;
+    }
+
+    /// <summary>
+    /// How far below the ankle a foot tilted by <paramref name="radians"/> reaches: its toe when tipped down (positive),
+    /// its heel when tipped up. A rabbit's long hind feet reach far ahead and a little behind.
+    /// </summary>
+    private float ToeDrop(bool front, float radians)
+    {
+        if (!(s.Haunches && !front)) return FootTilt(radians);
+        float length = s.LegThick * 1.1f * 3f;
+        return MathF.Sin(radians) * (radians > 0f ? length * 0.8f : -length * 0.2f);
     }
 
     private float FootTilt(float radians) => s.LegThick * 0.7f * MathF.Abs(MathF.Sin(radians));
@@ -234,8 +245,9 @@ internal sealed class ClipFactory
     private void Run(float x, Pose p)
     {
         // A bound: the fore legs land together, then the hind legs, slightly staggered.
+        // Heavy bodies lumber: shorter swings, the knees barely folding.
         float amp = Heavy ? 30f : 42f;
-        Gait(p, x, amp, 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f), 7f * Sin(x + 0.25f));
+        Gait(p, x, amp, Heavy ? 40f : 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f), 7f * Sin(x + 0.25f));
         p.Move(Body, 0, 0.03f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 10f + 6f * Sin(x), 0, 0);
         p.Rotate(Head, -8f - 6f * Sin(x), 0, 0);
@@ -418,7 +430,8 @@ internal sealed class ClipFactory
         }
         float drop = s.LegLength * 0.92f * k;
         p.Move(Body, 0, -drop, 0);
-        // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, the rest tuck under.
+        // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, hoofed fore legs tuck
+        // under at the knee, hind legs fold with the hock back.
         float height = legTotal - drop;
         foreach (var (leg, front, _) in Legs())
         {
@@ -428,6 +441,7 @@ internal sealed class ClipFactory
                 for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((height - FootTilt(a)) / legTotal, -1f, 1f));
                 Leg(p, leg, -a * Mathf.Rad2Deg, 5f * k);
             }
+            else if (!front) CrouchElbow(p, leg, height, 0f);
             else Crouch(p, leg, height, 0f);
         }
         p.Rotate(Neck, -6f * k + 38f * sleep, 0, 0);
