@@ -105,6 +105,7 @@ public sealed class DesktopApp : IDisposable
         }
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(640, 360);
         if (options.Frames is null && !benchmark) Raylib.SetTargetFPS(60);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();

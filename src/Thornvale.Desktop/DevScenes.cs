@@ -14,6 +14,7 @@ public static partial class DevScenes
         host.Scenes.Register(InterfaceTest, BuildInterfaceTest);
         host.Scenes.Register(PhotoTest, BuildPhotoTest);
         host.Scenes.Register(DialogTest, BuildDialogTest);
+        host.Scenes.Register(LightingTest, BuildLightingTest);
     }
 
     private static void BuildRenderTest(Scene scene)

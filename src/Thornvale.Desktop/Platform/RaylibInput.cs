@@ -23,10 +23,11 @@ public sealed class RaylibInput
         (GamepadButton.LeftTrigger1, "SleepButton"),
     };
 
+    public const string QuitButton = "QuitButton";
+
     /// <summary>Gamepad buttons held as game keys.</summary>
     public static readonly (GamepadButton button, KeyCode code)[] PadKeys =
     {
-        (GamepadButton.MiddleRight, KeyCode.Escape),
         (GamepadButton.MiddleLeft, KeyCode.Q),
         (GamepadButton.LeftTrigger2, KeyCode.O),
         (GamepadButton.RightTrigger2, KeyCode.P),
@@ -72,6 +73,8 @@ public sealed class RaylibInput
             // Face buttons click the action button as a tap on it would, when it is there and clickable.
             foreach (var (button, target) in PadActions)
                 if (Raylib.IsGamepadButtonPressed(0, button)) host.TryClick(target);
+            // Start opens the world's quit overlay through its quit button; elsewhere it is Escape.
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight) && !host.TryClick(QuitButton)) padHeld[(int)KeyCode.Escape] = true;
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)) stick.Y = 1f;
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)) stick.Y = -1f;

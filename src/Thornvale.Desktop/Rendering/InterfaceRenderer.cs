@@ -31,11 +31,8 @@ public sealed class InterfaceRenderer : IDisposable
         public int Order;
     }
 
-    private sealed class EntryOrder : IComparer<Entry>
-    {
-        public static readonly EntryOrder Instance = new();
-        public int Compare(Entry a, Entry b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
-    }
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<Entry> EntryOrder = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
 
     /// <summary>A label's layout, kept until its text, size or place changes.</summary>
     private sealed class LabelCache
@@ -96,7 +93,7 @@ public sealed class InterfaceRenderer : IDisposable
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
             if (objects[i].transform.parent is null) Collect(objects[i], ref order);
-        entries.Sort(EntryOrder.Instance);
+        entries.Sort(EntryOrder);
     }
 
     private void Collect(GameObject go, ref int order)
@@ -276,7 +273,7 @@ public sealed class InterfaceRenderer : IDisposable
         var color = Alpha(l.color, a);
         bool outline = l.outlineColor.a > 0f;
         var outlineColor = Alpha(l.outlineColor, a);
-        float o = MathF.Max(1f, size / 16f);
+        float o = MathF.Max(1f, size / 24f);
         foreach (var line in cache.Lines)
         {
             if (line.text.Length == 0) continue;

@@ -30,7 +30,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<TrailRenderer> trails = new();
     private readonly List<TextMesh> texts = new();
     private readonly List<Terrain> terrains = new();
-    private readonly List<Component> others = new();
+    private readonly List<(float distance, TextMesh text)> textOrder = new();
+
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<(float distance, TextMesh text)> FarthestFirst = (a, b) => b.distance.CompareTo(a.distance);
     private SceneLighting? lighting;
 
     private ViewFrustum frustum;
@@ -51,8 +54,6 @@ public sealed class WorldRenderer : IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastObjectsDrawn { get; private set; }
     public Camera? LastCamera { get; private set; }
-    /// <summary>Components of the last frame that this renderer doesn't draw itself (the interface pass reads them).</summary>
-    public IReadOnlyList<Component> OtherComponents => others;
 
     public void Draw(GameHost host, int width, int height)
     {
@@ -61,7 +62,8 @@ public sealed class WorldRenderer : IDisposable
         foreach (var c in cameras) if (cam is null || c.depth > cam.depth) cam = c;
         LastCamera = cam;
         var fogColor = lighting?.fogColor ?? Thornvale.Platform.Color.FromBytes(170, 205, 230);
-        Raylib.ClearBackground(Space.ToRaylib(cam?.backgroundColor ?? fogColor));
+        // With a sky drawn, the clear colour is the horizon's, and only the part above it needs painting.
+        Raylib.ClearBackground(Space.ToRaylib(cam is null || lighting is null ? cam?.backgroundColor ?? fogColor : fogColor));
         opaque.TrianglesDrawn = transparent.TrianglesDrawn = 0;
         opaque.DrawCalls = transparent.DrawCalls = 0;
         terrain.TrianglesDrawn = terrain.DrawCalls = 0;
@@ -73,17 +75,21 @@ public sealed class WorldRenderer : IDisposable
         float fogEnd = lighting?.fogEnd ?? cam.farClip;
         float farDistance = MathF.Min(cam.farClip, fogEnd * 1.02f + 5f);
         frustum = ViewFrustum.From(cam, aspect, farDistance);
+        // The ground reaches further than the objects on it: cut off right at the fog's end, fogged hills
+        // would show a jagged edge against the sky.
+        float groundDistance = MathF.Min(cam.farClip, fogEnd * 2f + 10f);
+        var groundFrustum = ViewFrustum.From(cam, aspect, groundDistance);
         pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         var rot = cam.transform.Rotation;
         camRight = Vector3.Transform(Vector3.UnitX, rot);
         camUp = Vector3.Transform(Vector3.UnitY, rot);
         camForward = Vector3.Transform(Vector3.UnitZ, rot);
 
-        Rlgl.SetClipPlanes(MathF.Max(0.05f, cam.nearClip), MathF.Max(cam.nearClip + 1f, farDistance));
+        Rlgl.SetClipPlanes(MathF.Max(0.05f, cam.nearClip), MathF.Max(cam.nearClip + 1f, groundDistance));
         Raylib.BeginMode3D(Space.ToRaylib(cam));
         shader.SetFrame(lighting, Space.ToRaylib(frustum.Position), fogEnd);
 
-        terrain.Draw(terrains, frustum);
+        terrain.Draw(terrains, groundFrustum);
 
         foreach (var r in meshes) AddMesh(r, opaque);
         opaque.Flush();
@@ -100,7 +106,12 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
 
-        foreach (var t in texts) DrawText(t, cam, width, height);
+        // Far tags first, so nearer ones are drawn over them.
+        textOrder.Clear();
+        var camPos = cam.transform.Position;
+        foreach (var t in texts) textOrder.Add((Vector3.DistanceSquared(t.transform.Position, camPos), t));
+        textOrder.Sort(FarthestFirst);
+        foreach (var (_, t) in textOrder) DrawText(t, cam, width, height);
 
         LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn;
         LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls;
@@ -121,15 +132,17 @@ public sealed class WorldRenderer : IDisposable
         float horizon = h.Z > 0f ? Math.Clamp(h.Y, -height, 2f * height) : -height;
         var top = Space.ToRaylib(cam.backgroundColor * 0.92f);
         var bottom = Space.ToRaylib(fogColor);
-        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), top, bottom);
-        if (horizon < height) Raylib.DrawRectangle(0, (int)MathF.Max(0f, horizon), width, height - (int)MathF.Max(0f, horizon), bottom);
+        // The band just above the horizon stays the fog colour, so fully fogged hills, and the far cut
+        // through them, melt into the sky.
+        float hazeTop = horizon - 0.15f * height;
+        if (hazeTop > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(hazeTop), top, bottom);
         Rlgl.DrawRenderBatchActive();
     }
 
     private void Collect(Scene scene)
     {
         cameras.Clear(); meshes.Clear(); seeThrough.Clear(); shadows.Clear();
-        emitters.Clear(); trails.Clear(); texts.Clear(); others.Clear(); terrains.Clear();
+        emitters.Clear(); trails.Clear(); texts.Clear(); terrains.Clear();
         lighting = null;
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -151,7 +164,6 @@ public sealed class WorldRenderer : IDisposable
                     case TextMesh t: if (t.text.Length > 0) texts.Add(t); break;
                     case SceneLighting l: lighting ??= l; break;
                     case Terrain t: terrains.Add(t); break;
-                    default: others.Add(c); break;
                 }
             }
         }
@@ -252,7 +264,8 @@ public sealed class WorldRenderer : IDisposable
         float tan = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float px = t.characterSize * height / (2f * s.Z * tan);
         if (px < 7f || terrain.Hides(cam.transform.Position, p)) return;
-        px = MathF.Min(px, 64f);
+        // Tags near the camera stop growing, so a close animal's name does not fill the screen.
+        px = MathF.Min(px, 36f);
         var font = fonts.Bold;
         var size = fonts.Measure(font, t.text, px);
         var pos = new Vector2(s.X - size.X * 0.5f, s.Y - size.Y * 0.5f);

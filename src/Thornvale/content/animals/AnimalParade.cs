@@ -15,32 +15,50 @@ public static class AnimalParade
 
     private static void Build(Scene scene)
     {
+        var pick = ParadeSelection.Parse(Environment.GetEnvironmentVariable(ParadeSelection.Variable), out var error);
+        if (error != null) scene.Host.Log.Warning(error);
         new GameObject(scene, "Lighting").AddComponent<SceneLighting>(l => { l.fogStart = 80f; l.fogEnd = 200f; });
         var cam = new GameObject(scene, "Main Camera", "MainCamera");
-        cam.transform.Position = new Vector3(-9f, 3.2f, -6.5f);
-        cam.transform.LookAt(new Vector3(-9f, 1f, 1f));
         cam.AddComponent<Camera>();
         var ground = new GameObject(scene, "Ground");
         ground.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Plane; m.size = new Vector3(120f, 1f, 120f); m.color = Color.FromBytes(108, 160, 84); });
 
-        const int perRow = 8;
-        const float spacingX = 4.2f, spacingZ = 5f;
-        var animations = new List<Animation>();
-        for (int i = 0; i < AnimalBodies.Keys.Count; i++)
+        var keys = pick.Keys;
+        var sizes = keys.Select(AnimalBodies.Dimensions).ToArray();
+        var spots = new Vector3[keys.Count];
+        if (pick.ShowsAll)
         {
-            string key = AnimalBodies.Keys[i];
+            // All of them in rows of eight.
+            for (int i = 0; i < keys.Count; i++) spots[i] = new Vector3((i % 8 - 3.5f) * 4.2f, 0f, (i / 8) * 5f);
+            cam.transform.Position = new Vector3(-9f, 3.2f, -6.5f);
+            cam.transform.LookAt(new Vector3(-9f, 1f, 1f));
+        }
+        else
+        {
+            // A few picked ones side by side in one row, each given room for its own length.
+            var room = sizes.Select(d => Math.Max(d.length, d.height * 0.6f) + 0.35f).ToArray();
+            float rowWidth = room.Sum(), x = -rowWidth * 0.5f, tall = sizes.Max(d => d.height);
+            for (int i = 0; i < keys.Count; i++) { spots[i] = new Vector3(x + room[i] * 0.5f, 0f, 0f); x += room[i]; }
+            // Far enough back that the row and the tallest body fit the view.
+            float dist = Math.Max(rowWidth * 0.55f, tall * 1.7f) + 0.5f;
+            cam.transform.Position = new Vector3(0f, tall * 0.5f + dist * 0.2f, -dist);
+            cam.transform.LookAt(new Vector3(0f, tall * 0.42f, 0f));
+        }
+        var animations = new List<Animation>();
+        for (int i = 0; i < keys.Count; i++)
+        {
+            string key = keys[i];
             var spot = new GameObject(scene, key + "Spot");
-            spot.transform.Position = new Vector3((i % perRow - (perRow - 1) * 0.5f) * spacingX, 0f, (i / perRow) * spacingZ);
-            // Turned three quarters toward the camera so both the side and the face show.
-            spot.transform.LocalRotation = Rotations.Euler(0f, 215f, 0f);
+            spot.transform.Position = spots[i];
+            spot.transform.LocalRotation = Rotations.Euler(0f, pick.Yaw, 0f);
             var model = AnimalBodies.Build(scene, key);
             model.transform.SetParent(spot.transform, false);
-            spot.AddComponent<BlobShadow>(s => s.radius = AnimalBodies.Dimensions(key).length * 0.4f);
-            var tag = new GameObject(spot, "Label", new Vector3(0f, AnimalBodies.Dimensions(key).height + 0.4f, 0f));
-            tag.AddComponent<TextMesh>(t => { t.text = $"{i + 1} {key}"; t.characterSize = 0.35f; });
+            spot.AddComponent<BlobShadow>(s => s.radius = sizes[i].length * 0.4f);
+            var tag = new GameObject(spot, "Label", new Vector3(0f, sizes[i].height + (pick.ShowsAll ? 0.4f : 0.12f), 0f));
+            tag.AddComponent<TextMesh>(t => { t.text = $"{Array.IndexOf(AnimalBodies.Keys.ToArray(), key) + 1} {key}"; t.characterSize = pick.ShowsAll ? 0.35f : 0.12f; });
             animations.Add(model.GetComponent<Animation>()!);
         }
-        new GameObject(scene, "Parade").AddComponent<ParadeDirector>(d => d.animations = animations);
+        new GameObject(scene, "Parade").AddComponent<ParadeDirector>(d => { d.animations = animations; d.keys = keys; d.pick = pick; });
     }
 
     /// <summary>Plays the same clip on every body and moves on to the next one in turn.</summary>
@@ -54,10 +72,19 @@ public static class AnimalParade
         };
 
         public List<Animation> animations = new();
+        public IReadOnlyList<string> keys = AnimalBodies.Keys;
+        public ParadeSelection pick = ParadeSelection.Everything;
         private int index;
         private float shownFor;
 
-        protected internal override void Start() => Show();
+        private AnimalClip? held;
+
+        protected internal override void Start()
+        {
+            held = pick.Role;
+            if (held is { } role) index = Math.Max(0, Array.IndexOf(Order, role));
+            Show();
+        }
 
         protected internal override void Update()
         {
@@ -66,8 +93,10 @@ public static class AnimalParade
             var cam = Camera.Main(Scene);
             if (cam != null)
                 cam.transform.Position += new Vector3(Host.Input.GetAxis("Horizontal"), 0f, Host.Input.GetAxis("Vertical")) * (6f * Host.Time.DeltaTime);
-            if (shownFor >= 3f || Host.Input.GetKeyDown(KeyCode.Space))
+            // A chosen clip stays on; Space still moves on to the next.
+            if ((held is null && shownFor >= 3f) || Host.Input.GetKeyDown(KeyCode.Space))
             {
+                held = null;
                 index = (index + 1) % Order.Length;
                 Show();
             }
@@ -76,16 +105,26 @@ public static class AnimalParade
         private void Show()
         {
             shownFor = 0f;
-            var role = Order[index];
-            foreach (var a in animations)
+            var role = held ?? Order[index];
+            for (int i = 0; i < animations.Count; i++)
             {
-                string key = AnimalBodies.Keys[animations.IndexOf(a)];
-                var name = AnimalBodies.ClipName(key, role);
+                var a = animations[i];
+                var name = AnimalBodies.ClipName(keys[i], role);
                 if (name is null) continue;
-                a.CrossFade(name, 0.2f);
                 var state = a[name];
+                if (state is null) continue;
+                if (pick.Fraction is { } f)
+                {
+                    // Held still at one point of the clip, to look at a single pose.
+                    a.Play(name);
+                    state.speed = 0f;
+                    state.time = f * state.length;
+                    continue;
+                }
+                state.speed = 1f;
+                a.CrossFade(name, 0.2f);
                 // Actions that play once start over so each shows from its beginning.
-                if (state != null && state.EffectiveWrapMode != WrapMode.Loop) state.time = 0f;
+                if (state.EffectiveWrapMode != WrapMode.Loop) state.time = 0f;
             }
         }
     }

@@ -16,6 +16,8 @@ internal sealed record BodySpec
     public float LegLength { get; init; } = 0.5f;
     public float LegThick { get; init; } = 0.12f;
     public bool Hooves { get; init; }
+    /// <summary>Thickness of the lower leg against the upper one: slender for most, columns for the elephant.</summary>
+    public float LegTaper { get; init; } = 0.8f;
 
     public float BodyLength { get; init; } = 1f;
     public float BodyHeight { get; init; } = 0.45f;
@@ -57,6 +59,17 @@ internal sealed record BodySpec
     public Markings Markings { get; init; }
     public int MarkCount { get; init; }
     public float MarkSize { get; init; } = 0.08f;
+
+    /// <summary>Colour of the snout where it differs from the head (a zebra's dark muzzle, a black bear's tan one).</summary>
+    public Color? Muzzle { get; init; }
+    /// <summary>Centre of a rosette, where it differs from a shade of the coat.</summary>
+    public Color? MarkInner { get; init; }
+    /// <summary>Dark lines from the eyes down to the mouth (the cheetah).</summary>
+    public bool TearLines { get; init; }
+    /// <summary>A muscle hump over the shoulders (the brown bear).</summary>
+    public bool Hump { get; init; }
+    /// <summary>Big haunches and long hind feet (the rabbit).</summary>
+    public bool Haunches { get; init; }
 
     public Color? Mane { get; init; }
     /// <summary>A short upright mane along the back of the neck (zebra, foal) instead of a lion's ruff.</summary>

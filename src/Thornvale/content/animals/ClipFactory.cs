@@ -106,7 +106,8 @@ internal sealed class ClipFactory
         foreach (var (leg, front, left) in Legs())
         {
             float phase = x + phaseOf(front, left);
-            float upper = amp * Cos(phase), lower = bend * Math.Max(0f, Sin(phase));
+            // Fore legs fold at the wrist (foot back); hind legs at the hock, which points back, so the foot tucks forward.
+            float upper = amp * Cos(phase), lower = (front ? bend : -bend) * Math.Max(0f, Sin(phase));
             Leg(p, leg, upper, lower);
             // Height of this foot below the body's rest point, with the body's pitch carrying the hip up or down.
             var hip = bp.Def(leg).Position;
@@ -114,7 +115,7 @@ internal sealed class ClipFactory
             float world = (bodyPitch + upper) * Mathf.Deg2Rad;
             float foot = world + lower * Mathf.Deg2Rad;
             // A tilted foot tips its toe or heel lower than the ankle.
-            float span = half * (MathF.Cos(world) + MathF.Cos(foot)) + s.LegThick * 0.7f * MathF.Abs(MathF.Sin(foot));
+            float span = half * (MathF.Cos(world) + MathF.Cos(foot)) + ToeDrop(front, foot);
             lift = Math.Max(lift, span - hipY);
         }
         // Settle the body so the foot reaching furthest down stands on the ground.
@@ -138,6 +139,22 @@ internal sealed class ClipFactory
         Leg(p, leg, -gamma - bodyPitch, 2f * gamma);
     }
 
+    /// <summary>A fore paw's leg bent at the elbow (elbow back, paw forward) so its foot reaches <paramref name="span"/> below the shoulder.</summary>
+    private void CrouchElbow(Pose p, string leg, float span, float bodyPitch)
+    {
+        float gamma = KneeAngle(span);
+        Leg(p, leg, gamma - bodyPitch, -2f * gamma);
+    }
+
+    /// <summary>A straight leg slanted forward (or back) far enough that its foot stands <paramref name="span"/> below the hip.</summary>
+    private void Splay(Pose p, string leg, float span, float bodyPitch, bool forward)
+    {
+        float a = 0f;
+        for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((span - FootTilt(a)) / legTotal, -1f, 1f));
+        float deg = a * Mathf.Rad2Deg;
+        Leg(p, leg, (forward ? -deg : deg) - bodyPitch, 0f);
+    }
+
     /// <summary>Angle of the thigh from upright that puts the tilted foot's lowest edge <paramref name="span"/> below the hip.</summary>
     private float KneeAngle(float span)
     {
@@ -145,6 +162,17 @@ internal sealed class ClipFactory
         for (int i = 0; i < 4; i++)
             g = MathF.Acos(Math.Clamp((span - FootTilt(g)) / (2f * half), -1f, 1f));
         return g * Mathf.Rad2Deg;
+    }
+
+    /// <summary>
+    /// How far below the ankle a foot tilted by <paramref name="radians"/> reaches: its toe when tipped down (positive),
+    /// its heel when tipped up. A rabbit's long hind feet reach far ahead and a little behind.
+    /// </summary>
+    private float ToeDrop(bool front, float radians)
+    {
+        if (!(s.Haunches && !front)) return FootTilt(radians);
+        float length = s.LegThick * 1.1f * 3f;
+        return MathF.Sin(radians) * (radians > 0f ? length * 0.8f : -length * 0.2f);
     }
 
     private float FootTilt(float radians) => s.LegThick * 0.7f * MathF.Abs(MathF.Sin(radians));
@@ -217,8 +245,9 @@ internal sealed class ClipFactory
     private void Run(float x, Pose p)
     {
         // A bound: the fore legs land together, then the hind legs, slightly staggered.
+        // Heavy bodies lumber: shorter swings, the knees barely folding.
         float amp = Heavy ? 30f : 42f;
-        Gait(p, x, amp, 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f), 7f * Sin(x + 0.25f));
+        Gait(p, x, amp, Heavy ? 40f : 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f), 7f * Sin(x + 0.25f));
         p.Move(Body, 0, 0.03f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 10f + 6f * Sin(x), 0, 0);
         p.Rotate(Head, -8f - 6f * Sin(x), 0, 0);
@@ -242,7 +271,7 @@ internal sealed class ClipFactory
             return;
         }
         foreach (var (leg, front, _) in Legs())
-            Leg(p, leg, front ? -55f * e : 50f * e, front ? 95f * e : 35f * e);
+            Leg(p, leg, front ? -55f * e : 50f * e, front ? 95f * e : -25f * e);
         p.Rotate(Neck, -10f * e, 0, 0);
         p.Rotate(Tail, 25f * e, 0, 0);
         p.Rotate(EarL, -20f * e, 0, 0);
@@ -294,10 +323,12 @@ internal sealed class ClipFactory
         foreach (var (leg, front, _) in Legs())
         {
             if (!front) { p.Rotate(leg, -b, 0, 0); continue; }
-            // The hip has dropped; bend the knee so the foot stays on the ground.
+            // The shoulder has dropped; keep the foot on the ground. Hoofed animals stand with their fore legs
+            // straight and spread, one forward, one back; the others crouch on bent elbows.
             var hip = Vector3.Transform(frontHip - hindHip, Rotations.Euler(b, 0, 0)) + hindHip;
             float span = (bp.Def(Body).Position.Y + hip.Y);
-            Crouch(p, leg, span, b);
+            if (s.Hooves) Splay(p, leg, span, b, leg == LegFL);
+            else CrouchElbow(p, leg, span, b);
         }
         p.Rotate(Neck, alpha * k, 0, 0);
         p.Rotate(Head, 25f * k, 0, 0);
@@ -309,16 +340,26 @@ internal sealed class ClipFactory
     {
         var pose = new Pose();
         float target = 0.01f + 0.03f * legTotal;
+        // Of the poses that reach, the one that bends least; tipping the body costs more than bending the
+        // neck, and more again for hoofed animals, whose grazing stance spreads straight legs.
+        float tipCost = s.Bird ? 0.5f : s.Hooves ? 4f : 3f;
+        (float beta, float alpha) best = (s.Bird ? 100f : 30f, 110f);
+        float bestCost = float.MaxValue, closest = float.MaxValue;
         for (float beta = 0f; beta <= (s.Bird ? 100f : 30f); beta += 5f)
         {
             for (float alpha = 0f; alpha <= 110f; alpha += 2f)
             {
+                float cost = alpha + tipCost * beta;
+                if (cost >= bestCost) break;
                 pose.Clear();
                 EatPose(pose, beta, alpha, 1f);
-                if (MouthHeight(pose) <= target) return (beta, alpha);
+                float mouth = MouthHeight(pose);
+                if (mouth <= target) { best = (beta, alpha); bestCost = cost; break; }
+                // None reaching: the nearest miss.
+                if (bestCost == float.MaxValue && mouth < closest) { closest = mouth; best = (beta, alpha); }
             }
         }
-        return (30f, 110f);
+        return best;
     }
 
     private float MouthHeight(Pose pose) => bp.PosedLowest(Head, pose);
@@ -389,7 +430,8 @@ internal sealed class ClipFactory
         }
         float drop = s.LegLength * 0.92f * k;
         p.Move(Body, 0, -drop, 0);
-        // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, the rest tuck under.
+        // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, hoofed fore legs tuck
+        // under at the knee, hind legs fold with the hock back.
         float height = legTotal - drop;
         foreach (var (leg, front, _) in Legs())
         {
@@ -399,6 +441,7 @@ internal sealed class ClipFactory
                 for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((height - FootTilt(a)) / legTotal, -1f, 1f));
                 Leg(p, leg, -a * Mathf.Rad2Deg, 5f * k);
             }
+            else if (!front) CrouchElbow(p, leg, height, 0f);
             else Crouch(p, leg, height, 0f);
         }
         p.Rotate(Neck, -6f * k + 38f * sleep, 0, 0);

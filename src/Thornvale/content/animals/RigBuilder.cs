@@ -28,6 +28,12 @@ internal static class RigBuilder
         if (s.Belly is { } belly)
             bp.Part(Body, PrimitiveShape.Sphere, V(w * 0.78f, h * 0.5f, len * 0.72f), V(0, -h * 0.22f, len * 0.04f), belly);
 
+        if (s.Hump)
+            bp.Part(Body, PrimitiveShape.Sphere, V(w * 0.7f, h * 0.55f, len * 0.32f), V(0, h * 0.3f, len * 0.22f), s.Fur);
+        if (s.Haunches)
+            foreach (float side in new[] { -1f, 1f })
+                bp.Part(Body, PrimitiveShape.Sphere, V(w * 0.42f, h * 0.8f, len * 0.45f), V(side * w * 0.3f, -h * 0.1f, -len * 0.22f), s.Fur);
+
         AddMarkings(bp, s);
 
         // Legs: the joint sits inside the torso so the top of the leg never shows a gap.
@@ -44,8 +50,10 @@ internal static class RigBuilder
             bp.Part(leg, PrimitiveShape.Capsule, V(t * 1.15f, upper * 0.55f, t * 1.25f), V(0, -upper * 0.45f, 0), legColor);
             string low = Lower(leg);
             bp.Bone(low, leg, V(0, -upper, 0));
-            bp.Part(low, PrimitiveShape.Cylinder, V(t * 0.8f, lower - footH, t * 0.8f), V(0, -(lower - footH) * 0.5f, 0), legColor);
-            bp.Part(low, PrimitiveShape.Box, V(t * (s.Hooves ? 0.9f : 1.05f), footH, t * (s.Hooves ? 0.95f : 1.35f)), V(0, -lower + footH * 0.5f, s.Hooves ? 0f : t * 0.2f), s.Feet);
+            bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper, lower - footH, t * s.LegTaper), V(0, -(lower - footH) * 0.5f, 0), legColor);
+            // A rabbit's hind feet are long and flat, reaching well forward of the ankle.
+            float footL = t * (s.Hooves ? 0.95f : s.Haunches && !front ? 3f : 1.35f);
+            bp.Part(low, PrimitiveShape.Box, V(t * Math.Max(s.LegTaper + 0.08f, s.Hooves ? 0.9f : 1.05f), footH, s.Hooves ? Math.Max(footL, t * (s.LegTaper + 0.1f)) : footL), V(0, -lower + footH * 0.5f, s.Hooves ? 0f : footL * 0.3f), s.Feet);
         }
 
         BuildNeckAndHead(bp, s, V(0, h * 0.2f, len * 0.4f));
@@ -75,14 +83,20 @@ internal static class RigBuilder
         bp.Part(Head, PrimitiveShape.Sphere, V(hw, hh, hl), V(0, 0, hl * 0.15f), headColor);
         float snoutZ = hl * 0.5f + sl * 0.35f;
         if (sl > 0f)
-            bp.Part(Head, PrimitiveShape.Box, V(hw * s.SnoutWidth, hh * 0.5f, sl), V(0, -hh * 0.16f, snoutZ), headColor);
-        bp.Part(Head, PrimitiveShape.Sphere, V(hw * 0.28f, hh * 0.2f, hw * 0.2f), V(0, -hh * 0.08f, hl * 0.62f + sl * 0.85f), s.Nose);
+            bp.Part(Head, PrimitiveShape.Box, V(hw * s.SnoutWidth, hh * 0.5f, sl), V(0, -hh * 0.16f, snoutZ), s.Muzzle ?? headColor);
+        // The nose caps whichever reaches further: the end of the snout or the front of the head.
+        float noseZ = Math.Max(hl * 0.6f, sl > 0f ? snoutZ + sl * 0.5f : 0f) - hw * 0.04f;
+        bp.Part(Head, PrimitiveShape.Sphere, V(hw * 0.28f, hh * 0.2f, hw * 0.2f), V(0, -hh * 0.08f, noseZ), s.Nose);
         float eye = Math.Max(0.025f, hh * 0.15f);
         if (s.Markings == Markings.Panda)
             foreach (float side in new[] { -1f, 1f })
                 bp.Part(Head, PrimitiveShape.Sphere, V(eye * 2.2f, eye * 2.6f, eye * 1.6f), V(side * hw * 0.3f, hh * 0.1f, hl * 0.45f), s.Mark);
         foreach (float side in new[] { -1f, 1f })
             bp.Part(Head, PrimitiveShape.Sphere, V(eye, eye, eye), V(side * hw * 0.33f, hh * 0.14f, hl * 0.55f), EyeColor);
+        if (s.TearLines)
+            // From the inner corner of each eye down the side of the muzzle to the mouth.
+            foreach (float side in new[] { -1f, 1f })
+                bp.Part(Head, PrimitiveShape.Box, V(hw * 0.06f, hh * 0.42f, hw * 0.06f), V(side * hw * 0.27f, -hh * 0.1f, hl * 0.6f), s.Mark, E(-25, 0, side * 12));
 
         if (!s.Trunk)
         {
@@ -223,7 +237,7 @@ internal static class RigBuilder
                     float kc = dz * dz < 1f ? MathF.Sqrt(1f - dz * dz) : 0f;
                     float rw = Math.Max(w * k, w * 0.96f * kc), rh = Math.Max(h * k, h * 0.98f * kc);
                     float cy = h * k >= h * 0.98f * kc ? 0f : h * 0.06f;
-                    bp.Part(Body, PrimitiveShape.Sphere, V(rw * 1.04f, rh * 1.04f, len * 0.045f), V(0, cy, z), s.Mark);
+                    bp.Part(Body, PrimitiveShape.Sphere, V(rw * 1.04f, rh * 1.04f, len * 0.055f), V(0, cy, z), s.Mark);
                 }
                 break;
             case Markings.Spots:
@@ -249,6 +263,9 @@ internal static class RigBuilder
                     var normal = Vector3.Normalize(V(p.X / (w * w), (p.Y - (chest ? h * 0.06f : 0f)) / (h * h), (chest ? (z - len * 0.26f) * 4f : z) / (len * len)));
                     var lie = Rotations.LookRotation(normal, Math.Abs(normal.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
                     bp.Part(Body, PrimitiveShape.Sphere, V(size, size * (s.Markings == Markings.Patches ? 0.8f : 1f), size * 0.3f), p, s.Mark, lie);
+                    // A rosette is a dark ring round a patch a shade darker than the coat.
+                    if (s.Markings == Markings.Rosettes)
+                        bp.Part(Body, PrimitiveShape.Sphere, V(size * 0.55f, size * 0.55f, size * 0.3f), p + normal * (size * 0.04f), s.MarkInner ?? Color.Lerp(s.Fur, s.Mark, 0.3f), lie);
                 }
                 break;
             case Markings.Panda:
@@ -293,10 +310,11 @@ internal static class RigBuilder
         foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
         {
             bp.Bone(wing, Body, V(side * w * 0.42f, h * 0.2f, len * 0.12f), FoldedWing(side));
-            bp.Part(wing, PrimitiveShape.Box, V(wl, 0.035f, wc), V(side * wl * 0.5f, 0, -wc * 0.2f), s.Mark);
+            // Flattened ellipsoids read as feathered wings where boxes read as boards.
+            bp.Part(wing, PrimitiveShape.Sphere, V(wl * 1.15f, 0.045f, wc), V(side * wl * 0.5f, 0, -wc * 0.2f), s.Mark);
             bp.Bone(tip, wing, V(side * wl, 0, 0), FoldedWingTip(side));
-            bp.Part(tip, PrimitiveShape.Box, V(wl, 0.03f, wc * 0.8f), V(side * wl * 0.5f, 0, -wc * 0.3f), s.Mark);
-            bp.Part(tip, PrimitiveShape.Box, V(wl * 0.4f, 0.032f, wc * 0.5f), V(side * wl * 0.95f, 0, -wc * 0.4f), s.Mark * 0.6f);
+            bp.Part(tip, PrimitiveShape.Sphere, V(wl * 1.1f, 0.04f, wc * 0.8f), V(side * wl * 0.5f, 0, -wc * 0.3f), s.Mark);
+            bp.Part(tip, PrimitiveShape.Sphere, V(wl * 0.6f, 0.042f, wc * 0.5f), V(side * wl * 0.95f, 0, -wc * 0.4f), s.Mark * 0.6f);
         }
 
         // Neck and head stand upright on the leaning body.
@@ -319,7 +337,7 @@ internal static class RigBuilder
         }
 
         bp.Bone(Tail, Body, V(0, h * 0.05f, -len * 0.45f), E(-s.TailDroop, 0, 0));
-        bp.Part(Tail, PrimitiveShape.Box, V(s.TailLength * 0.8f, s.TailThick, s.TailLength), V(0, 0, -s.TailLength * 0.5f), s.TailTip ?? s.Mark);
+        bp.Part(Tail, PrimitiveShape.Sphere, V(s.TailLength * 0.8f, s.TailThick * 1.5f, s.TailLength * 1.1f), V(0, 0, -s.TailLength * 0.5f), s.TailTip ?? s.Mark);
         return bp;
     }
 }

@@ -1,0 +1,25 @@
+using Thornvale.Platform;
+
+namespace Thornvale.Content;
+
+/// <summary>
+/// Until the story introduction and the menu have their own screens, their stand-ins offer one way on:
+/// play the world offline with the saved animal. It writes the defaults those screens would write.
+/// </summary>
+public sealed class StandInPlay : Component
+{
+    public const string WorldScene = "Main1";
+
+    public void PlayOffline()
+    {
+        var enc = Host.Prefs.Encrypted;
+        if (!enc.HasKey("HorseBreed")) enc.SetInt("HorseBreed", 1);
+        if (!enc.HasKey("CurrentQuest")) enc.SetInt("CurrentQuest", 1);
+        if (!enc.HasKey("CurrentLevel")) enc.SetInt("CurrentLevel", 0);
+        enc.SetInt("Breed1Unlock", 1);
+        // Entering the world from a menu, not straight from the story.
+        Host.Prefs.Plain.SetInt("FirstPass", 0);
+        Host.Shared.offlineMode = true;
+        Host.LoadScene(WorldScene);
+    }
+}

@@ -1,0 +1,45 @@
+using Thornvale.Content;
+
+namespace Thornvale.Tests.Animations;
+
+public class ParadeSelectionTests
+{
+    [Fact]
+    public void ReadsKeysBreedsClipPointAndView()
+    {
+        var pick = ParadeSelection.Parse("lion, 25 ,Tiger2:run:0.25:side", out var error);
+        Assert.Null(error);
+        Assert.Equal(new[] { "Lion", "Foal", "Tiger2" }, pick.Keys);
+        Assert.Equal(AnimalClip.Run, pick.Role);
+        Assert.Equal(0.25f, pick.Fraction);
+        Assert.Equal(270f, pick.Yaw);
+        Assert.False(pick.ShowsAll);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("all:cycle")]
+    public void NothingChosenShowsEveryBodyCyclingItsClips(string? text)
+    {
+        var pick = ParadeSelection.Parse(text, out var error);
+        Assert.Null(error);
+        Assert.True(pick.ShowsAll);
+        Assert.Null(pick.Role);
+        Assert.Null(pick.Fraction);
+    }
+
+    [Theory]
+    [InlineData("Horse9,Lion:Eat", "'Horse9'")]
+    [InlineData("Lion:Dance", "'Dance'")]
+    [InlineData("Lion:Eat:1.5", "'1.5'")]
+    [InlineData("Lion:Eat:0.5:above", "'above'")]
+    [InlineData("Lion:99", "'99'")]
+    public void UnknownPartsAreNamedAndTheRestIsKept(string text, string named)
+    {
+        var pick = ParadeSelection.Parse(text, out var error);
+        Assert.NotNull(error);
+        Assert.Contains(named, error, StringComparison.Ordinal);
+        Assert.Contains("Lion", pick.Keys);
+    }
+}
