@@ -112,11 +112,11 @@ internal static class AnimalSpecs
         new() { Key = "DeerDoe", Model = "DoeDeer", Hooves = true, LegLength = 0.75f, LegThick = 0.07f, BodyLength = 1.0f, BodyHeight = 0.45f, BodyWidth = 0.36f,
             NeckLength = 0.56f, NeckThick = 0.16f, NeckTilt = 30, HeadLength = 0.3f, HeadHeight = 0.17f, HeadWidth = 0.16f, SnoutLength = 0.12f, SnoutWidth = 0.6f,
             Ears = EarStyle.Leaf, EarLength = 0.17f, EarWidth = 0.1f, Tail = TailStyle.Short, TailLength = 0.14f, TailThick = 0.08f, TailDroop = -10,
-            Fur = C("#b07a48"), Belly = C("#f0e4d4"), Feet = C("#2a2018") },
+            Fur = C("#b07a48"), Belly = C("#f0e4d4"), TailTip = C("#f8f4ee"), Feet = C("#2a2018") },
         new() { Key = "DeerStag", Model = "Deer_Stag", Hooves = true, LegLength = 0.85f, LegThick = 0.08f, BodyLength = 1.15f, BodyHeight = 0.52f, BodyWidth = 0.42f,
             NeckLength = 0.6f, NeckThick = 0.2f, NeckTilt = 30, HeadLength = 0.34f, HeadHeight = 0.19f, HeadWidth = 0.18f, SnoutLength = 0.13f, SnoutWidth = 0.6f,
             Ears = EarStyle.Leaf, EarLength = 0.17f, EarWidth = 0.1f, Tail = TailStyle.Short, TailLength = 0.15f, TailThick = 0.09f, TailDroop = -10,
-            Fur = C("#9a6a3c"), Belly = C("#eadcc8"), Antlers = true, Feet = C("#2a2018") },
+            Fur = C("#9a6a3c"), Belly = C("#eadcc8"), Antlers = true, TailTip = C("#f8f4ee"), Feet = C("#2a2018") },
         new() { Key = "Rabbit", Model = "Rabbit", LegLength = 0.1f, Haunches = true, LegThick = 0.05f, BodyLength = 0.36f, BodyHeight = 0.24f, BodyWidth = 0.22f,
             NeckLength = 0.11f, NeckThick = 0.12f, NeckTilt = 30, HeadLength = 0.17f, HeadHeight = 0.15f, HeadWidth = 0.15f, SnoutLength = 0.04f,
             Ears = EarStyle.Long, EarLength = 0.2f, EarWidth = 0.05f, Tail = TailStyle.Puff, TailLength = 0.08f, TailThick = 0.08f, TailDroop = -20,
@@ -136,6 +136,6 @@ internal static class AnimalSpecs
         new() { Key = "DeerFawn", Model = "DeerFawn", Hooves = true, LegLength = 0.5f, LegThick = 0.05f, BodyLength = 0.62f, BodyHeight = 0.3f, BodyWidth = 0.24f,
             NeckLength = 0.38f, NeckThick = 0.11f, NeckTilt = 28, HeadLength = 0.22f, HeadHeight = 0.14f, HeadWidth = 0.13f, SnoutLength = 0.08f, SnoutWidth = 0.6f,
             Ears = EarStyle.Leaf, EarLength = 0.13f, EarWidth = 0.08f, Tail = TailStyle.Short, TailLength = 0.1f, TailThick = 0.06f, TailDroop = -10,
-            Fur = C("#b8784a"), Belly = C("#f2e6d6"), Mark = C("#f6efe4"), Markings = Markings.FawnSpots, MarkCount = 10, MarkSize = 0.06f, Feet = C("#2a2018") },
+            Fur = C("#b8784a"), Belly = C("#f2e6d6"), Mark = C("#f6efe4"), Markings = Markings.FawnSpots, MarkCount = 10, MarkSize = 0.06f, TailTip = C("#f8f4ee"), Feet = C("#2a2018") },
     };
 }

@@ -453,14 +453,24 @@ internal sealed class ClipFactory
             FoldedWings(p, 0f);
             return;
         }
-        float drop = s.LegLength * 0.92f * k;
+        // Long-legged hoofed animals kneel: the body rests on fore legs folded under it, knee on the ground,
+        // instead of sinking flat with its long legs splayed out. The others lie with the belly down.
+        bool kneel = s.Hooves && s.LegLength > 1.3f * s.BodyHeight;
+        float kneelHeight = legTotal * 0.5f * MathF.Cos(30f * Mathf.Deg2Rad);
+        float drop = (kneel ? legTotal - kneelHeight : s.LegLength * 0.92f) * k;
         p.Move(Body, 0, -drop, 0);
         // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, hoofed fore legs tuck
         // under at the knee, hind legs fold with the hock back.
         float height = legTotal - drop;
         foreach (var (leg, front, _) in Legs())
         {
-            if (front && !s.Hooves)
+            if (front && kneel)
+            {
+                // The upper leg reaches down to the knee, the lower one folds back under the chest.
+                float a = MathF.Acos(Math.Clamp(height / (legTotal * 0.5f), -1f, 1f)) * Mathf.Rad2Deg;
+                Leg(p, leg, -a, 165f * k);
+            }
+            else if (front && !s.Hooves)
             {
                 float a = 0f;
                 for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((height - FootTilt(a)) / legTotal, -1f, 1f));

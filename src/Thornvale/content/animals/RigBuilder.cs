@@ -204,7 +204,8 @@ internal static class RigBuilder
                 bp.Part(Tail, PrimitiveShape.Sphere, V(tl, tl, tl), V(0, 0, -tl * 0.25f), s.TailTip ?? s.Fur);
                 break;
             case TailStyle.Short:
-                bp.Part(Tail, PrimitiveShape.Sphere, V(tt, tt, tl), V(0, 0, -tl * 0.45f), s.Fur);
+                // A deer's tail flashes white underneath: its tip colour is the tail's.
+                bp.Part(Tail, PrimitiveShape.Sphere, V(tt, tt, tl), V(0, 0, -tl * 0.45f), s.TailTip ?? s.Fur);
                 break;
             case TailStyle.Fan:
                 bp.Part(Tail, PrimitiveShape.Box, V(tl * 0.8f, tt, tl), V(0, 0, -tl * 0.5f), s.TailTip ?? s.Fur);
