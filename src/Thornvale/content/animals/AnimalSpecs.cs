@@ -20,7 +20,7 @@ internal static class AnimalSpecs
         new() { Key = "Zebra", Model = "Zebra", Hooves = true, LegLength = 0.8f, LegThick = 0.11f, BodyLength = 1.3f, BodyHeight = 0.62f, BodyWidth = 0.5f,
             NeckLength = 0.72f, NeckThick = 0.26f, NeckTilt = 40, HeadLength = 0.5f, HeadHeight = 0.26f, HeadWidth = 0.22f, SnoutLength = 0.22f, SnoutWidth = 0.7f,
             EarLength = 0.16f, EarWidth = 0.09f, Tail = TailStyle.Tuft, TailLength = 0.55f, TailThick = 0.04f, TailDroop = 65,
-            Fur = C("#f4f4f0"), Mark = C("#151515"), Markings = Markings.Stripes, MarkCount = 11, RidgeMane = true, Muzzle = C("#2e2c2a"), Nose = C("#222222"), Feet = C("#202020") },
+            Fur = C("#f4f4f0"), Mark = C("#151515"), Markings = Markings.Stripes, MarkCount = 10, RidgeMane = true, Muzzle = C("#4a4644"), Nose = C("#222222"), Feet = C("#202020") },
         new() { Key = "Fox2", Model = "Fox", LegLength = 0.26f, LegThick = 0.07f, BodyLength = 0.6f, BodyHeight = 0.27f, BodyWidth = 0.25f,
             NeckLength = 0.14f, NeckThick = 0.14f, NeckTilt = 55, HeadLength = 0.19f, HeadHeight = 0.15f, HeadWidth = 0.17f, SnoutLength = 0.1f, SnoutWidth = 0.45f,
             EarLength = 0.08f, EarWidth = 0.07f, Tail = TailStyle.Bushy, TailLength = 0.42f, TailThick = 0.07f, TailDroop = 25,

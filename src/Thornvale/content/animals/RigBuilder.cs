@@ -51,6 +51,9 @@ internal static class RigBuilder
             string low = Lower(leg);
             bp.Bone(low, leg, V(0, -upper, 0));
             bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper, lower - footH, t * s.LegTaper), V(0, -(lower - footH) * 0.5f, 0), legColor);
+            // Striped hoofed legs (zebra, foal) carry a band round the shin.
+            if (s.Markings == Markings.Stripes && s.Hooves)
+                bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper * 1.12f, lower * 0.1f, t * s.LegTaper * 1.12f), V(0, -lower * 0.4f, 0), s.Mark);
             // A rabbit's hind feet are long and flat, reaching well forward of the ankle.
             float footL = t * (s.Hooves ? 0.95f : s.Haunches && !front ? 3f : 1.35f);
             bp.Part(low, PrimitiveShape.Box, V(t * Math.Max(s.LegTaper + 0.08f, s.Hooves ? 0.9f : 1.05f), footH, s.Hooves ? Math.Max(footL, t * (s.LegTaper + 0.1f)) : footL), V(0, -lower + footH * 0.5f, s.Hooves ? 0f : footL * 0.3f), s.Feet);
