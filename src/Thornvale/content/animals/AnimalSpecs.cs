@@ -132,7 +132,7 @@ internal static class AnimalSpecs
         new() { Key = "Elephant", Model = "ElephantLP", Hooves = true, LegTaper = 1.05f, LegLength = 1.1f, LegThick = 0.32f, BodyLength = 2.2f, BodyHeight = 1.4f, BodyWidth = 1.3f,
             NeckLength = 0.5f, NeckThick = 0.7f, NeckTilt = 75, HeadPitch = 15, HeadLength = 0.8f, HeadHeight = 0.8f, HeadWidth = 0.75f, SnoutLength = 0f,
             Ears = EarStyle.Big, EarLength = 0.9f, EarWidth = 0.8f, Tail = TailStyle.Tuft, TailLength = 0.7f, TailThick = 0.05f, TailDroop = 75,
-            Fur = C("#8e8a86"), Feet = C("#b4aea6"), Mark = C("#3a3634"), Trunk = true, Nose = C("#6e6a66"), EarColor = C("#86807c") },
+            Fur = C("#8e8a86"), Feet = C("#6e6a66"), Mark = C("#3a3634"), Trunk = true, Nose = C("#6e6a66"), EarColor = C("#86807c") },
         new() { Key = "DeerFawn", Model = "DeerFawn", Hooves = true, LegLength = 0.5f, LegThick = 0.05f, BodyLength = 0.62f, BodyHeight = 0.3f, BodyWidth = 0.24f,
             NeckLength = 0.38f, NeckThick = 0.11f, NeckTilt = 28, HeadLength = 0.22f, HeadHeight = 0.14f, HeadWidth = 0.13f, SnoutLength = 0.08f, SnoutWidth = 0.6f,
             Ears = EarStyle.Leaf, EarLength = 0.13f, EarWidth = 0.08f, Tail = TailStyle.Short, TailLength = 0.1f, TailThick = 0.06f, TailDroop = -10,

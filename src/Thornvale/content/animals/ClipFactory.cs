@@ -109,6 +109,9 @@ internal sealed class ClipFactory
 
     private bool Heavy => s.Key is "Elephant" or "Bear1" or "Bear2" or "Polar" or "Panda";
 
+    /// <summary>Legs like columns (the elephant) hardly fold as they step.</summary>
+    private bool Pillars => s.LegTaper >= 1f;
+
     private static readonly (string leg, bool front, bool left)[] QuadrupedLegs =
         { (LegFL, true, true), (LegFR, true, false), (LegBL, false, true), (LegBR, false, false) };
     private static readonly (string leg, bool front, bool left)[] BirdLegs = { (LegL, false, true), (LegR, false, false) };
@@ -249,7 +252,7 @@ internal sealed class ClipFactory
     private void Walk(float x, Pose p)
     {
         // Four beats: left hind, left fore, right hind, right fore.
-        Gait(p, x, amp.walk, 38f, (front, left) => (left ? 0f : 0.5f) + (front ? 0.25f : 0f));
+        Gait(p, x, amp.walk, Pillars ? 28f : 38f, (front, left) => (left ? 0f : 0.5f) + (front ? 0.25f : 0f));
         p.Rotate(Body, 0, 0, 1.5f * Sin(x));
         p.Rotate(Neck, 5f * Sin(x * 2f), 0, 0);
         p.Rotate(Head, -3f * Sin(x * 2f), 0, 0);
@@ -260,7 +263,7 @@ internal sealed class ClipFactory
     private void Trot(float x, Pose p)
     {
         // Diagonal pairs move together: left fore with right hind.
-        Gait(p, x, amp.trot, 55f, (front, left) => front == left ? 0f : 0.5f);
+        Gait(p, x, amp.trot, Pillars ? 38f : 55f, (front, left) => front == left ? 0f : 0.5f);
         p.Move(Body, 0, 0.02f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 4f * Sin(x * 2f), 0, 0);
         TailSway(p, x, 10f);

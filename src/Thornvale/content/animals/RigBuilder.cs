@@ -50,7 +50,9 @@ internal static class RigBuilder
             bp.Part(leg, PrimitiveShape.Capsule, V(t * 1.15f, upper * 0.55f, t * 1.25f), V(0, -upper * 0.45f, 0), legColor);
             string low = Lower(leg);
             bp.Bone(low, leg, V(0, -upper, 0));
-            bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper, lower - footH, t * s.LegTaper), V(0, -(lower - footH) * 0.5f, 0), legColor);
+            // The shin starts a little above the joint so no seam opens at the knee when it bends.
+            float overlap = t * 0.35f;
+            bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper, lower - footH + overlap, t * s.LegTaper), V(0, (overlap - (lower - footH)) * 0.5f, 0), legColor);
             // Striped hoofed legs (zebra, foal) carry a band round the shin.
             if (s.Markings == Markings.Stripes && s.Hooves)
                 bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper * 1.12f, lower * 0.1f, t * s.LegTaper * 1.12f), V(0, -lower * 0.4f, 0), s.Mark);
