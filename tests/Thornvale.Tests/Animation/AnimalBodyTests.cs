@@ -301,6 +301,29 @@ public class AnimalBodyTests
     }
 
     [Theory]
+    [InlineData("Lion", AnimalClip.Walk, ClipFactory.WalkSpeed)]
+    [InlineData("Zebra", AnimalClip.Walk, ClipFactory.WalkSpeed)]
+    [InlineData("Elephant", AnimalClip.Trot, ClipFactory.TrotSpeed)]
+    [InlineData("DeerStag", AnimalClip.Run, ClipFactory.RunSpeed)]
+    public void AFootSweepsBackAsFastAsTheBodyMovesSoItDoesNotSlide(string key, AnimalClip role, float speed)
+    {
+        var st = Stage.Make(key);
+        st.Host.Step();
+        var name = AnimalBodies.ClipName(key, role)!;
+        float len = st.Anim[name]!.length;
+        // The hoof or paw is the last part on the lower leg.
+        var foot = st.Bone(AnimalBones.Lower(AnimalBones.LegFL)).gameObject.GetComponents<MeshRenderer>().Last();
+        var body = st.Bone(AnimalBones.Body);
+        var z = st.PlayAndRecord(name, () => (foot.WorldMatrix.Translation.Z, low: foot.WorldMatrix.Translation.Y), len);
+        // While the foot is down (its lowest half of the stride) it travels back the distance the body covers then.
+        float groundY = z.Min(p => p.low) + 0.02f * st.Size.height;
+        var planted = z.Where(p => p.low <= groundY + 0.03f * st.Size.height).Select(p => p.Z).ToArray();
+        float sweep = planted.Max() - planted.Min();
+        float covered = speed * len * 0.5f;
+        Assert.InRange(sweep, covered * 0.7f, covered * 1.3f);
+    }
+
+    [Theory]
     [InlineData("Foal")]
     [InlineData("Zebra")]
     public void ZUpBodyStandsUprightUnderATemplateTurnedBackAboutX(string key)
@@ -396,8 +419,13 @@ public class AnimalBodyTests
         host.StepSeconds(0.2);
         Assert.True(animA.IsPlaying("Run"));
         Assert.False(animB.IsPlaying("Run"));
-        var legA = a.transform.Find("Body/LegFL")!.LocalRotation;
-        var legB = b.transform.Find("Body/LegFL")!.LocalRotation;
-        Assert.True(Rotations.Angle(legA, legB) > 10f);
+        // Over a stride the running leg swings well away from the standing one (at any one instant it may pass it).
+        float apart = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            apart = Math.Max(apart, Rotations.Angle(a.transform.Find("Body/LegFL")!.LocalRotation, b.transform.Find("Body/LegFL")!.LocalRotation));
+        }
+        Assert.True(apart > 10f, $"legs only {apart:0.#}° apart");
     }
 }

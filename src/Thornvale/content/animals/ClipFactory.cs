@@ -13,7 +13,10 @@ internal sealed class ClipFactory
     private readonly BodySpec s;
     private readonly Blueprint bp;
     private readonly float legTotal;
-    private readonly float walkCycle;
+    private readonly (float walk, float trot, float run) amp, cycle;
+
+    // Every animal moves at these speeds (metres a second) in its walk, trot and run.
+    internal const float WalkSpeed = 2f, TrotSpeed = 4f, RunSpeed = 7f;
     private readonly Vector3 hindHip, frontHip;
     private readonly (float beta, float alpha) eat;
 
@@ -22,7 +25,17 @@ internal sealed class ClipFactory
         s = spec;
         bp = blueprint;
         legTotal = -2f * bp.Def(Lower(s.Bird ? LegL : LegFL)).Position.Y;
-        walkCycle = 0.55f + 0.45f * legTotal;
+        if (!s.Bird)
+        {
+            // Each stride as long as the ground covered in it, so the feet stay planted; small legs step
+            // quicker and reach further, down to a pace the eye can still follow.
+            bool heavy = Heavy;
+            var w = Stride(22f, 32f, WalkSpeed, 0.34f);
+            var t = Stride(28f, 36f, TrotSpeed, 0.28f);
+            var r = Stride(heavy ? 30f : 42f, heavy ? 36f : 50f, RunSpeed, 0.26f);
+            amp = (w.amp, t.amp, r.amp);
+            cycle = (w.cycle, t.cycle, r.cycle);
+        }
         if (!s.Bird)
         {
             hindHip = bp.Def(LegBL).Position with { X = 0 };
@@ -57,9 +70,9 @@ internal sealed class ClipFactory
         }
         else
         {
-            Add(AnimalClip.Walk, walkCycle, WrapMode.Loop, Walk);
-            Add(AnimalClip.Trot, walkCycle * 0.72f, WrapMode.Loop, Trot);
-            Add(AnimalClip.Run, walkCycle * 0.58f, WrapMode.Loop, Run);
+            Add(AnimalClip.Walk, cycle.walk, WrapMode.Loop, Walk);
+            Add(AnimalClip.Trot, cycle.trot, WrapMode.Loop, Trot);
+            Add(AnimalClip.Run, cycle.run, WrapMode.Loop, Run);
         }
         Add(AnimalClip.Jump, Len(t.Jump, 0.8f), WrapMode.Once, Jump);
         Add(AnimalClip.Eat, 2f, WrapMode.Loop, Eat);
@@ -69,6 +82,20 @@ internal sealed class ClipFactory
         Add(AnimalClip.Asleep, 4f, WrapMode.Loop, Asleep);
         Add(AnimalClip.GetUp, Len(t.GetUp, 1.0f), WrapMode.Once, (x, p) => { float k = 1f - Ease(x); Lying(p, k, k); });
         return made;
+    }
+
+    /// <summary>
+    /// Swing and cycle length of a gait whose feet, each on the ground for half the cycle and sweeping from
+    /// <c>+swing</c> to <c>-swing</c>, keep pace with the body at <paramref name="speed"/>.
+    /// </summary>
+    private (float amp, float cycle) Stride(float swing, float maxSwing, float speed, float shortest)
+    {
+        float Ground(float degrees) => 4f * legTotal * MathF.Sin(degrees * Mathf.Deg2Rad);
+        float c = Ground(swing) / speed;
+        if (c >= shortest) return (swing, Math.Min(c, 2f));
+        // Too quick to read: a longer reach first, then the shortest cycle (the feet slip a little).
+        float reach = Math.Min(maxSwing, MathF.Asin(Math.Min(1f, speed * shortest / (4f * legTotal))) * Mathf.Rad2Deg);
+        return (Math.Max(swing, reach), shortest);
     }
 
     // Each action clip lasts as long as the action; a missing time gets a short default so the pose still shows.
@@ -223,7 +250,7 @@ internal sealed class ClipFactory
     private void Walk(float x, Pose p)
     {
         // Four beats: left hind, left fore, right hind, right fore.
-        Gait(p, x, 22f, 38f, (front, left) => (left ? 0f : 0.5f) + (front ? 0.25f : 0f));
+        Gait(p, x, amp.walk, 38f, (front, left) => (left ? 0f : 0.5f) + (front ? 0.25f : 0f));
         p.Rotate(Body, 0, 0, 1.5f * Sin(x));
         p.Rotate(Neck, 5f * Sin(x * 2f), 0, 0);
         p.Rotate(Head, -3f * Sin(x * 2f), 0, 0);
@@ -234,7 +261,7 @@ internal sealed class ClipFactory
     private void Trot(float x, Pose p)
     {
         // Diagonal pairs move together: left fore with right hind.
-        Gait(p, x, 28f, 55f, (front, left) => front == left ? 0f : 0.5f);
+        Gait(p, x, amp.trot, 55f, (front, left) => front == left ? 0f : 0.5f);
         p.Move(Body, 0, 0.02f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 4f * Sin(x * 2f), 0, 0);
         TailSway(p, x, 10f);
@@ -246,8 +273,7 @@ internal sealed class ClipFactory
     {
         // A bound: the fore legs land together, then the hind legs, slightly staggered.
         // Heavy bodies lumber: shorter swings, the knees barely folding.
-        float amp = Heavy ? 30f : 42f;
-        Gait(p, x, amp, Heavy ? 40f : 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f), 7f * Sin(x + 0.25f));
+        Gait(p, x, amp.run, Heavy ? 40f : 70f, (front, left) => (front ? 0f : 0.5f) + (left ? 0f : 0.09f), 7f * Sin(x + 0.25f));
         p.Move(Body, 0, 0.03f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 10f + 6f * Sin(x), 0, 0);
         p.Rotate(Head, -8f - 6f * Sin(x), 0, 0);

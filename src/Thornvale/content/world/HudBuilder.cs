@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Flow;
 using Thornvale.Interface;
@@ -23,7 +24,7 @@ public static class HudBuilder
     public static readonly Color ActionColor = Color.FromBytes(46, 140, 96, 225);
     public static readonly Color Gold = Color.FromBytes(244, 196, 48);
 
-    public static readonly string[] ActionButtons = { "SpeedUpButton", "JumpButton", "EatButton", "KickButton", "RearButton", "SleepButton" };
+    public static readonly ImmutableArray<string> ActionButtons = ["SpeedUpButton", "JumpButton", "EatButton", "KickButton", "RearButton", "SleepButton"];
 
     private static UIPanel Panel(GameObject go, float w, float h, Color? color = null, float radius = 16f) =>
         go.AddComponent<UIPanel>(p => { p.width = w; p.height = h; p.color = color ?? PanelColor; p.cornerRadius = radius; p.borderColor = PanelBorder; p.borderWidth = 2f; p.raycastTarget = false; });
