@@ -120,8 +120,24 @@ public sealed class DesktopApp : IDisposable
         Host.RenderCallback = DrawFrame;
         // Jumping straight into a scene skips the menu that would connect, so play offline unless a server was named.
         if ((options.SceneGiven || benchScene != null) && options.ServerHost is null) Host.Shared.offlineMode = true;
+        PrepareDirectStart(Host, scene);
         Host.LoadScene(scene);
         return 0;
+    }
+
+    /// <summary>Scenes that put the player's animal in the world, and so need what the menu saves first.</summary>
+    internal static readonly string[] WorldScenes = { "Main1", DevScenes.WorldTour };
+
+    /// <summary>
+    /// A start straight into the world skips the start-up scene and the menu: save what they would have
+    /// saved, so that an animal spawns and the debug objects stay hidden as in a normal start.
+    /// </summary>
+    internal static void PrepareDirectStart(GameHost host, string scene)
+    {
+        if (!WorldScenes.Contains(scene, StringComparer.Ordinal)) return;
+        StandInPlay.WriteMenuDefaults(host);
+        var enc = host.Prefs.Encrypted;
+        if (!enc.HasKey("DebugHide")) enc.SetInt("DebugHide", 1);
     }
 
     private void AttachLog()

@@ -15,6 +15,7 @@ public static partial class DevScenes
         host.Scenes.Register(PhotoTest, BuildPhotoTest);
         host.Scenes.Register(DialogTest, BuildDialogTest);
         host.Scenes.Register(LightingTest, BuildLightingTest);
+        host.Scenes.Register(WorldTour, BuildWorldTour);
     }
 
     private static void BuildRenderTest(Scene scene)

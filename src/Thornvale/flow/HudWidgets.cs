@@ -45,10 +45,13 @@ public partial class Hud
     {
         if (debugObjects.Length < 4 || debugObjects[0] is not { activeInHierarchy: true }) return;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        var animal = Scene.FindWithTag(GameManager.Tag)?.GetComponent<GameManager>()?.localAnimal;
+        var manager = Scene.FindWithTag(GameManager.Tag)?.GetComponent<GameManager>();
+        var animal = manager?.localAnimal;
+        // The breed the world spawned, which a development start may have chosen over the saved one.
+        int breed = manager?.Breed ?? Host.Prefs.Encrypted.GetInt("HorseBreed");
         string[] lines =
         {
-            "Breed: " + Host.Prefs.Encrypted.GetInt("HorseBreed").ToString(inv),
+            "Breed: " + breed.ToString(inv),
             "Mission: " + Host.Prefs.Encrypted.GetInt("CurrentQuest").ToString(inv),
             animal is null ? "No animal" : string.Format(inv, "At {0:0.0}, {1:0.0}, {2:0.0}", animal.Position.X, animal.Position.Y, animal.Position.Z),
             "Frame: " + Host.Time.FrameCount.ToString(inv),
