@@ -156,12 +156,16 @@ public sealed class WorldRenderer : IDisposable
         var horizonPoint = t.Position + Vector3.Normalize(flat) * 1000f;
         var h = cam.WorldToScreenPoint(horizonPoint, width, height);
         float horizon = h.Z > 0f ? Math.Clamp(h.Y, -height, 2f * height) : -height;
-        var top = Space.ToRaylib(cam.backgroundColor * 0.92f);
-        var bottom = Space.ToRaylib(fogColor);
         // The band just above the horizon stays the fog colour, so fully fogged hills, and the far cut
         // through them, melt into the sky.
         float hazeTop = horizon - 0.15f * height;
-        if (hazeTop > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(hazeTop), top, bottom);
+        if (hazeTop <= 0f) { Rlgl.DrawRenderBatchActive(); return; }
+        // The sky deepens over a fixed height; looking down, only its lowest part shows at the top of the
+        // picture (a full-depth colour squeezed into a few rows would read as a dark line).
+        float depth = Math.Clamp(hazeTop / (0.35f * height), 0f, 1f);
+        var top = Space.ToRaylib(Thornvale.Platform.Color.Lerp(fogColor, cam.backgroundColor * 0.92f, depth));
+        var bottom = Space.ToRaylib(fogColor);
+        Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(hazeTop), top, bottom);
         Rlgl.DrawRenderBatchActive();
     }
 
