@@ -38,6 +38,10 @@ public sealed class LitShader : IDisposable
                 // A little sky light from above keeps the shaded sides from going flat.
                 float sky = 0.5 + 0.5 * n.y;
                 lit = base.rgb * (ambientColor * (0.8 + 0.25 * sky) + sunColor * diffuse * 0.7);
+                // A soft shoulder instead of clipping: bright ground (snow, sand) in full sun keeps its
+                // slopes rather than going flat white.
+                vec3 over = max(lit - 0.75, 0.0);
+                lit = min(lit, 0.75) + 0.25 * (1.0 - exp(-over * 4.0));
             }
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
             float dist = length(world - viewPosition);
