@@ -121,4 +121,32 @@ public class PlayableWorldTests
         Assert.Equal("", hud.FeedText);
         Assert.False(panel.IsVisible);
     }
+
+    [Theory]
+    [InlineData("ShadowCreekGate", "AreaLabel", "Shadow\nCreek")]
+    [InlineData("SnowLandsFerry", "AreaLabel", "Snow Lands\nFerry")]
+    [InlineData("DryLandsGate2", "AreaLabel", "Dry Lands")]
+    [InlineData("Vaza", "GuideLabel", "Vaza the Zebra")]
+    [InlineData("SnowLandsGuide", "GuideLabel", "Snow Lands")]
+    public void Close_to_a_gate_or_guide_its_label_is_on_screen_below_the_top_bar(string spot, string labelName, string text)
+    {
+        using var dir = new TempDir();
+        using var host = DirectStart(dir, "17", h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
+        var animal = host.Manager().localAnimal!;
+        // A few steps short of the spot, on the near side, as a player walking up to it would stand.
+        var p = WorldLayout.NamedPoints[spot];
+        var side = spot == "SnowLandsFerry" ? 6f : -6f;
+        var at = WorldTerrainShape.OnGround(p + new Vector2(0f, side));
+        var cam = Camera.Main(host.Scene)!.transform;
+        cam.Position += at - animal.Position;
+        animal.Position = at;
+        host.StepSeconds(0.5);
+
+        var label = host.Find(labelName)!;
+        Assert.True(label.activeInHierarchy, $"{labelName} hidden near {spot}");
+        Assert.Equal(text, label.transform.GetChild(0).gameObject.GetComponent<UILabel>()!.text);
+        var rect = label.GetComponent<UIWidget>()!.CanvasRect;
+        Assert.True(rect.yMax <= 285f && rect.yMin >= -360f && rect.xMin >= -640f && rect.xMax <= 640f, $"{labelName} at {rect}");
+        Assert.False(host.Find("WalletPanel")!.GetComponent<UIPanel>()!.CanvasRect.Overlaps(rect));
+    }
 }
