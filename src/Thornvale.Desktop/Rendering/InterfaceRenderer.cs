@@ -274,8 +274,11 @@ public sealed class InterfaceRenderer : IDisposable
         bool outline = l.outlineColor.a > 0f;
         var outlineColor = Alpha(l.outlineColor, a);
         float o = MathF.Max(1f, size / 24f);
-        foreach (var line in cache.Lines)
+        // Indexed: a foreach over the read-only list would box an enumerator for every label every frame.
+        var lines = cache.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.text.Length == 0) continue;
             var p = ToScreen(line.topLeft);
             if (outline)

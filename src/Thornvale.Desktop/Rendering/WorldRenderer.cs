@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Thornvale.Platform;
 using Camera = Thornvale.Platform.Camera;
+using Transform = Thornvale.Platform.Transform;
 using RColor = Raylib_cs.Color;
 
 namespace Thornvale.Desktop.Rendering;
@@ -264,13 +265,15 @@ public sealed class WorldRenderer : IDisposable
         float tan = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float px = t.characterSize * height / (2f * s.Z * tan);
         if (px < 7f || terrain.Hides(cam.transform.Position, p)) return;
+        float sightFade = Sight(t, cam.transform.Position, p);
+        if (sightFade <= 0.01f) return;
         // Tags near the camera stop growing, so a close animal's name does not fill the screen.
         px = MathF.Min(px, 36f);
         var font = fonts.Bold;
         var size = fonts.Measure(font, t.text, px);
         var pos = new Vector2(s.X - size.X * 0.5f, s.Y - size.Y * 0.5f);
         // Far text fades out instead of popping.
-        float alpha = Math.Clamp((t.maxDistance - s.Z) / (t.maxDistance * 0.2f), 0f, 1f) * t.color.a;
+        float alpha = Math.Clamp((t.maxDistance - s.Z) / (t.maxDistance * 0.2f), 0f, 1f) * t.color.a * sightFade;
         if (t.outline)
         {
             var shade = new RColor((byte)20, (byte)24, (byte)30, (byte)(200 * alpha));
@@ -281,6 +284,83 @@ public sealed class WorldRenderer : IDisposable
             fonts.Draw(font, t.text, pos + new Vector2(-o, -o), px, shade);
         }
         fonts.Draw(font, t.text, pos, px, Space.ToRaylib(t.color.WithAlpha(alpha)));
+    }
+
+    /// <summary>Whether a tag's view is blocked by a solid object, checked now and then, and faded either way.</summary>
+    private sealed class TagSight
+    {
+        public bool Blocked;
+        public long NextCheck;
+        public long LastSeen;
+        public float Fade = 1f;
+    }
+
+    /// <summary>Frames between two sight checks of one tag (staggered so the tags don't all check at once).</summary>
+    public const int SightCheckFrames = 8;
+
+    private readonly Dictionary<TextMesh, TagSight> sight = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextMesh> staleSight = new();
+    private Scene? sightScene;
+    private int sightStagger;
+
+    private float Sight(TextMesh t, Vector3 eye, Vector3 at)
+    {
+        if (!ReferenceEquals(sightScene, t.Scene)) { sight.Clear(); sightScene = t.Scene; }
+        long frame = t.Host.Time.FrameCount;
+        if (!sight.TryGetValue(t, out var s))
+        {
+            sight[t] = s = new TagSight { NextCheck = frame };
+            if (sight.Count > 512) PruneSight(frame);
+        }
+        if (frame >= s.NextCheck)
+        {
+            bool first = s.LastSeen == 0;
+            s.Blocked = BlockedBySolid(t, eye, at);
+            s.NextCheck = frame + SightCheckFrames + (sightStagger++ & 3);
+            if (first) s.Fade = s.Blocked ? 0f : 1f;
+        }
+        s.LastSeen = frame;
+        s.Fade = Mathf.MoveTowards(s.Fade, s.Blocked ? 0f : 1f, t.Host.Time.DeltaTime * 6f);
+        return s.Fade;
+    }
+
+    private void PruneSight(long frame)
+    {
+        staleSight.Clear();
+        foreach (var (tag, s) in sight) if (s.LastSeen < frame - 2) staleSight.Add(tag);
+        foreach (var tag in staleSight) sight.Remove(tag);
+    }
+
+    /// <summary>
+    /// A rock, wall or building between the camera and a tag hides it, as hills do. Moving bodies (other
+    /// animals) and the tag's own object don't: the ray goes on past them.
+    /// </summary>
+    public static bool BlockedBySolid(TextMesh t, Vector3 eye, Vector3 at)
+    {
+        var dir = at - eye;
+        float left = dir.Length() - 0.4f;
+        if (left <= 0.5f) return false;
+        dir = Vector3.Normalize(dir);
+        var origin = eye;
+        for (int i = 0; i < 4 && left > 0f; i++)
+        {
+            if (!Physics.Raycast(t.Scene, origin, dir, left, out var hit)) return false;
+            // The ground is the terrain test's business.
+            if (hit.collider is null) return false;
+            if (hit.collider.attachedRigidbody is null && !SameObject(hit.collider.transform, t.transform)) return true;
+            float step = hit.distance + 0.05f;
+            origin += dir * step;
+            left -= step;
+        }
+        return false;
+    }
+
+    private static bool SameObject(Transform collider, Transform tag)
+    {
+        var root = collider;
+        while (root.parent != null) root = root.parent;
+        for (var p = tag; p != null; p = p.parent) if (p == root) return true;
+        return false;
     }
 
     public void Dispose()

@@ -110,6 +110,9 @@ internal sealed class ClipFactory
 
     private bool Heavy => s.Key is "Elephant" or "Bear1" or "Bear2" or "Polar" or "Panda";
 
+    /// <summary>Legs like columns (the elephant) hardly fold as they step.</summary>
+    private bool Pillars => s.LegTaper >= 1f;
+
     private static readonly (string leg, bool front, bool left)[] QuadrupedLegs =
         { (LegFL, true, true), (LegFR, true, false), (LegBL, false, true), (LegBR, false, false) };
     private static readonly (string leg, bool front, bool left)[] BirdLegs = { (LegL, false, true), (LegR, false, false) };
@@ -250,7 +253,7 @@ internal sealed class ClipFactory
     private void Walk(float x, Pose p)
     {
         // Four beats: left hind, left fore, right hind, right fore.
-        Gait(p, x, amp.walk, 38f, (front, left) => (left ? 0f : 0.5f) + (front ? 0.25f : 0f));
+        Gait(p, x, amp.walk, Pillars ? 28f : 38f, (front, left) => (left ? 0f : 0.5f) + (front ? 0.25f : 0f));
         p.Rotate(Body, 0, 0, 1.5f * Sin(x));
         p.Rotate(Neck, 5f * Sin(x * 2f), 0, 0);
         p.Rotate(Head, -3f * Sin(x * 2f), 0, 0);
@@ -261,7 +264,7 @@ internal sealed class ClipFactory
     private void Trot(float x, Pose p)
     {
         // Diagonal pairs move together: left fore with right hind.
-        Gait(p, x, amp.trot, 55f, (front, left) => front == left ? 0f : 0.5f);
+        Gait(p, x, amp.trot, Pillars ? 38f : 55f, (front, left) => front == left ? 0f : 0.5f);
         p.Move(Body, 0, 0.02f * legTotal * Math.Max(0f, Sin(x * 2f)), 0);
         p.Rotate(Neck, 4f * Sin(x * 2f), 0, 0);
         TailSway(p, x, 10f);
@@ -454,14 +457,24 @@ internal sealed class ClipFactory
             FoldedWings(p, 0f);
             return;
         }
-        float drop = s.LegLength * 0.92f * k;
+        // Long-legged hoofed animals kneel: the body rests on fore legs folded under it, knee on the ground,
+        // instead of sinking flat with its long legs splayed out. The others lie with the belly down.
+        bool kneel = s.Hooves && s.LegLength > 1.3f * s.BodyHeight;
+        float kneelHeight = legTotal * 0.5f * MathF.Cos(30f * Mathf.Deg2Rad);
+        float drop = (kneel ? legTotal - kneelHeight : s.LegLength * 0.92f) * k;
         p.Move(Body, 0, -drop, 0);
         // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, hoofed fore legs tuck
         // under at the knee, hind legs fold with the hock back.
         float height = legTotal - drop;
         foreach (var (leg, front, _) in Legs())
         {
-            if (front && !s.Hooves)
+            if (front && kneel)
+            {
+                // The upper leg reaches down to the knee, the lower one folds back under the chest.
+                float a = MathF.Acos(Math.Clamp(height / (legTotal * 0.5f), -1f, 1f)) * Mathf.Rad2Deg;
+                Leg(p, leg, -a, 165f * k);
+            }
+            else if (front && !s.Hooves)
             {
                 float a = 0f;
                 for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((height - FootTilt(a)) / legTotal, -1f, 1f));

@@ -50,7 +50,12 @@ internal static class RigBuilder
             bp.Part(leg, PrimitiveShape.Capsule, V(t * 1.15f, upper * 0.55f, t * 1.25f), V(0, -upper * 0.45f, 0), legColor);
             string low = Lower(leg);
             bp.Bone(low, leg, V(0, -upper, 0));
-            bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper, lower - footH, t * s.LegTaper), V(0, -(lower - footH) * 0.5f, 0), legColor);
+            // The shin starts a little above the joint so no seam opens at the knee when it bends.
+            float overlap = t * 0.35f;
+            bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper, lower - footH + overlap, t * s.LegTaper), V(0, (overlap - (lower - footH)) * 0.5f, 0), legColor);
+            // Striped hoofed legs (zebra, foal) carry a band round the shin.
+            if (s.Markings == Markings.Stripes && s.Hooves)
+                bp.Part(low, PrimitiveShape.Cylinder, V(t * s.LegTaper * 1.12f, lower * 0.1f, t * s.LegTaper * 1.12f), V(0, -lower * 0.4f, 0), s.Mark);
             // A rabbit's hind feet are long and flat, reaching well forward of the ankle.
             float footL = t * (s.Hooves ? 0.95f : s.Haunches && !front ? 3f : 1.35f);
             bp.Part(low, PrimitiveShape.Box, V(t * Math.Max(s.LegTaper + 0.08f, s.Hooves ? 0.9f : 1.05f), footH, s.Hooves ? Math.Max(footL, t * (s.LegTaper + 0.1f)) : footL), V(0, -lower + footH * 0.5f, s.Hooves ? 0f : footL * 0.3f), s.Feet);
@@ -204,7 +209,8 @@ internal static class RigBuilder
                 bp.Part(Tail, PrimitiveShape.Sphere, V(tl, tl, tl), V(0, 0, -tl * 0.25f), s.TailTip ?? s.Fur);
                 break;
             case TailStyle.Short:
-                bp.Part(Tail, PrimitiveShape.Sphere, V(tt, tt, tl), V(0, 0, -tl * 0.45f), s.Fur);
+                // A deer's tail flashes white underneath: its tip colour is the tail's.
+                bp.Part(Tail, PrimitiveShape.Sphere, V(tt, tt, tl), V(0, 0, -tl * 0.45f), s.TailTip ?? s.Fur);
                 break;
             case TailStyle.Fan:
                 bp.Part(Tail, PrimitiveShape.Box, V(tl * 0.8f, tt, tl), V(0, 0, -tl * 0.5f), s.TailTip ?? s.Fur);
