@@ -72,7 +72,7 @@ public static class HudBuilder
 
         var keyHelp = new GameObject(hudRoot, "KeyHelp", new Vector3(-10f, -318f, 0f));
         Panel(keyHelp, 560f, 62f, Color.FromBytes(16, 24, 34, 120));
-        Label(keyHelp, "KeyHelpText", Vector3.Zero, 540f, 54f, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help    Esc: quit", TextAlignment.Center);
+        Label(keyHelp, "KeyHelpText", Vector3.Zero, 540f, 54f, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help, debug lines    Esc: quit", TextAlignment.Center);
 
         var debugLabel = Label(ui, "DebugOverlay", new Vector3(-640f + 32f + 150f, 360f - 32f - 40f, 0f), 300f, 80f, 18f, "", TextAlignment.Left, Color.FromBytes(255, 255, 160));
         debugLabel.gameObject.SetActive(false);
