@@ -23,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private StreamWriter? logFile;
     private bool windowOpen;
     private int frameIndex;
+    private bool paused;
     private string? screenshotError;
 
     public GameHost Host { get; private set; } = null!;
@@ -104,12 +105,13 @@ public sealed class DesktopApp : IDisposable
         }
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(640, 360);
         if (options.Frames is null && !benchmark) Raylib.SetTargetFPS(60);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         fonts = new FontSet(Host.Log.Info);
-        world = new WorldRenderer(fonts);
+        world = new WorldRenderer(fonts, Host.Log.Warning);
         ui = new InterfaceRenderer(fonts, Host);
         screenshots = new DesktopScreenshotService(Host.Log);
         Host.Screenshot = screenshots;
@@ -118,8 +120,24 @@ public sealed class DesktopApp : IDisposable
         Host.RenderCallback = DrawFrame;
         // Jumping straight into a scene skips the menu that would connect, so play offline unless a server was named.
         if ((options.SceneGiven || benchScene != null) && options.ServerHost is null) Host.Shared.offlineMode = true;
+        PrepareDirectStart(Host, scene);
         Host.LoadScene(scene);
         return 0;
+    }
+
+    /// <summary>Scenes that put the player's animal in the world, and so need what the menu saves first.</summary>
+    internal static readonly string[] WorldScenes = { "Main1", DevScenes.WorldTour };
+
+    /// <summary>
+    /// A start straight into the world skips the start-up scene and the menu: save what they would have
+    /// saved, so that an animal spawns and the debug objects stay hidden as in a normal start.
+    /// </summary>
+    internal static void PrepareDirectStart(GameHost host, string scene)
+    {
+        if (!WorldScenes.Contains(scene, StringComparer.Ordinal)) return;
+        StandInPlay.WriteMenuDefaults(host);
+        var enc = host.Prefs.Encrypted;
+        if (!enc.HasKey("DebugHide")) enc.SetInt("DebugHide", 1);
     }
 
     private void AttachLog()
@@ -127,7 +145,10 @@ public sealed class DesktopApp : IDisposable
         try
         {
             Directory.CreateDirectory(Host.DataDir);
-            logFile = new StreamWriter(Path.Combine(Host.DataDir, "thornvale.log"), append: false) { AutoFlush = true };
+            var path = Path.Combine(Host.DataDir, "thornvale.log");
+            // The last run's log is kept beside the new one, for reports of a crash that just happened.
+            if (File.Exists(path)) File.Move(path, Path.Combine(Host.DataDir, "thornvale.previous.log"), overwrite: true);
+            logFile = new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -167,6 +188,13 @@ public sealed class DesktopApp : IDisposable
     internal bool StepFrame(float? fixedDelta = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // A minimised window is the desktop's way of sending the app to the background.
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != paused)
+        {
+            paused = minimised;
+            Host.SetApplicationPaused(minimised);
+        }
         Host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input.Poll(Host);

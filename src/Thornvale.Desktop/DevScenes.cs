@@ -13,6 +13,9 @@ public static partial class DevScenes
         host.Scenes.Register(RenderTest, BuildRenderTest);
         host.Scenes.Register(InterfaceTest, BuildInterfaceTest);
         host.Scenes.Register(PhotoTest, BuildPhotoTest);
+        host.Scenes.Register(DialogTest, BuildDialogTest);
+        host.Scenes.Register(LightingTest, BuildLightingTest);
+        host.Scenes.Register(WorldTour, BuildWorldTour);
     }
 
     private static void BuildRenderTest(Scene scene)

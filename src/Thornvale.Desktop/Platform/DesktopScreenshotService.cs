@@ -24,8 +24,7 @@ public sealed class DesktopScreenshotService : IScreenshotService
 
     public void SaveToAlbum(string album, string filePrefix, Action<string?> done)
     {
-        if (string.IsNullOrWhiteSpace(album) || album.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
-            || string.IsNullOrWhiteSpace(filePrefix) || filePrefix.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        if (!IsPlainName(album) || !IsPlainName(filePrefix))
         {
             log.Warning($"Screenshot: album '{album}' or prefix '{filePrefix}' is not a usable file name");
             done(null);
@@ -33,6 +32,11 @@ public sealed class DesktopScreenshotService : IScreenshotService
         }
         pending.Add((album, filePrefix, done));
     }
+
+    /// <summary>A single folder or file name: nothing that could climb out of the pictures folder.</summary>
+    internal static bool IsPlainName(string? name) =>
+        !string.IsNullOrWhiteSpace(name) && name is not ("." or "..") && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+        && name.IndexOf('/') < 0 && name.IndexOf('\\') < 0;
 
     /// <summary>Answers the waiting requests from the frame just drawn (call before the buffers swap).</summary>
     public void CaptureIfRequested(DateTime now)

@@ -7,6 +7,8 @@ namespace Thornvale.Desktop.Platform;
 /// Plays audio sources through raylib. Each clip becomes one sound in memory; each source gets its own
 /// alias of it (so two sources can play one clip at once), and one-shots get short-lived aliases.
 /// Raylib sounds don't loop by themselves, so <see cref="Update"/> restarts looping voices that ran out.
+/// Raylib sounds can't seek either: a clip started part way through plays a sound made from the rest of
+/// its samples, and a looping one comes back round to the whole clip.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -15,6 +17,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public AudioClip? Clip;
         public Sound Sound;
         public bool HasSound;
+        /// <summary>The rest of the clip after a start part way through, while it plays.</summary>
+        public Sound Tail;
+        public bool HasTail;
+        public Sound Current => HasTail ? Tail : Sound;
         public bool Playing;
         public bool Paused;
         public bool Loop;
@@ -33,21 +39,48 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private Sound SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var s)) return s;
+        s = LoadRange(clip, 0, clip.samples.Length);
+        sounds[clip] = s;
+        return s;
+    }
+
+    private static Sound LoadRange(AudioClip clip, int first, int count)
+    {
         fixed (float* data = clip.samples)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.samples.Length,
+                SampleCount = (uint)count,
                 SampleRate = (uint)clip.sampleRate,
                 SampleSize = 32,
                 Channels = 1,
-                Data = data,
+                Data = data + first,
             };
             // The sound keeps its own converted copy of the samples.
-            s = Raylib.LoadSoundFromWave(wave);
+            return Raylib.LoadSoundFromWave(wave);
         }
-        sounds[clip] = s;
-        return s;
+    }
+
+    /// <summary>
+    /// The first sample to play for a start time, or 0 when the clip plays from its beginning (a start
+    /// within a few milliseconds of it, or one past the end).
+    /// </summary>
+    public static int StartSample(AudioClip clip, float startTime)
+    {
+        if (!float.IsFinite(startTime) || startTime <= 0f || clip.sampleRate <= 0) return 0;
+        long first = (long)Math.Round((double)startTime * clip.sampleRate);
+        // Under about 5 ms nobody hears the difference; a tail shorter than that is not worth a sound.
+        long close = clip.sampleRate / 200;
+        if (first < close || first > clip.samples.Length - close) return 0;
+        return (int)first;
+    }
+
+    private static void DropTail(Voice v)
+    {
+        if (!v.HasTail) return;
+        Raylib.StopSound(v.Tail);
+        Raylib.UnloadSound(v.Tail);
+        v.HasTail = false;
     }
 
     private Voice VoiceOf(AudioSource source)
@@ -59,6 +92,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(AudioSource source, AudioClip clip, float startTime)
     {
         var v = VoiceOf(source);
+        DropTail(v);
         if (v.HasSound && !ReferenceEquals(v.Clip, clip))
         {
             Raylib.StopSound(v.Sound);
@@ -74,10 +108,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Playing = true;
         v.Paused = false;
         if (!v.HasSound) return;
-        Raylib.SetSoundVolume(v.Sound, v.Volume);
-        Raylib.SetSoundPitch(v.Sound, v.Pitch);
-        // Raylib sounds start at their beginning; a later start time only matters for seeking, which the game rarely does.
-        Raylib.PlaySound(v.Sound);
+        Raylib.StopSound(v.Sound);
+        int first = StartSample(clip, startTime);
+        if (first > 0)
+        {
+            v.Tail = LoadRange(clip, first, clip.samples.Length - first);
+            v.HasTail = true;
+        }
+        Raylib.SetSoundVolume(v.Current, v.Volume);
+        Raylib.SetSoundPitch(v.Current, v.Pitch);
+        Raylib.PlaySound(v.Current);
     }
 
     public void Stop(AudioSource source)
@@ -85,6 +125,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!voices.TryGetValue(source, out var v)) return;
         v.Playing = false;
         v.Paused = false;
+        DropTail(v);
         if (v.HasSound) Raylib.StopSound(v.Sound);
     }
 
@@ -92,28 +133,28 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!voices.TryGetValue(source, out var v) || !v.Playing) return;
         v.Paused = true;
-        if (v.HasSound) Raylib.PauseSound(v.Sound);
+        if (v.HasSound) Raylib.PauseSound(v.Current);
     }
 
     public void Resume(AudioSource source)
     {
         if (!voices.TryGetValue(source, out var v) || !v.Playing) return;
         v.Paused = false;
-        if (v.HasSound) Raylib.ResumeSound(v.Sound);
+        if (v.HasSound) Raylib.ResumeSound(v.Current);
     }
 
     public void SetVolume(AudioSource source, float volume)
     {
         var v = VoiceOf(source);
         v.Volume = Math.Clamp(volume, 0f, 1f);
-        if (v.HasSound) Raylib.SetSoundVolume(v.Sound, v.Volume);
+        if (v.HasSound) Raylib.SetSoundVolume(v.Current, v.Volume);
     }
 
     public void SetPitch(AudioSource source, float pitch)
     {
         var v = VoiceOf(source);
         v.Pitch = pitch;
-        if (v.HasSound) Raylib.SetSoundPitch(v.Sound, pitch);
+        if (v.HasSound) Raylib.SetSoundPitch(v.Current, pitch);
     }
 
     public void SetLoop(AudioSource source, bool loop) => VoiceOf(source).Loop = loop;
@@ -130,7 +171,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Release(AudioSource source)
     {
-        if (voices.Remove(source, out var v) && v.HasSound)
+        if (voices.Remove(source, out var v)) DropTail(v);
+        if (v is { HasSound: true })
         {
             Raylib.StopSound(v.Sound);
             Raylib.UnloadSoundAlias(v.Sound);
@@ -151,7 +193,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var (source, v) in voices)
         {
             if (source.gameObject is null || source.gameObject.Scene.IsUnloaded) { released.Add(source); continue; }
-            if (v.Playing && !v.Paused && v.Loop && v.HasSound && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
+            if (!v.Playing || v.Paused || !v.HasSound || Raylib.IsSoundPlaying(v.Current)) continue;
+            // A tail that ran out: a loop comes back round to the whole clip.
+            DropTail(v);
+            if (v.Loop)
+            {
+                Raylib.SetSoundVolume(v.Sound, v.Volume);
+                Raylib.SetSoundPitch(v.Sound, v.Pitch);
+                Raylib.PlaySound(v.Sound);
+            }
         }
         foreach (var s in released) Release(s);
         for (int i = oneShots.Count - 1; i >= 0; i--)
@@ -164,7 +214,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var v in voices.Values) if (v.HasSound) { Raylib.StopSound(v.Sound); Raylib.UnloadSoundAlias(v.Sound); }
+        foreach (var v in voices.Values)
+        {
+            DropTail(v);
+            if (v.HasSound) { Raylib.StopSound(v.Sound); Raylib.UnloadSoundAlias(v.Sound); }
+        }
         voices.Clear();
         foreach (var (_, s) in oneShots) Raylib.UnloadSoundAlias(s);
         oneShots.Clear();

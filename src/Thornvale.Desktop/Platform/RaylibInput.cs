@@ -23,10 +23,11 @@ public sealed class RaylibInput
         (GamepadButton.LeftTrigger1, "SleepButton"),
     };
 
+    public const string QuitButton = "QuitButton";
+
     /// <summary>Gamepad buttons held as game keys.</summary>
     public static readonly (GamepadButton button, KeyCode code)[] PadKeys =
     {
-        (GamepadButton.MiddleRight, KeyCode.Escape),
         (GamepadButton.MiddleLeft, KeyCode.Q),
         (GamepadButton.LeftTrigger2, KeyCode.O),
         (GamepadButton.RightTrigger2, KeyCode.P),
@@ -65,20 +66,7 @@ public sealed class RaylibInput
         Array.Clear(padHeld);
 
         // The first gamepad.
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            foreach (var (button, code) in PadKeys)
-                if (Raylib.IsGamepadButtonDown(0, button)) padHeld[(int)code] = true;
-            // Face buttons click the action button as a tap on it would, when it is there and clickable.
-            foreach (var (button, target) in PadActions)
-                if (Raylib.IsGamepadButtonPressed(0, button)) host.TryClick(target);
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)) stick.Y = 1f;
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)) stick.Y = -1f;
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) stick.X = -1f;
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) stick.X = 1f;
-            ApplyStick(input, stick);
-        }
+        if (Raylib.IsGamepadAvailable(0)) ApplyStick(input, ApplyPad(host, ReadPad(), padHeld));
         else if (padStickActive) ApplyStick(input, Vector2.Zero);
 
         for (int i = 1; i < (int)KeyCode.Count; i++)
@@ -100,6 +88,42 @@ public sealed class RaylibInput
         if (mouseTouch.Next(mouse, held) is Touch t) SetTouch(input, t);
     }
 
+    private static PadFrame ReadPad()
+    {
+        var pad = new PadFrame
+        {
+            LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)),
+        };
+        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+        {
+            if (Raylib.IsGamepadButtonDown(0, b)) pad.Down |= PadFrame.Bit(b);
+            if (Raylib.IsGamepadButtonPressed(0, b)) pad.Pressed |= PadFrame.Bit(b);
+        }
+        return pad;
+    }
+
+    /// <summary>
+    /// What one frame of the gamepad does: face buttons and shoulders click the world's action buttons
+    /// (as a tap on them would, when they are there and clickable), Start opens the quit overlay through
+    /// the quit button (elsewhere it is Escape), some buttons hold game keys in <paramref name="held"/>.
+    /// Returns the joystick vector from the left stick or the d-pad.
+    /// </summary>
+    public static Vector2 ApplyPad(GameHost host, in PadFrame pad, bool[] held)
+    {
+        foreach (var (button, code) in PadKeys)
+            if (pad.IsDown(button)) held[(int)code] = true;
+        foreach (var (button, target) in PadActions)
+            if (pad.WasPressed(button)) host.TryClick(target);
+        if (pad.WasPressed(GamepadButton.MiddleRight) && !host.TryClick(QuitButton)) held[(int)KeyCode.Escape] = true;
+        // Raylib's stick axis points down the screen; the joystick's Y is forward.
+        var stick = new Vector2(pad.LeftStick.X, -pad.LeftStick.Y);
+        if (pad.IsDown(GamepadButton.LeftFaceUp)) stick.Y = 1f;
+        if (pad.IsDown(GamepadButton.LeftFaceDown)) stick.Y = -1f;
+        if (pad.IsDown(GamepadButton.LeftFaceLeft)) stick.X = -1f;
+        if (pad.IsDown(GamepadButton.LeftFaceRight)) stick.X = 1f;
+        return Stick(stick);
+    }
+
     private void SetTouch(InputState input, Touch t)
     {
         oneTouch[0] = t;
@@ -109,7 +133,7 @@ public sealed class RaylibInput
     private void ApplyStick(InputState input, Vector2 stick)
     {
         // The stick drives the on-screen joystick, which the movement reads like a thumb on it.
-        input.JoystickVector = Stick(stick);
+        input.JoystickVector = stick;
         padStickActive = input.JoystickVector != Vector2.Zero;
     }
 
@@ -119,6 +143,27 @@ public sealed class RaylibInput
         const float deadZone = 0.18f;
         if (!float.IsFinite(raw.X) || !float.IsFinite(raw.Y) || raw.Length() < deadZone) return Vector2.Zero;
         return raw.LengthSquared() > 1f ? Vector2.Normalize(raw) : raw;
+    }
+}
+
+/// <summary>One frame of a gamepad as the device reports it: buttons held, buttons pressed this frame, the left stick.</summary>
+public struct PadFrame
+{
+    public ulong Down;
+    public ulong Pressed;
+    /// <summary>Raw axes: X right, Y down.</summary>
+    public Vector2 LeftStick;
+
+    public static ulong Bit(GamepadButton b) => 1UL << (int)b;
+    public readonly bool IsDown(GamepadButton b) => (Down & Bit(b)) != 0;
+    public readonly bool WasPressed(GamepadButton b) => (Pressed & Bit(b)) != 0;
+
+    /// <summary>A frame in which the buttons went down (pressed and held).</summary>
+    public static PadFrame Pressing(params GamepadButton[] buttons)
+    {
+        var f = new PadFrame();
+        foreach (var b in buttons) { f.Down |= Bit(b); f.Pressed |= Bit(b); }
+        return f;
     }
 }
 

@@ -6,7 +6,7 @@ namespace Thornvale.Desktop.Rendering;
 
 /// <summary>
 /// The interface's fonts: a TrueType sans found on the system (raylib's own font when none is), loaded
-/// once at a large size and scaled down. Text goes to raylib as cached UTF-8 so drawing allocates nothing.
+/// once at a large size and scaled down. Text goes to raylib as UTF-8 in one reused buffer so drawing allocates nothing.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
@@ -44,7 +44,6 @@ public sealed unsafe class FontSet : IDisposable
         "/Library/Fonts/Arial Bold.ttf",
     };
 
-    private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     // The small atlas of each large font, by the large one's texture.
     private readonly Dictionary<uint, Font> small = new();
     private readonly bool ownsRegular, ownsBold;
@@ -110,16 +109,17 @@ public sealed unsafe class FontSet : IDisposable
         return null;
     }
 
+    // One buffer for every string: encoding a label costs less than looking it up would, and text that
+    // changes every frame (timers, counters, typed text) then allocates nothing.
+    private byte[] scratch = new byte[256];
+
     private byte[] Bytes(string text)
     {
-        if (utf8.TryGetValue(text, out var b)) return b;
-        // Text that changes every frame (timers, typed text) would grow the cache without end.
-        if (utf8.Count > 4096) utf8.Clear();
-        int n = Encoding.UTF8.GetByteCount(text);
-        b = new byte[n + 1];
-        Encoding.UTF8.GetBytes(text, 0, text.Length, b, 0);
-        utf8[text] = b;
-        return b;
+        int n = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (scratch.Length < n) scratch = new byte[Math.Max(n, scratch.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(text, 0, text.Length, scratch, 0);
+        scratch[written] = 0;
+        return scratch;
     }
 
     /// <summary>The atlas to draw a font at a pixel size with.</summary>

@@ -31,11 +31,8 @@ public sealed class InterfaceRenderer : IDisposable
         public int Order;
     }
 
-    private sealed class EntryOrder : IComparer<Entry>
-    {
-        public static readonly EntryOrder Instance = new();
-        public int Compare(Entry a, Entry b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
-    }
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<Entry> EntryOrder = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
 
     /// <summary>A label's layout, kept until its text, size or place changes.</summary>
     private sealed class LabelCache
@@ -96,7 +93,7 @@ public sealed class InterfaceRenderer : IDisposable
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
             if (objects[i].transform.parent is null) Collect(objects[i], ref order);
-        entries.Sort(EntryOrder.Instance);
+        entries.Sort(EntryOrder);
     }
 
     private void Collect(GameObject go, ref int order)
@@ -276,9 +273,12 @@ public sealed class InterfaceRenderer : IDisposable
         var color = Alpha(l.color, a);
         bool outline = l.outlineColor.a > 0f;
         var outlineColor = Alpha(l.outlineColor, a);
-        float o = MathF.Max(1f, size / 16f);
-        foreach (var line in cache.Lines)
+        float o = MathF.Max(1f, size / 24f);
+        // Indexed: a foreach over the read-only list would box an enumerator for every label every frame.
+        var lines = cache.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.text.Length == 0) continue;
             var p = ToScreen(line.topLeft);
             if (outline)

@@ -59,9 +59,11 @@ public sealed class LitShader : IDisposable
 
     private readonly int sunDirLoc, sunColorLoc, ambientLoc, fogColorLoc, fogRangeLoc, viewLoc;
 
-    public LitShader()
+    public LitShader(Action<string>? warn = null)
     {
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (Shader.Id == Rlgl.GetShaderIdDefault())
+            warn?.Invoke("Rendering: the lighting shader didn't compile (OpenGL 3.3 is needed); drawing without light and fog");
         sunDirLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");

@@ -154,7 +154,7 @@ public sealed unsafe class TerrainRenderer : IDisposable
                 int v = j * nx + i;
                 pos[v] = Space.ToRaylib(t.GetSamplePosition(xs[i], zs[j]));
                 nrm[v] = Space.ToRaylib(t.GetInterpolatedNormal(xs[i] / (float)(res - 1), zs[j] / (float)(res - 1)));
-                col[v] = Space.ToRaylib(t.GetColor(xs[i], zs[j]));
+                col[v] = Space.ToRaylib(step == 1 ? t.GetColor(xs[i], zs[j]) : AverageColor(t, xs[i], zs[j], step));
             }
         int k = 0;
         for (int j = 0; j < nz - 1; j++)
@@ -204,6 +204,22 @@ public sealed unsafe class TerrainRenderer : IDisposable
         idx.AsSpan(0, k).CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return (mesh, k / 3);
+    }
+
+    // A coarse vertex stands for the samples round it; taking one sample's colour would alias into stripes.
+    private static Thornvale.Platform.Color AverageColor(Terrain t, int x, int z, int step)
+    {
+        int r = step / 2;
+        float cr = 0, cg = 0, cb = 0, ca = 0;
+        int n = 0;
+        for (int dz = -r; dz <= r; dz++)
+            for (int dx = -r; dx <= r; dx++)
+            {
+                var c = t.GetColor(x + dx, z + dz);
+                cr += c.r; cg += c.g; cb += c.b; ca += c.a;
+                n++;
+            }
+        return new Thornvale.Platform.Color(cr / n, cg / n, cb / n, ca / n);
     }
 
     private static void Unload(Built b)

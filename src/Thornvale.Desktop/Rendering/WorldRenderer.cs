@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Thornvale.Platform;
 using Camera = Thornvale.Platform.Camera;
+using Transform = Thornvale.Platform.Transform;
 using RColor = Raylib_cs.Color;
 
 namespace Thornvale.Desktop.Rendering;
@@ -16,7 +17,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Screen radii (pixels) above which primitives use their finest and their middle level of detail.</summary>
     public const float FineDetailPixels = 40f, MiddleDetailPixels = 12f;
 
-    private readonly LitShader shader = new();
+    private readonly LitShader shader;
     private readonly MeshBatch opaque;
     private readonly MeshBatch transparent;
     private readonly TerrainRenderer terrain;
@@ -30,16 +31,20 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<TrailRenderer> trails = new();
     private readonly List<TextMesh> texts = new();
     private readonly List<Terrain> terrains = new();
-    private readonly List<Component> others = new();
+    private readonly List<(float distance, TextMesh text)> textOrder = new();
+
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<(float distance, TextMesh text)> FarthestFirst = (a, b) => b.distance.CompareTo(a.distance);
     private SceneLighting? lighting;
 
     private ViewFrustum frustum;
     private float pixelsPerUnitAtOne;
     private Vector3 camRight, camUp, camForward;
 
-    public WorldRenderer(FontSet fonts)
+    public WorldRenderer(FontSet fonts, Action<string>? warn = null)
     {
         this.fonts = fonts;
+        shader = new LitShader(warn);
         opaque = new MeshBatch(60000, shader.Material);
         transparent = new MeshBatch(20000, shader.Material);
         terrain = new TerrainRenderer(shader.Material);
@@ -50,8 +55,6 @@ public sealed class WorldRenderer : IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastObjectsDrawn { get; private set; }
     public Camera? LastCamera { get; private set; }
-    /// <summary>Components of the last frame that this renderer doesn't draw itself (the interface pass reads them).</summary>
-    public IReadOnlyList<Component> OtherComponents => others;
 
     public void Draw(GameHost host, int width, int height)
     {
@@ -60,7 +63,8 @@ public sealed class WorldRenderer : IDisposable
         foreach (var c in cameras) if (cam is null || c.depth > cam.depth) cam = c;
         LastCamera = cam;
         var fogColor = lighting?.fogColor ?? Thornvale.Platform.Color.FromBytes(170, 205, 230);
-        Raylib.ClearBackground(Space.ToRaylib(cam?.backgroundColor ?? fogColor));
+        // With a sky drawn, the clear colour is the horizon's, and only the part above it needs painting.
+        Raylib.ClearBackground(Space.ToRaylib(cam is null || lighting is null ? cam?.backgroundColor ?? fogColor : fogColor));
         opaque.TrianglesDrawn = transparent.TrianglesDrawn = 0;
         opaque.DrawCalls = transparent.DrawCalls = 0;
         terrain.TrianglesDrawn = terrain.DrawCalls = 0;
@@ -72,17 +76,21 @@ public sealed class WorldRenderer : IDisposable
         float fogEnd = lighting?.fogEnd ?? cam.farClip;
         float farDistance = MathF.Min(cam.farClip, fogEnd * 1.02f + 5f);
         frustum = ViewFrustum.From(cam, aspect, farDistance);
+        // The ground reaches further than the objects on it: cut off right at the fog's end, fogged hills
+        // would show a jagged edge against the sky.
+        float groundDistance = MathF.Min(cam.farClip, fogEnd * 2f + 10f);
+        var groundFrustum = ViewFrustum.From(cam, aspect, groundDistance);
         pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         var rot = cam.transform.Rotation;
         camRight = Vector3.Transform(Vector3.UnitX, rot);
         camUp = Vector3.Transform(Vector3.UnitY, rot);
         camForward = Vector3.Transform(Vector3.UnitZ, rot);
 
-        Rlgl.SetClipPlanes(MathF.Max(0.05f, cam.nearClip), MathF.Max(cam.nearClip + 1f, farDistance));
+        Rlgl.SetClipPlanes(MathF.Max(0.05f, cam.nearClip), MathF.Max(cam.nearClip + 1f, groundDistance));
         Raylib.BeginMode3D(Space.ToRaylib(cam));
         shader.SetFrame(lighting, Space.ToRaylib(frustum.Position), fogEnd);
 
-        terrain.Draw(terrains, frustum);
+        terrain.Draw(terrains, groundFrustum);
 
         foreach (var r in meshes) AddMesh(r, opaque);
         opaque.Flush();
@@ -99,7 +107,12 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
 
-        foreach (var t in texts) DrawText(t, cam, width, height);
+        // Far tags first, so nearer ones are drawn over them.
+        textOrder.Clear();
+        var camPos = cam.transform.Position;
+        foreach (var t in texts) textOrder.Add((Vector3.DistanceSquared(t.transform.Position, camPos), t));
+        textOrder.Sort(FarthestFirst);
+        foreach (var (_, t) in textOrder) DrawText(t, cam, width, height);
 
         LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn;
         LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls;
@@ -120,15 +133,17 @@ public sealed class WorldRenderer : IDisposable
         float horizon = h.Z > 0f ? Math.Clamp(h.Y, -height, 2f * height) : -height;
         var top = Space.ToRaylib(cam.backgroundColor * 0.92f);
         var bottom = Space.ToRaylib(fogColor);
-        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), top, bottom);
-        if (horizon < height) Raylib.DrawRectangle(0, (int)MathF.Max(0f, horizon), width, height - (int)MathF.Max(0f, horizon), bottom);
+        // The band just above the horizon stays the fog colour, so fully fogged hills, and the far cut
+        // through them, melt into the sky.
+        float hazeTop = horizon - 0.15f * height;
+        if (hazeTop > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(hazeTop), top, bottom);
         Rlgl.DrawRenderBatchActive();
     }
 
     private void Collect(Scene scene)
     {
         cameras.Clear(); meshes.Clear(); seeThrough.Clear(); shadows.Clear();
-        emitters.Clear(); trails.Clear(); texts.Clear(); others.Clear(); terrains.Clear();
+        emitters.Clear(); trails.Clear(); texts.Clear(); terrains.Clear();
         lighting = null;
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -150,7 +165,6 @@ public sealed class WorldRenderer : IDisposable
                     case TextMesh t: if (t.text.Length > 0) texts.Add(t); break;
                     case SceneLighting l: lighting ??= l; break;
                     case Terrain t: terrains.Add(t); break;
-                    default: others.Add(c); break;
                 }
             }
         }
@@ -251,12 +265,15 @@ public sealed class WorldRenderer : IDisposable
         float tan = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float px = t.characterSize * height / (2f * s.Z * tan);
         if (px < 7f || terrain.Hides(cam.transform.Position, p)) return;
-        px = MathF.Min(px, 64f);
+        float sightFade = Sight(t, cam.transform.Position, p);
+        if (sightFade <= 0.01f) return;
+        // Tags near the camera stop growing, so a close animal's name does not fill the screen.
+        px = MathF.Min(px, 36f);
         var font = fonts.Bold;
         var size = fonts.Measure(font, t.text, px);
         var pos = new Vector2(s.X - size.X * 0.5f, s.Y - size.Y * 0.5f);
         // Far text fades out instead of popping.
-        float alpha = Math.Clamp((t.maxDistance - s.Z) / (t.maxDistance * 0.2f), 0f, 1f) * t.color.a;
+        float alpha = Math.Clamp((t.maxDistance - s.Z) / (t.maxDistance * 0.2f), 0f, 1f) * t.color.a * sightFade;
         if (t.outline)
         {
             var shade = new RColor((byte)20, (byte)24, (byte)30, (byte)(200 * alpha));
@@ -267,6 +284,83 @@ public sealed class WorldRenderer : IDisposable
             fonts.Draw(font, t.text, pos + new Vector2(-o, -o), px, shade);
         }
         fonts.Draw(font, t.text, pos, px, Space.ToRaylib(t.color.WithAlpha(alpha)));
+    }
+
+    /// <summary>Whether a tag's view is blocked by a solid object, checked now and then, and faded either way.</summary>
+    private sealed class TagSight
+    {
+        public bool Blocked;
+        public long NextCheck;
+        public long LastSeen;
+        public float Fade = 1f;
+    }
+
+    /// <summary>Frames between two sight checks of one tag (staggered so the tags don't all check at once).</summary>
+    public const int SightCheckFrames = 8;
+
+    private readonly Dictionary<TextMesh, TagSight> sight = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextMesh> staleSight = new();
+    private Scene? sightScene;
+    private int sightStagger;
+
+    private float Sight(TextMesh t, Vector3 eye, Vector3 at)
+    {
+        if (!ReferenceEquals(sightScene, t.Scene)) { sight.Clear(); sightScene = t.Scene; }
+        long frame = t.Host.Time.FrameCount;
+        if (!sight.TryGetValue(t, out var s))
+        {
+            sight[t] = s = new TagSight { NextCheck = frame };
+            if (sight.Count > 512) PruneSight(frame);
+        }
+        if (frame >= s.NextCheck)
+        {
+            bool first = s.LastSeen == 0;
+            s.Blocked = BlockedBySolid(t, eye, at);
+            s.NextCheck = frame + SightCheckFrames + (sightStagger++ & 3);
+            if (first) s.Fade = s.Blocked ? 0f : 1f;
+        }
+        s.LastSeen = frame;
+        s.Fade = Mathf.MoveTowards(s.Fade, s.Blocked ? 0f : 1f, t.Host.Time.DeltaTime * 6f);
+        return s.Fade;
+    }
+
+    private void PruneSight(long frame)
+    {
+        staleSight.Clear();
+        foreach (var (tag, s) in sight) if (s.LastSeen < frame - 2) staleSight.Add(tag);
+        foreach (var tag in staleSight) sight.Remove(tag);
+    }
+
+    /// <summary>
+    /// A rock, wall or building between the camera and a tag hides it, as hills do. Moving bodies (other
+    /// animals) and the tag's own object don't: the ray goes on past them.
+    /// </summary>
+    public static bool BlockedBySolid(TextMesh t, Vector3 eye, Vector3 at)
+    {
+        var dir = at - eye;
+        float left = dir.Length() - 0.4f;
+        if (left <= 0.5f) return false;
+        dir = Vector3.Normalize(dir);
+        var origin = eye;
+        for (int i = 0; i < 4 && left > 0f; i++)
+        {
+            if (!Physics.Raycast(t.Scene, origin, dir, left, out var hit)) return false;
+            // The ground is the terrain test's business.
+            if (hit.collider is null) return false;
+            if (hit.collider.attachedRigidbody is null && !SameObject(hit.collider.transform, t.transform)) return true;
+            float step = hit.distance + 0.05f;
+            origin += dir * step;
+            left -= step;
+        }
+        return false;
+    }
+
+    private static bool SameObject(Transform collider, Transform tag)
+    {
+        var root = collider;
+        while (root.parent != null) root = root.parent;
+        for (var p = tag; p != null; p = p.parent) if (p == root) return true;
+        return false;
     }
 
     public void Dispose()

@@ -21,6 +21,8 @@ public sealed partial class PlayerMoveController : Component
     public Vector3 cameraVelocity;
     public float cameraSmoothing = 0.01f;
     public float joystickDivisor = 2f;
+    /// <summary>Share of the camera's placement kept at wake: small animals bring the camera closer (1 keeps it).</summary>
+    public float cameraDistanceScale = 1f;
     public bool onFerry;
     public Transform? character;
     public TouchJoystick? leftJoystick;
@@ -48,6 +50,8 @@ public sealed partial class PlayerMoveController : Component
             var spawnOffset = Vector3.Zero;
             ReadSpawnOffset(ref spawnOffset);
             mainCamera.Position += spawnOffset;
+            if (cameraDistanceScale > 0f && cameraDistanceScale != 1f)
+                mainCamera.Position = character.Position + (mainCamera.Position - character.Position) * cameraDistanceScale;
             cameraOffset = mainCamera.Position - character.Position;
         }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Platform;
 
@@ -23,12 +24,12 @@ public partial class GameManager : Component
     public static readonly Vector3 StartTemplatePosition = new(-121.1f, -6.59f, -66f);
 
     /// <summary>Template keys by breed: breed n uses slot n − 1.</summary>
-    public static readonly string[] TemplateKeys =
-    {
+    public static readonly ImmutableArray<string> TemplateKeys =
+    [
         "Fox1", "Giraffe", "Zebra", "Fox2", "Kitten", "Wolf1", "Wolf2", "EagleBaby", "Saber", "Cheetah", "Jaguar2",
         "Cougar1", "Puppy", "Cougar2", "Leopard1", "Leopard2", "Lion", "Lioness", "Tiger1", "Tiger2", "Tiger3",
         "Polar", "Bear1", "Bear2", "Foal", "DeerDoe", "DeerStag", "Rabbit", "Panda", "BabyTiger", "Elephant", "DeerFawn",
-    };
+    ];
 
     /// <summary>32 template names, slot n − 1 for breed n.</summary>
     public string[] breedTemplates = TemplateKeys.Select(k => k + "Prefab").ToArray();

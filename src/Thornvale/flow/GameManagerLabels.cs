@@ -25,7 +25,12 @@ public partial class GameManager
     {
         if (!Host.Prefs.Plain.HasKey("IntroCagesShown"))
         {
-            foreach (var l in new[] { areaLabel, guideLabel, vetLabel, rescueMarker, feedMarker }) l?.SetActive(false);
+            // One by one rather than through an array: this runs every physics step until the intro is seen.
+            areaLabel?.SetActive(false);
+            guideLabel?.SetActive(false);
+            vetLabel?.SetActive(false);
+            rescueMarker?.SetActive(false);
+            feedMarker?.SetActive(false);
             return;
         }
 

@@ -36,6 +36,27 @@ public partial class Hud
         {
             countersDue = 0.25f;
             RefreshCounters();
+            RefreshDebug();
         }
+    }
+
+    /// <summary>The debug objects, while shown: breed, mission, where the animal is, and the frame.</summary>
+    private void RefreshDebug()
+    {
+        if (debugObjects.Length < 4 || debugObjects[0] is not { activeInHierarchy: true }) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var manager = Scene.FindWithTag(GameManager.Tag)?.GetComponent<GameManager>();
+        var animal = manager?.localAnimal;
+        // The breed the world spawned, which a development start may have chosen over the saved one.
+        int breed = manager?.Breed ?? Host.Prefs.Encrypted.GetInt("HorseBreed");
+        string[] lines =
+        {
+            "Breed: " + breed.ToString(inv),
+            "Mission: " + Host.Prefs.Encrypted.GetInt("CurrentQuest").ToString(inv),
+            animal is null ? "No animal" : string.Format(inv, "At {0:0.0}, {1:0.0}, {2:0.0}", animal.Position.X, animal.Position.Y, animal.Position.Z),
+            "Frame: " + Host.Time.FrameCount.ToString(inv),
+        };
+        for (int i = 0; i < 4; i++)
+            if (debugObjects[i]?.GetComponent<UILabel>() is { } l) l.text = lines[i];
     }
 }

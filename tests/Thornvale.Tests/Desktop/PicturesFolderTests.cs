@@ -55,3 +55,35 @@ public class PicturesFolderTests
         for (int i = 0; i < 3; i++) Assert.Equal(new[] { (byte)i }, File.ReadAllBytes(paths[i]));
     }
 }
+
+public class ScreenshotRequestTests
+{
+    [Theory]
+    [InlineData("..", "Thornvale")]
+    [InlineData(".", "Thornvale")]
+    [InlineData("../Elsewhere", "Thornvale")]
+    [InlineData("A Thornvale Adventure", "../Thornvale")]
+    [InlineData("a\\b", "Thornvale")]
+    [InlineData("", "Thornvale")]
+    [InlineData("A Thornvale Adventure", " ")]
+    public void Names_that_would_leave_the_pictures_folder_fail_at_once(string album, string prefix)
+    {
+        using var host = Thornvale.Tests.Support.TestHosts.WithScene(_ => { });
+        var service = new DesktopScreenshotService(host.Log, () => "/nonexistent/pictures");
+        string? result = "unset";
+        service.SaveToAlbum(album, prefix, p => result = p);
+        Assert.Null(result);
+        Assert.False(service.HasPending);
+    }
+
+    [Fact]
+    public void A_plain_album_waits_for_the_drawn_frame()
+    {
+        using var host = Thornvale.Tests.Support.TestHosts.WithScene(_ => { });
+        var service = new DesktopScreenshotService(host.Log, () => "/nonexistent/pictures");
+        bool answered = false;
+        service.SaveToAlbum("A Thornvale Adventure", "Thornvale", _ => answered = true);
+        Assert.True(service.HasPending);
+        Assert.False(answered);
+    }
+}

@@ -16,6 +16,9 @@ internal static class SmokeExpectations
     {
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = Path.Combine(workDir, "headless"), Seed = seed, IsDesktop = true });
         DevScenes.Register(host);
+        // As the desktop does for a scene named on its command line: offline, with what the menu would save.
+        host.Shared.offlineMode = true;
+        DesktopApp.PrepareDirectStart(host, scene);
         host.LoadScene(scene);
         host.Step(frames);
 

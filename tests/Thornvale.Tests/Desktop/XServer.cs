@@ -15,32 +15,30 @@ public sealed class XServer : IDisposable
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            Unavailable = "Xvfb is not installed (.ci/run installs it; on Debian: apt-get install xvfb)";
+            // Without Xvfb, a desktop session's own X server will do.
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing) { Display = existing; return; }
+            Unavailable = "no X server: Xvfb is not installed and DISPLAY is not set (.ci/run installs Xvfb; on Debian: apt-get install xvfb)";
             return;
         }
-        for (int n = 90; n < 140 && Display is null; n++)
+        // Xvfb picks a free display itself and writes its number to stdout once it accepts clients.
+        var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                process = p;
-                Display = $":{n}";
-            }
-            else if (!p.HasExited)
-            {
-                p.Kill();
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int n) && !p.HasExited)
+        {
+            process = p;
+            Display = $":{n}";
+        }
+        else
+        {
+            Stop(p);
+            p.Dispose();
         }
         if (Display is null) Unavailable = "Xvfb is installed but no display could be started";
     }
@@ -59,13 +57,25 @@ public sealed class XServer : IDisposable
         return null;
     }
 
+    // A terminate signal lets Xvfb remove its lock file and socket; killing outright would leave them behind.
+    private static void Stop(Process p)
+    {
+        if (p.HasExited) return;
+        try
+        {
+            using var kill = Process.Start(new ProcessStartInfo("kill", $"-TERM {p.Id}") { UseShellExecute = false });
+            kill?.WaitForExit(2000);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No kill command: fall through to killing it.
+        }
+        if (!p.WaitForExit(5000)) p.Kill();
+    }
+
     public void Dispose()
     {
-        if (process is { HasExited: false })
-        {
-            process.Kill();
-            process.WaitForExit(5000);
-        }
+        if (process != null) Stop(process);
         process?.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Thornvale.Content;
@@ -65,6 +66,25 @@ public class AutomationDocTests
         Assert.False(host.Prefs.Encrypted.HasKey("Gems"));
         Assert.NotEqual(oldId, host.Prefs.Plain.GetString("ID"));
         Assert.True(host.StepUntil(() => host.SceneName == "StoryIntro", 5));
+        AssertNoProblems(host);
+    }
+
+    [Fact]
+    public void Entering_the_world_offline()
+    {
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 6 });
+        host.Shared.offlineMode = true;
+        host.Prefs.Encrypted.SetInt("HorseBreed", 1);
+        host.LoadScene("Main1");
+        host.StepSeconds(1);
+        var animal = host.FindWithTag("Player")!;
+        Assert.Equal("Fox1Prefab(Clone)", animal.name);
+        Vector3 start = animal.transform.Position;
+        host.SetJoystick(0, 1);
+        host.StepSeconds(3);
+        Assert.True(Vector3.Distance(start, animal.transform.Position) > 2);
+        Assert.Equal(0, host.Shared.overlayState);
         AssertNoProblems(host);
     }
 

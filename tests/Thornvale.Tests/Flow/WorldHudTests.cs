@@ -258,5 +258,34 @@ public class WorldHudTests
         Assert.Equal("Sleep", host.FindWithTag("SleepButton")!.transform.GetChild(1).gameObject.GetComponent<UILabel>()!.text);
     }
 
+    [Fact]
+    public void Hud_controls_lie_on_the_reference_canvas_without_covering_each_other()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("FirstPass", 1));
+        var canvas = new UIRect(-640f, -360f, 640f, 360f);
+        var controls = host.Find("HudRoot")!.GetComponentsInChildren<UISprite>()
+            .Where(w => w.IsVisible && w.width < 1000f && w.transform.parent?.gameObject.GetComponent<UISprite>() is null)
+            .ToList();
+        Assert.True(controls.Count > 15);
+        foreach (var c in controls)
+        {
+            var r = c.CanvasRect;
+            Assert.True(r.xMin >= canvas.xMin && r.xMax <= canvas.xMax && r.yMin >= canvas.yMin && r.yMax <= canvas.yMax, $"{c.name} sticks out of the screen: {r}");
+        }
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                Assert.False(Cover(controls[i], controls[j]), $"{controls[i].name} covers {controls[j].name}");
+    }
+
+    private static bool Cover(UISprite a, UISprite b)
+    {
+        var ra = a.CanvasRect;
+        var rb = b.CanvasRect;
+        if (a.circle && b.circle)
+            return System.Numerics.Vector2.Distance(ra.center, rb.center) < (ra.width + rb.width) / 2f;
+        return ra.Overlaps(rb);
+    }
+
     private static readonly string[] HudBuilderNames = Thornvale.Content.HudBuilder.ActionButtons.Concat(new[] { "PhotoButton", "QuitButton", "ZoomInButton", "ZoomOutButton", "CameraChangeButton" }).ToArray();
 }

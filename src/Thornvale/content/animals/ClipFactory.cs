@@ -46,7 +46,8 @@ internal sealed class ClipFactory
 
     public Dictionary<AnimalClip, AnimationClip> Create(Func<AnimalClip, string?> names)
     {
-        var t = ClipTimings.For(s.Key);
+        // Action clips last exactly as long as the action, so they come from the same table.
+        var t = Thornvale.Animal.ActionTimings.For(s.Key);
         var made = new Dictionary<AnimalClip, AnimationClip>();
         void Add(AnimalClip role, float length, WrapMode wrap, Action<float, Pose> poseAt)
         {

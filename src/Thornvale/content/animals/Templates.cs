@@ -78,7 +78,7 @@ public static class AnimalTemplates
         root.AddComponent<NetworkView>(v => v.observed = motor);
         root.AddComponent<TerrainNormalJS>();
         root.AddComponent<MoveMode>();
-        root.AddComponent<PlayerMoveController>(c => c.joystickTemplate = JoystickTemplate);
+        root.AddComponent<PlayerMoveController>(c => { c.joystickTemplate = JoystickTemplate; c.cameraDistanceScale = AnimalTemplateData.CameraScaleFor(dims.height, dims.length); });
         root.AddComponent<PlayerSounds>();
         root.AddComponent<ThirdPersonNetwork>();
         root.AddComponent<InactiveHorse>();

@@ -27,4 +27,10 @@ public static class AnimalTemplateData
 
     /// <summary>Bigger animals sound deeper: pitch 1 at a body 1.5 units long.</summary>
     public static float PitchFor(float bodyLength) => Math.Clamp(MathF.Sqrt(1.5f / MathF.Max(0.3f, bodyLength)), 0.6f, 1.5f);
+
+    /// <summary>
+    /// How far the follow camera sits, as a share of the world camera's placement: the world places it for a
+    /// large animal, so a kitten would be a speck in the grass at that distance and a giraffe's head cut off.
+    /// </summary>
+    public static float CameraScaleFor(float height, float length) => Math.Clamp(0.15f + 0.3f * MathF.Max(height, length), 0.35f, 1.2f);
 }

@@ -24,8 +24,8 @@ public static class StartupScenes
     public static void Register(GameHost host)
     {
         host.Scenes.Register(Initialise, BuildInitialise);
-        host.Scenes.Register(StoryIntro, s => BuildStandIn(s, "Story", withEscape: false));
-        host.Scenes.Register(Connect, s => BuildStandIn(s, "Menu", withEscape: true));
+        host.Scenes.Register(StoryIntro, s => BuildStandIn(s, "Welcome to Thornvale", withEscape: false));
+        host.Scenes.Register(Connect, s => BuildStandIn(s, "Thornvale", withEscape: true));
         host.Scenes.Register(Reset, BuildReset);
     }
 
@@ -44,11 +44,28 @@ public static class StartupScenes
         new GameObject(s, "DeleteAllPP").AddComponent<DeleteAllPP>();
     }
 
-    /// <summary>A camera and a title; the menu stand-in also carries the desktop adjustments and Escape.</summary>
+    /// <summary>
+    /// A title, a short line and a Play button into the offline world; the menu stand-in also carries the
+    /// desktop adjustments and Escape.
+    /// </summary>
     private static void BuildStandIn(Scene s, string title, bool withEscape)
     {
         AddCamera(s, StandInBackground);
-        AddLabel(UIRoot.Create(s).gameObject, "Title", title, new Vector3(0f, 200f, 0f), 60f, TitleColor);
+        var root = UIRoot.Create(s).gameObject;
+        AddLabel(root, "Title", title, new Vector3(0f, 200f, 0f), 72f, TitleColor);
+        AddLabel(root, "StandInNote", "Roam the meadow with your animal. Online rooms and the animal menu are on their way.", new Vector3(0f, 80f, 0f), 28f, LabelColor);
+        var play = new GameObject(s, "StandInPlay").AddComponent<StandInPlay>();
+        new GameObject(root, "PlayOfflineButton", new Vector3(0f, -60f, 0f)).AddComponent<UIButton>(b =>
+        {
+            b.text = "Play";
+            b.fontSize = 34f;
+            b.width = 260f;
+            b.height = 76f;
+            b.color = Color.FromBytes(64, 150, 96);
+            b.borderColor = Color.FromBytes(255, 255, 255, 90);
+            b.borderWidth = 2f;
+            b.hotKey = KeyCode.Return;
+        }).AddListener(play.PlayOffline);
         if (!withEscape) return;
         var menu = new GameObject(s, "MenuFlow");
         menu.AddComponent<PCMenu>();

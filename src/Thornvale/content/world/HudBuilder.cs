@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Flow;
 using Thornvale.Interface;
@@ -23,7 +24,7 @@ public static class HudBuilder
     public static readonly Color ActionColor = Color.FromBytes(46, 140, 96, 225);
     public static readonly Color Gold = Color.FromBytes(244, 196, 48);
 
-    public static readonly string[] ActionButtons = { "SpeedUpButton", "JumpButton", "EatButton", "KickButton", "RearButton", "SleepButton" };
+    public static readonly ImmutableArray<string> ActionButtons = ["SpeedUpButton", "JumpButton", "EatButton", "KickButton", "RearButton", "SleepButton"];
 
     private static UIPanel Panel(GameObject go, float w, float h, Color? color = null, float radius = 16f) =>
         go.AddComponent<UIPanel>(p => { p.width = w; p.height = h; p.color = color ?? PanelColor; p.cornerRadius = radius; p.borderColor = PanelBorder; p.borderWidth = 2f; p.raycastTarget = false; });
@@ -120,9 +121,10 @@ public static class HudBuilder
         thumb.AddComponent<UISprite>(s => { s.width = 96f; s.height = 96f; s.circle = true; s.color = Color.FromBytes(255, 255, 255, 150); s.raycastTarget = false; });
         var padView = pad.AddComponent<HudJoystickPad>(p => p.thumb = thumb.transform);
 
-        var hint = new GameObject(hudRoot, "MovementHint", new Vector3(0f, -120f, 0f));
-        Panel(hint, 560f, 60f, Color.FromBytes(16, 24, 34, 150), 22f);
-        Label(hint, "MovementHintText", Vector3.Zero, 540f, 50f, 24f, "Drag the joystick or press W A S D to move");
+        // Just above the stick it explains, clear of the animal in the middle of the screen.
+        var hint = new GameObject(hudRoot, "MovementHint", new Vector3(-640f + 0.2f * 1280f, -360f + 0.3f * 1280f + 46f, 0f));
+        Panel(hint, 340f, 72f, Color.FromBytes(16, 24, 34, 150), 22f);
+        Label(hint, "MovementHintText", Vector3.Zero, 320f, 64f, 22f, "Drag the joystick or\npress W A S D to move");
 
         // ---- first-visit hints: a welcome and the way to change animal (tap to dismiss) ----
         var welcome = Button(hudRoot, "WelcomeHint", new Vector3(0f, 150f, 0f), 620f, 64f, "Welcome! Find Vaza the Zebra for your first mission.", null, Color.FromBytes(30, 90, 60, 210));

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Platform;
 
@@ -17,11 +18,11 @@ public static class WorldGround
     public const string BridgeTag = "BridgeCollider";
     public const string FerryTag = "Ferry";
 
-    public static readonly string[] AreaMarkerNames =
-    {
+    public static readonly ImmutableArray<string> AreaMarkerNames =
+    [
         "ShadowCreekGate", "SnowLandsGate", "SnowLandsFerry", "DryLandsGate1", "DryLandsGate2", "LockedArea1", "LockedArea2",
-    };
-    public static readonly string[] GuideNames = { "Vaza", "VetViz", "DryLandsGuide", "ShadowCreekGuide", "SnowLandsGuide" };
+    ];
+    public static readonly ImmutableArray<string> GuideNames = ["Vaza", "VetViz", "DryLandsGuide", "ShadowCreekGuide", "SnowLandsGuide"];
 
     private static readonly Color Wood = Color.FromBytes(128, 92, 60);
     private static readonly Color DarkWood = Color.FromBytes(92, 64, 42);

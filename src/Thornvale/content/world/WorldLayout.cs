@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Thornvale.Content;
@@ -6,7 +7,7 @@ namespace Thornvale.Content;
 public enum WorldEnvironment { None, Home, ShadowCreek, DryLands, SnowLands, Water }
 
 /// <summary>An obstacle course: waypoints in order, and jumps placed part-way along given legs.</summary>
-public sealed record CourseLayout(string Name, WorldEnvironment Environment, Vector2[] Waypoints, (int leg, float along)[] Jumps, float TimeLimit)
+public sealed record CourseLayout(string Name, WorldEnvironment Environment, ImmutableArray<Vector2> Waypoints, ImmutableArray<(int leg, float along)> Jumps, float TimeLimit)
 {
     /// <summary>Path length from the first waypoint through the others.</summary>
     public float Length => WorldLayout.PathLength(Waypoints);
@@ -37,6 +38,7 @@ public readonly record struct WallLayout(Vector2 From, Vector2 To, float Height 
 /// Every tunable place of the world in one file: ground points as (x, z), heights come from the terrain.
 /// The home meadow is in the middle west, Shadow Creek east of it, the Dry Lands north of both, and the
 /// Snow Lands south across the channel (a bridge from the creek, a ferry from the meadow).
+/// The tables are immutable: every host in the process (tests, bots) reads the same ones.
 /// </summary>
 public static class WorldLayout
 {
@@ -76,10 +78,10 @@ public static class WorldLayout
     public static readonly Vector3 StartTemplatePosition = new(-121.1f, -6.59f, -66f);
     public static readonly Vector2 SpawnPoint = P(-112f, -58f);
     /// <summary>Around these the ground is level, so what stands there stands on flat grass.</summary>
-    public static readonly (Vector2 centre, float radius)[] FlatZones =
-    {
+    public static readonly ImmutableArray<(Vector2 centre, float radius)> FlatZones =
+    [
         (P(-121.1f, -66f), 16f), (P(-112f, -58f), 10f),
-    };
+    ];
 
     // ---- gates, barriers and area markers ----
     public static readonly Vector2 ShadowCreekGate = P(CreekWestX, -60f);
@@ -103,9 +105,9 @@ public static class WorldLayout
     public static readonly Vector2 SnowLandsGuide = P(-136f, -228f);
 
     // ---- walls (gaps are where gates, barriers, the bridge and the ferry sit) ----
-    public static readonly WallLayout[] Walls = BuildWalls();
+    public static readonly ImmutableArray<WallLayout> Walls = BuildWalls();
 
-    private static WallLayout[] BuildWalls()
+    private static ImmutableArray<WallLayout> BuildWalls()
     {
         const float g = GateWidth / 2f;
         var w = new List<WallLayout>
@@ -137,15 +139,15 @@ public static class WorldLayout
             new(P(PlayMaxX, ChannelSouthZ), P(PlayMaxX, PlayMinZ)),
             new(P(PlayMinX, PlayMinZ), P(PlayMaxX, PlayMinZ)),
         };
-        return w.ToArray();
+        return [.. w];
     }
 
     /// <summary>Bridges over the stream (the channel bridge is <see cref="SnowLandsGate"/>).</summary>
-    public static readonly float[] StreamBridgeZ = { -20f, -120f, 30f };
+    public static readonly ImmutableArray<float> StreamBridgeZ = [-20f, -120f, 30f];
 
     // ---- the rescue story ----
-    public static readonly CageLayout[] Cages =
-    {
+    public static readonly ImmutableArray<CageLayout> Cages =
+    [
         new("A1", WorldEnvironment.Home, P(-205f, -20f), 90f),
         new("A2", WorldEnvironment.Home, P(-70f, 25f), 180f),
         new("A3", WorldEnvironment.Home, P(-60f, -150f), 0f),
@@ -159,122 +161,122 @@ public static class WorldLayout
         new("D1", WorldEnvironment.SnowLands, P(-195f, -320f), 90f),
         new("D2", WorldEnvironment.SnowLands, P(0f, -340f), 0f),
         new("D3", WorldEnvironment.SnowLands, P(150f, -290f), 270f),
-    };
+    ];
     /// <summary>Where the food for a caged animal lies, in the cage's own frame.</summary>
     public static readonly Vector2 FoodSpotOffset = P(0f, 6f);
 
     /// <summary>Where the freed animals of each place run to.</summary>
-    public static readonly (WorldEnvironment env, Vector2 point)[] ExitPoints =
-    {
+    public static readonly ImmutableArray<(WorldEnvironment env, Vector2 point)> ExitPoints =
+    [
         (WorldEnvironment.Home, P(-232f, -95f)),
         (WorldEnvironment.ShadowCreek, P(193f, -5f)),
         (WorldEnvironment.DryLands, P(0f, 243f)),
         (WorldEnvironment.SnowLands, P(-60f, -363f)),
-    };
+    ];
 
     // ---- find areas (spawn points of the objects a find mission hides) ----
-    public static readonly Vector2[][] FindAreas =
-    {
-        /* 0 */ new[] { P(-88f, -75f), P(-104f, -96f), P(-138f, -86f) },
-        /* 1 */ new[] { P(-170f, -40f), P(-150f, 12f), P(-205f, -78f), P(-82f, -10f), P(-95f, -115f) },
-        /* 2 */ new[] { P(8f, -20f), P(30f, -92f), P(100f, -40f), P(150f, 12f), P(172f, -120f), P(104f, -152f) },
-        /* 3 */ new[] { P(-150f, 110f), P(-82f, 192f), P(-22f, 118f) },
-        /* 4 */ new[] { P(20f, 92f), P(64f, 160f), P(112f, 198f), P(160f, 92f), P(-30f, 230f), P(-212f, 140f), P(122f, 122f) },
-        /* 5 */ new[] { P(-100f, -262f) },
-        /* 6 */ new[] { P(-182f, -250f), P(-60f, -300f), P(40f, -262f), P(100f, -350f), P(172f, -240f) },
-        /* 7 */ new[] { P(-225f, 40f), P(-180f, -5f), P(-120f, 30f), P(-45f, -30f), P(-150f, -160f) },
-        /* 8 */ new[] { P(0f, 45f), P(110f, 40f), P(180f, -80f), P(90f, -100f), P(-5f, -100f) },
-        /* 9 */ new[] { P(-225f, 75f), P(-160f, 240f), P(10f, 175f), P(100f, 235f), P(185f, 200f) },
-        /* 10 */ new[] { P(-225f, -350f), P(-120f, -330f), P(30f, -225f), P(120f, -250f), P(185f, -350f) },
-        /* 11 */ new[] { P(-225f, -160f), P(-75f, -165f), P(-35f, -75f), P(-60f, 50f), P(-200f, 50f) },
-        /* 12 */ new[] { P(130f, -165f), P(190f, 50f), P(130f, -75f), P(35f, -45f), P(-8f, 10f) },
-        /* 13 */ new[] { P(-120f, 130f), P(-30f, 165f), P(90f, 90f), P(190f, 165f), P(-200f, 175f) },
-        /* 14 */ new[] { P(-80f, -230f), P(-10f, -290f), P(95f, -325f), P(150f, -225f), P(-160f, -360f) },
-    };
+    public static readonly ImmutableArray<ImmutableArray<Vector2>> FindAreas =
+    [
+        /* 0 */ [P(-88f, -75f), P(-104f, -96f), P(-138f, -86f)],
+        /* 1 */ [P(-170f, -40f), P(-150f, 12f), P(-205f, -78f), P(-82f, -10f), P(-95f, -115f)],
+        /* 2 */ [P(8f, -20f), P(30f, -92f), P(100f, -40f), P(150f, 12f), P(172f, -120f), P(104f, -152f)],
+        /* 3 */ [P(-150f, 110f), P(-82f, 192f), P(-22f, 118f)],
+        /* 4 */ [P(20f, 92f), P(64f, 160f), P(112f, 198f), P(160f, 92f), P(-30f, 230f), P(-212f, 140f), P(122f, 122f)],
+        /* 5 */ [P(-100f, -262f)],
+        /* 6 */ [P(-182f, -250f), P(-60f, -300f), P(40f, -262f), P(100f, -350f), P(172f, -240f)],
+        /* 7 */ [P(-225f, 40f), P(-180f, -5f), P(-120f, 30f), P(-45f, -30f), P(-150f, -160f)],
+        /* 8 */ [P(0f, 45f), P(110f, 40f), P(180f, -80f), P(90f, -100f), P(-5f, -100f)],
+        /* 9 */ [P(-225f, 75f), P(-160f, 240f), P(10f, 175f), P(100f, 235f), P(185f, 200f)],
+        /* 10 */ [P(-225f, -350f), P(-120f, -330f), P(30f, -225f), P(120f, -250f), P(185f, -350f)],
+        /* 11 */ [P(-225f, -160f), P(-75f, -165f), P(-35f, -75f), P(-60f, 50f), P(-200f, 50f)],
+        /* 12 */ [P(130f, -165f), P(190f, 50f), P(130f, -75f), P(35f, -45f), P(-8f, 10f)],
+        /* 13 */ [P(-120f, 130f), P(-30f, 165f), P(90f, 90f), P(190f, 165f), P(-200f, 175f)],
+        /* 14 */ [P(-80f, -230f), P(-10f, -290f), P(95f, -325f), P(150f, -225f), P(-160f, -360f)],
+    ];
 
     // ---- chases ----
     /// <summary>Where released animals start (one per animal, up to four).</summary>
-    public static readonly Vector2[] ChaseSpawnPoints = { P(-100f, -130f), P(-94f, -124f), P(-106f, -124f), P(-100f, -118f) };
+    public static readonly ImmutableArray<Vector2> ChaseSpawnPoints = [P(-100f, -130f), P(-94f, -124f), P(-106f, -124f), P(-100f, -118f)];
     public static readonly Vector2 ChaseRoot = P(-100f, -124f);
 
     /// <summary>Routes 1..10 (index 0 is route 1): the destinations a released animal runs through.</summary>
-    public static readonly Vector2[][] ChaseRoutes =
-    {
-        /* 1 */ new[] { P(-70f, -150f), P(-40f, -120f), P(-50f, -80f), P(-80f, -60f) },
-        /* 2 */ new[] { P(-130f, -150f), P(-170f, -135f), P(-165f, -165f), P(-120f, -165f) },
-        /* 3 */ new[] { P(-60f, -100f), P(-40f, -60f), P(-75f, -35f), P(-110f, -15f) },
-        /* 4 */ new[] { P(-140f, -110f), P(-150f, -70f), P(-185f, -55f), P(-200f, -90f) },
-        /* 5 */ new[] { P(-80f, -160f), P(-40f, -160f), P(-35f, -125f), P(-60f, -110f) },
-        /* 6 */ new[] { P(-125f, -95f), P(-150f, -55f), P(-140f, -15f), P(-100f, 0f) },
-        /* 7 */ new[] { P(-70f, -100f), P(-45f, -95f), P(-30f, -140f), P(-70f, -165f) },
-        /* 8 */ new[] { P(-130f, -140f), P(-160f, -165f), P(-200f, -160f), P(-220f, -125f) },
-        /* 9 */ new[] { P(-80f, -90f), P(-60f, -50f), P(-60f, -10f), P(-35f, 20f) },
-        /* 10 */ new[] { P(-115f, -160f), P(-90f, -170f), P(-40f, -168f), P(-30f, -110f) },
-    };
+    public static readonly ImmutableArray<ImmutableArray<Vector2>> ChaseRoutes =
+    [
+        /* 1 */ [P(-70f, -150f), P(-40f, -120f), P(-50f, -80f), P(-80f, -60f)],
+        /* 2 */ [P(-130f, -150f), P(-170f, -135f), P(-165f, -165f), P(-120f, -165f)],
+        /* 3 */ [P(-60f, -100f), P(-40f, -60f), P(-75f, -35f), P(-110f, -15f)],
+        /* 4 */ [P(-140f, -110f), P(-150f, -70f), P(-185f, -55f), P(-200f, -90f)],
+        /* 5 */ [P(-80f, -160f), P(-40f, -160f), P(-35f, -125f), P(-60f, -110f)],
+        /* 6 */ [P(-125f, -95f), P(-150f, -55f), P(-140f, -15f), P(-100f, 0f)],
+        /* 7 */ [P(-70f, -100f), P(-45f, -95f), P(-30f, -140f), P(-70f, -165f)],
+        /* 8 */ [P(-130f, -140f), P(-160f, -165f), P(-200f, -160f), P(-220f, -125f)],
+        /* 9 */ [P(-80f, -90f), P(-60f, -50f), P(-60f, -10f), P(-35f, 20f)],
+        /* 10 */ [P(-115f, -160f), P(-90f, -170f), P(-40f, -168f), P(-30f, -110f)],
+    ];
 
     // ---- obstacle courses (index 0 is course 1); the time limit is the shortest the missions give ----
-    public static readonly CourseLayout[] Courses =
-    {
+    public static readonly ImmutableArray<CourseLayout> Courses =
+    [
         new("Meadow loop", WorldEnvironment.Home,
-            new[] { P(-205f, 35f), P(-170f, 45f), P(-135f, 30f), P(-145f, 0f), P(-180f, -5f), P(-215f, 10f), P(-200f, 35f) },
-            Array.Empty<(int, float)>(), 50f),
+            [P(-205f, 35f), P(-170f, 45f), P(-135f, 30f), P(-145f, 0f), P(-180f, -5f), P(-215f, 10f), P(-200f, 35f)],
+            [], 50f),
         new("Creek run", WorldEnvironment.ShadowCreek,
-            new[] { P(95f, -70f), P(130f, -90f), P(175f, -75f), P(185f, -20f), P(150f, 0f), P(110f, -10f), P(100f, -45f) },
-            Array.Empty<(int, float)>(), 50f),
+            [P(95f, -70f), P(130f, -90f), P(175f, -75f), P(185f, -20f), P(150f, 0f), P(110f, -10f), P(100f, -45f)],
+            [], 50f),
         new("Quick dash", WorldEnvironment.Home,
-            new[] { P(-60f, -35f), P(-35f, -45f), P(-45f, -75f), P(-70f, -70f) },
-            Array.Empty<(int, float)>(), 19f),
+            [P(-60f, -35f), P(-35f, -45f), P(-45f, -75f), P(-70f, -70f)],
+            [], 19f),
         new("Log jump", WorldEnvironment.ShadowCreek,
-            new[] { P(-5f, -130f), P(25f, -115f), P(35f, -80f), P(20f, -45f), P(-5f, -60f), P(-8f, -100f) },
-            new[] { (1, 0.5f) }, 50f),
+            [P(-5f, -130f), P(25f, -115f), P(35f, -80f), P(20f, -45f), P(-5f, -60f), P(-8f, -100f)],
+            [(1, 0.5f)], 50f),
         new("Hurdles", WorldEnvironment.Home,
-            new[] { P(-110f, 5f), P(-95f, 18f), P(-105f, 33f), P(-122f, 22f) },
-            new[] { (0, 0.5f), (1, 0.5f), (2, 0.5f) }, 13f),
+            [P(-110f, 5f), P(-95f, 18f), P(-105f, 33f), P(-122f, 22f)],
+            [(0, 0.5f), (1, 0.5f), (2, 0.5f)], 13f),
         new("Orchard weave", WorldEnvironment.Home,
-            new[] { P(-80f, -125f), P(-45f, -120f), P(-30f, -150f), P(-60f, -165f), P(-95f, -150f), P(-85f, -130f) },
-            new[] { (1, 0.5f), (3, 0.5f) }, 30f),
+            [P(-80f, -125f), P(-45f, -120f), P(-30f, -150f), P(-60f, -165f), P(-95f, -150f), P(-85f, -130f)],
+            [(1, 0.5f), (3, 0.5f)], 30f),
         new("Mesa trail", WorldEnvironment.DryLands,
-            new[] { P(-170f, 80f), P(-120f, 110f), P(-60f, 95f), P(0f, 110f), P(30f, 150f), P(-20f, 180f) },
-            new[] { (2, 0.5f), (4, 0.5f) }, 55f),
+            [P(-170f, 80f), P(-120f, 110f), P(-60f, 95f), P(0f, 110f), P(30f, 150f), P(-20f, 180f)],
+            [(2, 0.5f), (4, 0.5f)], 55f),
         new("Creek ramble", WorldEnvironment.ShadowCreek,
-            new[] { P(100f, 45f), P(140f, 35f), P(180f, 40f), P(185f, 10f), P(150f, 20f), P(115f, 25f) },
-            new[] { (2, 0.5f) }, 40f),
+            [P(100f, 45f), P(140f, 35f), P(180f, 40f), P(185f, 10f), P(150f, 20f), P(115f, 25f)],
+            [(2, 0.5f)], 40f),
         new("Dune sprint", WorldEnvironment.DryLands,
-            new[] { P(60f, 80f), P(100f, 100f), P(140f, 85f), P(180f, 100f), P(170f, 160f), P(120f, 170f) },
-            new[] { (1, 0.5f), (3, 0.5f) }, 45f),
+            [P(60f, 80f), P(100f, 100f), P(140f, 85f), P(180f, 100f), P(170f, 160f), P(120f, 170f)],
+            [(1, 0.5f), (3, 0.5f)], 45f),
         new("Snow trail", WorldEnvironment.SnowLands,
-            new[] { P(-130f, -240f), P(-90f, -265f), P(-40f, -255f), P(-20f, -300f), P(-70f, -330f), P(-120f, -310f) },
-            new[] { (1, 0.5f), (3, 0.5f), (4, 0.5f) }, 50f),
-    };
+            [P(-130f, -240f), P(-90f, -265f), P(-40f, -255f), P(-20f, -300f), P(-70f, -330f), P(-120f, -310f)],
+            [(1, 0.5f), (3, 0.5f), (4, 0.5f)], 50f),
+    ];
 
     /// <summary>Player's running speed, used to check the courses fit their time limits.</summary>
     public const float RunSpeed = 7f;
 
     // ---- touch courses (index 0 is touch course 1) ----
-    public static readonly Vector2[][] TouchCourses =
-    {
-        /* 1 dig by a creek tree */ new[] { P(14f, -112f) },
-        /* 2 dig by a meadow tree */ new[] { P(-176f, 52f) },
-        /* 3 the first secret area's hidden entrance */ new[] { P(-205f, 100f) },
-        /* 4 inside it */ new[] { P(-218f, 100f) },
-        /* 5 the second secret area's entrance */ new[] { P(167f, 222f) },
-        /* 6 inside it */ new[] { P(180f, 222f) },
-        /* 7 two digs in the snow */ new[] { P(-20f, -240f), P(22f, -256f) },
-        /* 8 at Vet Viz */ new[] { VetViz + P(5f, 0f) },
-    };
+    public static readonly ImmutableArray<ImmutableArray<Vector2>> TouchCourses =
+    [
+        /* 1 dig by a creek tree */ [P(14f, -112f)],
+        /* 2 dig by a meadow tree */ [P(-176f, 52f)],
+        /* 3 the first secret area's hidden entrance */ [P(-205f, 100f)],
+        /* 4 inside it */ [P(-218f, 100f)],
+        /* 5 the second secret area's entrance */ [P(167f, 222f)],
+        /* 6 inside it */ [P(180f, 222f)],
+        /* 7 two digs in the snow */ [P(-20f, -240f), P(22f, -256f)],
+        /* 8 at Vet Viz */ [VetViz + P(5f, 0f)],
+    ];
     /// <summary>Secret areas of the Dry Lands: centre, radius and the direction their entrance faces (yaw).</summary>
-    public static readonly (Vector2 centre, float radius, float entranceYaw)[] SecretAreas =
-    {
+    public static readonly ImmutableArray<(Vector2 centre, float radius, float entranceYaw)> SecretAreas =
+    [
         (P(-218f, 100f), 12f, 90f),
         (P(180f, 222f), 12f, 270f),
-    };
+    ];
 
     // ---- coin frenzy: rings of points around one meadow field ----
     public static readonly Vector2 BlitzFieldCentre = P(-165f, -90f);
-    public static readonly (float radius, int count)[] BlitzRings = { (0f, 1), (8f, 6), (16f, 12), (24f, 18), (32f, 27) };
-    public static readonly Vector2[] BlitzSpawnPoints = BuildBlitz();
+    public static readonly ImmutableArray<(float radius, int count)> BlitzRings = [(0f, 1), (8f, 6), (16f, 12), (24f, 18), (32f, 27)];
+    public static readonly ImmutableArray<Vector2> BlitzSpawnPoints = BuildBlitz();
 
-    private static Vector2[] BuildBlitz()
+    private static ImmutableArray<Vector2> BuildBlitz()
     {
         var list = new List<Vector2>();
         foreach (var (radius, count) in BlitzRings)
@@ -283,33 +285,33 @@ public static class WorldLayout
                 float a = (i + 0.5f * (count % 2)) / count * MathF.Tau;
                 list.Add(BlitzFieldCentre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
             }
-        return list.ToArray();
+        return [.. list];
     }
 
     // ---- social quests: hiding-spot sets 1..10 (index 0 is set 1) ----
-    public static readonly Vector2[][] HidingSpotSets =
-    {
-        /* 1 */ new[] { P(-90f, -20f), P(-140f, 40f), P(-60f, -60f), P(-175f, -60f), P(-110f, -150f) },
-        /* 2 */ new[] { P(-100f, -80f), P(-130f, -40f), P(-80f, -45f), P(-150f, -110f), P(-120f, -8f) },
-        /* 3 */ new[] { P(0f, -10f), P(120f, -60f), P(160f, -150f), P(40f, -130f), P(95f, 15f) },
-        /* 4 */ new[] { P(-140f, 150f), P(-40f, 130f), P(40f, 200f), P(130f, 150f), P(-100f, 225f) },
-        /* 5 */ new[] { P(-70f, -80f), P(-160f, -30f), P(-200f, 20f), P(-40f, 0f), P(-85f, -140f) },
-        /* 6 */ new[] { P(-160f, -290f), P(-40f, -280f), P(60f, -240f), P(140f, -330f), P(-100f, -355f) },
-        /* 7 */ new[] { P(5f, -80f), P(100f, -125f), P(145f, 40f), P(170f, -10f), P(35f, 5f) },
-        /* 8 */ new[] { P(-75f, -30f), P(-30f, -100f), P(10f, -60f), P(-130f, -120f), P(120f, -35f) },
-        /* 9 */ new[] { P(-150f, 25f), P(-80f, 100f), P(50f, 120f), P(-40f, -130f), P(-180f, -100f) },
-        /* 10 */ new[] { P(-200f, -240f), P(-80f, -320f), P(30f, -320f), P(110f, -270f), P(180f, -300f) },
-    };
+    public static readonly ImmutableArray<ImmutableArray<Vector2>> HidingSpotSets =
+    [
+        /* 1 */ [P(-90f, -20f), P(-140f, 40f), P(-60f, -60f), P(-175f, -60f), P(-110f, -150f)],
+        /* 2 */ [P(-100f, -80f), P(-130f, -40f), P(-80f, -45f), P(-150f, -110f), P(-120f, -8f)],
+        /* 3 */ [P(0f, -10f), P(120f, -60f), P(160f, -150f), P(40f, -130f), P(95f, 15f)],
+        /* 4 */ [P(-140f, 150f), P(-40f, 130f), P(40f, 200f), P(130f, 150f), P(-100f, 225f)],
+        /* 5 */ [P(-70f, -80f), P(-160f, -30f), P(-200f, 20f), P(-40f, 0f), P(-85f, -140f)],
+        /* 6 */ [P(-160f, -290f), P(-40f, -280f), P(60f, -240f), P(140f, -330f), P(-100f, -355f)],
+        /* 7 */ [P(5f, -80f), P(100f, -125f), P(145f, 40f), P(170f, -10f), P(35f, 5f)],
+        /* 8 */ [P(-75f, -30f), P(-30f, -100f), P(10f, -60f), P(-130f, -120f), P(120f, -35f)],
+        /* 9 */ [P(-150f, 25f), P(-80f, 100f), P(50f, 120f), P(-40f, -130f), P(-180f, -100f)],
+        /* 10 */ [P(-200f, -240f), P(-80f, -320f), P(30f, -320f), P(110f, -270f), P(180f, -300f)],
+    ];
     /// <summary>The set in use when the world opens (a meadow set, reachable from the start).</summary>
     public const int InitialHidingSet = 2;
 
     // ---- places worth exploring (landmarks) ----
     public static readonly Vector2 StoneCircle = P(130f, -130f);
     public static readonly Vector2 Waterfall = P(StreamCenterX(DryLandsSouthZ - 4f), DryLandsSouthZ - 4f);
-    public static readonly (Vector2 centre, float radius, float height)[] Mesas =
-    {
+    public static readonly ImmutableArray<(Vector2 centre, float radius, float height)> Mesas =
+    [
         (P(-150f, 170f), 14f, 7f), (P(100f, 140f), 12f, 6f), (P(10f, 215f), 10f, 8f),
-    };
+    ];
     public static readonly Vector2 RockArch = P(-30f, 200f);
     public static readonly Vector2 IceCrystals = P(-60f, -250f);
 
@@ -357,5 +359,5 @@ public static class WorldLayout
         ["DryLandsGuide"] = DryLandsGuide,
         ["ShadowCreekGuide"] = ShadowCreekGuide,
         ["SnowLandsGuide"] = SnowLandsGuide,
-    };
+    }.AsReadOnly();
 }

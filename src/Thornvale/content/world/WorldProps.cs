@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Thornvale.Content;
@@ -14,8 +15,8 @@ public readonly record struct PropLayout(PropKind Kind, Vector2 Position, float 
 public static class WorldProps
 {
     /// <summary>How many props of each kind each place gets (attempts stop when a place is full).</summary>
-    public static readonly (WorldEnvironment env, PropKind kind, int count, float minScale, float maxScale)[] Plan =
-    {
+    public static readonly ImmutableArray<(WorldEnvironment env, PropKind kind, int count, float minScale, float maxScale)> Plan =
+    [
         (WorldEnvironment.Home, PropKind.BroadTree, 46, 0.8f, 1.3f),
         (WorldEnvironment.Home, PropKind.Bush, 16, 0.7f, 1.2f),
         (WorldEnvironment.Home, PropKind.Rock, 14, 0.6f, 1.4f),
@@ -29,22 +30,22 @@ public static class WorldProps
         (WorldEnvironment.SnowLands, PropKind.SnowPine, 46, 0.9f, 1.6f),
         (WorldEnvironment.SnowLands, PropKind.Rock, 16, 0.7f, 1.5f),
         (WorldEnvironment.SnowLands, PropKind.IceSpike, 10, 0.8f, 1.6f),
-    };
+    ];
 
     /// <summary>Trees planted on purpose: beside the dig spots that ask for one.</summary>
-    public static readonly PropLayout[] Landmarks =
-    {
+    public static readonly ImmutableArray<PropLayout> Landmarks =
+    [
         new(PropKind.BroadTree, WorldLayout.TouchCourses[0][0] + new Vector2(3f, 1.5f), 1.4f, 20f, 1),
         new(PropKind.BroadTree, WorldLayout.TouchCourses[1][0] + new Vector2(-3f, 1.5f), 1.5f, 80f, 2),
-    };
+    ];
 
     /// <summary>Clearance kept between a prop and the places missions use.</summary>
     public const float PointClearance = 6f, PathClearance = 4f, WallClearance = 5f, PropSpacing = 5f;
 
-    private static PropLayout[]? all;
+    private static readonly Lazy<IReadOnlyList<PropLayout>> all = new(() => Scatter());
 
-    /// <summary>Every prop: the landmarks first, then the scatter.</summary>
-    public static IReadOnlyList<PropLayout> All => all ??= Scatter();
+    /// <summary>Every prop: the landmarks first, then the scatter (worked out once per process, read-only).</summary>
+    public static IReadOnlyList<PropLayout> All => all.Value;
 
     /// <summary>A fixed hash of two integers to [0, 1): the scatter's only source of variety.</summary>
     public static float Hash01(int a, int b)
@@ -57,7 +58,7 @@ public static class WorldProps
         }
     }
 
-    private static PropLayout[] Scatter()
+    private static ImmutableArray<PropLayout> Scatter()
     {
         var placed = new List<PropLayout>(Landmarks);
         var reserve = Reserved.Build();
@@ -81,7 +82,7 @@ public static class WorldProps
                 made++;
             }
         }
-        return placed.ToArray();
+        return [.. placed];
     }
 
     private static float Mathf(float a, float b, float t) => a + (b - a) * t;

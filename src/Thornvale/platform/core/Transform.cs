@@ -12,8 +12,31 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private static long stampCounter;
 
     internal Transform(GameObject owner) => gameObject = owner;
+
+    /// <summary>
+    /// Stamp of this transform's last local change (pose, scale or parent), from one counter that only grows, so
+    /// "did anything on my parent chain change since stamp N" is a walk up comparing numbers. The physics keeps
+    /// static colliders cached with it.
+    /// </summary>
+    internal long changeStamp { get; private set; }
+
+    /// <summary>The newest stamp handed out so far.</summary>
+    internal static long CurrentStamp => Interlocked.Read(ref stampCounter);
+
+    internal static long NextStamp() => Interlocked.Increment(ref stampCounter);
+
+    /// <summary>The newest change stamp on this transform and its parents.</summary>
+    internal long ChainStamp()
+    {
+        long max = changeStamp;
+        for (var p = parent; p != null; p = p.parent) if (p.changeStamp > max) max = p.changeStamp;
+        return max;
+    }
+
+    private void Touch() => changeStamp = NextStamp();
 
     public GameObject gameObject { get; }
     public Transform? parent { get; private set; }
@@ -21,14 +44,14 @@ public sealed class Transform
     public int childCount => children.Count;
     public string name => gameObject.name;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(localRotation);
-        set => localRotation = Rotations.Euler(value);
+        set { localRotation = Rotations.Euler(value); Touch(); }
     }
 
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
@@ -44,13 +67,13 @@ public sealed class Transform
     public Vector3 Position
     {
         get => parent is null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        set { localPosition = parent is null ? value : parent.InverseTransformPoint(value); Touch(); }
     }
 
     public Quaternion Rotation
     {
         get => parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
-        set => localRotation = parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+        set { localRotation = parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value); Touch(); }
     }
 
     public Vector3 EulerAngles
@@ -94,12 +117,14 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Touch();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             var ps = newParent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Safe(scale.X, ps.X), Safe(scale.Y, ps.Y), Safe(scale.Z, ps.Z));
+            Touch();
         }
         gameObject.OnParentChanged();
         static float Safe(float a, float b) => b == 0f ? a : a / b;

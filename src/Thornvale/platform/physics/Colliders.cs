@@ -14,9 +14,23 @@ public abstract partial class Collider : Component
     internal readonly int id = Interlocked.Increment(ref nextId);
     internal int worldIndex = -1;
     internal PhysicsWorld? world;
+    private Vector3 centerValue;
+
+    // The physics world's bookkeeping: sorted as static (no body) at the last sort, seen active then, slot in the
+    // cached static grid (-1: none), and for a static collider on the move, since when it has kept still.
+    internal bool physicsStatic, physicsActive, staticMoved;
+    internal int staticSlot = -1;
+    internal long stillSince;
+    internal int stillSteps;
+
+    /// <summary>Stamp of the last change to the shape's own values (see <see cref="Transform.changeStamp"/>).</summary>
+    internal long shapeStamp { get; private set; }
+
+    /// <summary>Call after changing a value the shape is made of.</summary>
+    protected void ShapeChanged() => shapeStamp = Transform.NextStamp();
 
     /// <summary>Local offset of the shape from the object's origin.</summary>
-    public Vector3 center;
+    public Vector3 center { get => centerValue; set { centerValue = value; ShapeChanged(); } }
 
     /// <summary>A trigger reports overlaps (OnTrigger...) and never pushes anything.</summary>
     public bool isTrigger
@@ -86,7 +100,9 @@ public abstract partial class Collider : Component
 /// <summary>An oriented box: <see cref="size"/> is the full edge length on each local axis.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size = Vector3.One;
+    private Vector3 sizeValue = Vector3.One;
+
+    public Vector3 size { get => sizeValue; set { sizeValue = value; ShapeChanged(); } }
 
     internal override ShapeData WorldShape()
     {
@@ -100,7 +116,9 @@ public sealed class BoxCollider : Collider
 /// <summary>A sphere around <see cref="Collider.center"/>; scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float radius = 0.5f;
+    private float radiusValue = 0.5f;
+
+    public float radius { get => radiusValue; set { radiusValue = value; ShapeChanged(); } }
 
     internal override ShapeData WorldShape()
     {
@@ -118,9 +136,12 @@ public sealed class SphereCollider : Collider
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    private float radiusValue = 0.5f, heightValue = 2f;
+    private int directionValue = 1;
+
+    public float radius { get => radiusValue; set { radiusValue = value; ShapeChanged(); } }
+    public float height { get => heightValue; set { heightValue = value; ShapeChanged(); } }
+    public int direction { get => directionValue; set { directionValue = value; ShapeChanged(); } }
 
     internal override ShapeData WorldShape()
     {

@@ -5,11 +5,20 @@ namespace Thornvale.Platform;
 /// <summary>
 /// The physics of one scene (<c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>), stepped after the components'
 /// fixed updates. Each step: bodies integrate (gravity, forces, drag, axis locks), overlapping shapes are found
-/// through a grid over X/Z, solid overlaps are pushed apart along the least-penetration direction, bodies are
+/// through grids over X/Z, solid overlaps are pushed apart along the least-penetration direction, bodies are
 /// stood on the terrain, and then contact events go out to both sides: exits first, then enters, then stays.
 /// Trigger events need a body on at least one side; collision events need a non-kinematic body on one side.
 /// Every component of the collider's object hears them (enabled or not), and so does every component of the
 /// body's object when the collider sits on a child of the body.
+/// <para>
+/// Static colliders (no enabled body on the object or a parent) keep their shapes in a cached grid, and only
+/// shapes with a body are re-binned each step; pairs are always body-static or body-body. The cache is rebuilt
+/// when a collider or body is added, removed, enabled or disabled, a static collider turns trigger or back, or
+/// <see cref="cellSize"/> changes. Moves are caught exactly: every step each cached collider's transform chain
+/// and shape values are compared against the stamp the cache was built at (see <see cref="Transform"/>'s change
+/// stamp). A static collider that moved leaves the cache and is re-binned every step like a body (a ferry
+/// driven by its transform); once it has kept still for <see cref="SettleSteps"/> steps the cache takes it back.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem
 {
@@ -18,21 +27,38 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>A body this close above the terrain still counts as standing on it.</summary>
     private const float GroundTolerance = 0.01f;
     private const int MaxCellsPerShape = 256;
+    /// <summary>Steps a moved static collider must keep still before it returns to the cached grid.</summary>
+    public const int SettleSteps = 50;
 
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Terrain> terrains = new();
 
+    // Shapes with a body (and static colliders on the move), gathered and binned every step.
     private Entry[] entries = new Entry[64];
     private int entryCount;
     private int[] seenStamp = new int[64];
     private readonly Dictionary<long, List<int>> grid = new();
-    private readonly Stack<List<int>> cellPool = new();
     private readonly List<int> large = new();
+    private readonly List<Collider> movingColliders = new();
+
+    // The cached static shapes.
+    private Entry[] statics = new Entry[64];
+    private int staticCount;
+    private int[] staticSeen = new int[64];
+    private readonly Dictionary<long, List<int>> staticGrid = new();
+    private readonly List<int> staticLarge = new();
+    private readonly List<Collider> staticColliders = new();
+    private bool staticDirty = true, movingDirty = true;
+    private long staticStamp;
+    private float staticCellSize;
+
+    private readonly Stack<List<int>> cellPool = new();
     private Dictionary<ContactKey, ContactInfo> previous = new();
     private Dictionary<ContactKey, ContactInfo> current = new();
     private readonly List<ContactInfo> eventScratch = new();
     private readonly List<Component> receivers = new();
+    private Component[] receiverBuffer = new Component[16];
     private readonly Dictionary<Rigidbody, BodyStep> bodySteps = new();
 
     /// <summary>Acceleration of gravity for bodies with <see cref="Rigidbody.useGravity"/>.</summary>
@@ -63,6 +89,8 @@ public sealed class PhysicsWorld : SceneSystem
         public ShapeData shape;
         public Rigidbody? body;
         public bool isLarge;
+        /// <summary>A cached static shape whose collider has moved since and is now binned with the bodies.</summary>
+        public bool left;
     }
 
     private readonly record struct ContactKey(int A, int B, bool Trigger);
@@ -91,6 +119,9 @@ public sealed class PhysicsWorld : SceneSystem
         if (c.worldIndex >= 0) return;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
+        var body = c.attachedRigidbody;
+        c.physicsStatic = body is null || !body.isActiveAndEnabled;
+        if (c.physicsStatic) staticDirty = true; else movingDirty = true;
         if (IsStaticSolid(c)) staticRevision++;
     }
 
@@ -103,6 +134,7 @@ public sealed class PhysicsWorld : SceneSystem
         colliders[i].worldIndex = i;
         colliders.RemoveAt(last);
         c.worldIndex = -1;
+        if (c.physicsStatic) staticDirty = true; else movingDirty = true;
         if (IsStaticSolid(c)) staticRevision++;
     }
 
@@ -110,6 +142,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         // Only a static collider's kind matters to the navigation grid.
         if (c.attachedRigidbody is null) staticRevision++;
+        if (c.worldIndex >= 0 && c.physicsStatic) staticDirty = true;
     }
 
     private static bool IsStaticSolid(Collider c) => !c.isTrigger && c.attachedRigidbody is null;
@@ -127,6 +160,7 @@ public sealed class PhysicsWorld : SceneSystem
         b.worldIndex = bodies.Count;
         bodies.Add(b);
         b.hasLastPosition = false;
+        staticDirty = true;
         if (HasSolidCollider(b)) staticRevision++;
     }
 
@@ -139,6 +173,7 @@ public sealed class PhysicsWorld : SceneSystem
         bodies[i].worldIndex = i;
         bodies.RemoveAt(last);
         b.worldIndex = -1;
+        staticDirty = true;
         if (HasSolidCollider(b)) staticRevision++;
     }
 
@@ -174,6 +209,10 @@ public sealed class PhysicsWorld : SceneSystem
     {
         colliders.Clear(); bodies.Clear(); terrains.Clear();
         previous.Clear(); current.Clear();
+        staticColliders.Clear(); movingColliders.Clear();
+        Array.Clear(statics); Array.Clear(entries);
+        staticCount = entryCount = 0;
+        staticDirty = movingDirty = true;
     }
 
     // ---- the step ----
@@ -182,7 +221,14 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (dt <= 0f) return;
         Integrate(dt);
-        GatherShapes();
+        CheckStatics();
+        if (staticDirty) RebuildStatics();
+        if (!GatherShapes())
+        {
+            // A collider gained or lost its body without the body coming or going (re-parented): sort again.
+            RebuildStatics();
+            GatherShapes();
+        }
         BuildGrid();
         FindContacts();
         StandOnTerrain();
@@ -258,32 +304,117 @@ public sealed class PhysicsWorld : SceneSystem
         return v;
     }
 
-    private void GatherShapes()
+    /// <summary>
+    /// Finds cached static colliders that moved, changed shape or changed activity. A moved one leaves the cache
+    /// for the per-step set; anything else rebuilds the cache.
+    /// </summary>
+    private void CheckStatics()
     {
-        bodySteps.Clear();
-        if (entries.Length < colliders.Count)
+        if (staticDirty) return;
+        if (staticCellSize != cellSize) { staticDirty = true; return; }
+        foreach (var c in staticColliders)
         {
-            entries = new Entry[colliders.Count * 2];
-            seenStamp = new int[colliders.Count * 2];
+            bool active = c.isActiveAndEnabled;
+            if (active != c.physicsActive) { staticDirty = true; return; }
+            if (c.staticSlot < 0 && !active) continue;
+            if (c.staticMoved) continue;
+            if (c.shapeStamp <= staticStamp && c.transform.ChainStamp() <= staticStamp) continue;
+            c.staticMoved = true;
+            c.stillSince = Transform.CurrentStamp;
+            c.stillSteps = 0;
+            if (c.staticSlot >= 0) statics[c.staticSlot].left = true;
+            movingDirty = true;
         }
-        entryCount = 0;
+    }
+
+    /// <summary>Sorts every collider into static or moving and bins the static ones into the cached grid.</summary>
+    private void RebuildStatics()
+    {
+        staticStamp = Transform.CurrentStamp;
+        staticCellSize = cellSize;
+        foreach (var l in staticGrid.Values) { l.Clear(); cellPool.Push(l); }
+        staticGrid.Clear();
+        staticLarge.Clear();
+        staticColliders.Clear();
+        Array.Clear(statics, 0, staticCount);
+        staticCount = 0;
+        if (statics.Length < colliders.Count)
+        {
+            statics = new Entry[colliders.Count * 2];
+            staticSeen = new int[colliders.Count * 2];
+        }
+        float inv = 1f / MathF.Max(0.25f, cellSize);
         foreach (var c in colliders)
         {
-            if (!c.isActiveAndEnabled) continue;
+            var body = c.attachedRigidbody;
+            c.physicsStatic = body is null || !body.isActiveAndEnabled;
+            c.staticSlot = -1;
+            c.staticMoved = false;
+            if (!c.physicsStatic) continue;
+            staticColliders.Add(c);
+            c.physicsActive = c.isActiveAndEnabled;
+            if (!c.physicsActive) continue;
             var shape = c.WorldShape();
             if (!Finite(shape.bounds)) continue;
-            var body = c.attachedRigidbody;
-            if (body != null && !body.isActiveAndEnabled) body = null;
+            int i = staticCount++;
+            c.staticSlot = i;
+            statics[i] = new Entry { collider = c, shape = shape };
+            Bin(staticGrid, staticLarge, ref statics[i], i, inv);
+        }
+        staticDirty = false;
+        movingDirty = true;
+    }
+
+    /// <summary>Gathers this step's shapes of bodies and of moved static colliders; false when a collider's body changed.</summary>
+    private bool GatherShapes()
+    {
+        if (movingDirty)
+        {
+            movingDirty = false;
+            movingColliders.Clear();
+            foreach (var c in colliders) if (!c.physicsStatic || c.staticMoved) movingColliders.Add(c);
+        }
+        bodySteps.Clear();
+        if (entries.Length < movingColliders.Count)
+        {
+            entries = new Entry[movingColliders.Count * 2];
+            seenStamp = new int[movingColliders.Count * 2];
+        }
+        Array.Clear(entries, 0, entryCount);
+        entryCount = 0;
+        long now = Transform.CurrentStamp;
+        foreach (var c in movingColliders)
+        {
+            Rigidbody? body = null;
+            if (c.physicsStatic)
+            {
+                // A moved static collider: back to the cache once it has kept still long enough.
+                if (c.shapeStamp > c.stillSince || c.transform.ChainStamp() > c.stillSince) { c.stillSince = now; c.stillSteps = 0; }
+                else if (++c.stillSteps >= SettleSteps) staticDirty = true;
+                if (!c.isActiveAndEnabled) continue;
+            }
+            else if (!c.isActiveAndEnabled) continue;
+            else
+            {
+                body = c.attachedRigidbody;
+                if (body != null && !body.isActiveAndEnabled) body = null;
+            }
+            if (c.physicsStatic != (body is null) || c.physicsStatic && HasBodyNow(c)) return false;
+            var shape = c.WorldShape();
+            if (!Finite(shape.bounds)) continue;
             entries[entryCount++] = new Entry { collider = c, shape = shape, body = body };
             if (body != null && body.IsDynamic && !c.isTrigger)
             {
-                bodySteps.TryGetValue(body, out var s);
-                s.bottom = s.hasSolid ? MathF.Min(s.bottom, shape.bounds.Min.Y) : shape.bounds.Min.Y;
-                s.hasSolid = true;
-                bodySteps[body] = s;
+                bodySteps.TryGetValue(body, out var st);
+                st.bottom = st.hasSolid ? MathF.Min(st.bottom, shape.bounds.Min.Y) : shape.bounds.Min.Y;
+                st.hasSolid = true;
+                bodySteps[body] = st;
             }
         }
+        return true;
     }
+
+    private static bool HasBodyNow(Collider c) => c.attachedRigidbody is { } b && b.isActiveAndEnabled;
 
     private static bool Finite(in Aabb b) => Rigidbody.IsFinite(b.Min) && Rigidbody.IsFinite(b.Max);
 
@@ -293,19 +424,20 @@ public sealed class PhysicsWorld : SceneSystem
         grid.Clear();
         large.Clear();
         float inv = 1f / MathF.Max(0.25f, cellSize);
-        for (int i = 0; i < entryCount; i++)
-        {
-            ref var e = ref entries[i];
-            CellRange(e.shape.bounds, inv, out int x0, out int z0, out int x1, out int z1);
-            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape) { e.isLarge = true; large.Add(i); continue; }
-            for (int x = x0; x <= x1; x++)
-                for (int z = z0; z <= z1; z++)
-                {
-                    long key = Key(x, z);
-                    if (!grid.TryGetValue(key, out var cell)) grid[key] = cell = cellPool.Count > 0 ? cellPool.Pop() : new List<int>();
-                    cell.Add(i);
-                }
-        }
+        for (int i = 0; i < entryCount; i++) Bin(grid, large, ref entries[i], i, inv);
+    }
+
+    private void Bin(Dictionary<long, List<int>> into, List<int> largeList, ref Entry e, int i, float inv)
+    {
+        CellRange(e.shape.bounds, inv, out int x0, out int z0, out int x1, out int z1);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape) { e.isLarge = true; largeList.Add(i); return; }
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long key = Key(x, z);
+                if (!into.TryGetValue(key, out var cell)) into[key] = cell = cellPool.Count > 0 ? cellPool.Pop() : new List<int>();
+                cell.Add(i);
+            }
     }
 
     private static void CellRange(in Aabb b, float inv, out int x0, out int z0, out int x1, out int z1)
@@ -322,6 +454,7 @@ public sealed class PhysicsWorld : SceneSystem
         current.Clear();
         PairsConsidered = 0;
         Array.Clear(seenStamp, 0, entryCount);
+        Array.Clear(staticSeen, 0, staticCount);
         float inv = 1f / MathF.Max(0.25f, cellSize);
         for (int i = 0; i < entryCount; i++)
         {
@@ -329,16 +462,32 @@ public sealed class PhysicsWorld : SceneSystem
             int stamp = i + 1;
             if (entries[i].isLarge)
             {
+                for (int j = 0; j < staticCount; j++) ConsiderStatic(i, j, stamp);
                 for (int j = 0; j < entryCount; j++) Consider(i, j, stamp);
                 continue;
             }
             CellRange(entries[i].shape.bounds, inv, out int x0, out int z0, out int x1, out int z1);
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
-                    if (grid.TryGetValue(Key(x, z), out var cell))
+                {
+                    long key = Key(x, z);
+                    if (staticGrid.TryGetValue(key, out var cell))
+                        foreach (int j in cell) ConsiderStatic(i, j, stamp);
+                    if (grid.TryGetValue(key, out cell))
                         foreach (int j in cell) Consider(i, j, stamp);
+                }
+            foreach (int j in staticLarge) ConsiderStatic(i, j, stamp);
             foreach (int j in large) Consider(i, j, stamp);
         }
+    }
+
+    private void ConsiderStatic(int i, int j, int stamp)
+    {
+        if (staticSeen[j] == stamp) return;
+        staticSeen[j] = stamp;
+        if (statics[j].left) return;
+        PairsConsidered++;
+        Test(ref entries[i], ref statics[j]);
     }
 
     private void Consider(int i, int j, int stamp)
@@ -346,10 +495,14 @@ public sealed class PhysicsWorld : SceneSystem
         if (j == i || seenStamp[j] == stamp) return;
         seenStamp[j] = stamp;
         PairsConsidered++;
-        ref var a = ref entries[i];
         ref var b = ref entries[j];
         // Each pair of bodies is met from both sides; handle it once.
         if (b.body != null && j < i) return;
+        Test(ref entries[i], ref b);
+    }
+
+    private void Test(ref Entry a, ref Entry b)
+    {
         if (a.body == b.body) return;
         bool trigger = a.collider.isTrigger || b.collider.isTrigger;
         bool aDyn = a.body is { isKinematic: false }, bDyn = b.body is { isKinematic: false };
@@ -473,32 +626,65 @@ public sealed class PhysicsWorld : SceneSystem
             if (!c.IsDestroyed && c.awoken) receivers.Add(c);
     }
 
+    // Callbacks are called directly from a reused buffer (no delegate or array per event), so a body resting in
+    // a trigger does not allocate every step. Nothing a callback does can start another delivery.
     private void SendTrigger(Collider self, Rigidbody? body, Collider other, Phase phase)
     {
-        CollectReceivers(self, body);
-        var list = receivers.ToArray();
-        foreach (var c in list)
+        int count = TakeReceivers(self, body);
+        for (int k = 0; k < count; k++)
         {
+            var c = receiverBuffer[k];
+            receiverBuffer[k] = null!;
             if (c.IsDestroyed) continue;
-            switch (phase)
+            try
             {
-                case Phase.Enter: Scene.Guard(c, "OnTriggerEnter", () => c.OnTriggerEnter(other)); break;
-                case Phase.Stay: Scene.Guard(c, "OnTriggerStay", () => c.OnTriggerStay(other)); break;
-                case Phase.Exit: Scene.Guard(c, "OnTriggerExit", () => c.OnTriggerExit(other)); break;
+                switch (phase)
+                {
+                    case Phase.Enter: c.OnTriggerEnter(other); break;
+                    case Phase.Stay: c.OnTriggerStay(other); break;
+                    case Phase.Exit: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) when (!Scene.Host.Options.RethrowComponentExceptions)
+            {
+                LogFailure(c, phase == Phase.Enter ? "OnTriggerEnter" : phase == Phase.Stay ? "OnTriggerStay" : "OnTriggerExit", e);
             }
         }
     }
 
     private void SendCollision(Collider self, Rigidbody? body, Collision collision, Phase phase)
     {
-        CollectReceivers(self, body);
-        var list = receivers.ToArray();
-        foreach (var c in list)
+        if (phase == Phase.Stay) return;
+        int count = TakeReceivers(self, body);
+        for (int k = 0; k < count; k++)
         {
+            var c = receiverBuffer[k];
+            receiverBuffer[k] = null!;
             if (c.IsDestroyed) continue;
-            if (phase == Phase.Enter) Scene.Guard(c, "OnCollisionEnter", () => c.OnCollisionEnter(collision));
-            else if (phase == Phase.Exit) Scene.Guard(c, "OnCollisionExit", () => c.OnCollisionExit(collision));
+            try
+            {
+                if (phase == Phase.Enter) c.OnCollisionEnter(collision);
+                else c.OnCollisionExit(collision);
+            }
+            catch (Exception e) when (!Scene.Host.Options.RethrowComponentExceptions)
+            {
+                LogFailure(c, phase == Phase.Enter ? "OnCollisionEnter" : "OnCollisionExit", e);
+            }
         }
+    }
+
+    private void LogFailure(Component c, string callback, Exception e) =>
+        Scene.Host.Log.Error($"{callback} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
+
+    /// <summary>Copies the receivers of one side into <see cref="receiverBuffer"/> and returns how many there are.</summary>
+    private int TakeReceivers(Collider self, Rigidbody? body)
+    {
+        CollectReceivers(self, body);
+        int count = receivers.Count;
+        if (receiverBuffer.Length < count) receiverBuffer = new Component[Math.Max(count, receiverBuffer.Length * 2)];
+        receivers.CopyTo(receiverBuffer);
+        receivers.Clear();
+        return count;
     }
 
     // ---- queries ----

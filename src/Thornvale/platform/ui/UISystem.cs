@@ -44,22 +44,41 @@ public sealed class UISystem : SceneSystem
 
     // ---- order and hit-testing ----
 
+    private readonly List<(UIWidget w, int depth, int order)> collectBuffer = new();
+    private readonly List<UIWidget> hitBuffer = new();
+    private static readonly Comparison<(UIWidget w, int depth, int order)> BackToFront =
+        (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order);
+
     /// <summary>Every widget of the scene's active objects, back to front.</summary>
     public List<UIWidget> OrderedWidgets()
     {
-        var list = new List<(UIWidget w, int depth, int order)>();
-        int order = 0;
-        foreach (var root in Scene.RootObjects.ToArray()) Collect(root);
-        list.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
-        return list.ConvertAll(x => x.w);
+        var list = new List<UIWidget>();
+        FillOrdered(list);
+        return list;
+    }
 
-        void Collect(GameObject go)
-        {
-            if (!go.activeInHierarchy) return;
-            foreach (var c in go.Components)
-                if (c is UIWidget w && !w.IsDestroyed && w.enabled) list.Add((w, w.EffectiveDepth, order++));
-            foreach (var child in go.transform.Children) Collect(child.gameObject);
-        }
+    // Fills a list without allocating, so the per-frame pointer test stays free of garbage. Reads only.
+    private void FillOrdered(List<UIWidget> into)
+    {
+        collectBuffer.Clear();
+        int order = 0;
+        var objects = Scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (!objects[i].IsDestroyed && objects[i].transform.parent is null) Collect(objects[i], ref order);
+        collectBuffer.Sort(BackToFront);
+        into.Clear();
+        for (int i = 0; i < collectBuffer.Count; i++) into.Add(collectBuffer[i].w);
+        collectBuffer.Clear();
+    }
+
+    private void Collect(GameObject go, ref int order)
+    {
+        if (!go.activeInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIWidget w && !w.IsDestroyed && w.enabled) collectBuffer.Add((w, w.EffectiveDepth, order++));
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, ref order);
     }
 
     /// <summary>The widgets to draw this frame, back to front (visible ones only).</summary>
@@ -68,10 +87,10 @@ public sealed class UISystem : SceneSystem
     /// <summary>The topmost visible widget that catches the pointer at a canvas point, or null.</summary>
     public UIWidget? HitTest(Vector2 canvas)
     {
-        var ordered = OrderedWidgets();
-        for (int i = ordered.Count - 1; i >= 0; i--)
+        FillOrdered(hitBuffer);
+        for (int i = hitBuffer.Count - 1; i >= 0; i--)
         {
-            var w = ordered[i];
+            var w = hitBuffer[i];
             if (w.raycastTarget && w.ContainsPoint(canvas) && w.IsVisible) return w;
         }
         return null;

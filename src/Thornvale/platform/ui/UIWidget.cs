@@ -101,8 +101,10 @@ public abstract class UIWidget : Component
             float a = alpha;
             for (var t = transform; t != null; t = t.parent)
             {
-                foreach (var c in t.gameObject.Components)
+                var comps = t.gameObject.Components;
+                for (int i = 0; i < comps.Count; i++)
                 {
+                    var c = comps[i];
                     if (c.IsDestroyed) continue;
                     if (c is UIWidget w && w != this) a *= w.alpha;
                     else if (c is IUIVisibilityGate g) a *= g.AlphaFactor;
@@ -125,8 +127,12 @@ public abstract class UIWidget : Component
         {
             if (!isActiveAndEnabled) return false;
             for (var t = transform; t != null; t = t.parent)
-                foreach (var c in t.gameObject.Components)
-                    if (c is IUIVisibilityGate g && !c.IsDestroyed && c.enabled && g.HidesElement) return false;
+            {
+                // Index loops: this runs for every widget every frame and must not allocate.
+                var comps = t.gameObject.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is IUIVisibilityGate g && !comps[i].IsDestroyed && comps[i].enabled && g.HidesElement) return false;
+            }
             return EffectiveAlpha > 0.001f;
         }
     }

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Numerics;
+using Thornvale.Animal;
+using Thornvale.Content;
+using Thornvale.Flow;
+using Thornvale.Platform;
+
+namespace Thornvale.Desktop;
+
+public static partial class DevScenes
+{
+    /// <summary>The world with the player's animal placed at a named spot, doing one thing (for looking at it).</summary>
+    public const string WorldTour = "WorldTour";
+    public const string TourVariable = "THORNVALE_TOUR";
+
+    /// <summary>
+    /// Spots a tour can start at: the world's named points and a few sights, by lower-case name.
+    /// The animal is put a little south of the spot, so that the camera (north-facing) sees the spot behind it.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Vector2> TourSpots = BuildTourSpots();
+
+    private static Dictionary<string, Vector2> BuildTourSpots()
+    {
+        var d = new Dictionary<string, Vector2>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, p) in WorldLayout.NamedPoints) d[name] = p;
+        d["home"] = WorldLayout.SpawnPoint;
+        d["creek"] = WorldLayout.ShadowCreekGuide;
+        d["dry"] = WorldLayout.DryLandsGuide;
+        d["snow"] = WorldLayout.SnowLandsGuide;
+        d["ferry"] = WorldLayout.SnowLandsFerry;
+        d["farlanding"] = WorldLayout.FerryFarLanding;
+        d["pond"] = WorldLayout.Pond;
+        d["frozenlake"] = WorldLayout.FrozenLake;
+        d["stonecircle"] = WorldLayout.StoneCircle;
+        d["waterfall"] = WorldLayout.Waterfall;
+        d["arch"] = WorldLayout.RockArch;
+        d["crystals"] = WorldLayout.IceCrystals;
+        d["blitz"] = WorldLayout.BlitzFieldCentre;
+        d["bridge"] = new Vector2(WorldLayout.StreamCenterX(WorldLayout.StreamBridgeZ[0]), WorldLayout.StreamBridgeZ[0]);
+        foreach (var cage in WorldLayout.Cages) d["cage" + cage.Id] = cage.Position;
+        return d;
+    }
+
+    /// <summary>
+    /// THORNVALE_TOUR="spot[:action[:facing[:options]]]": spot as in <see cref="TourSpots"/> (default home);
+    /// action stand, walk, run, jump, eat, kick, rear, lie or sleep; facing the yaw in degrees the animal
+    /// starts with (0 away from the camera, 90 side on); options joined by '+': 3d (the view button once),
+    /// z2..z6 (zoom level), near (on the spot itself rather than south of it), hint (keep the first-move hint).
+    /// </summary>
+    private static void BuildWorldTour(Scene scene)
+    {
+        var tour = TourPlan.Parse(Environment.GetEnvironmentVariable(TourVariable), scene.Host.Log.Warning);
+        var prefs = scene.Host.Prefs;
+        // Labels show only after the cages' fly-over; every action is open.
+        prefs.Plain.SetInt("IntroCagesShown", 1);
+        prefs.Plain.SetInt("CanGallop", 1);
+        prefs.Encrypted.SetInt("CanJump", 1);
+        prefs.Encrypted.SetInt("CanKick", 1);
+        prefs.Encrypted.SetInt("CanRear", 1);
+        if (!tour.keepHint) prefs.Plain.SetInt("Moved", 1);
+        Main1Scene.Build(scene);
+        new GameObject(scene, "TourGuide").AddComponent<TourGuide>(g => g.plan = tour);
+    }
+
+    internal sealed record TourPlan(Vector2 spot, string action, float facing, bool view3d, int zoom, bool near, bool keepHint)
+    {
+        public static TourPlan Parse(string? text, Action<string> warn)
+        {
+            var parts = (text ?? "").Split(':');
+            string spotName = parts.Length > 0 && parts[0].Length > 0 ? parts[0] : "home";
+            if (!TourSpots.TryGetValue(spotName, out var spot))
+            {
+                warn($"Tour: no spot '{spotName}'; spots: {string.Join(", ", TourSpots.Keys.Order(StringComparer.Ordinal))}");
+                spot = WorldLayout.SpawnPoint;
+            }
+            string action = parts.Length > 1 && parts[1].Length > 0 ? parts[1].ToLowerInvariant() : "stand";
+            if (!Actions.Contains(action)) { warn($"Tour: no action '{action}'; actions: {string.Join(", ", Actions)}"); action = "stand"; }
+            float facing = 0f;
+            if (parts.Length > 2 && parts[2].Length > 0 && !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out facing))
+                warn($"Tour: facing '{parts[2]}' is not a number of degrees");
+            bool view3d = false, near = false, hint = false;
+            int zoom = 4;
+            if (parts.Length > 3)
+                foreach (var o in parts[3].Split('+', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    if (o == "3d") view3d = true;
+                    else if (o == "near") near = true;
+                    else if (o == "hint") hint = true;
+                    else if (o.Length == 2 && o[0] == 'z' && o[1] is >= '2' and <= '6') zoom = o[1] - '0';
+                    else warn($"Tour: unknown option '{o}'");
+                }
+            return new TourPlan(spot, action, facing, view3d, zoom, near, hint);
+        }
+
+        public static readonly string[] Actions = { "stand", "walk", "run", "jump", "eat", "kick", "rear", "lie", "sleep" };
+    }
+
+    /// <summary>Puts the animal on its spot, then plays the action through the HUD's own buttons and the stick.</summary>
+    private sealed class TourGuide : Component
+    {
+        public TourPlan plan = TourPlan.Parse(null, _ => { });
+        private float time;
+        private bool placed, started;
+        private float nextRepeat;
+
+        protected override void Update()
+        {
+            time += Host.Time.DeltaTime;
+            var manager = Scene.FindWithTag(GameManager.Tag)?.GetComponent<GameManager>();
+            var animal = manager?.localAnimal;
+            if (animal is null) return;
+            if (!placed) { Place(animal); placed = true; return; }
+            var moveMode = animal.gameObject.GetComponent<MoveMode>();
+            var stick = new Vector2(MathF.Sin(plan.facing * MathF.PI / 180f), MathF.Cos(plan.facing * MathF.PI / 180f));
+            if (!started && time >= 0.4f)
+            {
+                started = true;
+                if (plan.view3d) Host.TryClick("CameraChangeButton");
+                var hud = Scene.FindWithTag(Hud.Tag)?.GetComponent<Hud>();
+                if (hud != null) hud.zoomLevel = plan.zoom;
+                switch (plan.action)
+                {
+                    case "run" or "jump": Host.TryClick("SpeedUpButton"); break;
+                    case "eat": if (moveMode != null) moveMode.foodHere = true; Host.TryClick("EatButton"); break;
+                    case "kick": Host.TryClick("KickButton"); break;
+                    case "rear": Host.TryClick("RearButton"); break;
+                    case "lie" or "sleep": Host.TryClick("SleepButton"); break;
+                }
+                nextRepeat = time + 1.2f;
+            }
+            if (!started) return;
+            if (plan.action is "walk" or "run" or "jump") Host.Input.JoystickVector = stick;
+            // Jumps, kicks and rears repeat so that any frame count catches one.
+            if (time >= nextRepeat)
+            {
+                nextRepeat = time + 1.5f;
+                if (plan.action == "jump") Host.TryClick("JumpButton");
+                else if (plan.action == "kick") Host.TryClick("KickButton");
+                else if (plan.action == "rear") Host.TryClick("RearButton");
+            }
+        }
+
+        private void Place(Transform animal)
+        {
+            var yaw = Rotations.Euler(0f, plan.facing, 0f);
+            var ground = plan.near ? plan.spot : plan.spot + new Vector2(0f, -8f);
+            var at = WorldTerrainShape.OnGround(ground) + new Vector3(0f, 0.05f, 0f);
+            var delta = at - animal.Position;
+            animal.Position = at;
+            animal.Rotation = yaw;
+            if (animal.gameObject.GetComponent<Rigidbody>() is { } body) body.velocity = Vector3.Zero;
+            if (animal.gameObject.GetComponent<TerrainNormalJS>() is { } tilt) tilt.targetRotation = yaw;
+            if (Camera.Main(Scene)?.transform is { } cam) cam.Position += delta;
+            Host.Log.Info(string.Format(CultureInfo.InvariantCulture, "Tour: {0} at {1:0.0}, {2:0.0}, {3:0.0}, {4}", animal.gameObject.name, at.X, at.Y, at.Z, plan.action));
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Thornvale.Content;
+using Thornvale.Desktop;
+using Thornvale.Flow;
+using Thornvale.Platform;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.World;
+
+/// <summary>The world as a player first sees it: an animal to play, in view, not hidden under the HUD.</summary>
+public class PlayableWorldTests
+{
+    private static GameHost DirectStart(TempDir dir, string? breedSetting = null, Action<GameHost>? before = null)
+    {
+        var settings = new Dictionary<string, string>();
+        if (breedSetting != null) settings[GameManager.BreedSetting] = breedSetting;
+        var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 11, Settings = settings, IsDesktop = true });
+        host.Shared.offlineMode = true;
+        before?.Invoke(host);
+        DesktopApp.PrepareDirectStart(host, Main1Scene.Name);
+        host.LoadScene(Main1Scene.Name);
+        host.Step(3);
+        return host;
+    }
+
+    [Fact]
+    public void A_development_start_into_the_world_saves_what_the_menu_would_and_spawns_the_first_animal()
+    {
+        using var dir = new TempDir();
+        using var host = DirectStart(dir);
+        Assert.NotNull(host.Find("Fox1Prefab(Clone)"));
+        var enc = host.Prefs.Encrypted;
+        Assert.Equal(1, enc.GetInt("HorseBreed"));
+        Assert.Equal(1, enc.GetInt("CurrentQuest"));
+        Assert.True(enc.HasKey("CurrentLevel"));
+        // The debug objects stay hidden as after a normal start-up.
+        Assert.False(host.Find("DebugBreed")?.activeInHierarchy ?? false);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Text.Contains("has no animal", StringComparison.Ordinal));
+        Assert.Empty(host.Errors());
+    }
+
+    [Fact]
+    public void A_development_start_keeps_saved_progress_and_other_scenes_are_left_alone()
+    {
+        using var dir = new TempDir();
+        using (var host = DirectStart(dir, before: h =>
+               {
+                   h.Prefs.Encrypted.SetInt("HorseBreed", 22);
+                   h.Prefs.Encrypted.SetInt("CurrentQuest", 40);
+                   h.Prefs.Encrypted.SetInt("DebugHide", 0);
+               }))
+        {
+            Assert.NotNull(host.Find("PolarPrefab(Clone)"));
+            Assert.Equal(40, host.Prefs.Encrypted.GetInt("CurrentQuest"));
+            Assert.True(host.Find("DebugBreed")!.activeInHierarchy);
+        }
+
+        using var dir2 = new TempDir();
+        using var menu = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir2.Path });
+        DesktopApp.PrepareDirectStart(menu, "Connect");
+        Assert.False(menu.Prefs.Encrypted.HasKey("HorseBreed"));
+    }
+
+    [Fact]
+    public void The_debug_objects_name_the_breed_that_was_spawned_not_the_saved_one()
+    {
+        using var dir = new TempDir();
+        using var host = DirectStart(dir, "17", h => h.Prefs.Encrypted.SetInt("DebugHide", 0));
+        Assert.NotNull(host.Find("LionPrefab(Clone)"));
+        host.StepSeconds(0.5);
+        Assert.Equal("Breed: 17", host.Find("DebugBreed")!.GetComponent<UILabel>()!.text);
+        Assert.Equal(1, host.Prefs.Encrypted.GetInt("HorseBreed"));
+    }
+
+    public static TheoryData<int> FramedBreeds() => new() { 5, 28, 8, 17, 2, 31 };
+
+    [Theory]
+    [MemberData(nameof(FramedBreeds))]
+    public void The_animal_fills_a_fair_part_of_the_screen_and_no_hint_or_panel_hides_it(int breed)
+    {
+        using var dir = new TempDir();
+        // A first visit: every hint is up.
+        using var host = DirectStart(dir, breed.ToString(System.Globalization.CultureInfo.InvariantCulture), h => h.Prefs.Plain.SetInt("FirstPass", 1));
+        host.StepSeconds(0.5);
+        var animal = host.Manager().localAnimal!;
+        var key = GameManager.TemplateKeys[breed - 1];
+        var dims = AnimalBodies.Dimensions(key);
+        var cam = Camera.Main(host.Scene)!;
+        var feet = cam.WorldToScreenPoint(animal.Position);
+        var top = cam.WorldToScreenPoint(animal.Position + new Vector3(0f, dims.height, 0f));
+        float tall = feet.Y - top.Y;
+        // Neither a speck in the grass nor bigger than the screen.
+        Assert.InRange(tall, 60f, 400f);
+        Assert.InRange(feet.X, 320f, 960f);
+        Assert.InRange(top.Y, 100f, 650f);
+
+        Assert.True(host.Find("MovementHint")!.activeInHierarchy);
+        var middle = new Vector2(feet.X, (feet.Y + top.Y) / 2f);
+        foreach (var p in new[] { new Vector2(feet.X, feet.Y - 4f), middle, new Vector2(top.X, top.Y + 4f) })
+        {
+            var canvas = UICanvas.ScreenToCanvas(p, host.ScreenWidth, host.ScreenHeight);
+            var over = host.Find("HudRoot")!.GetComponentsInChildren<UIWidget>()
+                .Where(w => w.IsVisible && w is UISprite or UILabel && w.CanvasRect.width < 1000f && w.CanvasRect.Contains(canvas))
+                .Select(w => w.name).ToList();
+            Assert.True(over.Count == 0, $"{key}: the animal at {p} lies under {string.Join(", ", over)}");
+        }
+    }
+
+    [Fact]
+    public void The_feed_panel_shows_only_while_there_is_a_line()
+    {
+        using var dir = new TempDir();
+        using var host = DirectStart(dir);
+        var hud = host.Hud();
+        var panel = host.Find("FeedPanel")!.GetComponent<UIPanel>()!;
+        Assert.False(panel.IsVisible);
+        hud.DescriptionAdd("Yum!", 4);
+        host.Step();
+        Assert.True(panel.IsVisible);
+        host.StepSeconds(9);
+        Assert.Equal("", hud.FeedText);
+        Assert.False(panel.IsVisible);
+    }
+}
