@@ -114,4 +114,25 @@ public class EveryActionInTheWorldTests
         Assert.Empty(host.Errors());
         Assert.Empty(host.Log.OfLevel(LogLevel.Warning).Select(l => l.Text));
     }
+
+    [Fact]
+    public void Offline_a_standing_animal_stops_its_steps_once_and_then_leaves_the_sound_device_alone()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 17, testAnimals: false);
+        var backend = (SilentAudioBackend)host.Audio;
+        var sounds = host.Manager().localAnimal!.gameObject.GetComponent<PlayerSounds>()!;
+        host.Input.JoystickVector = new Vector2(0f, 1f);
+        host.StepSeconds(1.0);
+        Assert.True(sounds.sources[0].isPlaying);
+        host.Input.JoystickVector = Vector2.Zero;
+        host.StepSeconds(1.0);
+        Assert.DoesNotContain(sounds.sources, s => s.isPlaying);
+
+        // Standing on: the stop runs every physics step, but a source that is not playing is not touched again.
+        backend.ClearEvents();
+        host.StepSeconds(2.0);
+        Assert.DoesNotContain(backend.Events, e => e.SourceObject == sounds.gameObject.name);
+        Assert.Empty(host.Errors());
+    }
 }

@@ -33,8 +33,9 @@ public class PlayableWorldTests
         Assert.Equal(1, enc.GetInt("HorseBreed"));
         Assert.Equal(1, enc.GetInt("CurrentQuest"));
         Assert.True(enc.HasKey("CurrentLevel"));
-        // The debug objects stay hidden as after a normal start-up.
+        // The debug objects stay hidden and the music plays, as after a normal start-up.
         Assert.False(host.Find("DebugBreed")?.activeInHierarchy ?? false);
+        Assert.True(host.Find("MusicLoop")!.GetComponent<AudioSource>()!.isPlaying);
         Assert.DoesNotContain(host.Log.Lines, l => l.Text.Contains("has no animal", StringComparison.Ordinal));
         Assert.Empty(host.Errors());
     }
