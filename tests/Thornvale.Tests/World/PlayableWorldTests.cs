@@ -150,4 +150,23 @@ public class PlayableWorldTests
         Assert.True(rect.yMax <= 285f && rect.yMin >= -360f && rect.xMin >= -640f && rect.xMax <= 640f, $"{labelName} at {rect}");
         Assert.False(host.Find("WalletPanel")!.GetComponent<UIPanel>()!.CanvasRect.Overlaps(rect));
     }
+
+    [Fact]
+    public void A_flying_eagle_stays_in_the_picture_clear_of_the_top_bar()
+    {
+        using var dir = new TempDir();
+        using var host = DirectStart(dir, "8", h => { h.Prefs.Plain.SetInt("CanGallop", 1); h.Prefs.Plain.SetInt("Moved", 1); });
+        var eagle = host.Manager().localAnimal!;
+        var model = eagle.Find("Eagle")!;
+        host.Input.JoystickVector = new Vector2(0f, 1f);
+        host.StepSeconds(0.6);
+        host.Input.PressKey(KeyCode.X);
+        host.StepSeconds(2.5);
+        Assert.Equal(Thornvale.Animal.MoveMode.Run, eagle.gameObject.GetComponent<Thornvale.Animal.MoveMode>()!.mode);
+        Assert.True(model.LocalPosition.Y > 1.8f, $"lift {model.LocalPosition.Y}");
+        var screen = Camera.Main(host.Scene)!.WorldToScreenPoint(model.Position + new Vector3(0f, 0.6f, 0f));
+        var canvas = UICanvas.ScreenToCanvas(new Vector2(screen.X, screen.Y), host.ScreenWidth, host.ScreenHeight);
+        Assert.InRange(canvas.Y, -300f, 250f);
+        Assert.InRange(canvas.X, -400f, 400f);
+    }
 }
