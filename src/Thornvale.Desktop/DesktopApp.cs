@@ -130,14 +130,16 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>
     /// A start straight into the world skips the start-up scene and the menu: save what they would have
-    /// saved, so that an animal spawns and the debug objects stay hidden as in a normal start.
+    /// saved, so that an animal spawns, the debug objects stay hidden and the music plays as in a normal start.
     /// </summary>
     internal static void PrepareDirectStart(GameHost host, string scene)
     {
         if (!WorldScenes.Contains(scene, StringComparer.Ordinal)) return;
         StandInPlay.WriteMenuDefaults(host);
+        // And what the start-up scene writes on a first start: debug objects hidden, music on.
         var enc = host.Prefs.Encrypted;
         if (!enc.HasKey("DebugHide")) enc.SetInt("DebugHide", 1);
+        if (!host.Prefs.Plain.HasKey("MusicOn")) host.Prefs.Plain.SetInt("MusicOn", 1);
     }
 
     private void AttachLog()

@@ -100,7 +100,7 @@ public static partial class DevScenes
     {
         public TourPlan plan = TourPlan.Parse(null, _ => { });
         private float time;
-        private bool placed, started;
+        private bool placed, started, spedUp;
         private float nextRepeat;
 
         protected override void Update()
@@ -120,16 +120,21 @@ public static partial class DevScenes
                 if (hud != null) hud.zoomLevel = plan.zoom;
                 switch (plan.action)
                 {
-                    case "run" or "jump": Host.TryClick("SpeedUpButton"); break;
                     case "eat": if (moveMode != null) moveMode.foodHere = true; Host.TryClick("EatButton"); break;
                     case "kick": Host.TryClick("KickButton"); break;
                     case "rear": Host.TryClick("RearButton"); break;
                     case "lie" or "sleep": Host.TryClick("SleepButton"); break;
                 }
-                nextRepeat = time + 1.2f;
+                nextRepeat = time + (plan.action == "jump" ? 1.6f : 1.2f);
             }
             if (!started) return;
             if (plan.action is "walk" or "run" or "jump") Host.Input.JoystickVector = stick;
+            // Speed up once under way: an eagle asked to fly while standing lands at once.
+            if (!spedUp && plan.action is "run" or "jump" && time >= 0.9f)
+            {
+                spedUp = true;
+                Host.TryClick("SpeedUpButton");
+            }
             // Jumps, kicks and rears repeat so that any frame count catches one.
             if (time >= nextRepeat)
             {

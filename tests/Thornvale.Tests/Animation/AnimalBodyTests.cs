@@ -217,7 +217,7 @@ public class AnimalBodyTests
 
         // Eating brings the mouth (or trunk) to the ground.
         var mouth = st.PlayAndRecord(Clip(AnimalClip.Eat), () => st.LowestPoint(AnimalBones.Head), 2f);
-        Assert.True(mouth.Min() <= 0.12f * h + 0.05f, $"{key} eats with its mouth at {mouth.Min():0.00} m");
+        Assert.True(mouth.Min() <= 0.03f * h + 0.03f, $"{key} eats with its mouth at {mouth.Min():0.00} m");
 
         // Lying down lowers the body and keeps it down; asleep it stays down with the head lower still.
         var lying = st.PlayAndRecord(Clip(AnimalClip.LieDown), () => body.Position.Y);

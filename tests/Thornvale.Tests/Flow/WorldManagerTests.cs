@@ -137,6 +137,33 @@ public class WorldManagerTests
         Assert.Same(gm.areaMarkers[0]!.transform, gm.areaLabel.GetComponent<UIFollowTarget>()!.target);
     }
 
+    [Fact]
+    public void Near_both_Vaza_and_the_vet_only_Vaza_is_named_and_the_vet_label_keeps_its_state()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
+        var gm = host.Manager();
+        PlaceAnimal(host, WorldLayout.VetViz + new Vector2(1f, 1f));
+        Assert.True(gm.vetLabel!.activeSelf);
+        Assert.False(gm.guideLabel!.activeSelf);
+
+        // The world keeps the two apart; bring the vet's post next to Vaza to stand near both.
+        gm.guidePositions[1]!.transform.Position = WorldGround.Ground(WorldLayout.Vaza + new Vector2(6f, 0f), 3f);
+        PlaceAnimal(host, WorldLayout.Vaza + new Vector2(3f, 0f));
+        Assert.True(gm.guideLabel.activeSelf);
+        Assert.Equal("Vaza the Zebra", Text(gm.guideLabel));
+        Assert.True(gm.vetLabel.activeSelf);
+        Assert.Equal("Vet Viz", Text(gm.vetLabel));
+        Assert.Equal("VetViz", gm.vetLabel.GetComponent<UIFollowTarget>()!.target!.gameObject.name);
+
+        // Hidden first, it stays hidden while Vaza wins.
+        PlaceAnimal(host, WorldLayout.BlitzFieldCentre);
+        Assert.False(gm.vetLabel.activeSelf);
+        PlaceAnimal(host, WorldLayout.Vaza + new Vector2(3f, 0f));
+        Assert.True(gm.guideLabel.activeSelf);
+        Assert.False(gm.vetLabel.activeSelf);
+    }
+
     [Theory]
     [InlineData("Vaza", "guide", "Vaza the Zebra")]
     [InlineData("VetViz", "vet", "Vet Viz")]

@@ -33,8 +33,9 @@ public class PlayableWorldTests
         Assert.Equal(1, enc.GetInt("HorseBreed"));
         Assert.Equal(1, enc.GetInt("CurrentQuest"));
         Assert.True(enc.HasKey("CurrentLevel"));
-        // The debug objects stay hidden as after a normal start-up.
+        // The debug objects stay hidden and the music plays, as after a normal start-up.
         Assert.False(host.Find("DebugBreed")?.activeInHierarchy ?? false);
+        Assert.True(host.Find("MusicLoop")!.GetComponent<AudioSource>()!.isPlaying);
         Assert.DoesNotContain(host.Log.Lines, l => l.Text.Contains("has no animal", StringComparison.Ordinal));
         Assert.Empty(host.Errors());
     }
@@ -120,5 +121,52 @@ public class PlayableWorldTests
         host.StepSeconds(9);
         Assert.Equal("", hud.FeedText);
         Assert.False(panel.IsVisible);
+    }
+
+    [Theory]
+    [InlineData("ShadowCreekGate", "AreaLabel", "Shadow\nCreek")]
+    [InlineData("SnowLandsFerry", "AreaLabel", "Snow Lands\nFerry")]
+    [InlineData("DryLandsGate2", "AreaLabel", "Dry Lands")]
+    [InlineData("Vaza", "GuideLabel", "Vaza the Zebra")]
+    [InlineData("SnowLandsGuide", "GuideLabel", "Snow Lands")]
+    public void Close_to_a_gate_or_guide_its_label_is_on_screen_below_the_top_bar(string spot, string labelName, string text)
+    {
+        using var dir = new TempDir();
+        using var host = DirectStart(dir, "17", h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
+        var animal = host.Manager().localAnimal!;
+        // A few steps short of the spot, on the near side, as a player walking up to it would stand.
+        var p = WorldLayout.NamedPoints[spot];
+        var side = spot == "SnowLandsFerry" ? 6f : -6f;
+        var at = WorldTerrainShape.OnGround(p + new Vector2(0f, side));
+        var cam = Camera.Main(host.Scene)!.transform;
+        cam.Position += at - animal.Position;
+        animal.Position = at;
+        host.StepSeconds(0.5);
+
+        var label = host.Find(labelName)!;
+        Assert.True(label.activeInHierarchy, $"{labelName} hidden near {spot}");
+        Assert.Equal(text, label.transform.GetChild(0).gameObject.GetComponent<UILabel>()!.text);
+        var rect = label.GetComponent<UIWidget>()!.CanvasRect;
+        Assert.True(rect.yMax <= 285f && rect.yMin >= -360f && rect.xMin >= -640f && rect.xMax <= 640f, $"{labelName} at {rect}");
+        Assert.False(host.Find("WalletPanel")!.GetComponent<UIPanel>()!.CanvasRect.Overlaps(rect));
+    }
+
+    [Fact]
+    public void A_flying_eagle_stays_in_the_picture_clear_of_the_top_bar()
+    {
+        using var dir = new TempDir();
+        using var host = DirectStart(dir, "8", h => { h.Prefs.Plain.SetInt("CanGallop", 1); h.Prefs.Plain.SetInt("Moved", 1); });
+        var eagle = host.Manager().localAnimal!;
+        var model = eagle.Find("Eagle")!;
+        host.Input.JoystickVector = new Vector2(0f, 1f);
+        host.StepSeconds(0.6);
+        host.Input.PressKey(KeyCode.X);
+        host.StepSeconds(2.5);
+        Assert.Equal(Thornvale.Animal.MoveMode.Run, eagle.gameObject.GetComponent<Thornvale.Animal.MoveMode>()!.mode);
+        Assert.True(model.LocalPosition.Y > 1.8f, $"lift {model.LocalPosition.Y}");
+        var screen = Camera.Main(host.Scene)!.WorldToScreenPoint(model.Position + new Vector3(0f, 0.6f, 0f));
+        var canvas = UICanvas.ScreenToCanvas(new Vector2(screen.X, screen.Y), host.ScreenWidth, host.ScreenHeight);
+        Assert.InRange(canvas.Y, -300f, 250f);
+        Assert.InRange(canvas.X, -400f, 400f);
     }
 }

@@ -371,10 +371,12 @@ internal sealed class ClipFactory
         float target = 0.01f + 0.03f * legTotal;
         // Of the poses that reach, the one that bends least; tipping the body costs more than bending the
         // neck, and more again for hoofed animals, whose grazing stance spreads straight legs.
-        float tipCost = s.Bird ? 0.5f : s.Hooves ? 4f : 3f;
-        (float beta, float alpha) best = (s.Bird ? 100f : 30f, 110f);
+        float tipCost = s.Bird ? 0.5f : s.Trunk ? 12f : s.Hooves ? 4f : 3f;
+        // Cats and dogs may crouch deeper on their elbows than hoofed animals may spread their legs.
+        float deepest = s.Bird ? 100f : s.Hooves ? 30f : 40f;
+        (float beta, float alpha) best = (deepest, 110f);
         float bestCost = float.MaxValue, closest = float.MaxValue;
-        for (float beta = 0f; beta <= (s.Bird ? 100f : 30f); beta += 5f)
+        for (float beta = 0f; beta <= deepest; beta += 5f)
         {
             for (float alpha = 0f; alpha <= 110f; alpha += 2f)
             {

@@ -180,7 +180,7 @@ internal static class RigBuilder
     private static void BuildTrunk(Blueprint bp, BodySpec s)
     {
         float hh = s.HeadHeight, hw = s.HeadWidth, hl = s.HeadLength;
-        float t1 = hh * 0.7f, t2 = hh * 0.8f;
+        float t1 = hh * 0.95f, t2 = hh * 1.05f;
         bp.Bone(Trunk, Head, V(0, -hh * 0.1f, hl * 0.55f), E(-15, 0, 0));
         bp.Part(Trunk, PrimitiveShape.Cylinder, V(hw * 0.32f, t1, hw * 0.32f), V(0, -t1 * 0.5f, 0), s.Fur);
         bp.Bone(Trunk2, Trunk, V(0, -t1, 0), E(-15, 0, 0));

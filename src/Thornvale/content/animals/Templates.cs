@@ -78,7 +78,13 @@ public static class AnimalTemplates
         root.AddComponent<NetworkView>(v => v.observed = motor);
         root.AddComponent<TerrainNormalJS>();
         root.AddComponent<MoveMode>();
-        root.AddComponent<PlayerMoveController>(c => { c.joystickTemplate = JoystickTemplate; c.cameraDistanceScale = AnimalTemplateData.CameraScaleFor(dims.height, dims.length); });
+        root.AddComponent<PlayerMoveController>(c =>
+        {
+            c.joystickTemplate = JoystickTemplate;
+            c.cameraDistanceScale = AnimalTemplateData.CameraScaleFor(dims.height, dims.length);
+            // The eagle's model rises two units when it flies; the camera rises with it, or it would leave the picture.
+            if (AnimalKeys.IsEagle(key)) c.character = model.transform;
+        });
         root.AddComponent<PlayerSounds>();
         root.AddComponent<ThirdPersonNetwork>();
         root.AddComponent<InactiveHorse>();

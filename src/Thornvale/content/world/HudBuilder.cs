@@ -72,7 +72,7 @@ public static class HudBuilder
 
         var keyHelp = new GameObject(hudRoot, "KeyHelp", new Vector3(-10f, -318f, 0f));
         Panel(keyHelp, 560f, 62f, Color.FromBytes(16, 24, 34, 120));
-        Label(keyHelp, "KeyHelpText", Vector3.Zero, 540f, 54f, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help    Esc: quit", TextAlignment.Center);
+        Label(keyHelp, "KeyHelpText", Vector3.Zero, 540f, 54f, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help, debug lines    Esc: quit", TextAlignment.Center);
 
         var debugLabel = Label(ui, "DebugOverlay", new Vector3(-640f + 32f + 150f, 360f - 32f - 40f, 0f), 300f, 80f, 18f, "", TextAlignment.Left, Color.FromBytes(255, 255, 160));
         debugLabel.gameObject.SetActive(false);
@@ -116,9 +116,10 @@ public static class HudBuilder
 
         // ---- bottom left: joystick pad and the first-move hint ----
         var pad = new GameObject(hudRoot, "JoystickPad", new Vector3(-640f + 0.2f * 1280f, -360f + 0.2f * 1280f, 0f));
-        pad.AddComponent<UISprite>(s => { s.width = 0.2f * 1280f; s.height = 0.2f * 1280f; s.circle = true; s.color = Color.FromBytes(255, 255, 255, 40); s.borderColor = Color.FromBytes(255, 255, 255, 110); s.borderWidth = 3f; s.raycastTarget = false; });
+        pad.AddComponent<UISprite>(s => { s.width = 0.2f * 1280f; s.height = 0.2f * 1280f; s.circle = true; s.color = Color.FromBytes(255, 255, 255, 40); s.borderColor = Color.FromBytes(24, 36, 48, 120); s.borderWidth = 3f; s.raycastTarget = false; });
         var thumb = new GameObject(pad, "JoystickThumb", Vector3.Zero);
-        thumb.AddComponent<UISprite>(s => { s.width = 96f; s.height = 96f; s.circle = true; s.color = Color.FromBytes(255, 255, 255, 150); s.raycastTarget = false; });
+        // Dark rims keep the pad and thumb visible on snow and sand as well as on grass.
+        thumb.AddComponent<UISprite>(s => { s.width = 96f; s.height = 96f; s.circle = true; s.color = Color.FromBytes(255, 255, 255, 150); s.borderColor = Color.FromBytes(24, 36, 48, 140); s.borderWidth = 3f; s.raycastTarget = false; });
         var padView = pad.AddComponent<HudJoystickPad>(p => p.thumb = thumb.transform);
 
         // Just above the stick it explains, clear of the animal in the middle of the screen.
@@ -210,6 +211,7 @@ public static class HudBuilder
             Panel(go, w, h, color, h / 2f);
         Label(go, name + "Text", Vector3.Zero, w - 16f, h - 8f, 24f, text);
         go.AddComponent<UIFollowTarget>(f => f.worldOffset = new Vector3(0f, offsetY, 0f));
+        go.AddComponent<KeepOnScreen>();
         return go;
     }
 }

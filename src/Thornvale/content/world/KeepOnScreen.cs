@@ -1,0 +1,31 @@
+using System.Numerics;
+using Thornvale.Platform;
+
+namespace Thornvale.Content;
+
+/// <summary>
+/// Keeps a floating label that follows a world object inside the playing area: under the HUD's top bar
+/// and inside the side edges. Gate markers stand high, so close to a gate its label would otherwise be
+/// projected above the top of the screen just when the player can read it.
+/// </summary>
+public sealed class KeepOnScreen : Component
+{
+    /// <summary>The area the label's rectangle stays in, on the 1280×720 canvas.</summary>
+    public UIRect area = new(-630f, -350f, 630f, 280f);
+
+    // Runs after the follow component of the same object, which was added before it.
+    protected internal override void OnPreRender()
+    {
+        var widget = GetComponent<UIWidget>();
+        if (widget is null) return;
+        var follow = GetComponent<UIFollowTarget>();
+        if (follow is { IsBehind: true }) return;
+        var at = widget.CanvasPosition;
+        var rect = widget.CanvasRect;
+        float left = at.X - rect.xMin, right = rect.xMax - at.X, below = at.Y - rect.yMin, above = rect.yMax - at.Y;
+        var kept = new Vector2(
+            Math.Clamp(at.X, area.xMin + left, MathF.Max(area.xMin + left, area.xMax - right)),
+            Math.Clamp(at.Y, area.yMin + below, MathF.Max(area.yMin + below, area.yMax - above)));
+        if (kept != at) widget.SetCanvasPosition(kept);
+    }
+}
