@@ -10,9 +10,19 @@ public sealed class XServer : IDisposable
 {
     private Process? process;
 
-    public XServer()
+    public XServer() : this("1280x720", sessionFallback: true) { }
+
+    /// <summary>A display of the given size (WIDTHxHEIGHT); only Xvfb will do, a session's screen has its own size.</summary>
+    internal XServer(string screen) : this(screen, sessionFallback: false) { }
+
+    private XServer(string screen, bool sessionFallback)
     {
         var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null && !sessionFallback)
+        {
+            Unavailable = "Xvfb is not installed (.ci/run installs it; on Debian: apt-get install xvfb)";
+            return;
+        }
         if (xvfb is null)
         {
             // Without Xvfb, a desktop session's own X server will do.
@@ -21,7 +31,7 @@ public sealed class XServer : IDisposable
             return;
         }
         // Xvfb picks a free display itself and writes its number to stdout once it accepts clients.
-        var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        var p = Process.Start(new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {screen}x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
