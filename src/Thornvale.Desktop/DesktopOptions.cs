@@ -20,6 +20,9 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public bool Bench { get; private set; }
     public int? Breed { get; private set; }
+    /// <summary>A pointer held still at window pixels instead of the mouse (development pictures of hover and press).</summary>
+    public System.Numerics.Vector2? Pointer { get; private set; }
+    public bool PointerHeld { get; private set; }
 
     /// <summary>Frames the screenshot waits for when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -35,6 +38,8 @@ public sealed class DesktopOptions
           --frames N            render N frames, then exit
           --screenshot FILE     save the last rendered frame as a PNG (with --frames; 30 frames if not given)
           --breed N             start as the animal of breed N (development)
+          --pointer X,Y[,held]  keep the pointer at window pixel X,Y, button held if asked, instead of
+                                following the mouse (development: pictures of hover and press)
           --bench               measure frame times of the world scene and print them
           --help                show this help
         """;
@@ -118,6 +123,14 @@ public sealed class DesktopOptions
                     o.Screenshot = v;
                     break;
                 }
+                case "--pointer":
+                {
+                    var v = Value();
+                    if (!TryParsePointer(v, out var at, out bool held)) { error = $"--pointer needs X,Y or X,Y,held in window pixels, got '{v ?? ""}'"; return null; }
+                    o.Pointer = at;
+                    o.PointerHeld = held;
+                    break;
+                }
                 case "--scene":
                 {
                     var v = Value();
@@ -141,6 +154,25 @@ public sealed class DesktopOptions
         }
         if (o.Screenshot != null && o.Frames == null && !o.Bench) o.Frames = DefaultScreenshotFrames;
         return o;
+    }
+
+    internal static bool TryParsePointer(string? text, out System.Numerics.Vector2 at, out bool held)
+    {
+        at = default;
+        held = false;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Split(',');
+        if (parts.Length is < 2 or > 3) return false;
+        if (parts.Length == 3)
+        {
+            if (!parts[2].Trim().Equals("held", StringComparison.OrdinalIgnoreCase)) return false;
+            held = true;
+        }
+        if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x) || x < 0f
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y) || y < 0f)
+            return false;
+        at = new System.Numerics.Vector2(x, y);
+        return true;
     }
 
     internal static bool TryParseServer(string? text, out string host, out int port)

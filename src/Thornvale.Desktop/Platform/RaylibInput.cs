@@ -33,6 +33,12 @@ public sealed class RaylibInput
         (GamepadButton.RightTrigger2, KeyCode.P),
     };
 
+    /// <summary>
+    /// A pointer that stays put instead of the mouse, from the command line (pictures of a button's hover
+    /// and pressed looks, which a virtual display's mouse can't produce).
+    /// </summary>
+    public static (Vector2 at, bool held)? ScriptedPointer { get; set; }
+
     private readonly bool[] padHeld = new bool[(int)KeyCode.Count];
     private readonly bool[] keyHeld = new bool[(int)KeyCode.Count];
     private MouseTouch mouseTouch;
@@ -80,8 +86,8 @@ public sealed class RaylibInput
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TypeText("\n");
 
         // The mouse is one finger.
-        var mouse = Raylib.GetMousePosition();
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var mouse = ScriptedPointer?.at ?? Raylib.GetMousePosition();
+        bool held = ScriptedPointer?.held ?? Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MousePosition = mouse;
         input.SetMouseButton(held);
         input.MouseWheel = Raylib.GetMouseWheelMove();

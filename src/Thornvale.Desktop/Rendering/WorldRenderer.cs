@@ -32,6 +32,17 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<TextMesh> texts = new();
     private readonly List<Terrain> terrains = new();
     private readonly List<(float distance, TextMesh text)> textOrder = new();
+    private readonly List<TagPlace> tagPlaces = new();
+
+    /// <summary>Where a name tag goes on screen this frame.</summary>
+    private struct TagPlace
+    {
+        public TextMesh Text;
+        public Vector2 Position, Size;
+        public float Pixels, Alpha;
+        /// <summary>Shown, so farther tags keep clear of it.</summary>
+        public bool Claims;
+    }
 
     // A cached delegate: sorting through an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<(float distance, TextMesh text)> FarthestFirst = (a, b) => b.distance.CompareTo(a.distance);
@@ -112,7 +123,21 @@ public sealed class WorldRenderer : IDisposable
         var camPos = cam.transform.Position;
         foreach (var t in texts) textOrder.Add((Vector3.DistanceSquared(t.transform.Position, camPos), t));
         textOrder.Sort(FarthestFirst);
-        foreach (var (_, t) in textOrder) DrawText(t, cam, width, height);
+        // Placed nearest first: a farther tag that would sit on a nearer one steps back (fades out) rather
+        // than printing its letters through the other's.
+        tagPlaces.Clear();
+        for (int i = textOrder.Count - 1; i >= 0; i--)
+        {
+            var t = textOrder[i].text;
+            if (!Place(t, cam, width, height, out var place)) continue;
+            bool crowded = false;
+            for (int j = 0; j < tagPlaces.Count && !crowded; j++) crowded = tagPlaces[j].Claims && Crowds(place, tagPlaces[j]);
+            var sightOf = Sight(t, camPos, t.transform.Position, crowded);
+            place.Alpha *= sightOf.Fade;
+            place.Claims = !crowded && !sightOf.Blocked;
+            if (place.Alpha > 0.01f || place.Claims) tagPlaces.Add(place);
+        }
+        for (int i = tagPlaces.Count - 1; i >= 0; i--) Paint(tagPlaces[i]);
 
         LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn;
         LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls;
@@ -131,12 +156,16 @@ public sealed class WorldRenderer : IDisposable
         var horizonPoint = t.Position + Vector3.Normalize(flat) * 1000f;
         var h = cam.WorldToScreenPoint(horizonPoint, width, height);
         float horizon = h.Z > 0f ? Math.Clamp(h.Y, -height, 2f * height) : -height;
-        var top = Space.ToRaylib(cam.backgroundColor * 0.92f);
-        var bottom = Space.ToRaylib(fogColor);
         // The band just above the horizon stays the fog colour, so fully fogged hills, and the far cut
         // through them, melt into the sky.
         float hazeTop = horizon - 0.15f * height;
-        if (hazeTop > 0f) Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(hazeTop), top, bottom);
+        if (hazeTop <= 0f) { Rlgl.DrawRenderBatchActive(); return; }
+        // The sky deepens over a fixed height; looking down, only its lowest part shows at the top of the
+        // picture (a full-depth colour squeezed into a few rows would read as a dark line).
+        float depth = Math.Clamp(hazeTop / (0.35f * height), 0f, 1f);
+        var top = Space.ToRaylib(Thornvale.Platform.Color.Lerp(fogColor, cam.backgroundColor * 0.92f, depth));
+        var bottom = Space.ToRaylib(fogColor);
+        Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(hazeTop), top, bottom);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -257,23 +286,44 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawText(TextMesh t, Camera cam, int width, int height)
+    private bool Place(TextMesh t, Camera cam, int width, int height, out TagPlace place)
     {
+        place = default;
         var p = t.transform.Position;
         var s = cam.WorldToScreenPoint(p, width, height);
-        if (s.Z <= cam.nearClip || s.Z > t.maxDistance) return;
+        if (s.Z <= cam.nearClip || s.Z > t.maxDistance) return false;
         float tan = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float px = t.characterSize * height / (2f * s.Z * tan);
-        if (px < 7f || terrain.Hides(cam.transform.Position, p)) return;
-        float sightFade = Sight(t, cam.transform.Position, p);
-        if (sightFade <= 0.01f) return;
+        if (px < 7f || terrain.Hides(cam.transform.Position, p)) return false;
         // Tags near the camera stop growing, so a close animal's name does not fill the screen.
         px = MathF.Min(px, 36f);
+        var size = fonts.Measure(fonts.Bold, t.text, px);
+        place = new TagPlace
+        {
+            Text = t,
+            Position = new Vector2(s.X - size.X * 0.5f, s.Y - size.Y * 0.5f),
+            Size = size,
+            Pixels = px,
+            // Far text fades out instead of popping.
+            Alpha = Math.Clamp((t.maxDistance - s.Z) / (t.maxDistance * 0.2f), 0f, 1f) * t.color.a,
+        };
+        return true;
+    }
+
+    /// <summary>Whether a tag would cover a good part of a nearer one (touching corners are fine, letters through letters are not).</summary>
+    private static bool Crowds(in TagPlace far, in TagPlace near)
+    {
+        float w = MathF.Min(far.Position.X + far.Size.X, near.Position.X + near.Size.X) - MathF.Max(far.Position.X, near.Position.X);
+        float h = MathF.Min(far.Position.Y + far.Size.Y, near.Position.Y + near.Size.Y) - MathF.Max(far.Position.Y, near.Position.Y);
+        return w > 3f && h > 0.3f * MathF.Min(far.Size.Y, near.Size.Y);
+    }
+
+    private void Paint(in TagPlace place)
+    {
+        var t = place.Text;
+        float alpha = place.Alpha, px = place.Pixels;
+        var pos = place.Position;
         var font = fonts.Bold;
-        var size = fonts.Measure(font, t.text, px);
-        var pos = new Vector2(s.X - size.X * 0.5f, s.Y - size.Y * 0.5f);
-        // Far text fades out instead of popping.
-        float alpha = Math.Clamp((t.maxDistance - s.Z) / (t.maxDistance * 0.2f), 0f, 1f) * t.color.a * sightFade;
         if (t.outline)
         {
             var shade = new RColor((byte)20, (byte)24, (byte)30, (byte)(200 * alpha));
@@ -303,25 +353,26 @@ public sealed class WorldRenderer : IDisposable
     private Scene? sightScene;
     private int sightStagger;
 
-    private float Sight(TextMesh t, Vector3 eye, Vector3 at)
+    private TagSight Sight(TextMesh t, Vector3 eye, Vector3 at, bool crowded)
     {
         if (!ReferenceEquals(sightScene, t.Scene)) { sight.Clear(); sightScene = t.Scene; }
         long frame = t.Host.Time.FrameCount;
-        if (!sight.TryGetValue(t, out var s))
+        bool first = !sight.TryGetValue(t, out var s);
+        if (first)
         {
             sight[t] = s = new TagSight { NextCheck = frame };
             if (sight.Count > 512) PruneSight(frame);
         }
-        if (frame >= s.NextCheck)
+        if (frame >= s!.NextCheck)
         {
-            bool first = s.LastSeen == 0;
             s.Blocked = BlockedBySolid(t, eye, at);
             s.NextCheck = frame + SightCheckFrames + (sightStagger++ & 3);
-            if (first) s.Fade = s.Blocked ? 0f : 1f;
         }
         s.LastSeen = frame;
-        s.Fade = Mathf.MoveTowards(s.Fade, s.Blocked ? 0f : 1f, t.Host.Time.DeltaTime * 6f);
-        return s.Fade;
+        // A tag seen for the first time starts as it should be, without fading in or out.
+        if (first) s.Fade = s.Blocked || crowded ? 0f : 1f;
+        s.Fade = Mathf.MoveTowards(s.Fade, s.Blocked || crowded ? 0f : 1f, t.Host.Time.DeltaTime * 6f);
+        return s;
     }
 
     private void PruneSight(long frame)

@@ -74,12 +74,26 @@ public class DesktopOptionsTests
     [InlineData("--scene needs a scene name", "--scene")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--fullscreen")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--pointer needs X,Y", "--pointer", "12")]
+    [InlineData("--pointer needs X,Y", "--pointer", "12,-4")]
+    [InlineData("--pointer needs X,Y", "--pointer", "12,4,down")]
+    [InlineData("--pointer needs X,Y", "--pointer", "NaN,4")]
     public void Bad_options_are_refused_with_a_message(string message, params string[] args)
     {
         var o = DesktopOptions.Parse(args, out var error);
         Assert.Null(o);
         Assert.NotNull(error);
         Assert.StartsWith(message, error);
+    }
+
+    [Theory]
+    [InlineData("300,200", 300f, 200f, false)]
+    [InlineData("300.5,20,held", 300.5f, 20f, true)]
+    public void A_pointer_can_be_placed_for_development_pictures(string value, float x, float y, bool held)
+    {
+        var o = Ok("--pointer", value);
+        Assert.Equal(new System.Numerics.Vector2(x, y), o.Pointer);
+        Assert.Equal(held, o.PointerHeld);
     }
 
     [Fact]
