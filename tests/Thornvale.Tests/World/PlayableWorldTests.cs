@@ -149,6 +149,8 @@ public class PlayableWorldTests
         var rect = label.GetComponent<UIWidget>()!.CanvasRect;
         Assert.True(rect.yMax <= 285f && rect.yMin >= -360f && rect.xMin >= -640f && rect.xMax <= 640f, $"{labelName} at {rect}");
         Assert.False(host.Find("WalletPanel")!.GetComponent<UIPanel>()!.CanvasRect.Overlaps(rect));
+        Assert.False(host.Find("FeedPanel")!.GetComponent<UIPanel>()!.CanvasRect.Overlaps(rect));
+        Assert.False(host.Scene.FindIncludingInactive("ViewLabel")!.GetComponent<UILabel>()!.CanvasRect.Overlaps(rect));
     }
 
     [Fact]
