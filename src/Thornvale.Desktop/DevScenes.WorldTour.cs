@@ -45,7 +45,8 @@ public static partial class DevScenes
     /// THORNVALE_TOUR="spot[:action[:facing[:options]]]": spot as in <see cref="TourSpots"/> (default home);
     /// action stand, walk, run, jump, eat, kick, rear, lie or sleep; facing the yaw in degrees the animal
     /// starts with (0 away from the camera, 90 side on); options joined by '+': 3d (the view button once),
-    /// z2..z6 (zoom level), near (on the spot itself rather than south of it), hint (keep the first-move hint).
+    /// z2..z6 (zoom level), near (on the spot itself rather than south of it), hint (keep the first-move hint),
+    /// q (press Q: the key help goes, the debug lines come).
     /// </summary>
     private static void BuildWorldTour(Scene scene)
     {
@@ -62,7 +63,7 @@ public static partial class DevScenes
         new GameObject(scene, "TourGuide").AddComponent<TourGuide>(g => g.plan = tour);
     }
 
-    internal sealed record TourPlan(Vector2 spot, string action, float facing, bool view3d, int zoom, bool near, bool keepHint)
+    internal sealed record TourPlan(Vector2 spot, string action, float facing, bool view3d, int zoom, bool near, bool keepHint, bool pressQ)
     {
         public static TourPlan Parse(string? text, Action<string> warn)
         {
@@ -78,7 +79,7 @@ public static partial class DevScenes
             float facing = 0f;
             if (parts.Length > 2 && parts[2].Length > 0 && !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out facing))
                 warn($"Tour: facing '{parts[2]}' is not a number of degrees");
-            bool view3d = false, near = false, hint = false;
+            bool view3d = false, near = false, hint = false, debug = false;
             int zoom = 4;
             if (parts.Length > 3)
                 foreach (var o in parts[3].Split('+', StringSplitOptions.RemoveEmptyEntries))
@@ -86,10 +87,11 @@ public static partial class DevScenes
                     if (o == "3d") view3d = true;
                     else if (o == "near") near = true;
                     else if (o == "hint") hint = true;
+                    else if (o == "q") debug = true;
                     else if (o.Length == 2 && o[0] == 'z' && o[1] is >= '2' and <= '6') zoom = o[1] - '0';
                     else warn($"Tour: unknown option '{o}'");
                 }
-            return new TourPlan(spot, action, facing, view3d, zoom, near, hint);
+            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug);
         }
 
         public static readonly string[] Actions = { "stand", "walk", "run", "jump", "eat", "kick", "rear", "lie", "sleep" };
@@ -117,6 +119,12 @@ public static partial class DevScenes
                 started = true;
                 if (plan.view3d) Host.TryClick("CameraChangeButton");
                 var hud = Scene.FindWithTag(Hud.Tag)?.GetComponent<Hud>();
+                // What Q does (a scripted key press here would be undone by the next frame's keyboard poll).
+                if (plan.pressQ && manager != null)
+                {
+                    manager.debugOverlay = true;
+                    hud?.qHideObject?.SetActive(false);
+                }
                 if (hud != null) hud.zoomLevel = plan.zoom;
                 switch (plan.action)
                 {

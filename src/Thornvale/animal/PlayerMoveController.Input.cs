@@ -17,7 +17,7 @@ public sealed partial class PlayerMoveController
         {
             bool keyboard = hud?.keyboardEnabled ?? false;
             Vector2 input = keyboard
-                ? new Vector2(Host.Input.GetAxis("Horizontal"), Host.Input.GetAxis("Vertical"))
+                ? KeysAsStick(Host.Input.GetAxis("Horizontal"), Host.Input.GetAxis("Vertical"))
                 : leftJoystick?.position ?? Vector2.Zero;
             motor.movementDirection = Steer(cameraMode, keyboard, input, motor.movementDirection, screenRight, screenForward, ref joystickDivisor);
         }
@@ -35,6 +35,16 @@ public sealed partial class PlayerMoveController
         }
 
         FollowCamera(Host.Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// The keyboard axes as a push of the stick: two keys held at once push no further than one, so that a
+    /// diagonal is not faster while directions are used at the length the input gives.
+    /// </summary>
+    public static Vector2 KeysAsStick(float h, float v)
+    {
+        var push = new Vector2(h, v);
+        return push.LengthSquared() > 1f ? Vector2.Normalize(push) : push;
     }
 
     /// <summary>

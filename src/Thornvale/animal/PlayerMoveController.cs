@@ -50,9 +50,8 @@ public sealed partial class PlayerMoveController : Component
             var spawnOffset = Vector3.Zero;
             ReadSpawnOffset(ref spawnOffset);
             mainCamera.Position += spawnOffset;
-            if (cameraDistanceScale > 0f && cameraDistanceScale != 1f)
-                mainCamera.Position = character.Position + (mainCamera.Position - character.Position) * cameraDistanceScale;
             cameraOffset = mainCamera.Position - character.Position;
+            if (AnimalOwnership.IsControlledHere(this)) FrameForBody();
         }
 
         hud = Scene.FindWithTag("GameController")?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
@@ -66,6 +65,18 @@ public sealed partial class PlayerMoveController : Component
         UpdateScreenAxes();
     }
 
+    private bool framedForBody;
+
+    /// <summary>Brings the camera's offset to the animal's size, once, on the animal the camera follows.</summary>
+    private void FrameForBody()
+    {
+        if (framedForBody || mainCamera is null || character is null || cameraDistanceScale <= 0f) return;
+        framedForBody = true;
+        if (cameraDistanceScale == 1f) return;
+        cameraOffset *= cameraDistanceScale;
+        mainCamera.Position = character.Position + cameraOffset;
+    }
+
     /// <summary>The world manager's offset of this visit's spawn place from the spawn point.</summary>
     partial void ReadSpawnOffset(ref Vector3 offset);
 
@@ -75,6 +86,7 @@ public sealed partial class PlayerMoveController : Component
         enabled = isMine || Host.Shared.offlineMode;
         // A networked copy may learn that it is ours only after it woke.
         if (enabled && leftJoystick is null) CreateJoystick();
+        if (enabled) FrameForBody();
     }
 
     private void CreateJoystick()

@@ -149,6 +149,8 @@ public class PlayableWorldTests
         var rect = label.GetComponent<UIWidget>()!.CanvasRect;
         Assert.True(rect.yMax <= 285f && rect.yMin >= -360f && rect.xMin >= -640f && rect.xMax <= 640f, $"{labelName} at {rect}");
         Assert.False(host.Find("WalletPanel")!.GetComponent<UIPanel>()!.CanvasRect.Overlaps(rect));
+        Assert.False(host.Find("FeedPanel")!.GetComponent<UIPanel>()!.CanvasRect.Overlaps(rect));
+        Assert.False(host.Scene.FindIncludingInactive("ViewLabel")!.GetComponent<UILabel>()!.CanvasRect.Overlaps(rect));
     }
 
     [Fact]
@@ -168,5 +170,23 @@ public class PlayableWorldTests
         var canvas = UICanvas.ScreenToCanvas(new Vector2(screen.X, screen.Y), host.ScreenWidth, host.ScreenHeight);
         Assert.InRange(canvas.Y, -300f, 250f);
         Assert.InRange(canvas.X, -400f, 400f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_movement_keys_at_once_are_no_faster_than_one(bool introSeen)
+    {
+        using var dir = new TempDir();
+        using var host = DirectStart(dir, "17", h => { if (introSeen) h.Prefs.Plain.SetInt("IntroCagesShown", 1); });
+        var animal = host.Manager().localAnimal!;
+        host.Input.SetKey(KeyCode.W, true);
+        host.Input.SetKey(KeyCode.D, true);
+        host.StepSeconds(1.0);
+        var start = animal.Position;
+        host.StepSeconds(1.0);
+        float speed = WorldHosts.Flat(animal.Position, start);
+        Assert.InRange(speed, 1.7f, 2.1f);
+        Assert.True(animal.Position.X > start.X + 1f && animal.Position.Z > start.Z + 1f, "heads north-east");
     }
 }

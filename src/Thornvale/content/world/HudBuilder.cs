@@ -83,7 +83,8 @@ public static class HudBuilder
         var feed = Label(feedPanel, "FeedLabel", Vector3.Zero, 700f, 50f, 28f, "");
         feed.gameObject.AddComponent<TypewriterEffect>(t => t.charsPerSecond = 40f);
 
-        var viewLabel = Label(hudRoot, "ViewLabel", new Vector3(0f, 190f, 0f), 300f, 44f, 30f, "", TextAlignment.Center, Gold);
+        // Low on the screen, so that it never lies over the event feed or a floating label at the top.
+        var viewLabel = Label(hudRoot, "ViewLabel", new Vector3(0f, -250f, 0f), 300f, 44f, 30f, "", TextAlignment.Center, Gold);
         viewLabel.gameObject.AddComponent<TypewriterEffect>(t => t.charsPerSecond = 30f);
         viewLabel.gameObject.SetActive(false);
 

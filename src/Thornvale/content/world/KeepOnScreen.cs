@@ -4,14 +4,14 @@ using Thornvale.Platform;
 namespace Thornvale.Content;
 
 /// <summary>
-/// Keeps a floating label that follows a world object inside the playing area: under the HUD's top bar
-/// and inside the side edges. Gate markers stand high, so close to a gate its label would otherwise be
+/// Keeps a floating label that follows a world object inside the playing area: under the HUD's top bar and
+/// the event feed, and inside the side edges. Gate markers stand high, so close to a gate its label would otherwise be
 /// projected above the top of the screen just when the player can read it.
 /// </summary>
 public sealed class KeepOnScreen : Component
 {
-    /// <summary>The area the label's rectangle stays in, on the 1280×720 canvas.</summary>
-    public UIRect area = new(-630f, -350f, 630f, 280f);
+    /// <summary>The area the label's rectangle stays in, on the 1280×720 canvas: below the event feed's bar.</summary>
+    public UIRect area = new(-630f, -350f, 630f, 215f);
 
     // Runs after the follow component of the same object, which was added before it.
     protected internal override void OnPreRender()
