@@ -36,7 +36,10 @@ public static class AnimalKeys
     }
 
     /// <summary>True when the object is a copy of the template with this key (compared by full object name).</summary>
-    public static bool Is(string objectName, string key) => objectName == key + CloneSuffix;
+    public static bool Is(string objectName, string key) =>
+        objectName.Length == key.Length + CloneSuffix.Length
+        && objectName.StartsWith(key, StringComparison.Ordinal)
+        && objectName.EndsWith(CloneSuffix, StringComparison.Ordinal);
 
     private static readonly Dictionary<string, string> ModelChildren = new(StringComparer.Ordinal)
     {
