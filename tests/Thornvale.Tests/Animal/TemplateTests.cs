@@ -62,10 +62,9 @@ public class TemplateTests
     }
 
     [Fact]
-    public void Every_breed_has_a_body_and_its_model_child_is_named_alike()
+    public void Every_breed_has_a_body()
     {
         Assert.All(AnimalKeys.ByBreed, key => Assert.True(AnimalBodies.IsKey(key), key));
-        foreach (var key in AnimalKeys.ByBreed) Assert.Equal(AnimalBodies.ModelChildName(key), AnimalKeys.ModelChild(key));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Thornvale.Animal;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -10,7 +11,8 @@ internal enum Markings { None, Stripes, Spots, Rosettes, Patches, FawnSpots, Pan
 internal sealed record BodySpec
 {
     public required string Key { get; init; }
-    public required string Model { get; init; }
+    /// <summary>Name of the model object, from the same table the animal's motor looks its model child up in.</summary>
+    public string Model => AnimalKeys.ModelChild(Key) ?? Key;
     public bool Bird { get; init; }
 
     public float LegLength { get; init; } = 0.5f;
