@@ -9,18 +9,16 @@ public static class AnimalOwnership
     /// True when the animal's view is this client's or the world is offline. An animal built without any
     /// network view (a bare test or menu object) counts as local too.
     /// </summary>
-    public static bool IsControlledHere(Component c)
-    {
-        if (c.Host.Shared.offlineMode) return true;
-        var view = c.gameObject.GetComponentInParent<NetworkView>();
-        return view is null || view.isMine;
-    }
+    public static bool IsControlledHere(Component c) =>
+        c.Host.Shared.offlineMode || IsControlledHere(c.Host, c.gameObject.GetComponentInParent<NetworkView>());
+
+    /// <summary>The same test for a part that keeps its animal's view (null: no view) and asks every step.</summary>
+    public static bool IsControlledHere(GameHost host, NetworkView? view) => host.Shared.offlineMode || view is null || view.isMine;
 
     /// <summary>True for a copy that follows another client's animal (online, view not ours).</summary>
-    public static bool IsRemoteCopy(Component c)
-    {
-        if (c.Host.Shared.offlineMode) return false;
-        var view = c.gameObject.GetComponentInParent<NetworkView>();
-        return view != null && !view.isMine;
-    }
+    public static bool IsRemoteCopy(Component c) =>
+        !c.Host.Shared.offlineMode && IsRemoteCopy(c.Host, c.gameObject.GetComponentInParent<NetworkView>());
+
+    /// <summary>The same test for a part that keeps its animal's view.</summary>
+    public static bool IsRemoteCopy(GameHost host, NetworkView? view) => !IsControlledHere(host, view);
 }

@@ -36,7 +36,7 @@ public sealed class PlayerSounds : Component
 
     protected internal override void FixedUpdate()
     {
-        if (!AnimalOwnership.IsControlledHere(this) || moveMode is null) return;
+        if (!AnimalOwnership.IsControlledHere(Host, view) || moveMode is null) return;
         float speed = bodyAnimation?.speed ?? 0f;
         if (MathF.Abs(speed - lastSpeed) >= 1f)
         {

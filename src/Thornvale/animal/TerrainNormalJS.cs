@@ -56,8 +56,7 @@ public sealed class TerrainNormalJS : Component
         var d = new Vector3(m.X, 0f, m.Z);
         if (d.Length() > 0.1f && n.Length() > 0.1f) targetRotation = AnimalMath.GroundRotation(n, d);
 
-        bool ours = view is null || view.isMine || Host.Shared.offlineMode;
-        if (ours && !onBridge)
+        if (!onBridge && AnimalOwnership.IsControlledHere(Host, view))
         {
             alignedRotation = AnimalMath.Slerp(transform.Rotation, targetRotation, Host.Time.FixedDeltaTime / AlignTime);
             transform.Rotation = alignedRotation;

@@ -45,7 +45,7 @@ public sealed class ThirdPersonNetwork : Component
 
     protected internal override void Update()
     {
-        if (nameTag is null || Host.Shared.offlineMode || view is null || view.isMine) return;
+        if (nameTag is null || !AnimalOwnership.IsRemoteCopy(Host, view)) return;
         var t = nameTag.transform;
         t.LookAt(t.Position - new Vector3(180f, 75f, 0f));
     }
