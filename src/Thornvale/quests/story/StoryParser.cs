@@ -265,10 +265,10 @@ internal static class StoryParser
         return joined;
     }
 
-    private static List<int> ParseHeader(string spec, string source, int lineNo, int first, int last)
+    private static List<int> ParseHeader(string header, string source, int lineNo, int first, int last)
     {
         var numbers = new List<int>();
-        foreach (string rawItem in spec.Split(','))
+        foreach (string rawItem in header.Split(','))
         {
             string item = rawItem.Trim();
             string[] ends = item.Split('-');
