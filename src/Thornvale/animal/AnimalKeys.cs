@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Thornvale.Animal;
 
 /// <summary>
@@ -10,19 +12,19 @@ public static class AnimalKeys
     public const string CloneSuffix = "Prefab(Clone)";
 
     /// <summary>Template keys by breed number: slot n−1 is breed n.</summary>
-    public static readonly IReadOnlyList<string> ByBreed = new[]
-    {
+    public static readonly ImmutableArray<string> ByBreed =
+    [
         "Fox1", "Giraffe", "Zebra", "Fox2", "Kitten", "Wolf1", "Wolf2", "EagleBaby",
         "Saber", "Cheetah", "Jaguar2", "Cougar1", "Puppy", "Cougar2", "Leopard1", "Leopard2",
         "Lion", "Lioness", "Tiger1", "Tiger2", "Tiger3", "Polar", "Bear1", "Bear2",
         "Foal", "DeerDoe", "DeerStag", "Rabbit", "Panda", "BabyTiger", "Elephant", "DeerFawn",
-    };
+    ];
 
     /// <summary>Template name of a key ("Fox1" → "Fox1Prefab").</summary>
     public static string TemplateName(string key) => key + TemplateSuffix;
 
     /// <summary>Key of breed 1..32, or null outside that range.</summary>
-    public static string? ForBreed(int breed) => breed >= 1 && breed <= ByBreed.Count ? ByBreed[breed - 1] : null;
+    public static string? ForBreed(int breed) => breed >= 1 && breed <= ByBreed.Length ? ByBreed[breed - 1] : null;
 
     /// <summary>
     /// The key an animal object's name carries: "Fox1Prefab(Clone)" and "Fox1Prefab" give "Fox1"; any other
@@ -36,7 +38,10 @@ public static class AnimalKeys
     }
 
     /// <summary>True when the object is a copy of the template with this key (compared by full object name).</summary>
-    public static bool Is(string objectName, string key) => objectName == key + CloneSuffix;
+    public static bool Is(string objectName, string key) =>
+        objectName.Length == key.Length + CloneSuffix.Length
+        && objectName.StartsWith(key, StringComparison.Ordinal)
+        && objectName.EndsWith(CloneSuffix, StringComparison.Ordinal);
 
     private static readonly Dictionary<string, string> ModelChildren = new(StringComparer.Ordinal)
     {

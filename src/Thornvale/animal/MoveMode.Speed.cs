@@ -83,8 +83,10 @@ public sealed partial class MoveMode
         if (speeds.Count == 0 || transform.childCount < 4) return;
         var animation = transform.GetChild(3).gameObject.GetComponent<Animation>();
         if (animation is null) return;
-        foreach (var (state, speed) in speeds)
+        // Indexed rather than foreach: the list is an interface and its enumerator would be boxed every frame.
+        for (int i = 0; i < speeds.Count; i++)
         {
+            var (state, speed) = speeds[i];
             var s = animation[state];
             if (s != null) s.speed = speed;
         }

@@ -41,8 +41,23 @@ public sealed partial class MoveMode : Component
     private GameObject? questController;
     private readonly List<(ButtonActionsScript script, Action<ButtonActionsScript> unsubscribe)> subscriptions = new();
 
+    private string? keyFromName, key;
+
     /// <summary>The template key of this animal ("Fox1" for "Fox1Prefab(Clone)"), or null.</summary>
-    public string? Key => AnimalKeys.KeyOf(gameObject.name);
+    /// <remarks>Read every physics step, so it is worked out again only when the object's name changes.</remarks>
+    public string? Key
+    {
+        get
+        {
+            string name = gameObject.name;
+            if (!ReferenceEquals(name, keyFromName))
+            {
+                key = AnimalKeys.KeyOf(name);
+                keyFromName = name;
+            }
+            return key;
+        }
+    }
 
     /// <summary>The timings of this animal's timed actions.</summary>
     public ActionTimings Timings => ActionTimings.For(Key);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Thornvale.Flow;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -44,10 +43,7 @@ public sealed partial class PlayerAnimation : Component
 
     public Animation? animationComponent;
     private Rigidbody? body;
-    private Hud? hud;
     private MoveMode? moveMode;
-    private NotMineAnimations? notMine;
-    private NetworkView? view;
     private bool setUp;
     private readonly MotionSampler sampler = new();
 
@@ -62,8 +58,6 @@ public sealed partial class PlayerAnimation : Component
         animationComponent ??= GetComponent<Animation>();
         body = GetComponentInParent<Rigidbody>();
         moveMode = GetComponentInParent<MoveMode>();
-        notMine = GetComponent<NotMineAnimations>();
-        view = GetComponentInParent<NetworkView>();
         bodyTransform = body?.transform ?? transform.parent ?? transform;
         lastBodyPosition = bodyTransform.Position;
         sampler.Reset(lastBodyPosition, MotionSampler.PhysicsTime(Host));
@@ -85,7 +79,6 @@ public sealed partial class PlayerAnimation : Component
 
     protected internal override void Start()
     {
-        hud = Scene.FindWithTag("GameController")?.GetComponent<Hud>();
         // Ownership is known by now: a networked copy learns whose it is after it wakes.
         if (Local) SetUpClips();
     }

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using Thornvale.Animal;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -24,15 +25,10 @@ public partial class GameManager : Component
     public static readonly Vector3 StartTemplatePosition = new(-121.1f, -6.59f, -66f);
 
     /// <summary>Template keys by breed: breed n uses slot n − 1.</summary>
-    public static readonly ImmutableArray<string> TemplateKeys =
-    [
-        "Fox1", "Giraffe", "Zebra", "Fox2", "Kitten", "Wolf1", "Wolf2", "EagleBaby", "Saber", "Cheetah", "Jaguar2",
-        "Cougar1", "Puppy", "Cougar2", "Leopard1", "Leopard2", "Lion", "Lioness", "Tiger1", "Tiger2", "Tiger3",
-        "Polar", "Bear1", "Bear2", "Foal", "DeerDoe", "DeerStag", "Rabbit", "Panda", "BabyTiger", "Elephant", "DeerFawn",
-    ];
+    public static readonly ImmutableArray<string> TemplateKeys = AnimalKeys.ByBreed;
 
     /// <summary>32 template names, slot n − 1 for breed n.</summary>
-    public string[] breedTemplates = TemplateKeys.Select(k => k + "Prefab").ToArray();
+    public string[] breedTemplates = TemplateKeys.Select(AnimalKeys.TemplateName).ToArray();
     /// <summary>World controls that some animals lack (see <see cref="HideRestricted"/>).</summary>
     public GameObject? restrictedA, restrictedB, restrictedC;
     /// <summary>Shown only in a room.</summary>

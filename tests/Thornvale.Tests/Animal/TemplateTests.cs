@@ -10,7 +10,7 @@ public class TemplateTests
     public static TheoryData<int, string> Breeds()
     {
         var data = new TheoryData<int, string>();
-        for (int i = 0; i < AnimalKeys.ByBreed.Count; i++) data.Add(i + 1, AnimalKeys.ByBreed[i]);
+        for (int i = 0; i < AnimalKeys.ByBreed.Length; i++) data.Add(i + 1, AnimalKeys.ByBreed[i]);
         return data;
     }
 
@@ -62,9 +62,9 @@ public class TemplateTests
     }
 
     [Fact]
-    public void The_breed_order_of_the_templates_matches_the_bodies()
+    public void Every_breed_has_a_body_and_its_model_child_is_named_alike()
     {
-        Assert.Equal(AnimalBodies.Keys, AnimalKeys.ByBreed);
+        Assert.All(AnimalKeys.ByBreed, key => Assert.True(AnimalBodies.IsKey(key), key));
         foreach (var key in AnimalKeys.ByBreed) Assert.Equal(AnimalBodies.ModelChildName(key), AnimalKeys.ModelChild(key));
     }
 

@@ -141,10 +141,18 @@ public class AnimationTests
         Assert.Equal(WrapMode.Once, state.EffectiveWrapMode);
         rig.Anim.wrapMode = WrapMode.Loop;
         Assert.Equal(WrapMode.Loop, state.EffectiveWrapMode);
-        state.clip.wrapMode = WrapMode.PingPong;
-        Assert.Equal(WrapMode.PingPong, state.EffectiveWrapMode);
-        state.wrapMode = WrapMode.ClampForever;
-        Assert.Equal(WrapMode.ClampForever, state.EffectiveWrapMode);
+
+        // One clip object on two hosts, as the animal bodies share theirs.
+        var pingPong = Rig.Ramp(WrapMode.PingPong);
+        var first = Rig.Make(a => a.AddClip(pingPong));
+        var second = Rig.Make(a => a.AddClip(pingPong));
+        first.Anim.wrapMode = WrapMode.Loop;
+        var clipState = first.Anim["Ramp"]!;
+        Assert.Equal(WrapMode.PingPong, clipState.EffectiveWrapMode);
+        clipState.wrapMode = WrapMode.ClampForever;
+        Assert.Equal(WrapMode.ClampForever, clipState.EffectiveWrapMode);
+        // The state's own mode stays with its component: the other host still plays the clip's mode.
+        Assert.Equal(WrapMode.PingPong, second.Anim["Ramp"]!.EffectiveWrapMode);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Animal;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -30,16 +31,10 @@ public static class AnimalBodies
     private static readonly object Gate = new();
 
     /// <summary>Template keys by breed: <c>Keys[breed - 1]</c>.</summary>
-    public static IReadOnlyList<string> Keys { get; } = new[]
-    {
-        "Fox1", "Giraffe", "Zebra", "Fox2", "Kitten", "Wolf1", "Wolf2", "EagleBaby", "Saber", "Cheetah",
-        "Jaguar2", "Cougar1", "Puppy", "Cougar2", "Leopard1", "Leopard2", "Lion", "Lioness", "Tiger1", "Tiger2",
-        "Tiger3", "Polar", "Bear1", "Bear2", "Foal", "DeerDoe", "DeerStag", "Rabbit", "Panda", "BabyTiger",
-        "Elephant", "DeerFawn",
-    };
+    public static IReadOnlyList<string> Keys { get; } = AnimalKeys.ByBreed;
 
     /// <summary>The key of breed 1..32, or null outside that range.</summary>
-    public static string? KeyForBreed(int breed) => breed >= 1 && breed <= Keys.Count ? Keys[breed - 1] : null;
+    public static string? KeyForBreed(int breed) => AnimalKeys.ForBreed(breed);
 
     public static bool IsKey(string key) => Specs.ContainsKey(key);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Animal;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -55,7 +56,7 @@ public static class AnimalParade
             model.transform.SetParent(spot.transform, false);
             spot.AddComponent<BlobShadow>(s => s.radius = sizes[i].length * 0.4f);
             var tag = new GameObject(spot, "Label", new Vector3(0f, sizes[i].height + (pick.ShowsAll ? 0.4f : 0.12f), 0f));
-            tag.AddComponent<TextMesh>(t => { t.text = $"{Array.IndexOf(AnimalBodies.Keys.ToArray(), key) + 1} {key}"; t.characterSize = pick.ShowsAll ? 0.35f : 0.12f; });
+            tag.AddComponent<TextMesh>(t => { t.text = $"{AnimalKeys.ByBreed.IndexOf(key) + 1} {key}"; t.characterSize = pick.ShowsAll ? 0.35f : 0.12f; });
             animations.Add(model.GetComponent<Animation>()!);
         }
         new GameObject(scene, "Parade").AddComponent<ParadeDirector>(d => { d.animations = animations; d.keys = keys; d.pick = pick; });

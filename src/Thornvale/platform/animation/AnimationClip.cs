@@ -92,7 +92,8 @@ public sealed class Pose
 
 /// <summary>
 /// A procedural clip: a name, a length in seconds and a function that writes the pose at a time in 0..length.
-/// The same clip object may sit on many animation components at once; it holds no playback state.
+/// The same clip object may sit on many animation components at once (and on hosts running side by side),
+/// so it is immutable; a component changes its own copy's wrap mode through <see cref="AnimationState.wrapMode"/>.
 /// </summary>
 public sealed class AnimationClip
 {
@@ -112,7 +113,7 @@ public sealed class AnimationClip
 
     public string name { get; }
     public float length { get; }
-    public WrapMode wrapMode { get; set; }
+    public WrapMode wrapMode { get; }
 
     /// <summary>Writes the pose at <paramref name="time"/> (clamped to 0..length) into <paramref name="pose"/>.</summary>
     public void Sample(float time, Pose pose) => sampler(Math.Clamp(time, 0f, length), pose);

@@ -127,15 +127,24 @@ public sealed class PhysicsWorld : SceneSystem
 
     internal void Remove(Collider c)
     {
-        int i = c.worldIndex;
-        if (i < 0 || i >= colliders.Count || colliders[i] != c) return;
-        int last = colliders.Count - 1;
-        colliders[i] = colliders[last];
-        colliders[i].worldIndex = i;
-        colliders.RemoveAt(last);
-        c.worldIndex = -1;
+        if (!SwapRemove(colliders, c, c.worldIndex, static (x, i) => x.worldIndex = i)) return;
         if (c.physicsStatic) staticDirty = true; else movingDirty = true;
         if (IsStaticSolid(c)) staticRevision++;
+    }
+
+    /// <summary>
+    /// Removes <paramref name="item"/> from its slot by moving the last entry into it, so removal stays O(1);
+    /// false when the item is not at that slot (already removed).
+    /// </summary>
+    private static bool SwapRemove<T>(List<T> list, T item, int index, Action<T, int> setIndex) where T : class
+    {
+        if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item)) return false;
+        int last = list.Count - 1;
+        list[index] = list[last];
+        setIndex(list[index], index);
+        list.RemoveAt(last);
+        setIndex(item, -1);
+        return true;
     }
 
     internal void OnColliderChanged(Collider c)
@@ -166,13 +175,7 @@ public sealed class PhysicsWorld : SceneSystem
 
     internal void Remove(Rigidbody b)
     {
-        int i = b.worldIndex;
-        if (i < 0 || i >= bodies.Count || bodies[i] != b) return;
-        int last = bodies.Count - 1;
-        bodies[i] = bodies[last];
-        bodies[i].worldIndex = i;
-        bodies.RemoveAt(last);
-        b.worldIndex = -1;
+        if (!SwapRemove(bodies, b, b.worldIndex, static (x, i) => x.worldIndex = i)) return;
         staticDirty = true;
         if (HasSolidCollider(b)) staticRevision++;
     }
