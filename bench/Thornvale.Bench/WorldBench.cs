@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 using Thornvale.Content;
 using Thornvale.Platform;
 

@@ -127,8 +127,6 @@ public sealed class InterfaceRenderer : IDisposable
             Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
     }
 
-    private static RColor C(PColor c) => Space.ToRaylib(c);
-
     private static RColor Alpha(PColor c, float a) => Space.ToRaylib(c.WithAlpha(c.a * a));
 
     // ---- widgets ----

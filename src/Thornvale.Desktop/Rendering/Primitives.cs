@@ -92,7 +92,7 @@ public static class Primitives
     /// <summary>The shape at a level of detail (0 finest).</summary>
     public static MeshTemplate Get(PrimitiveShape shape, int level = 0) => Levels[Math.Clamp(level, 0, Detail.Length - 1)][(int)shape];
 
-    /// <summary>A flat disc of radius 1 facing up, as a fan of <paramref name="segments"/> triangles (blob shadows).</summary>
+    /// <summary>Triangles in the fan of the flat, upward-facing unit disc drawn for blob shadows.</summary>
     public static int DiscSegments => 16;
 
     private static MeshTemplate Make(PrimitiveShape shape, int sides, int rings) => shape switch

@@ -50,7 +50,7 @@ public sealed class WorldRenderer : IDisposable
 
     private ViewFrustum frustum;
     private float pixelsPerUnitAtOne;
-    private Vector3 camRight, camUp, camForward;
+    private Vector3 camRight, camUp;
 
     public WorldRenderer(FontSet fonts, Action<string>? warn = null)
     {
@@ -95,7 +95,6 @@ public sealed class WorldRenderer : IDisposable
         var rot = cam.transform.Rotation;
         camRight = Vector3.Transform(Vector3.UnitX, rot);
         camUp = Vector3.Transform(Vector3.UnitY, rot);
-        camForward = Vector3.Transform(Vector3.UnitZ, rot);
 
         Rlgl.SetClipPlanes(MathF.Max(0.05f, cam.nearClip), MathF.Max(cam.nearClip + 1f, groundDistance));
         Raylib.BeginMode3D(Space.ToRaylib(cam));

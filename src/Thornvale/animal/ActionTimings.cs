@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Thornvale.Animal;
 
 /// <summary>How long each timed action of an animal lasts, in seconds. Zero means the next step follows at the next frame.</summary>
@@ -45,12 +47,12 @@ public readonly record struct ActionTimings(float LieDown, float GetUp, float Ju
 /// <summary>Playback speeds of the locomotion animation states, set while the animal moves.</summary>
 public static class LocomotionSpeeds
 {
-    private static readonly Dictionary<string, (string state, float speed)[]> Table = Build();
+    private static readonly Dictionary<string, ImmutableArray<(string state, float speed)>> Table = Build();
 
-    private static Dictionary<string, (string, float)[]> Build()
+    private static Dictionary<string, ImmutableArray<(string, float)>> Build()
     {
-        var t = new Dictionary<string, (string, float)[]>(StringComparer.Ordinal);
-        void Set((string, float)[] v, params string[] keys) { foreach (var k in keys) t[k] = v; }
+        var t = new Dictionary<string, ImmutableArray<(string, float)>>(StringComparer.Ordinal);
+        void Set((string, float)[] v, params string[] keys) { foreach (var k in keys) t[k] = [.. v]; }
         Set(new[] { ("Run", 0.65f) }, "Cheetah", "Cougar1", "Cougar2", "Lion", "Saber");
         Set(new[] { ("Run", 0.57f) }, "Lioness");
         Set(new[] { ("Run", 0.5f) }, "Leopard1", "Leopard2");
@@ -63,6 +65,6 @@ public static class LocomotionSpeeds
     }
 
     /// <summary>The state speeds for a key; empty for keys that keep their clips' own speeds.</summary>
-    public static IReadOnlyList<(string state, float speed)> For(string? key) =>
-        key != null && Table.TryGetValue(key, out var v) ? v : Array.Empty<(string, float)>();
+    public static ImmutableArray<(string state, float speed)> For(string? key) =>
+        key != null && Table.TryGetValue(key, out var v) ? v : [];
 }

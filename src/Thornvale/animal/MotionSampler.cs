@@ -14,8 +14,6 @@ internal sealed class MotionSampler
     private double lastTime;
     private bool started;
 
-    public Vector3 LastPosition => last;
-
     /// <summary>Game time at the end of the latest physics step.</summary>
     public static double PhysicsTime(GameHost host) => host.Time.FixedTime + GameClock.FixedStep;
 

@@ -80,13 +80,11 @@ public sealed partial class MoveMode
     private void ApplyLocomotionSpeeds()
     {
         var speeds = LocomotionSpeeds.For(Key);
-        if (speeds.Count == 0 || transform.childCount < 4) return;
+        if (speeds.IsEmpty || transform.childCount < 4) return;
         var animation = transform.GetChild(3).gameObject.GetComponent<Animation>();
         if (animation is null) return;
-        // Indexed rather than foreach: the list is an interface and its enumerator would be boxed every frame.
-        for (int i = 0; i < speeds.Count; i++)
+        foreach (var (state, speed) in speeds)
         {
-            var (state, speed) = speeds[i];
             var s = animation[state];
             if (s != null) s.speed = speed;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Thornvale.Platform;
 
 namespace Thornvale.Animal;
 

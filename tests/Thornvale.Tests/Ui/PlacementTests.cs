@@ -1,6 +1,5 @@
 using System.Numerics;
 using Thornvale.Platform;
-using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Ui;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Thornvale.Content;
 using Thornvale.Flow;
 using Thornvale.Platform;

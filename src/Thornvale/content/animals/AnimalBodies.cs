@@ -47,9 +47,6 @@ public static class AnimalBodies
     /// <summary>The leg bones of a body (upper segments; add <see cref="AnimalBones.LowerSuffix"/> for the lower ones).</summary>
     public static IReadOnlyList<string> LegBones(string key) => IsBird(key) ? AnimalBones.BirdLegs : AnimalBones.QuadrupedLegs;
 
-    /// <summary>Every bone name of a body.</summary>
-    public static IReadOnlyList<string> BoneNames(string key) => Blueprint(key).Bones.Select(b => b.Name).ToArray();
-
     /// <summary>How many primitives the body is drawn with.</summary>
     public static int PartCount(string key) => Blueprint(key).PartCount;
 

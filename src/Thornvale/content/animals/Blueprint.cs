@@ -32,8 +32,6 @@ internal sealed class Blueprint
         return name;
     }
 
-    public bool Has(string bone) => byName.ContainsKey(bone);
-
     public void Part(string bone, PrimitiveShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null) =>
         parts.Add(new PartDef(byName[bone], shape, size, offset, rotation ?? Quaternion.Identity, color));
 
@@ -45,9 +43,6 @@ internal sealed class Blueprint
     public Vector3 BonePosition(string bone) => Vector3.Transform(Vector3.Zero, BoneMatrix(bone));
 
     public BoneDef Def(string bone) => bones[byName[bone]];
-
-    /// <summary>Model-space position of a bone with <paramref name="pose"/> applied on top of the rest pose.</summary>
-    public Vector3 PosedPosition(string bone, Pose pose) => Vector3.Transform(Vector3.Zero, PosedMatrix(byName[bone], pose));
 
     /// <summary>Lowest model-space height of the parts on <paramref name="bone"/> and its descendants, posed.</summary>
     public float PosedLowest(string bone, Pose pose)
