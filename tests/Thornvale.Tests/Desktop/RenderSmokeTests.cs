@@ -52,6 +52,9 @@ public class RenderSmokeTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        // Photos a scene takes, and anything saved without --data-dir, stay out of the user's own folders.
+        psi.Environment["XDG_PICTURES_DIR"] = Path.Combine(Path.GetTempPath(), "thornvale-test-pictures");
+        psi.Environment["THORNVALE_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "thornvale-test-data");
         foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -130,27 +130,39 @@ internal sealed class ClipFactory
     /// <summary>Swings every leg: positive angles reach back, the knee lifts while the leg swings forward.</summary>
     private void Gait(Pose p, float x, float amp, float bend, Func<bool, bool, float> phaseOf, float bodyPitch = 0f)
     {
-        float half = legTotal * 0.5f, lift = float.MinValue;
-        float pitch = bodyPitch * Mathf.Deg2Rad;
-        float restY = bp.Def(Body).Position.Y;
+        float lift = float.MinValue;
         foreach (var (leg, front, left) in Legs())
         {
             float phase = x + phaseOf(front, left);
             // Fore legs fold at the wrist (foot back); hind legs at the hock, which points back, so the foot tucks forward.
             float upper = amp * Cos(phase), lower = (front ? bend : -bend) * Math.Max(0f, Sin(phase));
-            Leg(p, leg, upper, lower);
-            // Height of this foot below the body's rest point, with the body's pitch carrying the hip up or down.
-            var hip = bp.Def(leg).Position;
-            float hipY = hip.Y * MathF.Cos(pitch) - hip.Z * MathF.Sin(pitch);
-            float world = (bodyPitch + upper) * Mathf.Deg2Rad;
-            float foot = world + lower * Mathf.Deg2Rad;
-            // A tilted foot tips its toe or heel lower than the ankle.
-            float span = half * (MathF.Cos(world) + MathF.Cos(foot)) + ToeDrop(front, foot);
-            lift = Math.Max(lift, span - hipY);
+            lift = Math.Max(lift, PlaceLeg(p, leg, front, upper, lower, bodyPitch));
         }
-        // Settle the body so the foot reaching furthest down stands on the ground.
+        Settle(p, lift, bodyPitch);
+    }
+
+    /// <summary>
+    /// Sets a leg's two angles and gives the height the body must stand at (its bone's height) for that foot to
+    /// touch the ground, with the body's pitch carrying the hip up or down.
+    /// </summary>
+    private float PlaceLeg(Pose p, string leg, bool front, float upper, float lower, float bodyPitch)
+    {
+        Leg(p, leg, upper, lower);
+        float half = legTotal * 0.5f, pitch = bodyPitch * Mathf.Deg2Rad;
+        var hip = bp.Def(leg).Position;
+        float hipY = hip.Y * MathF.Cos(pitch) - hip.Z * MathF.Sin(pitch);
+        float world = (bodyPitch + upper) * Mathf.Deg2Rad;
+        float foot = world + lower * Mathf.Deg2Rad;
+        // A tilted foot tips its toe or heel lower than the ankle.
+        float span = half * (MathF.Cos(world) + MathF.Cos(foot)) + ToeDrop(front, foot);
+        return span - hipY;
+    }
+
+    /// <summary>Pitches the body and sets it at <paramref name="height"/>: the height at which the foot reaching furthest down stands on the ground.</summary>
+    private void Settle(Pose p, float height, float bodyPitch)
+    {
         p.Rotate(Body, bodyPitch, 0, 0);
-        p.Move(Body, 0, lift - restY, 0);
+        p.Move(Body, 0, height - bp.Def(Body).Position.Y, 0);
     }
 
     /// <summary>Pitches the body about a point of the torso (nose down for positive angles), keeping that point still.</summary>
@@ -288,23 +300,64 @@ internal sealed class ClipFactory
 
     // ---- Actions ----
 
+    /// <summary>
+    /// Key poses of a jump, at fractions of the clip: fore and hind legs (upper, lower angles), the body's pitch
+    /// (nose down positive), the neck. Between them the pose eases from one to the next.
+    /// </summary>
+    private static readonly (float at, float foreUp, float foreLow, float hindUp, float hindLow, float pitch, float neck)[] JumpKeys =
+    {
+        (0.00f, 0f, 0f, 0f, 0f, 0f, 0f),
+        // Crouch: knees and hocks bend, the haunches sink lowest, the head drops.
+        (0.20f, -30f, 60f, 34f, -72f, -6f, 12f),
+        // Push-off: the hind legs straighten back, the fore legs already lift, the nose rises.
+        (0.32f, -55f, 80f, 48f, -6f, -20f, -14f),
+        // In the air: every leg tucked under the body.
+        (0.52f, -48f, 115f, -34f, -80f, -2f, -6f),
+        // Reaching for the ground: fore legs stretch forward, the hind legs trail, the nose tips down.
+        (0.74f, -38f, 8f, 34f, -18f, 12f, 6f),
+        (0.84f, -12f, 4f, 16f, -10f, 6f, 4f),
+        // Landing: a small give in every joint, then standing.
+        (0.92f, -16f, 32f, 20f, -40f, 2f, 8f),
+        (1.00f, 0f, 0f, 0f, 0f, 0f, 0f),
+    };
+
+    // Fraction of the clip at which the hind feet leave the ground and the fore feet come down.
+    private const float TakeOff = 0.30f, Touchdown = 0.84f;
+
     private void Jump(float x, Pose p)
     {
-        float e = MathF.Sin(Math.Clamp(x, 0f, 1f) * MathF.PI);
-        p.Move(Body, 0, (0.45f * legTotal + 0.12f) * e, 0);
-        p.Rotate(Body, -14f * Sin(x), 0, 0);
+        x = Math.Clamp(x, 0f, 1f);
         if (s.Bird)
         {
+            float e = MathF.Sin(x * MathF.PI);
+            p.Move(Body, 0, (0.45f * legTotal + 0.12f) * e, 0);
+            p.Rotate(Body, -14f * Sin(x), 0, 0);
             OpenWings(p, e, 40f * Sin(x * 2f) * e);
             foreach (var (leg, _, _) in Legs()) Leg(p, leg, 40f * e, 60f * e);
             return;
         }
+        int i = 1;
+        while (i < JumpKeys.Length - 1 && x > JumpKeys[i].at) i++;
+        var (a, b) = (JumpKeys[i - 1], JumpKeys[i]);
+        float k = Ease((x - a.at) / (b.at - a.at));
+        float L(float u, float v) => u + (v - u) * k;
+        // Column legs fold less, heavy bodies pitch less.
+        float fold = Pillars ? 0.45f : Heavy ? 0.75f : 1f;
+        float pitch = L(a.pitch, b.pitch) * (Heavy ? 0.6f : 1f);
+        float lift = float.MinValue;
         foreach (var (leg, front, _) in Legs())
-            Leg(p, leg, front ? -55f * e : 50f * e, front ? 95f * e : -25f * e);
-        p.Rotate(Neck, -10f * e, 0, 0);
-        p.Rotate(Tail, 25f * e, 0, 0);
-        p.Rotate(EarL, -20f * e, 0, 0);
-        p.Rotate(EarR, -20f * e, 0, 0);
+            lift = Math.Max(lift, front
+                ? PlaceLeg(p, leg, true, L(a.foreUp, b.foreUp) * fold, L(a.foreLow, b.foreLow) * fold, pitch)
+                : PlaceLeg(p, leg, false, L(a.hindUp, b.hindUp) * fold, L(a.hindLow, b.hindLow) * fold, pitch));
+        // Between take-off and touchdown the body follows a throw's arc above the point where its feet would stand.
+        float t = (x - TakeOff) / (Touchdown - TakeOff);
+        float arc = t is > 0f and < 1f ? 4f * t * (1f - t) : 0f;
+        Settle(p, lift + (0.5f * legTotal + 0.12f) * arc, pitch);
+        p.Rotate(Neck, L(a.neck, b.neck), 0, 0);
+        p.Rotate(Tail, 30f * arc, 0, 0);
+        p.Rotate(EarL, -25f * arc, 0, 0);
+        p.Rotate(EarR, -25f * arc, 0, 0);
+        if (s.Trunk) p.Rotate(Trunk, -30f * arc, 0, 0);
     }
 
     private void Eat(float x, Pose p)

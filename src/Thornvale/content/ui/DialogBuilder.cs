@@ -64,7 +64,7 @@ public static class DialogBuilder
             panelGo.AddComponent<UIPanel>(p =>
             {
                 p.width = 820f; p.height = 540f;
-                p.color = Color.FromBytes(28, 38, 52, 245);
+                p.color = Color.FromBytes(28, 38, 52);
                 p.borderColor = Color.FromBytes(120, 170, 210);
                 p.borderWidth = 3f;
                 p.cornerRadius = 26f;

@@ -29,6 +29,11 @@ public static class HudBuilder
     private static UIPanel Panel(GameObject go, float w, float h, Color? color = null, float radius = 16f) =>
         go.AddComponent<UIPanel>(p => { p.width = w; p.height = h; p.color = color ?? PanelColor; p.cornerRadius = radius; p.borderColor = PanelBorder; p.borderWidth = 2f; p.raycastTarget = false; });
 
+    /// <summary>Backing of the help texts over the world: dark and nearly opaque, so they read on snow and sand as on grass.</summary>
+    public static readonly Color HelpPanelColor = Color.FromBytes(12, 18, 26, 228);
+    /// <summary>A near-black outline for text that lies over the world.</summary>
+    public static readonly Color StrongOutline = Color.FromBytes(0, 0, 0, 230);
+
     private static UILabel Label(GameObject parent, string name, Vector3 at, float w, float h, float size, string text, TextAlignment align = TextAlignment.Center, Color? color = null)
     {
         var go = new GameObject(parent, name, at);
@@ -71,8 +76,9 @@ public static class HudBuilder
         var level = Label(levelBadge, "LevelLabel", Vector3.Zero, 120f, 44f, 26f, "Level 0", TextAlignment.Center, Gold);
 
         var keyHelp = new GameObject(hudRoot, "KeyHelp", new Vector3(-10f, -318f, 0f));
-        Panel(keyHelp, 560f, 62f, Color.FromBytes(16, 24, 34, 120));
-        Label(keyHelp, "KeyHelpText", Vector3.Zero, 540f, 54f, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help, debug lines    Esc: quit", TextAlignment.Center);
+        Panel(keyHelp, 560f, 62f, HelpPanelColor);
+        Label(keyHelp, "KeyHelpText", Vector3.Zero, 540f, 54f, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help, debug lines    Esc: quit", TextAlignment.Center)
+            .outlineColor = StrongOutline;
 
         var debugLabel = Label(ui, "DebugOverlay", new Vector3(-640f + 32f + 150f, 360f - 32f - 40f, 0f), 300f, 80f, 18f, "", TextAlignment.Left, Color.FromBytes(255, 255, 160));
         debugLabel.gameObject.SetActive(false);
@@ -125,14 +131,14 @@ public static class HudBuilder
 
         // Just above the stick it explains, clear of the animal in the middle of the screen.
         var hint = new GameObject(hudRoot, "MovementHint", new Vector3(-640f + 0.2f * 1280f, -360f + 0.3f * 1280f + 46f, 0f));
-        Panel(hint, 340f, 72f, Color.FromBytes(16, 24, 34, 150), 22f);
-        Label(hint, "MovementHintText", Vector3.Zero, 320f, 64f, 22f, "Drag the joystick or\npress W A S D to move");
+        Panel(hint, 340f, 72f, HelpPanelColor, 22f);
+        Label(hint, "MovementHintText", Vector3.Zero, 320f, 64f, 22f, "Drag the joystick or\npress W A S D to move").outlineColor = StrongOutline;
 
         // ---- first-visit hints: a welcome and the way to change animal (tap to dismiss) ----
-        var welcome = Button(hudRoot, "WelcomeHint", new Vector3(0f, 150f, 0f), 620f, 64f, "Welcome! Find Vaza the Zebra for your first mission.", null, Color.FromBytes(30, 90, 60, 210));
+        var welcome = Button(hudRoot, "WelcomeHint", new Vector3(0f, 150f, 0f), 620f, 64f, "Welcome! Find Vaza the Zebra for your first mission.", null, Color.FromBytes(26, 82, 54, 245));
         welcome.fontSize = 22f;
         welcome.AddListener(() => welcome.gameObject.SetActive(false));
-        var changePet = Button(hudRoot, "ChangePetHint", new Vector3(500f, 250f, 0f), 250f, 70f, "Change your animal\nfrom the menu", null, Color.FromBytes(120, 80, 20, 210));
+        var changePet = Button(hudRoot, "ChangePetHint", new Vector3(500f, 250f, 0f), 250f, 70f, "Change your animal\nfrom the menu", null, Color.FromBytes(110, 72, 18, 245));
         changePet.fontSize = 18f;
 
         // ---- debug objects (hidden in release play) ----
@@ -164,6 +170,13 @@ public static class HudBuilder
         Label(rescue, "RescueHint", new Vector3(0f, 50f, 0f), 300f, 30f, 20f, "Tap here to open the cage!");
         var feedMarker = Floating(labels, "FeedMarker", "Feed", Color.FromBytes(60, 150, 60, 230), 130f, 56f, button: true, offsetY: 4f);
         foreach (var l in new[] { areaLabel, guideLabel, vetLabel, rescue, feedMarker }) l.SetActive(false);
+        // Made after the labels, so it runs after each one's own placement.
+        labels.AddComponent<HudLabelSpacing>(s =>
+        {
+            s.labels.AddRange(new[] { rescue, feedMarker, areaLabel, guideLabel, vetLabel });
+            s.obstacles.Add(welcome.gameObject);
+            s.obstacles.Add(changePet.gameObject);
+        });
 
         var transition = controller.AddComponent<GUITransition>();
         transition.SetGroup(1, hudAnimator);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Thornvale.Platform;
+
+namespace Thornvale.Content;
+
+/// <summary>
+/// Keeps the floating labels over the world apart from each other and from the hints at the top of the HUD.
+/// Each label has already been moved over its target and clamped under the top bar by its own
+/// <see cref="KeepOnScreen"/>; this runs after them (it is created after the labels) and, in the labels' order,
+/// pushes a label that would lie on an earlier one, or on a shown hint, down below it. Whole labels count,
+/// children included (the rescue marker's hint line stands above its button), so none reaches into the bar.
+/// </summary>
+public sealed class HudLabelSpacing : Component
+{
+    /// <summary>The floating labels, most important first: earlier labels keep their place.</summary>
+    public readonly List<GameObject> labels = new();
+
+    /// <summary>Fixed HUD items the labels keep clear of while they are shown (the first-visit hints).</summary>
+    public readonly List<GameObject> obstacles = new();
+
+    /// <summary>Space left between two labels, in canvas units.</summary>
+    public float gap = 6f;
+
+    private readonly List<UIRect> placed = new();
+
+    protected internal override void OnPreRender()
+    {
+        placed.Clear();
+        foreach (var o in obstacles)
+            if (o != null && !o.IsDestroyed && o.activeInHierarchy && Bounds(o) is { } r) placed.Add(r);
+        foreach (var label in labels)
+        {
+            if (label == null || label.IsDestroyed || !label.activeInHierarchy) continue;
+            if (label.GetComponent<UIFollowTarget>() is { IsBehind: true }) continue;
+            var widget = label.GetComponent<UIWidget>();
+            if (widget is null || Bounds(label) is not { } rect) continue;
+            var keep = label.GetComponent<KeepOnScreen>()?.area ?? new UIRect(-640f, -360f, 640f, 360f);
+            float dy = 0f;
+            // The whole label (children too) stays under the top of its area.
+            if (rect.yMax > keep.yMax) dy = keep.yMax - rect.yMax;
+            // Then down past anything it would lie on; each move can bring it onto another, so look again.
+            for (int pass = 0; pass <= placed.Count; pass++)
+            {
+                var moved = Shift(rect, dy);
+                int hit = placed.FindIndex(p => p.Overlaps(moved));
+                if (hit < 0) break;
+                dy += placed[hit].yMin - gap - moved.yMax;
+            }
+            // Out at the bottom it goes back up to the lowest place inside.
+            if (rect.yMin + dy < keep.yMin) dy = keep.yMin - rect.yMin;
+            if (dy != 0f) widget.SetCanvasPosition(widget.CanvasPosition + new Vector2(0f, dy));
+            placed.Add(Shift(rect, dy));
+        }
+    }
+
+    private static UIRect Shift(UIRect r, float dy) => new(r.xMin, r.yMin + dy, r.xMax, r.yMax + dy);
+
+    /// <summary>The rectangle around every shown widget of an object and its children (null when none shows).</summary>
+    private static UIRect? Bounds(GameObject go)
+    {
+        UIRect? all = null;
+        foreach (var w in go.GetComponentsInChildren<UIWidget>())
+        {
+            if (!w.gameObject.activeInHierarchy || !w.enabled) continue;
+            var r = w.CanvasRect;
+            if (r.IsEmpty) continue;
+            all = all is { } a ? new UIRect(MathF.Min(a.xMin, r.xMin), MathF.Min(a.yMin, r.yMin), MathF.Max(a.xMax, r.xMax), MathF.Max(a.yMax, r.yMax)) : r;
+        }
+        return all;
+    }
+}
