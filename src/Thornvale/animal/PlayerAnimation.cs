@@ -62,19 +62,8 @@ public sealed partial class PlayerAnimation : Component
         lastBodyPosition = bodyTransform.Position;
         sampler.Reset(lastBodyPosition, MotionSampler.PhysicsTime(Host));
         lowerBodyForward = lowerBodyTarget = bodyTransform.Forward;
-        rootBone ??= FindBone(transform, "Body");
-        upperBone ??= FindBone(transform, "Neck");
-    }
-
-    private static Transform? FindBone(Transform root, string boneName)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.name == boneName) return child;
-            var found = FindBone(child, boneName);
-            if (found != null) return found;
-        }
-        return null;
+        rootBone ??= transform.FindInDescendants("Body");
+        upperBone ??= transform.FindInDescendants("Neck");
     }
 
     protected internal override void Start()

@@ -208,4 +208,22 @@ public class EngineEdgeTests : HostTest
         Assert.Equal(new[] { "World" }, b.Seen);
         Assert.Equal("Start", host.SceneName);
     }
+
+    [Fact]
+    public void A_search_below_an_object_goes_depth_first_in_child_order_and_skips_the_object_itself()
+    {
+        Transform root = null!, deepBody = null!, laterBody = null!;
+        using var host = WithScene(s =>
+        {
+            var model = new GameObject(s, "Body");
+            root = model.transform;
+            var hips = new GameObject(model, "Hips");
+            deepBody = new GameObject(new GameObject(hips, "Spine"), "Body").transform;
+            laterBody = new GameObject(model, "Body").transform;
+        });
+        Assert.Same(deepBody, root.FindInDescendants("Body"));
+        Assert.Same(laterBody, root.Find("Body"));
+        Assert.Null(root.FindInDescendants("Tail"));
+        Assert.Null(laterBody.FindInDescendants("Body"));
+    }
 }

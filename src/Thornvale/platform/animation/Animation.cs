@@ -298,16 +298,8 @@ public sealed class Animation : Component
         return t is null ? null : bone;
     }
 
-    private static Transform? FindBone(Transform root, string boneName)
-    {
-        if (root.name == boneName) return root;
-        foreach (var child in root.Children)
-        {
-            var found = FindBone(child, boneName);
-            if (found != null) return found;
-        }
-        return null;
-    }
+    private static Transform? FindBone(Transform root, string boneName) =>
+        root.name == boneName ? root : root.FindInDescendants(boneName);
 
     private AnimationState? Lookup(string stateName, string verb)
     {

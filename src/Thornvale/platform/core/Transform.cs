@@ -147,6 +147,18 @@ public sealed class Transform
         return t;
     }
 
+    /// <summary>The first object of that name below this one at any depth (depth first, in child order), or null.</summary>
+    public Transform? FindInDescendants(string objectName)
+    {
+        foreach (var c in children)
+        {
+            if (c.name == objectName) return c;
+            var found = c.FindInDescendants(objectName);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
 
     internal void RemoveChildInternal(Transform child) => children.Remove(child);
