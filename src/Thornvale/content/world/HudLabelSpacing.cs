@@ -26,10 +26,14 @@ public sealed class HudLabelSpacing : Component
     protected internal override void OnPreRender()
     {
         placed.Clear();
-        foreach (var o in obstacles)
-            if (o != null && !o.IsDestroyed && o.activeInHierarchy && Bounds(o) is { } r) placed.Add(r);
-        foreach (var label in labels)
+        for (int i = 0; i < obstacles.Count; i++)
         {
+            var o = obstacles[i];
+            if (o != null && !o.IsDestroyed && o.activeInHierarchy && Bounds(o) is { } r) placed.Add(r);
+        }
+        for (int li = 0; li < labels.Count; li++)
+        {
+            var label = labels[li];
             if (label == null || label.IsDestroyed || !label.activeInHierarchy) continue;
             if (label.GetComponent<UIFollowTarget>() is { IsBehind: true }) continue;
             var widget = label.GetComponent<UIWidget>();
@@ -42,7 +46,8 @@ public sealed class HudLabelSpacing : Component
             for (int pass = 0; pass <= placed.Count; pass++)
             {
                 var moved = Shift(rect, dy);
-                int hit = placed.FindIndex(p => p.Overlaps(moved));
+                int hit = -1;
+                for (int i = 0; i < placed.Count && hit < 0; i++) if (placed[i].Overlaps(moved)) hit = i;
                 if (hit < 0) break;
                 dy += placed[hit].yMin - gap - moved.yMax;
             }
@@ -59,13 +64,23 @@ public sealed class HudLabelSpacing : Component
     private static UIRect? Bounds(GameObject go)
     {
         UIRect? all = null;
-        foreach (var w in go.GetComponentsInChildren<UIWidget>())
+        Grow(go, ref all);
+        return all;
+    }
+
+    // Walks the tree with index loops: this runs every frame and must not allocate.
+    private static void Grow(GameObject go, ref UIRect? all)
+    {
+        if (!go.activeInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (!w.gameObject.activeInHierarchy || !w.enabled) continue;
+            if (comps[i] is not UIWidget w || w.IsDestroyed || !w.enabled) continue;
             var r = w.CanvasRect;
             if (r.IsEmpty) continue;
             all = all is { } a ? new UIRect(MathF.Min(a.xMin, r.xMin), MathF.Min(a.yMin, r.yMin), MathF.Max(a.xMax, r.xMax), MathF.Max(a.yMax, r.yMax)) : r;
         }
-        return all;
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Grow(children[i].gameObject, ref all);
     }
 }
