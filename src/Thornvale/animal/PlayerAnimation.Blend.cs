@@ -51,8 +51,10 @@ public sealed partial class PlayerAnimation
     {
         MoveAnimation? best = null;
         float bestScore = float.PositiveInfinity;
-        foreach (var e in entries)
+        // Index loop: this runs every step, and a foreach over the interface would box an enumerator.
+        for (int i = 0; i < entries.Count; i++)
         {
+            var e = entries[i];
             float score = MathF.Abs(Mathf.DeltaAngle(angle, e.angle)) + MathF.Abs(atSpeed - e.speed);
             if (ReferenceEquals(e, current)) score *= 0.9f;
             if (score < bestScore)

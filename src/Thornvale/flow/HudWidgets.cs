@@ -21,8 +21,18 @@ public partial class Hud
     /// <summary>Reads the balances again (they change through the wallet at any time).</summary>
     public void RefreshCounters()
     {
-        if (coinLabel != null) coinLabel.text = Host.Prefs.Encrypted.GetInt("hShoes").ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (crystalLabel != null) crystalLabel.text = Host.Prefs.Encrypted.GetInt("Gems").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinLabel != null) ShowCount(coinLabel, Host.Prefs.Encrypted.GetInt("hShoes"), ref shownCoins);
+        if (crystalLabel != null) ShowCount(crystalLabel, Host.Prefs.Encrypted.GetInt("Gems"), ref shownCrystals);
+    }
+
+    private int? shownCoins, shownCrystals;
+
+    // A new text only when the number changed, so the refresh makes no garbage while balances stand still.
+    private static void ShowCount(UILabel label, int value, ref int? shown)
+    {
+        if (shown == value && label.text.Length > 0) return;
+        shown = value;
+        label.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void UpdateWidgets()

@@ -24,6 +24,9 @@ public sealed class EncryptedPreferences
     private readonly byte[] tagKey;
     private readonly Dictionary<string, string> encodedNames = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    // Entries already checked, by encoded name: the saved text and its value. The HUD reads balances several
+    // times a second; an unchanged text needs no second tag check.
+    private readonly Dictionary<string, (string text, int value)> verified = new(StringComparer.Ordinal);
 
     internal EncryptedPreferences(PreferenceFile file, EngineLog log, string storeKey)
     {
@@ -90,7 +93,20 @@ public sealed class EncryptedPreferences
     {
         value = 0;
         if (!file.TryGet(encodedName, out var entry)) return false;
-        if (entry.Kind == PrefKind.Text && TryDecode(encodedName, entry.Text, out value)) return true;
+        if (entry.Kind == PrefKind.Text)
+        {
+            lock (verified)
+                if (verified.TryGetValue(encodedName, out var known) && string.Equals(known.text, entry.Text, StringComparison.Ordinal))
+                {
+                    value = known.value;
+                    return true;
+                }
+            if (TryDecode(encodedName, entry.Text, out value))
+            {
+                lock (verified) verified[encodedName] = (entry.Text, value);
+                return true;
+            }
+        }
         bool first;
         lock (reported) first = reported.Add(encodedName);
         if (first)
