@@ -335,9 +335,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         staticStamp = Transform.CurrentStamp;
         staticCellSize = cellSize;
-        foreach (var l in staticGrid.Values) { l.Clear(); cellPool.Push(l); }
-        staticGrid.Clear();
-        staticLarge.Clear();
+        ClearBins(staticGrid, staticLarge);
         staticColliders.Clear();
         Array.Clear(statics, 0, staticCount);
         staticCount = 0;
@@ -423,11 +421,17 @@ public sealed class PhysicsWorld : SceneSystem
 
     private void BuildGrid()
     {
-        foreach (var l in grid.Values) { l.Clear(); cellPool.Push(l); }
-        grid.Clear();
-        large.Clear();
+        ClearBins(grid, large);
         float inv = 1f / MathF.Max(0.25f, cellSize);
         for (int i = 0; i < entryCount; i++) Bin(grid, large, ref entries[i], i, inv);
+    }
+
+    // Both grids (cached statics and per-step movers) hand their cells back to one pool.
+    private void ClearBins(Dictionary<long, List<int>> bins, List<int> largeList)
+    {
+        foreach (var l in bins.Values) { l.Clear(); cellPool.Push(l); }
+        bins.Clear();
+        largeList.Clear();
     }
 
     private void Bin(Dictionary<long, List<int>> into, List<int> largeList, ref Entry e, int i, float inv)
