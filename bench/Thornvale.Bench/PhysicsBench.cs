@@ -38,23 +38,23 @@ public class PhysicsBench
         for (int i = 0; i < 200; i++)
         {
             var zone = new GameObject(s, "zone" + i);
-            zone.transform.Position = new Vector3(rnd.Next(20, 620), 25, rnd.Next(20, 620));
-            zone.AddComponent<BoxCollider>(c => { c.size = new Vector3(6, 6, 6); c.isTrigger = true; });
+            zone.Transform.Position = new Vector3(rnd.Next(20, 620), 25, rnd.Next(20, 620));
+            zone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6, 6, 6); c.IsTrigger = true; });
         }
         for (int i = 0; i < 150; i++)
         {
             var prop = new GameObject(s, "prop" + i);
-            prop.transform.Position = new Vector3(rnd.Next(20, 620), terrain.SampleHeight(new Vector3(0, 0, 0)) + 1, rnd.Next(20, 620));
-            prop.AddComponent<BoxCollider>(c => c.size = new Vector3(3, 3, 3));
+            prop.Transform.Position = new Vector3(rnd.Next(20, 620), terrain.SampleHeight(new Vector3(0, 0, 0)) + 1, rnd.Next(20, 620));
+            prop.AddComponent<BoxCollider>(c => c.Size = new Vector3(3, 3, 3));
         }
         for (int i = 0; i < Animals; i++)
         {
             var a = new GameObject(s, "animal" + i, "Player");
-            a.transform.Position = new Vector3(rnd.Next(20, 620), 60, rnd.Next(20, 620));
+            a.Transform.Position = new Vector3(rnd.Next(20, 620), 60, rnd.Next(20, 620));
             var body = a.AddComponent<Rigidbody>();
-            a.AddComponent<CapsuleCollider>(c => { c.center = new Vector3(0, 1, 0); c.radius = 0.5f; c.height = 2f; c.direction = 2; });
+            a.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.5f; c.Height = 2f; c.Direction = 2; });
             float angle = i * 0.7f;
-            body.velocity = new Vector3(MathF.Cos(angle) * 4f, 0, MathF.Sin(angle) * 4f);
+            body.Velocity = new Vector3(MathF.Cos(angle) * 4f, 0, MathF.Sin(angle) * 4f);
             walkers.Add(body);
         }
     }
@@ -65,9 +65,9 @@ public class PhysicsBench
         // Keep the herd on the map: turn back at the edges.
         foreach (var b in walkers)
         {
-            var p = b.transform.Position;
-            if (p.X < 15 || p.X > 625) b.velocity = new Vector3(-b.velocity.X, b.velocity.Y, b.velocity.Z);
-            if (p.Z < 15 || p.Z > 625) b.velocity = new Vector3(b.velocity.X, b.velocity.Y, -b.velocity.Z);
+            var p = b.Transform.Position;
+            if (p.X < 15 || p.X > 625) b.Velocity = new Vector3(-b.Velocity.X, b.Velocity.Y, b.Velocity.Z);
+            if (p.Z < 15 || p.Z > 625) b.Velocity = new Vector3(b.Velocity.X, b.Velocity.Y, -b.Velocity.Z);
         }
         host.Frame(0.02f);
         return world.ContactCount;

@@ -32,7 +32,7 @@ public class WorldSizedPhysicsBench
     private void Build(Scene s)
     {
         var ground = new GameObject(s, "Terrain", "Terrain");
-        ground.transform.Position = new Vector3(-250, -3.4f, -380);
+        ground.Transform.Position = new Vector3(-250, -3.4f, -380);
         var terrain = ground.AddComponent<Terrain>(t => t.Configure(129, 460f, 640f, 40f));
         terrain.BuildHeights((x, z) => 3.4f + 2f * MathF.Sin(x * 0.03f) * MathF.Cos(z * 0.02f));
         var rnd = new Random(5);
@@ -42,57 +42,57 @@ public class WorldSizedPhysicsBench
             int line = i % 4;
             float along = -230 + (i / 4) * 5.5f;
             var rail = new GameObject(s, "rail" + i);
-            rail.transform.Position = line switch
+            rail.Transform.Position = line switch
             {
                 0 => new Vector3(along, 0, -360),
                 1 => new Vector3(along, 0, 240),
                 2 => new Vector3(-235, 0, along),
                 _ => new Vector3(195, 0, along),
             };
-            if (line >= 2) rail.transform.Rotation = Rotations.Euler(0, 90, 0);
-            rail.AddComponent<BoxCollider>(c => { c.size = new Vector3(5f, 1.2f, 0.3f); c.center = new Vector3(0, 0.6f, 0); });
+            if (line >= 2) rail.Transform.Rotation = Rotations.Euler(0, 90, 0);
+            rail.AddComponent<BoxCollider>(c => { c.Size = new Vector3(5f, 1.2f, 0.3f); c.Center = new Vector3(0, 0.6f, 0); });
         }
         // Props: rocks (spheres), trees (capsules), crates (boxes).
         for (int i = 0; i < 110; i++)
         {
             var prop = new GameObject(s, "prop" + i);
-            prop.transform.Position = new Vector3(rnd.Next(-220, 180), 0, rnd.Next(-350, 230));
+            prop.Transform.Position = new Vector3(rnd.Next(-220, 180), 0, rnd.Next(-350, 230));
             switch (i % 3)
             {
-                case 0: prop.AddComponent<SphereCollider>(c => c.radius = 1.2f); break;
-                case 1: prop.AddComponent<CapsuleCollider>(c => { c.radius = 0.4f; c.height = 5f; c.center = new Vector3(0, 2.5f, 0); }); break;
-                default: prop.AddComponent<BoxCollider>(c => c.size = new Vector3(1.5f, 1.5f, 1.5f)); break;
+                case 0: prop.AddComponent<SphereCollider>(c => c.Radius = 1.2f); break;
+                case 1: prop.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 5f; c.Center = new Vector3(0, 2.5f, 0); }); break;
+                default: prop.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.5f, 1.5f, 1.5f)); break;
             }
         }
         // Walls round areas and zones that notice animals.
         for (int i = 0; i < 20; i++)
         {
             var wall = new GameObject(s, "wall" + i);
-            wall.transform.Position = new Vector3(-200 + i * 20, 0, -180);
-            wall.AddComponent<BoxCollider>(c => c.size = new Vector3(18f, 4f, 1f));
+            wall.Transform.Position = new Vector3(-200 + i * 20, 0, -180);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(18f, 4f, 1f));
         }
         for (int i = 0; i < 20; i++)
         {
             var zone = new GameObject(s, "zone" + i);
-            zone.transform.Position = new Vector3(rnd.Next(-220, 180), 1, rnd.Next(-350, 230));
-            zone.AddComponent<BoxCollider>(c => { c.size = new Vector3(6, 4, 6); c.isTrigger = true; });
+            zone.Transform.Position = new Vector3(rnd.Next(-220, 180), 1, rnd.Next(-350, 230));
+            zone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6, 4, 6); c.IsTrigger = true; });
         }
         for (int i = 0; i < 10; i++)
         {
             var a = new GameObject(s, "animal" + i, "Player");
-            a.transform.Position = new Vector3(-120 + i * 6, 10, -66 + (i % 3) * 4);
-            var body = a.AddComponent<Rigidbody>(b => b.constraints = RigidbodyConstraints.FreezeRotation);
-            a.AddComponent<CapsuleCollider>(c => { c.center = new Vector3(0, 1, 0); c.radius = 0.5f; c.height = 2f; c.direction = 2; });
+            a.Transform.Position = new Vector3(-120 + i * 6, 10, -66 + (i % 3) * 4);
+            var body = a.AddComponent<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezeRotation);
+            a.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.5f; c.Height = 2f; c.Direction = 2; });
             float angle = i * 0.7f;
-            body.velocity = new Vector3(MathF.Cos(angle) * 4f, 0, MathF.Sin(angle) * 4f);
+            body.Velocity = new Vector3(MathF.Cos(angle) * 4f, 0, MathF.Sin(angle) * 4f);
             walkers.Add(body);
         }
         for (int i = 0; i < 2; i++)
         {
             var ferry = new GameObject(s, "ferry" + i, "Ferry");
-            ferry.transform.Position = new Vector3(-150 + i * 270, -5, -190);
-            ferries.Add(ferry.AddComponent<Rigidbody>(b => { b.isKinematic = true; b.useGravity = false; }));
-            ferry.AddComponent<BoxCollider>(c => c.size = new Vector3(6, 1, 10));
+            ferry.Transform.Position = new Vector3(-150 + i * 270, -5, -190);
+            ferries.Add(ferry.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; }));
+            ferry.AddComponent<BoxCollider>(c => c.Size = new Vector3(6, 1, 10));
         }
     }
 
@@ -101,12 +101,12 @@ public class WorldSizedPhysicsBench
     {
         foreach (var b in walkers)
         {
-            var p = b.transform.Position;
-            if (p.X < -215 || p.X > 175) b.velocity = new Vector3(-b.velocity.X, b.velocity.Y, b.velocity.Z);
-            if (p.Z < -345 || p.Z > 225) b.velocity = new Vector3(b.velocity.X, b.velocity.Y, -b.velocity.Z);
+            var p = b.Transform.Position;
+            if (p.X < -215 || p.X > 175) b.Velocity = new Vector3(-b.Velocity.X, b.Velocity.Y, b.Velocity.Z);
+            if (p.Z < -345 || p.Z > 225) b.Velocity = new Vector3(b.Velocity.X, b.Velocity.Y, -b.Velocity.Z);
         }
         float phase = (float)host.Time.GameTime * 0.3f;
-        foreach (var f in ferries) f.MovePosition(new Vector3(f.position.X, -5, -190 + 15 * MathF.Sin(phase)));
+        foreach (var f in ferries) f.MovePosition(new Vector3(f.Position.X, -5, -190 + 15 * MathF.Sin(phase)));
         host.Frame(0.02f);
         return world.ContactCount;
     }
@@ -131,7 +131,7 @@ public class Main1Bench
         var dir = Path.Combine(Path.GetTempPath(), "thornvale-bench-" + Guid.NewGuid().ToString("N"));
         dirs.Add(dir);
         var h = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir, Seed = 7 });
-        h.Shared.offlineMode = true;
+        h.Shared.OfflineMode = true;
         h.Prefs.Encrypted.SetInt("HorseBreed", 1);
         h.LoadScene(Main1Scene.Name);
         h.Step();

@@ -13,25 +13,25 @@ public static class BenchHerd
     {
         var cam = Camera.Main(host.Scene);
         if (cam is null) return 0;
-        var forward = cam.transform.Forward with { Y = 0f };
+        var forward = cam.Transform.Forward with { Y = 0f };
         if (forward.LengthSquared() < 1e-4f) forward = Vector3.UnitZ;
         forward = Vector3.Normalize(forward);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         for (int i = 0; i < Count; i++)
         {
             int row = i / 4, col = i % 4;
-            var spot = cam.transform.Position + forward * (10f + row * 6f) + right * ((col - 1.5f) * 5f);
+            var spot = cam.Transform.Position + forward * (10f + row * 6f) + right * ((col - 1.5f) * 5f);
             spot.Y = Terrain.At(host.Scene, spot) is { } t && t.Contains(spot) ? t.SampleHeight(spot) : 0f;
             var key = AnimalBodies.Keys[(i * 5) % AnimalBodies.Keys.Count];
             var root = new GameObject(host.Scene, "BenchAnimal" + i);
-            root.AddComponent<DevScenes.Wander>(w => { w.centre = spot; w.angle = i * 0.7f; w.radius = 1.5f; });
-            root.AddComponent<BlobShadow>(s => s.radius = 0.9f);
+            root.AddComponent<DevScenes.Wander>(w => { w.Centre = spot; w.Angle = i * 0.7f; w.Radius = 1.5f; });
+            root.AddComponent<BlobShadow>(s => s.Radius = 0.9f);
             var model = AnimalBodies.Build(host.Scene, key);
-            model.transform.SetParent(root.transform, false);
+            model.Transform.SetParent(root.Transform, false);
             var walk = AnimalBodies.ClipName(key, AnimalClip.Walk);
             if (walk != null) model.GetComponent<Animation>()?.Play(walk);
             var tag = new GameObject(root, "NameTag", new Vector3(0f, 2.4f, 0f));
-            tag.AddComponent<TextMesh>(m => { m.text = key; m.characterSize = 0.4f; });
+            tag.AddComponent<TextMesh>(m => { m.Text = key; m.CharacterSize = 0.4f; });
         }
         return Count;
     }

@@ -119,7 +119,7 @@ public sealed class DesktopApp : IDisposable
         AudioReady = DesktopAudio.Open(Host);
         Host.RenderCallback = DrawFrame;
         // Jumping straight into a scene skips the menu that would connect, so play offline unless a server was named.
-        if ((options.SceneGiven || benchScene != null) && options.ServerHost is null) Host.Shared.offlineMode = true;
+        if ((options.SceneGiven || benchScene != null) && options.ServerHost is null) Host.Shared.OfflineMode = true;
         PrepareDirectStart(Host, scene);
         Host.LoadScene(scene);
         return 0;

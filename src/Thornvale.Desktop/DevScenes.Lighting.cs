@@ -16,12 +16,12 @@ public static partial class DevScenes
     private static void BuildLightingTest(Scene scene)
     {
         var cam = new GameObject(scene, "Main Camera", "MainCamera");
-        cam.transform.Position = LightingCameraPosition;
-        cam.transform.LookAt(LightingBoxCentre);
+        cam.Transform.Position = LightingCameraPosition;
+        cam.Transform.LookAt(LightingBoxCentre);
         cam.AddComponent<Camera>();
-        new GameObject(scene, "Lighting").AddComponent<SceneLighting>(l => l.sunDirection = new Vector3(0f, -0.3f, 1f));
+        new GameObject(scene, "Lighting").AddComponent<SceneLighting>(l => l.SunDirection = new Vector3(0f, -0.3f, 1f));
         var box = new GameObject(scene, "Box");
-        box.transform.Position = LightingBoxCentre;
-        box.AddComponent<MeshRenderer>(m => { m.color = Color.FromBytes(200, 200, 200); m.size = new Vector3(LightingBoxSize); });
+        box.Transform.Position = LightingBoxCentre;
+        box.AddComponent<MeshRenderer>(m => { m.Color = Color.FromBytes(200, 200, 200); m.Size = new Vector3(LightingBoxSize); });
     }
 }

@@ -12,15 +12,15 @@ public static partial class DevScenes
     private static void BuildPhotoTest(Scene scene)
     {
         var cam = new GameObject(scene, "Main Camera", "MainCamera");
-        cam.transform.Position = new Vector3(0f, 2f, -6f);
-        cam.transform.LookAt(new Vector3(0f, 0.5f, 0f));
+        cam.Transform.Position = new Vector3(0f, 2f, -6f);
+        cam.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
         cam.AddComponent<Camera>();
         new GameObject(scene, "Lighting").AddComponent<SceneLighting>();
         var box = new GameObject(scene, "Box");
-        box.AddComponent<MeshRenderer>(m => { m.color = Color.FromHex("#D9534F"); m.size = new Vector3(2f); });
-        var root = UIRoot.Create(scene).gameObject;
+        box.AddComponent<MeshRenderer>(m => { m.Color = Color.FromHex("#D9534F"); m.Size = new Vector3(2f); });
+        var root = UIRoot.Create(scene).GameObject;
         var label = new GameObject(root, "Caption", new Vector3(0f, -300f, 0f));
-        label.AddComponent<UILabel>(l => { l.text = "Say cheese"; l.fontSize = 36f; l.width = 600f; l.height = 60f; l.alignment = TextAlignment.Center; });
+        label.AddComponent<UILabel>(l => { l.Text = "Say cheese"; l.FontSize = 36f; l.Width = 600f; l.Height = 60f; l.Alignment = TextAlignment.Center; });
         new GameObject(scene, "Photographer").AddComponent<Photographer>();
     }
 

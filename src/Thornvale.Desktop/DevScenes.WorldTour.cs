@@ -58,12 +58,12 @@ public static partial class DevScenes
         prefs.Encrypted.SetInt("CanJump", 1);
         prefs.Encrypted.SetInt("CanKick", 1);
         prefs.Encrypted.SetInt("CanRear", 1);
-        if (!tour.keepHint) prefs.Plain.SetInt("Moved", 1);
+        if (!tour.KeepHint) prefs.Plain.SetInt("Moved", 1);
         Main1Scene.Build(scene);
-        new GameObject(scene, "TourGuide").AddComponent<TourGuide>(g => g.plan = tour);
+        new GameObject(scene, "TourGuide").AddComponent<TourGuide>(g => g.Plan = tour);
     }
 
-    internal sealed record TourPlan(Vector2 spot, string action, float facing, bool view3d, int zoom, bool near, bool keepHint, bool pressQ)
+    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ)
     {
         public static TourPlan Parse(string? text, Action<string> warn)
         {
@@ -100,7 +100,7 @@ public static partial class DevScenes
     /// <summary>Puts the animal on its spot, then plays the action through the HUD's own buttons and the stick.</summary>
     private sealed class TourGuide : Component
     {
-        public TourPlan plan = TourPlan.Parse(null, _ => { });
+        public TourPlan Plan = TourPlan.Parse(null, _ => { });
         private float time;
         private bool placed, started, spedUp;
         private float nextRepeat;
@@ -108,37 +108,37 @@ public static partial class DevScenes
         protected override void Update()
         {
             time += Host.Time.DeltaTime;
-            var manager = Scene.FindWithTag(GameManager.Tag)?.GetComponent<GameManager>();
-            var animal = manager?.localAnimal;
+            var manager = Scene.FindWithTag(GameManager.ControllerTag)?.GetComponent<GameManager>();
+            var animal = manager?.LocalAnimal;
             if (animal is null) return;
             if (!placed) { Place(animal); placed = true; return; }
-            var moveMode = animal.gameObject.GetComponent<MoveMode>();
-            var stick = new Vector2(MathF.Sin(plan.facing * MathF.PI / 180f), MathF.Cos(plan.facing * MathF.PI / 180f));
+            var moveMode = animal.GameObject.GetComponent<MoveMode>();
+            var stick = new Vector2(MathF.Sin(Plan.Facing * MathF.PI / 180f), MathF.Cos(Plan.Facing * MathF.PI / 180f));
             if (!started && time >= 0.4f)
             {
                 started = true;
-                if (plan.view3d) Host.TryClick("CameraChangeButton");
-                var hud = Scene.FindWithTag(Hud.Tag)?.GetComponent<Hud>();
+                if (Plan.View3d) Host.TryClick("CameraChangeButton");
+                var hud = Scene.FindWithTag(Hud.ControllerTag)?.GetComponent<Hud>();
                 // What Q does (a scripted key press here would be undone by the next frame's keyboard poll).
-                if (plan.pressQ && manager != null)
+                if (Plan.PressQ && manager != null)
                 {
-                    manager.debugOverlay = true;
-                    hud?.qHideObject?.SetActive(false);
+                    manager.DebugOverlay = true;
+                    hud?.QHideObject?.SetActive(false);
                 }
-                if (hud != null) hud.zoomLevel = plan.zoom;
-                switch (plan.action)
+                if (hud != null) hud.ZoomLevel = Plan.Zoom;
+                switch (Plan.Action)
                 {
-                    case "eat": if (moveMode != null) moveMode.foodHere = true; Host.TryClick("EatButton"); break;
+                    case "eat": if (moveMode != null) moveMode.FoodHere = true; Host.TryClick("EatButton"); break;
                     case "kick": Host.TryClick("KickButton"); break;
                     case "rear": Host.TryClick("RearButton"); break;
                     case "lie" or "sleep": Host.TryClick("SleepButton"); break;
                 }
-                nextRepeat = time + (plan.action == "jump" ? 1.6f : 1.2f);
+                nextRepeat = time + (Plan.Action == "jump" ? 1.6f : 1.2f);
             }
             if (!started) return;
-            if (plan.action is "walk" or "run" or "jump") Host.Input.JoystickVector = stick;
+            if (Plan.Action is "walk" or "run" or "jump") Host.Input.JoystickVector = stick;
             // Speed up once under way: an eagle asked to fly while standing lands at once.
-            if (!spedUp && plan.action is "run" or "jump" && time >= 0.9f)
+            if (!spedUp && Plan.Action is "run" or "jump" && time >= 0.9f)
             {
                 spedUp = true;
                 Host.TryClick("SpeedUpButton");
@@ -147,24 +147,24 @@ public static partial class DevScenes
             if (time >= nextRepeat)
             {
                 nextRepeat = time + 1.5f;
-                if (plan.action == "jump") Host.TryClick("JumpButton");
-                else if (plan.action == "kick") Host.TryClick("KickButton");
-                else if (plan.action == "rear") Host.TryClick("RearButton");
+                if (Plan.Action == "jump") Host.TryClick("JumpButton");
+                else if (Plan.Action == "kick") Host.TryClick("KickButton");
+                else if (Plan.Action == "rear") Host.TryClick("RearButton");
             }
         }
 
         private void Place(Transform animal)
         {
-            var yaw = Rotations.Euler(0f, plan.facing, 0f);
-            var ground = plan.near ? plan.spot : plan.spot + new Vector2(0f, -8f);
+            var yaw = Rotations.Euler(0f, Plan.Facing, 0f);
+            var ground = Plan.Near ? Plan.Spot : Plan.Spot + new Vector2(0f, -8f);
             var at = WorldTerrainShape.OnGround(ground) + new Vector3(0f, 0.05f, 0f);
             var delta = at - animal.Position;
             animal.Position = at;
             animal.Rotation = yaw;
-            if (animal.gameObject.GetComponent<Rigidbody>() is { } body) body.velocity = Vector3.Zero;
-            if (animal.gameObject.GetComponent<TerrainNormalJS>() is { } tilt) tilt.targetRotation = yaw;
-            if (Camera.Main(Scene)?.transform is { } cam) cam.Position += delta;
-            Host.Log.Info(string.Format(CultureInfo.InvariantCulture, "Tour: {0} at {1:0.0}, {2:0.0}, {3:0.0}, {4}", animal.gameObject.name, at.X, at.Y, at.Z, plan.action));
+            if (animal.GameObject.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
+            if (animal.GameObject.GetComponent<TerrainNormalJS>() is { } tilt) tilt.TargetRotation = yaw;
+            if (Camera.Main(Scene)?.Transform is { } cam) cam.Position += delta;
+            Host.Log.Info(string.Format(CultureInfo.InvariantCulture, "Tour: {0} at {1:0.0}, {2:0.0}, {3:0.0}, {4}", animal.GameObject.Name, at.X, at.Y, at.Z, Plan.Action));
         }
     }
 }

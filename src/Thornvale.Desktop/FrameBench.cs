@@ -55,7 +55,7 @@ public static class FrameBench
         }
         var ours = Stats(times);
         var cam = app.World.LastCamera;
-        var bare = cam is null ? (0.0, 0.0) : BareLoop(Space.ToRaylib(cam), avgTris, cam.nearClip, cam.farClip);
+        var bare = cam is null ? (0.0, 0.0) : BareLoop(Space.ToRaylib(cam), avgTris, cam.NearClip, cam.FarClip);
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine();

@@ -39,19 +39,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private Sound SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var s)) return s;
-        s = LoadRange(clip, 0, clip.samples.Length);
+        s = LoadRange(clip, 0, clip.Samples.Length);
         sounds[clip] = s;
         return s;
     }
 
     private static Sound LoadRange(AudioClip clip, int first, int count)
     {
-        fixed (float* data = clip.samples)
+        fixed (float* data = clip.Samples)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)count,
-                SampleRate = (uint)clip.sampleRate,
+                SampleRate = (uint)clip.SampleRate,
                 SampleSize = 32,
                 Channels = 1,
                 Data = data + first,
@@ -67,11 +67,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// </summary>
     public static int StartSample(AudioClip clip, float startTime)
     {
-        if (!float.IsFinite(startTime) || startTime <= 0f || clip.sampleRate <= 0) return 0;
-        long first = (long)Math.Round((double)startTime * clip.sampleRate);
+        if (!float.IsFinite(startTime) || startTime <= 0f || clip.SampleRate <= 0) return 0;
+        long first = (long)Math.Round((double)startTime * clip.SampleRate);
         // Under about 5 ms nobody hears the difference; a tail shorter than that is not worth a sound.
-        long close = clip.sampleRate / 200;
-        if (first < close || first > clip.samples.Length - close) return 0;
+        long close = clip.SampleRate / 200;
+        if (first < close || first > clip.Samples.Length - close) return 0;
         return (int)first;
     }
 
@@ -99,7 +99,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadSoundAlias(v.Sound);
             v.HasSound = false;
         }
-        if (!v.HasSound && clip.samples.Length > 0)
+        if (!v.HasSound && clip.Samples.Length > 0)
         {
             v.Sound = Raylib.LoadSoundAlias(SoundOf(clip));
             v.HasSound = true;
@@ -112,7 +112,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         int first = StartSample(clip, startTime);
         if (first > 0)
         {
-            v.Tail = LoadRange(clip, first, clip.samples.Length - first);
+            v.Tail = LoadRange(clip, first, clip.Samples.Length - first);
             v.HasTail = true;
         }
         Raylib.SetSoundVolume(v.Current, v.Volume);
@@ -161,7 +161,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
-        if (clip.samples.Length == 0) return;
+        if (clip.Samples.Length == 0) return;
         var s = Raylib.LoadSoundAlias(SoundOf(clip));
         Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(s, pitch);
@@ -192,7 +192,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         released.Clear();
         foreach (var (source, v) in voices)
         {
-            if (source.gameObject is null || source.gameObject.Scene.IsUnloaded) { released.Add(source); continue; }
+            if (source.GameObject is null || source.GameObject.Scene.IsUnloaded) { released.Add(source); continue; }
             if (!v.Playing || v.Paused || !v.HasSound || Raylib.IsSoundPlaying(v.Current)) continue;
             // A tail that ran out: a loop comes back round to the whole clip.
             DropTail(v);

@@ -92,27 +92,27 @@ public sealed class InterfaceRenderer : IDisposable
         int order = 0;
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
-            if (objects[i].transform.parent is null) Collect(objects[i], ref order);
+            if (objects[i].Transform.Parent is null) Collect(objects[i], ref order);
         entries.Sort(EntryOrder);
     }
 
     private void Collect(GameObject go, ref int order)
     {
-        if (!go.activeInHierarchy) return;
+        if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UIWidget w && !w.IsDestroyed && w.enabled)
+            if (comps[i] is UIWidget w && !w.IsDestroyed && w.Enabled)
                 entries.Add(new Entry { Widget = w, Depth = w.EffectiveDepth, Order = order++ });
-        var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, ref order);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, ref order);
     }
 
     // ---- coordinates ----
 
     private Rectangle ToScreen(UIRect r)
     {
-        var tl = UICanvas.CanvasToScreen(new Vector2(r.xMin, r.yMax), screenW, screenH);
-        return new Rectangle(tl.X, tl.Y, r.width * scale, r.height * scale);
+        var tl = UICanvas.CanvasToScreen(new Vector2(r.XMin, r.YMax), screenW, screenH);
+        return new Rectangle(tl.X, tl.Y, r.Width * scale, r.Height * scale);
     }
 
     private Vector2 ToScreen(Vector2 canvas) => UICanvas.CanvasToScreen(canvas, screenW, screenH);
@@ -127,7 +127,7 @@ public sealed class InterfaceRenderer : IDisposable
             Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
     }
 
-    private static RColor Alpha(PColor c, float a) => Space.ToRaylib(c.WithAlpha(c.a * a));
+    private static RColor Alpha(PColor c, float a) => Space.ToRaylib(c.WithAlpha(c.A * a));
 
     // ---- widgets ----
 
@@ -138,12 +138,12 @@ public sealed class InterfaceRenderer : IDisposable
         {
             case UIButton b: DrawButton(b, a); break;
             case UIInput i: DrawInput(i, a); break;
-            case UISprite s: DrawSprite(s, ToScreen(s.CanvasRect), s.color, a); break;
+            case UISprite s: DrawSprite(s, ToScreen(s.CanvasRect), s.Color, a); break;
             case UILabel l: DrawLabel(l, a); break;
             case UIProgressBar p: DrawProgress(p, a); break;
             case UIFloatingText f: DrawFloating(f, a); break;
             case UIScrollPanel panel:
-                if (panel.color.a > 0f) FillRounded(ToScreen(panel.ClipRegion), 0f, Alpha(panel.color, a));
+                if (panel.Color.A > 0f) FillRounded(ToScreen(panel.ClipRegion), 0f, Alpha(panel.Color, a));
                 break;
         }
     }
@@ -167,33 +167,33 @@ public sealed class InterfaceRenderer : IDisposable
 
     private void DrawSprite(UISprite s, Rectangle r, PColor fill, float a)
     {
-        float radius = s.cornerRadius * scale * s.CanvasScale.Y;
-        if (s.filled)
+        float radius = s.CornerRadius * scale * s.CanvasScale.Y;
+        if (s.Filled)
         {
-            if (s.circle)
+            if (s.Circle)
                 Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, Alpha(fill, a));
             else
             {
                 // A soft drop shadow under opaque panels lifts them off the scene.
-                if (fill.a * a > 0.6f && r.Width > 60 && r.Height > 30)
+                if (fill.A * a > 0.6f && r.Width > 60 && r.Height > 30)
                     FillRounded(new Rectangle(r.X + 2 * scale, r.Y + 4 * scale, r.Width, r.Height), radius, new RColor((byte)0, (byte)0, (byte)0, (byte)(50 * a)));
                 FillRounded(r, radius, Alpha(fill, a));
             }
         }
-        if (s.borderWidth > 0f && s.borderColor.a > 0f)
+        if (s.BorderWidth > 0f && s.BorderColor.A > 0f)
         {
-            if (s.circle) Raylib.DrawEllipseLines((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, Alpha(s.borderColor, a));
-            else StrokeRounded(r, radius, s.borderWidth * scale, Alpha(s.borderColor, a));
+            if (s.Circle) Raylib.DrawEllipseLines((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, Alpha(s.BorderColor, a));
+            else StrokeRounded(r, radius, s.BorderWidth * scale, Alpha(s.BorderColor, a));
         }
         // Big buttons keep their icon modest so a caption beside or below it stays readable.
-        if (!string.IsNullOrEmpty(s.icon)) Icons.Draw(s.icon!, r, Alpha(s.iconColor, a), MaxIconSize * scale);
+        if (!string.IsNullOrEmpty(s.Icon)) Icons.Draw(s.Icon!, r, Alpha(s.IconColor, a), MaxIconSize * scale);
     }
 
     private void DrawButton(UIButton b, float a)
     {
         var state = b.State;
         var r = ToScreen(b.CanvasRect);
-        var fill = b.color;
+        var fill = b.Color;
         float press = 0f;
         switch (state)
         {
@@ -202,32 +202,32 @@ public sealed class InterfaceRenderer : IDisposable
                 press = 2f * scale;
                 break;
             case ButtonState.Disabled:
-                fill = new PColor(fill.r * b.disabledTint.r, fill.g * b.disabledTint.g, fill.b * b.disabledTint.b, fill.a);
+                fill = new PColor(fill.R * b.DisabledTint.R, fill.G * b.DisabledTint.G, fill.B * b.DisabledTint.B, fill.A);
                 break;
         }
         var shifted = new Rectangle(r.X, r.Y + press, r.Width, r.Height);
         DrawSprite(b, shifted, fill, a);
-        if (b.filled && !b.circle && state != ButtonState.Pressed && fill.a > 0.5f)
+        if (b.Filled && !b.Circle && state != ButtonState.Pressed && fill.A > 0.5f)
         {
             // A lighter top edge gives the button some body.
-            float radius = b.cornerRadius * scale * b.CanvasScale.Y;
+            float radius = b.CornerRadius * scale * b.CanvasScale.Y;
             var top = new Rectangle(shifted.X + radius * 0.6f, shifted.Y + 2f * scale, MathF.Max(0, shifted.Width - radius * 1.2f), MathF.Max(1f, 2f * scale));
             Raylib.DrawRectangleRec(top, new RColor((byte)255, (byte)255, (byte)255, (byte)(45 * a)));
         }
         if (state == ButtonState.Hover)
-            FillRounded(shifted, b.cornerRadius * scale * b.CanvasScale.Y, Alpha(b.hoverColor, a));
-        if (b.text.Length > 0)
+            FillRounded(shifted, b.CornerRadius * scale * b.CanvasScale.Y, Alpha(b.HoverColor, a));
+        if (b.Text.Length > 0)
         {
-            float size = b.fontSize * scale * b.CanvasScale.Y;
+            float size = b.FontSize * scale * b.CanvasScale.Y;
             var font = fonts.Bold;
-            var m = fonts.Measure(font, b.text, size);
+            var m = fonts.Measure(font, b.Text, size);
             // Long captions shrink to fit the button.
             float room = shifted.Width - 16f * scale;
-            if (m.X > room && m.X > 0) { size *= room / m.X; m = fonts.Measure(font, b.text, size); }
+            if (m.X > room && m.X > 0) { size *= room / m.X; m = fonts.Measure(font, b.Text, size); }
             var pos = new Vector2(shifted.X + (shifted.Width - m.X) / 2f, shifted.Y + (shifted.Height - m.Y) / 2f);
-            var textColor = state == ButtonState.Disabled ? b.textColor * 0.7f : b.textColor;
-            fonts.Draw(font, b.text, pos + new Vector2(0, 1.5f * scale), size, new RColor((byte)0, (byte)0, (byte)0, (byte)(70 * a)));
-            fonts.Draw(font, b.text, pos, size, Alpha(textColor, a));
+            var textColor = state == ButtonState.Disabled ? b.TextColor * 0.7f : b.TextColor;
+            fonts.Draw(font, b.Text, pos + new Vector2(0, 1.5f * scale), size, new RColor((byte)0, (byte)0, (byte)0, (byte)(70 * a)));
+            fonts.Draw(font, b.Text, pos, size, Alpha(textColor, a));
         }
     }
 
@@ -235,26 +235,26 @@ public sealed class InterfaceRenderer : IDisposable
     {
         var r = ToScreen(i.CanvasRect);
         bool focused = i.IsFocused;
-        DrawSprite(i, r, i.color, a);
-        if (focused) StrokeRounded(r, i.cornerRadius * scale, 2.5f * scale, new RColor((byte)255, (byte)214, (byte)90, (byte)(255 * a)));
-        float size = i.fontSize * scale * i.CanvasScale.Y;
+        DrawSprite(i, r, i.Color, a);
+        if (focused) StrokeRounded(r, i.CornerRadius * scale, 2.5f * scale, new RColor((byte)255, (byte)214, (byte)90, (byte)(255 * a)));
+        float size = i.FontSize * scale * i.CanvasScale.Y;
         float pad = 12f * scale;
         var font = fonts.Regular;
-        bool empty = i.text.Length == 0;
-        string shown = empty ? i.placeholder : i.text;
+        bool empty = i.Text.Length == 0;
+        string shown = empty ? i.Placeholder : i.Text;
         var m = fonts.Measure(font, shown.Length > 0 ? shown : "Ag", size);
         float y = r.Y + (r.Height - m.Y) / 2f;
         // Long text scrolls left so the caret stays in the box.
-        string beforeCaret = empty ? "" : i.text[..Math.Min(i.Caret, i.text.Length)];
+        string beforeCaret = empty ? "" : i.Text[..Math.Min(i.Caret, i.Text.Length)];
         float caretX = fonts.Measure(font, beforeCaret, size).X;
         float room = r.Width - 2 * pad;
         float shift = MathF.Max(0f, caretX - room);
         SetClip(IntersectClip(i.ClipRect, i.CanvasRect));
-        fonts.Draw(font, shown, new Vector2(r.X + pad - shift, y), size, Alpha(empty ? i.placeholderColor : i.textColor, a));
+        fonts.Draw(font, shown, new Vector2(r.X + pad - shift, y), size, Alpha(empty ? i.PlaceholderColor : i.TextColor, a));
         if (focused && ((long)(host.Time.RealTime * 2.0) & 1) == 0)
         {
             float x = r.X + pad + caretX - shift;
-            Raylib.DrawRectangleRec(new Rectangle(x, y + size * 0.08f, MathF.Max(1f, 2f * scale), size * 0.9f), Alpha(i.textColor, a));
+            Raylib.DrawRectangleRec(new Rectangle(x, y + size * 0.08f, MathF.Max(1f, 2f * scale), size * 0.9f), Alpha(i.TextColor, a));
         }
         SetClip(i.ClipRect);
     }
@@ -263,30 +263,30 @@ public sealed class InterfaceRenderer : IDisposable
 
     private void DrawLabel(UILabel l, float a)
     {
-        if (l.text.Length == 0 || l.visibleCharacters == 0) return;
+        if (l.Text.Length == 0 || l.VisibleCharacters == 0) return;
         var cache = LayoutOf(l);
         float size = cache.Size * scale * l.CanvasScale.Y;
         if (size < 1f) return;
         var font = LabelFont(cache.Size);
-        var color = Alpha(l.color, a);
-        bool outline = l.outlineColor.a > 0f;
-        var outlineColor = Alpha(l.outlineColor, a);
+        var color = Alpha(l.Color, a);
+        bool outline = l.OutlineColor.A > 0f;
+        var outlineColor = Alpha(l.OutlineColor, a);
         float o = MathF.Max(1f, size / 24f);
         // Indexed: a foreach over the read-only list would box an enumerator for every label every frame.
         var lines = cache.Lines;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.text.Length == 0) continue;
-            var p = ToScreen(line.topLeft);
+            if (line.Text.Length == 0) continue;
+            var p = ToScreen(line.TopLeft);
             if (outline)
             {
-                fonts.Draw(font, line.text, p + new Vector2(o, o), size, outlineColor);
-                fonts.Draw(font, line.text, p + new Vector2(-o, o), size, outlineColor);
-                fonts.Draw(font, line.text, p + new Vector2(o, -o), size, outlineColor);
-                fonts.Draw(font, line.text, p + new Vector2(-o, -o), size, outlineColor);
+                fonts.Draw(font, line.Text, p + new Vector2(o, o), size, outlineColor);
+                fonts.Draw(font, line.Text, p + new Vector2(-o, o), size, outlineColor);
+                fonts.Draw(font, line.Text, p + new Vector2(o, -o), size, outlineColor);
+                fonts.Draw(font, line.Text, p + new Vector2(-o, -o), size, outlineColor);
             }
-            fonts.Draw(font, line.text, p, size, color);
+            fonts.Draw(font, line.Text, p, size, color);
         }
     }
 
@@ -294,12 +294,12 @@ public sealed class InterfaceRenderer : IDisposable
     {
         var rect = l.CanvasRect;
         if (!labelCache.TryGetValue(l, out var c)) labelCache[l] = c = new LabelCache { Text = null! };
-        if (!ReferenceEquals(c.Text, l.text) || c.Visible != l.visibleCharacters || c.FontSize != l.fontSize || c.Width != l.width || c.Rect != rect)
+        if (!ReferenceEquals(c.Text, l.Text) || c.Visible != l.VisibleCharacters || c.FontSize != l.FontSize || c.Width != l.Width || c.Rect != rect)
         {
-            c.Text = l.text;
-            c.Visible = l.visibleCharacters;
-            c.FontSize = l.fontSize;
-            c.Width = l.width;
+            c.Text = l.Text;
+            c.Visible = l.VisibleCharacters;
+            c.FontSize = l.FontSize;
+            c.Width = l.Width;
             c.Rect = rect;
             c.Size = l.EffectiveFontSize;
             c.Lines = l.Layout();
@@ -319,14 +319,14 @@ public sealed class InterfaceRenderer : IDisposable
     private void DrawProgress(UIProgressBar p, float a)
     {
         var r = ToScreen(p.CanvasRect);
-        float radius = p.cornerRadius * scale;
-        FillRounded(r, radius, Alpha(p.backgroundColor, a));
+        float radius = p.CornerRadius * scale;
+        FillRounded(r, radius, Alpha(p.BackgroundColor, a));
         var fill = ToScreen(p.FillRect);
         if (fill.Width > 0.5f && fill.Height > 0.5f)
         {
             float inset = MathF.Min(2f * scale, MathF.Min(fill.Width, fill.Height) / 4f);
             var inner = new Rectangle(fill.X + inset, fill.Y + inset, MathF.Max(0f, fill.Width - 2 * inset), MathF.Max(0f, fill.Height - 2 * inset));
-            FillRounded(inner, MathF.Max(0f, radius - inset), Alpha(p.color, a));
+            FillRounded(inner, MathF.Max(0f, radius - inset), Alpha(p.Color, a));
             // A highlight along the top of the fill.
             Raylib.DrawRectangleRec(new Rectangle(inner.X + radius * 0.5f, inner.Y + inner.Height * 0.15f, MathF.Max(0, inner.Width - radius), MathF.Max(1f, inner.Height * 0.18f)),
                 new RColor((byte)255, (byte)255, (byte)255, (byte)(55 * a)));
@@ -339,28 +339,28 @@ public sealed class InterfaceRenderer : IDisposable
         if (lines.Count == 0) return;
         var rect = f.CanvasRect;
         var s = f.CanvasScale;
-        float lineH = f.fontSize * f.lineSpacing * s.Y;
-        float size = f.fontSize * s.Y * scale;
+        float lineH = f.FontSize * f.LineSpacing * s.Y;
+        float size = f.FontSize * s.Y * scale;
         var font = fonts.Regular;
         // Newest line at the bottom of the rectangle, older ones above it.
         for (int i = lines.Count - 1, row = 0; i >= 0; i--, row++)
         {
             var line = lines[i];
-            float top = rect.yMin + (row + 1) * lineH;
-            if (top > rect.yMax + 0.01f) break;
+            float top = rect.YMin + (row + 1) * lineH;
+            if (top > rect.YMax + 0.01f) break;
             float la = f.LineAlpha(line) * a;
             if (la <= 0.001f) continue;
-            float w = fonts.Measure(font, line.text, size).X / scale;
-            float x = f.alignment switch
+            float w = fonts.Measure(font, line.Text, size).X / scale;
+            float x = f.Alignment switch
             {
-                TextAlignment.Center => rect.center.X - w / 2f,
-                TextAlignment.Right => rect.xMax - w,
-                _ => rect.xMin,
+                TextAlignment.Center => rect.Center.X - w / 2f,
+                TextAlignment.Right => rect.XMax - w,
+                _ => rect.XMin,
             };
             var p = ToScreen(new Vector2(x, top));
-            var shade = new RColor((byte)0, (byte)0, (byte)0, (byte)(160 * la * line.color.a));
-            fonts.Draw(font, line.text, p + new Vector2(1.5f * scale, 1.5f * scale), size, shade);
-            fonts.Draw(font, line.text, p, size, Alpha(line.color, la));
+            var shade = new RColor((byte)0, (byte)0, (byte)0, (byte)(160 * la * line.Color.A));
+            fonts.Draw(font, line.Text, p + new Vector2(1.5f * scale, 1.5f * scale), size, shade);
+            fonts.Draw(font, line.Text, p, size, Alpha(line.Color, la));
         }
     }
 

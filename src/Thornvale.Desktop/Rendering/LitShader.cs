@@ -86,16 +86,16 @@ public sealed class LitShader : IDisposable
     /// <summary>Sets the scene's light (game space) and the camera position (raylib space).</summary>
     public void SetFrame(SceneLighting? light, Vector3 viewPositionRaylib, float fogEndFallback)
     {
-        var sun = Space.ToRaylib(Vector3.Normalize(light?.sunDirection ?? new Vector3(-0.4f, -1f, 0.3f)));
+        var sun = Space.ToRaylib(Vector3.Normalize(light?.SunDirection ?? new Vector3(-0.4f, -1f, 0.3f)));
         Set(sunDirLoc, sun);
-        Set(sunColorLoc, Rgb(light?.sunColor ?? new Thornvale.Platform.Color(1f, 0.96f, 0.88f)));
-        Set(ambientLoc, Rgb(light?.ambientColor ?? new Thornvale.Platform.Color(0.42f, 0.46f, 0.55f)));
-        Set(fogColorLoc, Rgb(light?.fogColor ?? Thornvale.Platform.Color.FromBytes(170, 205, 230)));
-        Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(light?.fogStart ?? fogEndFallback * 0.5f, light?.fogEnd ?? fogEndFallback), ShaderUniformDataType.Vec2);
+        Set(sunColorLoc, Rgb(light?.SunColor ?? new Thornvale.Platform.Color(1f, 0.96f, 0.88f)));
+        Set(ambientLoc, Rgb(light?.AmbientColor ?? new Thornvale.Platform.Color(0.42f, 0.46f, 0.55f)));
+        Set(fogColorLoc, Rgb(light?.FogColor ?? Thornvale.Platform.Color.FromBytes(170, 205, 230)));
+        Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(light?.FogStart ?? fogEndFallback * 0.5f, light?.FogEnd ?? fogEndFallback), ShaderUniformDataType.Vec2);
         Set(viewLoc, viewPositionRaylib);
     }
 
-    private static Vector3 Rgb(Thornvale.Platform.Color c) => new(c.r, c.g, c.b);
+    private static Vector3 Rgb(Thornvale.Platform.Color c) => new(c.R, c.G, c.B);
 
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
 

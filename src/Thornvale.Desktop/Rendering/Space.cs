@@ -20,21 +20,21 @@ public static class Space
 
     public static Camera3D ToRaylib(Camera cam)
     {
-        var t = cam.transform;
+        var t = cam.Transform;
         var pos = t.Position;
         return new Camera3D
         {
             Position = ToRaylib(pos),
             Target = ToRaylib(pos + t.Forward),
             Up = ToRaylib(t.Up),
-            FovY = cam.fieldOfView,
+            FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
     }
 
     public static Color ToRaylib(Thornvale.Platform.Color c) => new(
-        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 }

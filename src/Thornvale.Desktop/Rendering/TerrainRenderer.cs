@@ -52,7 +52,7 @@ public sealed unsafe class TerrainRenderer : IDisposable
         foreach (var t in terrains)
         {
             current.Add(t);
-            if (!built.TryGetValue(t, out var b) || b.Revision != t.revision)
+            if (!built.TryGetValue(t, out var b) || b.Revision != t.Revision)
             {
                 if (b != null) Unload(b);
                 built[t] = b = Build(t);
@@ -95,7 +95,7 @@ public sealed unsafe class TerrainRenderer : IDisposable
 
     private static Built Build(Terrain t)
     {
-        int cells = t.resolution - 1;
+        int cells = t.Resolution - 1;
         int perSide = (cells + ChunkCells - 1) / ChunkCells;
         var chunks = new Chunk[perSide * perSide];
         for (int cz = 0; cz < perSide; cz++)
@@ -122,7 +122,7 @@ public sealed unsafe class TerrainRenderer : IDisposable
                     (chunk.Lods[l], chunk.Triangles[l]) = BuildMesh(t, x0, z0, x1, z1, LodSteps[l]);
                 chunks[cz * perSide + cx] = chunk;
             }
-        return new Built { Revision = t.revision, Chunks = chunks };
+        return new Built { Revision = t.Revision, Chunks = chunks };
     }
 
     private static int[] Samples(int from, int to, int step)
@@ -147,7 +147,7 @@ public sealed unsafe class TerrainRenderer : IDisposable
         var nrm = new Vector3[pos.Length];
         var col = new RColor[pos.Length];
         var idx = new ushort[(gridTris + skirtTris) * 3];
-        int res = t.resolution;
+        int res = t.Resolution;
         for (int j = 0; j < nz; j++)
             for (int i = 0; i < nx; i++)
             {
@@ -165,7 +165,7 @@ public sealed unsafe class TerrainRenderer : IDisposable
                 idx[k++] = a; idx[k++] = b; idx[k++] = c;
                 idx[k++] = a; idx[k++] = c; idx[k++] = d;
             }
-        float cell = MathF.Max(t.width, t.length) / (res - 1);
+        float cell = MathF.Max(t.Width, t.Length) / (res - 1);
         float depth = cell * step * 0.75f + 0.3f;
         int next = gridVerts;
         void Edge(int count, Func<int, int> gridIndex)
@@ -216,7 +216,7 @@ public sealed unsafe class TerrainRenderer : IDisposable
             for (int dx = -r; dx <= r; dx++)
             {
                 var c = t.GetColor(x + dx, z + dz);
-                cr += c.r; cg += c.g; cb += c.b; ca += c.a;
+                cr += c.R; cg += c.G; cb += c.B; ca += c.A;
                 n++;
             }
         return new Thornvale.Platform.Color(cr / n, cg / n, cb / n, ca / n);

@@ -16,9 +16,9 @@ public struct ViewFrustum
     public static ViewFrustum From(Camera cam, float aspect, float farDistance)
     {
         var f = new ViewFrustum();
-        f.position = cam.transform.Position;
-        f.inverseRotation = Quaternion.Inverse(cam.transform.Rotation);
-        float ty = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        f.position = cam.Transform.Position;
+        f.inverseRotation = Quaternion.Inverse(cam.Transform.Rotation);
+        float ty = MathF.Tan(cam.FieldOfView * 0.5f * GameMath.Deg2Rad);
         float tx = ty * aspect;
         // Outward plane normals in camera space (the camera looks along +Z).
         f.right = Vector3.Normalize(new Vector3(1f, 0f, -tx));

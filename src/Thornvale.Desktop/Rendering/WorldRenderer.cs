@@ -71,11 +71,11 @@ public sealed class WorldRenderer : IDisposable
     {
         Collect(host.Scene);
         Camera? cam = null;
-        foreach (var c in cameras) if (cam is null || c.depth > cam.depth) cam = c;
+        foreach (var c in cameras) if (cam is null || c.Depth > cam.Depth) cam = c;
         LastCamera = cam;
-        var fogColor = lighting?.fogColor ?? Thornvale.Platform.Color.FromBytes(170, 205, 230);
+        var fogColor = lighting?.FogColor ?? Thornvale.Platform.Color.FromBytes(170, 205, 230);
         // With a sky drawn, the clear colour is the horizon's, and only the part above it needs painting.
-        Raylib.ClearBackground(Space.ToRaylib(cam is null || lighting is null ? cam?.backgroundColor ?? fogColor : fogColor));
+        Raylib.ClearBackground(Space.ToRaylib(cam is null || lighting is null ? cam?.BackgroundColor ?? fogColor : fogColor));
         opaque.TrianglesDrawn = transparent.TrianglesDrawn = 0;
         opaque.DrawCalls = transparent.DrawCalls = 0;
         terrain.TrianglesDrawn = terrain.DrawCalls = 0;
@@ -84,19 +84,19 @@ public sealed class WorldRenderer : IDisposable
 
         DrawSky(cam, width, height, fogColor);
         float aspect = width / (float)Math.Max(1, height);
-        float fogEnd = lighting?.fogEnd ?? cam.farClip;
-        float farDistance = MathF.Min(cam.farClip, fogEnd * 1.02f + 5f);
+        float fogEnd = lighting?.FogEnd ?? cam.FarClip;
+        float farDistance = MathF.Min(cam.FarClip, fogEnd * 1.02f + 5f);
         frustum = ViewFrustum.From(cam, aspect, farDistance);
         // The ground reaches further than the objects on it: cut off right at the fog's end, fogged hills
         // would show a jagged edge against the sky.
-        float groundDistance = MathF.Min(cam.farClip, fogEnd * 2f + 10f);
+        float groundDistance = MathF.Min(cam.FarClip, fogEnd * 2f + 10f);
         var groundFrustum = ViewFrustum.From(cam, aspect, groundDistance);
-        pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
-        var rot = cam.transform.Rotation;
+        pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * GameMath.Deg2Rad);
+        var rot = cam.Transform.Rotation;
         camRight = Vector3.Transform(Vector3.UnitX, rot);
         camUp = Vector3.Transform(Vector3.UnitY, rot);
 
-        Rlgl.SetClipPlanes(MathF.Max(0.05f, cam.nearClip), MathF.Max(cam.nearClip + 1f, groundDistance));
+        Rlgl.SetClipPlanes(MathF.Max(0.05f, cam.NearClip), MathF.Max(cam.NearClip + 1f, groundDistance));
         Raylib.BeginMode3D(Space.ToRaylib(cam));
         shader.SetFrame(lighting, Space.ToRaylib(frustum.Position), fogEnd);
 
@@ -119,8 +119,8 @@ public sealed class WorldRenderer : IDisposable
 
         // Far tags first, so nearer ones are drawn over them.
         textOrder.Clear();
-        var camPos = cam.transform.Position;
-        foreach (var t in texts) textOrder.Add((Vector3.DistanceSquared(t.transform.Position, camPos), t));
+        var camPos = cam.Transform.Position;
+        foreach (var t in texts) textOrder.Add((Vector3.DistanceSquared(t.Transform.Position, camPos), t));
         textOrder.Sort(FarthestFirst);
         // Placed nearest first: a farther tag that would sit on a nearer one steps back (fades out) rather
         // than printing its letters through the other's.
@@ -131,7 +131,7 @@ public sealed class WorldRenderer : IDisposable
             if (!Place(t, cam, width, height, out var place)) continue;
             bool crowded = false;
             for (int j = 0; j < tagPlaces.Count && !crowded; j++) crowded = tagPlaces[j].Claims && Crowds(place, tagPlaces[j]);
-            var sightOf = Sight(t, camPos, t.transform.Position, crowded);
+            var sightOf = Sight(t, camPos, t.Transform.Position, crowded);
             place.Alpha *= sightOf.Fade;
             place.Claims = !crowded && !sightOf.Blocked;
             if (place.Alpha > 0.01f || place.Claims) tagPlaces.Add(place);
@@ -149,7 +149,7 @@ public sealed class WorldRenderer : IDisposable
     private void DrawSky(Camera cam, int width, int height, Thornvale.Platform.Color fogColor)
     {
         if (lighting is null) return;
-        var t = cam.transform;
+        var t = cam.Transform;
         var flat = t.Forward with { Y = 0f };
         if (flat.LengthSquared() < 1e-6f) return;
         var horizonPoint = t.Position + Vector3.Normalize(flat) * 1000f;
@@ -162,7 +162,7 @@ public sealed class WorldRenderer : IDisposable
         // The sky deepens over a fixed height; looking down, only its lowest part shows at the top of the
         // picture (a full-depth colour squeezed into a few rows would read as a dark line).
         float depth = Math.Clamp(hazeTop / (0.35f * height), 0f, 1f);
-        var top = Space.ToRaylib(Thornvale.Platform.Color.Lerp(fogColor, cam.backgroundColor * 0.92f, depth));
+        var top = Space.ToRaylib(Thornvale.Platform.Color.Lerp(fogColor, cam.BackgroundColor * 0.92f, depth));
         var bottom = Space.ToRaylib(fogColor);
         Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(hazeTop), top, bottom);
         Rlgl.DrawRenderBatchActive();
@@ -177,20 +177,20 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (!go.activeInHierarchy) continue;
+            if (!go.ActiveInHierarchy) continue;
             var comps = go.Components;
             for (int j = 0; j < comps.Count; j++)
             {
                 var c = comps[j];
-                if (!c.enabled) continue;
+                if (!c.Enabled) continue;
                 switch (c)
                 {
-                    case MeshRenderer m: (m.color.a < 0.99f ? seeThrough : meshes).Add(m); break;
+                    case MeshRenderer m: (m.Color.A < 0.99f ? seeThrough : meshes).Add(m); break;
                     case Camera cam: cameras.Add(cam); break;
                     case BlobShadow s: shadows.Add(s); break;
                     case ParticleEmitter e: if (e.ParticleCount > 0) emitters.Add(e); break;
                     case TrailRenderer t: if (t.Points.Count > 1) trails.Add(t); break;
-                    case TextMesh t: if (t.text.Length > 0) texts.Add(t); break;
+                    case TextMesh t: if (t.Text.Length > 0) texts.Add(t); break;
                     case SceneLighting l: lighting ??= l; break;
                     case Terrain t: terrains.Add(t); break;
                 }
@@ -203,23 +203,23 @@ public sealed class WorldRenderer : IDisposable
         var m = r.WorldMatrix;
         float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-        var near = Primitives.Get(r.shape);
+        var near = Primitives.Get(r.Shape);
         float radius = near.BoundRadius * scale;
         if (!frustum.Visible(m.Translation, radius, out float dist)) return;
         // Detail follows the size on screen: a leg far away needs few sides, a boulder near by many.
         float pixels = radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne;
         if (pixels < 0.6f) return;
-        var mesh = pixels > FineDetailPixels ? near : Primitives.Get(r.shape, pixels > MiddleDetailPixels ? 1 : 2);
+        var mesh = pixels > FineDetailPixels ? near : Primitives.Get(r.Shape, pixels > MiddleDetailPixels ? 1 : 2);
         var rm = Space.ToRaylib(m);
         if (!Matrix4x4.Invert(rm, out var inv)) return;
-        batch.Add(mesh, rm, Matrix4x4.Transpose(inv), Space.ToRaylib(r.color), r.unlit);
+        batch.Add(mesh, rm, Matrix4x4.Transpose(inv), Space.ToRaylib(r.Color), r.Unlit);
         LastObjectsDrawn++;
     }
 
     private void AddShadow(BlobShadow s)
     {
-        var p = s.transform.Position;
-        float radius = s.radius * MathF.Max(s.transform.LossyScale.X, s.transform.LossyScale.Z);
+        var p = s.Transform.Position;
+        float radius = s.Radius * MathF.Max(s.Transform.LossyScale.X, s.Transform.LossyScale.Z);
         if (!frustum.Visible(p, radius + 2f, out _)) return;
         float ground = terrain.GroundHeight(p) ?? 0f;
         float height = p.Y - ground;
@@ -228,8 +228,8 @@ public sealed class WorldRenderer : IDisposable
         float fade = Math.Clamp(1f - height / 6f, 0f, 1f);
         float r = radius * (1f + 0.25f * (1f - fade));
         var centre = new Vector3(p.X, ground + 0.04f, p.Z);
-        var inner = new RColor((byte)0, (byte)0, (byte)0, (byte)(255 * s.opacity * fade));
-        var mid = new RColor((byte)0, (byte)0, (byte)0, (byte)(255 * s.opacity * fade * 0.55f));
+        var inner = new RColor((byte)0, (byte)0, (byte)0, (byte)(255 * s.Opacity * fade));
+        var mid = new RColor((byte)0, (byte)0, (byte)0, (byte)(255 * s.Opacity * fade * 0.55f));
         var outer = new RColor((byte)0, (byte)0, (byte)0, (byte)0);
         int n = Primitives.DiscSegments;
         for (int i = 0; i < n; i++)
@@ -258,9 +258,9 @@ public sealed class WorldRenderer : IDisposable
             var dir = i + 1 < pts.Count ? pts[i + 1].position - p : p - pts[i - 1].position;
             var side = Vector3.Cross(dir, p - frustum.Position);
             if (side.LengthSquared() < 1e-8f) side = camRight;
-            side = Vector3.Normalize(side) * (t.width * 0.5f);
-            float age = (float)((now - pts[i].born) / Math.Max(1e-3, t.time));
-            var col = Space.ToRaylib(Thornvale.Platform.Color.Lerp(t.endColor, t.startColor, 1f - age));
+            side = Vector3.Normalize(side) * (t.Width * 0.5f);
+            float age = (float)((now - pts[i].born) / Math.Max(1e-3, t.Time));
+            var col = Space.ToRaylib(Thornvale.Platform.Color.Lerp(t.EndColor, t.StartColor, 1f - age));
             var l = Space.ToRaylib(p - side);
             var r = Space.ToRaylib(p + side);
             if (i > 0) transparent.Quad(prevL, prevR, r, l, Vector3.Zero, prevC, prevC, col, col);
@@ -271,7 +271,7 @@ public sealed class WorldRenderer : IDisposable
     private void AddParticles(ParticleEmitter e)
     {
         var live = e.Live;
-        if (live.Length == 0 || !frustum.Visible(live[0].position, 20f, out _)) return;
+        if (live.Length == 0 || !frustum.Visible(live[0].Position, 20f, out _)) return;
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly var p = ref live[i];
@@ -280,23 +280,23 @@ public sealed class WorldRenderer : IDisposable
             var col = Space.ToRaylib(e.ColorAt(p));
             if (col.A == 0) continue;
             var rx = camRight * half; var uy = camUp * half;
-            transparent.Quad(Space.ToRaylib(p.position - rx - uy), Space.ToRaylib(p.position + rx - uy),
-                Space.ToRaylib(p.position + rx + uy), Space.ToRaylib(p.position - rx + uy), Vector3.Zero, col, col, col, col);
+            transparent.Quad(Space.ToRaylib(p.Position - rx - uy), Space.ToRaylib(p.Position + rx - uy),
+                Space.ToRaylib(p.Position + rx + uy), Space.ToRaylib(p.Position - rx + uy), Vector3.Zero, col, col, col, col);
         }
     }
 
     private bool Place(TextMesh t, Camera cam, int width, int height, out TagPlace place)
     {
         place = default;
-        var p = t.transform.Position;
+        var p = t.Transform.Position;
         var s = cam.WorldToScreenPoint(p, width, height);
-        if (s.Z <= cam.nearClip || s.Z > t.maxDistance) return false;
-        float tan = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
-        float px = t.characterSize * height / (2f * s.Z * tan);
-        if (px < 7f || terrain.Hides(cam.transform.Position, p)) return false;
+        if (s.Z <= cam.NearClip || s.Z > t.MaxDistance) return false;
+        float tan = MathF.Tan(cam.FieldOfView * 0.5f * GameMath.Deg2Rad);
+        float px = t.CharacterSize * height / (2f * s.Z * tan);
+        if (px < 7f || terrain.Hides(cam.Transform.Position, p)) return false;
         // Tags near the camera stop growing, so a close animal's name does not fill the screen.
         px = MathF.Min(px, 36f);
-        var size = fonts.Measure(fonts.Bold, t.text, px);
+        var size = fonts.Measure(fonts.Bold, t.Text, px);
         place = new TagPlace
         {
             Text = t,
@@ -304,7 +304,7 @@ public sealed class WorldRenderer : IDisposable
             Size = size,
             Pixels = px,
             // Far text fades out instead of popping.
-            Alpha = Math.Clamp((t.maxDistance - s.Z) / (t.maxDistance * 0.2f), 0f, 1f) * t.color.a,
+            Alpha = Math.Clamp((t.MaxDistance - s.Z) / (t.MaxDistance * 0.2f), 0f, 1f) * t.Color.A,
         };
         return true;
     }
@@ -323,16 +323,16 @@ public sealed class WorldRenderer : IDisposable
         float alpha = place.Alpha, px = place.Pixels;
         var pos = place.Position;
         var font = fonts.Bold;
-        if (t.outline)
+        if (t.Outline)
         {
             var shade = new RColor((byte)20, (byte)24, (byte)30, (byte)(200 * alpha));
             float o = MathF.Max(1f, px / 18f);
-            fonts.Draw(font, t.text, pos + new Vector2(o, o), px, shade);
-            fonts.Draw(font, t.text, pos + new Vector2(-o, o), px, shade);
-            fonts.Draw(font, t.text, pos + new Vector2(o, -o), px, shade);
-            fonts.Draw(font, t.text, pos + new Vector2(-o, -o), px, shade);
+            fonts.Draw(font, t.Text, pos + new Vector2(o, o), px, shade);
+            fonts.Draw(font, t.Text, pos + new Vector2(-o, o), px, shade);
+            fonts.Draw(font, t.Text, pos + new Vector2(o, -o), px, shade);
+            fonts.Draw(font, t.Text, pos + new Vector2(-o, -o), px, shade);
         }
-        fonts.Draw(font, t.text, pos, px, Space.ToRaylib(t.color.WithAlpha(alpha)));
+        fonts.Draw(font, t.Text, pos, px, Space.ToRaylib(t.Color.WithAlpha(alpha)));
     }
 
     /// <summary>Whether a tag's view is blocked by a solid object, checked now and then, and faded either way.</summary>
@@ -370,7 +370,7 @@ public sealed class WorldRenderer : IDisposable
         s.LastSeen = frame;
         // A tag seen for the first time starts as it should be, without fading in or out.
         if (first) s.Fade = s.Blocked || crowded ? 0f : 1f;
-        s.Fade = Mathf.MoveTowards(s.Fade, s.Blocked || crowded ? 0f : 1f, t.Host.Time.DeltaTime * 6f);
+        s.Fade = GameMath.MoveTowards(s.Fade, s.Blocked || crowded ? 0f : 1f, t.Host.Time.DeltaTime * 6f);
         return s;
     }
 
@@ -396,9 +396,9 @@ public sealed class WorldRenderer : IDisposable
         {
             if (!Physics.Raycast(t.Scene, origin, dir, left, out var hit)) return false;
             // The ground is the terrain test's business.
-            if (hit.collider is null) return false;
-            if (hit.collider.attachedRigidbody is null && !SameObject(hit.collider.transform, t.transform)) return true;
-            float step = hit.distance + 0.05f;
+            if (hit.Collider is null) return false;
+            if (hit.Collider.AttachedRigidbody is null && !SameObject(hit.Collider.Transform, t.Transform)) return true;
+            float step = hit.Distance + 0.05f;
             origin += dir * step;
             left -= step;
         }
@@ -408,8 +408,8 @@ public sealed class WorldRenderer : IDisposable
     private static bool SameObject(Transform collider, Transform tag)
     {
         var root = collider;
-        while (root.parent != null) root = root.parent;
-        for (var p = tag; p != null; p = p.parent) if (p == root) return true;
+        while (root.Parent != null) root = root.Parent;
+        for (var p = tag; p != null; p = p.Parent) if (p == root) return true;
         return false;
     }
 

@@ -27,18 +27,18 @@ public static class AnimalMath
         float denom = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
         if (denom < 1e-15f) return 0f;
         float cos = Math.Clamp(Vector3.Dot(a, b) / denom, -1f, 1f);
-        return MathF.Acos(cos) * Mathf.Rad2Deg;
+        return MathF.Acos(cos) * GameMath.Rad2Deg;
     }
 
     /// <summary>Yaw in degrees of a rotation's forward axis (0 along +Z, 90 along +X).</summary>
     public static float Yaw(Quaternion q)
     {
         var f = Rotations.Forward(q);
-        return MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
+        return MathF.Atan2(f.X, f.Z) * GameMath.Rad2Deg;
     }
 
     /// <summary>A rotation about the vertical axis only.</summary>
-    public static Quaternion YawRotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
+    public static Quaternion YawRotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * GameMath.Deg2Rad);
 
     /// <summary>Horizontal angle of a vector in degrees: atan2(x, z).</summary>
     public static float HorizontalAngle(Vector3 v) => MathF.Atan2(v.X, v.Z) * 57.29578f;
@@ -50,7 +50,7 @@ public static class AnimalMath
     /// <summary>Component-wise quaternion lerp, normalised (how remote copies glide toward the streamed rotation).</summary>
     public static Quaternion LerpRotation(Quaternion a, Quaternion b, float t)
     {
-        t = Mathf.Clamp01(t);
+        t = GameMath.Clamp01(t);
         if (Quaternion.Dot(a, b) < 0f) b = Quaternion.Negate(b);
         var q = new Quaternion(
             a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t,
@@ -63,6 +63,6 @@ public static class AnimalMath
     {
         if (a.LengthSquared() < 1e-12f) a = Quaternion.Identity;
         if (b.LengthSquared() < 1e-12f) b = Quaternion.Identity;
-        return Quaternion.Normalize(Quaternion.Slerp(a, b, Mathf.Clamp01(t)));
+        return Quaternion.Normalize(Quaternion.Slerp(a, b, GameMath.Clamp01(t)));
     }
 }

@@ -10,14 +10,14 @@ public static class AnimalOwnership
     /// network view (a bare test or menu object) counts as local too.
     /// </summary>
     public static bool IsControlledHere(Component c) =>
-        c.Host.Shared.offlineMode || IsControlledHere(c.Host, c.gameObject.GetComponentInParent<NetworkView>());
+        c.Host.Shared.OfflineMode || IsControlledHere(c.Host, c.GameObject.GetComponentInParent<NetworkView>());
 
     /// <summary>The same test for a part that keeps its animal's view (null: no view) and asks every step.</summary>
-    public static bool IsControlledHere(GameHost host, NetworkView? view) => host.Shared.offlineMode || view is null || view.isMine;
+    public static bool IsControlledHere(GameHost host, NetworkView? view) => host.Shared.OfflineMode || view is null || view.IsMine;
 
     /// <summary>True for a copy that follows another client's animal (online, view not ours).</summary>
     public static bool IsRemoteCopy(Component c) =>
-        !c.Host.Shared.offlineMode && IsRemoteCopy(c.Host, c.gameObject.GetComponentInParent<NetworkView>());
+        !c.Host.Shared.OfflineMode && IsRemoteCopy(c.Host, c.GameObject.GetComponentInParent<NetworkView>());
 
     /// <summary>The same test for a part that keeps its animal's view.</summary>
     public static bool IsRemoteCopy(GameHost host, NetworkView? view) => !IsControlledHere(host, view);

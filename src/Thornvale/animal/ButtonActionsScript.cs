@@ -8,33 +8,33 @@ namespace Thornvale.Animal;
 /// </summary>
 public sealed class ButtonActionsScript : Component
 {
-    public event Action? speedUp;
-    public event Action? speedDown;
-    public event Action? send;
-    public event Action? jump;
-    public event Action? eat;
-    public event Action? rear;
-    public event Action? kick;
-    public event Action? sleep;
+    public event Action? SpeedUp;
+    public event Action? SpeedDown;
+    public event Action? Send;
+    public event Action? Jump;
+    public event Action? Eat;
+    public event Action? Rear;
+    public event Action? Kick;
+    public event Action? Sleep;
 
     private UIButton? button;
 
     protected internal override void Awake()
     {
         button = GetComponent<UIButton>();
-        if (button != null) button.onClick += Clicked;
+        if (button != null) button.OnClick += Clicked;
     }
 
     protected internal override void OnDestroy()
     {
-        if (button != null) button.onClick -= Clicked;
+        if (button != null) button.OnClick -= Clicked;
     }
 
     /// <summary>The button's click: raises this button's event when the HUD is in free play.</summary>
     public void Clicked()
     {
-        if (Host.Shared.overlayState != 0) return;
-        Raise(gameObject.name);
+        if (Host.Shared.OverlayState != 0) return;
+        Raise(GameObject.Name);
     }
 
     /// <summary>Raises the event that belongs to a button name; other names raise nothing.</summary>
@@ -42,14 +42,14 @@ public sealed class ButtonActionsScript : Component
     {
         switch (buttonName)
         {
-            case "SpeedUpButton": speedUp?.Invoke(); break;
-            case "SpeedDownButton": speedDown?.Invoke(); break;
-            case "Send": send?.Invoke(); break;
-            case "JumpButton": jump?.Invoke(); break;
-            case "EatButton": eat?.Invoke(); break;
-            case "RearButton": rear?.Invoke(); break;
-            case "KickButton": kick?.Invoke(); break;
-            case "SleepButton": sleep?.Invoke(); break;
+            case "SpeedUpButton": SpeedUp?.Invoke(); break;
+            case "SpeedDownButton": SpeedDown?.Invoke(); break;
+            case "Send": Send?.Invoke(); break;
+            case "JumpButton": Jump?.Invoke(); break;
+            case "EatButton": Eat?.Invoke(); break;
+            case "RearButton": Rear?.Invoke(); break;
+            case "KickButton": Kick?.Invoke(); break;
+            case "SleepButton": Sleep?.Invoke(); break;
         }
     }
 }

@@ -8,23 +8,23 @@ namespace Thornvale.Animal;
 /// </summary>
 public sealed class CamChangeController : Component
 {
-    public UILabel? viewLabel;
-    public List<GameObject> playerObjects = new();
+    public UILabel? ViewLabel;
+    public List<GameObject> PlayerObjects = new();
 
     private TypewriterEffect? typewriter;
 
     protected internal override void Start()
     {
-        typewriter = viewLabel?.GetComponent<TypewriterEffect>();
-        if (typewriter != null) typewriter.onFinished += TypewriterFinished;
-        viewLabel?.gameObject.SetActive(false);
+        typewriter = ViewLabel?.GetComponent<TypewriterEffect>();
+        if (typewriter != null) typewriter.OnFinished += TypewriterFinished;
+        ViewLabel?.GameObject.SetActive(false);
         Host.Prefs.Plain.SetInt("CameraMode", 0);
-        playerObjects = Scene.FindGameObjectsWithTag("Player");
+        PlayerObjects = Scene.FindGameObjectsWithTag("Player");
     }
 
     protected internal override void OnDestroy()
     {
-        if (typewriter != null) typewriter.onFinished -= TypewriterFinished;
+        if (typewriter != null) typewriter.OnFinished -= TypewriterFinished;
     }
 
     public void CameraChange()
@@ -33,8 +33,8 @@ public sealed class CamChangeController : Component
         Host.Prefs.Plain.SetInt("CameraMode", toAnimalView ? 1 : 0);
         // The local animal may be spawned after this control started, so look again.
         foreach (var animal in Scene.FindGameObjectsWithTag("Player"))
-            if (!playerObjects.Contains(animal)) playerObjects.Add(animal);
-        foreach (var animal in playerObjects)
+            if (!PlayerObjects.Contains(animal)) PlayerObjects.Add(animal);
+        foreach (var animal in PlayerObjects)
         {
             if (animal.IsDestroyed) continue;
             var controller = animal.GetComponent<PlayerMoveController>();
@@ -47,14 +47,14 @@ public sealed class CamChangeController : Component
 
     private void ShowLabel(string text)
     {
-        if (viewLabel is null) return;
-        viewLabel.gameObject.SetActive(true);
-        viewLabel.text = text;
+        if (ViewLabel is null) return;
+        ViewLabel.GameObject.SetActive(true);
+        ViewLabel.Text = text;
         typewriter?.ResetToBeginning();
     }
 
     /// <summary>The label's typewriter has finished: hide it two seconds later.</summary>
     public void TypewriterFinished() => Invoke(nameof(TypewriterFinishedInvoked), 2f);
 
-    public void TypewriterFinishedInvoked() => viewLabel?.gameObject.SetActive(false);
+    public void TypewriterFinishedInvoked() => ViewLabel?.GameObject.SetActive(false);
 }

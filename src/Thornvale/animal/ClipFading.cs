@@ -9,7 +9,7 @@ namespace Thornvale.Animal;
 /// </summary>
 internal static class ClipFading
 {
-    private sealed class Target { public string? name; }
+    private sealed class Target { public string? Name; }
 
     private static readonly ConditionalWeakTable<Animation, Target> Targets = new();
 
@@ -17,15 +17,15 @@ internal static class ClipFading
     {
         var target = Targets.GetOrCreateValue(animation);
         var state = animation[clip];
-        if (target.name == clip && state is { enabled: true }) return;
-        target.name = clip;
+        if (target.Name == clip && state is { Enabled: true }) return;
+        target.Name = clip;
         animation.CrossFade(clip);
     }
 
     /// <summary>Plays a clip at once; a later cross-fade to it starts afresh.</summary>
     public static void PlayNow(this Animation animation, string clip)
     {
-        Targets.GetOrCreateValue(animation).name = null;
+        Targets.GetOrCreateValue(animation).Name = null;
         animation.Play(clip);
     }
 }

@@ -11,8 +11,8 @@ internal static class FlyingHorse
     public static MoveMode? Flying(GameObject other)
     {
         var animal = other.GetComponentInParent<MoveMode>();
-        if (animal is null || !animal.gameObject.CompareTag("Player")) return null;
-        if (!AnimalKeys.Is(animal.gameObject.name, Key) || animal.mode != MoveMode.Run) return null;
+        if (animal is null || !animal.GameObject.CompareTag("Player")) return null;
+        if (!AnimalKeys.Is(animal.GameObject.Name, Key) || animal.Mode != MoveMode.Run) return null;
         return AnimalOwnership.IsControlledHere(animal) ? animal : null;
     }
 }
@@ -20,35 +20,35 @@ internal static class FlyingHorse
 /// <summary>A trigger where the flying horse may not land: letting go of the stick inside leaves the world.</summary>
 public sealed class NoLand : Component
 {
-    public BoxCollider? box;
+    public BoxCollider? Box;
 
-    protected internal override void Awake() => box = GetComponent<BoxCollider>();
+    protected internal override void Awake() => Box = GetComponent<BoxCollider>();
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        var horse = FlyingHorse.Flying(other.gameObject);
-        if (horse != null) horse.noLandZone = true;
+        var horse = FlyingHorse.Flying(other.GameObject);
+        if (horse != null) horse.NoLandZone = true;
     }
 }
 
 /// <summary>A solid box the flying horse passes through while flying; it turns solid again 2 seconds later.</summary>
 public sealed class PegasusPassThrough : Component
 {
-    public BoxCollider? box;
+    public BoxCollider? Box;
 
-    protected internal override void Awake() => box = GetComponent<BoxCollider>();
+    protected internal override void Awake() => Box = GetComponent<BoxCollider>();
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        var horse = FlyingHorse.Flying(collision.gameObject);
+        var horse = FlyingHorse.Flying(collision.GameObject);
         if (horse is null) return;
-        if (box != null) box.enabled = false;
-        horse.noLandZone = false;
+        if (Box != null) Box.Enabled = false;
+        horse.NoLandZone = false;
         Invoke(nameof(ReEnableCollider), 2f);
     }
 
     public void ReEnableCollider()
     {
-        if (box != null) box.enabled = true;
+        if (Box != null) Box.Enabled = true;
     }
 }

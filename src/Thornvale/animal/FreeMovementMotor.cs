@@ -11,17 +11,17 @@ namespace Thornvale.Animal;
 /// </summary>
 public sealed class FreeMovementMotor : MovementMotor
 {
-    public float turnFactor = 0.3f;
-    public float snappiness = 50f;
-    public float walkSpeed;
-    public float trotSpeed;
-    public float runSpeed;
-    public float jumpSpeed;
-    public float currentSpeed = 2f;
+    public float TurnFactor = 0.3f;
+    public float Snappiness = 50f;
+    public float WalkSpeed;
+    public float TrotSpeed;
+    public float RunSpeed;
+    public float JumpSpeed;
+    public float CurrentSpeed = 2f;
 
     /// <summary>The animation driver of the model child; a template outside the key table assigns its own.</summary>
-    public PlayerAnimation? bodyAnimation;
-    public Hud? hud;
+    public PlayerAnimation? BodyAnimation;
+    public Hud? Hud;
 
     private Rigidbody? body;
 
@@ -31,69 +31,69 @@ public sealed class FreeMovementMotor : MovementMotor
         CheckSpeeds();
         body = GetComponent<Rigidbody>();
         var found = FindBodyAnimation(this);
-        if (found != null) bodyAnimation = found;
+        if (found != null) BodyAnimation = found;
     }
 
     protected internal override void Start()
     {
-        hud = Scene.FindWithTag("GameController")?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
+        Hud = Scene.FindWithTag("GameController")?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
     }
 
     /// <summary>The animation driver on the model child named after the animal's key, or null for keys outside the table.</summary>
     public static PlayerAnimation? FindBodyAnimation(Component animal)
     {
-        var child = AnimalKeys.ModelChild(AnimalKeys.KeyOf(animal.gameObject.name));
+        var child = AnimalKeys.ModelChild(AnimalKeys.KeyOf(animal.GameObject.Name));
         if (child is null) return null;
-        return animal.transform.Find(child)?.gameObject.GetComponent<PlayerAnimation>();
+        return animal.Transform.Find(child)?.GameObject.GetComponent<PlayerAnimation>();
     }
 
     public void CheckSpeeds()
     {
-        walkSpeed = 2f;
-        trotSpeed = 4f;
-        runSpeed = 7f;
-        jumpSpeed = 6.5f;
+        WalkSpeed = 2f;
+        TrotSpeed = 4f;
+        RunSpeed = 7f;
+        JumpSpeed = 6.5f;
     }
 
     protected internal override void FixedUpdate()
     {
-        if (Host.Shared.overlayState != 0)
+        if (Host.Shared.OverlayState != 0)
         {
-            currentSpeed = 0f;
+            CurrentSpeed = 0f;
         }
         else
         {
-            switch (moveMode?.mode ?? MoveMode.Walk)
+            switch (MoveMode?.Mode ?? MoveMode.Walk)
             {
-                case MoveMode.Walk: currentSpeed = walkSpeed; break;
-                case MoveMode.Trot: currentSpeed = trotSpeed; break;
-                case MoveMode.Run: currentSpeed = runSpeed; break;
-                case MoveMode.Jump: currentSpeed = jumpSpeed; break;
+                case MoveMode.Walk: CurrentSpeed = WalkSpeed; break;
+                case MoveMode.Trot: CurrentSpeed = TrotSpeed; break;
+                case MoveMode.Run: CurrentSpeed = RunSpeed; break;
+                case MoveMode.Jump: CurrentSpeed = JumpSpeed; break;
             }
         }
 
-        if (bodyAnimation != null && bodyAnimation.locomotion.Count >= 4)
+        if (BodyAnimation != null && BodyAnimation.Locomotion.Count >= 4)
         {
-            bodyAnimation.locomotion[0].velocity = new Vector3(0f, 0f, trotSpeed);
-            bodyAnimation.locomotion[1].velocity = new Vector3(0f, 0f, walkSpeed);
-            bodyAnimation.locomotion[2].velocity = new Vector3(0f, 0f, runSpeed);
-            bodyAnimation.locomotion[3].velocity = new Vector3(0f, 0f, jumpSpeed);
+            BodyAnimation.Locomotion[0].Velocity = new Vector3(0f, 0f, TrotSpeed);
+            BodyAnimation.Locomotion[1].Velocity = new Vector3(0f, 0f, WalkSpeed);
+            BodyAnimation.Locomotion[2].Velocity = new Vector3(0f, 0f, RunSpeed);
+            BodyAnimation.Locomotion[3].Velocity = new Vector3(0f, 0f, JumpSpeed);
         }
 
         if (body is null) return;
-        var target = movementDirection * currentSpeed;
-        var error = target - body.velocity;
-        if (body.useGravity) error.Y = 0f;
-        body.AddForce(error * snappiness, ForceMode.Acceleration);
+        var target = MovementDirection * CurrentSpeed;
+        var error = target - body.Velocity;
+        if (body.UseGravity) error.Y = 0f;
+        body.AddForce(error * Snappiness, ForceMode.Acceleration);
 
-        if (movementDirection == Vector3.Zero)
+        if (MovementDirection == Vector3.Zero)
         {
-            body.angularVelocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
         else
         {
-            float angle = AngleAroundAxis(transform.Forward, movementDirection, Vector3.UnitY);
-            body.angularVelocity = Vector3.UnitY * (angle * turnFactor);
+            float angle = AngleAroundAxis(Transform.Forward, MovementDirection, Vector3.UnitY);
+            body.AngularVelocity = Vector3.UnitY * (angle * TurnFactor);
         }
     }
 }

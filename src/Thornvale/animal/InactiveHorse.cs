@@ -6,28 +6,28 @@ namespace Thornvale.Animal;
 /// <summary>Keeps another player's new animal out of sight until it has walked away from the spawn point.</summary>
 public sealed class InactiveHorse : Component
 {
-    public NetworkView? view;
-    public Transform? spawnPoint;
-    public bool revealed;
+    public NetworkView? View;
+    public Transform? SpawnPoint;
+    public bool Revealed;
 
     // Decided at start rather than on waking: a networked copy learns whose it is right after it is built.
     protected internal override void Start()
     {
-        view ??= GetComponent<NetworkView>();
-        spawnPoint ??= Scene.FindWithTag("Spawnpoint1")?.transform;
+        View ??= GetComponent<NetworkView>();
+        SpawnPoint ??= Scene.FindWithTag("Spawnpoint1")?.Transform;
         // Offline the animal is ours even though its view is nobody's; and with no spawn point there is
         // nothing to wait for.
-        revealed = AnimalOwnership.IsControlledHere(this) || spawnPoint is null;
-        if (!revealed) SetShown(false);
+        Revealed = AnimalOwnership.IsControlledHere(this) || SpawnPoint is null;
+        if (!Revealed) SetShown(false);
     }
 
     protected internal override void FixedUpdate()
     {
-        if (revealed || spawnPoint is null) return;
-        if (Vector3.Distance(transform.Position, spawnPoint.Position) > 1f)
+        if (Revealed || SpawnPoint is null) return;
+        if (Vector3.Distance(Transform.Position, SpawnPoint.Position) > 1f)
         {
             SetShown(true);
-            revealed = true;
+            Revealed = true;
         }
     }
 
@@ -41,16 +41,16 @@ public sealed class InactiveHorse : Component
     {
         if (!shown)
         {
-            foreach (var go in gameObject.SelfAndDescendants())
+            foreach (var go in GameObject.SelfAndDescendants())
                 foreach (var c in go.Components)
-                    if (c is MeshRenderer or TextMesh or BlobShadow or TrailRenderer && c.enabled)
+                    if (c is MeshRenderer or TextMesh or BlobShadow or TrailRenderer && c.Enabled)
                     {
-                        c.enabled = false;
+                        c.Enabled = false;
                         hiddenParts.Add(c);
                     }
             return;
         }
-        foreach (var c in hiddenParts) if (!c.IsDestroyed) c.enabled = true;
+        foreach (var c in hiddenParts) if (!c.IsDestroyed) c.Enabled = true;
         hiddenParts.Clear();
     }
 }

@@ -12,20 +12,20 @@ public sealed partial class MoveMode
     public void SpeedUpSelected()
     {
         if (!Mine) return;
-        if (mode == Walk)
+        if (Mode == Walk)
         {
             if (Host.Prefs.Plain.GetInt("CanGallop") == 0)
             {
                 HideFindImages();
                 dialogBox?.DialogShow(2, 2, "Locked", "Level Up Needed", "You must level up before being able to Run!");
-                lockedSound?.Play();
+                LockedSound?.Play();
                 return;
             }
-            mode = Run;
+            Mode = Run;
         }
         else
         {
-            mode = Walk;
+            Mode = Walk;
         }
         UpdateMoveModeLabel();
     }
@@ -38,10 +38,10 @@ public sealed partial class MoveMode
             LockedDialog("Jump", 20, "jump");
             return;
         }
-        if (!still && mode > Walk)
+        if (!Still && Mode > Walk)
         {
-            if (mode != Jump) previousMode = mode;
-            mode = Jump;
+            if (Mode != Jump) PreviousMode = Mode;
+            Mode = Jump;
             StartCoroutine(jumpPlaying());
         }
         else
@@ -52,22 +52,22 @@ public sealed partial class MoveMode
 
     private IEnumerator jumpPlaying()
     {
-        jumpButton?.SetActive(false);
+        JumpButton?.SetActive(false);
         yield return Wait(Timings.Jump);
-        jumpButton?.SetActive(true);
-        mode = previousMode;
+        JumpButton?.SetActive(true);
+        Mode = PreviousMode;
     }
 
     public void EatSelected()
     {
         if (!Mine) return;
-        if (still && foodHere)
+        if (Still && FoodHere)
         {
-            if (mode != Eat) previousMode = mode;
-            mode = Eat;
+            if (Mode != Eat) PreviousMode = Mode;
+            Mode = Eat;
             StartCoroutine(eatPlaying());
         }
-        else if (still)
+        else if (Still)
         {
             Refuse("No food here.");
         }
@@ -79,12 +79,12 @@ public sealed partial class MoveMode
 
     private IEnumerator eatPlaying()
     {
-        eatButton?.SetActive(false);
+        EatButton?.SetActive(false);
         yield return Wait(ActionTimings.EatSeconds);
-        eatButton?.SetActive(true);
+        EatButton?.SetActive(true);
         Feed("Yum!");
         hud?.EatFX();
-        mode = Walk;
+        Mode = Walk;
         UpdateMoveModeLabel();
     }
 
@@ -96,25 +96,25 @@ public sealed partial class MoveMode
             LockedDialog("This action", 18, "kick");
             return;
         }
-        if (!still)
+        if (!Still)
         {
             Refuse("Slow Down!");
             return;
         }
-        if (mode is >= 0 and <= Run)
+        if (Mode is >= 0 and <= Run)
         {
-            previousMode = mode;
-            mode = Kick;
+            PreviousMode = Mode;
+            Mode = Kick;
             StartCoroutine(kickPlaying());
         }
     }
 
     private IEnumerator kickPlaying()
     {
-        kickButton?.SetActive(false);
+        KickButton?.SetActive(false);
         yield return Wait(Timings.Kick);
-        kickButton?.SetActive(true);
-        mode = Walk;
+        KickButton?.SetActive(true);
+        Mode = Walk;
     }
 
     public void RearSelected()
@@ -125,22 +125,22 @@ public sealed partial class MoveMode
             LockedDialog("This action", 25, "rear");
             return;
         }
-        if (!still)
+        if (!Still)
         {
             Refuse("Slow down!");
             return;
         }
-        if (mode != Rear) previousMode = mode;
-        mode = Rear;
+        if (Mode != Rear) PreviousMode = Mode;
+        Mode = Rear;
         StartCoroutine(rearPlaying());
     }
 
     private IEnumerator rearPlaying()
     {
-        rearButton?.SetActive(false);
+        RearButton?.SetActive(false);
         yield return Wait(Timings.Rear);
-        rearButton?.SetActive(true);
-        mode = Walk;
+        RearButton?.SetActive(true);
+        Mode = Walk;
     }
 
     public void SleepSelected()
@@ -151,59 +151,59 @@ public sealed partial class MoveMode
             Feed("This animal does not want to sleep!");
             return;
         }
-        if (sleeping)
+        if (Sleeping)
         {
-            sleeping = false;
-            modeLabel?.gameObject.SetActive(true);
-            mode = GettingUp;
+            Sleeping = false;
+            ModeLabel?.GameObject.SetActive(true);
+            Mode = GettingUp;
             StartCoroutine(getUpPlaying());
             return;
         }
         Log("sleep selected");
-        if (!still)
+        if (!Still)
         {
             Refuse("Slow down!");
             return;
         }
-        mode = LyingDown;
-        sleeping = true;
-        modeLabel?.gameObject.SetActive(false);
+        Mode = LyingDown;
+        Sleeping = true;
+        ModeLabel?.GameObject.SetActive(false);
         StartCoroutine(getDownPlaying());
     }
 
     private IEnumerator getDownPlaying()
     {
-        sleepButton?.SetActive(false);
+        SleepButton?.SetActive(false);
         DisableActionButtons();
         yield return Wait(Timings.LieDown);
         SetSleepButtonText("Wake");
-        mode = Asleep;
-        sleepButton?.SetActive(true);
+        Mode = Asleep;
+        SleepButton?.SetActive(true);
     }
 
     private IEnumerator getUpPlaying()
     {
-        sleepButton?.SetActive(false);
+        SleepButton?.SetActive(false);
         yield return Wait(Timings.GetUp);
         SetSleepButtonText("Sleep");
-        sleepButton?.SetActive(true);
-        mode = Walk;
+        SleepButton?.SetActive(true);
+        Mode = Walk;
         EnableActionButtons();
     }
 
     /// <summary>The sleep button's caption lives on its second child.</summary>
     private void SetSleepButtonText(string text)
     {
-        if (sleepButton is null || sleepButton.transform.childCount < 2) return;
-        var label = sleepButton.transform.GetChild(1).gameObject.GetComponent<UILabel>();
-        if (label != null) label.text = text;
+        if (SleepButton is null || SleepButton.Transform.ChildCount < 2) return;
+        var label = SleepButton.Transform.GetChild(1).GameObject.GetComponent<UILabel>();
+        if (label != null) label.Text = text;
     }
 
     private IEnumerator landPlaying()
     {
         yield return Wait(ActionTimings.LandSeconds);
-        mode = Walk;
-        Log("movemode is " + mode);
+        Mode = Walk;
+        Log("movemode is " + Mode);
         UpdateMoveModeLabel();
     }
 }

@@ -17,19 +17,19 @@ public sealed partial class MoveMode
     {
         ReadActionKeys();
 
-        if (speedSquared < StillThreshold)
+        if (SpeedSquared < StillThreshold)
         {
-            still = true;
-            if (AnimalKeys.IsEagle(Key) && mode == Run)
+            Still = true;
+            if (AnimalKeys.IsEagle(Key) && Mode == Run)
             {
-                mode = Landing;
-                Log("movemode is " + mode);
+                Mode = Landing;
+                Log("movemode is " + Mode);
                 StartCoroutine(landPlaying());
             }
         }
         else
         {
-            still = false;
+            Still = false;
             if (Mine && !Host.Prefs.Plain.HasKey("Moved") && Host.Time.GameTime - sceneLoadTime >= 2.0)
             {
                 Host.Prefs.Plain.SetInt("Moved", 1);
@@ -60,17 +60,17 @@ public sealed partial class MoveMode
     /// <summary>Measures the speed at the end of every frame, from the second frame on.</summary>
     private IEnumerator CalcVelocity()
     {
-        lastPosition = transform.Position;
-        sampler.Reset(lastPosition, SampleTime());
+        LastPosition = Transform.Position;
+        sampler.Reset(LastPosition, SampleTime());
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            var position = transform.Position;
+            var position = Transform.Position;
             if (!sampler.Sample(position, SampleTime(), out var v)) continue;
-            measuredVelocity = -v;
-            speedSquared = measuredVelocity.LengthSquared();
-            if (speedSquared > 0.1f) ApplyLocomotionSpeeds();
-            lastPosition = position;
+            MeasuredVelocity = -v;
+            SpeedSquared = MeasuredVelocity.LengthSquared();
+            if (SpeedSquared > 0.1f) ApplyLocomotionSpeeds();
+            LastPosition = position;
         }
     }
 
@@ -80,13 +80,13 @@ public sealed partial class MoveMode
     private void ApplyLocomotionSpeeds()
     {
         var speeds = LocomotionSpeeds.For(Key);
-        if (speeds.IsEmpty || transform.childCount < 4) return;
-        var animation = transform.GetChild(3).gameObject.GetComponent<Animation>();
+        if (speeds.IsEmpty || Transform.ChildCount < 4) return;
+        var animation = Transform.GetChild(3).GameObject.GetComponent<Animation>();
         if (animation is null) return;
         foreach (var (state, speed) in speeds)
         {
             var s = animation[state];
-            if (s != null) s.speed = speed;
+            if (s != null) s.Speed = speed;
         }
     }
 }

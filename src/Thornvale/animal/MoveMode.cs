@@ -16,24 +16,24 @@ public sealed partial class MoveMode : Component
     // Animal modes.
     public const int Walk = 1, Trot = 2, Run = 3, Jump = 4, Eat = 5, Kick = 6, Rear = 7, Landing = 10, LyingDown = 11, Asleep = 12, GettingUp = 13;
 
-    public int mode = Walk;
-    public int previousMode;
-    public bool still = true;
-    public bool foodHere;
-    public bool noLandZone;
-    public bool sleeping;
-    public Vector3 lastPosition;
-    public Vector3 measuredVelocity;
-    public float speedSquared;
+    public int Mode = Walk;
+    public int PreviousMode;
+    public bool Still = true;
+    public bool FoodHere;
+    public bool NoLandZone;
+    public bool Sleeping;
+    public Vector3 LastPosition;
+    public Vector3 MeasuredVelocity;
+    public float SpeedSquared;
 
-    public GameObject? speedUpButton;
-    public GameObject? jumpButton;
-    public GameObject? eatButton;
-    public GameObject? kickButton;
-    public GameObject? rearButton;
-    public GameObject? sleepButton;
-    public UILabel? modeLabel;
-    public AudioSource? lockedSound;
+    public GameObject? SpeedUpButton;
+    public GameObject? JumpButton;
+    public GameObject? EatButton;
+    public GameObject? KickButton;
+    public GameObject? RearButton;
+    public GameObject? SleepButton;
+    public UILabel? ModeLabel;
+    public AudioSource? LockedSound;
 
     private NetworkView? view;
     private DialogBox? dialogBox;
@@ -49,7 +49,7 @@ public sealed partial class MoveMode : Component
     {
         get
         {
-            string name = gameObject.name;
+            string name = GameObject.Name;
             if (!ReferenceEquals(name, keyFromName))
             {
                 key = AnimalKeys.KeyOf(name);
@@ -73,32 +73,32 @@ public sealed partial class MoveMode : Component
 
     protected internal override void Start()
     {
-        speedUpButton = Scene.FindWithTag("SpeedUpButton");
-        jumpButton = Scene.FindWithTag("JumpButton");
-        eatButton = Scene.FindWithTag("EatButton");
-        kickButton = Scene.FindWithTag("KickButton");
-        rearButton = Scene.FindWithTag("RearButton");
-        sleepButton = Scene.FindWithTag("SleepButton");
-        modeLabel = Scene.FindWithTag("MoveModeLabel")?.GetComponent<UILabel>();
-        lockedSound = Scene.FindWithTag("AudioWood")?.GetComponent<AudioSource>();
+        SpeedUpButton = Scene.FindWithTag("SpeedUpButton");
+        JumpButton = Scene.FindWithTag("JumpButton");
+        EatButton = Scene.FindWithTag("EatButton");
+        KickButton = Scene.FindWithTag("KickButton");
+        RearButton = Scene.FindWithTag("RearButton");
+        SleepButton = Scene.FindWithTag("SleepButton");
+        ModeLabel = Scene.FindWithTag("MoveModeLabel")?.GetComponent<UILabel>();
+        LockedSound = Scene.FindWithTag("AudioWood")?.GetComponent<AudioSource>();
         var controller = Scene.FindWithTag("GameController");
         dialogBox = controller?.GetComponent<DialogBox>() ?? Scene.FindObjectOfType<DialogBox>(true);
         hud = controller?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
         questController = Scene.FindWithTag("QuestController");
 
-        Subscribe(speedUpButton, s => s.speedUp += SpeedUpSelected, s => s.speedUp -= SpeedUpSelected);
-        Subscribe(jumpButton, s => s.jump += JumpSelected, s => s.jump -= JumpSelected);
-        Subscribe(eatButton, s => s.eat += EatSelected, s => s.eat -= EatSelected);
-        Subscribe(kickButton, s => s.kick += KickSelected, s => s.kick -= KickSelected);
-        Subscribe(rearButton, s => s.rear += RearSelected, s => s.rear -= RearSelected);
-        Subscribe(sleepButton, s => s.sleep += SleepSelected, s => s.sleep -= SleepSelected);
+        Subscribe(SpeedUpButton, s => s.SpeedUp += SpeedUpSelected, s => s.SpeedUp -= SpeedUpSelected);
+        Subscribe(JumpButton, s => s.Jump += JumpSelected, s => s.Jump -= JumpSelected);
+        Subscribe(EatButton, s => s.Eat += EatSelected, s => s.Eat -= EatSelected);
+        Subscribe(KickButton, s => s.Kick += KickSelected, s => s.Kick -= KickSelected);
+        Subscribe(RearButton, s => s.Rear += RearSelected, s => s.Rear -= RearSelected);
+        Subscribe(SleepButton, s => s.Sleep += SleepSelected, s => s.Sleep -= SleepSelected);
 
         // Published again now that a networked copy knows it is ours.
         UpdateLevelProperty();
-        mode = Walk;
+        Mode = Walk;
         UpdateMoveModeLabel();
-        still = true;
-        sleeping = false;
+        Still = true;
+        Sleeping = false;
         StartCoroutine(CalcVelocity());
     }
 
@@ -119,19 +119,19 @@ public sealed partial class MoveMode : Component
     /// <summary>Names on the speed button what it will do next.</summary>
     public void UpdateMoveModeLabel()
     {
-        if (!Mine || modeLabel is null) return;
-        switch (mode)
+        if (!Mine || ModeLabel is null) return;
+        switch (Mode)
         {
-            case Walk: modeLabel.text = AnimalKeys.IsEagle(Key) ? "Fly" : "Run"; break;
-            case Trot: modeLabel.text = "Trot"; break;
-            case Run: modeLabel.text = "Walk"; break;
+            case Walk: ModeLabel.Text = AnimalKeys.IsEagle(Key) ? "Fly" : "Run"; break;
+            case Trot: ModeLabel.Text = "Trot"; break;
+            case Run: ModeLabel.Text = "Walk"; break;
         }
     }
 
     /// <summary>Publishes the saved level as the "PlayerLevel" property, so other players' name tags show it.</summary>
     public void UpdateLevelProperty()
     {
-        if (view is null || !view.isMine) return;
+        if (view is null || !view.IsMine) return;
         int level = Host.Prefs.Encrypted.GetInt("CurrentLevel");
         Host.Network.SetLocalPlayerProperties(new Dictionary<string, object?> { ["PlayerLevel"] = level });
     }
@@ -142,11 +142,11 @@ public sealed partial class MoveMode : Component
 
     private void SetActionButtons(bool visible)
     {
-        speedUpButton?.SetActive(visible);
-        rearButton?.SetActive(visible);
-        eatButton?.SetActive(visible);
-        kickButton?.SetActive(visible);
-        jumpButton?.SetActive(visible);
+        SpeedUpButton?.SetActive(visible);
+        RearButton?.SetActive(visible);
+        EatButton?.SetActive(visible);
+        KickButton?.SetActive(visible);
+        JumpButton?.SetActive(visible);
     }
 
     private void Feed(string text) => hud?.DescriptionAdd(text, 4f);
@@ -154,7 +154,7 @@ public sealed partial class MoveMode : Component
     private void Refuse(string text)
     {
         Feed(text);
-        lockedSound?.Play();
+        LockedSound?.Play();
     }
 
     private void HideFindImages() => questController?.SendMessage("DeactivateFindImages", SendMessageOptions.DontRequireReceiver);
@@ -168,6 +168,6 @@ public sealed partial class MoveMode : Component
                 $"{actionName} opens at a higher level. You can unlock it now with crystals!");
             dialogBox.GemCostAndIdentify(price, unlockId);
         }
-        lockedSound?.Play();
+        LockedSound?.Play();
     }
 }

@@ -9,24 +9,24 @@ namespace Thornvale.Animal;
 /// </summary>
 public class MovementMotor : Component, INetworkObserved
 {
-    public bool remoteStill = true;
-    public Quaternion remoteRotation = Quaternion.Identity;
-    public int remoteMode = 1;
+    public bool RemoteStill = true;
+    public Quaternion RemoteRotation = Quaternion.Identity;
+    public int RemoteMode = 1;
     /// <summary>Zero until the first state has arrived.</summary>
-    public Vector3 remotePosition;
+    public Vector3 RemotePosition;
     /// <summary>World direction to move in; written by the movement controller, never normalised here.</summary>
-    public Vector3 movementDirection;
+    public Vector3 MovementDirection;
 
     /// <summary>Within this distance a remote copy glides to the streamed position; beyond it, it jumps there.</summary>
     public const float GlideDistance = 4f;
 
-    protected MoveMode? moveMode;
-    protected TerrainNormalJS? terrainNormal;
+    protected MoveMode? MoveMode;
+    protected TerrainNormalJS? TerrainNormal;
 
     protected internal override void Awake()
     {
-        moveMode = GetComponent<MoveMode>();
-        terrainNormal = GetComponent<TerrainNormalJS>();
+        MoveMode = GetComponent<MoveMode>();
+        TerrainNormal = GetComponent<TerrainNormalJS>();
     }
 
     /// <summary>Signed angle in degrees from one vector to another around an axis.</summary>
@@ -35,25 +35,25 @@ public class MovementMotor : Component, INetworkObserved
     /// <summary>The owner writes position, mode, still flag and aligned rotation; a remote copy reads them back in that order.</summary>
     public void OnSerializeNetworkView(NetworkStream stream, NetworkMessageInfo info)
     {
-        if (stream.isWriting)
+        if (stream.IsWriting)
         {
-            var rotation = terrainNormal?.alignedRotation ?? transform.Rotation;
+            var rotation = TerrainNormal?.AlignedRotation ?? Transform.Rotation;
             // Before the first alignment step the aligned rotation is still all zeros; send the real one.
-            if (rotation.LengthSquared() < 1e-12f) rotation = transform.Rotation;
-            stream.SendNext(transform.Position);
-            stream.SendNext(moveMode?.mode ?? 1);
-            stream.SendNext(moveMode?.still ?? true);
+            if (rotation.LengthSquared() < 1e-12f) rotation = Transform.Rotation;
+            stream.SendNext(Transform.Position);
+            stream.SendNext(MoveMode?.Mode ?? 1);
+            stream.SendNext(MoveMode?.Still ?? true);
             stream.SendNext(rotation);
         }
         else
         {
             // A short or damaged update keeps what the earlier ones said.
-            remotePosition = stream.ReceiveNext(remotePosition);
-            remoteMode = stream.ReceiveNext(remoteMode);
-            remoteStill = stream.ReceiveNext(remoteStill);
-            var q = stream.ReceiveNext(remoteRotation);
-            if (q.LengthSquared() > 1e-12f && float.IsFinite(q.X + q.Y + q.Z + q.W)) remoteRotation = Quaternion.Normalize(q);
-            if (!float.IsFinite(remotePosition.X + remotePosition.Y + remotePosition.Z)) remotePosition = Vector3.Zero;
+            RemotePosition = stream.ReceiveNext(RemotePosition);
+            RemoteMode = stream.ReceiveNext(RemoteMode);
+            RemoteStill = stream.ReceiveNext(RemoteStill);
+            var q = stream.ReceiveNext(RemoteRotation);
+            if (q.LengthSquared() > 1e-12f && float.IsFinite(q.X + q.Y + q.Z + q.W)) RemoteRotation = Quaternion.Normalize(q);
+            if (!float.IsFinite(RemotePosition.X + RemotePosition.Y + RemotePosition.Z)) RemotePosition = Vector3.Zero;
         }
     }
 
@@ -65,23 +65,23 @@ public class MovementMotor : Component, INetworkObserved
     /// <summary>Moves a remote copy toward the last streamed state.</summary>
     public void FollowRemote(float dt)
     {
-        if (remotePosition == Vector3.Zero) return;
-        if (moveMode != null)
+        if (RemotePosition == Vector3.Zero) return;
+        if (MoveMode != null)
         {
-            moveMode.mode = remoteMode;
-            moveMode.still = remoteStill;
+            MoveMode.Mode = RemoteMode;
+            MoveMode.Still = RemoteStill;
         }
-        var position = transform.Position;
-        if (Vector3.Distance(position, remotePosition) < GlideDistance)
+        var position = Transform.Position;
+        if (Vector3.Distance(position, RemotePosition) < GlideDistance)
         {
             float t = dt * 5f;
-            transform.Position = Vector3.Lerp(position, remotePosition, Math.Clamp(t, 0f, 1f));
-            transform.Rotation = AnimalMath.LerpRotation(transform.Rotation, remoteRotation, t);
+            Transform.Position = Vector3.Lerp(position, RemotePosition, Math.Clamp(t, 0f, 1f));
+            Transform.Rotation = AnimalMath.LerpRotation(Transform.Rotation, RemoteRotation, t);
         }
         else
         {
-            transform.Position = remotePosition;
-            transform.Rotation = remoteRotation;
+            Transform.Position = RemotePosition;
+            Transform.Rotation = RemoteRotation;
         }
     }
 }

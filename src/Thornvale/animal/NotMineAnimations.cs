@@ -9,68 +9,68 @@ namespace Thornvale.Animal;
 /// </summary>
 public sealed class NotMineAnimations : Component
 {
-    public string idleClip = "Idle";
-    public string walkClip = "Walk";
-    public string trotClip = "Trot";
-    public string runClip = "Run";
-    public string jumpClip = "Jump";
-    public string eatClip = "Eat";
-    public string kickClip = "Kick";
-    public string rearClip = "Rear";
-    public string lieDownClip = "LieDown";
-    public string asleepClip = "Asleep";
-    public string getUpClip = "GetUp";
-    public string landClip = "Land";
+    public string IdleClip = "Idle";
+    public string WalkClip = "Walk";
+    public string TrotClip = "Trot";
+    public string RunClip = "Run";
+    public string JumpClip = "Jump";
+    public string EatClip = "Eat";
+    public string KickClip = "Kick";
+    public string RearClip = "Rear";
+    public string LieDownClip = "LieDown";
+    public string AsleepClip = "Asleep";
+    public string GetUpClip = "GetUp";
+    public string LandClip = "Land";
 
-    public Animation? animationComponent;
+    public Animation? AnimationComponent;
     private MoveMode? moveMode;
     private NetworkView? view;
 
-    private bool IsEagle => gameObject.name == "Eagle";
+    private bool IsEagle => GameObject.Name == "Eagle";
 
     protected internal override void Awake()
     {
-        animationComponent ??= GetComponent<Animation>();
+        AnimationComponent ??= GetComponent<Animation>();
         moveMode = GetComponentInParent<MoveMode>();
         view = GetComponentInParent<NetworkView>();
     }
 
     protected internal override void FixedUpdate()
     {
-        if (animationComponent is null || moveMode is null) return;
-        if (view != null && view.isMine) return;
-        var a = animationComponent;
+        if (AnimationComponent is null || moveMode is null) return;
+        if (view != null && view.IsMine) return;
+        var a = AnimationComponent;
         float lift = Host.Time.FixedDeltaTime * 3f;
-        if (moveMode.still)
+        if (moveMode.Still)
         {
-            a.CrossFadeTo(idleClip);
-            if (IsEagle) transform.LocalPosition = Vector3.Lerp(transform.LocalPosition, Vector3.Zero, Math.Clamp(lift, 0f, 1f));
-            string? clip = moveMode.mode switch
+            a.CrossFadeTo(IdleClip);
+            if (IsEagle) Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, Vector3.Zero, Math.Clamp(lift, 0f, 1f));
+            string? clip = moveMode.Mode switch
             {
-                MoveMode.Eat => eatClip,
-                MoveMode.Kick => kickClip,
-                MoveMode.Rear => rearClip,
-                MoveMode.LyingDown => lieDownClip,
-                MoveMode.Asleep => asleepClip,
-                MoveMode.GettingUp => getUpClip,
-                MoveMode.Landing when IsEagle => landClip,
+                MoveMode.Eat => EatClip,
+                MoveMode.Kick => KickClip,
+                MoveMode.Rear => RearClip,
+                MoveMode.LyingDown => LieDownClip,
+                MoveMode.Asleep => AsleepClip,
+                MoveMode.GettingUp => GetUpClip,
+                MoveMode.Landing when IsEagle => LandClip,
                 _ => null,
             };
             if (clip != null) PlayOnce(clip);
             return;
         }
-        switch (moveMode.mode)
+        switch (moveMode.Mode)
         {
-            case MoveMode.Walk: a.CrossFadeTo(walkClip); break;
-            case MoveMode.Trot: a.CrossFadeTo(trotClip); break;
+            case MoveMode.Walk: a.CrossFadeTo(WalkClip); break;
+            case MoveMode.Trot: a.CrossFadeTo(TrotClip); break;
             case MoveMode.Run:
-                a.CrossFadeTo(runClip);
-                if (IsEagle) transform.LocalPosition = Vector3.Lerp(transform.LocalPosition, new Vector3(0f, 2f, 0f), Math.Clamp(lift, 0f, 1f));
+                a.CrossFadeTo(RunClip);
+                if (IsEagle) Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, new Vector3(0f, 2f, 0f), Math.Clamp(lift, 0f, 1f));
                 break;
-            case MoveMode.Jump: PlayOnce(jumpClip); break;
+            case MoveMode.Jump: PlayOnce(JumpClip); break;
         }
     }
 
     /// <summary>Playing a clip that already plays keeps its time, so a held action does not restart every step.</summary>
-    private void PlayOnce(string clip) => animationComponent!.PlayNow(clip);
+    private void PlayOnce(string clip) => AnimationComponent!.PlayNow(clip);
 }

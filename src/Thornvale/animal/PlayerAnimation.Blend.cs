@@ -7,40 +7,40 @@ public sealed partial class PlayerAnimation
 {
     protected internal override void FixedUpdate()
     {
-        if (!Local || animationComponent is null) return;
-        int mode = moveMode?.mode ?? MoveMode.Walk;
+        if (!Local || AnimationComponent is null) return;
+        int mode = moveMode?.Mode ?? MoveMode.Walk;
         if (mode is MoveMode.Eat or MoveMode.Kick or MoveMode.Rear) return;
 
-        float t = IdleTarget(speed);
-        idleWeight = Mathf.Lerp(idleWeight, t, Host.Time.FixedDeltaTime * 10f);
-        var idle = animationComponent[idleClip];
-        if (idle != null) idle.weight = idleWeight;
+        float t = IdleTarget(Speed);
+        IdleWeight = GameMath.Lerp(IdleWeight, t, Host.Time.FixedDeltaTime * 10f);
+        var idle = AnimationComponent[IdleClip];
+        if (idle != null) idle.Weight = IdleWeight;
 
-        if (speed > 0f)
+        if (Speed > 0f)
         {
-            var best = PickBest(locomotion, bestEntry, moveAngle, speed);
+            var best = PickBest(Locomotion, BestEntry, MoveAngle, Speed);
             if (best != null)
             {
-                if (bestEntry != null) bestEntry.currentBest = false;
-                best.currentBest = true;
-                bestEntry = best;
-                if (mode == MoveMode.Jump) animationComponent.PlayNow(best.clip);
-                else animationComponent.CrossFadeTo(best.clip);
+                if (BestEntry != null) BestEntry.CurrentBest = false;
+                best.CurrentBest = true;
+                BestEntry = best;
+                if (mode == MoveMode.Jump) AnimationComponent.PlayNow(best.Clip);
+                else AnimationComponent.CrossFadeTo(best.Clip);
             }
         }
         else
         {
-            if (bestEntry != null) bestEntry.currentBest = false;
-            bestEntry = null;
+            if (BestEntry != null) BestEntry.CurrentBest = false;
+            BestEntry = null;
         }
     }
 
     /// <summary>Idle weight the blend tends to: 1 at or below the idle ceiling, 0 at or above the walk floor.</summary>
     public float IdleTarget(float atSpeed)
     {
-        if (atSpeed <= idleCeiling) return 1f;
-        if (atSpeed >= walkFloor) return 0f;
-        return 1f - (atSpeed - idleCeiling) / (walkFloor - idleCeiling);
+        if (atSpeed <= IdleCeiling) return 1f;
+        if (atSpeed >= WalkFloor) return 0f;
+        return 1f - (atSpeed - IdleCeiling) / (WalkFloor - IdleCeiling);
     }
 
     /// <summary>
@@ -55,7 +55,7 @@ public sealed partial class PlayerAnimation
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            float score = MathF.Abs(Mathf.DeltaAngle(angle, e.angle)) + MathF.Abs(atSpeed - e.speed);
+            float score = MathF.Abs(GameMath.DeltaAngle(angle, e.Angle)) + MathF.Abs(atSpeed - e.Speed);
             if (ReferenceEquals(e, current)) score *= 0.9f;
             if (score < bestScore)
             {

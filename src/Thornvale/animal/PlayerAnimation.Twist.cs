@@ -8,39 +8,39 @@ public sealed partial class PlayerAnimation
 {
     private Quaternion rootBase, rootApplied, upperBase, upperApplied;
 
-    protected internal override void OnPreRender()
+    protected internal override void OnBeforeRender()
     {
-        if (!Local || bodyTransform is null) return;
+        if (!Local || BodyTransform is null) return;
         float dt = Host.Time.DeltaTime;
-        var bodyForward = bodyTransform.Forward;
-        if (speed > 0.5f)
+        var bodyForward = BodyTransform.Forward;
+        if (Speed > 0.5f)
         {
             var sum = Vector3.Zero;
-            foreach (var e in locomotion)
+            foreach (var e in Locomotion)
             {
-                var s = animationComponent?[e.clip];
-                float w = s?.weight ?? 0f;
-                if (w == 0f || Vector3.Dot(e.velocity, localVelocity) <= 0f) continue;
-                sum += e.velocity * w;
+                var s = AnimationComponent?[e.Clip];
+                float w = s?.Weight ?? 0f;
+                if (w == 0f || Vector3.Dot(e.Velocity, LocalVelocity) <= 0f) continue;
+                sum += e.Velocity * w;
             }
-            var worldSum = Vector3.Transform(sum, bodyTransform.Rotation);
-            float d = Mathf.DeltaAngle(AnimalMath.HorizontalAngle(worldSum), AnimalMath.HorizontalAngle(worldVelocity));
-            lowerBodyAngle = Mathf.LerpAngle(lowerBodyAngle, d, dt * 10f);
-            lowerBodyTarget = bodyForward;
-            lowerBodyForward = Vector3.Transform(lowerBodyTarget, AnimalMath.YawRotation(lowerBodyAngle));
+            var worldSum = Vector3.Transform(sum, BodyTransform.Rotation);
+            float d = GameMath.DeltaAngle(AnimalMath.HorizontalAngle(worldSum), AnimalMath.HorizontalAngle(WorldVelocity));
+            LowerBodyAngle = GameMath.LerpAngle(LowerBodyAngle, d, dt * 10f);
+            LowerBodyTarget = bodyForward;
+            LowerBodyForward = Vector3.Transform(LowerBodyTarget, AnimalMath.YawRotation(LowerBodyAngle));
         }
         else
         {
-            lowerBodyForward = RotateTowards(lowerBodyForward, lowerBodyTarget, dt * 520f * 0.017453292f);
-            lowerBodyAngle = Mathf.DeltaAngle(AnimalMath.HorizontalAngle(bodyForward), AnimalMath.HorizontalAngle(lowerBodyForward));
-            if (MathF.Abs(lowerBodyAngle) > 80f) lowerBodyTarget = bodyForward;
+            LowerBodyForward = RotateTowards(LowerBodyForward, LowerBodyTarget, dt * 520f * 0.017453292f);
+            LowerBodyAngle = GameMath.DeltaAngle(AnimalMath.HorizontalAngle(bodyForward), AnimalMath.HorizontalAngle(LowerBodyForward));
+            if (MathF.Abs(LowerBodyAngle) > 80f) LowerBodyTarget = bodyForward;
         }
 
         // Back to the untwisted pose first (the clips' pose when they wrote the bone, else the last one).
-        Untwist(rootBone, ref rootBase, rootApplied);
-        Untwist(upperBone, ref upperBase, upperApplied);
-        rootApplied = Twist(rootBone, lowerBodyAngle);
-        upperApplied = Twist(upperBone, -lowerBodyAngle);
+        Untwist(RootBone, ref rootBase, rootApplied);
+        Untwist(UpperBone, ref upperBase, upperApplied);
+        rootApplied = Twist(RootBone, LowerBodyAngle);
+        upperApplied = Twist(UpperBone, -LowerBodyAngle);
     }
 
     /// <summary>
@@ -67,7 +67,7 @@ public sealed partial class PlayerAnimation
     private static Vector3 RotateTowards(Vector3 from, Vector3 to, float maxRadians)
     {
         float a = AnimalMath.HorizontalAngle(from), b = AnimalMath.HorizontalAngle(to);
-        float next = Mathf.MoveTowardsAngle(a, b, maxRadians * Mathf.Rad2Deg);
+        float next = GameMath.MoveTowardsAngle(a, b, maxRadians * GameMath.Rad2Deg);
         return Vector3.Transform(Vector3.UnitZ, AnimalMath.YawRotation(next));
     }
 }

@@ -11,37 +11,37 @@ namespace Thornvale.Animal;
 /// </summary>
 public sealed partial class PlayerAnimation : Component
 {
-    public float idleCeiling = 0.5f;
-    public float walkFloor = 2f;
-    public float moveAngle;
-    public float speed;
-    public Vector3 localVelocity;
-    public Vector3 worldVelocity;
-    public Vector3 lastBodyPosition;
-    public float idleWeight;
-    public MoveAnimation? bestEntry;
-    public float lowerBodyAngle;
-    public Vector3 lowerBodyForward = Vector3.UnitZ;
-    public Vector3 lowerBodyTarget = Vector3.UnitZ;
+    public float IdleCeiling = 0.5f;
+    public float WalkFloor = 2f;
+    public float MoveAngle;
+    public float Speed;
+    public Vector3 LocalVelocity;
+    public Vector3 WorldVelocity;
+    public Vector3 LastBodyPosition;
+    public float IdleWeight;
+    public MoveAnimation? BestEntry;
+    public float LowerBodyAngle;
+    public Vector3 LowerBodyForward = Vector3.UnitZ;
+    public Vector3 LowerBodyTarget = Vector3.UnitZ;
 
     // Clip state names on the model's animation component.
-    public string idleClip = "Idle";
-    public string eatClip = "Eat";
-    public string kickClip = "Kick";
-    public string rearClip = "Rear";
-    public string lieDownClip = "LieDown";
-    public string asleepClip = "Asleep";
-    public string getUpClip = "GetUp";
-    public string landClip = "Land";
+    public string IdleClip = "Idle";
+    public string EatClip = "Eat";
+    public string KickClip = "Kick";
+    public string RearClip = "Rear";
+    public string LieDownClip = "LieDown";
+    public string AsleepClip = "Asleep";
+    public string GetUpClip = "GetUp";
+    public string LandClip = "Land";
 
-    public Transform? rootBone;
-    public Transform? upperBone;
-    public Transform? bodyTransform;
+    public Transform? RootBone;
+    public Transform? UpperBone;
+    public Transform? BodyTransform;
 
     /// <summary>Trot, walk, run and jump first: the motor rewrites entries 0 to 3 every step.</summary>
-    public List<MoveAnimation> locomotion = new();
+    public List<MoveAnimation> Locomotion = new();
 
-    public Animation? animationComponent;
+    public Animation? AnimationComponent;
     private Rigidbody? body;
     private MoveMode? moveMode;
     private bool setUp;
@@ -50,20 +50,20 @@ public sealed partial class PlayerAnimation : Component
     public const int LocomotionLayer = 1;
     public const int ActionLayer = 2;
 
-    private bool IsEagle => gameObject.name == "Eagle";
+    private bool IsEagle => GameObject.Name == "Eagle";
     private bool Local => AnimalOwnership.IsControlledHere(this);
 
     protected internal override void Awake()
     {
-        animationComponent ??= GetComponent<Animation>();
+        AnimationComponent ??= GetComponent<Animation>();
         body = GetComponentInParent<Rigidbody>();
         moveMode = GetComponentInParent<MoveMode>();
-        bodyTransform = body?.transform ?? transform.parent ?? transform;
-        lastBodyPosition = bodyTransform.Position;
-        sampler.Reset(lastBodyPosition, MotionSampler.PhysicsTime(Host));
-        lowerBodyForward = lowerBodyTarget = bodyTransform.Forward;
-        rootBone ??= transform.FindInDescendants("Body");
-        upperBone ??= transform.FindInDescendants("Neck");
+        BodyTransform = body?.Transform ?? Transform.Parent ?? Transform;
+        LastBodyPosition = BodyTransform.Position;
+        sampler.Reset(LastBodyPosition, MotionSampler.PhysicsTime(Host));
+        LowerBodyForward = LowerBodyTarget = BodyTransform.Forward;
+        RootBone ??= Transform.FindInDescendants("Body");
+        UpperBone ??= Transform.FindInDescendants("Neck");
     }
 
     protected internal override void Start()
@@ -75,48 +75,48 @@ public sealed partial class PlayerAnimation : Component
     /// <summary>Locomotion on layer 1, kept in step; idle and actions on layer 2 so they override it.</summary>
     public void SetUpClips()
     {
-        if (setUp || animationComponent is null) return;
+        if (setUp || AnimationComponent is null) return;
         setUp = true;
-        var a = animationComponent;
-        foreach (var entry in locomotion)
+        var a = AnimationComponent;
+        foreach (var entry in Locomotion)
         {
             entry.Init();
-            var s = a[entry.clip];
+            var s = a[entry.Clip];
             if (s is null) continue;
-            s.layer = LocomotionLayer;
-            s.enabled = true;
+            s.Layer = LocomotionLayer;
+            s.Enabled = true;
         }
         a.SyncLayer(LocomotionLayer);
 
-        bool horse = AnimalKeys.IsHorseModel(gameObject.name);
-        var onActionLayer = new List<string> { idleClip, eatClip, kickClip, rearClip };
-        if (!horse) onActionLayer.AddRange(new[] { asleepClip, getUpClip, lieDownClip });
-        if (IsEagle) onActionLayer.Add(landClip);
+        bool horse = AnimalKeys.IsHorseModel(GameObject.Name);
+        var onActionLayer = new List<string> { IdleClip, EatClip, KickClip, RearClip };
+        if (!horse) onActionLayer.AddRange(new[] { AsleepClip, GetUpClip, LieDownClip });
+        if (IsEagle) onActionLayer.Add(LandClip);
         foreach (var name in onActionLayer)
         {
             var s = a[name];
-            if (s != null) s.layer = ActionLayer;
+            if (s != null) s.Layer = ActionLayer;
         }
 
-        var enabledClips = new List<string> { idleClip, eatClip, kickClip, rearClip };
-        if (!horse) enabledClips.Add(asleepClip);
-        if (IsEagle) enabledClips.Add(landClip);
+        var enabledClips = new List<string> { IdleClip, EatClip, KickClip, RearClip };
+        if (!horse) enabledClips.Add(AsleepClip);
+        if (IsEagle) enabledClips.Add(LandClip);
         foreach (var name in enabledClips)
         {
             var s = a[name];
-            if (s != null) s.enabled = true;
+            if (s != null) s.Enabled = true;
         }
     }
 
     protected internal override void Update()
     {
-        if (!Local || bodyTransform is null) return;
+        if (!Local || BodyTransform is null) return;
         MeasureSpeed();
 
         if (IsEagle && moveMode != null)
         {
-            float h = moveMode.mode == MoveMode.Run && !moveMode.still ? 2f : 0f;
-            transform.LocalPosition = Vector3.Lerp(transform.LocalPosition, new Vector3(0f, h, 0f), Math.Clamp(Host.Time.DeltaTime * 3f, 0f, 1f));
+            float h = moveMode.Mode == MoveMode.Run && !moveMode.Still ? 2f : 0f;
+            Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, new Vector3(0f, h, 0f), Math.Clamp(Host.Time.DeltaTime * 3f, 0f, 1f));
         }
 
         PlayActionClip();
@@ -125,37 +125,37 @@ public sealed partial class PlayerAnimation : Component
     /// <summary>Speed of the body over the physics steps since the last frame; a frame without a step keeps the last reading.</summary>
     private void MeasureSpeed()
     {
-        var position = bodyTransform!.Position;
+        var position = BodyTransform!.Position;
         if (!sampler.Sample(position, MotionSampler.PhysicsTime(Host), out var v)) return;
-        worldVelocity = v;
-        var local = Vector3.Transform(worldVelocity, Quaternion.Inverse(bodyTransform.Rotation));
-        localVelocity = new Vector3(local.X, 0f, local.Z);
-        speed = localVelocity.Length();
-        moveAngle = AnimalMath.HorizontalAngle(localVelocity);
-        lastBodyPosition = position;
+        WorldVelocity = v;
+        var local = Vector3.Transform(WorldVelocity, Quaternion.Inverse(BodyTransform.Rotation));
+        LocalVelocity = new Vector3(local.X, 0f, local.Z);
+        Speed = LocalVelocity.Length();
+        MoveAngle = AnimalMath.HorizontalAngle(LocalVelocity);
+        LastBodyPosition = position;
     }
 
     private void PlayActionClip()
     {
-        if (moveMode is null || animationComponent is null) return;
-        string? clip = moveMode.mode switch
+        if (moveMode is null || AnimationComponent is null) return;
+        string? clip = moveMode.Mode switch
         {
-            MoveMode.Eat => eatClip,
-            MoveMode.Kick => kickClip,
-            MoveMode.Rear => rearClip,
-            MoveMode.Landing => landClip,
-            MoveMode.LyingDown => lieDownClip,
-            MoveMode.Asleep => asleepClip,
-            MoveMode.GettingUp => getUpClip,
+            MoveMode.Eat => EatClip,
+            MoveMode.Kick => KickClip,
+            MoveMode.Rear => RearClip,
+            MoveMode.Landing => LandClip,
+            MoveMode.LyingDown => LieDownClip,
+            MoveMode.Asleep => AsleepClip,
+            MoveMode.GettingUp => GetUpClip,
             _ => null,
         };
         if (clip != null)
         {
-            animationComponent.PlayNow(clip);
+            AnimationComponent.PlayNow(clip);
         }
-        else if (moveMode.mode == MoveMode.Walk && moveMode.still)
+        else if (moveMode.Mode == MoveMode.Walk && moveMode.Still)
         {
-            animationComponent.CrossFadeTo(idleClip);
+            AnimationComponent.CrossFadeTo(IdleClip);
         }
     }
 }

@@ -11,26 +11,26 @@ public sealed partial class PlayerMoveController
     protected internal override void Update()
     {
         if (motor is null) return;
-        int mode = moveMode?.mode ?? MoveMode.Walk;
+        int mode = moveMode?.Mode ?? MoveMode.Walk;
         if (mode is >= 0 and <= MoveMode.Run)
         {
-            bool keyboard = hud?.keyboardEnabled ?? false;
+            bool keyboard = hud?.KeyboardEnabled ?? false;
             Vector2 input = keyboard
                 ? KeysAsStick(Host.Input.GetAxis("Horizontal"), Host.Input.GetAxis("Vertical"))
-                : leftJoystick?.position ?? Vector2.Zero;
-            motor.movementDirection = Steer(cameraMode, keyboard, input, motor.movementDirection, screenRight, screenForward, ref joystickDivisor);
+                : LeftJoystick?.Position ?? Vector2.Zero;
+            motor.MovementDirection = Steer(CameraMode, keyboard, input, motor.MovementDirection, ScreenRight, ScreenForward, ref JoystickDivisor);
         }
 
-        var dir = motor.movementDirection;
+        var dir = motor.MovementDirection;
         if (dir.LengthSquared() > 0.001f && Host.Prefs.Plain.HasKey("IntroCagesShown"))
         {
-            motor.movementDirection = Vector3.Normalize(dir);
-            if (moveMode != null) moveMode.still = false;
+            motor.MovementDirection = Vector3.Normalize(dir);
+            if (moveMode != null) moveMode.Still = false;
         }
         else if (dir == Vector3.Zero)
         {
-            if (moveMode is { noLandZone: true }) hud?.Quit();
-            else if (moveMode != null) moveMode.still = true;
+            if (moveMode is { NoLandZone: true }) hud?.Quit();
+            else if (moveMode != null) moveMode.Still = true;
         }
 
         FollowCamera(Host.Time.DeltaTime);

@@ -9,6 +9,6 @@ public sealed partial class PlayerMoveController
     partial void ReadSpawnOffset(ref Vector3 offset)
     {
         var manager = Scene.FindWithTag("ObservedGameController")?.GetComponent<GameManager>();
-        if (manager != null) offset = manager.spawnOffset;
+        if (manager != null) offset = manager.SpawnOffset;
     }
 }

@@ -13,22 +13,22 @@ namespace Thornvale.Animal;
 public sealed partial class PlayerMoveController : Component
 {
     /// <summary>0 steering relative to the camera, 1 relative to the animal, 2 steering frame frozen.</summary>
-    public int cameraMode;
-    public Quaternion movementSpace = Quaternion.Identity;
-    public Vector3 screenForward = Vector3.UnitZ;
-    public Vector3 screenRight = Vector3.UnitX;
-    public Vector3 cameraOffset;
-    public Vector3 cameraVelocity;
-    public float cameraSmoothing = 0.01f;
-    public float joystickDivisor = 2f;
+    public int CameraMode;
+    public Quaternion MovementSpace = Quaternion.Identity;
+    public Vector3 ScreenForward = Vector3.UnitZ;
+    public Vector3 ScreenRight = Vector3.UnitX;
+    public Vector3 CameraOffset;
+    public Vector3 CameraVelocity;
+    public float CameraSmoothing = 0.01f;
+    public float JoystickDivisor = 2f;
     /// <summary>Share of the camera's placement kept at wake: small animals bring the camera closer (1 keeps it).</summary>
-    public float cameraDistanceScale = 1f;
-    public bool onFerry;
-    public Transform? character;
-    public TouchJoystick? leftJoystick;
-    public TouchJoystick? rightJoystick;
+    public float CameraDistanceScale = 1f;
+    public bool OnFerry;
+    public Transform? Character;
+    public TouchJoystick? LeftJoystick;
+    public TouchJoystick? RightJoystick;
     /// <summary>Template name of the joystick to create for the local animal.</summary>
-    public string? joystickTemplate;
+    public string? JoystickTemplate;
 
     private Transform? mainCamera;
     private Hud? hud;
@@ -37,20 +37,20 @@ public sealed partial class PlayerMoveController : Component
 
     protected internal override void Awake()
     {
-        character ??= transform;
-        cameraMode = 0;
-        if (Host.Shared.offlineMode) enabled = true;
+        Character ??= Transform;
+        CameraMode = 0;
+        if (Host.Shared.OfflineMode) Enabled = true;
         motor = GetComponent<MovementMotor>();
-        if (motor != null) motor.movementDirection = Vector3.Zero;
+        if (motor != null) motor.MovementDirection = Vector3.Zero;
 
-        mainCamera = Camera.Main(Scene)?.transform;
+        mainCamera = Camera.Main(Scene)?.Transform;
         if (mainCamera != null)
         {
             // The camera keeps its placement relative to the spawned animal.
             var spawnOffset = Vector3.Zero;
             ReadSpawnOffset(ref spawnOffset);
             mainCamera.Position += spawnOffset;
-            cameraOffset = mainCamera.Position - character.Position;
+            CameraOffset = mainCamera.Position - Character.Position;
             if (AnimalOwnership.IsControlledHere(this)) FrameForBody();
         }
 
@@ -58,10 +58,10 @@ public sealed partial class PlayerMoveController : Component
         moveMode = GetComponent<MoveMode>();
 
         if (AnimalOwnership.IsControlledHere(this)) CreateJoystick();
-        if (rightJoystick != null)
-            rightJoystick.x = Host.ScreenWidth - rightJoystick.x - rightJoystick.width;
+        if (RightJoystick != null)
+            RightJoystick.X = Host.ScreenWidth - RightJoystick.X - RightJoystick.Width;
 
-        movementSpace = AnimalMath.YawRotation(mainCamera != null ? AnimalMath.Yaw(mainCamera.Rotation) : 0f);
+        MovementSpace = AnimalMath.YawRotation(mainCamera != null ? AnimalMath.Yaw(mainCamera.Rotation) : 0f);
         UpdateScreenAxes();
     }
 
@@ -70,11 +70,11 @@ public sealed partial class PlayerMoveController : Component
     /// <summary>Brings the camera's offset to the animal's size, once, on the animal the camera follows.</summary>
     private void FrameForBody()
     {
-        if (framedForBody || mainCamera is null || character is null || cameraDistanceScale <= 0f) return;
+        if (framedForBody || mainCamera is null || Character is null || CameraDistanceScale <= 0f) return;
         framedForBody = true;
-        if (cameraDistanceScale == 1f) return;
-        cameraOffset *= cameraDistanceScale;
-        mainCamera.Position = character.Position + cameraOffset;
+        if (CameraDistanceScale == 1f) return;
+        CameraOffset *= CameraDistanceScale;
+        mainCamera.Position = Character.Position + CameraOffset;
     }
 
     /// <summary>The world manager's offset of this visit's spawn place from the spawn point.</summary>
@@ -83,19 +83,19 @@ public sealed partial class PlayerMoveController : Component
     /// <summary>Sent by the animal's network presence: only the local animal (or any animal offline) steers.</summary>
     public void IsLocalPlayer(bool isMine)
     {
-        enabled = isMine || Host.Shared.offlineMode;
+        Enabled = isMine || Host.Shared.OfflineMode;
         // A networked copy may learn that it is ours only after it woke.
-        if (enabled && leftJoystick is null) CreateJoystick();
-        if (enabled) FrameForBody();
+        if (Enabled && LeftJoystick is null) CreateJoystick();
+        if (Enabled) FrameForBody();
     }
 
     private void CreateJoystick()
     {
-        if (leftJoystick != null || string.IsNullOrEmpty(joystickTemplate) || !Host.Templates.Contains(joystickTemplate)) return;
-        var stick = Instantiate(joystickTemplate);
-        stick.name = "Joystick Left";
-        leftJoystick = stick.GetComponentInChildren<TouchJoystick>(true);
-        if (leftJoystick != null) leftJoystick.enabled = enabled;
+        if (LeftJoystick != null || string.IsNullOrEmpty(JoystickTemplate) || !Host.Templates.Contains(JoystickTemplate)) return;
+        var stick = Instantiate(JoystickTemplate);
+        stick.Name = "Joystick Left";
+        LeftJoystick = stick.GetComponentInChildren<TouchJoystick>(true);
+        if (LeftJoystick != null) LeftJoystick.Enabled = Enabled;
     }
 
     protected internal override void OnEnable() => SetJoysticks(true);
@@ -104,23 +104,23 @@ public sealed partial class PlayerMoveController : Component
 
     private void SetJoysticks(bool on)
     {
-        if (leftJoystick != null) leftJoystick.enabled = on;
-        if (rightJoystick != null) rightJoystick.enabled = on;
+        if (LeftJoystick != null) LeftJoystick.Enabled = on;
+        if (RightJoystick != null) RightJoystick.Enabled = on;
     }
 
     public void Camera0Select()
     {
-        cameraMode = 0;
+        CameraMode = 0;
         SwitchModelCameras(false);
     }
 
     public void Camera1Select()
     {
-        cameraMode = 1;
+        CameraMode = 1;
         SwitchModelCameras(true);
     }
 
-    public void Camera2Select() => cameraMode = 2;
+    public void Camera2Select() => CameraMode = 2;
 
     private static readonly string[] CameraModelPrefixes =
         { "HorseLP", "Horse2LP", "Horse3ArabianLP", "Horse4PonyLP", "Horse5CartLP", "Horse_Motions", "Pegasus", "Unicorn" };
@@ -131,50 +131,50 @@ public sealed partial class PlayerMoveController : Component
         int breed = Host.Prefs.Encrypted.GetInt("HorseBreed");
         if (breed < 1 || breed > CameraModelPrefixes.Length) return;
         var prefix = CameraModelPrefixes[breed - 1];
-        transform.Find(prefix + "/BehindCamera")?.gameObject.SetActive(behindVisible);
-        transform.Find(prefix + "/3DCamera")?.gameObject.SetActive(false);
+        Transform.Find(prefix + "/BehindCamera")?.GameObject.SetActive(behindVisible);
+        Transform.Find(prefix + "/3DCamera")?.GameObject.SetActive(false);
     }
 
     /// <summary>The steering frame follows the camera (mode 0) or the animal (mode 1) at the physics rate.</summary>
     protected internal override void FixedUpdate()
     {
-        if (cameraMode == 0 && mainCamera != null) movementSpace = AnimalMath.YawRotation(AnimalMath.Yaw(mainCamera.Rotation));
-        else if (cameraMode == 1) movementSpace = AnimalMath.YawRotation(AnimalMath.Yaw(transform.Rotation));
+        if (CameraMode == 0 && mainCamera != null) MovementSpace = AnimalMath.YawRotation(AnimalMath.Yaw(mainCamera.Rotation));
+        else if (CameraMode == 1) MovementSpace = AnimalMath.YawRotation(AnimalMath.Yaw(Transform.Rotation));
         UpdateScreenAxes();
     }
 
     private void UpdateScreenAxes()
     {
-        screenForward = Vector3.Transform(Vector3.UnitZ, movementSpace);
-        screenRight = Vector3.Transform(Vector3.UnitX, movementSpace);
+        ScreenForward = Vector3.Transform(Vector3.UnitZ, MovementSpace);
+        ScreenRight = Vector3.Transform(Vector3.UnitX, MovementSpace);
     }
 
     /// <summary>Critically damped follow of the main camera at the HUD's zoom distance.</summary>
     private void FollowCamera(float dt)
     {
-        if (mainCamera is null || character is null) return;
-        float zoom = (hud?.zoomLevel ?? 4) * 0.4f;
-        var target = character.Position + cameraOffset * zoom;
+        if (mainCamera is null || Character is null) return;
+        float zoom = (hud?.ZoomLevel ?? 4) * 0.4f;
+        var target = Character.Position + CameraOffset * zoom;
         var p = mainCamera.Position;
-        float vx = cameraVelocity.X, vy = cameraVelocity.Y, vz = cameraVelocity.Z;
+        float vx = CameraVelocity.X, vy = CameraVelocity.Y, vz = CameraVelocity.Z;
         p = new Vector3(
-            Mathf.SmoothDamp(p.X, target.X, ref vx, cameraSmoothing, dt),
-            Mathf.SmoothDamp(p.Y, target.Y, ref vy, cameraSmoothing, dt),
-            Mathf.SmoothDamp(p.Z, target.Z, ref vz, cameraSmoothing, dt));
-        cameraVelocity = new Vector3(vx, vy, vz);
+            GameMath.SmoothDamp(p.X, target.X, ref vx, CameraSmoothing, dt),
+            GameMath.SmoothDamp(p.Y, target.Y, ref vy, CameraSmoothing, dt),
+            GameMath.SmoothDamp(p.Z, target.Z, ref vz, CameraSmoothing, dt));
+        CameraVelocity = new Vector3(vx, vy, vz);
         mainCamera.Position = p;
     }
 
     /// <summary>While the animal stands on the ferry it rides along with it.</summary>
     protected internal override void OnTriggerStay(Collider other)
     {
-        if (!other.gameObject.CompareTag("Ferry")) return;
-        onFerry = true;
-        transform.Position = other.transform.Position;
+        if (!other.GameObject.CompareTag("Ferry")) return;
+        OnFerry = true;
+        Transform.Position = other.Transform.Position;
     }
 
     protected internal override void OnTriggerExit(Collider other)
     {
-        if (other.gameObject.CompareTag("Ferry")) onFerry = false;
+        if (other.GameObject.CompareTag("Ferry")) OnFerry = false;
     }
 }

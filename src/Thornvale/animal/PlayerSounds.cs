@@ -9,46 +9,46 @@ namespace Thornvale.Animal;
 public sealed class PlayerSounds : Component
 {
     /// <summary>Slots: 0 walk, 1 trot, 2 run, 3 jump, 4 eat, 5 kick, 6 rear, 7 the baby eagle's flight.</summary>
-    public List<AudioSource> sources = new();
-    public float lastSpeed;
-    public int lastMode;
-    public PlayerAnimation? bodyAnimation;
+    public List<AudioSource> Sources = new();
+    public float LastSpeed;
+    public int LastMode;
+    public PlayerAnimation? BodyAnimation;
 
     private NetworkView? view;
     private MoveMode? moveMode;
 
     public const int FlightSlot = 7;
 
-    private bool IsBabyEagle => AnimalKeys.Is(gameObject.name, "EagleBaby");
+    private bool IsBabyEagle => AnimalKeys.Is(GameObject.Name, "EagleBaby");
 
     protected internal override void Awake()
     {
-        sources = gameObject.GetComponents<AudioSource>();
+        Sources = GameObject.GetComponents<AudioSource>();
         view = GetComponent<NetworkView>();
         moveMode = GetComponent<MoveMode>();
         var found = FreeMovementMotor.FindBodyAnimation(this);
-        if (found != null) bodyAnimation = found;
-        lastSpeed = bodyAnimation?.speed ?? 0f;
-        lastMode = moveMode?.mode ?? MoveMode.Walk;
+        if (found != null) BodyAnimation = found;
+        LastSpeed = BodyAnimation?.Speed ?? 0f;
+        LastMode = moveMode?.Mode ?? MoveMode.Walk;
     }
 
-    private bool Online => !Host.Shared.offlineMode && view != null;
+    private bool Online => !Host.Shared.OfflineMode && view != null;
 
     protected internal override void FixedUpdate()
     {
         if (!AnimalOwnership.IsControlledHere(Host, view) || moveMode is null) return;
-        float speed = bodyAnimation?.speed ?? 0f;
-        if (MathF.Abs(speed - lastSpeed) >= 1f)
+        float speed = BodyAnimation?.Speed ?? 0f;
+        if (MathF.Abs(speed - LastSpeed) >= 1f)
         {
-            lastSpeed = speed;
+            LastSpeed = speed;
             Play();
         }
-        if (moveMode.mode != lastMode)
+        if (moveMode.Mode != LastMode)
         {
-            lastMode = moveMode.mode;
+            LastMode = moveMode.Mode;
             Play();
         }
-        if (speed < 0.1f && moveMode.mode is not (MoveMode.Eat or MoveMode.Kick or MoveMode.Rear)) Stop();
+        if (speed < 0.1f && moveMode.Mode is not (MoveMode.Eat or MoveMode.Kick or MoveMode.Rear)) Stop();
     }
 
     private void Play()
@@ -64,7 +64,7 @@ public sealed class PlayerSounds : Component
     }
 
     /// <summary>Remote call: start the sound of this copy's current mode and stop the others.</summary>
-    public void PlayMoveSounds() => PlayForMode(moveMode?.mode ?? 0);
+    public void PlayMoveSounds() => PlayForMode(moveMode?.Mode ?? 0);
 
     /// <summary>Remote call: stop every movement and action sound.</summary>
     public void StopMoveSounds()
@@ -75,7 +75,7 @@ public sealed class PlayerSounds : Component
 
     public void PlayMoveSoundsOffline()
     {
-        if ((bodyAnimation?.speed ?? 0f) <= 0f) return;
+        if ((BodyAnimation?.Speed ?? 0f) <= 0f) return;
         PlayMoveSounds();
     }
 
@@ -102,9 +102,9 @@ public sealed class PlayerSounds : Component
         int ownSlot = start == FlightSlot ? 2 : start;
         for (int slot = 0; slot <= 6; slot++)
             if (slot != ownSlot) StopSlot(slot);
-        if (start < sources.Count)
+        if (start < Sources.Count)
         {
-            var s = sources[start];
+            var s = Sources[start];
             s.Stop();
             s.Play();
         }
@@ -112,6 +112,6 @@ public sealed class PlayerSounds : Component
 
     private void StopSlot(int slot)
     {
-        if (slot < sources.Count) sources[slot].Stop();
+        if (slot < Sources.Count) Sources[slot].Stop();
     }
 }

@@ -6,25 +6,25 @@ namespace Thornvale.Animal;
 /// <summary>A standing non-player animal: plays its idle clips one after another in random order, and can eat.</summary>
 public sealed class RandomIdleScript : Component
 {
-    public Animation? animationComponent;
-    public List<AnimationClip> idleClips = new();
-    public string eatClip = "Eat";
-    public int clipIndex;
+    public Animation? AnimationComponent;
+    public List<AnimationClip> IdleClips = new();
+    public string EatClip = "Eat";
+    public int ClipIndex;
 
-    protected internal override void Awake() => animationComponent ??= GetComponent<Animation>();
+    protected internal override void Awake() => AnimationComponent ??= GetComponent<Animation>();
 
     protected internal override void Start()
     {
-        if (animationComponent is null) return;
-        foreach (var clip in idleClips) animationComponent.AddClip(clip, clip.name);
-        clipIndex = 0;
+        if (AnimationComponent is null) return;
+        foreach (var clip in IdleClips) AnimationComponent.AddClip(clip, clip.Name);
+        ClipIndex = 0;
         PlayNextClip();
     }
 
     /// <summary>Restarts the sequence from its first clip.</summary>
     public void PlaySequence()
     {
-        clipIndex = 0;
+        ClipIndex = 0;
         PlayNextClip();
     }
 
@@ -32,25 +32,25 @@ public sealed class RandomIdleScript : Component
     public void StopSequence()
     {
         StopAllCoroutines();
-        animationComponent?.Stop();
+        AnimationComponent?.Stop();
     }
 
-    public void Eat() => animationComponent?.CrossFade(eatClip);
+    public void Eat() => AnimationComponent?.CrossFade(EatClip);
 
     public void PlayNextClip()
     {
-        if (animationComponent is null || idleClips.Count == 0) return;
-        var name = idleClips[Math.Clamp(clipIndex, 0, idleClips.Count - 1)].name;
-        var state = animationComponent[name];
-        if (state != null) state.wrapMode = WrapMode.Once;
-        animationComponent.Play(name);
+        if (AnimationComponent is null || IdleClips.Count == 0) return;
+        var name = IdleClips[Math.Clamp(ClipIndex, 0, IdleClips.Count - 1)].Name;
+        var state = AnimationComponent[name];
+        if (state != null) state.WrapMode = WrapMode.Once;
+        AnimationComponent.Play(name);
         StartCoroutine(WaitForClipEnd());
-        clipIndex = Host.Random.Range(0, idleClips.Count);
+        ClipIndex = Host.Random.Range(0, IdleClips.Count);
     }
 
     private IEnumerator WaitForClipEnd()
     {
-        yield return new WaitUntil(() => animationComponent is null || !animationComponent.isPlaying);
+        yield return new WaitUntil(() => AnimationComponent is null || !AnimationComponent.IsAnyPlaying);
         PlayNextClip();
     }
 }

@@ -9,14 +9,14 @@ namespace Thornvale.Animal;
 /// </summary>
 public sealed class TerrainNormalJS : Component
 {
-    public Quaternion targetRotation;
+    public Quaternion TargetRotation;
     /// <summary>All zeros until the first alignment step has run.</summary>
-    public Quaternion alignedRotation = new(0f, 0f, 0f, 0f);
-    public bool onBridge;
+    public Quaternion AlignedRotation = new(0f, 0f, 0f, 0f);
+    public bool OnBridge;
 
     private MovementMotor? motor;
     private NetworkView? view;
-    public Terrain? terrain;
+    public Terrain? Terrain;
 
     /// <summary>Seconds the body takes to settle onto a new ground rotation.</summary>
     public const float AlignTime = 0.2f;
@@ -29,8 +29,8 @@ public sealed class TerrainNormalJS : Component
 
     protected internal override void Start()
     {
-        targetRotation = transform.Rotation;
-        terrain ??= FindTerrain(Scene);
+        TargetRotation = Transform.Rotation;
+        Terrain ??= FindTerrain(Scene);
     }
 
     /// <summary>The terrain of the scene: the object tagged "Terrain", or any terrain when none is tagged.</summary>
@@ -38,13 +38,13 @@ public sealed class TerrainNormalJS : Component
         scene.FindWithTag("Terrain")?.GetComponent<Terrain>() ?? scene.FindObjectOfType<Terrain>();
 
     /// <summary>The terrain's surface normal under the animal; zero when there is no terrain.</summary>
-    public Vector3 GetTerrainNormal() => NormalUnder(terrain, transform.Position);
+    public Vector3 GetTerrainNormal() => NormalUnder(Terrain, Transform.Position);
 
     internal static Vector3 NormalUnder(Terrain? terrain, Vector3 position)
     {
         if (terrain is null) return Vector3.Zero;
-        var p = position - terrain.transform.Position;
-        var size = terrain.size;
+        var p = position - terrain.Transform.Position;
+        var size = terrain.Size;
         if (size.X == 0f || size.Z == 0f) return Vector3.Zero;
         return terrain.GetInterpolatedNormal(p.X / size.X, p.Z / size.Z);
     }
@@ -52,34 +52,34 @@ public sealed class TerrainNormalJS : Component
     protected internal override void FixedUpdate()
     {
         var n = GetTerrainNormal();
-        var m = motor?.movementDirection ?? Vector3.Zero;
+        var m = motor?.MovementDirection ?? Vector3.Zero;
         var d = new Vector3(m.X, 0f, m.Z);
-        if (d.Length() > 0.1f && n.Length() > 0.1f) targetRotation = AnimalMath.GroundRotation(n, d);
+        if (d.Length() > 0.1f && n.Length() > 0.1f) TargetRotation = AnimalMath.GroundRotation(n, d);
 
-        if (!onBridge && AnimalOwnership.IsControlledHere(Host, view))
+        if (!OnBridge && AnimalOwnership.IsControlledHere(Host, view))
         {
-            alignedRotation = AnimalMath.Slerp(transform.Rotation, targetRotation, Host.Time.FixedDeltaTime / AlignTime);
-            transform.Rotation = alignedRotation;
+            AlignedRotation = AnimalMath.Slerp(Transform.Rotation, TargetRotation, Host.Time.FixedDeltaTime / AlignTime);
+            Transform.Rotation = AlignedRotation;
         }
     }
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag("BridgeCollider")) onBridge = true;
+        if (collision.GameObject.CompareTag("BridgeCollider")) OnBridge = true;
     }
 
     protected internal override void OnCollisionExit(Collision collision)
     {
-        if (collision.gameObject.CompareTag("BridgeCollider")) onBridge = false;
+        if (collision.GameObject.CompareTag("BridgeCollider")) OnBridge = false;
     }
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag("BridgeCollider")) onBridge = true;
+        if (other.GameObject.CompareTag("BridgeCollider")) OnBridge = true;
     }
 
     protected internal override void OnTriggerExit(Collider other)
     {
-        if (other.gameObject.CompareTag("BridgeCollider")) onBridge = false;
+        if (other.GameObject.CompareTag("BridgeCollider")) OnBridge = false;
     }
 }

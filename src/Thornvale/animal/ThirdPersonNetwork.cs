@@ -9,7 +9,7 @@ namespace Thornvale.Animal;
 /// </summary>
 public sealed class ThirdPersonNetwork : Component
 {
-    public TextMesh? nameTag;
+    public TextMesh? NameTag;
     private NetworkView? view;
 
     /// <summary>Length of the identifier prefix of a network name.</summary>
@@ -17,7 +17,7 @@ public sealed class ThirdPersonNetwork : Component
 
     protected internal override void Awake()
     {
-        nameTag = GetComponentInChildren<TextMesh>(true);
+        NameTag = GetComponentInChildren<TextMesh>(true);
         view = GetComponent<NetworkView>();
     }
 
@@ -25,19 +25,19 @@ public sealed class ThirdPersonNetwork : Component
 
     public void UpdateTmesh()
     {
-        bool mine = view != null && view.isMine;
-        gameObject.SendMessage("IsLocalPlayer", SendMessageOptions.DontRequireReceiver, mine);
-        if (nameTag is null) return;
-        if (Host.Shared.offlineMode || mine || view is null)
+        bool mine = view != null && view.IsMine;
+        GameObject.SendMessage("IsLocalPlayer", SendMessageOptions.DontRequireReceiver, mine);
+        if (NameTag is null) return;
+        if (Host.Shared.OfflineMode || mine || view is null)
         {
-            nameTag.gameObject.SetActive(false);
+            NameTag.GameObject.SetActive(false);
             return;
         }
-        var owner = view.owner;
-        if (owner is null || owner.name.Length < IdPrefixLength) return;
-        if (!owner.customProperties.TryGetValue("PlayerLevel", out var level)) return;
-        nameTag.text = owner.name[IdPrefixLength..] + "\nLevel " + level;
-        nameTag.characterSize = 12 * NameTagUnitsPerPoint;
+        var owner = view.Owner;
+        if (owner is null || owner.Name.Length < IdPrefixLength) return;
+        if (!owner.CustomProperties.TryGetValue("PlayerLevel", out var level)) return;
+        NameTag.Text = owner.Name[IdPrefixLength..] + "\nLevel " + level;
+        NameTag.CharacterSize = 12 * NameTagUnitsPerPoint;
     }
 
     /// <summary>World height of one font point on a name tag.</summary>
@@ -45,8 +45,8 @@ public sealed class ThirdPersonNetwork : Component
 
     protected internal override void Update()
     {
-        if (nameTag is null || !AnimalOwnership.IsRemoteCopy(Host, view)) return;
-        var t = nameTag.transform;
+        if (NameTag is null || !AnimalOwnership.IsRemoteCopy(Host, view)) return;
+        var t = NameTag.Transform;
         t.LookAt(t.Position - new Vector3(180f, 75f, 0f));
     }
 }

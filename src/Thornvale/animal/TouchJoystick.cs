@@ -10,20 +10,20 @@ namespace Thornvale.Animal;
 public sealed class TouchJoystick : Component
 {
     /// <summary>Screen square in pixels, origin at the top left.</summary>
-    public float x = 128f, y = 128f, width = 256f, height = 256f;
+    public float X = 128f, Y = 128f, Width = 256f, Height = 256f;
     /// <summary>Pushes shorter than this (as a share of full travel) read as zero.</summary>
-    public float deadZone = 0.05f;
+    public float DeadZone = 0.05f;
 
     private int fingerId = -1;
     private Vector2 thumb;
     private long readFrame = -1;
 
     /// <summary>The thumb position, each axis in -1..1, y up; read fresh on the first use in a frame.</summary>
-    public Vector2 position
+    public Vector2 Position
     {
         get
         {
-            if (!enabled || !gameObject.activeInHierarchy) return Vector2.Zero;
+            if (!Enabled || !GameObject.ActiveInHierarchy) return Vector2.Zero;
             Read();
             return thumb;
         }
@@ -52,19 +52,19 @@ public sealed class TouchJoystick : Component
         }
         var v = fromTouch.LengthSquared() >= pushed.LengthSquared() ? fromTouch : pushed;
         if (v.Length() > 1f) v = Vector2.Normalize(v);
-        thumb = v.Length() < deadZone ? Vector2.Zero : v;
+        thumb = v.Length() < DeadZone ? Vector2.Zero : v;
     }
 
     private Vector2 ReadTouches(InputState input)
     {
-        var centre = new Vector2(x + width / 2f, y + height / 2f);
+        var centre = new Vector2(X + Width / 2f, Y + Height / 2f);
         foreach (var t in input.Touches)
         {
-            if (fingerId < 0 && t.phase == TouchPhase.Began && Contains(t.position)) fingerId = t.fingerId;
-            if (t.fingerId != fingerId) continue;
-            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) { fingerId = -1; return Vector2.Zero; }
-            var d = t.position - centre;
-            return new Vector2(d.X / (width / 2f), -d.Y / (height / 2f));
+            if (fingerId < 0 && t.Phase == TouchPhase.Began && Contains(t.Position)) fingerId = t.FingerId;
+            if (t.FingerId != fingerId) continue;
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) { fingerId = -1; return Vector2.Zero; }
+            var d = t.Position - centre;
+            return new Vector2(d.X / (Width / 2f), -d.Y / (Height / 2f));
         }
         if (fingerId >= 0 && fingerId != MouseFinger) fingerId = -1;
         // The mouse acts as one touch.
@@ -73,14 +73,14 @@ public sealed class TouchJoystick : Component
         {
             if (!input.MouseHeld) { fingerId = -1; return Vector2.Zero; }
             var d = input.MousePosition - centre;
-            return new Vector2(d.X / (width / 2f), -d.Y / (height / 2f));
+            return new Vector2(d.X / (Width / 2f), -d.Y / (Height / 2f));
         }
         return Vector2.Zero;
     }
 
     private const int MouseFinger = 1000;
 
-    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 }
 
 /// <summary>
@@ -89,17 +89,17 @@ public sealed class TouchJoystick : Component
 /// </summary>
 public sealed class JoystickRelativeScale : Component
 {
-    public TouchJoystick? t;
+    public TouchJoystick? T;
 
     protected internal override void Awake()
     {
-        t ??= GetComponent<TouchJoystick>();
-        if (t is null) return;
+        T ??= GetComponent<TouchJoystick>();
+        if (T is null) return;
         float w = Host.ScreenWidth;
-        t.width = 0.2f * w;
-        t.height = 0.2f * w;
-        t.x = 0.1f * w;
+        T.Width = 0.2f * w;
+        T.Height = 0.2f * w;
+        T.X = 0.1f * w;
         // Screen rows count from the top here, so the gap is measured up from the bottom edge.
-        t.y = Host.ScreenHeight - 0.1f * w - t.height;
+        T.Y = Host.ScreenHeight - 0.1f * w - T.Height;
     }
 }

@@ -9,24 +9,24 @@ namespace Thornvale.Flow;
 public sealed class FirstPass : Component
 {
     /// <summary>Objects shown only on the first entry into the world.</summary>
-    public List<GameObject?> firstPassObjects = new();
+    public List<GameObject?> FirstPassObjects = new();
     /// <summary>The hint pointing to the animal-selection screen.</summary>
-    public GameObject? changePetHint;
+    public GameObject? ChangePetHint;
 
     protected internal override void Start()
     {
         var plain = Host.Prefs.Plain;
-        foreach (var hint in firstPassObjects)
+        foreach (var hint in FirstPassObjects)
         {
             if (plain.GetInt("FirstPass") == 0) hint?.SetActive(false);
             // Checked per listed object, as before: with no first-pass hints the change-pet hint stays.
-            if (plain.GetInt("VisitedChangePet") == 1) changePetHint?.SetActive(false);
+            if (plain.GetInt("VisitedChangePet") == 1) ChangePetHint?.SetActive(false);
         }
     }
 
     /// <summary>Hides the change-pet hint at once (bound to a world control).</summary>
     public void FirstPassChangePetVisited()
     {
-        changePetHint?.SetActive(false);
+        ChangePetHint?.SetActive(false);
     }
 }

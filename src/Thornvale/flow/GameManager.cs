@@ -13,7 +13,7 @@ namespace Thornvale.Flow;
 /// </summary>
 public partial class GameManager : Component
 {
-    public const string Tag = "ObservedGameController";
+    public const string ControllerTag = "ObservedGameController";
     public const string SpawnTag = "Spawnpoint1";
     public const string PlayerTag = "Player";
     /// <summary>The scene the game starts with; the world sends the player there when it cannot run.</summary>
@@ -28,43 +28,43 @@ public partial class GameManager : Component
     public static readonly ImmutableArray<string> TemplateKeys = AnimalKeys.ByBreed;
 
     /// <summary>32 template names, slot n − 1 for breed n.</summary>
-    public string[] breedTemplates = TemplateKeys.Select(AnimalKeys.TemplateName).ToArray();
+    public string[] BreedTemplates = TemplateKeys.Select(AnimalKeys.TemplateName).ToArray();
     /// <summary>World controls that some animals lack (see <see cref="HideRestricted"/>).</summary>
-    public GameObject? restrictedA, restrictedB, restrictedC;
+    public GameObject? RestrictedA, RestrictedB, RestrictedC;
     /// <summary>Shown only in a room.</summary>
-    public GameObject? onlineOnlyObject;
+    public GameObject? OnlineOnlyObject;
     /// <summary>Template created once at start at <see cref="StartTemplatePosition"/>; none when empty.</summary>
-    public string startTemplate = "";
+    public string StartTemplate = "";
 
-    public Transform? localAnimal;
-    public int localViewId;
-    public float spawnRadius;
-    public float spawnAngle;
-    public Vector3 spawnOffset;
-    public Transform? spawnPoint;
-    public NetworkView? networkView;
+    public Transform? LocalAnimal;
+    public int LocalViewId;
+    public float SpawnRadius;
+    public float SpawnAngle;
+    public Vector3 SpawnOffset;
+    public Transform? SpawnPoint;
+    public NetworkView? NetworkView;
 
     // Floating labels and markers (child 0 of each label carries its text).
-    public GameObject? areaLabel, guideLabel, vetLabel, rescueMarker, feedMarker;
+    public GameObject? AreaLabel, GuideLabel, VetLabel, RescueMarker, FeedMarker;
     /// <summary>Shadow Creek gate, Snow Lands gate, Snow Lands ferry, Dry Lands gate 1 and 2, locked areas 1 and 2.</summary>
-    public GameObject?[] areaMarkers = new GameObject?[7];
+    public GameObject?[] AreaMarkers = new GameObject?[7];
     /// <summary>Vaza, Vet Viz, Dry Lands guide, Shadow Creek guide, Snow Lands guide.</summary>
-    public GameObject?[] guidePositions = new GameObject?[5];
+    public GameObject?[] GuidePositions = new GameObject?[5];
 
-    public AudioSource? musicLoop;
-    public AudioSource? blitzMusic;
+    public AudioSource? MusicLoop;
+    public AudioSource? BlitzMusic;
 
-    public bool debugOverlay;
+    public bool DebugOverlay;
     /// <summary>Set when the player presses the cage's rescue control; cleared when a cage mission starts.</summary>
-    public bool rescuePressed;
+    public bool RescuePressed;
 
-    public IMissionProgress? questController;
-    public ICageProgress? cageController;
+    public IMissionProgress? QuestController;
+    public ICageProgress? CageController;
 
     private int trail;
     private bool sentToFirstScene;
 
-    private bool Offline => Host.Shared.offlineMode;
+    private bool Offline => Host.Shared.OfflineMode;
 
     /// <summary>The breed the world spawns: the development setting when given, else the saved one.</summary>
     public int Breed =>
@@ -72,28 +72,28 @@ public partial class GameManager : Component
 
     protected internal override void Awake()
     {
-        if (!string.IsNullOrEmpty(startTemplate))
+        if (!string.IsNullOrEmpty(StartTemplate))
         {
-            if (Host.Templates.Contains(startTemplate)) Scene.Instantiate(startTemplate, StartTemplatePosition, Quaternion.Identity);
-            else LogWarning($"GameManager: start template '{startTemplate}' is not registered");
+            if (Host.Templates.Contains(StartTemplate)) Scene.Instantiate(StartTemplate, StartTemplatePosition, Quaternion.Identity);
+            else LogWarning($"GameManager: start template '{StartTemplate}' is not registered");
         }
         trail = Host.Prefs.Plain.GetInt("Trail");
-        networkView ??= GetComponent<NetworkView>();
-        spawnRadius = Host.Prefs.Plain.GetInt("FirstPass") == 1 ? 0f : 2f;
-        spawnAngle = Host.Random.Range(0f, 360f);
-        spawnPoint = Scene.FindWithTag(SpawnTag)?.transform;
-        spawnOffset = new Vector3(spawnRadius * MathF.Cos(spawnAngle * 3.1415f / 180f), 0f, spawnRadius * MathF.Sin(spawnAngle * 3.1415f / 180f));
+        NetworkView ??= GetComponent<NetworkView>();
+        SpawnRadius = Host.Prefs.Plain.GetInt("FirstPass") == 1 ? 0f : 2f;
+        SpawnAngle = Host.Random.Range(0f, 360f);
+        SpawnPoint = Scene.FindWithTag(SpawnTag)?.Transform;
+        SpawnOffset = new Vector3(SpawnRadius * MathF.Cos(SpawnAngle * 3.1415f / 180f), 0f, SpawnRadius * MathF.Sin(SpawnAngle * 3.1415f / 180f));
 
         Host.Network.PlayerEntered += OnPlayerEntered;
 
-        if (Scene.name == FirstScene)
+        if (Scene.Name == FirstScene)
         {
             LogError("GameManager: the world scene must not be the first scene of the game");
             return;
         }
         if (!Offline)
         {
-            if (Host.Network.IsConnected && Host.Network.InRoom) Host.Network.isMessageQueueRunning = true;
+            if (Host.Network.IsConnected && Host.Network.InRoom) Host.Network.IsMessageQueueRunning = true;
             else SendToFirstScene();
         }
     }
@@ -113,25 +113,25 @@ public partial class GameManager : Component
     /// <summary>Creates the local animal, hides what it cannot use and announces its trail.</summary>
     private void SpawnLocalAnimal()
     {
-        areaLabel?.SetActive(false);
+        AreaLabel?.SetActive(false);
         if (sentToFirstScene) return;
         int n = Breed;
-        var position = (spawnPoint?.Position ?? Vector3.Zero) + spawnOffset;
-        if (spawnPoint is null) LogWarning("GameManager: no object tagged Spawnpoint1");
+        var position = (SpawnPoint?.Position ?? Vector3.Zero) + SpawnOffset;
+        if (SpawnPoint is null) LogWarning("GameManager: no object tagged Spawnpoint1");
 
-        if (Offline) onlineOnlyObject?.SetActive(false);
+        if (Offline) OnlineOnlyObject?.SetActive(false);
         if (n >= 1 && n <= 32)
         {
-            string template = breedTemplates[n - 1];
+            string template = BreedTemplates[n - 1];
             if (!Host.Templates.Contains(template))
                 LogError($"GameManager: no animal template '{template}' for breed {n}");
             else if (Offline)
-                localAnimal = Scene.Instantiate(template, position, Quaternion.Identity).transform;
+                LocalAnimal = Scene.Instantiate(template, position, Quaternion.Identity).Transform;
             else
             {
                 var go = Host.Network.Instantiate(template, position, Quaternion.Identity, 0);
-                localAnimal = go.transform;
-                localViewId = go.GetComponent<NetworkView>()?.viewId ?? 0;
+                LocalAnimal = go.Transform;
+                LocalViewId = go.GetComponent<NetworkView>()?.ViewId ?? 0;
             }
             HideRestricted(n);
         }
@@ -154,9 +154,9 @@ public partial class GameManager : Component
     private void HideRestricted(int n)
     {
         var (a, b, c) = RestrictionsOf(n);
-        if (a) restrictedA?.SetActive(false);
-        if (b) restrictedB?.SetActive(false);
-        if (c) restrictedC?.SetActive(false);
+        if (a) RestrictedA?.SetActive(false);
+        if (b) RestrictedB?.SetActive(false);
+        if (c) RestrictedC?.SetActive(false);
     }
 
     /// <summary>Which of the restricted controls A, B and C a breed hides.</summary>
@@ -171,8 +171,8 @@ public partial class GameManager : Component
 
     private void SendTrail()
     {
-        if (networkView is null) { LogWarning("GameManager: no network view to send the trail with"); return; }
-        networkView.RPC("SetTrail", RpcTarget.All, localViewId, Host.Prefs.Plain.GetInt("Trail"));
+        if (NetworkView is null) { LogWarning("GameManager: no network view to send the trail with"); return; }
+        NetworkView.RPC("SetTrail", RpcTarget.All, LocalViewId, Host.Prefs.Plain.GetInt("Trail"));
     }
 
     private void OnPlayerEntered(NetworkPlayer player)
@@ -186,23 +186,23 @@ public partial class GameManager : Component
         if (trail < 0 || trail > 5) return;
         foreach (var player in Scene.FindGameObjectsWithTag(PlayerTag))
         {
-            if (!Offline && (player.GetComponent<NetworkView>()?.viewId ?? 0) != viewId) continue;
-            var t = player.transform;
-            for (int i = 5; i <= 9 && i < t.childCount; i++) t.GetChild(i).gameObject.SetActive(false);
-            if (trail >= 1 && 4 + trail < t.childCount) t.GetChild(4 + trail).gameObject.SetActive(true);
+            if (!Offline && (player.GetComponent<NetworkView>()?.ViewId ?? 0) != viewId) continue;
+            var t = player.Transform;
+            for (int i = 5; i <= 9 && i < t.ChildCount; i++) t.GetChild(i).GameObject.SetActive(false);
+            if (trail >= 1 && 4 + trail < t.ChildCount) t.GetChild(4 + trail).GameObject.SetActive(true);
         }
     }
 
     // ---- music ----
     public void PlayBlitz()
     {
-        blitzMusic?.Play();
-        musicLoop?.Stop();
+        BlitzMusic?.Play();
+        MusicLoop?.Stop();
     }
 
     public void PlayMusicLoop()
     {
-        blitzMusic?.Stop();
-        musicLoop?.Play();
+        BlitzMusic?.Stop();
+        MusicLoop?.Play();
     }
 }

@@ -11,14 +11,14 @@ public partial class GameManager
 
     protected internal override void Update()
     {
-        if (Host.Input.GetKeyDown(KeyCode.Q)) debugOverlay = !debugOverlay;
+        if (Host.Input.GetKeyDown(KeyCode.Q)) DebugOverlay = !DebugOverlay;
         if (Host.Input.GetKeyDown(KeyCode.Escape)) Host.Quit();
     }
 
     protected internal override void FixedUpdate() => UpdateLabels();
 
     private bool Near(GameObject? target) =>
-        target != null && localAnimal != null && !localAnimal.gameObject.IsDestroyed && Vector3.Distance(localAnimal.Position, target.transform.Position) < LabelDistance;
+        target != null && LocalAnimal != null && !LocalAnimal.GameObject.IsDestroyed && Vector3.Distance(LocalAnimal.Position, target.Transform.Position) < LabelDistance;
 
     /// <summary>One pass over the markers and labels (every physics step).</summary>
     public void UpdateLabels()
@@ -26,70 +26,70 @@ public partial class GameManager
         if (!Host.Prefs.Plain.HasKey("IntroCagesShown"))
         {
             // One by one rather than through an array: this runs every physics step until the intro is seen.
-            areaLabel?.SetActive(false);
-            guideLabel?.SetActive(false);
-            vetLabel?.SetActive(false);
-            rescueMarker?.SetActive(false);
-            feedMarker?.SetActive(false);
+            AreaLabel?.SetActive(false);
+            GuideLabel?.SetActive(false);
+            VetLabel?.SetActive(false);
+            RescueMarker?.SetActive(false);
+            FeedMarker?.SetActive(false);
             return;
         }
 
-        var cage = cageController?.CurrentCage;
-        bool missionRunning = questController?.MissionInProgress == true;
-        int kind = missionRunning ? questController!.MissionKind : 0;
+        var cage = CageController?.CurrentCage;
+        bool missionRunning = QuestController?.MissionInProgress == true;
+        int kind = missionRunning ? QuestController!.MissionKind : 0;
 
-        if (missionRunning && kind == 5 && !rescuePressed)
+        if (missionRunning && kind == 5 && !RescuePressed)
         {
-            if (cage != null && Near(cage.gameObject) && rescueMarker != null)
+            if (cage != null && Near(cage.GameObject) && RescueMarker != null)
             {
-                Follow(rescueMarker, cage);
-                rescueMarker.SetActive(true);
-                if (Host.Prefs.Encrypted.GetInt("CurrentQuest") >= 2 && rescueMarker.transform.childCount > 3)
-                    rescueMarker.transform.GetChild(3).gameObject.SetActive(false);
+                Follow(RescueMarker, cage);
+                RescueMarker.SetActive(true);
+                if (Host.Prefs.Encrypted.GetInt("CurrentQuest") >= 2 && RescueMarker.Transform.ChildCount > 3)
+                    RescueMarker.Transform.GetChild(3).GameObject.SetActive(false);
             }
         }
-        else rescueMarker?.SetActive(false);
+        else RescueMarker?.SetActive(false);
 
         if (missionRunning && kind == 7)
         {
-            if (cage != null && Near(cage.gameObject) && feedMarker != null)
+            if (cage != null && Near(cage.GameObject) && FeedMarker != null)
             {
-                Follow(feedMarker, cage);
-                feedMarker.SetActive(true);
+                Follow(FeedMarker, cage);
+                FeedMarker.SetActive(true);
             }
         }
-        else feedMarker?.SetActive(false);
+        else FeedMarker?.SetActive(false);
 
         bool matched = false;
-        for (int i = 0; i < areaMarkers.Length && i < AreaTexts.Length; i++)
+        for (int i = 0; i < AreaMarkers.Length && i < AreaTexts.Length; i++)
         {
-            var marker = areaMarkers[i];
-            if (marker == null || !marker.activeInHierarchy || !Near(marker)) continue;
+            var marker = AreaMarkers[i];
+            if (marker == null || !marker.ActiveInHierarchy || !Near(marker)) continue;
             // Both Dry Lands gates show one label, placed over the first.
-            var over = i == 4 ? areaMarkers[3] ?? marker : marker;
-            ShowLabel(areaLabel, AreaTexts[i], over.transform);
+            var over = i == 4 ? AreaMarkers[3] ?? marker : marker;
+            ShowLabel(AreaLabel, AreaTexts[i], over.Transform);
             matched = true;
             break;
         }
-        if (!matched) areaLabel?.SetActive(false);
+        if (!matched) AreaLabel?.SetActive(false);
 
-        for (int i = 0; i < guidePositions.Length && i < GuideTexts.Length; i++)
+        for (int i = 0; i < GuidePositions.Length && i < GuideTexts.Length; i++)
         {
-            if (!Near(guidePositions[i])) continue;
-            ShowLabel(i == 1 ? vetLabel : guideLabel, GuideTexts[i], guidePositions[i]!.transform);
+            if (!Near(GuidePositions[i])) continue;
+            ShowLabel(i == 1 ? VetLabel : GuideLabel, GuideTexts[i], GuidePositions[i]!.Transform);
             return;
         }
-        guideLabel?.SetActive(false);
-        vetLabel?.SetActive(false);
+        GuideLabel?.SetActive(false);
+        VetLabel?.SetActive(false);
     }
 
     private static void ShowLabel(GameObject? label, string text, Transform over)
     {
         if (label == null) return;
-        if (label.transform.childCount > 0)
+        if (label.Transform.ChildCount > 0)
         {
-            var l = label.transform.GetChild(0).gameObject.GetComponent<UILabel>();
-            if (l != null) l.text = text;
+            var l = label.Transform.GetChild(0).GameObject.GetComponent<UILabel>();
+            if (l != null) l.Text = text;
         }
         Follow(label, over);
         label.SetActive(true);
@@ -98,22 +98,22 @@ public partial class GameManager
     private static void Follow(GameObject label, Transform target)
     {
         var follow = label.GetComponent<UIFollowTarget>();
-        if (follow != null) follow.target = target;
+        if (follow != null) follow.Target = target;
     }
 
     /// <summary>The debug overlay's label (placed 32 pixels in from the top left).</summary>
-    public UILabel? debugLabel;
+    public UILabel? DebugLabel;
 
-    protected internal override void OnGUI()
+    protected internal override void OnInterfacePass()
     {
-        if (debugLabel == null) return;
+        if (DebugLabel == null) return;
         var lines = DebugLines;
-        debugLabel.gameObject.SetActive(lines.Count > 0);
-        if (lines.Count > 0) debugLabel.text = string.Join("\n", lines);
+        DebugLabel.GameObject.SetActive(lines.Count > 0);
+        if (lines.Count > 0) DebugLabel.Text = string.Join("\n", lines);
     }
 
     /// <summary>The lines the debug overlay shows (empty while it is off).</summary>
-    public IReadOnlyList<string> DebugLines => debugOverlay
+    public IReadOnlyList<string> DebugLines => DebugOverlay
         ? new[] { "isMasterClient: " + (Host.Network.IsMasterClient ? "True" : "False"), "Players: " + Host.Network.PlayerList.Count, "Ping: " + Host.Network.Ping }
         : Array.Empty<string>();
 }

@@ -10,37 +10,37 @@ namespace Thornvale.Flow;
 /// </summary>
 public partial class Hud : Component
 {
-    public const string Tag = "GameController";
+    public const string ControllerTag = "GameController";
     public const string MenuScene = "Connect";
     public const string StartupScene = "Initialise";
     /// <summary>Seconds without activity after which the world goes back to the menu.</summary>
     public const float IdleSeconds = 800f;
 
     /// <summary>2..6; the follow camera sits at zoomLevel × 0.4 times its wake offset.</summary>
-    public int zoomLevel = 4;
-    public int zoomStep = 1;
+    public int ZoomLevel = 4;
+    public int ZoomStep = 1;
     /// <summary>Steer with the keyboard axes instead of the on-screen joystick.</summary>
-    public bool keyboardEnabled;
+    public bool KeyboardEnabled;
     /// <summary>Game time of the last activity.</summary>
-    public float lastActivityTime;
+    public float LastActivityTime;
     /// <summary>Keep the world running when the app goes to the background online.</summary>
-    public bool keepOpen;
+    public bool KeepOpen;
 
     /// <summary>The four debug objects hidden in release play.</summary>
-    public GameObject?[] debugObjects = new GameObject?[4];
-    public GameObject? movementHint;
-    public GameObject? hudRoot;
-    public GameObject? quitOverlay;
+    public GameObject?[] DebugObjects = new GameObject?[4];
+    public GameObject? MovementHint;
+    public GameObject? HudRoot;
+    public GameObject? QuitOverlay;
     /// <summary>Hidden by the Q key.</summary>
-    public GameObject? qHideObject;
+    public GameObject? QHideObject;
 
-    public AudioSource? eatSound;
-    public AudioSource? shutterSound;
+    public AudioSource? EatSound;
+    public AudioSource? ShutterSound;
 
     /// <summary>The on-screen stick's pad, whose push hands steering back from the keys.</summary>
-    public HudJoystickPad? joystickPad;
-    public GUITransition? transition;
-    public DialogBox? dialogBox;
+    public HudJoystickPad? JoystickPad;
+    public GUITransition? Transition;
+    public DialogBox? DialogBox;
 
     private bool leaving;
     private bool zoomOutPressed, zoomInPressed, qPressed;
@@ -48,14 +48,14 @@ public partial class Hud : Component
 
     protected internal override void Start()
     {
-        keepOpen = false;
+        KeepOpen = false;
         ResetIdleTimer();
         if (Host.Prefs.Encrypted.GetInt("DebugHide") == 1) HideDebug();
-        Host.Shared.overlayState = 0;
-        zoomLevel = 4;
-        zoomStep = 1;
-        keyboardEnabled = false;
-        if (Host.Prefs.Plain.HasKey("Moved")) movementHint?.SetActive(false);
+        Host.Shared.OverlayState = 0;
+        ZoomLevel = 4;
+        ZoomStep = 1;
+        KeyboardEnabled = false;
+        if (Host.Prefs.Plain.HasKey("Moved")) MovementHint?.SetActive(false);
         StartWidgets();
     }
 
@@ -73,7 +73,7 @@ public partial class Hud : Component
         bool keys = input.GetKey(KeyCode.W) || input.GetKey(KeyCode.A) || input.GetKey(KeyCode.S) || input.GetKey(KeyCode.D)
             || input.GetKey(KeyCode.UpArrow) || input.GetKey(KeyCode.DownArrow) || input.GetKey(KeyCode.LeftArrow) || input.GetKey(KeyCode.RightArrow);
         if (keys) EnableKeyboard();
-        else if (joystickPad != null && joystickPad.Pushed) keyboardEnabled = false;
+        else if (JoystickPad != null && JoystickPad.Pushed) KeyboardEnabled = false;
         if (input.AnyKeyDown || input.MouseDown || input.Touches.Count > 0 || input.JoystickVector != System.Numerics.Vector2.Zero
             || input.GetAxis("Horizontal") != 0f || input.GetAxis("Vertical") != 0f)
             ResetIdleTimer();
@@ -94,7 +94,7 @@ public partial class Hud : Component
         if (zoomInPressed) ZoomIn();
         zoomOutPressed = zoomInPressed = false;
 
-        if (!leaving && MathF.Abs((float)Host.Time.GameTime - lastActivityTime) > IdleSeconds)
+        if (!leaving && MathF.Abs((float)Host.Time.GameTime - LastActivityTime) > IdleSeconds)
         {
             leaving = true;
             Log("Quitting due to idle time");
@@ -102,13 +102,13 @@ public partial class Hud : Component
             Host.LoadScene(MenuScene);
         }
 
-        if (qPressed) qHideObject?.SetActive(false);
+        if (qPressed) QHideObject?.SetActive(false);
         qPressed = false;
     }
 
     protected internal override void OnApplicationPause(bool paused)
     {
-        if (!paused || Host.Shared.offlineMode || keepOpen) return;
+        if (!paused || Host.Shared.OfflineMode || KeepOpen) return;
         Host.Network.Disconnect();
         Host.LoadScene(StartupScene);
     }
@@ -116,43 +116,43 @@ public partial class Hud : Component
     // ---- camera and input ----
     public void ZoomIn()
     {
-        if (zoomLevel > 2) zoomLevel -= zoomStep;
+        if (ZoomLevel > 2) ZoomLevel -= ZoomStep;
     }
 
     public void ZoomOut()
     {
-        if (zoomLevel <= 5) zoomLevel += zoomStep;
+        if (ZoomLevel <= 5) ZoomLevel += ZoomStep;
     }
 
-    public void EnableKeyboard() => keyboardEnabled = true;
+    public void EnableKeyboard() => KeyboardEnabled = true;
 
-    public void ResetIdleTimer() => lastActivityTime = (float)Host.Time.GameTime;
+    public void ResetIdleTimer() => LastActivityTime = (float)Host.Time.GameTime;
 
-    public void KeepOpenTrue() => keepOpen = true;
-    public void KeepOpenFalse() => keepOpen = false;
+    public void KeepOpenTrue() => KeepOpen = true;
+    public void KeepOpenFalse() => KeepOpen = false;
 
     // ---- hints and sounds ----
-    public void MovedFirst() => movementHint?.SetActive(false);
+    public void MovedFirst() => MovementHint?.SetActive(false);
 
-    public void EatFX() => eatSound?.Play();
+    public void EatFX() => EatSound?.Play();
 
     public void HideDebug()
     {
-        foreach (var d in debugObjects) d?.SetActive(false);
+        foreach (var d in DebugObjects) d?.SetActive(false);
     }
 
     // ---- leaving the world ----
     /// <summary>Shows the quit overlay and moves the HUD out; the transition's end calls <see cref="ActuallyQuit"/>.</summary>
     public void Quit()
     {
-        quitOverlay?.SetActive(true);
-        transition?.Out1();
+        QuitOverlay?.SetActive(true);
+        Transition?.Out1();
         Host.Analytics.LogEvent("quit_to_menu", new Dictionary<string, object?>());
     }
 
     public void ActuallyQuit()
     {
-        if (!Host.Shared.offlineMode) Host.Network.LeaveRoom();
+        if (!Host.Shared.OfflineMode) Host.Network.LeaveRoom();
         Host.LoadScene(MenuScene);
     }
 }

@@ -6,7 +6,7 @@ namespace Thornvale.Flow;
 public partial class Hud
 {
     /// <summary>The feed's label; a typewriter effect on the same object reveals it.</summary>
-    public UILabel? feedLabel;
+    public UILabel? FeedLabel;
 
     private TypewriterEffect? feedTypewriter;
     private float feedDuration;
@@ -16,20 +16,20 @@ public partial class Hud
     private string unshownLine = "";
 
     /// <summary>The whole line the feed is showing (it may still be typing).</summary>
-    public string FeedText => feedLabel?.text ?? unshownLine;
+    public string FeedText => FeedLabel?.Text ?? unshownLine;
 
     /// <summary>The part of the line typed so far.</summary>
-    public string FeedVisibleText => feedLabel?.VisibleText ?? unshownLine;
+    public string FeedVisibleText => FeedLabel?.VisibleText ?? unshownLine;
 
     private TypewriterEffect? FeedTypewriter
     {
         get
         {
-            if (feedTypewriter == null && feedLabel != null) feedTypewriter = feedLabel.GetComponent<TypewriterEffect>();
+            if (feedTypewriter == null && FeedLabel != null) feedTypewriter = FeedLabel.GetComponent<TypewriterEffect>();
             if (feedTypewriter != null && !feedHooked)
             {
                 feedHooked = true;
-                feedTypewriter.onFinished += FeedTyped;
+                feedTypewriter.OnFinished += FeedTyped;
             }
             return feedTypewriter;
         }
@@ -39,10 +39,10 @@ public partial class Hud
     public void DescriptionAdd(string text, float seconds)
     {
         feedDuration = seconds;
-        if (feedLabel == null) { unshownLine = text ?? ""; return; }
+        if (FeedLabel == null) { unshownLine = text ?? ""; return; }
         // A newer line gets its own display time; an older line's pending clear is left alone.
         CancelInvoke(nameof(FeedShownLongEnough));
-        feedLabel.text = text ?? "";
+        FeedLabel.Text = text ?? "";
         FeedTypewriter?.ResetToBeginning();
     }
 
@@ -51,15 +51,15 @@ public partial class Hud
 
     public void DescriptionOffInvoked()
     {
-        if (feedLabel != null) feedLabel.text = "";
+        if (FeedLabel != null) FeedLabel.Text = "";
         unshownLine = "";
     }
 
     private void FeedTyped()
     {
-        if (feedLabel == null || feedLabel.text.Length == 0) return;
+        if (FeedLabel == null || FeedLabel.Text.Length == 0) return;
         // The clear itself takes 4 s, so start it that much before the line's time is up.
-        float typing = feedLabel.text.Length / MathF.Max(1f, FeedTypewriter?.charsPerSecond ?? 40f);
+        float typing = FeedLabel.Text.Length / MathF.Max(1f, FeedTypewriter?.CharsPerSecond ?? 40f);
         Invoke(nameof(FeedShownLongEnough), MathF.Max(0f, feedDuration - 4f - typing));
     }
 
@@ -67,6 +67,6 @@ public partial class Hud
 
     protected internal override void OnDestroy()
     {
-        if (feedTypewriter != null && feedHooked) feedTypewriter.onFinished -= FeedTyped;
+        if (feedTypewriter != null && feedHooked) feedTypewriter.OnFinished -= FeedTyped;
     }
 }

@@ -11,7 +11,7 @@ internal static class HudJoystickSource
     public static (Vector2 push, Vector4? rect) Read(GameObject stick, GameHost host)
     {
         var joystick = stick.GetComponentInChildren<TouchJoystick>();
-        if (joystick != null) return (joystick.position, new Vector4(joystick.x, joystick.y, joystick.width, joystick.height));
+        if (joystick != null) return (joystick.Position, new Vector4(joystick.X, joystick.Y, joystick.Width, joystick.Height));
         // A stick without its component (a stand-in): show the gamepad's push.
         var v = host.Input.JoystickVector;
         if (v.Length() > 1f) v = Vector2.Normalize(v);

@@ -16,7 +16,7 @@ public partial class Hud
     {
         hiddenJoystick = Scene.FindWithTag("Joystick");
         hiddenJoystick?.SetActive(false);
-        hudRoot?.SetActive(false);
+        HudRoot?.SetActive(false);
         photoPending = true;
         photoResultIn = false;
         hudBackOn = false;
@@ -28,7 +28,7 @@ public partial class Hud
             else Log("Photo saved: " + path);
             if (hudBackOn) ShowPhotoResult();
         });
-        shutterSound?.Play();
+        ShutterSound?.Play();
         Host.Analytics.LogEvent("took_photo", new Dictionary<string, object?>());
         Invoke(nameof(UIRootOn), 1.5f);
     }
@@ -37,7 +37,7 @@ public partial class Hud
     {
         if (hiddenJoystick != null && !hiddenJoystick.IsDestroyed) hiddenJoystick.SetActive(true);
         hiddenJoystick = null;
-        hudRoot?.SetActive(true);
+        HudRoot?.SetActive(true);
         hudBackOn = true;
         // A save that has not answered yet shows its dialog when it does.
         if (photoResultIn) ShowPhotoResult();
@@ -48,7 +48,7 @@ public partial class Hud
         if (!photoPending) return;
         photoPending = false;
         // Only a photo that was really saved is reported as saved.
-        if (photoSaved) dialogBox?.DialogShow(2, 4, "Success", "Screenshot saved", "You can find it in your photo gallery!");
-        else dialogBox?.DialogShow(2, 2, "Sorry", "Screenshot not saved", "The photo could not be saved. Please try again.");
+        if (photoSaved) DialogBox?.DialogShow(2, 4, "Success", "Screenshot saved", "You can find it in your photo gallery!");
+        else DialogBox?.DialogShow(2, 2, "Sorry", "Screenshot not saved", "The photo could not be saved. Please try again.");
     }
 }

@@ -5,24 +5,24 @@ namespace Thornvale.Flow;
 // The counters and labels the HUD keeps current from the saved stores.
 public partial class Hud
 {
-    public UILabel? coinLabel;
-    public UILabel? crystalLabel;
+    public UILabel? CoinLabel;
+    public UILabel? CrystalLabel;
     /// <summary>"Level N"; the level controller sets it after each mission.</summary>
-    public UILabel? levelLabel;
+    public UILabel? LevelLabel;
 
     private float countersDue;
 
     private void StartWidgets()
     {
-        if (levelLabel != null) levelLabel.text = "Level " + Host.Prefs.Encrypted.GetInt("CurrentLevel");
+        if (LevelLabel != null) LevelLabel.Text = "Level " + Host.Prefs.Encrypted.GetInt("CurrentLevel");
         RefreshCounters();
     }
 
     /// <summary>Reads the balances again (they change through the wallet at any time).</summary>
     public void RefreshCounters()
     {
-        if (coinLabel != null) ShowCount(coinLabel, Host.Prefs.Encrypted.GetInt("hShoes"), ref shownCoins);
-        if (crystalLabel != null) ShowCount(crystalLabel, Host.Prefs.Encrypted.GetInt("Gems"), ref shownCrystals);
+        if (CoinLabel != null) ShowCount(CoinLabel, Host.Prefs.Encrypted.GetInt("hShoes"), ref shownCoins);
+        if (CrystalLabel != null) ShowCount(CrystalLabel, Host.Prefs.Encrypted.GetInt("Gems"), ref shownCrystals);
     }
 
     private int? shownCoins, shownCrystals;
@@ -30,17 +30,17 @@ public partial class Hud
     // A new text only when the number changed, so the refresh makes no garbage while balances stand still.
     private static void ShowCount(UILabel label, int value, ref int? shown)
     {
-        if (shown == value && label.text.Length > 0) return;
+        if (shown == value && label.Text.Length > 0) return;
         shown = value;
-        label.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void UpdateWidgets()
     {
         // The feed's panel shows only while there is a line to read.
-        var feedPanel = feedLabel?.transform.parent?.gameObject;
-        if (feedPanel != null && feedPanel != hudRoot && feedPanel.GetComponent<UIPanel>() != null)
-            feedPanel.GetComponent<UIPanel>()!.enabled = feedLabel!.text.Length > 0;
+        var feedPanel = FeedLabel?.Transform.Parent?.GameObject;
+        if (feedPanel != null && feedPanel != HudRoot && feedPanel.GetComponent<UIPanel>() != null)
+            feedPanel.GetComponent<UIPanel>()!.Enabled = FeedLabel!.Text.Length > 0;
         countersDue -= Host.Time.DeltaTime;
         if (countersDue <= 0f)
         {
@@ -53,10 +53,10 @@ public partial class Hud
     /// <summary>The debug objects, while shown: breed, mission, where the animal is, and the frame.</summary>
     private void RefreshDebug()
     {
-        if (debugObjects.Length < 4 || debugObjects[0] is not { activeInHierarchy: true }) return;
+        if (DebugObjects.Length < 4 || DebugObjects[0] is not { ActiveInHierarchy: true }) return;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        var manager = Scene.FindWithTag(GameManager.Tag)?.GetComponent<GameManager>();
-        var animal = manager?.localAnimal;
+        var manager = Scene.FindWithTag(GameManager.ControllerTag)?.GetComponent<GameManager>();
+        var animal = manager?.LocalAnimal;
         // The breed the world spawned, which a development start may have chosen over the saved one.
         int breed = manager?.Breed ?? Host.Prefs.Encrypted.GetInt("HorseBreed");
         string[] lines =
@@ -67,6 +67,6 @@ public partial class Hud
             "Frame: " + Host.Time.FrameCount.ToString(inv),
         };
         for (int i = 0; i < 4; i++)
-            if (debugObjects[i]?.GetComponent<UILabel>() is { } l) l.text = lines[i];
+            if (DebugObjects[i]?.GetComponent<UILabel>() is { } l) l.Text = lines[i];
     }
 }

@@ -9,22 +9,22 @@ namespace Thornvale.Flow;
 public sealed class PCMenu : Component
 {
     /// <summary>Controls whose touch colliders are switched off on the desktop.</summary>
-    public GameObject? touchControlA;
-    public GameObject? touchControlB;
+    public GameObject? TouchControlA;
+    public GameObject? TouchControlB;
     /// <summary>Controls that only make sense on a phone (up to nine).</summary>
-    public List<GameObject?> phoneOnlyControls = new();
+    public List<GameObject?> PhoneOnlyControls = new();
 
     protected internal override void Start()
     {
         if (!Host.IsDesktop) return;
-        DisableColliders(touchControlA);
-        DisableColliders(touchControlB);
-        foreach (var control in phoneOnlyControls) control?.SetActive(false);
+        DisableColliders(TouchControlA);
+        DisableColliders(TouchControlB);
+        foreach (var control in PhoneOnlyControls) control?.SetActive(false);
     }
 
     private static void DisableColliders(GameObject? control)
     {
         if (control is null) return;
-        foreach (var c in control.GetComponents<Collider>()) c.enabled = false;
+        foreach (var c in control.GetComponents<Collider>()) c.Enabled = false;
     }
 }

@@ -15,18 +15,18 @@ public sealed class DialogBox : Component
     public const int ButtonCount = 19;
     public const int UnlockGroupIndex = 15;
 
-    public ScreenElementAnimator? panelAnimator;
-    public UILabel? titleLabel;
-    public UILabel? headingLabel;
-    public UILabel? bodyLabel;
+    public ScreenElementAnimator? PanelAnimator;
+    public UILabel? TitleLabel;
+    public UILabel? HeadingLabel;
+    public UILabel? BodyLabel;
     /// <summary>Children are the icons; icon n shows child n − 1.</summary>
-    public GameObject? iconGroup;
+    public GameObject? IconGroup;
     /// <summary>19 children, each a button or a group of buttons.</summary>
-    public GameObject? buttonGroup;
+    public GameObject? ButtonGroup;
     /// <summary>Child 15 of the button group: child 1 the price label, child 2 the unlock button.</summary>
-    public GameObject? unlockButtonGroup;
+    public GameObject? UnlockButtonGroup;
     /// <summary>Optional clipped scroll panel around the body text.</summary>
-    public UIScrollPanel? bodyPanel;
+    public UIScrollPanel? BodyPanel;
 
     private Coroutine? pendingPopup;
     private Coroutine? pendingClose;
@@ -60,12 +60,12 @@ public sealed class DialogBox : Component
     public void DialogShow(int kind, int icon, string title, string heading, string body)
     {
         if (InWorld) SendToQuestController("OutAll");
-        Host.Shared.overlayState = 2;
+        Host.Shared.OverlayState = 2;
 
         // A close still waiting from an earlier hide would clear the overlay under the new dialog.
         if (pendingClose != null) { StopCoroutine(pendingClose); pendingClose = null; }
 
-        ShowOnly(iconGroup, icon - 1, "icon");
+        ShowOnly(IconGroup, icon - 1, "icon");
 
         if (!Kinds.TryGetValue(kind, out var layout))
         {
@@ -73,27 +73,27 @@ public sealed class DialogBox : Component
             layout = Kinds[2];
         }
         CurrentKind = kind;
-        DeactivateTree(buttonGroup);
-        if (buttonGroup != null)
+        DeactivateTree(ButtonGroup);
+        if (ButtonGroup != null)
         {
-            buttonGroup.SetActive(true);
+            ButtonGroup.SetActive(true);
             foreach (int i in layout.buttons)
             {
-                if (i < buttonGroup.transform.childCount) ActivateTree(buttonGroup.transform.GetChild(i).gameObject);
+                if (i < ButtonGroup.Transform.ChildCount) ActivateTree(ButtonGroup.Transform.GetChild(i).GameObject);
                 else LogWarning($"Dialog button group has no child {i}");
             }
-            buttonGroup.GetComponent<UIGrid>()?.Reposition();
+            ButtonGroup.GetComponent<UIGrid>()?.Reposition();
         }
-        if (bodyLabel != null)
+        if (BodyLabel != null)
         {
-            bodyLabel.fontSize = layout.fontSize;
-            bodyLabel.alignment = layout.alignment;
+            BodyLabel.FontSize = layout.fontSize;
+            BodyLabel.Alignment = layout.alignment;
         }
 
-        if (titleLabel != null) titleLabel.text = title ?? "";
-        if (headingLabel != null) headingLabel.text = heading ?? "";
-        if (bodyLabel != null) bodyLabel.text = body ?? "";
-        bodyLabel?.GetComponent<TypewriterEffect>()?.ResetToBeginning();
+        if (TitleLabel != null) TitleLabel.Text = title ?? "";
+        if (HeadingLabel != null) HeadingLabel.Text = heading ?? "";
+        if (BodyLabel != null) BodyLabel.Text = body ?? "";
+        BodyLabel?.GetComponent<TypewriterEffect>()?.ResetToBeginning();
 
         IsShowing = true;
         DialogPopup(0.01f);
@@ -102,23 +102,23 @@ public sealed class DialogBox : Component
     /// <summary>Puts the crystal price on the unlock group's label and the unlock id on its button's name.</summary>
     public void GemCostAndIdentify(int cost, string id)
     {
-        var group = unlockButtonGroup ?? (buttonGroup != null && buttonGroup.transform.childCount > UnlockGroupIndex ? buttonGroup.transform.GetChild(UnlockGroupIndex).gameObject : null);
-        if (group == null || group.transform.childCount < 3)
+        var group = UnlockButtonGroup ?? (ButtonGroup != null && ButtonGroup.Transform.ChildCount > UnlockGroupIndex ? ButtonGroup.Transform.GetChild(UnlockGroupIndex).GameObject : null);
+        if (group == null || group.Transform.ChildCount < 3)
         {
             LogError("Dialog has no unlock group with a price label (child 1) and a button (child 2)");
             return;
         }
-        var price = group.transform.GetChild(1).gameObject.GetComponent<UILabel>();
-        if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
+        var price = group.Transform.GetChild(1).GameObject.GetComponent<UILabel>();
+        if (price != null) price.Text = cost.ToString(CultureInfo.InvariantCulture);
         else LogError("Dialog unlock group's child 1 has no label for the price");
-        group.transform.GetChild(2).gameObject.name = id ?? "";
+        group.Transform.GetChild(2).GameObject.Name = id ?? "";
     }
 
     /// <summary>Hides the dialog (answer and close buttons, and handlers acting on an answer).</summary>
     public void DialogHide()
     {
         if (InWorld) SendToQuestController("InAll");
-        Host.Shared.overlayState = 0;
+        Host.Shared.OverlayState = 0;
         IsShowing = false;
         DialogClose(0.001f);
     }
@@ -150,19 +150,19 @@ public sealed class DialogBox : Component
     {
         yield return new WaitForSeconds(delay);
         pendingPopup = null;
-        panelAnimator?.MoveIn();
-        if (bodyPanel != null)
+        PanelAnimator?.MoveIn();
+        if (BodyPanel != null)
         {
-            var t = bodyPanel.transform;
+            var t = BodyPanel.Transform;
             if (InWorld)
             {
                 t.LocalPosition = new Vector3(379f, 100f, t.LocalPosition.Z);
-                bodyPanel.clipOffset = new Vector2(0f, 28f);
+                BodyPanel.ClipOffset = new Vector2(0f, 28f);
             }
             else
             {
                 t.LocalPosition = new Vector3(0f, 24f, t.LocalPosition.Z);
-                bodyPanel.clipOffset = new Vector2(0f, -34f);
+                BodyPanel.ClipOffset = new Vector2(0f, -34f);
             }
         }
     }
@@ -171,8 +171,8 @@ public sealed class DialogBox : Component
     {
         yield return new WaitForSeconds(delay);
         pendingClose = null;
-        Host.Shared.overlayState = 0;
-        panelAnimator?.MoveOut();
+        Host.Shared.OverlayState = 0;
+        PanelAnimator?.MoveOut();
     }
 
     private void SendToQuestController(string message)
@@ -186,9 +186,9 @@ public sealed class DialogBox : Component
         if (group == null) return;
         // Icons may be built of several parts, so only the icons themselves are switched.
         group.SetActive(false);
-        foreach (var icon in group.transform.Children) icon.gameObject.SetActive(false);
+        foreach (var icon in group.Transform.Children) icon.GameObject.SetActive(false);
         group.SetActive(true);
-        if (child >= 0 && child < group.transform.childCount) group.transform.GetChild(child).gameObject.SetActive(true);
+        if (child >= 0 && child < group.Transform.ChildCount) group.Transform.GetChild(child).GameObject.SetActive(true);
         else LogWarning($"Dialog has no {what} {child + 1}; showing none");
     }
 

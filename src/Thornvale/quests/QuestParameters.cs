@@ -11,7 +11,7 @@ namespace Thornvale.Quests;
 public sealed class QuestParameters : Component
 {
     /// <summary>The record returned by the last <see cref="GetQuestDetails"/> call (all "0" before the first).</summary>
-    public QuestRecord questDetails = new();
+    public QuestRecord QuestDetails = new();
 
     /// <summary>
     /// A fresh record for quest number <paramref name="quest"/>. Numbers outside 1..101 give a
@@ -20,7 +20,7 @@ public sealed class QuestParameters : Component
     public QuestRecord GetQuestDetails(int quest)
     {
         var record = new QuestRecord();
-        questDetails = record;
+        QuestDetails = record;
         if (quest < 1 || quest > StoryTable.QuestCount)
         {
             return record;

@@ -49,22 +49,22 @@ public sealed class QuestRecord : IReadOnlyList<string>
 
     public int Count => EntryCount;
 
-    public string kind => entries[KindEntry];
-    public string title => entries[TitleEntry];
-    public string mainGiverText => entries[MainGiverTextEntry];
-    public string param1 => entries[Param1Entry];
-    public string param2 => entries[Param2Entry];
-    public string param3 => entries[Param3Entry];
-    public string param4 => entries[Param4Entry];
+    public string Kind => entries[KindEntry];
+    public string Title => entries[TitleEntry];
+    public string MainGiverText => entries[MainGiverTextEntry];
+    public string Param1 => entries[Param1Entry];
+    public string Param2 => entries[Param2Entry];
+    public string Param3 => entries[Param3Entry];
+    public string Param4 => entries[Param4Entry];
 
     /// <summary>"M" when Vaza offers the quest, "S" when Vet Viz does ("0" outside the table).</summary>
-    public string giver => entries[GiverEntry];
-    public string vetGiverText => entries[VetGiverTextEntry];
-    public string touchCourse => entries[TouchCourseEntry];
-    public string touchReward => entries[TouchRewardEntry];
+    public string Giver => entries[GiverEntry];
+    public string VetGiverText => entries[VetGiverTextEntry];
+    public string TouchCourse => entries[TouchCourseEntry];
+    public string TouchReward => entries[TouchRewardEntry];
 
     /// <summary>A new six-entry array holding entries 11 to 16.</summary>
-    public string[] objectiveLabels => entries[FirstObjectiveLabelEntry..(FirstObjectiveLabelEntry + ObjectiveLabelCount)];
+    public string[] ObjectiveLabels => entries[FirstObjectiveLabelEntry..(FirstObjectiveLabelEntry + ObjectiveLabelCount)];
 
     /// <summary>
     /// An entry read as a decimal 32-bit integer, the way the quest's users read numbers.

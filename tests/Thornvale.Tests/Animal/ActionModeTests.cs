@@ -23,25 +23,25 @@ public class ActionModeTests
     {
         using var w = new AnimalWorld();
         Click(w, "SpeedUpButton");
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
         Assert.True(w.Dialog.IsShowing);
         Assert.Equal(2, w.Dialog.CurrentKind);
-        Assert.Equal("You must level up before being able to Run!", w.Dialog.bodyLabel!.text);
-        Assert.True(w.Wood.isPlaying);
-        Assert.Equal(2, w.Host.Shared.overlayState);
+        Assert.Equal("You must level up before being able to Run!", w.Dialog.BodyLabel!.Text);
+        Assert.True(w.Wood.IsPlaying);
+        Assert.Equal(2, w.Host.Shared.OverlayState);
     }
 
     [Fact]
     public void The_speed_button_toggles_walk_and_run_and_names_the_next_step()
     {
         using var w = Unlocked();
-        Assert.Equal("Run", w.ModeLabel.text);
+        Assert.Equal("Run", w.ModeLabel.Text);
         Click(w, "SpeedUpButton");
-        Assert.Equal(MoveMode.Run, w.Mode.mode);
-        Assert.Equal("Walk", w.ModeLabel.text);
+        Assert.Equal(MoveMode.Run, w.Mode.Mode);
+        Assert.Equal("Walk", w.ModeLabel.Text);
         Click(w, "SpeedUpButton");
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
-        Assert.Equal("Run", w.ModeLabel.text);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
+        Assert.Equal("Run", w.ModeLabel.Text);
     }
 
     [Theory]
@@ -52,15 +52,15 @@ public class ActionModeTests
     {
         using var w = new AnimalWorld(prefs: p => { AllUnlocked(p); p.Encrypted.SetInt(lockKey, 0); });
         Click(w, button);
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
         Assert.True(w.Dialog.IsShowing);
         Assert.Equal(15, w.Dialog.CurrentKind);
-        Assert.Equal("Locked", w.Dialog.titleLabel!.text);
-        Assert.Equal("Level Up Needed", w.Dialog.headingLabel!.text);
-        var unlock = w.Dialog.buttonGroup!.transform.GetChild(15);
-        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), unlock.GetChild(1).gameObject.GetComponent<UILabel>()!.text);
-        Assert.Equal(id, unlock.GetChild(2).name);
-        Assert.True(w.Wood.isPlaying);
+        Assert.Equal("Locked", w.Dialog.TitleLabel!.Text);
+        Assert.Equal("Level Up Needed", w.Dialog.HeadingLabel!.Text);
+        var unlock = w.Dialog.ButtonGroup!.Transform.GetChild(15);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), unlock.GetChild(1).GameObject.GetComponent<UILabel>()!.Text);
+        Assert.Equal(id, unlock.GetChild(2).Name);
+        Assert.True(w.Wood.IsPlaying);
     }
 
     [Fact]
@@ -69,23 +69,23 @@ public class ActionModeTests
         using var w = Unlocked("Wolf1");
         Click(w, "JumpButton");
         Assert.Equal("Go faster to Jump.", w.Feed);
-        Assert.False(w.Wood.isPlaying);
+        Assert.False(w.Wood.IsPlaying);
 
         w.Stick(0f, 1f);
         w.Host.StepSeconds(0.5);
         Click(w, "JumpButton");
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
 
         Click(w, "SpeedUpButton");
         w.Host.StepSeconds(0.3);
         Click(w, "JumpButton");
-        Assert.Equal(MoveMode.Jump, w.Mode.mode);
-        Assert.False(w.Button("JumpButton").gameObject.activeSelf);
+        Assert.Equal(MoveMode.Jump, w.Mode.Mode);
+        Assert.False(w.Button("JumpButton").GameObject.ActiveSelf);
         w.Host.StepSeconds(0.65);
-        Assert.Equal(MoveMode.Jump, w.Mode.mode);
+        Assert.Equal(MoveMode.Jump, w.Mode.Mode);
         w.Host.StepSeconds(0.1);
-        Assert.Equal(MoveMode.Run, w.Mode.mode);
-        Assert.True(w.Button("JumpButton").gameObject.activeSelf);
+        Assert.Equal(MoveMode.Run, w.Mode.Mode);
+        Assert.True(w.Button("JumpButton").GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -94,20 +94,20 @@ public class ActionModeTests
         using var w = Unlocked();
         Click(w, "EatButton");
         Assert.Equal("No food here.", w.Feed);
-        Assert.True(w.Wood.isPlaying);
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.True(w.Wood.IsPlaying);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
 
-        var munch = w.Hud.gameObject.AddComponent<AudioSource>(s => s.clip = new AudioClip("munch", 8000, new float[8000]));
-        w.Hud.eatSound = munch;
-        w.Mode.foodHere = true;
+        var munch = w.Hud.GameObject.AddComponent<AudioSource>(s => s.Clip = new AudioClip("munch", 8000, new float[8000]));
+        w.Hud.EatSound = munch;
+        w.Mode.FoodHere = true;
         Click(w, "EatButton");
-        Assert.Equal(MoveMode.Eat, w.Mode.mode);
+        Assert.Equal(MoveMode.Eat, w.Mode.Mode);
         w.Host.StepSeconds(4.95);
-        Assert.Equal(MoveMode.Eat, w.Mode.mode);
+        Assert.Equal(MoveMode.Eat, w.Mode.Mode);
         w.Host.StepSeconds(0.1);
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
         Assert.Equal("Yum!", w.Feed);
-        Assert.True(munch.isPlaying);
+        Assert.True(munch.IsPlaying);
     }
 
     [Theory]
@@ -118,13 +118,13 @@ public class ActionModeTests
     public void Standing_actions_are_refused_while_moving(string button, string message)
     {
         using var w = Unlocked();
-        w.Mode.foodHere = true;
+        w.Mode.FoodHere = true;
         w.Stick(0f, 1f);
         w.Host.StepSeconds(0.5);
         Click(w, button);
         Assert.Equal(message, w.Feed);
-        Assert.True(w.Wood.isPlaying);
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.True(w.Wood.IsPlaying);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
     }
 
     [Theory]
@@ -142,13 +142,13 @@ public class ActionModeTests
     private static void AssertTimed(AnimalWorld w, string button, int mode, float seconds)
     {
         Click(w, button);
-        Assert.Equal(mode, w.Mode.mode);
-        Assert.False(w.Button(button).gameObject.activeSelf);
+        Assert.Equal(mode, w.Mode.Mode);
+        Assert.False(w.Button(button).GameObject.ActiveSelf);
         w.Host.StepSeconds(seconds - 0.05);
-        Assert.Equal(mode, w.Mode.mode);
+        Assert.Equal(mode, w.Mode.Mode);
         w.Host.StepSeconds(0.1);
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
-        Assert.True(w.Button(button).gameObject.activeSelf);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
+        Assert.True(w.Button(button).GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -158,31 +158,31 @@ public class ActionModeTests
     public void Sleeping_lies_down_then_wakes_with_the_animal_timings(string key, float lieDown, float getUp)
     {
         using var w = Unlocked(key);
-        var sleep = w.Button("SleepButton").gameObject;
-        var caption = sleep.transform.GetChild(1).gameObject.GetComponent<UILabel>()!;
+        var sleep = w.Button("SleepButton").GameObject;
+        var caption = sleep.Transform.GetChild(1).GameObject.GetComponent<UILabel>()!;
         Click(w, "SleepButton");
-        Assert.Equal(MoveMode.LyingDown, w.Mode.mode);
-        Assert.True(w.Mode.sleeping);
-        Assert.False(sleep.activeSelf);
-        Assert.False(w.ModeLabel.gameObject.activeSelf);
-        Assert.False(w.Button("KickButton").gameObject.activeSelf);
+        Assert.Equal(MoveMode.LyingDown, w.Mode.Mode);
+        Assert.True(w.Mode.Sleeping);
+        Assert.False(sleep.ActiveSelf);
+        Assert.False(w.ModeLabel.GameObject.ActiveSelf);
+        Assert.False(w.Button("KickButton").GameObject.ActiveSelf);
         w.Host.StepSeconds(lieDown - 0.05);
-        Assert.Equal(MoveMode.LyingDown, w.Mode.mode);
+        Assert.Equal(MoveMode.LyingDown, w.Mode.Mode);
         w.Host.StepSeconds(0.1);
-        Assert.Equal(MoveMode.Asleep, w.Mode.mode);
-        Assert.True(sleep.activeSelf);
-        Assert.Equal("Wake", caption.text);
+        Assert.Equal(MoveMode.Asleep, w.Mode.Mode);
+        Assert.True(sleep.ActiveSelf);
+        Assert.Equal("Wake", caption.Text);
 
         sleep.GetComponent<UIButton>()!.Click();
-        Assert.Equal(MoveMode.GettingUp, w.Mode.mode);
-        Assert.True(w.ModeLabel.gameObject.activeSelf);
+        Assert.Equal(MoveMode.GettingUp, w.Mode.Mode);
+        Assert.True(w.ModeLabel.GameObject.ActiveSelf);
         w.Host.StepSeconds(getUp - 0.05);
-        Assert.Equal(MoveMode.GettingUp, w.Mode.mode);
+        Assert.Equal(MoveMode.GettingUp, w.Mode.Mode);
         w.Host.StepSeconds(0.1);
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
-        Assert.Equal("Sleep", caption.text);
-        Assert.True(w.Button("KickButton").gameObject.activeSelf);
-        Assert.True(w.Button("SpeedUpButton").gameObject.activeSelf);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
+        Assert.Equal("Sleep", caption.Text);
+        Assert.True(w.Button("KickButton").GameObject.ActiveSelf);
+        Assert.True(w.Button("SpeedUpButton").GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -192,28 +192,28 @@ public class ActionModeTests
         // The kitten has no lying-down time: asleep one frame after lying down.
         using var w = Unlocked("Kitten");
         Click(w, "SleepButton");
-        Assert.Equal(MoveMode.LyingDown, w.Mode.mode);
+        Assert.Equal(MoveMode.LyingDown, w.Mode.Mode);
         w.Host.Step(2);
-        Assert.Equal(MoveMode.Asleep, w.Mode.mode);
+        Assert.Equal(MoveMode.Asleep, w.Mode.Mode);
     }
 
     [Fact]
     public void A_flying_eagle_that_stops_lands_for_a_moment_then_walks()
     {
         using var w = Unlocked("EagleBaby");
-        Assert.Equal("Fly", w.ModeLabel.text);
+        Assert.Equal("Fly", w.ModeLabel.Text);
         w.Stick(0f, 1f);
         w.Host.StepSeconds(0.5);
         Click(w, "SpeedUpButton");
         w.Host.StepSeconds(0.5);
-        Assert.Equal(MoveMode.Run, w.Mode.mode);
+        Assert.Equal(MoveMode.Run, w.Mode.Mode);
         w.Stick(0f, 0f);
-        Assert.True(w.Host.StepUntil(() => w.Mode.mode == MoveMode.Landing, 1));
+        Assert.True(w.Host.StepUntil(() => w.Mode.Mode == MoveMode.Landing, 1));
         w.Host.StepSeconds(1.3);
-        Assert.Equal(MoveMode.Landing, w.Mode.mode);
+        Assert.Equal(MoveMode.Landing, w.Mode.Mode);
         w.Host.StepSeconds(0.1);
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
-        Assert.Equal("Fly", w.ModeLabel.text);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
+        Assert.Equal("Fly", w.ModeLabel.Text);
         Assert.True(w.Host.Log.Contains("movemode is 10"));
         Assert.True(w.Host.Log.Contains("movemode is 1"));
     }
@@ -223,13 +223,13 @@ public class ActionModeTests
     {
         using var w = new AnimalWorld();
         var hint = new GameObject(w.Host.Scene, "MovementHint");
-        w.Hud.movementHint = hint;
+        w.Hud.MovementHint = hint;
         w.Stick(0f, 1f);
         w.Host.StepSeconds(1.0);
         Assert.False(w.Host.Prefs.Plain.HasKey("Moved"));
         w.Host.StepSeconds(1.5);
         Assert.Equal(1, w.Host.Prefs.Plain.GetInt("Moved"));
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
         Assert.Empty(w.Host.Errors());
     }
 
@@ -237,18 +237,18 @@ public class ActionModeTests
     public void While_an_overlay_is_open_buttons_do_nothing_but_the_keys_still_work()
     {
         using var w = Unlocked();
-        w.Host.Shared.overlayState = 1;
+        w.Host.Shared.OverlayState = 1;
         Click(w, "SpeedUpButton");
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
         w.Host.Input.PressKey(KeyCode.X);
         w.Host.Step(1);
-        Assert.Equal(MoveMode.Run, w.Mode.mode);
+        Assert.Equal(MoveMode.Run, w.Mode.Mode);
         w.Host.Input.PressKey(KeyCode.X);
         w.Host.Step(1);
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
         w.Host.Input.PressKey(KeyCode.R);
         w.Host.Step(1);
-        Assert.Equal(MoveMode.Rear, w.Mode.mode);
+        Assert.Equal(MoveMode.Rear, w.Mode.Mode);
     }
 
     [Fact]
@@ -261,10 +261,10 @@ public class ActionModeTests
             w.Host.Input.PressKey(KeyCode.X);
             w.Host.Step(1);
         }
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
         w.Host.Input.PressKey(KeyCode.X);
         w.Host.Step(1);
-        Assert.Equal(MoveMode.Run, w.Mode.mode);
+        Assert.Equal(MoveMode.Run, w.Mode.Mode);
     }
 
     [Fact]
@@ -272,7 +272,7 @@ public class ActionModeTests
     {
         using var w = new AnimalWorld(offline: false, prefs: AllUnlocked);
         Click(w, "SpeedUpButton");
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
         Assert.False(w.Dialog.IsShowing);
     }
 }

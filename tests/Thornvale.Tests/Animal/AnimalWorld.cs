@@ -31,8 +31,8 @@ public sealed class AnimalWorld : IDisposable
     public PlayerMoveController Controller => Animal.GetComponent<PlayerMoveController>()!;
     public PlayerSounds Sounds => Animal.GetComponent<PlayerSounds>()!;
     public Rigidbody Body => Animal.GetComponent<Rigidbody>()!;
-    public PlayerAnimation BodyAnimation => Motor.bodyAnimation!;
-    public Thornvale.Platform.Animation Clips => BodyAnimation.animationComponent!;
+    public PlayerAnimation BodyAnimation => Motor.BodyAnimation!;
+    public Thornvale.Platform.Animation Clips => BodyAnimation.AnimationComponent!;
     public UIButton Button(string tag) => Host.Scene.FindGameObjectsWithTag(tag).Count > 0
         ? Host.Scene.FindGameObjectsWithTag(tag)[0].GetComponent<UIButton>()!
         : Host.Scene.FindIncludingInactive(tag)!.GetComponent<UIButton>()!;
@@ -47,7 +47,7 @@ public sealed class AnimalWorld : IDisposable
     {
         Host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 7 });
         AnimalTemplates.Register(Host);
-        Host.Shared.offlineMode = offline;
+        Host.Shared.OfflineMode = offline;
         if (introSeen) Host.Prefs.Plain.SetInt("IntroCagesShown", 1);
         prefs?.Invoke(Host.Prefs);
         Host.Scenes.Register("AnimalTest", scene => Build(scene, height, cameraYaw));
@@ -61,7 +61,7 @@ public sealed class AnimalWorld : IDisposable
     private void Build(Scene scene, Func<float, float, float>? height, float cameraYaw)
     {
         var ground = new GameObject(scene, "Terrain", "Terrain");
-        ground.transform.Position = new Vector3(-TerrainSize / 2f, 0f, -TerrainSize / 2f);
+        ground.Transform.Position = new Vector3(-TerrainSize / 2f, 0f, -TerrainSize / 2f);
         Terrain = ground.AddComponent<Terrain>(t =>
         {
             t.Configure(101, TerrainSize, TerrainSize, 60f);
@@ -69,15 +69,15 @@ public sealed class AnimalWorld : IDisposable
         });
 
         var cam = new GameObject(scene, "Main Camera", "MainCamera");
-        cam.transform.Rotation = AnimalMath.YawRotation(cameraYaw);
-        cam.transform.Position = Vector3.Transform(new Vector3(0f, 4f, -8f), cam.transform.Rotation);
+        cam.Transform.Rotation = AnimalMath.YawRotation(cameraYaw);
+        cam.Transform.Position = Vector3.Transform(new Vector3(0f, 4f, -8f), cam.Transform.Rotation);
         Camera = cam.AddComponent<Camera>();
 
         var hud = new GameObject(scene, "HUD", "GameController");
         var feed = new GameObject(hud, "FeedLabel");
         var feedLabel = feed.AddComponent<UILabel>();
         feed.AddComponent<TypewriterEffect>();
-        Hud = hud.AddComponent<Hud>(h => h.feedLabel = feedLabel);
+        Hud = hud.AddComponent<Hud>(h => h.FeedLabel = feedLabel);
         Dialog = DialogBuilder.Build(hud, hud);
 
         foreach (var tag in ButtonTags)
@@ -88,13 +88,13 @@ public sealed class AnimalWorld : IDisposable
             {
                 _ = new GameObject(b, "Icon");
                 var caption = new GameObject(b, "Caption");
-                caption.AddComponent<UILabel>(l => l.text = "Sleep");
+                caption.AddComponent<UILabel>(l => l.Text = "Sleep");
             }
         }
         var label = new GameObject(scene, "MoveModeLabel", "MoveModeLabel");
         ModeLabel = label.AddComponent<UILabel>();
         var wood = new GameObject(scene, "AudioWood", "AudioWood");
-        Wood = wood.AddComponent<AudioSource>(s => s.clip = new AudioClip("wood", 8000, new float[4000]));
+        Wood = wood.AddComponent<AudioSource>(s => s.Clip = new AudioClip("wood", 8000, new float[4000]));
     }
 
     /// <summary>Creates an animal from its template, standing on the ground at a horizontal position.</summary>
@@ -107,7 +107,7 @@ public sealed class AnimalWorld : IDisposable
     /// <summary>Pushes the on-screen stick (x right, y up) until told otherwise.</summary>
     public void Stick(float x, float y) => Host.Input.JoystickVector = new Vector2(x, y);
 
-    public Vector3 HorizontalVelocity => Body.velocity with { Y = 0f };
+    public Vector3 HorizontalVelocity => Body.Velocity with { Y = 0f };
 
     public string Feed => Hud.FeedText;
 

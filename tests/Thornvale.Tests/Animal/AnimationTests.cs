@@ -17,12 +17,12 @@ public class AnimationTests
     public void Each_action_mode_plays_its_clip_over_locomotion(int mode, AnimalClip clip)
     {
         using var w = new AnimalWorld("Lion");
-        w.Mode.mode = mode;
+        w.Mode.Mode = mode;
         w.Host.StepSeconds(0.2);
         var state = w.Clips[AnimalBodies.ClipName("Lion", clip)!]!;
-        Assert.True(state.enabled);
-        Assert.Equal(1f, state.weight);
-        Assert.Equal(PlayerAnimation.ActionLayer, state.layer);
+        Assert.True(state.Enabled);
+        Assert.Equal(1f, state.Weight);
+        Assert.Equal(PlayerAnimation.ActionLayer, state.Layer);
     }
 
     [Fact]
@@ -30,22 +30,22 @@ public class AnimationTests
     {
         using var w = new AnimalWorld("Zebra", prefs: p => p.Plain.SetInt("CanGallop", 1));
         w.Host.StepSeconds(0.5);
-        Assert.True(w.Clips["Idle"]!.weight > 0.9f);
+        Assert.True(w.Clips["Idle"]!.Weight > 0.9f);
 
         w.Stick(0f, 1f);
         w.Host.StepSeconds(1.0);
-        Assert.Same(w.BodyAnimation.locomotion[1], w.BodyAnimation.bestEntry);
-        Assert.True(w.Clips["Walk"]!.weight > 0.9f);
-        Assert.True(w.Clips["Idle"]!.weight < 0.05f);
+        Assert.Same(w.BodyAnimation.Locomotion[1], w.BodyAnimation.BestEntry);
+        Assert.True(w.Clips["Walk"]!.Weight > 0.9f);
+        Assert.True(w.Clips["Idle"]!.Weight < 0.05f);
 
         w.Button("SpeedUpButton").Click();
         w.Host.StepSeconds(1.0);
-        Assert.Equal("Gallop", w.BodyAnimation.bestEntry!.clip);
-        Assert.True(w.Clips["Gallop"]!.weight > 0.9f);
+        Assert.Equal("Gallop", w.BodyAnimation.BestEntry!.Clip);
+        Assert.True(w.Clips["Gallop"]!.Weight > 0.9f);
         // Locomotion clips run in step on their own layer; the walk has faded out and stopped.
-        Assert.Equal(PlayerAnimation.LocomotionLayer, w.Clips["Gallop"]!.layer);
+        Assert.Equal(PlayerAnimation.LocomotionLayer, w.Clips["Gallop"]!.Layer);
         Assert.True(w.Clips.IsLayerSynced(PlayerAnimation.LocomotionLayer));
-        Assert.False(w.Clips["Walk"]!.enabled);
+        Assert.False(w.Clips["Walk"]!.Enabled);
     }
 
     [Theory]
@@ -80,26 +80,26 @@ public class AnimationTests
     {
         using var w = new AnimalWorld("Wolf1", offline: false);
         var motor = w.Motor;
-        var start = w.Animal.transform.Position;
+        var start = w.Animal.Transform.Position;
         Feed(motor, start + new Vector3(0f, 0f, 0.1f), MoveMode.Eat, true);
         w.Host.StepSeconds(0.3);
-        Assert.Equal(MoveMode.Eat, w.Mode.mode);
-        Assert.True(w.Clips["Eat"]!.enabled);
-        Assert.Equal(1f, w.Clips["Eat"]!.weight);
+        Assert.Equal(MoveMode.Eat, w.Mode.Mode);
+        Assert.True(w.Clips["Eat"]!.Enabled);
+        Assert.Equal(1f, w.Clips["Eat"]!.Weight);
 
         Feed(motor, start + new Vector3(0f, 0f, 1f), MoveMode.Walk, false);
         w.Host.StepSeconds(1.5);
-        Assert.True(w.Clips["Walk"]!.weight > 0.9f);
-        Assert.False(w.Clips["Eat"]!.enabled);
+        Assert.True(w.Clips["Walk"]!.Weight > 0.9f);
+        Assert.False(w.Clips["Eat"]!.Enabled);
     }
 
     [Fact]
     public void A_remote_eagle_flying_rises_two_units_and_sinks_back_when_it_stands()
     {
         using var w = new AnimalWorld("EagleBaby", offline: false);
-        var model = w.Animal.transform.GetChild(3);
-        Assert.Equal("Eagle", model.name);
-        var p = w.Animal.transform.Position;
+        var model = w.Animal.Transform.GetChild(3);
+        Assert.Equal("Eagle", model.Name);
+        var p = w.Animal.Transform.Position;
         Feed(w.Motor, p + new Vector3(0f, 0f, 0.5f), MoveMode.Run, false);
         w.Host.StepSeconds(3.0);
         Assert.Equal(2f, model.LocalPosition.Y, 1);
@@ -114,22 +114,22 @@ public class AnimationTests
         using var w = new AnimalWorld(spawn: false);
         var model = AnimalBodies.Build(w.Host.Scene, "Kitten");
         var clip = AnimalBodies.Clip("Kitten", AnimalClip.IdleLook)!;
-        var idle = model.AddComponent<RandomIdleScript>(r => r.idleClips = new List<AnimationClip> { clip });
+        var idle = model.AddComponent<RandomIdleScript>(r => r.IdleClips = new List<AnimationClip> { clip });
         var animation = model.GetComponent<Thornvale.Platform.Animation>()!;
         int restarts = 0;
         float last = 0f;
-        for (int i = 0; i < (int)(clip.length * 3.5f * 60f); i++)
+        for (int i = 0; i < (int)(clip.Length * 3.5f * 60f); i++)
         {
             w.Host.Step(1);
-            float t = animation[clip.name]!.time;
+            float t = animation[clip.Name]!.Time;
             if (t < last) restarts++;
             last = t;
         }
         Assert.InRange(restarts, 2, 4);
-        Assert.True(animation.IsPlaying(clip.name));
+        Assert.True(animation.IsPlaying(clip.Name));
         idle.StopSequence();
         w.Host.Step(2);
-        Assert.False(animation.isPlaying);
+        Assert.False(animation.IsAnyPlaying);
     }
 
     [Theory]
@@ -141,11 +141,11 @@ public class AnimationTests
     public void Moving_sets_the_animal_kinds_locomotion_clip_speeds(string key, string walk, float walkSpeed, string run, float runSpeed)
     {
         using var w = new AnimalWorld(key);
-        Assert.Equal(1f, w.Clips[run]!.speed);
+        Assert.Equal(1f, w.Clips[run]!.Speed);
         w.Stick(0f, 1f);
         w.Host.StepSeconds(0.5);
-        Assert.Equal(walkSpeed, w.Clips[walk]!.speed, 3);
-        Assert.Equal(runSpeed, w.Clips[run]!.speed, 3);
+        Assert.Equal(walkSpeed, w.Clips[walk]!.Speed, 3);
+        Assert.Equal(runSpeed, w.Clips[run]!.Speed, 3);
     }
 
     [Fact]
@@ -156,28 +156,28 @@ public class AnimationTests
         float worst = 0f;
         for (int i = 0; i < 180; i++)
         {
-            float a = i * 2f * Mathf.Deg2Rad;
+            float a = i * 2f * GameMath.Deg2Rad;
             w.Stick(MathF.Sin(a), MathF.Cos(a));
             w.Host.Step(1);
-            worst = MathF.Max(worst, MathF.Abs(anim.lowerBodyAngle));
+            worst = MathF.Max(worst, MathF.Abs(anim.LowerBodyAngle));
         }
         Assert.InRange(worst, 0f, 80f);
         // Standing, the legs stay where they last pointed: the twist neither drifts nor builds up.
         w.Stick(0f, 0f);
         w.Host.StepSeconds(1.0);
-        float held = anim.lowerBodyAngle;
+        float held = anim.LowerBodyAngle;
         Assert.InRange(MathF.Abs(held), 0f, 80f);
-        var body = anim.rootBone!;
-        float Offset() => Mathf.DeltaAngle(AnimalMath.Yaw(w.Animal.transform.Rotation), AnimalMath.Yaw(body.Rotation));
+        var body = anim.RootBone!;
+        float Offset() => GameMath.DeltaAngle(AnimalMath.Yaw(w.Animal.Transform.Rotation), AnimalMath.Yaw(body.Rotation));
         float before = Offset();
         w.Host.StepSeconds(2.0);
-        Assert.InRange(anim.lowerBodyAngle - held, -0.5f, 0.5f);
+        Assert.InRange(anim.LowerBodyAngle - held, -0.5f, 0.5f);
         Assert.InRange(MathF.Abs(Offset() - before), 0f, 10f);
     }
 
     internal static void Feed(MovementMotor motor, Vector3 position, int mode, bool still)
     {
         var stream = new NetworkStream(new object[] { position, mode, still, Quaternion.Identity });
-        motor.OnSerializeNetworkView(stream, new NetworkMessageInfo(null, motor.gameObject.GetComponent<NetworkView>()!, 0));
+        motor.OnSerializeNetworkView(stream, new NetworkMessageInfo(null, motor.GameObject.GetComponent<NetworkView>()!, 0));
     }
 }

@@ -9,9 +9,9 @@ public class FlyingHorseZoneTests
     private static (GameObject horse, MoveMode mode, Rigidbody body) Horse(AnimalWorld w, string name, Vector3 at)
     {
         var horse = new GameObject(w.Host.Scene, name, "Player");
-        horse.transform.Position = at;
-        var body = horse.AddComponent<Rigidbody>(b => { b.useGravity = false; b.constraints = RigidbodyConstraints.FreezeRotation; });
-        horse.AddComponent<BoxCollider>(c => c.size = new Vector3(1f, 1f, 2f));
+        horse.Transform.Position = at;
+        var body = horse.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.Constraints = RigidbodyConstraints.FreezeRotation; });
+        horse.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 1f, 2f));
         var mode = horse.AddComponent<MoveMode>();
         w.Host.Step(1);
         return (horse, mode, body);
@@ -20,8 +20,8 @@ public class FlyingHorseZoneTests
     private static BoxCollider Box(AnimalWorld w, Vector3 at, bool trigger)
     {
         var go = new GameObject(w.Host.Scene, trigger ? "NoLandZone" : "PassThrough");
-        go.transform.Position = at;
-        var box = go.AddComponent<BoxCollider>(c => { c.size = new Vector3(6f, 6f, 1f); c.isTrigger = trigger; });
+        go.Transform.Position = at;
+        var box = go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6f, 6f, 1f); c.IsTrigger = trigger; });
         if (trigger) go.AddComponent<NoLand>();
         else go.AddComponent<PegasusPassThrough>();
         return box;
@@ -37,27 +37,27 @@ public class FlyingHorseZoneTests
         var wall = Box(w, new Vector3(0f, 10f, 5f), trigger: false);
         var zone = Box(w, new Vector3(0f, 10f, 8f), trigger: true);
         var (_, mode, body) = Horse(w, name, new Vector3(0f, 10f, 0f));
-        mode.mode = flightMode;
+        mode.Mode = flightMode;
         for (int i = 0; i < 80; i++)
         {
-            body.velocity = new Vector3(0f, 0f, 8f);
+            body.Velocity = new Vector3(0f, 0f, 8f);
             w.Host.Step(1);
         }
         if (passes)
         {
-            Assert.True(body.transform.Position.Z > 9f);
-            Assert.False(wall.enabled);
-            Assert.True(mode.noLandZone);
+            Assert.True(body.Transform.Position.Z > 9f);
+            Assert.False(wall.Enabled);
+            Assert.True(mode.NoLandZone);
             w.Host.StepSeconds(2.1);
-            Assert.True(wall.enabled);
+            Assert.True(wall.Enabled);
         }
         else
         {
-            Assert.True(body.transform.Position.Z < 5f, $"z {body.transform.Position.Z}");
-            Assert.True(wall.enabled);
-            Assert.False(mode.noLandZone);
+            Assert.True(body.Transform.Position.Z < 5f, $"z {body.Transform.Position.Z}");
+            Assert.True(wall.Enabled);
+            Assert.False(mode.NoLandZone);
         }
-        Assert.True(zone.enabled);
+        Assert.True(zone.Enabled);
     }
 
     [Fact]
@@ -66,10 +66,10 @@ public class FlyingHorseZoneTests
         using var w = new AnimalWorld();
         var overlay = new GameObject(w.Host.Scene, "QuitOverlay");
         overlay.SetActive(false);
-        w.Hud.quitOverlay = overlay;
-        w.Mode.noLandZone = true;
+        w.Hud.QuitOverlay = overlay;
+        w.Mode.NoLandZone = true;
         w.Stick(0f, 0f);
         w.Host.Step(2);
-        Assert.True(overlay.activeSelf);
+        Assert.True(overlay.ActiveSelf);
     }
 }

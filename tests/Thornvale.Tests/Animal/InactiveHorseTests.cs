@@ -7,7 +7,7 @@ namespace Thornvale.Tests.Animal;
 public class InactiveHorseTests
 {
     private static bool Shown(GameObject animal) =>
-        animal.GetComponentsInChildren<MeshRenderer>().All(r => r.enabled) && animal.transform.GetChild(3).gameObject.activeSelf;
+        animal.GetComponentsInChildren<MeshRenderer>().All(r => r.Enabled) && animal.Transform.GetChild(3).GameObject.ActiveSelf;
 
     [Theory]
     [InlineData(true)]
@@ -16,7 +16,7 @@ public class InactiveHorseTests
     {
         using var w = new AnimalWorld(offline: offline, spawn: false);
         var spawn = new GameObject(w.Host.Scene, "Spawn", "Spawnpoint1");
-        spawn.transform.Position = new Vector3(0f, 0f, 0f);
+        spawn.Transform.Position = new Vector3(0f, 0f, 0f);
         var animal = w.Spawn("Bear1", Vector3.Zero);
         w.Host.Step(2);
         // Offline it is our own animal and shows at once.
@@ -31,6 +31,6 @@ public class InactiveHorseTests
         w.Host.StepSeconds(1.0);
         Assert.True(Shown(animal));
         // Trails keep whatever the trail call set: hidden ones stay hidden.
-        Assert.False(animal.transform.GetChild(7).gameObject.activeSelf);
+        Assert.False(animal.Transform.GetChild(7).GameObject.ActiveSelf);
     }
 }

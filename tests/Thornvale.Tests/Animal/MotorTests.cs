@@ -14,11 +14,11 @@ public class MotorTests
     public void Pushing_the_stick_accelerates_the_animal_to_the_speed_of_its_mode(int mode, float speed)
     {
         using var w = new AnimalWorld();
-        w.Mode.mode = mode;
+        w.Mode.Mode = mode;
         w.Stick(0f, 1f);
         w.Host.StepSeconds(1.0);
         Assert.Equal(speed, w.HorizontalVelocity.Length(), 1);
-        Assert.True(w.Animal.transform.Position.Z > speed * 0.5f);
+        Assert.True(w.Animal.Transform.Position.Z > speed * 0.5f);
         Assert.Empty(w.Host.Errors());
     }
 
@@ -28,9 +28,9 @@ public class MotorTests
         using var w = new AnimalWorld();
         w.Stick(1f, 0f);
         w.Host.StepSeconds(1.5);
-        var f = w.Animal.transform.Forward;
+        var f = w.Animal.Transform.Forward;
         Assert.True(f.X > 0.95f, $"forward {f}");
-        Assert.Equal(0f, w.Body.angularVelocity.Length(), 0);
+        Assert.Equal(0f, w.Body.AngularVelocity.Length(), 0);
     }
 
     [Fact]
@@ -41,11 +41,11 @@ public class MotorTests
         w.Stick(0f, 1f);
         w.Host.StepSeconds(1.5);
         var normal = Vector3.Normalize(new Vector3(-0.4f, 1f, 0f));
-        var up = w.Animal.transform.Up;
+        var up = w.Animal.Transform.Up;
         Assert.True(Vector3.Dot(up, normal) > 0.99f, $"up {up} normal {normal}");
-        Assert.True(w.Animal.transform.Forward.Z > 0.9f);
+        Assert.True(w.Animal.Transform.Forward.Z > 0.9f);
         // It walks on the surface rather than sinking or flying.
-        var p = w.Animal.transform.Position;
+        var p = w.Animal.Transform.Position;
         Assert.InRange(p.Y - w.Terrain.SampleHeight(p), -0.05f, 0.3f);
     }
 
@@ -55,15 +55,15 @@ public class MotorTests
     public void While_an_overlay_is_open_the_animal_brakes_to_a_stop_with_the_stick_held(int overlay)
     {
         using var w = new AnimalWorld();
-        w.Mode.mode = MoveMode.Run;
+        w.Mode.Mode = MoveMode.Run;
         w.Stick(0f, 1f);
         w.Host.StepSeconds(1.0);
         Assert.True(w.HorizontalVelocity.Length() > 6f);
-        w.Host.Shared.overlayState = overlay;
+        w.Host.Shared.OverlayState = overlay;
         w.Host.StepSeconds(0.5);
-        Assert.Equal(0f, w.Motor.currentSpeed);
+        Assert.Equal(0f, w.Motor.CurrentSpeed);
         Assert.True(w.HorizontalVelocity.Length() < 0.05f, $"still moving at {w.HorizontalVelocity.Length()}");
-        w.Host.Shared.overlayState = 0;
+        w.Host.Shared.OverlayState = 0;
         w.Host.StepSeconds(0.5);
         Assert.True(w.HorizontalVelocity.Length() > 6f);
     }
@@ -76,10 +76,10 @@ public class MotorTests
         w.Host.StepSeconds(1.0);
         w.Stick(0f, 0f);
         // Lift the animal off the ground: it must fall while its horizontal speed dies away.
-        w.Animal.transform.Position += new Vector3(0f, 5f, 0f);
+        w.Animal.Transform.Position += new Vector3(0f, 5f, 0f);
         w.Host.StepSeconds(0.3);
         Assert.True(w.HorizontalVelocity.Length() < 0.05f);
-        Assert.True(w.Body.velocity.Y < -1.5f, $"vertical {w.Body.velocity.Y}");
+        Assert.True(w.Body.Velocity.Y < -1.5f, $"vertical {w.Body.Velocity.Y}");
     }
 
     [Fact]
@@ -90,9 +90,9 @@ public class MotorTests
         w.Host.StepSeconds(0.5);
         w.Stick(0f, 0f);
         w.Host.StepSeconds(0.5);
-        w.Mode.mode = MoveMode.Eat;
+        w.Mode.Mode = MoveMode.Eat;
         w.Host.StepSeconds(0.2);
-        Assert.Equal(2f, w.Motor.currentSpeed);
+        Assert.Equal(2f, w.Motor.CurrentSpeed);
     }
 
     [Fact]
@@ -103,9 +103,9 @@ public class MotorTests
         w.Host.StepSeconds(1.0);
         w.Stick(0f, 0f);
         w.Host.StepSeconds(0.5);
-        var before = w.Animal.transform.Rotation;
+        var before = w.Animal.Transform.Rotation;
         w.Host.StepSeconds(1.0);
-        Assert.True(Rotations.Angle(before, w.Animal.transform.Rotation) < 0.5f);
+        Assert.True(Rotations.Angle(before, w.Animal.Transform.Rotation) < 0.5f);
     }
 
     [Fact]
@@ -113,16 +113,16 @@ public class MotorTests
     {
         using var w = new AnimalWorld(height: (x, z) => x * 0.4f);
         var tilt = w.Animal.GetComponent<TerrainNormalJS>()!;
-        tilt.onBridge = true;
-        var before = w.Animal.transform.Rotation;
+        tilt.OnBridge = true;
+        var before = w.Animal.Transform.Rotation;
         w.Stick(1f, 0f);
         w.Host.StepSeconds(0.5);
         // Only the body's own turn about the vertical acts: no tilt toward the slope.
-        Assert.True(MathF.Abs(w.Animal.transform.Up.X) < 0.01f);
-        tilt.onBridge = false;
+        Assert.True(MathF.Abs(w.Animal.Transform.Up.X) < 0.01f);
+        tilt.OnBridge = false;
         w.Host.StepSeconds(1.0);
-        Assert.True(w.Animal.transform.Up.X < -0.3f);
-        Assert.NotEqual(before, w.Animal.transform.Rotation);
+        Assert.True(w.Animal.Transform.Up.X < -0.3f);
+        Assert.NotEqual(before, w.Animal.Transform.Rotation);
     }
 
     [Theory]

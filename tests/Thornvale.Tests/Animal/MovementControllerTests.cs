@@ -16,12 +16,12 @@ public class MovementControllerTests
     {
         using var w = new AnimalWorld(cameraYaw: cameraYaw);
         // Face the animal somewhere else first: the heading must not matter.
-        w.Animal.transform.Rotation = AnimalMath.YawRotation(cameraYaw + 120f);
-        w.Animal.GetComponent<TerrainNormalJS>()!.targetRotation = w.Animal.transform.Rotation;
+        w.Animal.Transform.Rotation = AnimalMath.YawRotation(cameraYaw + 120f);
+        w.Animal.GetComponent<TerrainNormalJS>()!.TargetRotation = w.Animal.Transform.Rotation;
         w.Host.Step(2);
         w.Stick(0f, 1f);
         w.Host.StepSeconds(1.0);
-        var away = Flat(w.Camera.transform.Forward);
+        var away = Flat(w.Camera.Transform.Forward);
         Assert.True(Vector3.Dot(Flat(w.HorizontalVelocity), away) > 0.99f, $"velocity {w.HorizontalVelocity} away {away}");
     }
 
@@ -29,8 +29,8 @@ public class MovementControllerTests
     public void In_3d_view_up_follows_the_animal_heading_and_sideways_turns_it()
     {
         using var w = new AnimalWorld(cameraYaw: 0f);
-        w.Animal.transform.Rotation = AnimalMath.YawRotation(90f);
-        w.Animal.GetComponent<TerrainNormalJS>()!.targetRotation = w.Animal.transform.Rotation;
+        w.Animal.Transform.Rotation = AnimalMath.YawRotation(90f);
+        w.Animal.GetComponent<TerrainNormalJS>()!.TargetRotation = w.Animal.Transform.Rotation;
         w.Controller.Camera1Select();
         w.Host.Step(2);
         w.Stick(0f, 1f);
@@ -40,8 +40,8 @@ public class MovementControllerTests
         // Holding right keeps turning the animal (the steering frame turns with it).
         w.Stick(1f, 0f);
         w.Host.StepSeconds(0.4);
-        float yaw = AnimalMath.Yaw(w.Animal.transform.Rotation);
-        Assert.InRange(Mathf.DeltaAngle(90f, yaw), 30f, 179f);
+        float yaw = AnimalMath.Yaw(w.Animal.Transform.Rotation);
+        Assert.InRange(GameMath.DeltaAngle(90f, yaw), 30f, 179f);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class MovementControllerTests
         w.Stick(0f, 1f);
         w.Host.Step(1);
         // Quest view, before the fly-over: exactly the push.
-        Assert.Equal(1f, motor.movementDirection.Length(), 3);
+        Assert.Equal(1f, motor.MovementDirection.Length(), 3);
 
         w.Stick(0f, 0f);
         w.Host.Step(1);
@@ -61,9 +61,9 @@ public class MovementControllerTests
         w.Stick(0f, 1f);
         w.Host.Step(1);
         // Halved stick, 12 % of the way: 0.5 * 0.12 along the frame's forward.
-        Assert.Equal(0.06f, motor.movementDirection.Length(), 3);
+        Assert.Equal(0.06f, motor.MovementDirection.Length(), 3);
         w.Host.Step(1);
-        Assert.Equal(0.06f + (0.5f - 0.06f) * 0.12f, motor.movementDirection.Length(), 3);
+        Assert.Equal(0.06f + (0.5f - 0.06f) * 0.12f, motor.MovementDirection.Length(), 3);
     }
 
     [Fact]
@@ -72,21 +72,21 @@ public class MovementControllerTests
         using var w = new AnimalWorld();
         w.Stick(0f, 1f);
         w.Host.StepSeconds(0.5);
-        Assert.False(w.Mode.still);
+        Assert.False(w.Mode.Still);
         w.Stick(0f, 0f);
         w.Host.Step(1);
-        Assert.True(w.Mode.still);
-        Assert.Equal(Vector3.Zero, w.Motor.movementDirection);
+        Assert.True(w.Mode.Still);
+        Assert.Equal(Vector3.Zero, w.Motor.MovementDirection);
 
         // The keys (once the HUD enables them) pass small values through untouched.
-        w.Hud.keyboardEnabled = true;
-        w.Mode.still = false;
+        w.Hud.KeyboardEnabled = true;
+        w.Mode.Still = false;
         w.Host.Input.SetAxis("Horizontal", 0.02f);
         w.Host.Input.SetAxis("Vertical", 0.02f);
         w.Host.Step(1);
-        var d = w.Motor.movementDirection;
+        var d = w.Motor.MovementDirection;
         Assert.True(d.LengthSquared() <= 0.001f && d != Vector3.Zero);
-        Assert.False(w.Mode.still);
+        Assert.False(w.Mode.Still);
     }
 
     [Fact]
@@ -105,10 +105,10 @@ public class MovementControllerTests
     public void While_eating_the_stick_has_no_effect()
     {
         using var w = new AnimalWorld();
-        w.Mode.mode = MoveMode.Eat;
+        w.Mode.Mode = MoveMode.Eat;
         w.Stick(1f, 0f);
         w.Host.StepSeconds(0.5);
-        Assert.Equal(Vector3.Zero, w.Motor.movementDirection);
+        Assert.Equal(Vector3.Zero, w.Motor.MovementDirection);
         Assert.True(w.HorizontalVelocity.Length() < 0.01f);
     }
 
@@ -119,14 +119,14 @@ public class MovementControllerTests
     public void The_camera_follows_at_the_zoom_share_of_its_starting_offset(int zoom, float factor)
     {
         using var w = new AnimalWorld();
-        var offset = w.Controller.cameraOffset;
-        w.Hud.zoomLevel = zoom;
+        var offset = w.Controller.CameraOffset;
+        w.Hud.ZoomLevel = zoom;
         w.Stick(0f, 1f);
         w.Host.StepSeconds(1.0);
         w.Stick(0f, 0f);
         w.Host.StepSeconds(0.5);
-        var expected = w.Animal.transform.Position + offset * factor;
-        Assert.True(Vector3.Distance(expected, w.Camera.transform.Position) < 0.05f, $"camera {w.Camera.transform.Position} expected {expected}");
+        var expected = w.Animal.Transform.Position + offset * factor;
+        Assert.True(Vector3.Distance(expected, w.Camera.Transform.Position) < 0.05f, $"camera {w.Camera.Transform.Position} expected {expected}");
     }
 
     [Fact]
@@ -136,28 +136,28 @@ public class MovementControllerTests
         var labelObject = new GameObject(w.Host.Scene, "ViewLabel");
         var label = labelObject.AddComponent<UILabel>();
         var typewriter = labelObject.AddComponent<TypewriterEffect>();
-        var change = new GameObject(w.Host.Scene, "ViewButton").AddComponent<CamChangeController>(c => c.viewLabel = label);
+        var change = new GameObject(w.Host.Scene, "ViewButton").AddComponent<CamChangeController>(c => c.ViewLabel = label);
         w.Host.Step(1);
-        Assert.False(labelObject.activeSelf);
+        Assert.False(labelObject.ActiveSelf);
         Assert.Equal(0, w.Host.Prefs.Plain.GetInt("CameraMode"));
 
         change.CameraChange();
         Assert.Equal(1, w.Host.Prefs.Plain.GetInt("CameraMode"));
-        Assert.Equal(1, w.Controller.cameraMode);
-        Assert.True(labelObject.activeSelf);
-        Assert.Equal("3D View", label.text);
+        Assert.Equal(1, w.Controller.CameraMode);
+        Assert.True(labelObject.ActiveSelf);
+        Assert.Equal("3D View", label.Text);
 
         change.CameraChange();
         Assert.Equal(0, w.Host.Prefs.Plain.GetInt("CameraMode"));
-        Assert.Equal(0, w.Controller.cameraMode);
-        Assert.Equal("Quest View", label.text);
+        Assert.Equal(0, w.Controller.CameraMode);
+        Assert.Equal("Quest View", label.Text);
 
         // Once typed out, the label goes two seconds later.
         Assert.True(w.Host.StepUntil(() => !typewriter.IsActive, 5));
         w.Host.StepSeconds(1.9);
-        Assert.True(labelObject.activeSelf);
+        Assert.True(labelObject.ActiveSelf);
         w.Host.StepSeconds(0.2);
-        Assert.False(labelObject.activeSelf);
+        Assert.False(labelObject.ActiveSelf);
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public class MovementControllerTests
         var animal = w.Spawn("Panda", System.Numerics.Vector3.Zero);
         w.Host.Step(1);
         change.CameraChange();
-        Assert.Equal(1, animal.GetComponent<PlayerMoveController>()!.cameraMode);
+        Assert.Equal(1, animal.GetComponent<PlayerMoveController>()!.CameraMode);
     }
 
     [Fact]
@@ -177,16 +177,16 @@ public class MovementControllerTests
     {
         using var w = new AnimalWorld();
         var ferry = new GameObject(w.Host.Scene, "Ferry", "Ferry");
-        ferry.transform.Position = w.Animal.transform.Position;
-        ferry.AddComponent<BoxCollider>(c => { c.size = new System.Numerics.Vector3(6f, 4f, 6f); c.isTrigger = true; });
+        ferry.Transform.Position = w.Animal.Transform.Position;
+        ferry.AddComponent<BoxCollider>(c => { c.Size = new System.Numerics.Vector3(6f, 4f, 6f); c.IsTrigger = true; });
         w.Host.Step(3);
         for (int i = 0; i < 60; i++)
         {
-            ferry.transform.Position += new System.Numerics.Vector3(0.05f, 0f, 0f);
+            ferry.Transform.Position += new System.Numerics.Vector3(0.05f, 0f, 0f);
             w.Host.Step(1);
         }
-        Assert.True(w.Controller.onFerry);
-        Assert.Equal(ferry.transform.Position.X, w.Animal.transform.Position.X, 1);
+        Assert.True(w.Controller.OnFerry);
+        Assert.Equal(ferry.Transform.Position.X, w.Animal.Transform.Position.X, 1);
     }
 
     [Fact]
@@ -194,10 +194,10 @@ public class MovementControllerTests
     {
         using var w = new AnimalWorld(offline: false);
         // A template copy made without the service is nobody's: it follows a stream and never reads the stick.
-        Assert.False(w.Controller.enabled);
+        Assert.False(w.Controller.Enabled);
         w.Stick(0f, 1f);
         w.Host.StepSeconds(0.5);
-        Assert.Equal(Vector3.Zero, w.Motor.movementDirection);
+        Assert.Equal(Vector3.Zero, w.Motor.MovementDirection);
     }
 }
 
@@ -207,35 +207,35 @@ public class JoystickTests
     public void The_stick_sits_bottom_left_sized_to_the_screen_and_a_drag_inside_it_steers()
     {
         using var w = new AnimalWorld();
-        var stick = w.Controller.leftJoystick!;
-        Assert.Equal("Joystick Left", stick.gameObject.name);
-        Assert.Equal(256f, stick.width);
-        Assert.Equal(128f, stick.x);
-        Assert.Equal(720f - 128f - 256f, stick.y);
+        var stick = w.Controller.LeftJoystick!;
+        Assert.Equal("Joystick Left", stick.GameObject.Name);
+        Assert.Equal(256f, stick.Width);
+        Assert.Equal(128f, stick.X);
+        Assert.Equal(720f - 128f - 256f, stick.Y);
 
-        var centre = new Vector2(stick.x + 128f, stick.y + 128f);
+        var centre = new Vector2(stick.X + 128f, stick.Y + 128f);
         w.Host.Input.SetTouches(new[] { new Touch(0, centre, Vector2.Zero, TouchPhase.Began) });
         w.Host.Step(1);
         // Drag straight up by half the stick's radius: half a push forward.
         w.Host.Input.SetTouches(new[] { new Touch(0, centre - new Vector2(0f, 64f), new Vector2(0f, -64f), TouchPhase.Moved) });
         w.Host.Step(1);
-        Assert.Equal(0.5f, stick.position.Y, 3);
-        Assert.Equal(0f, stick.position.X, 3);
+        Assert.Equal(0.5f, stick.Position.Y, 3);
+        Assert.Equal(0f, stick.Position.X, 3);
         w.Host.StepSeconds(0.5);
         Assert.True(w.HorizontalVelocity.Z > 1.5f);
 
         w.Host.Input.SetTouches(new[] { new Touch(0, centre, Vector2.Zero, TouchPhase.Ended) });
         w.Host.Step(1);
-        Assert.Equal(Vector2.Zero, stick.position);
+        Assert.Equal(Vector2.Zero, stick.Position);
 
         // A touch that starts outside the stick does nothing, and a disabled stick reads zero.
         w.Host.Input.SetTouches(new[] { new Touch(1, new Vector2(1000f, 100f), Vector2.Zero, TouchPhase.Began) });
         w.Host.Step(1);
-        Assert.Equal(Vector2.Zero, stick.position);
-        w.Controller.enabled = false;
+        Assert.Equal(Vector2.Zero, stick.Position);
+        w.Controller.Enabled = false;
         w.Stick(0f, 1f);
         w.Host.Step(1);
-        Assert.Equal(Vector2.Zero, stick.position);
+        Assert.Equal(Vector2.Zero, stick.Position);
     }
 }
 
@@ -253,6 +253,6 @@ public class DesktopStickTests
         var stick = host.FindComponent<TouchJoystick>()!;
         host.Input.SetKey(KeyCode.W, true);
         host.Step(1);
-        Assert.Equal(expected, stick.position.Y, 3);
+        Assert.Equal(expected, stick.Position.Y, 3);
     }
 }

@@ -12,27 +12,27 @@ public class RemoteCopyTests
     public void A_remote_copy_glides_to_a_near_state_and_jumps_to_a_far_one(float distance, bool jumps)
     {
         using var w = new AnimalWorld(offline: false);
-        var start = w.Animal.transform.Position;
+        var start = w.Animal.Transform.Position;
         var target = start + new Vector3(distance, 0f, 0f);
         AnimationTests.Feed(w.Motor, target, MoveMode.Trot, false);
         w.Host.Step(1);
-        float moved = w.Animal.transform.Position.X - start.X;
+        float moved = w.Animal.Transform.Position.X - start.X;
         if (jumps) Assert.Equal(distance, moved, 3);
         else Assert.Equal(distance * (1f / 60f) * 5f, moved, 2);
-        Assert.Equal(MoveMode.Trot, w.Mode.mode);
-        Assert.False(w.Mode.still);
+        Assert.Equal(MoveMode.Trot, w.Mode.Mode);
+        Assert.False(w.Mode.Still);
     }
 
     [Fact]
     public void A_remote_copy_stays_put_until_the_first_state_arrives()
     {
         using var w = new AnimalWorld(offline: false);
-        var start = w.Animal.transform.Position;
-        w.Mode.mode = MoveMode.Eat;
+        var start = w.Animal.Transform.Position;
+        w.Mode.Mode = MoveMode.Eat;
         w.Host.StepSeconds(0.5);
-        Assert.Equal(start.X, w.Animal.transform.Position.X, 3);
-        Assert.Equal(start.Z, w.Animal.transform.Position.Z, 3);
-        Assert.Equal(MoveMode.Eat, w.Mode.mode);
+        Assert.Equal(start.X, w.Animal.Transform.Position.X, 3);
+        Assert.Equal(start.Z, w.Animal.Transform.Position.Z, 3);
+        Assert.Equal(MoveMode.Eat, w.Mode.Mode);
     }
 
     [Fact]
@@ -41,10 +41,10 @@ public class RemoteCopyTests
         using var w = new AnimalWorld();
         var stream = new NetworkStream();
         // Before any move, the stream still carries the current action and still flag, and a real rotation.
-        w.Mode.mode = MoveMode.Rear;
+        w.Mode.Mode = MoveMode.Rear;
         w.Motor.OnSerializeNetworkView(stream, new NetworkMessageInfo(null, w.Animal.GetComponent<NetworkView>()!, 0));
         Assert.Equal(4, stream.Count);
-        Assert.Equal(w.Animal.transform.Position, (Vector3)stream.Values[0]);
+        Assert.Equal(w.Animal.Transform.Position, (Vector3)stream.Values[0]);
         Assert.Equal(MoveMode.Rear, (int)stream.Values[1]);
         Assert.Equal(true, stream.Values[2]);
         var q = (Quaternion)stream.Values[3];
@@ -59,12 +59,12 @@ public class RemoteCopyTests
         AnimationTests.Feed(motor, new Vector3(1f, 0f, 1f), MoveMode.Run, false);
         var info = new NetworkMessageInfo(null, w.Animal.GetComponent<NetworkView>()!, 0);
         motor.OnSerializeNetworkView(new NetworkStream(new object[] { "junk", 7 }), info);
-        Assert.Equal(new Vector3(1f, 0f, 1f), motor.remotePosition);
-        Assert.Equal(7, motor.remoteMode);
-        Assert.False(motor.remoteStill);
+        Assert.Equal(new Vector3(1f, 0f, 1f), motor.RemotePosition);
+        Assert.Equal(7, motor.RemoteMode);
+        Assert.False(motor.RemoteStill);
         motor.OnSerializeNetworkView(new NetworkStream(new object[] { new Vector3(float.NaN, 0f, 0f), 1, true, new Quaternion(0f, 0f, 0f, 0f) }), info);
-        Assert.Equal(Vector3.Zero, motor.remotePosition);
-        Assert.Equal(1f, motor.remoteRotation.Length(), 3);
+        Assert.Equal(Vector3.Zero, motor.RemotePosition);
+        Assert.Equal(1f, motor.RemoteRotation.Length(), 3);
         w.Host.Step(2);
         Assert.Empty(Support.TestHosts.Errors(w.Host));
     }
@@ -76,34 +76,34 @@ public class RemoteCopyTests
         var remote = w.Spawn("Lion", new Vector3(3f, 0f, 0f));
         var owner = new NetworkPlayer(2, "123456789012Bramble", false);
         owner.MergeProperties(new Dictionary<string, object?> { ["PlayerLevel"] = 7 });
-        remote.GetComponent<NetworkView>()!.owner = owner;
+        remote.GetComponent<NetworkView>()!.Owner = owner;
         var tag = remote.GetComponent<ThirdPersonNetwork>()!;
         tag.UpdateTmesh();
-        Assert.Equal("Bramble\nLevel 7", tag.nameTag!.text);
-        Assert.True(tag.nameTag.gameObject.activeSelf);
+        Assert.Equal("Bramble\nLevel 7", tag.NameTag!.Text);
+        Assert.True(tag.NameTag.GameObject.ActiveSelf);
 
         var unnamed = new NetworkPlayer(3, "short", false);
         var other = w.Spawn("Tiger1", new Vector3(-3f, 0f, 0f));
-        other.GetComponent<NetworkView>()!.owner = unnamed;
+        other.GetComponent<NetworkView>()!.Owner = unnamed;
         other.GetComponent<ThirdPersonNetwork>()!.UpdateTmesh();
-        Assert.Equal("", other.GetComponent<ThirdPersonNetwork>()!.nameTag!.text);
+        Assert.Equal("", other.GetComponent<ThirdPersonNetwork>()!.NameTag!.Text);
 
         var mine = w.Spawn("Fox1", new Vector3(0f, 0f, 5f));
         var view = mine.GetComponent<NetworkView>()!;
-        view.isMine = true;
+        view.IsMine = true;
         var presence = mine.GetComponent<ThirdPersonNetwork>()!;
         presence.UpdateTmesh();
-        Assert.False(presence.nameTag!.gameObject.activeSelf);
-        Assert.True(mine.GetComponent<PlayerMoveController>()!.enabled);
+        Assert.False(presence.NameTag!.GameObject.ActiveSelf);
+        Assert.True(mine.GetComponent<PlayerMoveController>()!.Enabled);
         // It learned it is ours only after waking, and still gets its stick.
-        Assert.NotNull(mine.GetComponent<PlayerMoveController>()!.leftJoystick);
+        Assert.NotNull(mine.GetComponent<PlayerMoveController>()!.LeftJoystick);
     }
 
     [Fact]
     public void The_local_animal_publishes_the_saved_level()
     {
         using var w = new AnimalWorld(offline: false, prefs: p => p.Encrypted.SetInt("CurrentLevel", 9));
-        w.Animal.GetComponent<NetworkView>()!.isMine = true;
+        w.Animal.GetComponent<NetworkView>()!.IsMine = true;
         w.Mode.UpdateLevelProperty();
         Assert.Equal(9, w.Host.Network.LocalPlayer.GetInt("PlayerLevel"));
     }
@@ -113,6 +113,6 @@ public class RemoteCopyTests
     {
         using var w = new AnimalWorld();
         w.Host.Step(2);
-        Assert.False(w.Animal.transform.GetChild(0).gameObject.activeSelf);
+        Assert.False(w.Animal.Transform.GetChild(0).GameObject.ActiveSelf);
     }
 }

@@ -5,7 +5,7 @@ namespace Thornvale.Tests.Animal;
 
 public class SoundTests
 {
-    private static bool[] Playing(AnimalWorld w) => w.Sounds.sources.Select(s => s.isPlaying).ToArray();
+    private static bool[] Playing(AnimalWorld w) => w.Sounds.Sources.Select(s => s.IsPlaying).ToArray();
 
     [Theory]
     [InlineData(MoveMode.Walk, 0)]
@@ -13,8 +13,8 @@ public class SoundTests
     public void Moving_plays_the_gait_sound_alone_and_standing_stops_it(int mode, int slot)
     {
         using var w = new AnimalWorld(prefs: p => p.Plain.SetInt("CanGallop", 1));
-        Assert.Equal(7, w.Sounds.sources.Count);
-        w.Mode.mode = mode;
+        Assert.Equal(7, w.Sounds.Sources.Count);
+        w.Mode.Mode = mode;
         w.Stick(0f, 1f);
         w.Host.StepSeconds(0.6);
         var playing = Playing(w);
@@ -31,22 +31,22 @@ public class SoundTests
     {
         using var w = new AnimalWorld();
         // Drive the measured speed by hand.
-        w.BodyAnimation.enabled = false;
-        var walk = w.Sounds.sources[0];
-        w.BodyAnimation.speed = 2.5f;
+        w.BodyAnimation.Enabled = false;
+        var walk = w.Sounds.Sources[0];
+        w.BodyAnimation.Speed = 2.5f;
         w.Host.StepSeconds(0.5);
-        Assert.True(walk.isPlaying);
-        float before = walk.time;
+        Assert.True(walk.IsPlaying);
+        float before = walk.Time;
         Assert.True(before > 0.4f);
 
-        w.BodyAnimation.speed = 3.4f;
+        w.BodyAnimation.Speed = 3.4f;
         w.Host.StepSeconds(0.1);
-        Assert.True(walk.time > before);
+        Assert.True(walk.Time > before);
 
-        w.BodyAnimation.speed = 3.5f;
+        w.BodyAnimation.Speed = 3.5f;
         w.Host.StepSeconds(0.05);
-        Assert.True(walk.isPlaying);
-        Assert.True(walk.time < 0.06f, $"time {walk.time}");
+        Assert.True(walk.IsPlaying);
+        Assert.True(walk.Time < 0.06f, $"time {walk.Time}");
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class SoundTests
         using var w = new AnimalWorld(prefs: p => { p.Encrypted.SetInt("CanKick", 1); });
         w.Host.StepSeconds(0.3);
         w.Button("KickButton").Click();
-        Assert.Equal(MoveMode.Kick, w.Mode.mode);
+        Assert.Equal(MoveMode.Kick, w.Mode.Mode);
         w.Host.StepSeconds(0.3);
         Assert.DoesNotContain(true, Playing(w));
     }
@@ -68,41 +68,41 @@ public class SoundTests
         w.Host.StepSeconds(0.3);
         w.Button("SpeedUpButton").Click();
         w.Host.StepSeconds(0.3);
-        Assert.True(w.Sounds.sources[2].isPlaying);
+        Assert.True(w.Sounds.Sources[2].IsPlaying);
         w.Button("JumpButton").Click();
         w.Host.StepSeconds(0.1);
-        Assert.True(w.Sounds.sources[3].isPlaying);
-        Assert.False(w.Sounds.sources[2].isPlaying);
+        Assert.True(w.Sounds.Sources[3].IsPlaying);
+        Assert.False(w.Sounds.Sources[2].IsPlaying);
         w.Host.StepSeconds(0.7);
-        Assert.Equal(MoveMode.Run, w.Mode.mode);
-        Assert.True(w.Sounds.sources[2].isPlaying);
+        Assert.Equal(MoveMode.Run, w.Mode.Mode);
+        Assert.True(w.Sounds.Sources[2].IsPlaying);
     }
 
     [Fact]
     public void The_flying_baby_eagle_uses_its_own_slot_and_only_a_stop_clears_it()
     {
         using var w = new AnimalWorld("EagleBaby", prefs: p => p.Plain.SetInt("CanGallop", 1));
-        Assert.Equal(8, w.Sounds.sources.Count);
+        Assert.Equal(8, w.Sounds.Sources.Count);
         w.Stick(0f, 1f);
         w.Host.StepSeconds(0.3);
         w.Button("SpeedUpButton").Click();
         w.Host.StepSeconds(0.5);
-        Assert.True(w.Sounds.sources[PlayerSounds.FlightSlot].isPlaying);
-        Assert.False(w.Sounds.sources[2].isPlaying);
+        Assert.True(w.Sounds.Sources[PlayerSounds.FlightSlot].IsPlaying);
+        Assert.False(w.Sounds.Sources[2].IsPlaying);
 
         // A walk sound does not clear the flight slot; the stop does.
-        w.Mode.mode = MoveMode.Walk;
+        w.Mode.Mode = MoveMode.Walk;
         w.Sounds.PlayMoveSounds();
-        Assert.True(w.Sounds.sources[PlayerSounds.FlightSlot].isPlaying);
+        Assert.True(w.Sounds.Sources[PlayerSounds.FlightSlot].IsPlaying);
         w.Sounds.StopMoveSounds();
         Assert.DoesNotContain(true, Playing(w));
     }
 
     private sealed class CallCounter : Component
     {
-        public int plays, stops;
-        public void PlayMoveSounds() => plays++;
-        public void StopMoveSounds() => stops++;
+        public int Plays, Stops;
+        public void PlayMoveSounds() => Plays++;
+        public void StopMoveSounds() => Stops++;
     }
 
     [Fact]
@@ -110,24 +110,24 @@ public class SoundTests
     {
         using var w = new AnimalWorld(offline: false, prefs: p => p.Encrypted.SetInt("CanKick", 1));
         var view = w.Animal.GetComponent<NetworkView>()!;
-        view.isMine = true;
+        view.IsMine = true;
         var calls = w.Animal.AddComponent<CallCounter>();
         w.Host.StepSeconds(1.0);
         // Fifty physics steps in a second, one stop call each.
-        Assert.InRange(calls.stops, 49, 51);
-        Assert.Equal(0, calls.plays);
+        Assert.InRange(calls.Stops, 49, 51);
+        Assert.Equal(0, calls.Plays);
 
         // Kicking while standing: the mode change plays the kick sound, and no stop follows during the kick.
         w.Button("KickButton").Click();
-        int stopsBefore = calls.stops;
+        int stopsBefore = calls.Stops;
         w.Host.StepSeconds(0.05);
-        Assert.True(w.Sounds.sources[5].isPlaying);
+        Assert.True(w.Sounds.Sources[5].IsPlaying);
         w.Host.StepSeconds(0.45);
-        Assert.Equal(1, calls.plays);
-        Assert.Equal(stopsBefore, calls.stops);
+        Assert.Equal(1, calls.Plays);
+        Assert.Equal(stopsBefore, calls.Stops);
         // After the kick (1.5 s for the fox) the standing animal stops its sounds again.
         w.Host.StepSeconds(1.2);
-        Assert.Equal(MoveMode.Walk, w.Mode.mode);
-        Assert.True(calls.stops > stopsBefore);
+        Assert.Equal(MoveMode.Walk, w.Mode.Mode);
+        Assert.True(calls.Stops > stopsBefore);
     }
 }

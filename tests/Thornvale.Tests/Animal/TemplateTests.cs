@@ -21,41 +21,41 @@ public class TemplateTests
         Assert.Equal(key, AnimalKeys.ForBreed(breed));
         using var w = new AnimalWorld(key, prefs: p => p.Plain.SetInt("CanGallop", 1));
         var animal = w.Animal;
-        Assert.Equal(key + "Prefab(Clone)", animal.name);
+        Assert.Equal(key + "Prefab(Clone)", animal.Name);
         Assert.True(animal.CompareTag("Player"));
 
         // Children in the order other parts count on.
-        var t = animal.transform;
-        Assert.NotNull(t.GetChild(0).gameObject.GetComponent<TextMesh>());
-        Assert.NotNull(t.GetChild(1).gameObject.GetComponent<BlobShadow>());
-        Assert.Equal(AnimalKeys.ModelChild(key), t.GetChild(3).name);
+        var t = animal.Transform;
+        Assert.NotNull(t.GetChild(0).GameObject.GetComponent<TextMesh>());
+        Assert.NotNull(t.GetChild(1).GameObject.GetComponent<BlobShadow>());
+        Assert.Equal(AnimalKeys.ModelChild(key), t.GetChild(3).Name);
         for (int i = 5; i <= 9; i++)
         {
-            Assert.NotNull(t.GetChild(i).gameObject.GetComponent<TrailRenderer>());
-            Assert.False(t.GetChild(i).gameObject.activeSelf);
+            Assert.NotNull(t.GetChild(i).GameObject.GetComponent<TrailRenderer>());
+            Assert.False(t.GetChild(i).GameObject.ActiveSelf);
         }
-        Assert.NotNull(w.Motor.bodyAnimation);
-        Assert.Same(w.Motor.bodyAnimation, w.Sounds.bodyAnimation);
-        Assert.Equal(key == "EagleBaby" ? 8 : 7, w.Sounds.sources.Count);
+        Assert.NotNull(w.Motor.BodyAnimation);
+        Assert.Same(w.Motor.BodyAnimation, w.Sounds.BodyAnimation);
+        Assert.Equal(key == "EagleBaby" ? 8 : 7, w.Sounds.Sources.Count);
 
         // It settles on flat ground and stays there.
         w.Host.StepSeconds(1.0);
-        Assert.InRange(animal.transform.Position.Y, -0.05f, 0.05f);
-        Assert.True(w.Clips[w.BodyAnimation.idleClip]!.weight > 0.5f);
+        Assert.InRange(animal.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(w.Clips[w.BodyAnimation.IdleClip]!.Weight > 0.5f);
 
         // It walks, and the walk clip plays.
         w.Stick(0f, 1f);
         w.Host.StepSeconds(1.5);
-        Assert.InRange(animal.transform.Position.Y, -0.05f, 0.3f);
-        Assert.True(animal.transform.Position.Z > 1.5f);
+        Assert.InRange(animal.Transform.Position.Y, -0.05f, 0.3f);
+        Assert.True(animal.Transform.Position.Z > 1.5f);
         var walk = w.Clips[AnimalBodies.ClipName(key, AnimalClip.Walk)!]!;
-        Assert.True(walk.enabled && walk.weight > 0.5f, $"walk weight {walk.weight}");
+        Assert.True(walk.Enabled && walk.Weight > 0.5f, $"walk weight {walk.Weight}");
 
         // Running plays the run clip.
         w.Button("SpeedUpButton").Click();
         w.Host.StepSeconds(1.5);
         var run = w.Clips[AnimalBodies.ClipName(key, AnimalClip.Run)!]!;
-        Assert.True(run.enabled && run.weight > 0.5f, $"run weight {run.weight}");
+        Assert.True(run.Enabled && run.Weight > 0.5f, $"run weight {run.Weight}");
 
         Assert.Empty(w.Host.Log.OfLevel(LogLevel.Error).Select(l => l.Text));
         Assert.Empty(w.Host.Log.OfLevel(LogLevel.Warning).Select(l => l.Text));
@@ -75,9 +75,9 @@ public class TemplateTests
         var kitten = w.Spawn("Kitten", new Vector3(10f, 0f, 0f));
         var eb = elephant.GetComponent<BoxCollider>()!;
         var kb = kitten.GetComponent<BoxCollider>()!;
-        Assert.True(eb.size.Y > kb.size.Y * 2f);
-        Assert.True(elephant.GetComponent<Rigidbody>()!.mass > kitten.GetComponent<Rigidbody>()!.mass * 10f);
+        Assert.True(eb.Size.Y > kb.Size.Y * 2f);
+        Assert.True(elephant.GetComponent<Rigidbody>()!.Mass > kitten.GetComponent<Rigidbody>()!.Mass * 10f);
         var dims = AnimalBodies.Dimensions("Elephant");
-        Assert.Equal(dims.height, eb.size.Y, 3);
+        Assert.Equal(dims.Height, eb.Size.Y, 3);
     }
 }

@@ -42,25 +42,25 @@ public class AnimalBodyTests
             st.Host = TestHosts.WithScene(scene =>
             {
                 var root = new GameObject(scene, key + "Prefab");
-                root.transform.LocalRotation = rootRotation ?? Quaternion.Identity;
+                root.Transform.LocalRotation = rootRotation ?? Quaternion.Identity;
                 st.Model = zUp ? AnimalBodies.BuildZUp(scene, key) : AnimalBodies.Build(scene, key);
-                st.Model.transform.SetParent(root.transform, false);
+                st.Model.Transform.SetParent(root.Transform, false);
             });
             st.Anim = st.Model.GetComponent<Anim>()!;
             foreach (var go in st.Model.SelfAndDescendants())
-                st.Rest[go.name] = (go.transform.LocalRotation, go.transform.LocalPosition);
+                st.Rest[go.Name] = (go.Transform.LocalRotation, go.Transform.LocalPosition);
             return st;
         }
 
-        public Transform Bone(string name) => Model.transform.Find(Path(Model.transform, name)!)!;
+        public Transform Bone(string name) => Model.Transform.Find(Path(Model.Transform, name)!)!;
 
         private static string? Path(Transform t, string name)
         {
             foreach (var c in t.Children)
             {
-                if (c.name == name) return c.name;
+                if (c.Name == name) return c.Name;
                 var below = Path(c, name);
-                if (below != null) return c.name + "/" + below;
+                if (below != null) return c.Name + "/" + below;
             }
             return null;
         }
@@ -71,15 +71,15 @@ public class AnimalBodyTests
             float angle = 0f, shift = 0f;
             foreach (var go in Model.SelfAndDescendants())
             {
-                var (rot, pos) = Rest[go.name];
-                angle = Math.Max(angle, Rotations.Angle(rot, go.transform.LocalRotation));
-                shift = Math.Max(shift, (go.transform.LocalPosition - pos).Length() / Size.height);
+                var (rot, pos) = Rest[go.Name];
+                angle = Math.Max(angle, Rotations.Angle(rot, go.Transform.LocalRotation));
+                shift = Math.Max(shift, (go.Transform.LocalPosition - pos).Length() / Size.Height);
             }
             return (angle, shift);
         }
 
         /// <summary>Lowest world height of the parts on <paramref name="bone"/> and below it.</summary>
-        public float LowestPoint(string bone) => Bone(bone).gameObject.GetComponentsInChildren<MeshRenderer>()
+        public float LowestPoint(string bone) => Bone(bone).GameObject.GetComponentsInChildren<MeshRenderer>()
             .SelectMany(r => Corners(r)).Min(p => p.Y);
 
         public float LowestPointOfModel() => Model.GetComponentsInChildren<MeshRenderer>().SelectMany(r => Corners(r)).Min(p => p.Y);
@@ -88,7 +88,7 @@ public class AnimalBodyTests
         private static IEnumerable<Vector3> Corners(MeshRenderer r)
         {
             var m = r.WorldMatrix;
-            if (r.shape == PrimitiveShape.Box)
+            if (r.Shape == PrimitiveShape.Box)
             {
                 for (int i = 0; i < 8; i++)
                     yield return Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), m);
@@ -97,8 +97,8 @@ public class AnimalBodyTests
             // Axis points of the unit shape (the capsule's caps reach to ±1), and the rims of cylinders.
             foreach (var a in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
                 foreach (float s in new[] { -0.5f, 0.5f })
-                    yield return Vector3.Transform(a * s * (r.shape == PrimitiveShape.Capsule && a == Vector3.UnitY ? 2f : 1f), m);
-            if (r.shape is PrimitiveShape.Cylinder or PrimitiveShape.Capsule)
+                    yield return Vector3.Transform(a * s * (r.Shape == PrimitiveShape.Capsule && a == Vector3.UnitY ? 2f : 1f), m);
+            if (r.Shape is PrimitiveShape.Cylinder or PrimitiveShape.Capsule)
                 foreach (float y in new[] { -0.5f, 0.5f })
                     foreach (var rim in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
                         yield return Vector3.Transform(rim * 0.5f + Vector3.UnitY * y, m);
@@ -109,7 +109,7 @@ public class AnimalBodyTests
         {
             Anim.Stop();
             Assert.True(Anim.Play(clip), $"clip {clip} missing");
-            float len = seconds ?? Math.Max(Anim[clip]!.length, 0.6f);
+            float len = seconds ?? Math.Max(Anim[clip]!.Length, 0.6f);
             var list = new List<T>();
             int frames = (int)MathF.Ceiling(len * 60f);
             for (int i = 0; i < frames; i++)
@@ -126,9 +126,9 @@ public class AnimalBodyTests
     public void EachKeyBuildsItsNamedModelWithItsBonesAndClips(string key)
     {
         var st = Stage.Make(key);
-        Assert.Equal(ModelNames[key], st.Model.name);
+        Assert.Equal(ModelNames[key], st.Model.Name);
         Assert.Equal(ModelNames[key], AnimalBodies.ModelChildName(key));
-        Assert.Equal(st.Model, st.Model.transform.parent!.Find(ModelNames[key])!.gameObject);
+        Assert.Equal(st.Model, st.Model.Transform.Parent!.Find(ModelNames[key])!.GameObject);
 
         var roles = AnimalBodies.Roles(key);
         Assert.Equal(roles.Count, st.Anim.GetClipCount());
@@ -136,13 +136,13 @@ public class AnimalBodyTests
             Assert.NotNull(st.Anim[AnimalBodies.ClipName(key, role)!]);
 
         // Every bone a clip moves must exist on the rig, or the clip silently does nothing there.
-        var bones = st.Model.SelfAndDescendants().Select(g => g.name).ToHashSet();
+        var bones = st.Model.SelfAndDescendants().Select(g => g.Name).ToHashSet();
         foreach (var role in roles)
         {
             var clip = AnimalBodies.Clip(key, role)!;
             foreach (float f in new[] { 0f, 0.3f, 0.7f, 1f })
-                foreach (var bone in clip.Sample(clip.length * f).Bones)
-                    Assert.True(bones.Contains(bone), $"{key} {clip.name} moves missing bone {bone}");
+                foreach (var bone in clip.Sample(clip.Length * f).Bones)
+                    Assert.True(bones.Contains(bone), $"{key} {clip.Name} moves missing bone {bone}");
         }
         foreach (var bone in AnimalBodies.LegBones(key))
         {
@@ -168,11 +168,11 @@ public class AnimalBodyTests
     {
         var st = Stage.Make(key);
         var size = st.Size;
-        Assert.InRange(st.LowestPointOfModel(), -0.03f * size.height - 0.01f, 0.03f * size.height + 0.01f);
-        Assert.InRange(st.HighestPointOfModel(), size.height * 0.97f, size.height * 1.03f);
-        Assert.InRange(size.eyeHeight, size.backHeight * 0.6f, size.height);
-        Assert.True(size.length > 0.3f && size.width > 0.1f);
-        Assert.InRange(size.center.Y, size.height * 0.3f, size.height * 0.7f);
+        Assert.InRange(st.LowestPointOfModel(), -0.03f * size.Height - 0.01f, 0.03f * size.Height + 0.01f);
+        Assert.InRange(st.HighestPointOfModel(), size.Height * 0.97f, size.Height * 1.03f);
+        Assert.InRange(size.EyeHeight, size.BackHeight * 0.6f, size.Height);
+        Assert.True(size.Length > 0.3f && size.Width > 0.1f);
+        Assert.InRange(size.Center.Y, size.Height * 0.3f, size.Height * 0.7f);
     }
 
     private static readonly AnimalClip[] Actions =
@@ -197,7 +197,7 @@ public class AnimalBodyTests
             Assert.True(angle >= 25f || shift >= 0.08f, $"{key} {name}: bones barely move (max {angle:0.#}°, shift {shift:P0})");
             // No pose pushes a part deep into the ground.
             float lowest = dev.Min(d => d.low);
-            Assert.True(lowest >= -0.1f * st.Size.height, $"{key} {name}: sinks {-lowest:0.00} m into the ground");
+            Assert.True(lowest >= -0.1f * st.Size.Height, $"{key} {name}: sinks {-lowest:0.00} m into the ground");
             st.Anim.Play(idle);
             st.Host.Step();
         }
@@ -209,7 +209,7 @@ public class AnimalBodyTests
     {
         var st = Stage.Make(key);
         st.Host.Step();
-        float h = st.Size.height;
+        float h = st.Size.Height;
         string Clip(AnimalClip role) => AnimalBodies.ClipName(key, role)!;
         var body = st.Bone(AnimalBones.Body);
         float restBody = body.Position.Y;
@@ -230,7 +230,7 @@ public class AnimalBodyTests
         Assert.True(sleeping.Max(s => s.body) - sleeping.Min(s => s.body) > 0.002f);
 
         // Getting up starts low and ends standing.
-        var rising = st.PlayAndRecord(Clip(AnimalClip.GetUp), () => body.Position.Y, st.Anim[Clip(AnimalClip.GetUp)]!.length - 0.05f);
+        var rising = st.PlayAndRecord(Clip(AnimalClip.GetUp), () => body.Position.Y, st.Anim[Clip(AnimalClip.GetUp)]!.Length - 0.05f);
         Assert.True(rising[0] <= restBody * 0.7f);
         Assert.True(rising[^1] >= restBody * 0.9f);
 
@@ -266,7 +266,7 @@ public class AnimalBodyTests
     {
         var st = Stage.Make(key);
         st.Host.Step();
-        float h = st.Size.height;
+        float h = st.Size.Height;
         var legs = AnimalBodies.LegBones(key).Select(st.Bone).ToArray();
         var feet = AnimalBodies.LegBones(key).Select(l => st.Bone(AnimalBones.Lower(l))).ToArray();
         float Pitch(Transform leg) { var e = Rotations.ToEuler(leg.LocalRotation).X; return e > 180f ? e - 360f : e; }
@@ -276,12 +276,12 @@ public class AnimalBodyTests
         foreach (var role in gaits)
         {
             var name = AnimalBodies.ClipName(key, role)!;
-            float len = st.Anim[name]!.length;
+            float len = st.Anim[name]!.Length;
             var samples = st.PlayAndRecord(name, () => (pitch: legs.Select(Pitch).ToArray(), low: st.LowestPointOfModel()), len);
             for (int i = 0; i < legs.Length; i++)
             {
                 float swing = samples.Max(s => s.pitch[i]) - samples.Min(s => s.pitch[i]);
-                Assert.True(swing >= 30f, $"{key} {name}: leg {legs[i].name} swings only {swing:0}°");
+                Assert.True(swing >= 30f, $"{key} {name}: leg {legs[i].Name} swings only {swing:0}°");
             }
             // Something stays near the ground all through the stride (no hovering, no sinking).
             Assert.All(samples, s => Assert.InRange(s.low, -0.08f * h, 0.08f * h));
@@ -310,14 +310,14 @@ public class AnimalBodyTests
         var st = Stage.Make(key);
         st.Host.Step();
         var name = AnimalBodies.ClipName(key, role)!;
-        float len = st.Anim[name]!.length;
+        float len = st.Anim[name]!.Length;
         // The hoof or paw is the last part on the lower leg.
-        var foot = st.Bone(AnimalBones.Lower(AnimalBones.LegFL)).gameObject.GetComponents<MeshRenderer>().Last();
+        var foot = st.Bone(AnimalBones.Lower(AnimalBones.LegFL)).GameObject.GetComponents<MeshRenderer>().Last();
         var body = st.Bone(AnimalBones.Body);
         var z = st.PlayAndRecord(name, () => (foot.WorldMatrix.Translation.Z, low: foot.WorldMatrix.Translation.Y), len);
         // While the foot is down (its lowest half of the stride) it travels back the distance the body covers then.
-        float groundY = z.Min(p => p.low) + 0.02f * st.Size.height;
-        var planted = z.Where(p => p.low <= groundY + 0.03f * st.Size.height).Select(p => p.Z).ToArray();
+        float groundY = z.Min(p => p.low) + 0.02f * st.Size.Height;
+        var planted = z.Where(p => p.low <= groundY + 0.03f * st.Size.Height).Select(p => p.Z).ToArray();
         float sweep = planted.Max() - planted.Min();
         float covered = speed * len * 0.5f;
         Assert.InRange(sweep, covered * 0.7f, covered * 1.3f);
@@ -336,7 +336,7 @@ public class AnimalBodyTests
         Assert.True(head.Position.Y > body.Position.Y && body.Position.Y > foot.Position.Y);
         // The turn about y still applies: the animal faces 45° to the left of +z.
         var facing = Vector3.Normalize(body.Forward with { Y = 0 });
-        Assert.Equal(-45f, MathF.Atan2(facing.X, facing.Z) * Mathf.Rad2Deg, 1);
+        Assert.Equal(-45f, MathF.Atan2(facing.X, facing.Z) * GameMath.Rad2Deg, 1);
 
         var plain = Stage.Make(key, rootRotation: Rotations.Euler(-90f, 0f, 0f));
         Assert.True(Vector3.Dot(plain.Bone(AnimalBones.Body).Up, Vector3.UnitY) < 0.1f);
@@ -402,7 +402,7 @@ public class AnimalBodyTests
         Assert.True(a.IsPlaying("Idle"));
         var b = noIdle.GetComponent<Anim>()!;
         Assert.Equal(1, b.GetClipCount());
-        Assert.False(b.isPlaying);
+        Assert.False(b.IsAnyPlaying);
         Assert.Empty(host.Log.OfLevel(LogLevel.Warning));
     }
 
@@ -414,7 +414,7 @@ public class AnimalBodyTests
         host.Step();
         var animA = a.GetComponent<Anim>()!;
         var animB = b.GetComponent<Anim>()!;
-        Assert.Same(animA["Run"]!.clip, animB["Run"]!.clip);
+        Assert.Same(animA["Run"]!.Clip, animB["Run"]!.Clip);
         animA.Play("Run");
         host.StepSeconds(0.2);
         Assert.True(animA.IsPlaying("Run"));
@@ -424,7 +424,7 @@ public class AnimalBodyTests
         for (int i = 0; i < 30; i++)
         {
             host.Step();
-            apart = Math.Max(apart, Rotations.Angle(a.transform.Find("Body/LegFL")!.LocalRotation, b.transform.Find("Body/LegFL")!.LocalRotation));
+            apart = Math.Max(apart, Rotations.Angle(a.Transform.Find("Body/LegFL")!.LocalRotation, b.Transform.Find("Body/LegFL")!.LocalRotation));
         }
         Assert.True(apart > 10f, $"legs only {apart:0.#}° apart");
     }

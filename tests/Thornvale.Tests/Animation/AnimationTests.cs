@@ -28,10 +28,10 @@ public class AnimationTests
             {
                 var root = new GameObject(scene, "Model");
                 var arm = new GameObject(root, "Arm", new Vector3(0, 1, 0));
-                rig.Arm = arm.transform;
+                rig.Arm = arm.Transform;
                 rig.Anim = root.AddComponent<Anim>(a =>
                 {
-                    a.playAutomatically = false;
+                    a.PlayAutomatically = false;
                     configure?.Invoke(a);
                 });
             });
@@ -51,12 +51,12 @@ public class AnimationTests
         rig.Anim.CrossFade("B");
 
         rig.Host.StepSeconds(0.15);
-        Assert.InRange(rig.Anim["A"]!.weight, 0.4f, 0.6f);
-        Assert.InRange(rig.Anim["B"]!.weight, 0.4f, 0.6f);
+        Assert.InRange(rig.Anim["A"]!.Weight, 0.4f, 0.6f);
+        Assert.InRange(rig.Anim["B"]!.Weight, 0.4f, 0.6f);
         Assert.InRange(rig.Yaw, 30f, 50f);
 
         rig.Host.StepSeconds(0.2);
-        Assert.Equal(1f, rig.Anim["B"]!.weight, 3);
+        Assert.Equal(1f, rig.Anim["B"]!.Weight, 3);
         Assert.False(rig.Anim.IsPlaying("A"));
         Assert.True(rig.Anim.IsPlaying("B"));
         Assert.Equal(80f, rig.Yaw, 1);
@@ -73,11 +73,11 @@ public class AnimationTests
             rig.Anim.CrossFade("B");
             rig.Host.Step();
         }
-        Assert.True(rig.Anim["B"]!.weight >= 0.999f);
+        Assert.True(rig.Anim["B"]!.Weight >= 0.999f);
         Assert.False(rig.Anim.IsPlaying("A"));
 
         // Fading out from a partial weight takes the matching share of the fade.
-        rig.Anim["B"]!.weight = 0.5f;
+        rig.Anim["B"]!.Weight = 0.5f;
         rig.Anim.CrossFade("C", 0.3f);
         rig.Host.StepSeconds(0.16);
         Assert.False(rig.Anim.IsPlaying("B"));
@@ -108,8 +108,8 @@ public class AnimationTests
         rig.Anim.Play("Ramp");
         rig.Host.StepSeconds(seconds);
         var state = rig.Anim["Ramp"]!;
-        Assert.Equal(time, state.time, 2);
-        Assert.Equal(playing, rig.Anim.isPlaying);
+        Assert.Equal(time, state.Time, 2);
+        Assert.Equal(playing, rig.Anim.IsAnyPlaying);
         Assert.Equal(yaw, rig.Yaw, 0);
     }
 
@@ -122,15 +122,15 @@ public class AnimationTests
         Assert.True(rig.Anim.IsPlaying("Ramp"));
         rig.Host.StepSeconds(0.2);
         Assert.False(rig.Anim.IsPlaying("Ramp"));
-        Assert.False(rig.Anim.isPlaying);
-        Assert.Equal(0f, rig.Anim["Ramp"]!.time);
+        Assert.False(rig.Anim.IsAnyPlaying);
+        Assert.Equal(0f, rig.Anim["Ramp"]!.Time);
         // Nothing plays any more: the bone goes back to rest.
         Assert.Equal(0f, rig.Yaw, 1);
 
         // Playing it again starts from the beginning.
         rig.Anim.Play("Ramp");
         rig.Host.StepSeconds(0.1);
-        Assert.InRange(rig.Anim["Ramp"]!.time, 0.09f, 0.12f);
+        Assert.InRange(rig.Anim["Ramp"]!.Time, 0.09f, 0.12f);
     }
 
     [Fact]
@@ -139,17 +139,17 @@ public class AnimationTests
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Default)));
         var state = rig.Anim["Ramp"]!;
         Assert.Equal(WrapMode.Once, state.EffectiveWrapMode);
-        rig.Anim.wrapMode = WrapMode.Loop;
+        rig.Anim.WrapMode = WrapMode.Loop;
         Assert.Equal(WrapMode.Loop, state.EffectiveWrapMode);
 
         // One clip object on two hosts, as the animal bodies share theirs.
         var pingPong = Rig.Ramp(WrapMode.PingPong);
         var first = Rig.Make(a => a.AddClip(pingPong));
         var second = Rig.Make(a => a.AddClip(pingPong));
-        first.Anim.wrapMode = WrapMode.Loop;
+        first.Anim.WrapMode = WrapMode.Loop;
         var clipState = first.Anim["Ramp"]!;
         Assert.Equal(WrapMode.PingPong, clipState.EffectiveWrapMode);
-        clipState.wrapMode = WrapMode.ClampForever;
+        clipState.WrapMode = WrapMode.ClampForever;
         Assert.Equal(WrapMode.ClampForever, clipState.EffectiveWrapMode);
         // The state's own mode stays with its component: the other host still plays the clip's mode.
         Assert.Equal(WrapMode.PingPong, second.Anim["Ramp"]!.EffectiveWrapMode);
@@ -162,10 +162,10 @@ public class AnimationTests
     public void SpeedScalesTheClock(float speed, double seconds, float expectedTime)
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Loop)));
-        rig.Anim["Ramp"]!.speed = speed;
+        rig.Anim["Ramp"]!.Speed = speed;
         rig.Anim.Play("Ramp");
         rig.Host.StepSeconds(seconds);
-        Assert.Equal(expectedTime, rig.Anim["Ramp"]!.time, 2);
+        Assert.Equal(expectedTime, rig.Anim["Ramp"]!.Time, 2);
     }
 
     [Fact]
@@ -173,22 +173,22 @@ public class AnimationTests
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Once)));
         var state = rig.Anim["Ramp"]!;
-        state.speed = -1f;
-        state.normalizedTime = 1f;
+        state.Speed = -1f;
+        state.NormalizedTime = 1f;
         rig.Anim.Play("Ramp");
         rig.Host.StepSeconds(0.5);
-        Assert.Equal(0.5f, state.time, 2);
+        Assert.Equal(0.5f, state.Time, 2);
         Assert.Equal(45f, rig.Yaw, 0);
         rig.Host.StepSeconds(0.6);
-        Assert.False(state.enabled);
+        Assert.False(state.Enabled);
     }
 
     [Fact]
     public void HigherLayerOverridesAndLowerLayerShowsThroughItsMissingWeight()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("Walk", 20f)); a.AddClip(Rig.Hold("Eat", 80f)); });
-        rig.Anim["Walk"]!.layer = 1;
-        rig.Anim["Eat"]!.layer = 2;
+        rig.Anim["Walk"]!.Layer = 1;
+        rig.Anim["Eat"]!.Layer = 2;
         rig.Anim.Play("Walk");
         rig.Anim.Play("Eat");
         rig.Host.Step();
@@ -196,7 +196,7 @@ public class AnimationTests
         Assert.True(rig.Anim.IsPlaying("Walk"));
         Assert.Equal(80f, rig.Yaw, 1);
 
-        rig.Anim["Eat"]!.weight = 0.5f;
+        rig.Anim["Eat"]!.Weight = 0.5f;
         rig.Host.Step();
         Assert.Equal(50f, rig.Yaw, 1);
 
@@ -209,12 +209,12 @@ public class AnimationTests
     public void WeightsWithinALayerAreNormalisedAndLowWeightBlendsWithRest()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 20f)); a.AddClip(Rig.Hold("B", 60f)); });
-        foreach (var s in rig.Anim.States) { s.enabled = true; s.weight = 1f; }
+        foreach (var s in rig.Anim.States) { s.Enabled = true; s.Weight = 1f; }
         rig.Host.Step();
         Assert.Equal(40f, rig.Yaw, 1);
 
-        rig.Anim["A"]!.weight = 0f;
-        rig.Anim["B"]!.weight = 0.5f;
+        rig.Anim["A"]!.Weight = 0f;
+        rig.Anim["B"]!.Weight = 0.5f;
         rig.Host.Step();
         Assert.Equal(30f, rig.Yaw, 1);
     }
@@ -223,7 +223,7 @@ public class AnimationTests
     public void PlayStopsOnlyItsOwnLayerUnlessAskedToStopAll()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 10f)); a.AddClip(Rig.Hold("C", 20f)); });
-        rig.Anim["C"]!.layer = 3;
+        rig.Anim["C"]!.Layer = 3;
         rig.Anim.Play("A");
         rig.Anim.Play("C");
         rig.Anim.Play("B");
@@ -242,7 +242,7 @@ public class AnimationTests
         rig.Host.StepSeconds(0.4);
         rig.Anim.Play("Ramp");
         rig.Host.Step();
-        Assert.True(rig.Anim["Ramp"]!.time > 0.4f);
+        Assert.True(rig.Anim["Ramp"]!.Time > 0.4f);
     }
 
     [Fact]
@@ -254,23 +254,23 @@ public class AnimationTests
             a.AddClip(Rig.Hold("Run", 30f, 0.5f));
             a.AddClip(Rig.Hold("Other", 0f, 0.5f));
         });
-        foreach (var name in new[] { "Walk", "Run" }) { rig.Anim[name]!.layer = 1; rig.Anim[name]!.enabled = true; }
+        foreach (var name in new[] { "Walk", "Run" }) { rig.Anim[name]!.Layer = 1; rig.Anim[name]!.Enabled = true; }
         rig.Anim.SyncLayer(1);
-        rig.Anim["Walk"]!.weight = 1f;
-        rig.Anim["Other"]!.enabled = true;
-        rig.Anim["Other"]!.weight = 0.1f;
+        rig.Anim["Walk"]!.Weight = 1f;
+        rig.Anim["Other"]!.Enabled = true;
+        rig.Anim["Other"]!.Weight = 0.1f;
         rig.Anim.CrossFade("Run", 1f);
 
         for (int i = 0; i < 40; i++)
         {
             rig.Host.Step();
-            Assert.Equal(rig.Anim["Walk"]!.normalizedTime, rig.Anim["Run"]!.normalizedTime, 4);
+            Assert.Equal(rig.Anim["Walk"]!.NormalizedTime, rig.Anim["Run"]!.NormalizedTime, 4);
         }
         // The shared clock runs between the walk's and the run's own rates while they blend.
-        float n = rig.Anim["Run"]!.normalizedTime;
+        float n = rig.Anim["Run"]!.NormalizedTime;
         Assert.InRange(n, 40f / 60f * 1.05f, 40f / 60f * 2f * 0.95f);
         // A layer that is not synced keeps its own clock.
-        Assert.Equal(40f / 60f % 0.5f, rig.Anim["Other"]!.time, 2);
+        Assert.Equal(40f / 60f % 0.5f, rig.Anim["Other"]!.Time, 2);
     }
 
     [Fact]
@@ -313,7 +313,7 @@ public class AnimationTests
         rig.Host.Step();
 
         Assert.True(rig.Anim.IsPlaying("Walk"));
-        Assert.Equal(1f, rig.Anim["Walk"]!.weight);
+        Assert.Equal(1f, rig.Anim["Walk"]!.Weight);
         Assert.Equal(10f, rig.Yaw, 1);
         var warnings = rig.Host.Log.OfLevel(LogLevel.Warning).Select(l => l.Text).ToArray();
         Assert.Equal(3, warnings.Count(w => w.Contains("'Gallop'", StringComparison.Ordinal)));
@@ -323,7 +323,7 @@ public class AnimationTests
     [Fact]
     public void DefaultClipIsAddedAndPlaysAtStart()
     {
-        var rig = Rig.Make(a => { a.clip = Rig.Hold("Idle", 25f); a.playAutomatically = true; });
+        var rig = Rig.Make(a => { a.Clip = Rig.Hold("Idle", 25f); a.PlayAutomatically = true; });
         rig.Host.Step();
         Assert.Equal(1, rig.Anim.GetClipCount());
         Assert.True(rig.Anim.IsPlaying("Idle"));
@@ -338,7 +338,7 @@ public class AnimationTests
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Loop)));
         float seenInUpdate = float.NaN;
         var arm = rig.Arm;
-        rig.Arm.gameObject.AddComponent<Probe>(p => p.OnUpdate = () => seenInUpdate = Rotations.ToEuler(arm.LocalRotation).Y);
+        rig.Arm.GameObject.AddComponent<Probe>(p => p.OnUpdate = () => seenInUpdate = Rotations.ToEuler(arm.LocalRotation).Y);
         rig.Host.Step();
         rig.Anim.Play("Ramp");
         rig.Host.StepSeconds(0.5);
@@ -356,7 +356,7 @@ public class AnimationTests
             a.AddClip(new AnimationClip("Up", 1f, (t, p) => { p.Rotate("Arm", 0, 170f, 0); p.Move("Arm", 0, 1f, 0); }, WrapMode.Loop));
             a.AddClip(new AnimationClip("Down", 1f, (t, p) => p.Rotate("Arm", 0, -170f, 0), WrapMode.Loop));
         });
-        foreach (var s in rig.Anim.States) { s.enabled = true; s.weight = 1f; }
+        foreach (var s in rig.Anim.States) { s.Enabled = true; s.Weight = 1f; }
         rig.Host.Step();
         // 170 and -170 are 20° apart across 180; the blend sits at 180, not at 0.
         Assert.InRange(Rotations.Angle(rig.Arm.LocalRotation, Rotations.Euler(0, 180f, 0)), 0f, 1f);

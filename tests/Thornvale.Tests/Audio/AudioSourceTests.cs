@@ -13,7 +13,7 @@ public class AudioSourceTests : HostTest
         AudioSource src = null!;
         var host = WithScene(s => src = new GameObject(s, "Speaker").AddComponent<AudioSource>(a =>
         {
-            a.clip = OneSecond;
+            a.Clip = OneSecond;
             configure?.Invoke(a);
         }));
         return (host, src, (SilentAudioBackend)host.Audio);
@@ -25,41 +25,41 @@ public class AudioSourceTests : HostTest
         var (host, src, backend) = Setup();
         using var _ = host;
         src.Play();
-        Assert.True(src.isPlaying);
+        Assert.True(src.IsPlaying);
         Assert.Same(OneSecond, backend.PlayingClip(src));
         host.StepSeconds(0.5);
-        Assert.InRange(src.time, 0.45f, 0.55f);
+        Assert.InRange(src.Time, 0.45f, 0.55f);
         host.StepSeconds(0.6);
-        Assert.False(src.isPlaying);
-        Assert.Equal(0f, src.time);
+        Assert.False(src.IsPlaying);
+        Assert.Equal(0f, src.Time);
         Assert.Null(backend.PlayingClip(src));
     }
 
     [Fact]
     public void A_looping_clip_wraps_and_plays_on_until_stopped()
     {
-        var (host, src, backend) = Setup(a => a.loop = true);
+        var (host, src, backend) = Setup(a => a.Loop = true);
         using var _ = host;
         src.Play();
         Assert.True(backend.IsLooping(src));
         host.StepSeconds(2.25);
-        Assert.True(src.isPlaying);
-        Assert.InRange(src.time, 0.2f, 0.3f);
+        Assert.True(src.IsPlaying);
+        Assert.InRange(src.Time, 0.2f, 0.3f);
         src.Stop();
-        Assert.False(src.isPlaying);
+        Assert.False(src.IsPlaying);
         Assert.Null(backend.PlayingClip(src));
     }
 
     [Fact]
     public void Pitch_speeds_up_play_time()
     {
-        var (host, src, _) = Setup(a => a.pitch = 2f);
+        var (host, src, _) = Setup(a => a.Pitch = 2f);
         using var _ = host;
         src.Play();
         host.StepSeconds(0.3);
-        Assert.InRange(src.time, 0.55f, 0.65f);
+        Assert.InRange(src.Time, 0.55f, 0.65f);
         host.StepSeconds(0.25);
-        Assert.False(src.isPlaying);
+        Assert.False(src.IsPlaying);
     }
 
     [Fact]
@@ -71,17 +71,17 @@ public class AudioSourceTests : HostTest
         host.StepSeconds(0.4);
         src.Pause();
         Assert.True(((SilentAudioBackend)host.Audio).IsPaused(src));
-        float held = src.time;
+        float held = src.Time;
         host.StepSeconds(1.0);
-        Assert.False(src.isPlaying);
-        Assert.True(src.isPaused);
-        Assert.Equal(held, src.time);
+        Assert.False(src.IsPlaying);
+        Assert.True(src.IsPaused);
+        Assert.Equal(held, src.Time);
         src.UnPause();
         host.StepSeconds(0.2);
-        Assert.True(src.time > held);
+        Assert.True(src.Time > held);
         src.Play();
-        Assert.Equal(0f, src.time);
-        Assert.True(src.isPlaying);
+        Assert.Equal(0f, src.Time);
+        Assert.True(src.IsPlaying);
     }
 
     [Fact]
@@ -89,59 +89,59 @@ public class AudioSourceTests : HostTest
     {
         var (host, src, _) = Setup();
         using var _ = host;
-        src.time = 0.7f;
+        src.Time = 0.7f;
         src.Play();
-        Assert.Equal(0.7f, src.time);
+        Assert.Equal(0.7f, src.Time);
         host.StepSeconds(0.35);
-        Assert.False(src.isPlaying);
-        src.time = 5f; // beyond the clip: clamped
-        Assert.Equal(1f, src.time);
+        Assert.False(src.IsPlaying);
+        src.Time = 5f; // beyond the clip: clamped
+        Assert.Equal(1f, src.Time);
     }
 
     [Fact]
     public void One_shots_play_over_the_clip_and_end_by_themselves()
     {
-        var (host, src, backend) = Setup(a => a.volume = 0.5f);
+        var (host, src, backend) = Setup(a => a.Volume = 0.5f);
         using var _ = host;
         src.Play();
         src.PlayOneShot(Blip, 0.5f);
         src.PlayOneShot(Blip);
-        Assert.Equal(2, src.oneShotsPlaying);
+        Assert.Equal(2, src.OneShotsPlaying);
         Assert.Equal(2, backend.PlayCount("blip"));
         Assert.Contains(backend.Events, e => e.Kind == "oneshot" && Math.Abs(e.Volume - 0.25f) < 1e-6);
         host.StepSeconds(0.3);
-        Assert.Equal(0, src.oneShotsPlaying);
-        Assert.True(src.isPlaying);
+        Assert.Equal(0, src.OneShotsPlaying);
+        Assert.True(src.IsPlaying);
     }
 
     [Fact]
     public void Play_on_awake_starts_when_created_and_disabling_stops()
     {
-        var (host, src, backend) = Setup(a => { a.playOnAwake = true; a.loop = true; });
+        var (host, src, backend) = Setup(a => { a.PlayOnAwake = true; a.Loop = true; });
         using var _ = host;
-        Assert.True(src.isPlaying);
-        src.enabled = false;
-        Assert.False(src.isPlaying);
+        Assert.True(src.IsPlaying);
+        src.Enabled = false;
+        Assert.False(src.IsPlaying);
         Assert.Null(backend.PlayingClip(src));
-        src.enabled = true;
-        Assert.True(src.isPlaying);
-        src.gameObject.SetActive(false);
-        Assert.False(src.isPlaying);
+        src.Enabled = true;
+        Assert.True(src.IsPlaying);
+        src.GameObject.SetActive(false);
+        Assert.False(src.IsPlaying);
     }
 
     [Fact]
     public void Destroying_or_unloading_releases_the_voice()
     {
-        var (host, src, backend) = Setup(a => a.loop = true);
+        var (host, src, backend) = Setup(a => a.Loop = true);
         using var _ = host;
         src.Play();
         Assert.Equal(1, backend.Sources);
-        host.Scene.Destroy(src.gameObject);
+        host.Scene.Destroy(src.GameObject);
         host.Step();
         Assert.Equal(0, backend.Sources);
 
         AudioSource other = null!;
-        host.Scenes.Register("Other", s => other = new GameObject(s, "Music").AddComponent<AudioSource>(a => { a.clip = OneSecond; a.playOnAwake = true; a.loop = true; }));
+        host.Scenes.Register("Other", s => other = new GameObject(s, "Music").AddComponent<AudioSource>(a => { a.Clip = OneSecond; a.PlayOnAwake = true; a.Loop = true; }));
         host.LoadScene("Other");
         Assert.Equal(1, backend.Sources);
         host.LoadScene("Test");
@@ -154,25 +154,25 @@ public class AudioSourceTests : HostTest
         var (host, src, backend) = Setup();
         using var _ = host;
         src.Play();
-        src.volume = 0.3f;
+        src.Volume = 0.3f;
         Assert.Equal(0.3f, backend.VolumeOf(src), 3);
-        src.mute = true;
+        src.Mute = true;
         Assert.Equal(0f, backend.VolumeOf(src));
-        src.mute = false;
-        src.volume = 7f;
+        src.Mute = false;
+        src.Volume = 7f;
         Assert.Equal(1f, backend.VolumeOf(src));
-        src.volume = float.NaN;
-        Assert.Equal(0f, src.volume);
+        src.Volume = float.NaN;
+        Assert.Equal(0f, src.Volume);
     }
 
     [Fact]
     public void Playing_without_a_clip_warns_and_does_nothing()
     {
         Allow("has no clip to play");
-        var (host, src, _) = Setup(a => a.clip = null);
+        var (host, src, _) = Setup(a => a.Clip = null);
         using var _ = host;
         src.Play();
-        Assert.False(src.isPlaying);
+        Assert.False(src.IsPlaying);
         Assert.Contains(host.Log.OfLevel(LogLevel.Warning), l => l.Text.Contains("no clip", StringComparison.Ordinal));
         Assert.Empty(host.Errors());
     }
@@ -183,8 +183,8 @@ public class AudioSourceTests : HostTest
         var (host, src, backend) = Setup();
         using var _ = host;
         src.Play();
-        src.clip = Blip;
-        Assert.False(src.isPlaying);
+        src.Clip = Blip;
+        Assert.False(src.IsPlaying);
         src.Play();
         Assert.Same(Blip, backend.PlayingClip(src));
     }

@@ -28,23 +28,23 @@ public class SoundLibraryTests
     public void Every_sound_is_audible_clean_and_of_a_sane_length(string name)
     {
         var clip = Sounds.Get(name);
-        Assert.Equal(name, clip.name);
-        Assert.Equal(SoundLibrary.SampleRate, clip.sampleRate);
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(SoundLibrary.SampleRate, clip.SampleRate);
         float maxLength = name.StartsWith("Music", StringComparison.Ordinal) ? 20f : 4f;
-        Assert.InRange(clip.length, 0.03f, maxLength);
+        Assert.InRange(clip.Length, 0.03f, maxLength);
 
-        Assert.All(clip.samples, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f));
-        double rms = Math.Sqrt(clip.samples.Average(s => (double)s * s));
+        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f));
+        double rms = Math.Sqrt(clip.Samples.Average(s => (double)s * s));
         Assert.True(rms > 0.02, $"{name} is nearly silent (rms {rms:0.0000})");
         // Not a constant offset either: the signal swings around zero.
-        Assert.InRange(clip.samples.Average(s => (double)s), -0.05, 0.05);
+        Assert.InRange(clip.Samples.Average(s => (double)s), -0.05, 0.05);
     }
 
     [Theory]
     [MemberData(nameof(Loops))]
     public void Loops_meet_silence_at_their_seam(string name)
     {
-        var s = Sounds.Get(name).samples;
+        var s = Sounds.Get(name).Samples;
         float peak = s.Max(Math.Abs);
         int ms = SoundLibrary.SampleRate / 1000;
         // Nothing is cut off at the end, and nothing starts at full level at the beginning.
@@ -77,7 +77,7 @@ public class SoundLibraryTests
     public void Every_animal_family_has_its_call()
     {
         foreach (var family in Enum.GetValues<AnimalCall>())
-            Assert.Equal("Call" + family, Sounds.Call(family).name);
+            Assert.Equal("Call" + family, Sounds.Call(family).Name);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class SoundLibraryTests
     {
         // A recipe copied by mistake would give two identical clips.
         var byContent = SoundLibrary.Names
-            .GroupBy(n => string.Join(",", Sounds.Get(n).samples.Where((_, i) => i % 97 == 0).Select(v => Math.Round(v, 3))))
+            .GroupBy(n => string.Join(",", Sounds.Get(n).Samples.Where((_, i) => i % 97 == 0).Select(v => Math.Round(v, 3))))
             .Where(g => g.Count() > 1)
             .Select(g => string.Join("=", g));
         Assert.Empty(byContent);
@@ -93,7 +93,7 @@ public class SoundLibraryTests
 
     private static double CrossingsPerSecond(string name)
     {
-        var s = Sounds.Get(name).samples;
+        var s = Sounds.Get(name).Samples;
         int n = 0;
         for (int i = 1; i < s.Length; i++) if ((s[i - 1] < 0) != (s[i] < 0)) n++;
         return n / (double)s.Length * SoundLibrary.SampleRate;

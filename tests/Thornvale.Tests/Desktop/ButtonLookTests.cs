@@ -52,8 +52,8 @@ public class ButtonLookTests
         host.LoadScene(DevScenes.InterfaceTest);
         host.Step(3);
         var r = host.Find(name)!.GetComponent<UIButton>()!.CanvasRect;
-        var tl = UICanvas.CanvasToScreen(new Vector2(r.xMin, r.yMax), 1280, 720);
-        var br = UICanvas.CanvasToScreen(new Vector2(r.xMax, r.yMin), 1280, 720);
+        var tl = UICanvas.CanvasToScreen(new Vector2(r.XMin, r.YMax), 1280, 720);
+        var br = UICanvas.CanvasToScreen(new Vector2(r.XMax, r.YMin), 1280, 720);
         return new Vector4(tl.X, tl.Y, br.X - tl.X, br.Y - tl.Y);
     }
 

@@ -46,7 +46,7 @@ public class GamepadWorldTests
         using var host = WorldHosts.Create(dir, testAnimals: false);
         var held = new bool[(int)KeyCode.Count];
         RaylibInput.ApplyPad(host, PadFrame.Pressing(GamepadButton.MiddleRight), held);
-        Assert.True(host.Hud().quitOverlay!.activeSelf);
+        Assert.True(host.Hud().QuitOverlay!.ActiveSelf);
         Assert.False(held[(int)KeyCode.Escape]);
 
         using var bare = TestHosts.WithScene(_ => { });
@@ -84,14 +84,14 @@ public class GamepadWorldTests
         host.Step(10);
         var player = host.FindWithTag(Thornvale.Flow.GameManager.PlayerTag);
         Assert.NotNull(player);
-        var start = player!.transform.Position;
+        var start = player!.Transform.Position;
         var stick = RaylibInput.ApplyPad(host, new PadFrame { LeftStick = new Vector2(0f, -1f) }, new bool[(int)KeyCode.Count]);
         for (int i = 0; i < 60; i++)
         {
             host.Input.JoystickVector = stick;
             host.Step();
         }
-        var moved = player.transform.Position - start;
+        var moved = player.Transform.Position - start;
         Assert.True(new Vector2(moved.X, moved.Z).Length() > 1f, $"the animal moved only {moved}");
     }
 }

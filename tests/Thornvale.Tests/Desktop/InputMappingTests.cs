@@ -12,15 +12,15 @@ public class InputMappingTests
         var m = new MouseTouch();
         Assert.Null(m.Next(new Vector2(5, 5), held: false));
         var began = m.Next(new Vector2(10, 20), held: true);
-        Assert.Equal(TouchPhase.Began, began!.Value.phase);
-        Assert.Equal(new Vector2(10, 20), began.Value.position);
-        Assert.Equal(TouchPhase.Stationary, m.Next(new Vector2(10, 20), true)!.Value.phase);
+        Assert.Equal(TouchPhase.Began, began!.Value.Phase);
+        Assert.Equal(new Vector2(10, 20), began.Value.Position);
+        Assert.Equal(TouchPhase.Stationary, m.Next(new Vector2(10, 20), true)!.Value.Phase);
         var moved = m.Next(new Vector2(40, 10), true)!.Value;
-        Assert.Equal(TouchPhase.Moved, moved.phase);
-        Assert.Equal(new Vector2(30, -10), moved.deltaPosition);
+        Assert.Equal(TouchPhase.Moved, moved.Phase);
+        Assert.Equal(new Vector2(30, -10), moved.DeltaPosition);
         var ended = m.Next(new Vector2(41, 10), false)!.Value;
-        Assert.Equal(TouchPhase.Ended, ended.phase);
-        Assert.Equal(0, ended.fingerId);
+        Assert.Equal(TouchPhase.Ended, ended.Phase);
+        Assert.Equal(0, ended.FingerId);
         Assert.Null(m.Next(new Vector2(41, 10), false));
     }
 

@@ -50,8 +50,8 @@ public class LightingPictureTests
     private static bool IsSky((int r, int g, int b) p, Camera cam, SceneLighting light)
     {
         static int Diff((int r, int g, int b) p, Color c, float k) =>
-            Math.Abs(p.r - (int)(c.r * k * 255)) + Math.Abs(p.g - (int)(c.g * k * 255)) + Math.Abs(p.b - (int)(c.b * k * 255));
-        return Math.Min(Math.Min(Diff(p, cam.backgroundColor, 1f), Diff(p, cam.backgroundColor, 0.92f)), Diff(p, light.fogColor, 1f)) < 45;
+            Math.Abs(p.r - (int)(c.R * k * 255)) + Math.Abs(p.g - (int)(c.G * k * 255)) + Math.Abs(p.b - (int)(c.B * k * 255));
+        return Math.Min(Math.Min(Diff(p, cam.BackgroundColor, 1f), Diff(p, cam.BackgroundColor, 0.92f)), Diff(p, light.FogColor, 1f)) < 45;
     }
 
     private static (int r, int g, int b) Pixel(ImageResult image, Vector3 screen)

@@ -25,18 +25,18 @@ public class NameTagSightTests
         using var host = TestHosts.WithScene(scene =>
         {
             var animal = new GameObject(scene, "Animal");
-            animal.transform.Position = new Vector3(0f, 0.5f, 10f);
+            animal.Transform.Position = new Vector3(0f, 0.5f, 10f);
             if (between == Between.TagsOwnBody)
-                animal.AddComponent<BoxCollider>(b => { b.size = new Vector3(1f, 4f, 1f); b.center = new Vector3(0f, 1.5f, 0f); });
+                animal.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1f, 4f, 1f); b.Center = new Vector3(0f, 1.5f, 0f); });
             var tagObject = new GameObject(animal, "Tag", new Vector3(0f, 1.5f, 0f));
-            tag = tagObject.AddComponent<TextMesh>(t => t.text = "Fox");
+            tag = tagObject.AddComponent<TextMesh>(t => t.Text = "Fox");
 
             void Block(string name, float z, bool moving = false, bool trigger = false)
             {
                 var go = new GameObject(scene, name);
-                go.transform.Position = new Vector3(0f, 0f, z);
-                go.AddComponent<BoxCollider>(b => { b.size = new Vector3(4f, 8f, 1f); b.isTrigger = trigger; });
-                if (moving) go.AddComponent<Rigidbody>(r => r.useGravity = false);
+                go.Transform.Position = new Vector3(0f, 0f, z);
+                go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(4f, 8f, 1f); b.IsTrigger = trigger; });
+                if (moving) go.AddComponent<Rigidbody>(r => r.UseGravity = false);
             }
             switch (between)
             {
@@ -47,6 +47,6 @@ public class NameTagSightTests
             }
         });
         host.Step(2);
-        Assert.Equal(hidden, WorldRenderer.BlockedBySolid(tag!, Eye, tag!.transform.Position));
+        Assert.Equal(hidden, WorldRenderer.BlockedBySolid(tag!, Eye, tag!.Transform.Position));
     }
 }

@@ -21,9 +21,9 @@ public class ProjectionTests
         using var host = TestHosts.WithScene(s =>
         {
             var go = new GameObject(s, "Cam");
-            go.transform.Position = new Vector3(x, y, z);
-            go.transform.Rotation = Rotations.Euler(pitch, yaw, 0f);
-            go.AddComponent<Camera>(c => c.fieldOfView = fov);
+            go.Transform.Position = new Vector3(x, y, z);
+            go.Transform.Rotation = Rotations.Euler(pitch, yaw, 0f);
+            go.AddComponent<Camera>(c => c.FieldOfView = fov);
         });
         var cam = host.FindComponent<Camera>()!;
         var rayCam = Space.ToRaylib(cam);
@@ -33,7 +33,7 @@ public class ProjectionTests
         {
             // Points spread round the view direction, some of them out of view.
             var local = new Vector3(rng.NextSingle() * 60f - 30f, rng.NextSingle() * 40f - 20f, rng.NextSingle() * 60f - 10f);
-            var p = cam.transform.Position + Vector3.Transform(local, cam.transform.Rotation);
+            var p = cam.Transform.Position + Vector3.Transform(local, cam.Transform.Rotation);
             var expected = cam.WorldToScreenPoint(p, w, h);
             if (expected.Z < 1f || expected.X < 0 || expected.X > w || expected.Y < 0 || expected.Y > h) continue;
             var actual = Raylib.GetWorldToScreenEx(Space.ToRaylib(p), rayCam, w, h);

@@ -17,13 +17,13 @@ internal static class SmokeExpectations
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = Path.Combine(workDir, "headless"), Seed = seed, IsDesktop = true });
         DevScenes.Register(host);
         // As the desktop does for a scene named on its command line: offline, with what the menu would save.
-        host.Shared.offlineMode = true;
+        host.Shared.OfflineMode = true;
         DesktopApp.PrepareDirectStart(host, scene);
         host.LoadScene(scene);
         host.Step(frames);
 
         var widgets = host.Ui.DrawList();
-        bool drawable = widgets.Count > 0 || host.Scene.Objects.Any(o => o.activeInHierarchy && o.Components.Any(c => c.enabled && IsDrawn(c)));
+        bool drawable = widgets.Count > 0 || host.Scene.Objects.Any(o => o.ActiveInHierarchy && o.Components.Any(c => c.Enabled && IsDrawn(c)));
         var colours = new HashSet<int>();
         for (int i = 0; i < image.Data.Length; i += 3 * 97)
             colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
@@ -35,8 +35,8 @@ internal static class SmokeExpectations
         }
         var cam = Camera.Main(host.Scene);
         Assert.True(cam != null, $"{scene} has nothing to draw and no camera");
-        var bg = cam!.backgroundColor;
-        int r = (int)MathF.Round(bg.r * 255), g = (int)MathF.Round(bg.g * 255), b = (int)MathF.Round(bg.b * 255);
+        var bg = cam!.BackgroundColor;
+        int r = (int)MathF.Round(bg.R * 255), g = (int)MathF.Round(bg.G * 255), b = (int)MathF.Round(bg.B * 255);
         Assert.All(new[] { 0, image.Data.Length / 2 / 3 * 3, image.Data.Length - 3 }, i =>
         {
             Assert.InRange(image.Data[i], r - 2, r + 2);
@@ -56,18 +56,18 @@ internal static class SmokeExpectations
         var missing = new List<string>();
         for (int i = 0; i < drawList.Count && checkedLabels.Count < 8; i++)
         {
-            if (drawList[i] is not UILabel label || label.VisibleText.Trim().Length < 2 || label.DrawColor.a < 0.8f) continue;
+            if (drawList[i] is not UILabel label || label.VisibleText.Trim().Length < 2 || label.DrawColor.A < 0.8f) continue;
             var rect = label.CanvasRect;
             if (label.ClipRect is { } clip) rect = rect.Intersect(clip);
-            if (rect.IsEmpty || rect.width < 8 || rect.height < 8) continue;
+            if (rect.IsEmpty || rect.Width < 8 || rect.Height < 8) continue;
             // Anything drawn later over the label's rectangle may hide it; only uncovered labels are checked.
             bool covered = false;
             for (int j = i + 1; j < drawList.Count && !covered; j++)
-                covered = drawList[j] is not UILabel && drawList[j].CanvasRect.Overlaps(rect) && drawList[j].DrawColor.a > 0.05f
+                covered = drawList[j] is not UILabel && drawList[j].CanvasRect.Overlaps(rect) && drawList[j].DrawColor.A > 0.05f
                           && !IsBackdropOf(drawList[j], label);
             if (covered) continue;
-            checkedLabels.Add(label.name);
-            if (CountNear(image, rect, label.DrawColor) < 6) missing.Add($"'{label.name}' (\"{label.VisibleText}\")");
+            checkedLabels.Add(label.Name);
+            if (CountNear(image, rect, label.DrawColor) < 6) missing.Add($"'{label.Name}' (\"{label.VisibleText}\")");
         }
         Assert.True(missing.Count == 0 || missing.Count < checkedLabels.Count,
             $"{scene}: labels not visible in the picture: {string.Join(", ", missing)}");
@@ -77,18 +77,18 @@ internal static class SmokeExpectations
     // A label's own parent (its panel or button) lies under it even when it sorts later.
     private static bool IsBackdropOf(UIWidget w, UILabel label)
     {
-        for (var t = label.transform.parent; t != null; t = t.parent)
-            if (t.gameObject == w.gameObject) return true;
+        for (var t = label.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject == w.GameObject) return true;
         return false;
     }
 
     private static int CountNear(ImageResult image, UIRect canvasRect, Color c)
     {
-        var tl = UICanvas.CanvasToScreen(new System.Numerics.Vector2(canvasRect.xMin, canvasRect.yMax), image.Width, image.Height);
-        var br = UICanvas.CanvasToScreen(new System.Numerics.Vector2(canvasRect.xMax, canvasRect.yMin), image.Width, image.Height);
+        var tl = UICanvas.CanvasToScreen(new System.Numerics.Vector2(canvasRect.XMin, canvasRect.YMax), image.Width, image.Height);
+        var br = UICanvas.CanvasToScreen(new System.Numerics.Vector2(canvasRect.XMax, canvasRect.YMin), image.Width, image.Height);
         int x0 = Math.Clamp((int)tl.X, 0, image.Width - 1), x1 = Math.Clamp((int)br.X, 0, image.Width - 1);
         int y0 = Math.Clamp((int)tl.Y, 0, image.Height - 1), y1 = Math.Clamp((int)br.Y, 0, image.Height - 1);
-        int r = (int)(c.r * 255), g = (int)(c.g * 255), b = (int)(c.b * 255);
+        int r = (int)(c.R * 255), g = (int)(c.G * 255), b = (int)(c.B * 255);
         int n = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
@@ -102,7 +102,7 @@ internal static class SmokeExpectations
     private static bool IsDrawn(Component c) => c switch
     {
         MeshRenderer => true,
-        TextMesh t => t.text.Length > 0,
+        TextMesh t => t.Text.Length > 0,
         ParticleEmitter p => p.ParticleCount > 0,
         UIWidget w => w.IsVisible,
         _ => false,

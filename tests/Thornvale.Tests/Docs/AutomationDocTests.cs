@@ -74,17 +74,17 @@ public class AutomationDocTests
     {
         using var dir = new TempDir();
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 6 });
-        host.Shared.offlineMode = true;
+        host.Shared.OfflineMode = true;
         host.Prefs.Encrypted.SetInt("HorseBreed", 1);
         host.LoadScene("Main1");
         host.StepSeconds(1);
         var animal = host.FindWithTag("Player")!;
-        Assert.Equal("Fox1Prefab(Clone)", animal.name);
-        Vector3 start = animal.transform.Position;
+        Assert.Equal("Fox1Prefab(Clone)", animal.Name);
+        Vector3 start = animal.Transform.Position;
         host.SetJoystick(0, 1);
         host.StepSeconds(3);
-        Assert.True(Vector3.Distance(start, animal.transform.Position) > 2);
-        Assert.Equal(0, host.Shared.overlayState);
+        Assert.True(Vector3.Distance(start, animal.Transform.Position) > 2);
+        Assert.Equal(0, host.Shared.OverlayState);
         AssertNoProblems(host);
     }
 

@@ -20,7 +20,7 @@ public class StandInPlayTests : HostTest
         Assert.True(host.StepUntil(() => host.SceneName == "Main1", 1));
         host.Step(5);
 
-        Assert.True(host.Shared.offlineMode);
+        Assert.True(host.Shared.OfflineMode);
         Assert.Equal(1, host.Prefs.Encrypted.GetInt("HorseBreed"));
         Assert.Equal(1, host.Prefs.Encrypted.GetInt("CurrentQuest"));
         Assert.True(host.Prefs.Encrypted.HasKey("CurrentLevel"));

@@ -209,8 +209,8 @@ public class StartupFlowTests : HostTest
             pet = new GameObject(s, "ChangePetHint");
             fp = new GameObject(s, "FirstPass").AddComponent<FirstPass>(f =>
             {
-                f.firstPassObjects.AddRange(hints);
-                f.changePetHint = pet;
+                f.FirstPassObjects.AddRange(hints);
+                f.ChangePetHint = pet;
             });
         }, dataDir: dir);
         host.Prefs.Plain.SetInt("FirstPass", firstPass);
@@ -233,8 +233,8 @@ public class StartupFlowTests : HostTest
         var (host, hints, pet, _) = World(dir.Path, firstPass, visited, hintCount);
         using (host)
         {
-            Assert.All(hints, h => Assert.Equal(hintsShown, h.activeSelf));
-            Assert.Equal(petShown, pet.activeSelf);
+            Assert.All(hints, h => Assert.Equal(hintsShown, h.ActiveSelf));
+            Assert.Equal(petShown, pet.ActiveSelf);
         }
     }
 
@@ -245,9 +245,9 @@ public class StartupFlowTests : HostTest
         var (host, _, pet, fp) = World(dir.Path, 1, 0, 1);
         using (host)
         {
-            Assert.True(pet.activeSelf);
+            Assert.True(pet.ActiveSelf);
             fp.FirstPassChangePetVisited();
-            Assert.False(pet.activeSelf);
+            Assert.False(pet.ActiveSelf);
         }
     }
 
@@ -270,16 +270,16 @@ public class StartupFlowTests : HostTest
             phone = Enumerable.Range(0, 9).Select(i => new GameObject(s, "Phone" + i)).ToArray();
             new GameObject(s, "PCMenu").AddComponent<PCMenu>(m =>
             {
-                m.touchControlA = a.gameObject;
-                m.touchControlB = b.gameObject;
-                m.phoneOnlyControls.AddRange(phone);
+                m.TouchControlA = a.GameObject;
+                m.TouchControlB = b.GameObject;
+                m.PhoneOnlyControls.AddRange(phone);
             });
         });
         host.LoadScene("Menu");
         host.Step();
-        Assert.Equal(!desktop, a.enabled);
-        Assert.Equal(!desktop, b.enabled);
-        Assert.All(phone, p => Assert.Equal(!desktop, p.activeSelf));
+        Assert.Equal(!desktop, a.Enabled);
+        Assert.Equal(!desktop, b.Enabled);
+        Assert.All(phone, p => Assert.Equal(!desktop, p.ActiveSelf));
     }
 
     [Fact]

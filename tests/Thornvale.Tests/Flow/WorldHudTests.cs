@@ -61,16 +61,16 @@ public class WorldHudTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir);
         var hud = host.Hud();
-        Assert.Equal(4, hud.zoomLevel);
+        Assert.Equal(4, hud.ZoomLevel);
         for (int i = 0; i < 3; i++) host.Click("ZoomInButton");
-        Assert.Equal(2, hud.zoomLevel);
+        Assert.Equal(2, hud.ZoomLevel);
         for (int i = 0; i < 3; i++) { host.Input.PressKey(KeyCode.O); host.Step(); }
-        Assert.Equal(5, hud.zoomLevel);
+        Assert.Equal(5, hud.ZoomLevel);
         for (int i = 0; i < 3; i++) hud.ZoomOut();
-        Assert.Equal(6, hud.zoomLevel);
+        Assert.Equal(6, hud.ZoomLevel);
         host.Input.PressKey(KeyCode.P);
         host.Step();
-        Assert.Equal(5, hud.zoomLevel);
+        Assert.Equal(5, hud.ZoomLevel);
     }
 
     [Fact]
@@ -79,16 +79,16 @@ public class WorldHudTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir);
         var hud = host.Hud();
-        Assert.False(hud.keyboardEnabled);
+        Assert.False(hud.KeyboardEnabled);
         host.Input.SetKey(KeyCode.W, true);
         host.Step();
-        Assert.True(hud.keyboardEnabled);
+        Assert.True(hud.KeyboardEnabled);
         host.Input.SetKey(KeyCode.W, false);
         _ = new GameObject(host.Scene, "Stick", "Joystick");
         host.Input.JoystickVector = new System.Numerics.Vector2(0f, 1f);
         host.StepSeconds(0.6);
-        Assert.False(hud.keyboardEnabled);
-        Assert.Equal(new System.Numerics.Vector2(0f, 1f), hud.joystickPad!.shown);
+        Assert.False(hud.KeyboardEnabled);
+        Assert.Equal(new System.Numerics.Vector2(0f, 1f), hud.JoystickPad!.Shown);
     }
 
     [Fact]
@@ -97,9 +97,9 @@ public class WorldHudTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir);
         var hud = host.Hud();
-        Assert.Equal((float)host.Time.GameTime, hud.lastActivityTime, 1);
+        Assert.Equal((float)host.Time.GameTime, hud.LastActivityTime, 1);
         // Skip the long wait: the world has been idle for 795 s.
-        hud.lastActivityTime = (float)host.Time.GameTime - 795f;
+        hud.LastActivityTime = (float)host.Time.GameTime - 795f;
         host.StepSeconds(4);
         Assert.Equal("Main1", host.SceneName);
         host.Input.PressKey(KeyCode.W);
@@ -107,7 +107,7 @@ public class WorldHudTests
         host.StepSeconds(5);
         Assert.Equal("Main1", host.SceneName);
 
-        hud.lastActivityTime = (float)host.Time.GameTime - 799f;
+        hud.LastActivityTime = (float)host.Time.GameTime - 799f;
         Assert.True(host.StepUntil(() => host.SceneName == Hud.MenuScene, 1.5));
         Assert.True(host.Log.Contains("Quitting due to idle time"));
     }
@@ -121,7 +121,7 @@ public class WorldHudTests
         host.Step();
         Assert.Equal("Main1", host.SceneName);
 
-        host.Shared.offlineMode = false;
+        host.Shared.OfflineMode = false;
         host.Hud().KeepOpenTrue();
         host.SetApplicationPaused(true);
         host.Step();
@@ -137,16 +137,16 @@ public class WorldHudTests
     public void The_world_start_resets_the_overlay_and_a_saved_first_move_hides_the_hint()
     {
         using var dir = new TempDir();
-        using (var host = WorldHosts.Create(dir, 1, h => h.Shared.overlayState = 2))
+        using (var host = WorldHosts.Create(dir, 1, h => h.Shared.OverlayState = 2))
         {
-            Assert.Equal(0, host.Shared.overlayState);
-            Assert.True(host.Hud().movementHint!.activeSelf);
+            Assert.Equal(0, host.Shared.OverlayState);
+            Assert.True(host.Hud().MovementHint!.ActiveSelf);
             host.Hud().MovedFirst();
-            Assert.False(host.Hud().movementHint!.activeSelf);
+            Assert.False(host.Hud().MovementHint!.ActiveSelf);
         }
         using var dir2 = new TempDir();
         using var again = WorldHosts.Create(dir2, 1, h => h.Prefs.Plain.SetInt("Moved", 1));
-        Assert.False(again.Hud().movementHint!.activeSelf);
+        Assert.False(again.Hud().MovementHint!.ActiveSelf);
     }
 
     [Theory]
@@ -175,11 +175,11 @@ public class WorldHudTests
     {
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Encrypted.SetInt("DebugHide", 1));
-        Assert.All(host.Hud().debugObjects, d => Assert.False(d!.activeSelf));
+        Assert.All(host.Hud().DebugObjects, d => Assert.False(d!.ActiveSelf));
         Assert.True(host.IsVisible("KeyHelp"));
         host.Input.PressKey(KeyCode.Q);
         host.Step(2);
-        Assert.False(host.Hud().qHideObject!.activeSelf);
+        Assert.False(host.Hud().QHideObject!.ActiveSelf);
     }
 
     [Fact]
@@ -188,17 +188,17 @@ public class WorldHudTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir);
         host.Click("QuitButton");
-        Assert.True(host.Hud().quitOverlay!.activeSelf);
+        Assert.True(host.Hud().QuitOverlay!.ActiveSelf);
         Assert.Contains(((LocalAnalyticsService)host.Analytics).Events, e => e.Name == "quit_to_menu");
         Assert.True(host.StepUntil(() => host.SceneName == Hud.MenuScene, 3));
     }
 
     private sealed class SavingScreenshots : IScreenshotService
     {
-        public string? album;
+        public string? Album;
         public void SaveToAlbum(string album, string filePrefix, Action<string?> done)
         {
-            this.album = album;
+            this.Album = album;
             done("/pictures/" + filePrefix + ".jpg");
         }
     }
@@ -214,18 +214,18 @@ public class WorldHudTests
         var hud = host.Hud();
         var joystick = new GameObject(host.Scene, "Stick", "Joystick");
         host.Click("PhotoButton");
-        Assert.False(hud.hudRoot!.activeSelf);
-        Assert.False(joystick.activeSelf);
+        Assert.False(hud.HudRoot!.ActiveSelf);
+        Assert.False(joystick.ActiveSelf);
         host.StepSeconds(1.4);
-        Assert.False(hud.hudRoot.activeSelf);
+        Assert.False(hud.HudRoot.ActiveSelf);
         host.StepSeconds(0.2);
-        Assert.True(hud.hudRoot.activeSelf);
-        Assert.True(joystick.activeSelf);
+        Assert.True(hud.HudRoot.ActiveSelf);
+        Assert.True(joystick.ActiveSelf);
         var dialog = host.FindComponent<DialogBox>()!;
         Assert.True(dialog.IsShowing);
-        Assert.Equal(heading, dialog.headingLabel!.text);
-        Assert.Equal(2, host.Shared.overlayState);
-        if (saves) Assert.Equal(Hud.PhotoAlbum, shots.album);
+        Assert.Equal(heading, dialog.HeadingLabel!.Text);
+        Assert.Equal(2, host.Shared.OverlayState);
+        if (saves) Assert.Equal(Hud.PhotoAlbum, shots.Album);
         Assert.Contains(((LocalAnalyticsService)host.Analytics).Events, e => e.Name == "took_photo");
     }
 
@@ -254,8 +254,8 @@ public class WorldHudTests
         using var host = WorldHosts.Create(dir);
         foreach (var name in HudBuilderNames) Assert.True(host.CanClick(name), host.WhyCannotClick(name));
         Assert.False(host.CanClick("PlayersButton"));
-        Assert.Equal("Run", host.FindWithTag("MoveModeLabel")!.GetComponent<UILabel>()!.text);
-        Assert.Equal("Sleep", host.FindWithTag("SleepButton")!.transform.GetChild(1).gameObject.GetComponent<UILabel>()!.text);
+        Assert.Equal("Run", host.FindWithTag("MoveModeLabel")!.GetComponent<UILabel>()!.Text);
+        Assert.Equal("Sleep", host.FindWithTag("SleepButton")!.Transform.GetChild(1).GameObject.GetComponent<UILabel>()!.Text);
     }
 
     [Fact]
@@ -265,25 +265,25 @@ public class WorldHudTests
         using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("FirstPass", 1));
         var canvas = new UIRect(-640f, -360f, 640f, 360f);
         var controls = host.Find("HudRoot")!.GetComponentsInChildren<UISprite>()
-            .Where(w => w.IsVisible && w.width < 1000f && w.transform.parent?.gameObject.GetComponent<UISprite>() is null)
+            .Where(w => w.IsVisible && w.Width < 1000f && w.Transform.Parent?.GameObject.GetComponent<UISprite>() is null)
             .ToList();
         Assert.True(controls.Count > 15);
         foreach (var c in controls)
         {
             var r = c.CanvasRect;
-            Assert.True(r.xMin >= canvas.xMin && r.xMax <= canvas.xMax && r.yMin >= canvas.yMin && r.yMax <= canvas.yMax, $"{c.name} sticks out of the screen: {r}");
+            Assert.True(r.XMin >= canvas.XMin && r.XMax <= canvas.XMax && r.YMin >= canvas.YMin && r.YMax <= canvas.YMax, $"{c.Name} sticks out of the screen: {r}");
         }
         for (int i = 0; i < controls.Count; i++)
             for (int j = i + 1; j < controls.Count; j++)
-                Assert.False(Cover(controls[i], controls[j]), $"{controls[i].name} covers {controls[j].name}");
+                Assert.False(Cover(controls[i], controls[j]), $"{controls[i].Name} covers {controls[j].Name}");
     }
 
     private static bool Cover(UISprite a, UISprite b)
     {
         var ra = a.CanvasRect;
         var rb = b.CanvasRect;
-        if (a.circle && b.circle)
-            return System.Numerics.Vector2.Distance(ra.center, rb.center) < (ra.width + rb.width) / 2f;
+        if (a.Circle && b.Circle)
+            return System.Numerics.Vector2.Distance(ra.Center, rb.Center) < (ra.Width + rb.Width) / 2f;
         return ra.Overlaps(rb);
     }
 

@@ -20,12 +20,12 @@ public class WorldManagerTests
         var gm = host.Manager();
         var animal = host.Find(template + "(Clone)");
         Assert.NotNull(animal);
-        Assert.Same(animal!.transform, gm.localAnimal);
-        var spawn = host.FindWithTag("Spawnpoint1")!.transform.Position;
+        Assert.Same(animal!.Transform, gm.LocalAnimal);
+        var spawn = host.FindWithTag("Spawnpoint1")!.Transform.Position;
         float expected = firstPass == 1 ? 0f : 2f;
-        Assert.Equal(expected, WorldHosts.Flat(animal.transform.Position, spawn), 3);
-        Assert.Equal(spawn.Y, animal.transform.Position.Y, 3);
-        Assert.Equal(0, gm.localViewId);
+        Assert.Equal(expected, WorldHosts.Flat(animal.Transform.Position, spawn), 3);
+        Assert.Equal(spawn.Y, animal.Transform.Position.Y, 3);
+        Assert.Equal(0, gm.LocalViewId);
         Assert.Single(host.Scene.FindGameObjectsWithTag("Player"));
         Assert.Empty(host.Errors());
     }
@@ -38,7 +38,7 @@ public class WorldManagerTests
     {
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, breed);
-        Assert.Null(host.Manager().localAnimal);
+        Assert.Null(host.Manager().LocalAnimal);
         Assert.Empty(host.Scene.FindGameObjectsWithTag("Player"));
         Assert.Empty(host.Errors());
     }
@@ -64,13 +64,13 @@ public class WorldManagerTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, breed);
         var gm = host.Manager();
-        Assert.Equal(!a, gm.restrictedA!.activeSelf);
-        Assert.Equal(!b, gm.restrictedB!.activeSelf);
-        Assert.Equal(!c, gm.restrictedC!.activeSelf);
-        Assert.False(gm.onlineOnlyObject!.activeSelf);
+        Assert.Equal(!a, gm.RestrictedA!.ActiveSelf);
+        Assert.Equal(!b, gm.RestrictedB!.ActiveSelf);
+        Assert.Equal(!c, gm.RestrictedC!.ActiveSelf);
+        Assert.False(gm.OnlineOnlyObject!.ActiveSelf);
     }
 
-    private static bool[] Trails(GameObject animal) => Enumerable.Range(5, 5).Select(i => animal.transform.GetChild(i).gameObject.activeSelf).ToArray();
+    private static bool[] Trails(GameObject animal) => Enumerable.Range(5, 5).Select(i => animal.Transform.GetChild(i).GameObject.ActiveSelf).ToArray();
 
     [Fact]
     public void The_saved_trail_shows_its_child_offline_except_on_breed_7()
@@ -78,7 +78,7 @@ public class WorldManagerTests
         using var dir = new TempDir();
         using (var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("Trail", 3)))
         {
-            var animal = host.Manager().localAnimal!.gameObject;
+            var animal = host.Manager().LocalAnimal!.GameObject;
             Assert.Equal(new[] { false, false, true, false, false }, Trails(animal));
             host.Manager().SetTrail(0, 6); // out of range: unchanged
             Assert.Equal(new[] { false, false, true, false, false }, Trails(animal));
@@ -88,7 +88,7 @@ public class WorldManagerTests
         using var dir2 = new TempDir();
         using var host7 = WorldHosts.Create(dir2, 7, h => h.Prefs.Plain.SetInt("Trail", 3));
         // no trail call: the template's children stay as they were built
-        Assert.All(Trails(host7.Manager().localAnimal!.gameObject), Assert.True);
+        Assert.All(Trails(host7.Manager().LocalAnimal!.GameObject), Assert.True);
     }
 
     [Fact]
@@ -97,27 +97,27 @@ public class WorldManagerTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, 2);
         var gm = host.Manager();
-        gm.networkView!.RPC("SetTrail", RpcTarget.All, 0, 5);
-        Assert.Equal(new[] { false, false, false, false, true }, Trails(gm.localAnimal!.gameObject));
+        gm.NetworkView!.RPC("SetTrail", RpcTarget.All, 0, 5);
+        Assert.Equal(new[] { false, false, false, false, true }, Trails(gm.LocalAnimal!.GameObject));
     }
 
     [Fact]
     public void Online_without_a_room_the_world_sends_the_player_to_the_first_scene()
     {
         using var dir = new TempDir();
-        using var host = WorldHosts.Create(dir, 1, h => h.Shared.offlineMode = false);
+        using var host = WorldHosts.Create(dir, 1, h => h.Shared.OfflineMode = false);
         Assert.Equal(GameManager.FirstScene, host.SceneName);
         Assert.Empty(host.Errors());
     }
 
     private static void PlaceAnimal(GameHost host, Vector2 at)
     {
-        var t = host.Manager().localAnimal!;
+        var t = host.Manager().LocalAnimal!;
         t.Position = WorldGround.Ground(at);
         host.Step(3);
     }
 
-    private static string Text(GameObject label) => label.transform.GetChild(0).gameObject.GetComponent<UILabel>()!.text;
+    private static string Text(GameObject label) => label.Transform.GetChild(0).GameObject.GetComponent<UILabel>()!.Text;
 
     [Fact]
     public void Labels_stay_hidden_until_the_cages_intro_has_been_seen()
@@ -126,15 +126,15 @@ public class WorldManagerTests
         using var host = WorldHosts.Create(dir);
         var gm = host.Manager();
         PlaceAnimal(host, WorldLayout.Vaza + new Vector2(3f, 0f));
-        Assert.False(gm.guideLabel!.activeSelf);
+        Assert.False(gm.GuideLabel!.ActiveSelf);
         PlaceAnimal(host, WorldLayout.ShadowCreekGate + new Vector2(-4f, 0f));
-        Assert.False(gm.areaLabel!.activeSelf);
+        Assert.False(gm.AreaLabel!.ActiveSelf);
 
         host.Prefs.Plain.SetInt("IntroCagesShown", 1);
         host.Step(3);
-        Assert.True(gm.areaLabel.activeSelf);
-        Assert.Equal("Shadow\nCreek", Text(gm.areaLabel));
-        Assert.Same(gm.areaMarkers[0]!.transform, gm.areaLabel.GetComponent<UIFollowTarget>()!.target);
+        Assert.True(gm.AreaLabel.ActiveSelf);
+        Assert.Equal("Shadow\nCreek", Text(gm.AreaLabel));
+        Assert.Same(gm.AreaMarkers[0]!.Transform, gm.AreaLabel.GetComponent<UIFollowTarget>()!.Target);
     }
 
     [Fact]
@@ -144,24 +144,24 @@ public class WorldManagerTests
         using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
         var gm = host.Manager();
         PlaceAnimal(host, WorldLayout.VetViz + new Vector2(1f, 1f));
-        Assert.True(gm.vetLabel!.activeSelf);
-        Assert.False(gm.guideLabel!.activeSelf);
+        Assert.True(gm.VetLabel!.ActiveSelf);
+        Assert.False(gm.GuideLabel!.ActiveSelf);
 
         // The world keeps the two apart; bring the vet's post next to Vaza to stand near both.
-        gm.guidePositions[1]!.transform.Position = WorldGround.Ground(WorldLayout.Vaza + new Vector2(6f, 0f), 3f);
+        gm.GuidePositions[1]!.Transform.Position = WorldGround.Ground(WorldLayout.Vaza + new Vector2(6f, 0f), 3f);
         PlaceAnimal(host, WorldLayout.Vaza + new Vector2(3f, 0f));
-        Assert.True(gm.guideLabel.activeSelf);
-        Assert.Equal("Vaza the Zebra", Text(gm.guideLabel));
-        Assert.True(gm.vetLabel.activeSelf);
-        Assert.Equal("Vet Viz", Text(gm.vetLabel));
-        Assert.Equal("VetViz", gm.vetLabel.GetComponent<UIFollowTarget>()!.target!.gameObject.name);
+        Assert.True(gm.GuideLabel.ActiveSelf);
+        Assert.Equal("Vaza the Zebra", Text(gm.GuideLabel));
+        Assert.True(gm.VetLabel.ActiveSelf);
+        Assert.Equal("Vet Viz", Text(gm.VetLabel));
+        Assert.Equal("VetViz", gm.VetLabel.GetComponent<UIFollowTarget>()!.Target!.GameObject.Name);
 
         // Hidden first, it stays hidden while Vaza wins.
         PlaceAnimal(host, WorldLayout.BlitzFieldCentre);
-        Assert.False(gm.vetLabel.activeSelf);
+        Assert.False(gm.VetLabel.ActiveSelf);
         PlaceAnimal(host, WorldLayout.Vaza + new Vector2(3f, 0f));
-        Assert.True(gm.guideLabel.activeSelf);
-        Assert.False(gm.vetLabel.activeSelf);
+        Assert.True(gm.GuideLabel.ActiveSelf);
+        Assert.False(gm.VetLabel.ActiveSelf);
     }
 
     [Theory]
@@ -175,13 +175,13 @@ public class WorldManagerTests
         using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
         var gm = host.Manager();
         PlaceAnimal(host, WorldLayout.NamedPoints[guide] + new Vector2(2f, 2f));
-        var label = which == "vet" ? gm.vetLabel! : gm.guideLabel!;
-        Assert.True(label.activeSelf);
+        var label = which == "vet" ? gm.VetLabel! : gm.GuideLabel!;
+        Assert.True(label.ActiveSelf);
         Assert.Equal(text, Text(label));
-        Assert.Equal(guide, label.GetComponent<UIFollowTarget>()!.target!.gameObject.name);
+        Assert.Equal(guide, label.GetComponent<UIFollowTarget>()!.Target!.GameObject.Name);
         PlaceAnimal(host, WorldLayout.BlitzFieldCentre);
-        Assert.False(gm.guideLabel!.activeSelf);
-        Assert.False(gm.vetLabel!.activeSelf);
+        Assert.False(gm.GuideLabel!.ActiveSelf);
+        Assert.False(gm.VetLabel!.ActiveSelf);
     }
 
     [Fact]
@@ -191,22 +191,22 @@ public class WorldManagerTests
         using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
         var gm = host.Manager();
         PlaceAnimal(host, WorldLayout.DryLandsGate2 + new Vector2(0f, -5f));
-        Assert.Equal("Dry Lands", Text(gm.areaLabel!));
-        Assert.Same(gm.areaMarkers[3]!.transform, gm.areaLabel!.GetComponent<UIFollowTarget>()!.target);
+        Assert.Equal("Dry Lands", Text(gm.AreaLabel!));
+        Assert.Same(gm.AreaMarkers[3]!.Transform, gm.AreaLabel!.GetComponent<UIFollowTarget>()!.Target);
 
-        gm.areaMarkers[4]!.SetActive(false);
+        gm.AreaMarkers[4]!.SetActive(false);
         host.Step(3);
-        Assert.False(gm.areaLabel.activeSelf);
+        Assert.False(gm.AreaLabel.ActiveSelf);
     }
 
     private sealed class FakeQuests : Component, IMissionProgress, ICageProgress
     {
-        public bool running;
-        public int kind;
-        public Transform? cage;
-        public bool MissionInProgress => running;
-        public int MissionKind => kind;
-        public Transform? CurrentCage => cage;
+        public bool Running;
+        public int Kind;
+        public Transform? Cage;
+        public bool MissionInProgress => Running;
+        public int MissionKind => Kind;
+        public Transform? CurrentCage => Cage;
     }
 
     [Fact]
@@ -220,29 +220,29 @@ public class WorldManagerTests
         });
         var gm = host.Manager();
         var cage = new GameObject(host.Scene, "Cage");
-        cage.transform.Position = WorldGround.Ground(WorldLayout.Cages[0].Position);
-        var quests = new GameObject(host.Scene, "Quests").AddComponent<FakeQuests>(q => q.cage = cage.transform);
-        gm.questController = quests;
-        gm.cageController = quests;
+        cage.Transform.Position = WorldGround.Ground(WorldLayout.Cages[0].Position);
+        var quests = new GameObject(host.Scene, "Quests").AddComponent<FakeQuests>(q => q.Cage = cage.Transform);
+        gm.QuestController = quests;
+        gm.CageController = quests;
 
-        quests.running = true; quests.kind = 5;
+        quests.Running = true; quests.Kind = 5;
         PlaceAnimal(host, WorldLayout.Cages[0].Position + new Vector2(30f, 0f));
-        Assert.False(gm.rescueMarker!.activeSelf); // too far, and it was hidden
+        Assert.False(gm.RescueMarker!.ActiveSelf); // too far, and it was hidden
         PlaceAnimal(host, WorldLayout.Cages[0].Position + new Vector2(8f, 0f));
-        Assert.True(gm.rescueMarker.activeSelf);
-        Assert.False(gm.rescueMarker.transform.GetChild(3).gameObject.activeSelf); // the first-mission hint is gone from mission 2
+        Assert.True(gm.RescueMarker.ActiveSelf);
+        Assert.False(gm.RescueMarker.Transform.GetChild(3).GameObject.ActiveSelf); // the first-mission hint is gone from mission 2
         PlaceAnimal(host, WorldLayout.Cages[0].Position + new Vector2(30f, 0f));
-        Assert.True(gm.rescueMarker.activeSelf); // far away it keeps its state
-        gm.rescuePressed = true;
+        Assert.True(gm.RescueMarker.ActiveSelf); // far away it keeps its state
+        gm.RescuePressed = true;
         host.Step(3);
-        Assert.False(gm.rescueMarker.activeSelf);
+        Assert.False(gm.RescueMarker.ActiveSelf);
 
-        quests.kind = 7;
+        quests.Kind = 7;
         PlaceAnimal(host, WorldLayout.Cages[0].Position + new Vector2(8f, 0f));
-        Assert.True(gm.feedMarker!.activeSelf);
-        quests.running = false;
+        Assert.True(gm.FeedMarker!.ActiveSelf);
+        quests.Running = false;
         host.Step(3);
-        Assert.False(gm.feedMarker.activeSelf);
+        Assert.False(gm.FeedMarker.ActiveSelf);
     }
 
     [Fact]
@@ -255,7 +255,7 @@ public class WorldManagerTests
         host.Input.PressKey(KeyCode.Q);
         host.Step();
         Assert.Equal(new[] { "isMasterClient: False", "Players: 0", "Ping: 0" }, gm.DebugLines);
-        Assert.Equal("isMasterClient: False\nPlayers: 0\nPing: 0", host.Find("DebugOverlay")!.GetComponent<UILabel>()!.text);
+        Assert.Equal("isMasterClient: False\nPlayers: 0\nPing: 0", host.Find("DebugOverlay")!.GetComponent<UILabel>()!.Text);
         host.Input.PressKey(KeyCode.Q);
         host.Step();
         Assert.Empty(gm.DebugLines);
@@ -271,12 +271,12 @@ public class WorldManagerTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("MusicOn", 1));
         var gm = host.Manager();
-        Assert.True(gm.musicLoop!.isPlaying);
+        Assert.True(gm.MusicLoop!.IsPlaying);
         gm.PlayBlitz();
-        Assert.True(gm.blitzMusic!.isPlaying);
-        Assert.False(gm.musicLoop.isPlaying);
+        Assert.True(gm.BlitzMusic!.IsPlaying);
+        Assert.False(gm.MusicLoop.IsPlaying);
         gm.PlayMusicLoop();
-        Assert.False(gm.blitzMusic.isPlaying);
-        Assert.True(gm.musicLoop.isPlaying);
+        Assert.False(gm.BlitzMusic.IsPlaying);
+        Assert.True(gm.MusicLoop.IsPlaying);
     }
 }

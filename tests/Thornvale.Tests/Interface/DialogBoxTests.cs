@@ -31,10 +31,10 @@ public class DialogBoxTests : HostTest
         w.Host.Scenes.Register(sceneName, scene =>
         {
             var root = UIRoot.Create(scene);
-            var hud = new GameObject(root.gameObject, "HudMenu", new Vector3(0, -212, 0)).AddComponent<UIButton>();
-            hud.onClick += () => w.HudClicks++;
+            var hud = new GameObject(root.GameObject, "HudMenu", new Vector3(0, -212, 0)).AddComponent<UIButton>();
+            hud.OnClick += () => w.HudClicks++;
             var controller = new GameObject(scene, "HUD", "GameController");
-            w.Dialog = DialogBuilder.Build(root.gameObject, controller);
+            w.Dialog = DialogBuilder.Build(root.GameObject, controller);
             if (withQuestController) w.Quests = new GameObject(scene, "Quests", "QuestController").AddComponent<QuestControllerProbe>();
         });
         w.Host.LoadScene(sceneName);
@@ -45,9 +45,9 @@ public class DialogBoxTests : HostTest
     private static string[] ShownButtons(DialogBox d)
     {
         var names = new List<string>();
-        foreach (var child in d.buttonGroup!.transform.Children)
-            foreach (var b in child.gameObject.GetComponentsInChildren<UIButton>())
-                names.Add(b.gameObject.name);
+        foreach (var child in d.ButtonGroup!.Transform.Children)
+            foreach (var b in child.GameObject.GetComponentsInChildren<UIButton>())
+                names.Add(b.GameObject.Name);
         return names.ToArray();
     }
 
@@ -68,13 +68,13 @@ public class DialogBoxTests : HostTest
         using var host = w.Host;
         w.Dialog.DialogShow(kind, 1, "Title", "Heading", "Body text");
         host.StepSeconds(0.5);
-        Assert.Equal(fontSize, w.Dialog.bodyLabel!.fontSize);
-        Assert.Equal(alignment, w.Dialog.bodyLabel.alignment);
+        Assert.Equal(fontSize, w.Dialog.BodyLabel!.FontSize);
+        Assert.Equal(alignment, w.Dialog.BodyLabel.Alignment);
         var expected = buttons.Length == 0 ? Array.Empty<string>() : buttons.Split(',');
         Assert.Equal(expected.OrderBy(x => x), ShownButtons(w.Dialog).Where(n => host.Find(n) != null).OrderBy(x => x));
         // Everything shown is reachable; nothing else of the dialog is.
         Assert.Equal(expected.OrderBy(x => x), host.Buttons().OrderBy(x => x));
-        Assert.Equal(2, host.Shared.overlayState);
+        Assert.Equal(2, host.Shared.OverlayState);
         Assert.Equal(("Title", "Heading", "Body text"), (host.Label("DialogTitle"), host.Label("DialogHeading"), host.Label("DialogBody")));
     }
 
@@ -87,11 +87,11 @@ public class DialogBoxTests : HostTest
         host.StepSeconds(5);
         Assert.Empty(host.Buttons());
         Assert.True(host.IsVisible("DialogBody"));
-        Assert.Equal(2, host.Shared.overlayState);
+        Assert.Equal(2, host.Shared.OverlayState);
         w.Dialog.DialogHide();
         host.StepSeconds(1);
         Assert.False(host.IsVisible("DialogBody"));
-        Assert.Equal(0, host.Shared.overlayState);
+        Assert.Equal(0, host.Shared.OverlayState);
         Assert.True(host.CanClick("HudMenu"));
     }
 
@@ -102,10 +102,10 @@ public class DialogBoxTests : HostTest
         using var host = w.Host;
         w.Dialog.DialogShow(2, 3, "Friends!", "", "");
         host.Frame();
-        var shown = w.Dialog.iconGroup!.transform.Children.Where(c => c.gameObject.activeSelf).Select(c => c.name).ToArray();
+        var shown = w.Dialog.IconGroup!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.Name).ToArray();
         Assert.Equal(new[] { "Icon3" }, shown);
         w.Dialog.DialogShow(2, 1, "Again", "", "");
-        shown = w.Dialog.iconGroup!.transform.Children.Where(c => c.gameObject.activeSelf).Select(c => c.name).ToArray();
+        shown = w.Dialog.IconGroup!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.Name).ToArray();
         Assert.Equal(new[] { "Icon1" }, shown);
     }
 
@@ -119,7 +119,7 @@ public class DialogBoxTests : HostTest
         using var host = w.Host;
         w.Dialog.DialogShow(2, icon, "T", "H", "B");
         host.StepSeconds(0.5);
-        Assert.DoesNotContain(w.Dialog.iconGroup!.transform.Children, c => c.gameObject.activeSelf);
+        Assert.DoesNotContain(w.Dialog.IconGroup!.Transform.Children, c => c.GameObject.ActiveSelf);
         Assert.True(host.CanClick("DialogOK"));
         Assert.Empty(host.Errors());
     }
@@ -131,13 +131,13 @@ public class DialogBoxTests : HostTest
         using var host = w.Host;
         string? pressed = null;
         var unlock = DialogBuilder.Button(w.Dialog, DialogBox.UnlockGroupIndex);
-        unlock.onClick += () => pressed = unlock.gameObject.name;
+        unlock.OnClick += () => pressed = unlock.GameObject.Name;
         w.Dialog.DialogShow(15, 4, "Locked", "Dry Lands", "Unlock now?");
         w.Dialog.GemCostAndIdentify(250, "dry");
         host.StepSeconds(0.5);
-        var group = w.Dialog.buttonGroup!.transform.GetChild(15);
-        Assert.Equal("250", group.GetChild(1).gameObject.GetComponent<UILabel>()!.text);
-        Assert.Equal("dry", group.GetChild(2).name);
+        var group = w.Dialog.ButtonGroup!.Transform.GetChild(15);
+        Assert.Equal("250", group.GetChild(1).GameObject.GetComponent<UILabel>()!.Text);
+        Assert.Equal("dry", group.GetChild(2).Name);
         host.Click("dry");
         Assert.Equal("dry", pressed);
     }
@@ -150,13 +150,13 @@ public class DialogBoxTests : HostTest
         w.Dialog.DialogShow(1, 1, "Mission", "Mission 3", "Find the apples.");
         Assert.Equal(new[] { "OutAll" }, w.Quests!.Calls);
         host.StepSeconds(0.5);
-        Assert.Equal(new Vector3(379, 100, 0), w.Dialog.bodyPanel!.transform.LocalPosition);
-        Assert.Equal(new Vector2(0, 28), w.Dialog.bodyPanel.clipOffset);
+        Assert.Equal(new Vector3(379, 100, 0), w.Dialog.BodyPanel!.Transform.LocalPosition);
+        Assert.Equal(new Vector2(0, 28), w.Dialog.BodyPanel.ClipOffset);
         AssertBodyWindowInPanel(w.Dialog);
         Assert.True(host.CanClick("DialogAccept"));
         w.Dialog.DialogHide();
         Assert.Equal(new[] { "OutAll", "InAll" }, w.Quests.Calls);
-        Assert.Equal(0, host.Shared.overlayState);
+        Assert.Equal(0, host.Shared.OverlayState);
     }
 
     [Fact]
@@ -169,8 +169,8 @@ public class DialogBoxTests : HostTest
         w.Dialog.DialogHide();
         host.StepSeconds(0.5);
         Assert.Empty(w.Quests!.Calls);
-        Assert.Equal(new Vector3(0, 24, 0), w.Dialog.bodyPanel!.transform.LocalPosition);
-        Assert.Equal(new Vector2(0, -34), w.Dialog.bodyPanel.clipOffset);
+        Assert.Equal(new Vector3(0, 24, 0), w.Dialog.BodyPanel!.Transform.LocalPosition);
+        Assert.Equal(new Vector2(0, -34), w.Dialog.BodyPanel.ClipOffset);
         AssertBodyWindowInPanel(w.Dialog);
     }
 
@@ -178,10 +178,10 @@ public class DialogBoxTests : HostTest
     // starts at the window's top.
     private static void AssertBodyWindowInPanel(DialogBox d)
     {
-        var window = d.bodyPanel!.ClipRegion;
-        var panel = d.bodyPanel.gameObject.GetComponentInParent<UIPanel>()!.CanvasRect;
-        Assert.True(panel.Contains(new Vector2(window.xMin, window.yMin)) && panel.Contains(new Vector2(window.xMax, window.yMax)), $"{window} outside {panel}");
-        Assert.Equal(window.yMax, d.bodyLabel!.CanvasRect.yMax, 2);
+        var window = d.BodyPanel!.ClipRegion;
+        var panel = d.BodyPanel.GameObject.GetComponentInParent<UIPanel>()!.CanvasRect;
+        Assert.True(panel.Contains(new Vector2(window.XMin, window.YMin)) && panel.Contains(new Vector2(window.XMax, window.YMax)), $"{window} outside {panel}");
+        Assert.Equal(window.YMax, d.BodyLabel!.CanvasRect.YMax, 2);
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public class DialogBoxTests : HostTest
         host.StepSeconds(0.5);
         Assert.Contains("covered", host.WhyCannotClick("HudMenu"));
         host.Click("DialogOK");
-        Assert.Equal(0, host.Shared.overlayState);
+        Assert.Equal(0, host.Shared.OverlayState);
         host.StepSeconds(0.5);
         Assert.True(host.CanClick("HudMenu"));
         Assert.Equal(0, w.HudClicks);
@@ -226,7 +226,7 @@ public class DialogBoxTests : HostTest
         host.StepSeconds(0.5);
         Assert.Equal("Second", host.Label("DialogTitle"));
         Assert.Equal(new[] { "DialogOK" }, host.Buttons());
-        Assert.Equal(2, w.Dialog.panelAnimator!.MoveInCount);
+        Assert.Equal(2, w.Dialog.PanelAnimator!.MoveInCount);
     }
 
     [Fact]
@@ -239,7 +239,7 @@ public class DialogBoxTests : HostTest
         w.Dialog.DialogHide();
         w.Dialog.DialogShow(2, 2, "Level Up!", "", "");
         host.StepSeconds(0.5);
-        Assert.Equal(2, host.Shared.overlayState);
+        Assert.Equal(2, host.Shared.OverlayState);
         Assert.True(host.CanClick("DialogOK"));
     }
 
@@ -263,10 +263,10 @@ public class DialogBoxTests : HostTest
         string body = string.Join("\n", Enumerable.Range(1, 20).Select(i => "Rule number " + i));
         w.Dialog.DialogShow(1, 3, "Terms", "Don't get Banned. You agree to:", body);
         host.StepSeconds(0.5);
-        var panel = w.Dialog.bodyPanel!;
-        var before = panel.transform.LocalPosition.Y;
-        host.Ui.Wheel(panel.ClipRegion.center, -3);
-        Assert.True(panel.transform.LocalPosition.Y > before);
+        var panel = w.Dialog.BodyPanel!;
+        var before = panel.Transform.LocalPosition.Y;
+        host.Ui.Wheel(panel.ClipRegion.Center, -3);
+        Assert.True(panel.Transform.LocalPosition.Y > before);
         Assert.True(host.CanClick("DialogAccept"));
     }
 
@@ -275,20 +275,20 @@ public class DialogBoxTests : HostTest
     {
         var w = Build("Connect");
         using var host = w.Host;
-        var panel = w.Dialog.panelAnimator!;
-        w.Dialog.gameObject.SendMessage("DialogPopup", 0.2f);
+        var panel = w.Dialog.PanelAnimator!;
+        w.Dialog.GameObject.SendMessage("DialogPopup", 0.2f);
         host.StepSeconds(0.15);
         Assert.Equal(0, panel.MoveInCount);
         host.StepSeconds(0.1);
         Assert.Equal(1, panel.MoveInCount);
-        Assert.Equal(new Vector3(0, 24, 0), w.Dialog.bodyPanel!.transform.LocalPosition);
+        Assert.Equal(new Vector3(0, 24, 0), w.Dialog.BodyPanel!.Transform.LocalPosition);
 
-        host.Shared.overlayState = 2;
-        w.Dialog.gameObject.SendMessage("DialogClose", 0.3f);
+        host.Shared.OverlayState = 2;
+        w.Dialog.GameObject.SendMessage("DialogClose", 0.3f);
         host.StepSeconds(0.2);
-        Assert.Equal((2, 0), (host.Shared.overlayState, panel.MoveOutCount));
+        Assert.Equal((2, 0), (host.Shared.OverlayState, panel.MoveOutCount));
         host.StepSeconds(0.2);
-        Assert.Equal((0, 1), (host.Shared.overlayState, panel.MoveOutCount));
+        Assert.Equal((0, 1), (host.Shared.OverlayState, panel.MoveOutCount));
     }
 
     [Fact]
@@ -300,8 +300,8 @@ public class DialogBoxTests : HostTest
         w.Dialog.DialogHide();
         host.StepSeconds(1);
         Assert.False(host.IsVisible("DialogBody"));
-        Assert.Equal(0, host.Shared.overlayState);
-        Assert.Equal(0, w.Dialog.panelAnimator!.MoveInCount);
+        Assert.Equal(0, host.Shared.OverlayState);
+        Assert.Equal(0, w.Dialog.PanelAnimator!.MoveInCount);
         Assert.True(host.CanClick("HudMenu"));
     }
 }

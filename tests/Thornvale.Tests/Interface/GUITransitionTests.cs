@@ -64,9 +64,9 @@ public class GUITransitionTests : HostTest
             s.Transition = new GameObject(scene, "Screens").AddComponent<GUITransition>();
             for (int n = 1; n <= 15; n++)
             {
-                var go = new GameObject(root.gameObject, "Screen" + n, new Vector3(0, 0, 0));
+                var go = new GameObject(root.GameObject, "Screen" + n, new Vector3(0, 0, 0));
                 go.AddComponent<UIPanel>();
-                s.Elements[n] = go.AddComponent<ScreenElementAnimator>(a => { a.duration = 0f; a.startOut = n != 2; });
+                s.Elements[n] = go.AddComponent<ScreenElementAnimator>(a => { a.Duration = 0f; a.StartOut = n != 2; });
                 s.Transition.SetGroup(n, s.Elements[n]);
             }
         });
@@ -101,10 +101,10 @@ public class GUITransitionTests : HostTest
     {
         var s = Build();
         using var host = s.Host;
-        s.Transition.gameObject.SendMessage("Trans2to13", SendMessageOptions.RequireReceiver);
+        s.Transition.GameObject.SendMessage("Trans2to13", SendMessageOptions.RequireReceiver);
         s.Transition.Invoke("In5", 0.1f);
         var button = new GameObject(host.Scene, "Back").AddComponent<UIButton>();
-        button.Bind(s.Transition.gameObject, "Trans13to1");
+        button.Bind(s.Transition.GameObject, "Trans13to1");
         host.StepSeconds(0.5);
         Assert.Equal(ElementState.Out, s.Elements[2].State);
         Assert.Equal(ElementState.In, s.Elements[13].State);

@@ -17,16 +17,16 @@ public class BodyTests
         });
         host.Steps(10);
         var body = ball.Body();
-        Assert.False(body.isGrounded);
-        Assert.True(body.velocity.Y < -1.5f, "gravity speeds the fall");
-        Assert.InRange(ball.transform.Position.Y, 18f, 19.9f);
+        Assert.False(body.IsGrounded);
+        Assert.True(body.Velocity.Y < -1.5f, "gravity speeds the fall");
+        Assert.InRange(ball.Transform.Position.Y, 18f, 19.9f);
 
         host.StepSeconds(3f);
-        Assert.True(body.isGrounded);
-        Assert.Equal(5.5f, ball.transform.Position.Y, 2);
-        Assert.Equal(0f, body.velocity.Y, 3);
+        Assert.True(body.IsGrounded);
+        Assert.Equal(5.5f, ball.Transform.Position.Y, 2);
+        Assert.Equal(0f, body.Velocity.Y, 3);
         host.StepSeconds(1f);
-        Assert.Equal(5.5f, ball.transform.Position.Y, 2);
+        Assert.Equal(5.5f, ball.Transform.Position.Y, 2);
         Assert.Empty(host.Errors());
     }
 
@@ -39,25 +39,25 @@ public class BodyTests
             var t = new GameObject(s, "Terrain").AddComponent<Terrain>(t => t.Configure(41, 100f, 100f, 40f));
             t.BuildHeights((x, _) => 35f - x * 0.3f);
             runner = new GameObject(s, "runner");
-            runner.transform.Position = new Vector3(5, 40, 50);
+            runner.Transform.Position = new Vector3(5, 40, 50);
             runner.AddComponent<Rigidbody>();
-            runner.AddComponent<CapsuleCollider>(c => { c.center = new Vector3(0, 1, 0); c.height = 2f; c.radius = 0.4f; });
+            runner.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Height = 2f; c.Radius = 0.4f; });
         });
         var body = runner.Body();
         host.StepSeconds(2f);
-        Assert.True(body.isGrounded);
+        Assert.True(body.IsGrounded);
         for (int i = 0; i < 100; i++)
         {
-            body.velocity = new Vector3(7, body.velocity.Y, 0);
+            body.Velocity = new Vector3(7, body.Velocity.Y, 0);
             host.Frame(0.02f);
-            Assert.True(body.isGrounded, $"left the ground at step {i}");
-            Assert.Equal(35f - runner.transform.Position.X * 0.3f, runner.transform.Position.Y, 2);
+            Assert.True(body.IsGrounded, $"left the ground at step {i}");
+            Assert.Equal(35f - runner.Transform.Position.X * 0.3f, runner.Transform.Position.Y, 2);
         }
         body.AddForce(new Vector3(0, 6, 0), ForceMode.VelocityChange);
         host.Frame(0.02f);
-        Assert.False(body.isGrounded);
+        Assert.False(body.IsGrounded);
         host.StepSeconds(0.3f);
-        Assert.True(runner.transform.Position.Y > 35f - runner.transform.Position.X * 0.3f + 1f);
+        Assert.True(runner.Transform.Position.Y > 35f - runner.Transform.Position.X * 0.3f + 1f);
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public class BodyTests
         GameObject ball = null!;
         using var host = TestHosts.WithScene(s => ball = PhysicsFixtures.Ball(s, "ball", new Vector3(0, 100, 0)));
         host.Steps(50); // one second
-        Assert.Equal(-9.81f, ball.Body().velocity.Y, 2);
-        Assert.InRange(ball.transform.Position.Y, 100f - 5.1f, 100f - 4.8f);
+        Assert.Equal(-9.81f, ball.Body().Velocity.Y, 2);
+        Assert.InRange(ball.Transform.Position.Y, 100f - 5.1f, 100f - 4.8f);
 
-        host.Scene!.GetSystem<PhysicsWorld>().gravity = Vector3.Zero;
-        var v = ball.Body().velocity;
+        host.Scene!.GetSystem<PhysicsWorld>().Gravity = Vector3.Zero;
+        var v = ball.Body().Velocity;
         host.Steps(10);
-        Assert.Equal(v, ball.Body().velocity);
+        Assert.Equal(v, ball.Body().Velocity);
     }
 
     [Theory]
@@ -89,15 +89,15 @@ public class BodyTests
         using var host = TestHosts.WithScene(s =>
         {
             ball = PhysicsFixtures.Ball(s, "ball", Vector3.Zero);
-            ball.Body().mass = mass;
-            ball.Body().useGravity = false;
+            ball.Body().Mass = mass;
+            ball.Body().UseGravity = false;
         });
         host.Steps(1);
         ball.Body().AddForce(new Vector3(2, 0, 0), mode);
         host.Steps(1);
-        Assert.Equal(expectedAccelPerStep * 0.02f, ball.Body().velocity.X, 4);
+        Assert.Equal(expectedAccelPerStep * 0.02f, ball.Body().Velocity.X, 4);
         host.Steps(1); // forces last one step only
-        Assert.Equal(expectedAccelPerStep * 0.02f, ball.Body().velocity.X, 4);
+        Assert.Equal(expectedAccelPerStep * 0.02f, ball.Body().Velocity.X, 4);
     }
 
     [Fact]
@@ -107,12 +107,12 @@ public class BodyTests
         using var host = TestHosts.WithScene(s => ball = PhysicsFixtures.Ball(s, "ball", new Vector3(0, 10, 0), kinematic: true));
         ball.Body().AddForce(new Vector3(100, 0, 0), ForceMode.VelocityChange);
         host.Steps(20);
-        Assert.Equal(new Vector3(0, 10, 0), ball.transform.Position);
+        Assert.Equal(new Vector3(0, 10, 0), ball.Transform.Position);
 
         ball.Body().MovePosition(new Vector3(1, 10, 0));
         host.Steps(1);
-        Assert.Equal(new Vector3(1, 10, 0), ball.transform.Position);
-        Assert.Equal(50f, ball.Body().velocity.X, 2);
+        Assert.Equal(new Vector3(1, 10, 0), ball.Transform.Position);
+        Assert.Equal(50f, ball.Body().Velocity.X, 2);
     }
 
     [Fact]
@@ -122,34 +122,34 @@ public class BodyTests
         using var host = TestHosts.WithScene(s =>
         {
             ball = PhysicsFixtures.Ball(s, "ball", new Vector3(0, 10, 0));
-            ball.Body().constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+            ball.Body().Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         });
         var body = ball.Body();
         body.AddForce(new Vector3(1, 1, 1), ForceMode.VelocityChange);
         body.AddTorque(new Vector3(2, 2, 2), ForceMode.VelocityChange);
         host.Steps(25);
-        var p = ball.transform.Position;
+        var p = ball.Transform.Position;
         Assert.Equal(10f, p.Y, 4);
         Assert.Equal(0f, p.Z, 4);
         Assert.Equal(0.5f, p.X, 2);
-        Assert.Equal(new Vector3(0, body.angularVelocity.Y, 0), body.angularVelocity);
-        Assert.True(body.angularVelocity.Y > 1.9f);
+        Assert.Equal(new Vector3(0, body.AngularVelocity.Y, 0), body.AngularVelocity);
+        Assert.True(body.AngularVelocity.Y > 1.9f);
         // Only the free axis turned: the body's up stays up.
-        Assert.Equal(1f, ball.transform.Up.Y, 3);
+        Assert.Equal(1f, ball.Transform.Up.Y, 3);
     }
 
     [Fact]
     public void Angular_velocity_is_in_radians_per_second_and_capped()
     {
         GameObject ball = null!;
-        using var host = TestHosts.WithScene(s => { ball = PhysicsFixtures.Ball(s, "ball", Vector3.Zero); ball.Body().useGravity = false; ball.Body().angularDrag = 0f; });
-        ball.Body().angularVelocity = new Vector3(0, MathF.PI / 2, 0); // a quarter turn per second
+        using var host = TestHosts.WithScene(s => { ball = PhysicsFixtures.Ball(s, "ball", Vector3.Zero); ball.Body().UseGravity = false; ball.Body().AngularDrag = 0f; });
+        ball.Body().AngularVelocity = new Vector3(0, MathF.PI / 2, 0); // a quarter turn per second
         host.Steps(50);
-        Assert.Equal(1f, ball.transform.Forward.X, 2);
+        Assert.Equal(1f, ball.Transform.Forward.X, 2);
 
-        ball.Body().angularVelocity = new Vector3(0, 50, 0);
+        ball.Body().AngularVelocity = new Vector3(0, 50, 0);
         host.Steps(1);
-        Assert.Equal(7f, ball.Body().angularVelocity.Length(), 3);
+        Assert.Equal(7f, ball.Body().AngularVelocity.Length(), 3);
     }
 
     [Fact]
@@ -160,22 +160,22 @@ public class BodyTests
         {
             light = PhysicsFixtures.Ball(s, "light", new Vector3(0, 0, 0));
             heavy = PhysicsFixtures.Ball(s, "heavy", new Vector3(0.8f, 0, 0));
-            heavy.Body().mass = 3f;
-            foreach (var b in new[] { light, heavy }) b.Body().useGravity = false;
+            heavy.Body().Mass = 3f;
+            foreach (var b in new[] { light, heavy }) b.Body().UseGravity = false;
             crate = PhysicsFixtures.Box(s, "crate", new Vector3(10, 0, 0), new Vector3(4, 2, 4));
             _ = PhysicsFixtures.Ball(s, "rider", new Vector3(10, 3, 0));
         });
         host.Steps(1);
-        float lightMoved = -light.transform.Position.X, heavyMoved = heavy.transform.Position.X - 0.8f;
-        Assert.True(Vector3.Distance(light.transform.Position, heavy.transform.Position) > 0.99f);
+        float lightMoved = -light.Transform.Position.X, heavyMoved = heavy.Transform.Position.X - 0.8f;
+        Assert.True(Vector3.Distance(light.Transform.Position, heavy.Transform.Position) > 0.99f);
         Assert.Equal(3f, lightMoved / heavyMoved, 1);
         Assert.Equal(new[] { "hit:heavy" }, light.Log().Events);
         Assert.Equal(new[] { "hit:light" }, heavy.Log().Events);
 
         host.StepSeconds(2f);
         var rider = host.Scene!.Find("rider")!;
-        Assert.Equal(1.5f, rider.transform.Position.Y, 1);
-        Assert.True(rider.Body().isGrounded);
+        Assert.Equal(1.5f, rider.Transform.Position.Y, 1);
+        Assert.True(rider.Body().IsGrounded);
         Assert.Equal(new[] { "hit:crate" }, rider.Log().Events);
         Assert.Equal(new[] { "hit:rider" }, crate.Log().Events);
     }

@@ -16,18 +16,18 @@ public class ContactTests
             if (childCollider)
             {
                 mover = new GameObject(s, "mover");
-                mover.AddComponent<Rigidbody>(b => { b.useGravity = false; b.isKinematic = kinematic; });
+                mover.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.IsKinematic = kinematic; });
                 mover.AddComponent<ContactLog>();
                 var part = new GameObject(mover, "part", new Vector3(0, 0.2f, 0));
-                part.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+                part.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
                 part.AddComponent<ContactLog>();
             }
             else
             {
                 mover = PhysicsFixtures.Ball(s, "mover", Vector3.Zero, 0.3f, kinematic);
-                mover.Body().useGravity = false;
+                mover.Body().UseGravity = false;
             }
-            if (!kinematic) mover.Body().velocity = new Vector3(5, 0, 0);
+            if (!kinematic) mover.Body().Velocity = new Vector3(5, 0, 0);
         });
         return (host, mover, zone);
     }
@@ -57,9 +57,9 @@ public class ContactTests
         var (host, mover, zone) = Crossing(kinematic: true);
         using var _ = host;
         host.Steps(2);
-        mover.transform.Position = new Vector3(3, 0, 0);
+        mover.Transform.Position = new Vector3(3, 0, 0);
         host.Steps(2);
-        mover.transform.Position = new Vector3(8, 0, 0);
+        mover.Transform.Position = new Vector3(8, 0, 0);
         host.Steps(1);
         Assert.Equal(new[] { "enter:mover", "stay:mover", "exit:mover" }, zone.Log().Events);
         Assert.Equal(new[] { "enter:zone", "stay:zone", "exit:zone" }, mover.Log().Events);
@@ -71,7 +71,7 @@ public class ContactTests
         var (host, mover, zone) = Crossing(childCollider: true);
         using var _ = host;
         host.StepSeconds(2f);
-        var part = mover.transform.Find("part")!.gameObject;
+        var part = mover.Transform.Find("part")!.GameObject;
         Assert.Equal(new[] { "enter:zone", "stay:zone", "exit:zone" }, part.Log().Compact());
         Assert.Equal(new[] { "enter:zone", "stay:zone", "exit:zone" }, mover.Log().Compact());
         Assert.Equal(new[] { "enter:part", "stay:part", "exit:part" }, zone.Log().Compact());
@@ -96,7 +96,7 @@ public class ContactTests
     {
         var (host, mover, zone) = Crossing();
         using var _ = host;
-        zone.Log().enabled = false;
+        zone.Log().Enabled = false;
         host.StepSeconds(0.6f);
         Assert.Contains("enter:mover", zone.Log().Events);
     }
@@ -115,16 +115,16 @@ public class ContactTests
         {
             zone = PhysicsFixtures.Box(s, "zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
             mover = PhysicsFixtures.Ball(s, "mover", Vector3.Zero);
-            mover.Body().useGravity = false;
+            mover.Body().UseGravity = false;
         });
         host.Steps(3);
         Assert.Equal(new[] { "enter:zone", "stay:zone", "stay:zone" }, mover.Log().Events);
         switch (how)
         {
-            case Interruption.DisableCollider: zone.GetComponent<BoxCollider>()!.enabled = false; break;
+            case Interruption.DisableCollider: zone.GetComponent<BoxCollider>()!.Enabled = false; break;
             case Interruption.DeactivateObject: zone.SetActive(false); break;
             case Interruption.DestroyObject: host.Scene!.Destroy(zone); break;
-            case Interruption.DisableBody: mover.Body().enabled = false; break;
+            case Interruption.DisableBody: mover.Body().Enabled = false; break;
         }
         host.Steps(3);
         if (how == Interruption.DisableBody)
@@ -138,7 +138,7 @@ public class ContactTests
 
         if (how == Interruption.DisableCollider)
         {
-            zone.GetComponent<BoxCollider>()!.enabled = true;
+            zone.GetComponent<BoxCollider>()!.Enabled = true;
             host.Steps(1);
             Assert.Equal("enter:zone", mover.Log().Events[^1]);
         }
@@ -153,17 +153,17 @@ public class ContactTests
         {
             gate = PhysicsFixtures.Box(s, "gate", new Vector3(0.8f, 0, 0), new Vector3(1, 4, 4), trigger: true);
             mover = PhysicsFixtures.Ball(s, "mover", Vector3.Zero);
-            mover.Body().useGravity = false;
+            mover.Body().UseGravity = false;
         });
         host.Steps(2);
-        gate.GetComponent<BoxCollider>()!.isTrigger = false;
+        gate.GetComponent<BoxCollider>()!.IsTrigger = false;
         host.Steps(2);
         Assert.Equal(new[] { "enter:gate", "stay:gate", "exit:gate", "hit:gate" }, mover.Log().Events);
         Assert.Equal(new[] { "enter:mover", "stay:mover", "exit:mover", "hit:mover" }, gate.Log().Events);
         // Pushed out to the near side: the gate's face is at x = 0.3, so the ball's centre ends near -0.2.
-        Assert.InRange(mover.transform.Position.X, -0.21f, -0.19f);
+        Assert.InRange(mover.Transform.Position.X, -0.21f, -0.19f);
 
-        gate.GetComponent<BoxCollider>()!.isTrigger = true;
+        gate.GetComponent<BoxCollider>()!.IsTrigger = true;
         host.Steps(1);
         Assert.Equal("unhit:gate", mover.Log().Events[^2]);
         Assert.Equal("enter:gate", mover.Log().Events[^1]);
@@ -177,25 +177,25 @@ public class ContactTests
         {
             wall = PhysicsFixtures.Box(s, "wall", new Vector3(3, 0, 0), new Vector3(1, 4, 4));
             ball = PhysicsFixtures.Ball(s, "ball", Vector3.Zero);
-            ball.Body().useGravity = false;
-            ball.Body().velocity = new Vector3(5, 0, 0);
+            ball.Body().UseGravity = false;
+            ball.Body().Velocity = new Vector3(5, 0, 0);
         });
         host.StepSeconds(1f);
         Assert.Equal(new[] { "hit:wall" }, ball.Log().Events);
         var hit = ball.Log().Collisions.Single();
-        Assert.Same(wall.GetComponent<BoxCollider>(), hit.collider);
-        Assert.Null(hit.rigidbody);
-        Assert.Equal(-1f, hit.normal.X, 3);
-        Assert.Equal(5f, hit.relativeVelocity.X, 2);
-        Assert.InRange(hit.point.X, 2.4f, 2.6f);
+        Assert.Same(wall.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Null(hit.Rigidbody);
+        Assert.Equal(-1f, hit.Normal.X, 3);
+        Assert.Equal(5f, hit.RelativeVelocity.X, 2);
+        Assert.InRange(hit.Point.X, 2.4f, 2.6f);
         var wallSide = wall.Log().Collisions.Single();
-        Assert.Same(ball.Body(), wallSide.rigidbody);
-        Assert.Equal(1f, wallSide.normal.X, 3);
+        Assert.Same(ball.Body(), wallSide.Rigidbody);
+        Assert.Equal(1f, wallSide.Normal.X, 3);
         // The ball stopped at the face instead of passing through.
-        Assert.InRange(ball.transform.Position.X, 1.99f, 2.01f);
-        Assert.Equal(0f, ball.Body().velocity.X, 3);
+        Assert.InRange(ball.Transform.Position.X, 1.99f, 2.01f);
+        Assert.Equal(0f, ball.Body().Velocity.X, 3);
 
-        ball.Body().velocity = new Vector3(-3, 0, 0);
+        ball.Body().Velocity = new Vector3(-3, 0, 0);
         host.Steps(3);
         Assert.Equal(new[] { "hit:wall", "unhit:wall" }, ball.Log().Events);
         Assert.Equal(new[] { "hit:ball", "unhit:ball" }, wall.Log().Events);
@@ -208,23 +208,23 @@ public class ContactTests
         using var host = TestHosts.WithScene(s =>
         {
             var ramp = PhysicsFixtures.Box(s, "ramp", new Vector3(0, 0, 4), new Vector3(4, 2, 1));
-            ramp.transform.Rotation = Rotations.Euler(0, 45, 0);
+            ramp.Transform.Rotation = Rotations.Euler(0, 45, 0);
             walker = new GameObject(s, "walker");
-            walker.AddComponent<Rigidbody>(b => { b.useGravity = false; b.velocity = new Vector3(0, 0, 3); });
-            walker.AddComponent<CapsuleCollider>(c => { c.radius = 0.4f; c.height = 1.8f; });
+            walker.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.Velocity = new Vector3(0, 0, 3); });
+            walker.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; });
             walker.AddComponent<ContactLog>();
         });
         var ramp = host.Scene!.Find("ramp")!.GetComponent<BoxCollider>()!;
         for (int i = 0; i < 100; i++)
         {
             host.Frame(0.02f);
-            var p = walker.transform.Position;
+            var p = walker.Transform.Position;
             // The centre line stays a radius away from the slanted face.
             foreach (float y in new[] { -0.5f, 0f, 0.5f })
                 Assert.True(Vector3.Distance(ramp.ClosestPoint(p + new Vector3(0, y, 0)), p + new Vector3(0, y, 0)) > 0.38f, $"inside the box at step {i}: {p}");
         }
         Assert.Equal("hit:ramp", walker.Log().Events[0]);
         // Without friction it slides along the slanted face, away from +X.
-        Assert.True(walker.transform.Position.X < -1f);
+        Assert.True(walker.Transform.Position.X < -1f);
     }
 }

@@ -15,8 +15,8 @@ public class NavigationTests
             var t = PhysicsFixtures.FlatTerrain(s, height, size: 60f);
             PhysicsFixtures.Box(s, "wall", new Vector3(20, height + 1.5f, 20), new Vector3(1, 3, 20));
             var go = new GameObject(s, "walker");
-            go.transform.Position = new Vector3(10, height, 20);
-            agent = go.AddComponent<NavAgent>(a => { a.speed = 4f; a.acceleration = 20f; a.stoppingDistance = 0.2f; });
+            go.Transform.Position = new Vector3(10, height, 20);
+            agent = go.AddComponent<NavAgent>(a => { a.Speed = 4f; a.Acceleration = 20f; a.StoppingDistance = 0.2f; });
             extra?.Invoke(s);
         });
         return (host, agent);
@@ -30,40 +30,40 @@ public class NavigationTests
         var wall = host.Scene!.Find("wall")!.GetComponent<BoxCollider>()!;
         var goal = new Vector3(30, 2, 20);
         Assert.True(agent.SetDestination(goal));
-        Assert.True(agent.pathPending);
-        Assert.Equal(float.PositiveInfinity, agent.remainingDistance);
+        Assert.True(agent.PathPending);
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
 
         host.Frame(0.02f);
-        Assert.False(agent.pathPending);
-        Assert.True(agent.hasPath);
-        Assert.Equal(NavPathStatus.Complete, agent.pathStatus);
+        Assert.False(agent.PathPending);
+        Assert.True(agent.HasPath);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
         // Around the end of the wall (z = 30) and back: well over the straight 20 m.
-        float first = agent.remainingDistance;
+        float first = agent.RemainingDistance;
         Assert.InRange(first, 28f, 36f);
-        Assert.True(agent.pathCorners.Count >= 3);
+        Assert.True(agent.PathCorners.Count >= 3);
 
         float last = first;
         bool seenMoving = false;
-        for (int i = 0; i < 600 && (agent.hasPath || agent.velocity != Vector3.Zero); i++)
+        for (int i = 0; i < 600 && (agent.HasPath || agent.Velocity != Vector3.Zero); i++)
         {
             host.Frame(0.05f);
-            var p = agent.transform.Position;
+            var p = agent.Transform.Position;
             Assert.True(Vector3.Distance(wall.ClosestPoint(p + Vector3.UnitY), p + Vector3.UnitY) > 0.3f, $"walked into the wall at {p}");
             Assert.Equal(2f, p.Y, 3);
-            if (agent.hasPath)
+            if (agent.HasPath)
             {
-                Assert.True(agent.remainingDistance <= last + 1e-3f, "the distance left only shrinks");
-                last = agent.remainingDistance;
-                seenMoving |= agent.velocity.Length() > 3.9f;
+                Assert.True(agent.RemainingDistance <= last + 1e-3f, "the distance left only shrinks");
+                last = agent.RemainingDistance;
+                seenMoving |= agent.Velocity.Length() > 3.9f;
             }
         }
         Assert.True(seenMoving, "reached its speed");
-        Assert.False(agent.hasPath);
-        Assert.Equal(Vector3.Zero, agent.velocity);
-        Assert.True(agent.remainingDistance <= agent.stoppingDistance);
-        Assert.InRange(Vector3.Distance(agent.transform.Position, goal), 0f, 0.35f);
+        Assert.False(agent.HasPath);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.RemainingDistance <= agent.StoppingDistance);
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, goal), 0f, 0.35f);
         // The agent turned to face where it went last (back toward -Z after rounding the wall's end).
-        Assert.True(agent.transform.Forward.X > 0.3f && agent.transform.Forward.Z < 0f, $"facing {agent.transform.Forward}");
+        Assert.True(agent.Transform.Forward.X > 0.3f && agent.Transform.Forward.Z < 0f, $"facing {agent.Transform.Forward}");
         Assert.Empty(host.Errors());
     }
 
@@ -72,18 +72,18 @@ public class NavigationTests
     {
         var (host, agent) = WalledField();
         using var _ = host;
-        agent.speed = 0f;
+        agent.Speed = 0f;
         agent.SetDestination(new Vector3(10, 2, 40));
         host.Step(20);
-        Assert.True(agent.hasPath);
-        Assert.Equal(Vector3.Zero, agent.velocity);
-        Assert.Equal(20f, agent.remainingDistance, 1);
-        Assert.Equal(new Vector3(10, 2, 20), agent.transform.Position);
+        Assert.True(agent.HasPath);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(20f, agent.RemainingDistance, 1);
+        Assert.Equal(new Vector3(10, 2, 20), agent.Transform.Position);
 
-        agent.speed = 5f;
+        agent.Speed = 5f;
         host.StepSeconds(6f);
-        Assert.False(agent.hasPath);
-        Assert.Equal(40f, agent.transform.Position.Z, 0);
+        Assert.False(agent.HasPath);
+        Assert.Equal(40f, agent.Transform.Position.Z, 0);
     }
 
     [Fact]
@@ -100,13 +100,13 @@ public class NavigationTests
         using var _ = host;
         agent.SetDestination(new Vector3(45, 2, 45));
         host.Frame(0.02f);
-        Assert.Equal(NavPathStatus.Partial, agent.pathStatus);
-        Assert.True(agent.hasPath);
-        var end = agent.pathCorners[^1];
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Assert.True(agent.HasPath);
+        var end = agent.PathCorners[^1];
         Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(45, 45)), 5f, 8f);
         host.StepSeconds(20f);
-        Assert.False(agent.hasPath);
-        Assert.InRange(Vector3.Distance(agent.transform.Position, end), 0f, 0.3f);
+        Assert.False(agent.HasPath);
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, end), 0f, 0.3f);
     }
 
     [Fact]
@@ -118,26 +118,26 @@ public class NavigationTests
             var t = new GameObject(s, "Terrain").AddComponent<Terrain>(t => t.Configure(61, 60f, 60f, 40f));
             // A gentle rise along Z, and a cliff band across x 28..32 except near z > 50.
             t.BuildHeights((x, z) => z * 0.1f + (x > 28 && x < 32 && z < 50 ? 30f : 0f));
-            agent = new GameObject(s, "walker").AddComponent<NavAgent>(a => { a.speed = 6f; a.acceleration = 30f; });
-            agent.transform.Position = new Vector3(10, 0, 10);
+            agent = new GameObject(s, "walker").AddComponent<NavAgent>(a => { a.Speed = 6f; a.Acceleration = 30f; });
+            agent.Transform.Position = new Vector3(10, 0, 10);
         });
         var grid = host.Scene!.GetSystem<NavGrid>();
         Assert.False(grid.IsWalkable(new Vector3(28.5f, 0, 10)));
         Assert.True(grid.IsWalkable(new Vector3(10, 0, 10)));
         agent.SetDestination(new Vector3(50, 0, 10));
         host.Frame(0.02f);
-        Assert.True(agent.remainingDistance > 80f, "goes round the cliff's end");
+        Assert.True(agent.RemainingDistance > 80f, "goes round the cliff's end");
         var terrain = host.Scene.FindObjectOfType<Terrain>()!;
         float maxZ = 0;
-        for (int i = 0; i < 1000 && agent.hasPath; i++)
+        for (int i = 0; i < 1000 && agent.HasPath; i++)
         {
             host.Frame(0.05f);
-            var p = agent.transform.Position;
+            var p = agent.Transform.Position;
             maxZ = MathF.Max(maxZ, p.Z);
             Assert.Equal(terrain.SampleHeight(p), p.Y, 3);
         }
         Assert.True(maxZ > 49f);
-        Assert.Equal(50f, agent.transform.Position.X, 0);
+        Assert.Equal(50f, agent.Transform.Position.X, 0);
     }
 
     [Fact]
@@ -147,22 +147,22 @@ public class NavigationTests
         using var _ = host;
         agent.SetDestination(new Vector3(10, 2, 5));
         host.Step(2);
-        Assert.True(agent.hasPath);
+        Assert.True(agent.HasPath);
         Assert.True(agent.Warp(new Vector3(40, 50, 40)));
-        Assert.False(agent.hasPath);
-        Assert.Equal(new Vector3(40, 2, 40), agent.transform.Position);
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(40, 2, 40), agent.Transform.Position);
         Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
 
         var grid = host.Scene!.GetSystem<NavGrid>();
         agent.SetDestination(new Vector3(40, 2, 50));
         host.Frame(0.02f);
-        Assert.Equal(10f, agent.remainingDistance, 1);
+        Assert.Equal(10f, agent.RemainingDistance, 1);
         int builds = grid.BuildCount;
         host.Scene.Build(() => PhysicsFixtures.Box(host.Scene, "block", new Vector3(40, 3, 45), new Vector3(6, 3, 1)));
         agent.SetDestination(new Vector3(40, 2, 50));
         host.Frame(0.02f);
         Assert.Equal(builds + 1, grid.BuildCount);
-        Assert.True(agent.remainingDistance > 11f, "now goes around the new block");
+        Assert.True(agent.RemainingDistance > 11f, "now goes around the new block");
 
         // Another agent's own solid collider is not a wall, even when the grid is rebuilt while it stands there.
         host.Scene.Build(() =>
@@ -173,7 +173,7 @@ public class NavigationTests
         grid.Invalidate();
         agent.SetDestination(new Vector3(40, 2, 30));
         host.Frame(0.02f);
-        Assert.Equal(10f, agent.remainingDistance, 1);
+        Assert.Equal(10f, agent.RemainingDistance, 1);
         builds = grid.BuildCount;
 
         // Triggers and bodies do not block and do not rebuild the grid.
@@ -182,7 +182,7 @@ public class NavigationTests
         agent.SetDestination(new Vector3(40, 2, 25));
         host.Frame(0.02f);
         Assert.Equal(builds, grid.BuildCount);
-        Assert.Equal(15f, agent.remainingDistance, 0);
+        Assert.Equal(15f, agent.RemainingDistance, 0);
     }
 
     [Fact]
@@ -194,23 +194,23 @@ public class NavigationTests
             PhysicsFixtures.FlatTerrain(s, 0f, size: 60f);
             // 10 cm thick, set between two rows of cell centres.
             PhysicsFixtures.Box(s, "fence", new Vector3(30, 1, 20), new Vector3(0.1f, 2, 30));
-            agent = new GameObject(s, "walker").AddComponent<NavAgent>(a => { a.speed = 8f; a.acceleration = 50f; });
-            agent.transform.Position = new Vector3(25, 0, 20);
+            agent = new GameObject(s, "walker").AddComponent<NavAgent>(a => { a.Speed = 8f; a.Acceleration = 50f; });
+            agent.Transform.Position = new Vector3(25, 0, 20);
         });
-        host.Scene!.GetSystem<NavGrid>().cellSize = 2f;
+        host.Scene!.GetSystem<NavGrid>().CellSize = 2f;
         agent.SetDestination(new Vector3(35, 0, 20));
         host.Frame(0.02f);
-        Assert.True(agent.remainingDistance > 30f);
-        for (int i = 0; i < 400 && agent.hasPath; i++)
+        Assert.True(agent.RemainingDistance > 30f);
+        for (int i = 0; i < 400 && agent.HasPath; i++)
         {
-            var before = agent.transform.Position.X;
+            var before = agent.Transform.Position.X;
             host.Frame(0.05f);
-            var after = agent.transform.Position.X;
+            var after = agent.Transform.Position.X;
             bool crossed = before < 30f != after < 30f;
-            Assert.False(crossed && MathF.Abs(agent.transform.Position.Z - 20f) < 15.2f, $"went through the fence at {agent.transform.Position}");
+            Assert.False(crossed && MathF.Abs(agent.Transform.Position.Z - 20f) < 15.2f, $"went through the fence at {agent.Transform.Position}");
         }
-        Assert.False(agent.hasPath);
-        Assert.Equal(35f, agent.transform.Position.X, 1);
+        Assert.False(agent.HasPath);
+        Assert.Equal(35f, agent.Transform.Position.X, 1);
     }
 
     [Fact]
@@ -220,16 +220,16 @@ public class NavigationTests
         using var _ = host;
         agent.SetDestination(new Vector3(10, 2, 50));
         host.StepSeconds(2f);
-        agent.isStopped = true;
+        agent.IsStopped = true;
         host.StepSeconds(1f);
-        Assert.Equal(Vector3.Zero, agent.velocity);
-        Assert.True(agent.hasPath);
-        var held = agent.transform.Position;
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+        var held = agent.Transform.Position;
         host.StepSeconds(1f);
-        Assert.Equal(held, agent.transform.Position);
-        agent.isStopped = false;
+        Assert.Equal(held, agent.Transform.Position);
+        agent.IsStopped = false;
         host.StepSeconds(10f);
-        Assert.False(agent.hasPath);
-        Assert.Equal(50f, agent.transform.Position.Z, 0);
+        Assert.False(agent.HasPath);
+        Assert.Equal(50f, agent.Transform.Position.Z, 0);
     }
 }

@@ -9,11 +9,11 @@ internal sealed class ContactLog : Component
     public readonly List<string> Events = new();
     public readonly List<Collision> Collisions = new();
 
-    protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter:" + other.name);
-    protected internal override void OnTriggerStay(Collider other) => Events.Add("stay:" + other.name);
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("exit:" + other.name);
-    protected internal override void OnCollisionEnter(Collision c) { Events.Add("hit:" + c.gameObject.name); Collisions.Add(c); }
-    protected internal override void OnCollisionExit(Collision c) => Events.Add("unhit:" + c.gameObject.name);
+    protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter:" + other.Name);
+    protected internal override void OnTriggerStay(Collider other) => Events.Add("stay:" + other.Name);
+    protected internal override void OnTriggerExit(Collider other) => Events.Add("exit:" + other.Name);
+    protected internal override void OnCollisionEnter(Collision c) { Events.Add("hit:" + c.GameObject.Name); Collisions.Add(c); }
+    protected internal override void OnCollisionExit(Collision c) => Events.Add("unhit:" + c.GameObject.Name);
 
     /// <summary>The events without repeated stays, so order is easy to compare.</summary>
     public List<string> Compact()
@@ -29,7 +29,7 @@ internal static class PhysicsFixtures
     public static Terrain FlatTerrain(Scene s, float height = 0f, float size = 100f, Vector3 corner = default)
     {
         var go = new GameObject(s, "Terrain", "Terrain");
-        go.transform.Position = corner;
+        go.Transform.Position = corner;
         var t = go.AddComponent<Terrain>(t => t.Configure(33, size, size, 50f));
         t.BuildHeights((_, _) => height);
         return t;
@@ -38,9 +38,9 @@ internal static class PhysicsFixtures
     public static GameObject Ball(Scene s, string name, Vector3 at, float radius = 0.5f, bool kinematic = false)
     {
         var go = new GameObject(s, name);
-        go.transform.Position = at;
-        go.AddComponent<Rigidbody>(b => b.isKinematic = kinematic);
-        go.AddComponent<SphereCollider>(c => c.radius = radius);
+        go.Transform.Position = at;
+        go.AddComponent<Rigidbody>(b => b.IsKinematic = kinematic);
+        go.AddComponent<SphereCollider>(c => c.Radius = radius);
         go.AddComponent<ContactLog>();
         return go;
     }
@@ -48,8 +48,8 @@ internal static class PhysicsFixtures
     public static GameObject Box(Scene s, string name, Vector3 at, Vector3 size, bool trigger = false)
     {
         var go = new GameObject(s, name);
-        go.transform.Position = at;
-        go.AddComponent<BoxCollider>(c => { c.size = size; c.isTrigger = trigger; });
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = trigger; });
         go.AddComponent<ContactLog>();
         return go;
     }

@@ -14,7 +14,7 @@ public class StaticCacheTests
         var host = TestHosts.WithScene(s =>
         {
             ball = PhysicsFixtures.Ball(s, "ball", Vector3.Zero);
-            ball.Body().useGravity = false;
+            ball.Body().UseGravity = false;
             zone = PhysicsFixtures.Box(s, "zone", new Vector3(10, 0, 0), new Vector3(2, 2, 2), trigger: true);
         });
         host.Steps(3);
@@ -31,21 +31,21 @@ public class StaticCacheTests
         using var _ = host;
         var box = zone.GetComponent<BoxCollider>()!;
         var holder = new GameObject(host.Scene!, "holder");
-        if (change == "parent moved") zone.transform.SetParent(holder.transform);
+        if (change == "parent moved") zone.Transform.SetParent(holder.Transform);
         host.Steps(2);
         Assert.Empty(ball.Log().Events);
 
         switch (change)
         {
-            case "position": zone.transform.Position = new Vector3(0.5f, 0, 0); break;
-            case "parent moved": holder.transform.Position = new Vector3(-9.5f, 0, 0); break;
-            case "size": box.size = new Vector3(21, 2, 2); break;
-            case "center": box.center = new Vector3(-9.5f, 0, 0); break;
+            case "position": zone.Transform.Position = new Vector3(0.5f, 0, 0); break;
+            case "parent moved": holder.Transform.Position = new Vector3(-9.5f, 0, 0); break;
+            case "size": box.Size = new Vector3(21, 2, 2); break;
+            case "center": box.Center = new Vector3(-9.5f, 0, 0); break;
             case "cell size":
                 // Growing the zone through its own value, then a different grid: both must be rebinned.
-                box.size = new Vector3(21, 2, 2);
+                box.Size = new Vector3(21, 2, 2);
                 host.Steps(1);
-                host.Scene!.GetSystem<PhysicsWorld>().cellSize = 1.5f;
+                host.Scene!.GetSystem<PhysicsWorld>().CellSize = 1.5f;
                 break;
         }
         host.Steps(1);
@@ -67,18 +67,18 @@ public class StaticCacheTests
         // Slide the wall through where the ball rests, like a ferry moved by its own script.
         for (int i = 0; i < 100; i++)
         {
-            wall.transform.Position += new Vector3(0.1f, 0, 0);
+            wall.Transform.Position += new Vector3(0.1f, 0, 0);
             host.Steps(1);
         }
-        float pushedTo = ball.transform.Position.X;
+        float pushedTo = ball.Transform.Position.X;
         Assert.True(pushedTo > 20.9f, $"ball at {pushedTo}");
         Assert.Contains("hit:wall", ball.Log().Events);
 
         // After standing still long enough the wall is cached again and still solid where it now stands.
         host.Steps(PhysicsWorld.SettleSteps + 5);
-        ball.Body().velocity = new Vector3(-3, 0, 0);
+        ball.Body().Velocity = new Vector3(-3, 0, 0);
         host.Steps(30);
-        Assert.True(ball.transform.Position.X >= wall.transform.Position.X + 0.5f + 0.5f - 0.05f, $"ball {ball.transform.Position.X} wall {wall.transform.Position.X}");
+        Assert.True(ball.Transform.Position.X >= wall.Transform.Position.X + 0.5f + 0.5f - 0.05f, $"ball {ball.Transform.Position.X} wall {wall.Transform.Position.X}");
         Assert.Empty(host.Errors());
     }
 
@@ -89,14 +89,14 @@ public class StaticCacheTests
         using var host = TestHosts.WithScene(s =>
         {
             carrier = new GameObject(s, "carrier");
-            carrier.AddComponent<Rigidbody>(b => { b.useGravity = false; b.isKinematic = true; });
+            carrier.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.IsKinematic = true; });
             part = PhysicsFixtures.Box(s, "part", new Vector3(0, 0, 0), new Vector3(1, 1, 1));
             zone = PhysicsFixtures.Box(s, "zone", new Vector3(10, 0, 0), new Vector3(2, 2, 2), trigger: true);
         });
         host.Steps(2);
-        part.transform.SetParent(carrier.transform);
+        part.Transform.SetParent(carrier.Transform);
         host.Steps(1);
-        Assert.Same(carrier.GetComponent<Rigidbody>(), part.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.Same(carrier.GetComponent<Rigidbody>(), part.GetComponent<BoxCollider>()!.AttachedRigidbody);
         carrier.GetComponent<Rigidbody>()!.MovePosition(new Vector3(10, 0, 0));
         host.Steps(2);
         // A body-less part could never meet a body-less zone; as the carrier's it does.
@@ -104,7 +104,7 @@ public class StaticCacheTests
 
         // Taken off again it is static, and two statics never meet.
         zone.Log().Events.Clear();
-        part.transform.SetParent(null);
+        part.Transform.SetParent(null);
         host.Steps(2);
         Assert.Contains("exit:part", zone.Log().Events);
         Assert.Empty(host.Errors());

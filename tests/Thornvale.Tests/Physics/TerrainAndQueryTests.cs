@@ -11,7 +11,7 @@ public class TerrainAndQueryTests
     {
         // Rises half a metre per metre along X: the normal leans back toward -X.
         var go = new GameObject(s, "Terrain", "Terrain");
-        go.transform.Position = corner;
+        go.Transform.Position = corner;
         var t = go.AddComponent<Terrain>(t => t.Configure(41, 40f, 20f, 30f));
         t.BuildHeights((x, _) => x * 0.5f);
         return t;
@@ -42,9 +42,9 @@ public class TerrainAndQueryTests
         {
             t = new GameObject(s, "Terrain").AddComponent<Terrain>(t => t.Configure(3, 10f, 10f, 8f));
         });
-        int before = t.revision;
+        int before = t.Revision;
         t.SetSampleHeight(1, 1, 4f);       // the middle sample of 3 × 3
-        Assert.True(t.revision > before);
+        Assert.True(t.Revision > before);
         Assert.Equal(2f, t.GetHeight(0.25f, 0.5f), 4);
         Assert.Equal(1f, t.GetHeight(0.25f, 0.25f), 4);
         // A crease: the blended normal at the ridge line points straight up, halfway down it leans outward.
@@ -54,7 +54,7 @@ public class TerrainAndQueryTests
         t.BuildHeights((x, z) => x > 4f ? 100f : float.NaN);
         Assert.Equal(0f, t.GetSampleHeight(0, 0));
         Assert.Equal(8f, t.GetSampleHeight(2, 2));
-        Assert.Equal(9, t.colors.Length);
+        Assert.Equal(9, t.Colors.Length);
         t.Paint((x, z, h) => h > 0 ? Color.White : new Color(0, 0, 0));
         Assert.Equal(Color.White, t.GetColor(2, 0));
         Assert.Equal(new Color(0, 0, 0), t.GetColor(0, 0));
@@ -70,9 +70,9 @@ public class TerrainAndQueryTests
             ball = PhysicsFixtures.Ball(s, "ball", new Vector3(20, 30, 10));
         });
         host.StepSeconds(3f);
-        Assert.Equal(10.5f, ball.transform.Position.Y, 2);
-        Assert.True(ball.Body().isGrounded);
-        Assert.Equal(-0.447f, ball.Body().groundNormal.X, 2);
+        Assert.Equal(10.5f, ball.Transform.Position.Y, 2);
+        Assert.True(ball.Body().IsGrounded);
+        Assert.Equal(-0.447f, ball.Body().GroundNormal.X, 2);
     }
 
     public static TheoryData<string, Vector3, Vector3, float, bool, string?, float> Rays => new()
@@ -98,21 +98,21 @@ public class TerrainAndQueryTests
             PhysicsFixtures.FlatTerrain(s, height: 0f, size: 40f, corner: new Vector3(0, 0, 0));
             PhysicsFixtures.Box(s, "box", new Vector3(5, 1, 0), new Vector3(2, 2, 2));
             var sphere = new GameObject(s, "sphere");
-            sphere.transform.Position = new Vector3(5, 1, 10);
-            sphere.AddComponent<SphereCollider>(c => c.radius = 1f);
+            sphere.Transform.Position = new Vector3(5, 1, 10);
+            sphere.AddComponent<SphereCollider>(c => c.Radius = 1f);
             var capsule = new GameObject(s, "capsule");
-            capsule.transform.Position = new Vector3(10, 1, -10);
-            capsule.AddComponent<CapsuleCollider>(c => { c.radius = 0.5f; c.height = 4f; c.direction = 0; });
+            capsule.Transform.Position = new Vector3(10, 1, -10);
+            capsule.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 4f; c.Direction = 0; });
             PhysicsFixtures.Box(s, "zone", new Vector3(20, 1, -20), new Vector3(2, 2, 2), trigger: true);
         });
         bool hit = Queries.Raycast(host.Scene!, origin, direction, max, out var info, includeTriggers: triggers);
         Assert.True(hit == (expected != null), name);
         if (expected is null) return;
-        Assert.Equal(expected, info.gameObject!.name);
-        Assert.Equal(distance, info.distance, 2);
-        Assert.Equal(origin + Vector3.Normalize(direction) * distance, info.point);
-        Assert.True(Vector3.Dot(info.normal, direction) < 0f, "the normal faces the ray");
-        Assert.Equal(expected == "Terrain", info.terrain != null);
+        Assert.Equal(expected, info.GameObject!.Name);
+        Assert.Equal(distance, info.Distance, 2);
+        Assert.Equal(origin + Vector3.Normalize(direction) * distance, info.Point);
+        Assert.True(Vector3.Dot(info.Normal, direction) < 0f, "the normal faces the ray");
+        Assert.Equal(expected == "Terrain", info.Terrain != null);
     }
 
     [Fact]
@@ -121,13 +121,13 @@ public class TerrainAndQueryTests
         using var host = TestHosts.WithScene(s =>
         {
             var near = PhysicsFixtures.Box(s, "near", new Vector3(3, 0, 0), Vector3.One);
-            near.layer = 2;
+            near.Layer = 2;
             PhysicsFixtures.Box(s, "far", new Vector3(6, 0, 0), Vector3.One);
         });
         Assert.True(Queries.Raycast(host.Scene!, Vector3.Zero, Vector3.UnitX, 100f, out var all));
-        Assert.Equal("near", all.gameObject!.name);
+        Assert.Equal("near", all.GameObject!.Name);
         Assert.True(Queries.Raycast(host.Scene!, Vector3.Zero, Vector3.UnitX, 100f, out var masked, layerMask: ~(1 << 2)));
-        Assert.Equal("far", masked.gameObject!.name);
+        Assert.Equal("far", masked.GameObject!.Name);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class TerrainAndQueryTests
             PhysicsFixtures.Box(s, "far", new Vector3(0, 0, 5), Vector3.One);
         });
         string[] Names(float r, bool triggers = true) =>
-            Queries.OverlapSphere(host.Scene!, Vector3.Zero, r, includeTriggers: triggers).Select(c => c.name).OrderBy(n => n).ToArray();
+            Queries.OverlapSphere(host.Scene!, Vector3.Zero, r, includeTriggers: triggers).Select(c => c.Name).OrderBy(n => n).ToArray();
         Assert.Empty(Names(0.9f));
         Assert.Equal(new[] { "box" }, Names(1.1f));
         Assert.Equal(new[] { "ball", "box", "zone" }, Names(1.5f));

@@ -15,8 +15,8 @@ public class EngineEdgeTests : HostTest
         protected internal override void Start() => Calls.Add(Id + "start");
         protected internal override void Update() { Calls.Add(Id + "update"); OnUpdate?.Invoke(this); }
         protected internal override void LateUpdate() => Calls.Add(Id + "late");
-        protected internal override void OnPreRender() => Calls.Add(Id + "pre");
-        protected internal override void OnGUI() => Calls.Add(Id + "gui");
+        protected internal override void OnBeforeRender() => Calls.Add(Id + "pre");
+        protected internal override void OnInterfacePass() => Calls.Add(Id + "gui");
         protected internal override void OnDestroy() => Calls.Add(Id + "destroy");
         public void Tick() => Calls.Add(Id + $"tick@{Host.Time.GameTime:0.00}");
     }
@@ -80,8 +80,8 @@ public class EngineEdgeTests : HostTest
         });
         t.Invoke("Tick", 0.2f);
         u.Invoke("Tick", 0.2f);
-        t.gameObject.SetActive(false);
-        host.Scene.Destroy(u.gameObject);
+        t.GameObject.SetActive(false);
+        host.Scene.Destroy(u.GameObject);
         host.StepSeconds(0.5);
         Assert.Contains(t.Calls, c => c.StartsWith("tick", StringComparison.Ordinal));
         Assert.DoesNotContain(u.Calls, c => c.StartsWith("tick", StringComparison.Ordinal));
@@ -104,7 +104,7 @@ public class EngineEdgeTests : HostTest
         Assert.Same(b, host.Find("two")!.GetComponent<Trace>());
         Assert.Equal("a.destroy", a.Calls[^1]);
 
-        host.Scene.Destroy(b.gameObject, 0.5f);
+        host.Scene.Destroy(b.GameObject, 0.5f);
         host.StepSeconds(0.45);
         Assert.NotNull(host.Find("two"));
         host.StepSeconds(0.1);
@@ -155,7 +155,7 @@ public class EngineEdgeTests : HostTest
         Trace? late = null;
         using var host = Bare(new HostOptions { DataDir = NewDir() });
         var loaded = new List<string>();
-        host.SceneLoaded += s => loaded.Add(s.name);
+        host.SceneLoaded += s => loaded.Add(s.Name);
         host.Scenes.Register("Gate", s =>
         {
             first = new GameObject(s, "gate").AddComponent<LoadsOnWake>(c => c.Next = "Hall");
@@ -216,10 +216,10 @@ public class EngineEdgeTests : HostTest
         using var host = WithScene(s =>
         {
             var model = new GameObject(s, "Body");
-            root = model.transform;
+            root = model.Transform;
             var hips = new GameObject(model, "Hips");
-            deepBody = new GameObject(new GameObject(hips, "Spine"), "Body").transform;
-            laterBody = new GameObject(model, "Body").transform;
+            deepBody = new GameObject(new GameObject(hips, "Spine"), "Body").Transform;
+            laterBody = new GameObject(model, "Body").Transform;
         });
         Assert.Same(deepBody, root.FindInDescendants("Body"));
         Assert.Same(laterBody, root.Find("Body"));

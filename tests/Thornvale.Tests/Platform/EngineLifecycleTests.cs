@@ -19,7 +19,7 @@ public class EngineLifecycleTests : HostTest
         protected internal override void FixedUpdate() => Add("fixed");
         protected internal override void Update() => Add("update");
         protected internal override void LateUpdate() => Add("late");
-        protected internal override void OnGUI() => Add("gui");
+        protected internal override void OnInterfacePass() => Add("gui");
         protected internal override void OnEndOfFrame() => Add("end");
         protected internal override void OnDestroy() => Add("destroy");
     }
@@ -55,7 +55,7 @@ public class EngineLifecycleTests : HostTest
         using var host = WithScene(s =>
         {
             var root = new GameObject(s, "root");
-            root.AddComponent<Probe>().OnAwake = p => { seen = p.Speed; childCount = p.transform.childCount; };
+            root.AddComponent<Probe>().OnAwake = p => { seen = p.Speed; childCount = p.Transform.ChildCount; };
             root.GetComponent<Probe>()!.Speed = 3f;
             _ = new GameObject(root, "child");
         });
@@ -86,8 +86,8 @@ public class EngineLifecycleTests : HostTest
         host.Frame();
         child.Calls.Clear();
         parent.SetActive(false);
-        Assert.False(child.gameObject.activeInHierarchy);
-        Assert.True(child.gameObject.activeSelf);
+        Assert.False(child.GameObject.ActiveInHierarchy);
+        Assert.True(child.GameObject.ActiveSelf);
         host.Frame();
         Assert.Equal(new[] { "disable" }, child.Calls);
         Assert.Null(host.Find("c"));
@@ -118,7 +118,7 @@ public class EngineLifecycleTests : HostTest
         Recorder r = null!;
         using var host = WithScene(s => r = new GameObject(s, "victim").AddComponent<Recorder>());
         host.Frame();
-        host.Scene.Destroy(r.gameObject);
+        host.Scene.Destroy(r.GameObject);
         Assert.NotNull(host.Find("victim"));
         host.Frame(0.01f);
         Assert.Null(host.Find("victim"));
@@ -153,14 +153,14 @@ public class EngineLifecycleTests : HostTest
         Allow("SendMessage Nobody has no receiver");
         Probe p = null!;
         using var host = WithScene(s => p = new GameObject(s, "p").AddComponent<Probe>());
-        p.gameObject.SendMessage("Ping");
-        p.gameObject.SendMessage("Say", SendMessageOptions.RequireReceiver, "hello", 2);
+        p.GameObject.SendMessage("Ping");
+        p.GameObject.SendMessage("Say", SendMessageOptions.RequireReceiver, "hello", 2);
         Assert.Equal(3, p.Received);
         Assert.Equal("hello", p.LastText);
         Assert.Empty(host.Errors());
-        p.gameObject.SendMessage("Nobody", SendMessageOptions.DontRequireReceiver);
+        p.GameObject.SendMessage("Nobody", SendMessageOptions.DontRequireReceiver);
         Assert.Empty(host.Errors());
-        p.gameObject.SendMessage("Nobody");
+        p.GameObject.SendMessage("Nobody");
         Assert.Single(host.Errors());
     }
 
@@ -175,8 +175,8 @@ public class EngineLifecycleTests : HostTest
             return go;
         });
         var copy = host.Scene.Instantiate("Crate", new Vector3(5, 0, 0), Quaternion.Identity);
-        Assert.Equal("Crate(Clone)", copy.name);
-        Assert.Equal(new Vector3(5, 1, 0), copy.transform.Find("Lid")!.Position);
+        Assert.Equal("Crate(Clone)", copy.Name);
+        Assert.Equal(new Vector3(5, 1, 0), copy.Transform.Find("Lid")!.Position);
         Assert.Throws<KeyNotFoundException>(() => host.Scene.Instantiate("Nothing"));
     }
 
@@ -185,16 +185,16 @@ public class EngineLifecycleTests : HostTest
     {
         using var host = WithScene(_ => { });
         var parent = new GameObject(host.Scene, "p");
-        parent.transform.LocalPosition = new Vector3(10, 0, 0);
-        parent.transform.LocalRotation = Rotations.Euler(0, 90, 0);
-        parent.transform.LocalScale = new Vector3(2, 2, 2);
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
         var child = new GameObject(parent, "c", new Vector3(0, 0, 1));
-        AssertNear(new Vector3(12, 0, 0), child.transform.Position);
-        AssertNear(new Vector3(1, 0, 0), child.transform.Forward);
-        child.transform.SetParent(null, worldPositionStays: true);
-        AssertNear(new Vector3(12, 0, 0), child.transform.Position);
-        AssertNear(new Vector3(2, 2, 2), child.transform.LocalScale);
-        Assert.Throws<InvalidOperationException>(() => parent.transform.SetParent(parent.transform));
+        AssertNear(new Vector3(12, 0, 0), child.Transform.Position);
+        AssertNear(new Vector3(1, 0, 0), child.Transform.Forward);
+        child.Transform.SetParent(null, worldPositionStays: true);
+        AssertNear(new Vector3(12, 0, 0), child.Transform.Position);
+        AssertNear(new Vector3(2, 2, 2), child.Transform.LocalScale);
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(parent.Transform));
     }
 
     [Theory]
@@ -282,8 +282,8 @@ public class EngineLifecycleTests : HostTest
         host.StepSeconds(1);
         Assert.Equal(new[] { "s0" }, t.Trace);
         t.StartCoroutine(t.Steps());
-        t.gameObject.SetActive(false);
-        t.gameObject.SetActive(true);
+        t.GameObject.SetActive(false);
+        t.GameObject.SetActive(true);
         host.StepSeconds(1);
         Assert.Equal(new[] { "s0", "s0" }, t.Trace);
     }

@@ -69,7 +69,7 @@ public class HostInputTests : HostTest
     }
 
     private static string Touches(InputState i) =>
-        string.Join(";", i.Touches.Select(t => $"{t.fingerId}:{t.phase}@{t.position.X},{t.position.Y}d{t.deltaPosition.X}"));
+        string.Join(";", i.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X},{t.Position.Y}d{t.DeltaPosition.X}"));
 
     [Fact]
     public void A_finger_goes_down_drags_and_lifts_through_its_phases()

@@ -27,8 +27,8 @@ public class HostIsolationTests : HostTest
         using var hostB = WithScene(s => b = new GameObject(s, "c").AddComponent<Counter>(), name: "B", seed: 5, dataDir: dirB.Path);
 
         hostA.HoldKey(KeyCode.Space);
-        hostA.Shared.overlayState = 2;
-        hostA.Shared.offlineMode = true;
+        hostA.Shared.OverlayState = 2;
+        hostA.Shared.OfflineMode = true;
         hostA.Prefs.Plain.SetString("PlayerName", "Only In A");
         hostA.Log.Warning("a's own trouble");
         Allow("a's own trouble");
@@ -38,8 +38,8 @@ public class HostIsolationTests : HostTest
         Assert.Equal((10, 3), (a.Updates, b.Updates));
         Assert.True(a.SawSpace);
         Assert.False(b.SawSpace);
-        Assert.Equal(0, hostB.Shared.overlayState);
-        Assert.False(hostB.Shared.offlineMode);
+        Assert.Equal(0, hostB.Shared.OverlayState);
+        Assert.False(hostB.Shared.OfflineMode);
         Assert.False(hostB.Prefs.Plain.HasKey("PlayerName"));
         Assert.False(hostB.Log.Contains("a's own trouble"));
         Assert.NotEqual(hostA.Time.FrameCount, hostB.Time.FrameCount);

@@ -27,18 +27,18 @@ public class QuestParametersTests
     public void EveryCallBuildsAFreshRecordAndKeepsTheLatest()
     {
         var parameters = new QuestParameters();
-        Assert.All(parameters.questDetails, entry => Assert.Equal("0", entry));
+        Assert.All(parameters.QuestDetails, entry => Assert.Equal("0", entry));
 
         var first = parameters.GetQuestDetails(5);
         var second = parameters.GetQuestDetails(5);
         Assert.NotSame(first, second);
         Assert.Equal(first.ToArray(), second.ToArray());
-        Assert.Same(second, parameters.questDetails);
+        Assert.Same(second, parameters.QuestDetails);
 
         // An out-of-range lookup replaces the stored record; it does not wipe the old one.
         var outside = parameters.GetQuestDetails(0);
-        Assert.Same(outside, parameters.questDetails);
-        Assert.Equal("1", first.kind);
+        Assert.Same(outside, parameters.QuestDetails);
+        Assert.Equal("1", first.Kind);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class QuestParametersTests
         for (int quest = 1; quest <= 101; quest++)
         {
             var record = Table.GetQuestDetails(quest);
-            bool touch = record.kind == "4";
+            bool touch = record.Kind == "4";
             for (int i = 0; i < QuestRecord.EntryCount; i++)
             {
                 string entry = record[i];
@@ -61,9 +61,9 @@ public class QuestParametersTests
             Assert.Equal("0", record[16]);
             if (!touch)
             {
-                Assert.All(record.objectiveLabels, label => Assert.Equal("0", label));
-                Assert.Equal("0", record.touchCourse);
-                Assert.Equal("0", record.touchReward);
+                Assert.All(record.ObjectiveLabels, label => Assert.Equal("0", label));
+                Assert.Equal("0", record.TouchCourse);
+                Assert.Equal("0", record.TouchReward);
             }
         }
     }
@@ -81,10 +81,10 @@ public class QuestParametersTests
 
         Assert.Equal(
             [kind, title, p1, p2, p3, p4, giver],
-            [record.kind, record.title, record.param1, record.param2, record.param3, record.param4, record.giver]);
+            [record.Kind, record.Title, record.Param1, record.Param2, record.Param3, record.Param4, record.Giver]);
         Assert.All(record.ToArray()[9..], entry => Assert.Equal("0", entry));
-        Assert.Contains(mainMentions, record.mainGiverText);
-        Assert.Contains(vetMentions, record.vetGiverText);
+        Assert.Contains(mainMentions, record.MainGiverText);
+        Assert.Contains(vetMentions, record.VetGiverText);
     }
 
     [Fact]
@@ -94,11 +94,11 @@ public class QuestParametersTests
 
         Assert.Equal(
             ["4", "Find a key (touch to dig)", "0", "0", "0", "0", "M", "1", "1"],
-            [record.kind, record.title, record.param1, record.param2, record.param3, record.param4,
-             record.giver, record.touchCourse, record.touchReward]);
-        Assert.Equal(["Find a key (touch to dig)", "", "", "", "0", "0"], record.objectiveLabels);
-        Assert.Contains("dig", record.mainGiverText);
-        Assert.Contains("Thank you", record.vetGiverText);
+            [record.Kind, record.Title, record.Param1, record.Param2, record.Param3, record.Param4,
+             record.Giver, record.TouchCourse, record.TouchReward]);
+        Assert.Equal(["Find a key (touch to dig)", "", "", "", "0", "0"], record.ObjectiveLabels);
+        Assert.Contains("dig", record.MainGiverText);
+        Assert.Contains("Thank you", record.VetGiverText);
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public class QuestParametersTests
         var record = Table.GetQuestDetails(85);
         string[] entries = record.ToArray();
 
-        Assert.Equal(entries[0], record.kind);
-        Assert.Equal(entries[1], record.title);
-        Assert.Equal(entries[2], record.mainGiverText);
-        Assert.Equal(entries[7], record.giver);
-        Assert.Equal(entries[8], record.vetGiverText);
-        Assert.Equal(entries[9], record.touchCourse);
-        Assert.Equal(entries[10], record.touchReward);
-        Assert.Equal(entries[11..17], record.objectiveLabels);
+        Assert.Equal(entries[0], record.Kind);
+        Assert.Equal(entries[1], record.Title);
+        Assert.Equal(entries[2], record.MainGiverText);
+        Assert.Equal(entries[7], record.Giver);
+        Assert.Equal(entries[8], record.VetGiverText);
+        Assert.Equal(entries[9], record.TouchCourse);
+        Assert.Equal(entries[10], record.TouchReward);
+        Assert.Equal(entries[11..17], record.ObjectiveLabels);
         Assert.Equal(7, record.NumberAt(QuestRecord.TouchCourseEntry));
         Assert.Equal(0, record.NumberAt(QuestRecord.TitleEntry));
     }
@@ -126,8 +126,8 @@ public class QuestParametersTests
         using var host = TestHosts.WithScene(s => parameters = new GameObject(s, "QuestController").AddComponent<QuestParameters>());
         host.StepSeconds(1);
 
-        Assert.All(parameters.questDetails, entry => Assert.Equal("0", entry));
-        Assert.Equal("Rescue the Giraffe", parameters.GetQuestDetails(1).title);
+        Assert.All(parameters.QuestDetails, entry => Assert.Equal("0", entry));
+        Assert.Equal("Rescue the Giraffe", parameters.GetQuestDetails(1).Title);
         Assert.Empty(host.Errors());
     }
 }

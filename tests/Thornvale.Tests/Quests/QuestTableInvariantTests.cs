@@ -40,9 +40,9 @@ public partial class QuestTableInvariantTests
     {
         int[] vet = [.. Enumerable.Range(19, 4), .. Enumerable.Range(37, 7), .. Enumerable.Range(72, 12)];
 
-        var byVet = Records.Select((r, i) => (r, q: i + 1)).Where(x => x.r.giver == "S").Select(x => x.q);
+        var byVet = Records.Select((r, i) => (r, q: i + 1)).Where(x => x.r.Giver == "S").Select(x => x.q);
         Assert.Equal(vet, byVet);
-        Assert.All(Records, r => Assert.Contains(r.giver, new[] { "M", "S" }));
+        Assert.All(Records, r => Assert.Contains(r.Giver, new[] { "M", "S" }));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public partial class QuestTableInvariantTests
 
         Assert.Equal([1, 6, 11, 24, 33, 44, 52, 62, 69, 70, 87, 100, 101], cageQuests.Select(q => q.Quest));
         Assert.Equal([1, 2, 3, 1, 2, 3, 1, 2, 3, 4, 1, 2, 3], cageQuests.Select(q => P(q.Record, 1)));
-        Assert.All(cageQuests, q => Assert.Equal(["0", "0", "0"], new[] { q.Record.param2, q.Record.param3, q.Record.param4 }));
+        Assert.All(cageQuests, q => Assert.Equal(["0", "0", "0"], new[] { q.Record.Param2, q.Record.Param3, q.Record.Param4 }));
     }
 
     // Quests 47 to 70 play in the third environment, the only one with four cages; the others
@@ -68,7 +68,7 @@ public partial class QuestTableInvariantTests
             Assert.InRange(P(record, 1), 1, CagesAt(quest));
             Assert.Contains(P(record, 2), foods);
             // Healing uses the medical kit; its title says so.
-            Assert.Equal(P(record, 2) == 11, record.title.StartsWith("Heal", StringComparison.Ordinal));
+            Assert.Equal(P(record, 2) == 11, record.Title.StartsWith("Heal", StringComparison.Ordinal));
         }
     }
 
@@ -93,13 +93,13 @@ public partial class QuestTableInvariantTests
         foreach (var (quest, record) in touch)
         {
             string label = expectedLabel[quest];
-            string[] labels = record.objectiveLabels;
+            string[] labels = record.ObjectiveLabels;
             string[] expected = quest == 85
                 ? [label, label, "", "", "0", "0"]
                 : [label, "", "", "", "0", "0"];
             Assert.Equal(expected, labels);
-            Assert.Equal("1", record.touchReward);
-            Assert.Equal(["0", "0", "0", "0"], new[] { record.param1, record.param2, record.param3, record.param4 });
+            Assert.Equal("1", record.TouchReward);
+            Assert.Equal(["0", "0", "0", "0"], new[] { record.Param1, record.Param2, record.Param3, record.Param4 });
         }
     }
 
@@ -108,12 +108,12 @@ public partial class QuestTableInvariantTests
     {
         // "Collect 3 pieces of meat", "Chase 4 Puppies": the number in a title is what is spawned.
         var withCount = Records.Select((r, i) => (r, q: i + 1))
-            .Where(x => x.r.kind is "1" or "2" && CountInTitle().IsMatch(x.r.title))
+            .Where(x => x.r.Kind is "1" or "2" && CountInTitle().IsMatch(x.r.Title))
             .ToList();
 
         Assert.True(withCount.Count >= 15);
         Assert.All(withCount, x =>
-            Assert.Equal(int.Parse(CountInTitle().Match(x.r.title).Groups[1].Value), P(x.r, 2)));
+            Assert.Equal(int.Parse(CountInTitle().Match(x.r.Title).Groups[1].Value), P(x.r, 2)));
     }
 
     [Fact]
@@ -142,8 +142,8 @@ public partial class QuestTableInvariantTests
     [Fact]
     public void FrenziesAreTitledSo()
     {
-        Assert.All(Records, r => Assert.Equal(r.kind == "6", r.title == "Frenzy!"));
-        Assert.Equal("Release Koko!", Records[100].title);
+        Assert.All(Records, r => Assert.Equal(r.Kind == "6", r.Title == "Frenzy!"));
+        Assert.Equal("Release Koko!", Records[100].Title);
     }
 
     [GeneratedRegex(@"^(?:Collect|Find|Chase) (\d+) ")]

@@ -12,8 +12,8 @@ public class StoryTextTests
     [Fact]
     public void TheGiversHaveTheirNumberOfDistinctLines()
     {
-        Assert.Equal(75, Records.Select(r => r.mainGiverText).Distinct().Count());
-        Assert.Equal(29, Records.Select(r => r.vetGiverText).Distinct().Count());
+        Assert.Equal(75, Records.Select(r => r.MainGiverText).Distinct().Count());
+        Assert.Equal(29, Records.Select(r => r.VetGiverText).Distinct().Count());
     }
 
     [Fact]
@@ -21,13 +21,13 @@ public class StoryTextTests
     {
         foreach (var (quest, record) in All())
         {
-            if (record.giver == "S")
+            if (record.Giver == "S")
             {
-                Assert.True(record.mainGiverText.Contains("Vet Viz"), $"quest {quest}: Vaza should send the player to Vet Viz");
+                Assert.True(record.MainGiverText.Contains("Vet Viz"), $"quest {quest}: Vaza should send the player to Vet Viz");
             }
             else
             {
-                Assert.True(record.vetGiverText.Contains("Vaza"), $"quest {quest}: Vet Viz should send the player to Vaza");
+                Assert.True(record.VetGiverText.Contains("Vaza"), $"quest {quest}: Vet Viz should send the player to Vaza");
             }
         }
     }
@@ -35,10 +35,10 @@ public class StoryTextTests
     [Fact]
     public void AnOfferIsNeverReusedAsTheOtherGiversRedirect()
     {
-        var mainOffers = Records.Where(r => r.giver == "M").Select(r => r.mainGiverText).ToHashSet();
-        var mainRedirects = Records.Where(r => r.giver == "S").Select(r => r.mainGiverText).ToHashSet();
-        var vetOffers = Records.Where(r => r.giver == "S").Select(r => r.vetGiverText).ToHashSet();
-        var vetSmallTalk = Records.Where(r => r.giver == "M").Select(r => r.vetGiverText).ToHashSet();
+        var mainOffers = Records.Where(r => r.Giver == "M").Select(r => r.MainGiverText).ToHashSet();
+        var mainRedirects = Records.Where(r => r.Giver == "S").Select(r => r.MainGiverText).ToHashSet();
+        var vetOffers = Records.Where(r => r.Giver == "S").Select(r => r.VetGiverText).ToHashSet();
+        var vetSmallTalk = Records.Where(r => r.Giver == "M").Select(r => r.VetGiverText).ToHashSet();
 
         Assert.Empty(mainOffers.Intersect(mainRedirects));
         Assert.Empty(vetOffers.Intersect(vetSmallTalk));
@@ -49,7 +49,7 @@ public class StoryTextTests
     [Fact]
     public void EveryLineIsSeveralTidyParagraphs()
     {
-        var lines = Records.SelectMany(r => new[] { r.mainGiverText, r.vetGiverText })
+        var lines = Records.SelectMany(r => new[] { r.MainGiverText, r.VetGiverText })
             .Append(StoryTexts.MissionsFinishedBody);
         foreach (string line in lines)
         {
@@ -72,7 +72,7 @@ public class StoryTextTests
         Assert.StartsWith("Hi! I'm Vaza the Zebra, welcome to Vizora Zadeviz.", line);
         Assert.Contains("Koko", line);
         Assert.Contains("Snow Lands", line);
-        Assert.Equal(line, Records[0].mainGiverText);
+        Assert.Equal(line, Records[0].MainGiverText);
     }
 
     [Theory]
@@ -81,11 +81,11 @@ public class StoryTextTests
     public void AreasAreNamedOnlyOnceTheStoryReachesThem(string area, int firstQuest)
     {
         // The quest that asks for an area's gate key is the first to name it.
-        Assert.Contains(area, Records[firstQuest - 1].mainGiverText);
+        Assert.Contains(area, Records[firstQuest - 1].MainGiverText);
         foreach (var (quest, record) in All().Where(q => q.Quest < firstQuest))
         {
-            Assert.False(record.mainGiverText.Contains(area), $"quest {quest}: Vaza names {area} too early");
-            Assert.False(record.vetGiverText.Contains(area), $"quest {quest}: Vet Viz names {area} too early");
+            Assert.False(record.MainGiverText.Contains(area), $"quest {quest}: Vaza names {area} too early");
+            Assert.False(record.VetGiverText.Contains(area), $"quest {quest}: Vet Viz names {area} too early");
         }
     }
 

@@ -40,8 +40,8 @@ public class ClickTests : UiTest
             var parent = root;
             if (setup == "clipped")
             {
-                var panel = new GameObject(root, "List").AddComponent<UIScrollPanel>(p => { p.width = 400; p.height = 200; });
-                parent = panel.gameObject;
+                var panel = new GameObject(root, "List").AddComponent<UIScrollPanel>(p => { p.Width = 400; p.Height = 200; });
+                parent = panel.GameObject;
             }
             if (setup == "parentInactive") parent = new GameObject(root, "Group");
             var pos = setup switch { "clipped" => new Vector2(0, -300), "offScreen" => new Vector2(900, 0), _ => Vector2.Zero };
@@ -49,12 +49,12 @@ public class ClickTests : UiTest
             switch (setup)
             {
                 case "covered":
-                    new GameObject(root, "Cover").AddComponent<UIPanel>(p => { p.width = 600; p.height = 600; p.depth = 10; });
+                    new GameObject(root, "Cover").AddComponent<UIPanel>(p => { p.Width = 600; p.Height = 600; p.Depth = 10; });
                     break;
-                case "inactive": b.gameObject.SetActive(false); break;
-                case "disabled": b.isEnabled = false; break;
-                case "movedOut": b.gameObject.AddComponent<ScreenElementAnimator>(a => a.startOut = true); break;
-                case "transparent": b.alpha = 0f; break;
+                case "inactive": b.GameObject.SetActive(false); break;
+                case "disabled": b.IsEnabled = false; break;
+                case "movedOut": b.GameObject.AddComponent<ScreenElementAnimator>(a => a.StartOut = true); break;
+                case "transparent": b.Alpha = 0f; break;
                 case "parentInactive": parent.SetActive(false); break;
             }
         });
@@ -76,10 +76,10 @@ public class ClickTests : UiTest
         int clicks = 0;
         using var host = WithCanvas(root =>
         {
-            new GameObject(root, "Backdrop").AddComponent<UIPanel>(p => { p.width = 1000; p.height = 600; });
+            new GameObject(root, "Backdrop").AddComponent<UIPanel>(p => { p.Width = 1000; p.Height = 600; });
             var b = UiFixture.Button(root, "Play", Vector2.Zero, () => clicks++);
-            UiFixture.Label(b.gameObject, "Caption", "Play now");
-            b.depth = 1;
+            UiFixture.Label(b.GameObject, "Caption", "Play now");
+            b.Depth = 1;
         });
         host.Click("Play");
         Assert.Equal(1, clicks);
@@ -130,10 +130,10 @@ public class ClickTests : UiTest
         int back = 0, hidden = 0;
         using var host = WithCanvas(root =>
         {
-            UiFixture.Button(root, "Back", new Vector2(-300, 0), () => back++).hotKey = KeyCode.Escape;
+            UiFixture.Button(root, "Back", new Vector2(-300, 0), () => back++).HotKey = KeyCode.Escape;
             var h = UiFixture.Button(root, "HiddenBack", new Vector2(300, 0), () => hidden++);
-            h.hotKey = KeyCode.Escape;
-            h.gameObject.SetActive(false);
+            h.HotKey = KeyCode.Escape;
+            h.GameObject.SetActive(false);
         });
         host.Input.PressKey(KeyCode.Escape);
         host.Frame();
@@ -148,7 +148,7 @@ public class ClickTests : UiTest
         using var host = WithCanvas(root =>
         {
             var b = UiFixture.Button(root, "Play", Vector2.Zero, () => throw new InvalidOperationException("boom"));
-            b.onClick += () => second = true;
+            b.OnClick += () => second = true;
         });
         host.Click("Play");
         Assert.True(second);
@@ -161,7 +161,7 @@ public class ClickTests : UiTest
         using var host = WithCanvas(root =>
         {
             UiFixture.Label(root, "Score", "12");
-            UiFixture.Label(root, "Secret", "hidden text").gameObject.SetActive(false);
+            UiFixture.Label(root, "Secret", "hidden text").GameObject.SetActive(false);
         });
         Assert.Equal("12", host.Label("Score"));
         Assert.Equal("hidden text", host.Label("Secret"));
@@ -194,7 +194,7 @@ public class ClickTests : UiTest
         host = WithCanvas(root =>
         {
             var b = UiFixture.Button(root, "Play", Vector2.Zero, () => host.LoadScene("Next"));
-            b.onClick += () => seenBySecond = host.SceneName;
+            b.OnClick += () => seenBySecond = host.SceneName;
         });
         using var _ = host;
         host.Scenes.Register("Next", s => new GameObject(s, "next"));

@@ -23,9 +23,9 @@ public class InputAndScrollTests : UiTest
     [InlineData("-12a3-", 0, InputValidation.Integer, "-123")]
     public void Typing_edits_at_the_caret_with_backspace_limit_and_validation(string typed, int maxLength, InputValidation validation, string expected)
     {
-        using var host = WithInput(out var input, i => { i.maxLength = maxLength; i.validation = validation; });
+        using var host = WithInput(out var input, i => { i.MaxLength = maxLength; i.Validation = validation; });
         host.TypeInto("NameInput", typed);
-        Assert.Equal(expected, input.text);
+        Assert.Equal(expected, input.Text);
         Assert.Equal(expected.Length, input.Caret);
         Assert.True(input.IsFocused);
     }
@@ -36,12 +36,12 @@ public class InputAndScrollTests : UiTest
         var changes = new List<string>();
         string? submitted = null;
         using var host = WithInput(out var input);
-        input.onChange += changes.Add;
-        input.onSubmit += t => submitted = t;
+        input.OnChange += changes.Add;
+        input.OnSubmit += t => submitted = t;
         host.TypeInto("NameInput", "hi\n");
         Assert.Equal("hi", submitted);
         Assert.Equal(new[] { "hi" }, changes); // one batch of typing is one change
-        input.text = "";
+        input.Text = "";
         Assert.Equal(new[] { "hi", "" }, changes);
     }
 
@@ -49,7 +49,7 @@ public class InputAndScrollTests : UiTest
     public void A_focused_input_takes_the_frames_typed_text_and_caret_keys()
     {
         using var host = WithInput(out var input);
-        host.Tap(input.CanvasRect.center);
+        host.Tap(input.CanvasRect.Center);
         Assert.True(input.IsFocused);
         host.Input.TypeText("helo");
         host.Frame();
@@ -57,26 +57,26 @@ public class InputAndScrollTests : UiTest
         host.Frame();
         host.Input.TypeText("l");
         host.Frame();
-        Assert.Equal("hello", input.text);
+        Assert.Equal("hello", input.Text);
         host.Input.PressKey(KeyCode.LeftArrow);
         host.Frame();
         host.Input.PressKey(KeyCode.Delete);
         host.Frame();
-        Assert.Equal("helo", input.text);
+        Assert.Equal("helo", input.Text);
 
         // Clicking elsewhere drops the focus; typing then goes nowhere.
         host.Tap(new Vector2(500, 300));
         host.Input.TypeText("zz");
         host.Frame();
-        Assert.Equal("helo", input.text);
+        Assert.Equal("helo", input.Text);
     }
 
     [Fact]
     public void Setting_the_text_respects_the_length_limit()
     {
-        using var host = WithInput(out var input, i => i.maxLength = 4);
-        input.text = "abcdefg";
-        Assert.Equal("abcd", input.text);
+        using var host = WithInput(out var input, i => i.MaxLength = 4);
+        input.Text = "abcdefg";
+        Assert.Equal("abcd", input.Text);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class InputAndScrollTests : UiTest
         using var host = WithCanvas(root =>
         {
             new GameObject(root, "ChatInput").AddComponent<UIInput>();
-            new GameObject(root, "Popup").AddComponent<UIPanel>(p => { p.width = 900; p.height = 500; p.depth = 50; });
+            new GameObject(root, "Popup").AddComponent<UIPanel>(p => { p.Width = 900; p.Height = 500; p.Depth = 50; });
         });
         var e = Assert.Throws<UiAutomationException>(() => host.TypeInto("ChatInput", "hi"));
         Assert.Contains("covered by 'Popup'", e.Message);
@@ -97,12 +97,12 @@ public class InputAndScrollTests : UiTest
         UIScrollPanel made = null!;
         var host = WithCanvas(root =>
         {
-            made = new GameObject(root, "List").AddComponent<UIScrollPanel>(p => { p.width = 400; p.height = 200; });
+            made = new GameObject(root, "List").AddComponent<UIScrollPanel>(p => { p.Width = 400; p.Height = 200; });
             for (int i = 0; i < 5; i++)
             {
                 string n = "Row" + i;
-                var b = UiFixture.Button(made.gameObject, n, new Vector2(0, 50 - 100 * i), () => clicked.Add(n));
-                b.height = 90;
+                var b = UiFixture.Button(made.GameObject, n, new Vector2(0, 50 - 100 * i), () => clicked.Add(n));
+                b.Height = 90;
             }
         });
         panel = made;
@@ -135,10 +135,10 @@ public class InputAndScrollTests : UiTest
     {
         using var host = WithList(out var panel, new List<string>());
         panel.Scroll(new Vector2(0, -500)); // trying to pull the first row further down
-        Assert.Equal(Vector3.Zero, panel.transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, panel.Transform.LocalPosition);
         panel.Scroll(new Vector2(0, 10000));
         // Content runs from y 95 to -395 (rows of 90): its bottom may rise only to the window's bottom.
-        Assert.Equal(295f, panel.transform.LocalPosition.Y, 2);
+        Assert.Equal(295f, panel.Transform.LocalPosition.Y, 2);
         Assert.True(host.CanClick("Row4"));
     }
 
@@ -152,6 +152,6 @@ public class InputAndScrollTests : UiTest
         host.PointerMove(new Vector2(0, 100));
         host.PointerUp(new Vector2(0, 100));
         Assert.Empty(clicked);
-        Assert.Equal(150f, panel.transform.LocalPosition.Y, 2);
+        Assert.Equal(150f, panel.Transform.LocalPosition.Y, 2);
     }
 }

@@ -27,8 +27,8 @@ public class PlacementTests : UiTest
         using var host = WithCanvas(root =>
         {
             var panel = new GameObject(root, "Panel", new Vector3(100, 50, 0));
-            panel.transform.LocalScale = new Vector3(2, 2, 1);
-            child = new GameObject(panel, "Box", new Vector3(10, 0, 0)).AddComponent<UISprite>(s => { s.width = 40; s.height = 20; s.pivot = new Vector2(0, 1); });
+            panel.Transform.LocalScale = new Vector3(2, 2, 1);
+            child = new GameObject(panel, "Box", new Vector3(10, 0, 0)).AddComponent<UISprite>(s => { s.Width = 40; s.Height = 20; s.Pivot = new Vector2(0, 1); });
         });
         Assert.Equal(new UIRect(120, 10, 200, 50), child.CanvasRect);
     }
@@ -40,11 +40,11 @@ public class PlacementTests : UiTest
         GameObject animal = null!;
         using var host = WithCanvas(root =>
         {
-            new GameObject(root.Scene, "Camera").AddComponent<Camera>(c => c.fieldOfView = 90f);
+            new GameObject(root.Scene, "Camera").AddComponent<Camera>(c => c.FieldOfView = 90f);
             animal = new GameObject(root.Scene, "Fox");
-            animal.transform.Position = new Vector3(0, 0, 10);
+            animal.Transform.Position = new Vector3(0, 0, 10);
             var tag = UiFixture.Button(root, "NameTag", Vector2.Zero);
-            follow = tag.gameObject.AddComponent<UIFollowTarget>(f => { f.target = animal.transform; f.worldOffset = new Vector3(0, 5, 0); });
+            follow = tag.GameObject.AddComponent<UIFollowTarget>(f => { f.Target = animal.Transform; f.WorldOffset = new Vector3(0, 5, 0); });
         });
         host.Frame();
         // 90° vertical view: 5 up at 10 ahead is a quarter of the screen height above the centre.
@@ -53,7 +53,7 @@ public class PlacementTests : UiTest
         Assert.Equal(180f, pos.Y, 2);
         Assert.True(host.CanClick("NameTag"));
 
-        animal.transform.Position = new Vector3(0, 0, -10);
+        animal.Transform.Position = new Vector3(0, 0, -10);
         host.Frame();
         Assert.True(follow.IsBehind);
         Assert.False(host.IsVisible("NameTag"));
@@ -67,24 +67,24 @@ public class PlacementTests : UiTest
         using var host = WithCanvas(root =>
         {
             var b = UiFixture.Button(root, "Menu", new Vector2(0, 100));
-            anim = b.gameObject.AddComponent<ScreenElementAnimator>(a => { a.outOffset = new Vector2(-1000, 0); a.duration = 0.5f; });
+            anim = b.GameObject.AddComponent<ScreenElementAnimator>(a => { a.OutOffset = new Vector2(-1000, 0); a.Duration = 0.5f; });
         }, frameDelta: 0.05f);
         anim.MoveOut();
         Assert.Equal(ElementState.MovingOut, anim.State);
         Assert.False(host.CanClick("Menu"));
         host.StepSeconds(0.25);
-        Assert.True(anim.transform.LocalPosition.X is < 0 and > -1000);
+        Assert.True(anim.Transform.LocalPosition.X is < 0 and > -1000);
         Assert.True(host.IsVisible("Menu"));
         host.StepSeconds(0.3);
         Assert.Equal(ElementState.Out, anim.State);
-        Assert.Equal(new Vector3(-1000, 100, 0), anim.transform.LocalPosition);
+        Assert.Equal(new Vector3(-1000, 100, 0), anim.Transform.LocalPosition);
         Assert.False(host.IsVisible("Menu"));
         Assert.Contains("moved out", host.WhyCannotClick("Menu"));
 
         anim.MoveIn();
         host.StepSeconds(0.6);
         Assert.Equal(ElementState.In, anim.State);
-        Assert.Equal(new Vector3(0, 100, 0), anim.transform.LocalPosition);
+        Assert.Equal(new Vector3(0, 100, 0), anim.Transform.LocalPosition);
         Assert.True(host.CanClick("Menu"));
     }
 
@@ -95,12 +95,12 @@ public class PlacementTests : UiTest
         using var host = WithCanvas(root =>
         {
             var notice = new GameObject(root, "Notice").AddComponent<UIPanel>();
-            anim = notice.gameObject.AddComponent<ScreenElementAnimator>(a => { a.fade = true; a.outOffset = Vector2.Zero; a.duration = 0.2f; });
+            anim = notice.GameObject.AddComponent<ScreenElementAnimator>(a => { a.Fade = true; a.OutOffset = Vector2.Zero; a.Duration = 0.2f; });
         });
-        anim.gameObject.SetActive(false);
+        anim.GameObject.SetActive(false);
         anim.MoveOut();
         host.StepSeconds(0.5);
-        anim.gameObject.SetActive(true);
+        anim.GameObject.SetActive(true);
         Assert.Equal(ElementState.Out, anim.State);
         Assert.False(host.IsVisible("Notice"));
     }
@@ -112,7 +112,7 @@ public class PlacementTests : UiTest
     {
         UILabel label = null!;
         using var host = WithCanvas(root =>
-            label = new GameObject(root, "Body").AddComponent<UILabel>(l => { l.text = "one two three four five six"; l.width = 100; l.fontSize = 20; l.overflow = overflow; }));
+            label = new GameObject(root, "Body").AddComponent<UILabel>(l => { l.Text = "one two three four five six"; l.Width = 100; l.FontSize = 20; l.Overflow = overflow; }));
         host.TextMeasure = (s, size) => s.Length * 10f;
         Assert.Equal(lines, label.Lines.Count);
         Assert.All(label.Lines, l => Assert.True(overflow == LabelOverflow.Overflow || host.TextMeasure(l, 20) <= 100));
@@ -126,18 +126,18 @@ public class PlacementTests : UiTest
         using var host = WithCanvas(root =>
             label = new GameObject(root, "Body").AddComponent<UILabel>(l =>
             {
-                l.text = "ab\ncd"; l.width = 200; l.height = 100; l.fontSize = 20; l.alignment = TextAlignment.Right; l.verticalAlignment = VerticalAlignment.Top;
+                l.Text = "ab\ncd"; l.Width = 200; l.Height = 100; l.FontSize = 20; l.Alignment = TextAlignment.Right; l.VerticalAlignment = VerticalAlignment.Top;
             }));
         host.TextMeasure = (s, size) => s.Length * 10f; // a fixed-width face
         var lines = label.Layout();
-        Assert.Equal(new Vector2(80, 50), lines[0].topLeft);
-        Assert.Equal(new Vector2(80, 26), lines[1].topLeft);
+        Assert.Equal(new Vector2(80, 50), lines[0].TopLeft);
+        Assert.Equal(new Vector2(80, 26), lines[1].TopLeft);
 
-        label.visibleCharacters = 4; // "ab", the break, and "c"
+        label.VisibleCharacters = 4; // "ab", the break, and "c"
         lines = label.Layout();
-        Assert.Equal(new[] { "ab", "c" }, lines.Select(l => l.text).ToArray());
+        Assert.Equal(new[] { "ab", "c" }, lines.Select(l => l.Text).ToArray());
         // A partly revealed line stays where the whole line will be.
-        Assert.Equal(80f, lines[1].topLeft.X);
+        Assert.Equal(80f, lines[1].TopLeft.X);
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public class PlacementTests : UiTest
     {
         UILabel label = null!;
         using var host = WithCanvas(root =>
-            label = new GameObject(root, "Body").AddComponent<UILabel>(l => { l.text = "abcdefghij"; l.width = 35; }));
+            label = new GameObject(root, "Body").AddComponent<UILabel>(l => { l.Text = "abcdefghij"; l.Width = 35; }));
         host.TextMeasure = (s, size) => s.Length * 10f;
         Assert.Equal(new[] { "abc", "def", "ghi", "j" }, label.Lines);
     }
@@ -155,16 +155,16 @@ public class PlacementTests : UiTest
     {
         using var host = WithCanvas(root =>
         {
-            var dialog = new GameObject(root, "Dialog").AddComponent<UIPanel>(p => p.depth = 100);
-            new GameObject(dialog.gameObject, "DialogText").AddComponent<UILabel>();
-            var hud = new GameObject(root, "Hud").AddComponent<UIPanel>(p => p.depth = 5);
-            new GameObject(hud.gameObject, "HudIcon").AddComponent<UISprite>(s => s.depth = 50);
+            var dialog = new GameObject(root, "Dialog").AddComponent<UIPanel>(p => p.Depth = 100);
+            new GameObject(dialog.GameObject, "DialogText").AddComponent<UILabel>();
+            var hud = new GameObject(root, "Hud").AddComponent<UIPanel>(p => p.Depth = 5);
+            new GameObject(hud.GameObject, "HudIcon").AddComponent<UISprite>(s => s.Depth = 50);
             var popups = UIRoot.Create(root.Scene, "Popups", sortingOrder: 1000);
-            new GameObject(popups.gameObject, "Toast").AddComponent<UISprite>();
+            new GameObject(popups.GameObject, "Toast").AddComponent<UISprite>();
         });
-        var order = host.Ui.DrawList().Select(w => w.gameObject.name).ToArray();
+        var order = host.Ui.DrawList().Select(w => w.GameObject.Name).ToArray();
         Assert.Equal(new[] { "Hud", "HudIcon", "Dialog", "DialogText", "Toast" }, order);
-        Assert.Equal("Toast", host.Ui.HitTest(Vector2.Zero)!.gameObject.name);
+        Assert.Equal("Toast", host.Ui.HitTest(Vector2.Zero)!.GameObject.Name);
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public class PlacementTests : UiTest
         using var host = WithCanvas(root =>
             label = new GameObject(root, "Title").AddComponent<UILabel>(l =>
             {
-                l.text = "Thornvale Adventure"; l.width = 200; l.height = 30; l.fontSize = 40; l.lineSpacing = 1f; l.overflow = LabelOverflow.Shrink;
+                l.Text = "Thornvale Adventure"; l.Width = 200; l.Height = 30; l.FontSize = 40; l.LineSpacing = 1f; l.Overflow = LabelOverflow.Shrink;
             }));
         host.TextMeasure = (s, size) => s.Length * size * 0.5f;
         // 19 letters at half the size each: one line of 200 needs a size of at most 21.

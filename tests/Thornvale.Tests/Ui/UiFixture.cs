@@ -18,7 +18,7 @@ internal static class UiFixture
         host.Scenes.Register("Ui", s =>
         {
             var root = UIRoot.Create(s);
-            build(root.gameObject);
+            build(root.GameObject);
         });
         host.LoadScene("Ui");
         host.Frame();
@@ -27,14 +27,14 @@ internal static class UiFixture
 
     public static UIButton Button(GameObject parent, string name, Vector2 pos, Action? onClick = null)
     {
-        var b = new GameObject(parent, name, new Vector3(pos, 0)).AddComponent<UIButton>(x => x.text = name);
-        if (onClick != null) b.onClick += onClick;
+        var b = new GameObject(parent, name, new Vector3(pos, 0)).AddComponent<UIButton>(x => x.Text = name);
+        if (onClick != null) b.OnClick += onClick;
         return b;
     }
 
     public static UILabel Label(GameObject parent, string name, string text, float width = 300f)
     {
-        return new GameObject(parent, name).AddComponent<UILabel>(l => { l.text = text; l.width = width; });
+        return new GameObject(parent, name).AddComponent<UILabel>(l => { l.Text = text; l.Width = width; });
     }
 
 }

@@ -14,23 +14,23 @@ public class WidgetTests : UiTest
         using var host = WithCanvas(root =>
         {
             label = UiFixture.Label(root, "Feed", "Hello");
-            tw = label.gameObject.AddComponent<TypewriterEffect>(t => t.charsPerSecond = 10f);
-            tw.onFinished += () => finished++;
+            tw = label.GameObject.AddComponent<TypewriterEffect>(t => t.CharsPerSecond = 10f);
+            tw.OnFinished += () => finished++;
         }, frameDelta: 0.05f);
         host.StepSeconds(0.3);
-        Assert.InRange(label.visibleCharacters, 2, 4);
+        Assert.InRange(label.VisibleCharacters, 2, 4);
         Assert.Equal("Hello", host.Label("Feed")); // the full text is readable while it types
         Assert.Equal(0, finished);
         host.StepSeconds(0.4);
         Assert.Equal(1, finished);
-        Assert.Equal(-1, label.visibleCharacters);
+        Assert.Equal(-1, label.VisibleCharacters);
         host.StepSeconds(1);
         Assert.Equal(1, finished);
 
         // A new text starts again from its first letter.
-        label.text = "Yum!";
+        label.Text = "Yum!";
         host.Frame();
-        Assert.InRange(label.visibleCharacters, 0, 1);
+        Assert.InRange(label.VisibleCharacters, 0, 1);
         tw.Finish();
         Assert.Equal(2, finished);
         Assert.Equal("Yum!", label.VisibleText);
@@ -42,12 +42,12 @@ public class WidgetTests : UiTest
         var seen = new List<float>();
         UIProgressBar bar = null!;
         using var host = WithCanvas(root => bar = new GameObject(root, "Bar").AddComponent<UIProgressBar>());
-        bar.onChange += seen.Add;
-        bar.value = 0.5f;
-        bar.value = 0.5f;
-        bar.value = 3f;     // clamps to 1
-        bar.value = 1f;     // no change after clamping
-        bar.value = float.NaN;
+        bar.OnChange += seen.Add;
+        bar.Value = 0.5f;
+        bar.Value = 0.5f;
+        bar.Value = 3f;     // clamps to 1
+        bar.Value = 1f;     // no change after clamping
+        bar.Value = float.NaN;
         Assert.Equal(new[] { 0.5f, 1f, 0f }, seen);
     }
 
@@ -61,9 +61,9 @@ public class WidgetTests : UiTest
         UIGrid grid = null!;
         using var host = WithCanvas(root =>
         {
-            grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => { g.cellWidth = 100; g.cellHeight = 50; g.columns = columns; g.centered = centered; });
-            for (int i = 0; i < 5; i++) new GameObject(grid.gameObject, "Row" + i, new Vector3(999, 999, 3));
-            grid.transform.GetChild(2).gameObject.SetActive(false); // takes no cell
+            grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => { g.CellWidth = 100; g.CellHeight = 50; g.Columns = columns; g.Centered = centered; });
+            for (int i = 0; i < 5; i++) new GameObject(grid.GameObject, "Row" + i, new Vector3(999, 999, 3));
+            grid.Transform.GetChild(2).GameObject.SetActive(false); // takes no cell
         });
         grid.Reposition();
         var cells = grid.Cells();
@@ -82,41 +82,41 @@ public class WidgetTests : UiTest
         UIGrid grid = null!;
         using var host = WithCanvas(root =>
         {
-            grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => g.cellHeight = 50);
-            for (int i = 0; i < 3; i++) new GameObject(grid.gameObject, "Row" + i);
+            grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => g.CellHeight = 50);
+            for (int i = 0; i < 3; i++) new GameObject(grid.GameObject, "Row" + i);
         });
         grid.Reposition();
-        host.Scene.Destroy(grid.transform.GetChild(0).gameObject);
+        host.Scene.Destroy(grid.Transform.GetChild(0).GameObject);
         grid.Reposition();
         host.Frame();
-        Assert.Equal(new[] { 0f, -50f }, grid.transform.Children.Select(c => c.LocalPosition.Y).ToArray());
+        Assert.Equal(new[] { 0f, -50f }, grid.Transform.Children.Select(c => c.LocalPosition.Y).ToArray());
     }
 
     [Fact]
     public void Floating_text_lines_fade_and_expire_even_while_hidden()
     {
         UIFloatingText list = null!;
-        using var host = WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.fadeSeconds = 1f), frameDelta: 0.1f);
+        using var host = WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.FadeSeconds = 1f), frameDelta: 0.1f);
         list.Add("hi", Color.White, 2f);
         host.StepSeconds(0.5);
         list.Add("second", Color.Green, 10f);
-        list.gameObject.SetActive(false);
+        list.GameObject.SetActive(false);
         host.StepSeconds(1.0);
         Assert.Equal(2, list.Lines.Count);
         Assert.InRange(list.LineAlpha(list.Lines[0]), 0.4f, 0.6f);
         Assert.Equal(1f, list.LineAlpha(list.Lines[1]));
         host.StepSeconds(0.6);
-        Assert.Equal(new[] { "second" }, list.Lines.Select(l => l.text).ToArray());
-        Assert.Equal(Color.Green, list.Lines[0].color);
+        Assert.Equal(new[] { "second" }, list.Lines.Select(l => l.Text).ToArray());
+        Assert.Equal(Color.Green, list.Lines[0].Color);
     }
 
     [Fact]
     public void Floating_text_keeps_at_most_its_line_limit()
     {
         UIFloatingText list = null!;
-        using var host = WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.maxLines = 3));
+        using var host = WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.MaxLines = 3));
         for (int i = 0; i < 5; i++) list.Add("line" + i, Color.White, 100f);
-        Assert.Equal(new[] { "line2", "line3", "line4" }, list.Lines.Select(l => l.text).ToArray());
+        Assert.Equal(new[] { "line2", "line3", "line4" }, list.Lines.Select(l => l.Text).ToArray());
     }
 
     [Fact]
@@ -127,14 +127,14 @@ public class WidgetTests : UiTest
         using var host = WithCanvas(root =>
         {
             sprite = new GameObject(root, "Flash").AddComponent<UISprite>();
-            sprite.gameObject.AddComponent<TweenAlpha>(t => { t.from = 1; t.to = 0; t.duration = 1; }).onFinished += () => done = true;
+            sprite.GameObject.AddComponent<TweenAlpha>(t => { t.From = 1; t.To = 0; t.Duration = 1; }).OnFinished += () => done = true;
         }, frameDelta: 0.1f);
         host.StepSeconds(0.5);
-        Assert.InRange(sprite.alpha, 0.35f, 0.65f);
+        Assert.InRange(sprite.Alpha, 0.35f, 0.65f);
         Assert.True(host.IsVisible("Flash"));
         host.StepSeconds(0.6);
         Assert.True(done);
-        Assert.Equal(0f, sprite.alpha);
+        Assert.Equal(0f, sprite.Alpha);
         Assert.False(host.IsVisible("Flash"));
     }
 
@@ -144,10 +144,10 @@ public class WidgetTests : UiTest
         UISprite child = null!;
         using var host = WithCanvas(root =>
         {
-            var panel = new GameObject(root, "Panel").AddComponent<UIPanel>(p => p.alpha = 0.5f);
-            child = new GameObject(panel.gameObject, "Icon").AddComponent<UISprite>(s => s.alpha = 0.5f);
+            var panel = new GameObject(root, "Panel").AddComponent<UIPanel>(p => p.Alpha = 0.5f);
+            child = new GameObject(panel.GameObject, "Icon").AddComponent<UISprite>(s => s.Alpha = 0.5f);
         });
         Assert.Equal(0.25f, child.EffectiveAlpha, 4);
-        Assert.Equal(0.25f, child.DrawColor.a, 4);
+        Assert.Equal(0.25f, child.DrawColor.A, 4);
     }
 }

@@ -13,14 +13,14 @@ public class HudLabelSpacingTests
     private static (GameHost host, GameObject[] labels) LabelsOverOnePoint(TempDir dir, string[] names, float height, bool welcome = false)
     {
         var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("FirstPass", welcome ? 1 : 0));
-        host.Manager().enabled = false;
-        var cam = Camera.Main(host.Scene)!.transform;
+        host.Manager().Enabled = false;
+        var cam = Camera.Main(host.Scene)!.Transform;
         var target = new GameObject(host.Scene, "LabelTarget");
-        target.transform.Position = cam.Position + cam.Forward * 20f + new Vector3(0f, height, 0f);
+        target.Transform.Position = cam.Position + cam.Forward * 20f + new Vector3(0f, height, 0f);
         var labels = names.Select(n => host.Scene.FindIncludingInactive(n)!).ToArray();
         foreach (var l in labels)
         {
-            l.GetComponent<UIFollowTarget>()!.target = target.transform;
+            l.GetComponent<UIFollowTarget>()!.Target = target.Transform;
             l.SetActive(true);
         }
         host.Step(2);
@@ -29,8 +29,8 @@ public class HudLabelSpacingTests
 
     private static UIRect Bounds(GameObject go)
     {
-        var rects = go.GetComponentsInChildren<UIWidget>().Where(w => w.gameObject.activeInHierarchy).Select(w => w.CanvasRect).ToList();
-        return new UIRect(rects.Min(r => r.xMin), rects.Min(r => r.yMin), rects.Max(r => r.xMax), rects.Max(r => r.yMax));
+        var rects = go.GetComponentsInChildren<UIWidget>().Where(w => w.GameObject.ActiveInHierarchy).Select(w => w.CanvasRect).ToList();
+        return new UIRect(rects.Min(r => r.XMin), rects.Min(r => r.YMin), rects.Max(r => r.XMax), rects.Max(r => r.YMax));
     }
 
     [Theory]
@@ -47,10 +47,10 @@ public class HudLabelSpacingTests
         var rects = labels.Select(Bounds).ToArray();
         for (int i = 0; i < labels.Length; i++)
         {
-            Assert.True(labels[i].activeInHierarchy && labels[i].GetComponent<UIWidget>()!.IsVisible, $"{labels[i].name} hidden");
-            Assert.True(rects[i].yMin >= -360f && rects[i].yMax <= 360f, $"{labels[i].name} off screen at {rects[i]}");
-            foreach (var bar in top) Assert.False(bar.Overlaps(rects[i]), $"{labels[i].name} at {rects[i]} covers the top bar at {bar}");
-            for (int j = 0; j < i; j++) Assert.False(rects[i].Overlaps(rects[j]), $"{labels[i].name} lies on {labels[j].name}");
+            Assert.True(labels[i].ActiveInHierarchy && labels[i].GetComponent<UIWidget>()!.IsVisible, $"{labels[i].Name} hidden");
+            Assert.True(rects[i].YMin >= -360f && rects[i].YMax <= 360f, $"{labels[i].Name} off screen at {rects[i]}");
+            foreach (var bar in top) Assert.False(bar.Overlaps(rects[i]), $"{labels[i].Name} at {rects[i]} covers the top bar at {bar}");
+            for (int j = 0; j < i; j++) Assert.False(rects[i].Overlaps(rects[j]), $"{labels[i].Name} lies on {labels[j].Name}");
         }
     }
 
@@ -62,11 +62,11 @@ public class HudLabelSpacingTests
         using var _ = host;
         var welcome = host.Find("WelcomeHint")!;
         Assert.False(Bounds(welcome).Overlaps(Bounds(labels[0])));
-        float below = Bounds(labels[0]).yMax;
+        float below = Bounds(labels[0]).YMax;
 
         host.Click("WelcomeHint");
         host.Step(2);
-        Assert.False(welcome.activeSelf);
-        Assert.True(Bounds(labels[0]).yMax > below + 20f, "the label stays down after the hint went");
+        Assert.False(welcome.ActiveSelf);
+        Assert.True(Bounds(labels[0]).YMax > below + 20f, "the label stays down after the hint went");
     }
 }

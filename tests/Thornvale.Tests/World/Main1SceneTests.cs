@@ -21,7 +21,7 @@ public class Main1SceneTests
         var start = GameManager.StartTemplatePosition;
         Assert.Equal(start.Y, terrain.SampleHeight(start), 2);
         var marker = host.Find(Main1Scene.StartTemplate + "(Clone)")!;
-        Assert.Equal(start, marker.transform.Position);
+        Assert.Equal(start, marker.Transform.Position);
 
         foreach (var tag in new[] { "GameController", "ObservedGameController", "Spawnpoint1", "Ferry", "BridgeCollider", "MoveModeLabel", "AudioWood" })
             Assert.NotNull(host.FindWithTag(tag));
@@ -32,7 +32,7 @@ public class Main1SceneTests
         Assert.NotNull(host.FindComponent<SceneLighting>());
         Assert.NotNull(host.FindComponent<Thornvale.Interface.DialogBox>());
         // the spawn point stands on the ground
-        var spawn = host.FindWithTag("Spawnpoint1")!.transform.Position;
+        var spawn = host.FindWithTag("Spawnpoint1")!.Transform.Position;
         Assert.Equal(terrain.SampleHeight(spawn), spawn.Y, 2);
     }
 
@@ -43,13 +43,13 @@ public class Main1SceneTests
         using var host = WorldHosts.Create(dir);
         var ferry = host.FindComponent<FerryMover>()!;
         var trigger = host.FindWithTag("Ferry")!.GetComponent<BoxCollider>()!;
-        ferry.speed = 12f;
-        ferry.boardSeconds = 1f;
-        Assert.True(trigger.isTrigger);
-        Assert.True(host.StepUntil(() => ferry.phase == FerryMover.FerryPhase.Unloading, 10));
-        Assert.Equal(ferry.landingB, ferry.transform.Position);
-        Assert.False(trigger.enabled); // riders step off at the landing
-        Assert.True(host.StepUntil(() => ferry.phase == FerryMover.FerryPhase.Unloading && !ferry.towardB, 12));
-        Assert.Equal(ferry.landingA, ferry.transform.Position);
+        ferry.Speed = 12f;
+        ferry.BoardSeconds = 1f;
+        Assert.True(trigger.IsTrigger);
+        Assert.True(host.StepUntil(() => ferry.Phase == FerryMover.FerryPhase.Unloading, 10));
+        Assert.Equal(ferry.LandingB, ferry.Transform.Position);
+        Assert.False(trigger.Enabled); // riders step off at the landing
+        Assert.True(host.StepUntil(() => ferry.Phase == FerryMover.FerryPhase.Unloading && !ferry.TowardB, 12));
+        Assert.Equal(ferry.LandingA, ferry.Transform.Position);
     }
 }

@@ -8,9 +8,9 @@ public class OfflineNetworkTests
 {
     private sealed class Receiver : Component
     {
-        public readonly List<string> calls = new();
-        public void Greet(string who, int n) => calls.Add($"{who}:{n}");
-        public void WithSender(int n, NetworkMessageInfo info) => calls.Add($"{n} from {info.sender?.number}");
+        public readonly List<string> Calls = new();
+        public void Greet(string who, int n) => Calls.Add($"{who}:{n}");
+        public void WithSender(int n, NetworkMessageInfo info) => Calls.Add($"{n} from {info.Sender?.Number}");
     }
 
     private static (GameHost host, NetworkView view, Receiver receiver) Setup()
@@ -20,7 +20,7 @@ public class OfflineNetworkTests
         var host = TestHosts.WithScene(s =>
         {
             var go = new GameObject(s, "Manager");
-            view = go.AddComponent<NetworkView>(v => v.viewId = 7);
+            view = go.AddComponent<NetworkView>(v => v.ViewId = 7);
             receiver = go.AddComponent<Receiver>();
         });
         return (host, view, receiver);
@@ -36,7 +36,7 @@ public class OfflineNetworkTests
         net.JoinRoomFailed += () => reports.Add("join failed");
         net.CreateRoomFailed += () => reports.Add("create failed");
 
-        net.autoJoinLobby = true;
+        net.AutoJoinLobby = true;
         net.Connect(NetworkSettings.GameVersion);
         net.JoinRoom("Meadow");
         net.CreateRoom("Meadow", true, true, NetworkSettings.MaxPlayersPerRoom);
@@ -58,13 +58,13 @@ public class OfflineNetworkTests
     {
         var (host, view, receiver) = Setup();
         view.RPC("Greet", RpcTarget.All, "a", 1);
-        Assert.Equal(new[] { "a:1" }, receiver.calls);
+        Assert.Equal(new[] { "a:1" }, receiver.Calls);
 
         view.RPC("Greet", RpcTarget.Others, "b", 2);
         view.RPC("Greet", host.Network.LocalPlayer, "c", 3);
         view.RPC("Greet", new NetworkPlayer(9, "someone else", false), "d", 4);
         view.RPC("WithSender", RpcTarget.All, 5);
-        Assert.Equal(new[] { "a:1", "c:3", "5 from 1" }, receiver.calls);
+        Assert.Equal(new[] { "a:1", "c:3", "5 from 1" }, receiver.Calls);
         Assert.Empty(host.Errors());
     }
 
@@ -74,7 +74,7 @@ public class OfflineNetworkTests
         var (host, view, receiver) = Setup();
         view.RPC("Greet", RpcTarget.All, 1, "wrong order");
         view.RPC("NoSuchMethod", RpcTarget.All);
-        Assert.Empty(receiver.calls);
+        Assert.Empty(receiver.Calls);
         Assert.True(host.Log.Contains("RPC Greet has no receiver"));
         Assert.True(host.Log.Contains("RPC NoSuchMethod has no receiver"));
     }
@@ -90,11 +90,11 @@ public class OfflineNetworkTests
             return go;
         });
         var copy = host.Network.Instantiate("CritterPrefab", new Vector3(1, 2, 3), Quaternion.Identity, 0);
-        Assert.Equal("CritterPrefab(Clone)", copy.name);
-        Assert.Equal(new Vector3(1, 2, 3), copy.transform.Position);
+        Assert.Equal("CritterPrefab(Clone)", copy.Name);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
         var v = copy.GetComponent<NetworkView>()!;
-        Assert.Equal(0, v.viewId);
-        Assert.False(v.isMine);
+        Assert.Equal(0, v.ViewId);
+        Assert.False(v.IsMine);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class OfflineNetworkTests
         Assert.Equal(3, net.LocalPlayer.GetInt("PlayerLevel"));
         Assert.Equal("hi", net.LocalPlayer.GetString("Bio"));
 
-        host.Scene.Destroy(view.gameObject);
+        host.Scene.Destroy(view.GameObject);
         host.Step();
         Assert.Null(net.FindView(7));
     }

@@ -15,7 +15,7 @@ public class PlayableWorldTests
         var settings = new Dictionary<string, string>();
         if (breedSetting != null) settings[GameManager.BreedSetting] = breedSetting;
         var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 11, Settings = settings, IsDesktop = true });
-        host.Shared.offlineMode = true;
+        host.Shared.OfflineMode = true;
         before?.Invoke(host);
         DesktopApp.PrepareDirectStart(host, Main1Scene.Name);
         host.LoadScene(Main1Scene.Name);
@@ -34,8 +34,8 @@ public class PlayableWorldTests
         Assert.Equal(1, enc.GetInt("CurrentQuest"));
         Assert.True(enc.HasKey("CurrentLevel"));
         // The debug objects stay hidden and the music plays, as after a normal start-up.
-        Assert.False(host.Find("DebugBreed")?.activeInHierarchy ?? false);
-        Assert.True(host.Find("MusicLoop")!.GetComponent<AudioSource>()!.isPlaying);
+        Assert.False(host.Find("DebugBreed")?.ActiveInHierarchy ?? false);
+        Assert.True(host.Find("MusicLoop")!.GetComponent<AudioSource>()!.IsPlaying);
         Assert.DoesNotContain(host.Log.Lines, l => l.Text.Contains("has no animal", StringComparison.Ordinal));
         Assert.Empty(host.Errors());
     }
@@ -53,7 +53,7 @@ public class PlayableWorldTests
         {
             Assert.NotNull(host.Find("PolarPrefab(Clone)"));
             Assert.Equal(40, host.Prefs.Encrypted.GetInt("CurrentQuest"));
-            Assert.True(host.Find("DebugBreed")!.activeInHierarchy);
+            Assert.True(host.Find("DebugBreed")!.ActiveInHierarchy);
         }
 
         using var dir2 = new TempDir();
@@ -69,7 +69,7 @@ public class PlayableWorldTests
         using var host = DirectStart(dir, "17", h => h.Prefs.Encrypted.SetInt("DebugHide", 0));
         Assert.NotNull(host.Find("LionPrefab(Clone)"));
         host.StepSeconds(0.5);
-        Assert.Equal("Breed: 17", host.Find("DebugBreed")!.GetComponent<UILabel>()!.text);
+        Assert.Equal("Breed: 17", host.Find("DebugBreed")!.GetComponent<UILabel>()!.Text);
         Assert.Equal(1, host.Prefs.Encrypted.GetInt("HorseBreed"));
     }
 
@@ -83,26 +83,26 @@ public class PlayableWorldTests
         // A first visit: every hint is up.
         using var host = DirectStart(dir, breed.ToString(System.Globalization.CultureInfo.InvariantCulture), h => h.Prefs.Plain.SetInt("FirstPass", 1));
         host.StepSeconds(0.5);
-        var animal = host.Manager().localAnimal!;
+        var animal = host.Manager().LocalAnimal!;
         var key = GameManager.TemplateKeys[breed - 1];
         var dims = AnimalBodies.Dimensions(key);
         var cam = Camera.Main(host.Scene)!;
         var feet = cam.WorldToScreenPoint(animal.Position);
-        var top = cam.WorldToScreenPoint(animal.Position + new Vector3(0f, dims.height, 0f));
+        var top = cam.WorldToScreenPoint(animal.Position + new Vector3(0f, dims.Height, 0f));
         float tall = feet.Y - top.Y;
         // Neither a speck in the grass nor bigger than the screen.
         Assert.InRange(tall, 60f, 400f);
         Assert.InRange(feet.X, 320f, 960f);
         Assert.InRange(top.Y, 100f, 650f);
 
-        Assert.True(host.Find("MovementHint")!.activeInHierarchy);
+        Assert.True(host.Find("MovementHint")!.ActiveInHierarchy);
         var middle = new Vector2(feet.X, (feet.Y + top.Y) / 2f);
         foreach (var p in new[] { new Vector2(feet.X, feet.Y - 4f), middle, new Vector2(top.X, top.Y + 4f) })
         {
             var canvas = UICanvas.ScreenToCanvas(p, host.ScreenWidth, host.ScreenHeight);
             var over = host.Find("HudRoot")!.GetComponentsInChildren<UIWidget>()
-                .Where(w => w.IsVisible && w is UISprite or UILabel && w.CanvasRect.width < 1000f && w.CanvasRect.Contains(canvas))
-                .Select(w => w.name).ToList();
+                .Where(w => w.IsVisible && w is UISprite or UILabel && w.CanvasRect.Width < 1000f && w.CanvasRect.Contains(canvas))
+                .Select(w => w.Name).ToList();
             Assert.True(over.Count == 0, $"{key}: the animal at {p} lies under {string.Join(", ", over)}");
         }
     }
@@ -133,21 +133,21 @@ public class PlayableWorldTests
     {
         using var dir = new TempDir();
         using var host = DirectStart(dir, "17", h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
-        var animal = host.Manager().localAnimal!;
+        var animal = host.Manager().LocalAnimal!;
         // A few steps short of the spot, on the near side, as a player walking up to it would stand.
         var p = WorldLayout.NamedPoints[spot];
         var side = spot == "SnowLandsFerry" ? 6f : -6f;
         var at = WorldTerrainShape.OnGround(p + new Vector2(0f, side));
-        var cam = Camera.Main(host.Scene)!.transform;
+        var cam = Camera.Main(host.Scene)!.Transform;
         cam.Position += at - animal.Position;
         animal.Position = at;
         host.StepSeconds(0.5);
 
         var label = host.Find(labelName)!;
-        Assert.True(label.activeInHierarchy, $"{labelName} hidden near {spot}");
-        Assert.Equal(text, label.transform.GetChild(0).gameObject.GetComponent<UILabel>()!.text);
+        Assert.True(label.ActiveInHierarchy, $"{labelName} hidden near {spot}");
+        Assert.Equal(text, label.Transform.GetChild(0).GameObject.GetComponent<UILabel>()!.Text);
         var rect = label.GetComponent<UIWidget>()!.CanvasRect;
-        Assert.True(rect.yMax <= 285f && rect.yMin >= -360f && rect.xMin >= -640f && rect.xMax <= 640f, $"{labelName} at {rect}");
+        Assert.True(rect.YMax <= 285f && rect.YMin >= -360f && rect.XMin >= -640f && rect.XMax <= 640f, $"{labelName} at {rect}");
         Assert.False(host.Find("WalletPanel")!.GetComponent<UIPanel>()!.CanvasRect.Overlaps(rect));
         Assert.False(host.Find("FeedPanel")!.GetComponent<UIPanel>()!.CanvasRect.Overlaps(rect));
         Assert.False(host.Scene.FindIncludingInactive("ViewLabel")!.GetComponent<UILabel>()!.CanvasRect.Overlaps(rect));
@@ -158,13 +158,13 @@ public class PlayableWorldTests
     {
         using var dir = new TempDir();
         using var host = DirectStart(dir, "8", h => { h.Prefs.Plain.SetInt("CanGallop", 1); h.Prefs.Plain.SetInt("Moved", 1); });
-        var eagle = host.Manager().localAnimal!;
+        var eagle = host.Manager().LocalAnimal!;
         var model = eagle.Find("Eagle")!;
         host.Input.JoystickVector = new Vector2(0f, 1f);
         host.StepSeconds(0.6);
         host.Input.PressKey(KeyCode.X);
         host.StepSeconds(2.5);
-        Assert.Equal(Thornvale.Animal.MoveMode.Run, eagle.gameObject.GetComponent<Thornvale.Animal.MoveMode>()!.mode);
+        Assert.Equal(Thornvale.Animal.MoveMode.Run, eagle.GameObject.GetComponent<Thornvale.Animal.MoveMode>()!.Mode);
         Assert.True(model.LocalPosition.Y > 1.8f, $"lift {model.LocalPosition.Y}");
         var screen = Camera.Main(host.Scene)!.WorldToScreenPoint(model.Position + new Vector3(0f, 0.6f, 0f));
         var canvas = UICanvas.ScreenToCanvas(new Vector2(screen.X, screen.Y), host.ScreenWidth, host.ScreenHeight);
@@ -179,7 +179,7 @@ public class PlayableWorldTests
     {
         using var dir = new TempDir();
         using var host = DirectStart(dir, "17", h => { if (introSeen) h.Prefs.Plain.SetInt("IntroCagesShown", 1); });
-        var animal = host.Manager().localAnimal!;
+        var animal = host.Manager().LocalAnimal!;
         host.Input.SetKey(KeyCode.W, true);
         host.Input.SetKey(KeyCode.D, true);
         host.StepSeconds(1.0);

@@ -27,7 +27,7 @@ internal static class WorldHosts
                 var name = key + "Prefab";
                 host.Templates.Register(name, s => TestAnimal(s, name));
             }
-        host.Shared.offlineMode = true;
+        host.Shared.OfflineMode = true;
         host.Prefs.Encrypted.SetInt("HorseBreed", breed);
         before?.Invoke(host);
         host.LoadScene(Main1Scene.Name);
@@ -35,8 +35,8 @@ internal static class WorldHosts
         return host;
     }
 
-    public static GameManager Manager(this GameHost host) => host.FindWithTag(GameManager.Tag)!.GetComponent<GameManager>()!;
-    public static Hud Hud(this GameHost host) => host.FindWithTag(Thornvale.Flow.Hud.Tag)!.GetComponent<Hud>()!;
+    public static GameManager Manager(this GameHost host) => host.FindWithTag(GameManager.ControllerTag)!.GetComponent<GameManager>()!;
+    public static Hud Hud(this GameHost host) => host.FindWithTag(Thornvale.Flow.Hud.ControllerTag)!.GetComponent<Hud>()!;
 
     public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

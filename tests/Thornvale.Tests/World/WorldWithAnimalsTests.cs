@@ -17,10 +17,10 @@ public class WorldWithAnimalsTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, breed, testAnimals: false);
         host.StepSeconds(0.5);
-        var animal = host.Manager().localAnimal;
+        var animal = host.Manager().LocalAnimal;
         Assert.NotNull(animal);
-        Assert.Equal(GameManager.TemplateKeys[breed - 1] + "Prefab(Clone)", animal!.gameObject.name);
-        Assert.True(WorldHosts.Flat(animal.Position, host.FindWithTag("Spawnpoint1")!.transform.Position) < 2.5f);
+        Assert.Equal(GameManager.TemplateKeys[breed - 1] + "Prefab(Clone)", animal!.GameObject.Name);
+        Assert.True(WorldHosts.Flat(animal.Position, host.FindWithTag("Spawnpoint1")!.Transform.Position) < 2.5f);
         Assert.Empty(host.Errors());
     }
 
@@ -29,7 +29,7 @@ public class WorldWithAnimalsTests
     {
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, 1, testAnimals: false);
-        var animal = host.Manager().localAnimal!;
+        var animal = host.Manager().LocalAnimal!;
         var start = animal.Position;
         host.Input.SetKey(KeyCode.W, true);
         host.StepSeconds(2);
@@ -40,7 +40,7 @@ public class WorldWithAnimalsTests
         host.Click("CameraChangeButton");
         Assert.Equal(1, host.Prefs.Plain.GetInt("CameraMode"));
         host.Step();
-        Assert.Equal("3D View", host.Find("ViewLabel")!.GetComponent<UILabel>()!.text);
+        Assert.Equal("3D View", host.Find("ViewLabel")!.GetComponent<UILabel>()!.Text);
         Assert.Empty(host.Errors());
     }
 
@@ -49,14 +49,14 @@ public class WorldWithAnimalsTests
     {
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, 1, testAnimals: false);
-        var animal = host.Manager().localAnimal!;
-        host.Hud().dialogBox!.DialogShow(2, 1, "Title", "Heading", "Body");
-        Assert.Equal(2, host.Shared.overlayState);
+        var animal = host.Manager().LocalAnimal!;
+        host.Hud().DialogBox!.DialogShow(2, 1, "Title", "Heading", "Body");
+        Assert.Equal(2, host.Shared.OverlayState);
         var start = animal.Position;
         host.Input.SetKey(KeyCode.W, true);
         host.StepSeconds(1.5);
         Assert.True(WorldHosts.Flat(animal.Position, start) < 0.3f, $"moved {WorldHosts.Flat(animal.Position, start):0.00}");
-        host.Hud().dialogBox!.DialogHide();
+        host.Hud().DialogBox!.DialogHide();
         host.StepSeconds(1.5);
         Assert.True(WorldHosts.Flat(animal.Position, start) > 1f);
     }
@@ -67,10 +67,10 @@ public class WorldWithAnimalsTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, 1, testAnimals: false);
         host.Find(Thornvale.Content.WorldGround.SnowLandsBarrier2)!.SetActive(false);
-        var animal = host.Manager().localAnimal!;
+        var animal = host.Manager().LocalAnimal!;
         var ferry = host.FindComponent<Thornvale.Content.FerryMover>()!;
-        animal.Position = ferry.transform.Position + new Vector3(0f, 0.5f, 0f);
-        Assert.True(host.StepUntil(() => ferry.phase == Thornvale.Content.FerryMover.FerryPhase.Unloading, 40));
+        animal.Position = ferry.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        Assert.True(host.StepUntil(() => ferry.Phase == Thornvale.Content.FerryMover.FerryPhase.Unloading, 40));
         Assert.True(animal.Position.Z < Thornvale.Content.WorldLayout.ChannelSouthZ + 6f, $"the animal stayed at z {animal.Position.Z:0.0}");
 
         host.Input.SetKey(KeyCode.S, true);
@@ -89,7 +89,7 @@ public class WorldWithAnimalsTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, 1, testAnimals: false);
         host.Find(Thornvale.Content.WorldGround.ShadowCreekBarrier)!.SetActive(barrier);
-        var animal = host.Manager().localAnimal!;
+        var animal = host.Manager().LocalAnimal!;
         animal.Position = Thornvale.Content.WorldGround.Ground(Thornvale.Content.WorldLayout.ShadowCreekGate + new Vector2(-3.5f, 0f), 0.2f);
         host.Step();
         host.Input.SetKey(KeyCode.D, true);
@@ -108,7 +108,7 @@ public class WorldWithAnimalsTests
     {
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, 1, testAnimals: false);
-        var animal = host.Manager().localAnimal!;
+        var animal = host.Manager().LocalAnimal!;
         animal.Position = Thornvale.Content.WorldGround.Ground(new Vector2(x, z), 0.2f);
         host.Step();
         var start = animal.Position;

@@ -11,10 +11,10 @@ public enum AnimalClip { Idle, IdleLook, IdleSniff, Walk, Trot, Run, Jump, Eat, 
 /// Size of a body standing at rest, in its model's frame (feet on y = 0, facing +z): top of the highest part,
 /// nose-to-tail length, width, the height of the eyes, and the height of the back.
 /// </summary>
-public readonly record struct AnimalDimensions(float height, float length, float width, float eyeHeight, float backHeight)
+public readonly record struct AnimalDimensions(float Height, float Length, float Width, float EyeHeight, float BackHeight)
 {
     /// <summary>Centre of the bounds in model space (x is 0: bodies are symmetric).</summary>
-    public Vector3 center { get; init; }
+    public Vector3 Center { get; init; }
 }
 
 /// <summary>
@@ -67,7 +67,7 @@ public static class AnimalBodies
         {
             foreach (var (role, c) in clips)
                 if (wanted.Contains(role)) a.AddClip(c);
-            a.clip = wanted.Contains(AnimalClip.Idle) ? clips[AnimalClip.Idle] : null;
+            a.Clip = wanted.Contains(AnimalClip.Idle) ? clips[AnimalClip.Idle] : null;
         });
         return model;
     }
@@ -79,7 +79,7 @@ public static class AnimalBodies
     public static GameObject BuildZUp(Scene scene, string key, IEnumerable<AnimalClip>? roles = null)
     {
         var model = Build(scene, key, roles);
-        model.transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        model.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         return model;
     }
 
@@ -117,7 +117,7 @@ public static class AnimalBodies
             var spec = Spec(key);
             var body = bp.BonePosition(AnimalBones.Body);
             float eye = bp.BonePosition(AnimalBones.Head).Y + spec.HeadHeight * 0.14f;
-            d = new AnimalDimensions(max.Y, max.Z - min.Z, max.X - min.X, eye, body.Y + spec.BodyHeight * 0.5f) { center = ((min + max) * 0.5f) with { X = 0f } };
+            d = new AnimalDimensions(max.Y, max.Z - min.Z, max.X - min.X, eye, body.Y + spec.BodyHeight * 0.5f) { Center = ((min + max) * 0.5f) with { X = 0f } };
             Sizes[key] = d;
             return d;
         }

@@ -18,11 +18,11 @@ public static class AnimalParade
     {
         var pick = ParadeSelection.Parse(Environment.GetEnvironmentVariable(ParadeSelection.Variable), out var error);
         if (error != null) scene.Host.Log.Warning(error);
-        new GameObject(scene, "Lighting").AddComponent<SceneLighting>(l => { l.fogStart = 80f; l.fogEnd = 200f; });
+        new GameObject(scene, "Lighting").AddComponent<SceneLighting>(l => { l.FogStart = 80f; l.FogEnd = 200f; });
         var cam = new GameObject(scene, "Main Camera", "MainCamera");
         cam.AddComponent<Camera>();
         var ground = new GameObject(scene, "Ground");
-        ground.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Plane; m.size = new Vector3(120f, 1f, 120f); m.color = Color.FromBytes(108, 160, 84); });
+        ground.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Plane; m.Size = new Vector3(120f, 1f, 120f); m.Color = Color.FromBytes(108, 160, 84); });
 
         var keys = pick.Keys;
         var sizes = keys.Select(AnimalBodies.Dimensions).ToArray();
@@ -31,35 +31,35 @@ public static class AnimalParade
         {
             // All of them in rows of eight.
             for (int i = 0; i < keys.Count; i++) spots[i] = new Vector3((i % 8 - 3.5f) * 4.2f, 0f, (i / 8) * 5f);
-            cam.transform.Position = new Vector3(-9f, 3.2f, -6.5f);
-            cam.transform.LookAt(new Vector3(-9f, 1f, 1f));
+            cam.Transform.Position = new Vector3(-9f, 3.2f, -6.5f);
+            cam.Transform.LookAt(new Vector3(-9f, 1f, 1f));
         }
         else
         {
             // A few picked ones side by side in one row, each given room for its own length.
-            var room = sizes.Select(d => Math.Max(d.length, d.height * 0.6f) + 0.35f).ToArray();
-            float rowWidth = room.Sum(), x = -rowWidth * 0.5f, tall = sizes.Max(d => d.height);
+            var room = sizes.Select(d => Math.Max(d.Length, d.Height * 0.6f) + 0.35f).ToArray();
+            float rowWidth = room.Sum(), x = -rowWidth * 0.5f, tall = sizes.Max(d => d.Height);
             for (int i = 0; i < keys.Count; i++) { spots[i] = new Vector3(x + room[i] * 0.5f, 0f, 0f); x += room[i]; }
             // Far enough back that the row and the tallest body fit the view.
             float dist = Math.Max(rowWidth * 0.55f, tall * 1.7f) + 0.5f;
-            cam.transform.Position = new Vector3(0f, tall * 0.5f + dist * 0.2f, -dist);
-            cam.transform.LookAt(new Vector3(0f, tall * 0.42f, 0f));
+            cam.Transform.Position = new Vector3(0f, tall * 0.5f + dist * 0.2f, -dist);
+            cam.Transform.LookAt(new Vector3(0f, tall * 0.42f, 0f));
         }
         var animations = new List<Animation>();
         for (int i = 0; i < keys.Count; i++)
         {
             string key = keys[i];
             var spot = new GameObject(scene, key + "Spot");
-            spot.transform.Position = spots[i];
-            spot.transform.LocalRotation = Rotations.Euler(0f, pick.Yaw, 0f);
+            spot.Transform.Position = spots[i];
+            spot.Transform.LocalRotation = Rotations.Euler(0f, pick.Yaw, 0f);
             var model = AnimalBodies.Build(scene, key);
-            model.transform.SetParent(spot.transform, false);
-            spot.AddComponent<BlobShadow>(s => s.radius = sizes[i].length * 0.4f);
-            var tag = new GameObject(spot, "Label", new Vector3(0f, sizes[i].height + (pick.ShowsAll ? 0.4f : 0.12f), 0f));
-            tag.AddComponent<TextMesh>(t => { t.text = $"{AnimalKeys.ByBreed.IndexOf(key) + 1} {key}"; t.characterSize = pick.ShowsAll ? 0.35f : 0.12f; });
+            model.Transform.SetParent(spot.Transform, false);
+            spot.AddComponent<BlobShadow>(s => s.Radius = sizes[i].Length * 0.4f);
+            var tag = new GameObject(spot, "Label", new Vector3(0f, sizes[i].Height + (pick.ShowsAll ? 0.4f : 0.12f), 0f));
+            tag.AddComponent<TextMesh>(t => { t.Text = $"{AnimalKeys.ByBreed.IndexOf(key) + 1} {key}"; t.CharacterSize = pick.ShowsAll ? 0.35f : 0.12f; });
             animations.Add(model.GetComponent<Animation>()!);
         }
-        new GameObject(scene, "Parade").AddComponent<ParadeDirector>(d => { d.animations = animations; d.keys = keys; d.pick = pick; });
+        new GameObject(scene, "Parade").AddComponent<ParadeDirector>(d => { d.Animations = animations; d.Keys = keys; d.Pick = pick; });
     }
 
     /// <summary>Plays the same clip on every body and moves on to the next one in turn.</summary>
@@ -72,9 +72,9 @@ public static class AnimalParade
             AnimalClip.IdleLook, AnimalClip.IdleSniff,
         };
 
-        public List<Animation> animations = new();
-        public IReadOnlyList<string> keys = AnimalBodies.Keys;
-        public ParadeSelection pick = ParadeSelection.Everything;
+        public List<Animation> Animations = new();
+        public IReadOnlyList<string> Keys = AnimalBodies.Keys;
+        public ParadeSelection Pick = ParadeSelection.Everything;
         private int index;
         private float shownFor;
 
@@ -82,7 +82,7 @@ public static class AnimalParade
 
         protected internal override void Start()
         {
-            held = pick.Role;
+            held = Pick.Role;
             if (held is { } role) index = Math.Max(0, Array.IndexOf(Order, role));
             Show();
         }
@@ -93,7 +93,7 @@ public static class AnimalParade
             // Arrows or WASD move the camera along the rows and toward them.
             var cam = Camera.Main(Scene);
             if (cam != null)
-                cam.transform.Position += new Vector3(Host.Input.GetAxis("Horizontal"), 0f, Host.Input.GetAxis("Vertical")) * (6f * Host.Time.DeltaTime);
+                cam.Transform.Position += new Vector3(Host.Input.GetAxis("Horizontal"), 0f, Host.Input.GetAxis("Vertical")) * (6f * Host.Time.DeltaTime);
             // A chosen clip stays on; Space still moves on to the next.
             if ((held is null && shownFor >= 3f) || Host.Input.GetKeyDown(KeyCode.Space))
             {
@@ -107,25 +107,25 @@ public static class AnimalParade
         {
             shownFor = 0f;
             var role = held ?? Order[index];
-            for (int i = 0; i < animations.Count; i++)
+            for (int i = 0; i < Animations.Count; i++)
             {
-                var a = animations[i];
-                var name = AnimalBodies.ClipName(keys[i], role);
+                var a = Animations[i];
+                var name = AnimalBodies.ClipName(Keys[i], role);
                 if (name is null) continue;
                 var state = a[name];
                 if (state is null) continue;
-                if (pick.Fraction is { } f)
+                if (Pick.Fraction is { } f)
                 {
                     // Held still at one point of the clip, to look at a single pose.
                     a.Play(name);
-                    state.speed = 0f;
-                    state.time = f * state.length;
+                    state.Speed = 0f;
+                    state.Time = f * state.Length;
                     continue;
                 }
-                state.speed = 1f;
+                state.Speed = 1f;
                 a.CrossFade(name, 0.2f);
                 // Actions that play once start over so each shows from its beginning.
-                if (state.EffectiveWrapMode != WrapMode.Loop) state.time = 0f;
+                if (state.EffectiveWrapMode != WrapMode.Loop) state.Time = 0f;
             }
         }
     }

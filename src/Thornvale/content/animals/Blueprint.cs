@@ -143,18 +143,18 @@ internal sealed class Blueprint
             var b = bones[i];
             var parent = b.Parent < 0 ? model : made[b.Parent];
             var go = new GameObject(parent, b.Name, b.Position);
-            go.transform.LocalRotation = b.Rotation;
+            go.Transform.LocalRotation = b.Rotation;
             made[i] = go;
         }
         foreach (var p in parts)
         {
             made[p.Bone].AddComponent<MeshRenderer>(r =>
             {
-                r.shape = p.Shape;
-                r.size = p.Size;
-                r.offset = p.Offset;
-                r.rotation = p.Rotation;
-                r.color = p.Color;
+                r.Shape = p.Shape;
+                r.Size = p.Size;
+                r.Offset = p.Offset;
+                r.Rotation = p.Rotation;
+                r.Color = p.Color;
             });
         }
         return model;

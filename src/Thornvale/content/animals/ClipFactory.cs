@@ -90,11 +90,11 @@ internal sealed class ClipFactory
     /// </summary>
     private (float amp, float cycle) Stride(float swing, float maxSwing, float speed, float shortest)
     {
-        float Ground(float degrees) => 4f * legTotal * MathF.Sin(degrees * Mathf.Deg2Rad);
+        float Ground(float degrees) => 4f * legTotal * MathF.Sin(degrees * GameMath.Deg2Rad);
         float c = Ground(swing) / speed;
         if (c >= shortest) return (swing, Math.Min(c, 2f));
         // Too quick to read: a longer reach first, then the shortest cycle (the feet slip a little).
-        float reach = Math.Min(maxSwing, MathF.Asin(Math.Min(1f, speed * shortest / (4f * legTotal))) * Mathf.Rad2Deg);
+        float reach = Math.Min(maxSwing, MathF.Asin(Math.Min(1f, speed * shortest / (4f * legTotal))) * GameMath.Rad2Deg);
         return (Math.Max(swing, reach), shortest);
     }
 
@@ -148,11 +148,11 @@ internal sealed class ClipFactory
     private float PlaceLeg(Pose p, string leg, bool front, float upper, float lower, float bodyPitch)
     {
         Leg(p, leg, upper, lower);
-        float half = legTotal * 0.5f, pitch = bodyPitch * Mathf.Deg2Rad;
+        float half = legTotal * 0.5f, pitch = bodyPitch * GameMath.Deg2Rad;
         var hip = bp.Def(leg).Position;
         float hipY = hip.Y * MathF.Cos(pitch) - hip.Z * MathF.Sin(pitch);
-        float world = (bodyPitch + upper) * Mathf.Deg2Rad;
-        float foot = world + lower * Mathf.Deg2Rad;
+        float world = (bodyPitch + upper) * GameMath.Deg2Rad;
+        float foot = world + lower * GameMath.Deg2Rad;
         // A tilted foot tips its toe or heel lower than the ankle.
         float span = half * (MathF.Cos(world) + MathF.Cos(foot)) + ToeDrop(front, foot);
         return span - hipY;
@@ -193,7 +193,7 @@ internal sealed class ClipFactory
     {
         float a = 0f;
         for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((span - FootTilt(a)) / legTotal, -1f, 1f));
-        float deg = a * Mathf.Rad2Deg;
+        float deg = a * GameMath.Rad2Deg;
         Leg(p, leg, (forward ? -deg : deg) - bodyPitch, 0f);
     }
 
@@ -203,7 +203,7 @@ internal sealed class ClipFactory
         float half = legTotal * 0.5f, g = 0f;
         for (int i = 0; i < 4; i++)
             g = MathF.Acos(Math.Clamp((span - FootTilt(g)) / (2f * half), -1f, 1f));
-        return g * Mathf.Rad2Deg;
+        return g * GameMath.Rad2Deg;
     }
 
     /// <summary>
@@ -515,7 +515,7 @@ internal sealed class ClipFactory
         // Long-legged hoofed animals kneel: the body rests on fore legs folded under it, knee on the ground,
         // instead of sinking flat with its long legs splayed out. The others lie with the belly down.
         bool kneel = s.Hooves && s.LegLength > 1.3f * s.BodyHeight;
-        float kneelHeight = legTotal * 0.5f * MathF.Cos(30f * Mathf.Deg2Rad);
+        float kneelHeight = legTotal * 0.5f * MathF.Cos(30f * GameMath.Deg2Rad);
         float drop = (kneel ? legTotal - kneelHeight : s.LegLength * 0.92f) * k;
         p.Move(Body, 0, -drop, 0);
         // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, hoofed fore legs tuck
@@ -526,14 +526,14 @@ internal sealed class ClipFactory
             if (front && kneel)
             {
                 // The upper leg reaches down to the knee, the lower one folds back under the chest.
-                float a = MathF.Acos(Math.Clamp(height / (legTotal * 0.5f), -1f, 1f)) * Mathf.Rad2Deg;
+                float a = MathF.Acos(Math.Clamp(height / (legTotal * 0.5f), -1f, 1f)) * GameMath.Rad2Deg;
                 Leg(p, leg, -a, 165f * k);
             }
             else if (front && !s.Hooves)
             {
                 float a = 0f;
                 for (int i = 0; i < 4; i++) a = MathF.Acos(Math.Clamp((height - FootTilt(a)) / legTotal, -1f, 1f));
-                Leg(p, leg, -a * Mathf.Rad2Deg, 5f * k);
+                Leg(p, leg, -a * GameMath.Rad2Deg, 5f * k);
             }
             else if (!front) CrouchElbow(p, leg, height, 0f);
             else Crouch(p, leg, height, 0f);

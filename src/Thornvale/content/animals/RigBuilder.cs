@@ -256,7 +256,7 @@ internal static class RigBuilder
                     float k = MathF.Sqrt(Math.Max(0.05f, 1f - 4f * z * z / (len * len)));
                     // Spread around the upper sides and the back, alternating left and right.
                     float around = s.Markings == Markings.FawnSpots ? 60f + 60f * ((i * 0.37f) % 1f) : -15f + 170f * ((i * 0.41f) % 1f);
-                    float a = around * Mathf.Deg2Rad;
+                    float a = around * GameMath.Deg2Rad;
                     float side = i % 2 == 0 ? 1f : -1f;
                     // On whichever of the barrel and the chest is wider at this point, so no spot hides inside the other.
                     float dz = (z - len * 0.26f) / (len * 0.25f);

@@ -37,16 +37,16 @@ public static class AnimalTemplates
         var dims = AnimalBodies.Dimensions(key);
         var root = new GameObject(scene, AnimalKeys.TemplateName(key), "Player");
 
-        var nameTag = new GameObject(root, "NameTag", new Vector3(0f, dims.height + 0.6f, 0f));
-        nameTag.AddComponent<TextMesh>(t => { t.text = ""; t.characterSize = 0.36f; t.color = Color.White; });
+        var nameTag = new GameObject(root, "NameTag", new Vector3(0f, dims.Height + 0.6f, 0f));
+        nameTag.AddComponent<TextMesh>(t => { t.Text = ""; t.CharacterSize = 0.36f; t.Color = Color.White; });
         var shadow = new GameObject(root, "Shadow");
-        shadow.AddComponent<BlobShadow>(s => s.radius = MathF.Max(dims.length, dims.width) * 0.55f);
-        _ = new GameObject(root, "CameraTarget", new Vector3(0f, dims.height * 0.8f, dims.length * 0.3f));
+        shadow.AddComponent<BlobShadow>(s => s.Radius = MathF.Max(dims.Length, dims.Width) * 0.55f);
+        _ = new GameObject(root, "CameraTarget", new Vector3(0f, dims.Height * 0.8f, dims.Length * 0.3f));
 
         var body = AnimalBodies.Build(scene, key);
         var model = ModelOf(body, key);
-        model.transform.SetParent(root.transform, false);
-        model.transform.LocalPosition = Vector3.Zero;
+        model.Transform.SetParent(root.Transform, false);
+        model.Transform.LocalPosition = Vector3.Zero;
         if (!ReferenceEquals(body, model)) body.SetActive(false);
         AddAnimationDrivers(model, key);
 
@@ -54,36 +54,36 @@ public static class AnimalTemplates
         for (int i = 0; i < AnimalTemplateData.Trails.Length; i++)
         {
             var (name, colour, width, time) = AnimalTemplateData.Trails[i];
-            var trail = new GameObject(root, name, new Vector3(0f, dims.height * 0.55f, -dims.length * 0.45f));
-            trail.AddComponent<TrailRenderer>(t => { t.startColor = colour; t.endColor = colour.WithAlpha(0f); t.width = width; t.time = time; });
+            var trail = new GameObject(root, name, new Vector3(0f, dims.Height * 0.55f, -dims.Length * 0.45f));
+            trail.AddComponent<TrailRenderer>(t => { t.StartColor = colour; t.EndColor = colour.WithAlpha(0f); t.Width = width; t.Time = time; });
             trail.SetActive(false);
         }
 
-        AddSounds(root, key, dims.length);
+        AddSounds(root, key, dims.Length);
 
         root.AddComponent<Rigidbody>(b =>
         {
-            b.mass = MathF.Max(1f, dims.length * dims.height * dims.width * AnimalTemplateData.MassPerVolume);
-            b.useGravity = true;
-            b.drag = 0f;
+            b.Mass = MathF.Max(1f, dims.Length * dims.Height * dims.Width * AnimalTemplateData.MassPerVolume);
+            b.UseGravity = true;
+            b.Drag = 0f;
             // The ground tilt sets pitch and roll; physics only turns the animal about the vertical.
-            b.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+            b.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         });
         root.AddComponent<BoxCollider>(c =>
         {
-            c.size = new Vector3(dims.width, dims.height, dims.length);
-            c.center = new Vector3(0f, dims.height / 2f, 0f);
+            c.Size = new Vector3(dims.Width, dims.Height, dims.Length);
+            c.Center = new Vector3(0f, dims.Height / 2f, 0f);
         });
         var motor = root.AddComponent<FreeMovementMotor>();
-        root.AddComponent<NetworkView>(v => v.observed = motor);
+        root.AddComponent<NetworkView>(v => v.Observed = motor);
         root.AddComponent<TerrainNormalJS>();
         root.AddComponent<MoveMode>();
         root.AddComponent<PlayerMoveController>(c =>
         {
-            c.joystickTemplate = JoystickTemplate;
-            c.cameraDistanceScale = AnimalTemplateData.CameraScaleFor(dims.height, dims.length);
+            c.JoystickTemplate = JoystickTemplate;
+            c.CameraDistanceScale = AnimalTemplateData.CameraScaleFor(dims.Height, dims.Length);
             // The eagle's model rises two units when it flies; the camera rises with it, or it would leave the picture.
-            if (AnimalKeys.IsEagle(key)) c.character = model.transform;
+            if (AnimalKeys.IsEagle(key)) c.Character = model.Transform;
         });
         root.AddComponent<PlayerSounds>();
         root.AddComponent<ThirdPersonNetwork>();
@@ -95,8 +95,8 @@ public static class AnimalTemplates
     private static GameObject ModelOf(GameObject body, string key)
     {
         var childName = AnimalKeys.ModelChild(key) ?? key;
-        if (body.name == childName) return body;
-        return body.transform.Find(childName)?.gameObject
+        if (body.Name == childName) return body;
+        return body.Transform.Find(childName)?.GameObject
             ?? throw new InvalidOperationException($"The body of '{key}' has no model child '{childName}'");
     }
 
@@ -106,16 +106,16 @@ public static class AnimalTemplates
         string Clip(AnimalClip role) => AnimalBodies.ClipName(key, role) ?? role.ToString();
         model.AddComponent<PlayerAnimation>(p =>
         {
-            p.animationComponent = animation;
-            p.idleClip = Clip(AnimalClip.Idle);
-            p.eatClip = Clip(AnimalClip.Eat);
-            p.kickClip = Clip(AnimalClip.Kick);
-            p.rearClip = Clip(AnimalClip.Rear);
-            p.lieDownClip = Clip(AnimalClip.LieDown);
-            p.asleepClip = Clip(AnimalClip.Asleep);
-            p.getUpClip = Clip(AnimalClip.GetUp);
-            p.landClip = Clip(AnimalClip.Land);
-            p.locomotion = new List<MoveAnimation>
+            p.AnimationComponent = animation;
+            p.IdleClip = Clip(AnimalClip.Idle);
+            p.EatClip = Clip(AnimalClip.Eat);
+            p.KickClip = Clip(AnimalClip.Kick);
+            p.RearClip = Clip(AnimalClip.Rear);
+            p.LieDownClip = Clip(AnimalClip.LieDown);
+            p.AsleepClip = Clip(AnimalClip.Asleep);
+            p.GetUpClip = Clip(AnimalClip.GetUp);
+            p.LandClip = Clip(AnimalClip.Land);
+            p.Locomotion = new List<MoveAnimation>
             {
                 new(Clip(AnimalClip.Trot), new Vector3(0f, 0f, 4f)),
                 new(Clip(AnimalClip.Walk), new Vector3(0f, 0f, 2f)),
@@ -125,19 +125,19 @@ public static class AnimalTemplates
         });
         model.AddComponent<NotMineAnimations>(n =>
         {
-            n.animationComponent = animation;
-            n.idleClip = Clip(AnimalClip.Idle);
-            n.walkClip = Clip(AnimalClip.Walk);
-            n.trotClip = Clip(AnimalClip.Trot);
-            n.runClip = Clip(AnimalClip.Run);
-            n.jumpClip = Clip(AnimalClip.Jump);
-            n.eatClip = Clip(AnimalClip.Eat);
-            n.kickClip = Clip(AnimalClip.Kick);
-            n.rearClip = Clip(AnimalClip.Rear);
-            n.lieDownClip = Clip(AnimalClip.LieDown);
-            n.asleepClip = Clip(AnimalClip.Asleep);
-            n.getUpClip = Clip(AnimalClip.GetUp);
-            n.landClip = Clip(AnimalClip.Land);
+            n.AnimationComponent = animation;
+            n.IdleClip = Clip(AnimalClip.Idle);
+            n.WalkClip = Clip(AnimalClip.Walk);
+            n.TrotClip = Clip(AnimalClip.Trot);
+            n.RunClip = Clip(AnimalClip.Run);
+            n.JumpClip = Clip(AnimalClip.Jump);
+            n.EatClip = Clip(AnimalClip.Eat);
+            n.KickClip = Clip(AnimalClip.Kick);
+            n.RearClip = Clip(AnimalClip.Rear);
+            n.LieDownClip = Clip(AnimalClip.LieDown);
+            n.AsleepClip = Clip(AnimalClip.Asleep);
+            n.GetUpClip = Clip(AnimalClip.GetUp);
+            n.LandClip = Clip(AnimalClip.Land);
         });
     }
 
@@ -151,10 +151,10 @@ public static class AnimalTemplates
     private static void AddSource(GameObject root, string clip, bool loop, float pitch) =>
         root.AddComponent<AudioSource>(s =>
         {
-            s.clip = Sounds.Get(clip);
-            s.loop = loop;
-            s.volume = 0.6f;
-            s.pitch = pitch;
-            s.playOnAwake = false;
+            s.Clip = Sounds.Get(clip);
+            s.Loop = loop;
+            s.Volume = 0.6f;
+            s.Pitch = pitch;
+            s.PlayOnAwake = false;
         });
 }

@@ -15,7 +15,7 @@ public sealed class StandInPlay : Component
         WriteMenuDefaults(Host);
         // Entering the world from a menu, not straight from the story.
         Host.Prefs.Plain.SetInt("FirstPass", 0);
-        Host.Shared.offlineMode = true;
+        Host.Shared.OfflineMode = true;
         Host.LoadScene(WorldScene);
     }
 

@@ -32,7 +32,7 @@ public static class StartupScenes
     private static void BuildInitialise(Scene s)
     {
         AddCamera(s, StartupBackground);
-        var root = UIRoot.Create(s).gameObject;
+        var root = UIRoot.Create(s).GameObject;
         AddLabel(root, "Title", "Thornvale", new Vector3(0f, 70f, 0f), 110f, TitleColor);
         AddLabel(root, "LoadingLabel", "Loading...", new Vector3(0f, -90f, 0f), 32f, LabelColor);
         new GameObject(s, "Initialise").AddComponent<Initialise>();
@@ -51,20 +51,20 @@ public static class StartupScenes
     private static void BuildStandIn(Scene s, string title, bool withEscape)
     {
         AddCamera(s, StandInBackground);
-        var root = UIRoot.Create(s).gameObject;
+        var root = UIRoot.Create(s).GameObject;
         AddLabel(root, "Title", title, new Vector3(0f, 200f, 0f), 72f, TitleColor);
         AddLabel(root, "StandInNote", "Roam the meadow with your animal. Online rooms and the animal menu are on their way.", new Vector3(0f, 80f, 0f), 28f, LabelColor);
         var play = new GameObject(s, "StandInPlay").AddComponent<StandInPlay>();
         new GameObject(root, "PlayOfflineButton", new Vector3(0f, -60f, 0f)).AddComponent<UIButton>(b =>
         {
-            b.text = "Play";
-            b.fontSize = 34f;
-            b.width = 260f;
-            b.height = 76f;
-            b.color = Color.FromBytes(64, 150, 96);
-            b.borderColor = Color.FromBytes(255, 255, 255, 90);
-            b.borderWidth = 2f;
-            b.hotKey = KeyCode.Return;
+            b.Text = "Play";
+            b.FontSize = 34f;
+            b.Width = 260f;
+            b.Height = 76f;
+            b.Color = Color.FromBytes(64, 150, 96);
+            b.BorderColor = Color.FromBytes(255, 255, 255, 90);
+            b.BorderWidth = 2f;
+            b.HotKey = KeyCode.Return;
         }).AddListener(play.PlayOffline);
         if (!withEscape) return;
         var menu = new GameObject(s, "MenuFlow");
@@ -76,21 +76,21 @@ public static class StartupScenes
     {
         new GameObject(root, name, position).AddComponent<UILabel>(l =>
         {
-            l.text = text;
-            l.fontSize = size;
-            l.width = 1000f;
-            l.height = size * 1.4f;
-            l.alignment = TextAlignment.Center;
-            l.overflow = LabelOverflow.Shrink;
-            l.color = color;
-            l.outlineColor = Color.FromBytes(0, 0, 0, 120);
+            l.Text = text;
+            l.FontSize = size;
+            l.Width = 1000f;
+            l.Height = size * 1.4f;
+            l.Alignment = TextAlignment.Center;
+            l.Overflow = LabelOverflow.Shrink;
+            l.Color = color;
+            l.OutlineColor = Color.FromBytes(0, 0, 0, 120);
         });
     }
 
     private static void AddCamera(Scene s, Color background)
     {
         var cam = new GameObject(s, "Main Camera", "MainCamera");
-        cam.transform.Position = new Vector3(0f, 1f, -10f);
-        cam.AddComponent<Camera>(c => c.backgroundColor = background);
+        cam.Transform.Position = new Vector3(0f, 1f, -10f);
+        cam.AddComponent<Camera>(c => c.BackgroundColor = background);
     }
 }

@@ -42,32 +42,32 @@ public static class DialogBuilder
         var scene = parent.Scene;
         return scene.Build(() =>
         {
-            bool world = scene.name == DialogBox.WorldScene;
+            bool world = scene.Name == DialogBox.WorldScene;
             var root = new GameObject(parent, name);
             var animator = root.AddComponent<ScreenElementAnimator>(a =>
             {
-                a.outOffset = new Vector2(0f, -80f);
-                a.fade = true;
-                a.duration = 0.3f;
-                a.easeIn = Ease.BackOut;
-                a.startOut = true;
+                a.OutOffset = new Vector2(0f, -80f);
+                a.Fade = true;
+                a.Duration = 0.3f;
+                a.EaseIn = Ease.BackOut;
+                a.StartOut = true;
             });
             root.AddComponent<UISprite>(s =>
             {
-                s.depth = DialogDepth;
-                s.width = 4000f; s.height = 4000f;
-                s.color = Color.FromBytes(0, 0, 0, 110);
-                s.cornerRadius = 0f;
+                s.Depth = DialogDepth;
+                s.Width = 4000f; s.Height = 4000f;
+                s.Color = Color.FromBytes(0, 0, 0, 110);
+                s.CornerRadius = 0f;
             });
 
             var panelGo = new GameObject(root, "DialogPanel");
             panelGo.AddComponent<UIPanel>(p =>
             {
-                p.width = 820f; p.height = 540f;
-                p.color = Color.FromBytes(28, 38, 52);
-                p.borderColor = Color.FromBytes(120, 170, 210);
-                p.borderWidth = 3f;
-                p.cornerRadius = 26f;
+                p.Width = 820f; p.Height = 540f;
+                p.Color = Color.FromBytes(28, 38, 52);
+                p.BorderColor = Color.FromBytes(120, 170, 210);
+                p.BorderWidth = 3f;
+                p.CornerRadius = 26f;
             });
 
             var iconGroup = new GameObject(panelGo, "DialogIcons", new Vector3(-330f, 196f, 0f));
@@ -76,13 +76,13 @@ public static class DialogBuilder
                 var icon = new GameObject(iconGroup, "Icon" + (i + 1));
                 icon.AddComponent<UISprite>(s =>
                 {
-                    s.width = 96f; s.height = 96f;
-                    s.circle = true;
-                    s.color = Color.FromBytes(52, 74, 98);
-                    s.borderColor = Gold; s.borderWidth = 3f;
-                    s.icon = IconNames[i];
-                    s.iconColor = Gold;
-                    s.raycastTarget = false;
+                    s.Width = 96f; s.Height = 96f;
+                    s.Circle = true;
+                    s.Color = Color.FromBytes(52, 74, 98);
+                    s.BorderColor = Gold; s.BorderWidth = 3f;
+                    s.Icon = IconNames[i];
+                    s.IconColor = Gold;
+                    s.RaycastTarget = false;
                 });
                 icon.SetActive(false);
             }
@@ -100,16 +100,16 @@ public static class DialogBuilder
             const float windowHeight = 230f;
             var bodyPanel = bodyPanelGo.AddComponent<UIScrollPanel>(p =>
             {
-                p.width = 720f; p.height = windowHeight;
-                p.clipOffset = clip;
+                p.Width = 720f; p.Height = windowHeight;
+                p.ClipOffset = clip;
             });
             var body = Label(bodyPanelGo, "DialogBody", new Vector3(0f, clip.Y + windowHeight * 0.5f, 0f), 700f, windowHeight, 32f, Color.FromBytes(230, 236, 242));
-            body.pivot = new Vector2(0.5f, 1f);
-            body.verticalAlignment = VerticalAlignment.Top;
-            body.autoHeight = true;
+            body.Pivot = new Vector2(0.5f, 1f);
+            body.VerticalAlignment = VerticalAlignment.Top;
+            body.AutoHeight = true;
 
             var buttonGroup = new GameObject(panelGo, "DialogButtons", new Vector3(0f, -212f, 0f));
-            buttonGroup.AddComponent<UIGrid>(g => { g.columns = 0; g.cellWidth = 196f; g.centered = true; });
+            buttonGroup.AddComponent<UIGrid>(g => { g.Columns = 0; g.CellWidth = 196f; g.Centered = true; });
             GameObject? unlockGroup = null;
             UIButton? okButton = null;
             for (int i = 0; i < DialogBox.ButtonCount; i++)
@@ -122,20 +122,20 @@ public static class DialogBuilder
                 }
                 var b = MakeButton(buttonGroup, childName, caption, ColourOf(i));
                 if (i == 2) okButton = b;
-                b.gameObject.SetActive(false);
+                b.GameObject.SetActive(false);
             }
 
             var host = owner ?? root;
             var dialog = host.AddComponent<DialogBox>(d =>
             {
-                d.panelAnimator = animator;
-                d.titleLabel = title;
-                d.headingLabel = heading;
-                d.bodyLabel = body;
-                d.iconGroup = iconGroup;
-                d.buttonGroup = buttonGroup;
-                d.unlockButtonGroup = unlockGroup;
-                d.bodyPanel = bodyPanel;
+                d.PanelAnimator = animator;
+                d.TitleLabel = title;
+                d.HeadingLabel = heading;
+                d.BodyLabel = body;
+                d.IconGroup = iconGroup;
+                d.ButtonGroup = buttonGroup;
+                d.UnlockButtonGroup = unlockGroup;
+                d.BodyPanel = bodyPanel;
             });
             okButton!.AddListener(dialog.DialogHide);
             return dialog;
@@ -145,14 +145,14 @@ public static class DialogBuilder
     /// <summary>The button of child <paramref name="index"/> (for the unlock group, its unlock button).</summary>
     public static UIButton Button(DialogBox dialog, int index)
     {
-        var group = dialog.buttonGroup ?? throw new InvalidOperationException("Dialog has no button group");
-        var child = group.transform.GetChild(index).gameObject;
-        if (index == DialogBox.UnlockGroupIndex) child = child.transform.GetChild(2).gameObject;
+        var group = dialog.ButtonGroup ?? throw new InvalidOperationException("Dialog has no button group");
+        var child = group.Transform.GetChild(index).GameObject;
+        if (index == DialogBox.UnlockGroupIndex) child = child.Transform.GetChild(2).GameObject;
         return child.GetComponent<UIButton>() ?? throw new InvalidOperationException($"Dialog button child {index} has no button");
     }
 
     /// <summary>Changes a button's caption (a scene that wants other words than the defaults).</summary>
-    public static void SetButtonText(DialogBox dialog, int index, string text) => Button(dialog, index).text = text;
+    public static void SetButtonText(DialogBox dialog, int index, string text) => Button(dialog, index).Text = text;
 
     private static Color ColourOf(int index) => index switch
     {
@@ -167,8 +167,8 @@ public static class DialogBuilder
         var go = new GameObject(parent, name, pos);
         return go.AddComponent<UILabel>(l =>
         {
-            l.width = w; l.height = h; l.fontSize = size; l.color = colour;
-            l.alignment = TextAlignment.Center;
+            l.Width = w; l.Height = h; l.FontSize = size; l.Color = colour;
+            l.Alignment = TextAlignment.Center;
         });
     }
 
@@ -177,11 +177,11 @@ public static class DialogBuilder
         var go = new GameObject(parent, name);
         return go.AddComponent<UIButton>(b =>
         {
-            b.text = caption;
-            b.color = colour;
-            b.width = 180f; b.height = 58f;
-            b.borderColor = Color.FromBytes(255, 255, 255, 70);
-            b.borderWidth = 2f;
+            b.Text = caption;
+            b.Color = colour;
+            b.Width = 180f; b.Height = 58f;
+            b.BorderColor = Color.FromBytes(255, 255, 255, 70);
+            b.BorderWidth = 2f;
         });
     }
 
@@ -191,11 +191,11 @@ public static class DialogBuilder
         var group = new GameObject(parent, name);
         new GameObject(group, "UnlockGem", new Vector3(-34f, 52f, 0f)).AddComponent<UISprite>(s =>
         {
-            s.width = 34f; s.height = 34f; s.filled = false; s.icon = "gem"; s.iconColor = Color.FromBytes(120, 220, 255); s.raycastTarget = false;
+            s.Width = 34f; s.Height = 34f; s.Filled = false; s.Icon = "gem"; s.IconColor = Color.FromBytes(120, 220, 255); s.RaycastTarget = false;
         });
         new GameObject(group, "UnlockPrice", new Vector3(24f, 52f, 0f)).AddComponent<UILabel>(l =>
         {
-            l.width = 80f; l.height = 36f; l.fontSize = 30f; l.alignment = TextAlignment.Left; l.text = "0"; l.color = Color.FromBytes(120, 220, 255);
+            l.Width = 80f; l.Height = 36f; l.FontSize = 30f; l.Alignment = TextAlignment.Left; l.Text = "0"; l.Color = Color.FromBytes(120, 220, 255);
         });
         MakeButton(group, "unlock", caption, Color.FromBytes(40, 160, 200));
         group.SetActive(false);

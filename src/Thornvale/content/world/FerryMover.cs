@@ -10,24 +10,24 @@ namespace Thornvale.Content;
 /// </summary>
 public sealed class FerryMover : Component
 {
-    public Vector3 landingA;
-    public Vector3 landingB;
-    public float speed = 3f;
-    public float unloadSeconds = 3f;
-    public float boardSeconds = 6f;
+    public Vector3 LandingA;
+    public Vector3 LandingB;
+    public float Speed = 3f;
+    public float UnloadSeconds = 3f;
+    public float BoardSeconds = 6f;
     /// <summary>The trigger tagged "Ferry" that carries riders.</summary>
-    public Collider? rideTrigger;
+    public Collider? RideTrigger;
 
     public enum FerryPhase { Unloading, Boarding, Crossing }
 
-    public FerryPhase phase { get; private set; } = FerryPhase.Boarding;
+    public FerryPhase Phase { get; private set; } = FerryPhase.Boarding;
     /// <summary>True while the raft is at or heading to landing B.</summary>
-    public bool towardB { get; private set; }
+    public bool TowardB { get; private set; }
     private float phaseTime;
 
     protected internal override void Awake()
     {
-        transform.Position = landingA;
+        Transform.Position = LandingA;
         SetRiding(true);
     }
 
@@ -35,22 +35,22 @@ public sealed class FerryMover : Component
     {
         float dt = Host.Time.FixedDeltaTime;
         phaseTime += dt;
-        switch (phase)
+        switch (Phase)
         {
-            case FerryPhase.Unloading when phaseTime >= unloadSeconds:
+            case FerryPhase.Unloading when phaseTime >= UnloadSeconds:
                 Enter(FerryPhase.Boarding);
                 SetRiding(true);
                 break;
-            case FerryPhase.Boarding when phaseTime >= boardSeconds:
-                towardB = !towardB;
+            case FerryPhase.Boarding when phaseTime >= BoardSeconds:
+                TowardB = !TowardB;
                 Enter(FerryPhase.Crossing);
                 break;
             case FerryPhase.Crossing:
-                var target = towardB ? landingB : landingA;
-                var to = target - transform.Position;
-                float step = speed * dt;
-                transform.Position = to.Length() <= step ? target : transform.Position + Vector3.Normalize(to) * step;
-                if (Vector3.DistanceSquared(transform.Position, target) < 1e-4f)
+                var target = TowardB ? LandingB : LandingA;
+                var to = target - Transform.Position;
+                float step = Speed * dt;
+                Transform.Position = to.Length() <= step ? target : Transform.Position + Vector3.Normalize(to) * step;
+                if (Vector3.DistanceSquared(Transform.Position, target) < 1e-4f)
                 {
                     Enter(FerryPhase.Unloading);
                     SetRiding(false);
@@ -61,12 +61,12 @@ public sealed class FerryMover : Component
 
     private void Enter(FerryPhase next)
     {
-        phase = next;
+        Phase = next;
         phaseTime = 0f;
     }
 
     private void SetRiding(bool on)
     {
-        if (rideTrigger != null) rideTrigger.enabled = on;
+        if (RideTrigger != null) RideTrigger.Enabled = on;
     }
 }

@@ -13,35 +13,35 @@ namespace Thornvale.Content;
 public sealed class HudLabelSpacing : Component
 {
     /// <summary>The floating labels, most important first: earlier labels keep their place.</summary>
-    public readonly List<GameObject> labels = new();
+    public readonly List<GameObject> Labels = new();
 
     /// <summary>Fixed HUD items the labels keep clear of while they are shown (the first-visit hints).</summary>
-    public readonly List<GameObject> obstacles = new();
+    public readonly List<GameObject> Obstacles = new();
 
     /// <summary>Space left between two labels, in canvas units.</summary>
-    public float gap = 6f;
+    public float Gap = 6f;
 
     private readonly List<UIRect> placed = new();
 
-    protected internal override void OnPreRender()
+    protected internal override void OnBeforeRender()
     {
         placed.Clear();
-        for (int i = 0; i < obstacles.Count; i++)
+        for (int i = 0; i < Obstacles.Count; i++)
         {
-            var o = obstacles[i];
-            if (o != null && !o.IsDestroyed && o.activeInHierarchy && Bounds(o) is { } r) placed.Add(r);
+            var o = Obstacles[i];
+            if (o != null && !o.IsDestroyed && o.ActiveInHierarchy && Bounds(o) is { } r) placed.Add(r);
         }
-        for (int li = 0; li < labels.Count; li++)
+        for (int li = 0; li < Labels.Count; li++)
         {
-            var label = labels[li];
-            if (label == null || label.IsDestroyed || !label.activeInHierarchy) continue;
+            var label = Labels[li];
+            if (label == null || label.IsDestroyed || !label.ActiveInHierarchy) continue;
             if (label.GetComponent<UIFollowTarget>() is { IsBehind: true }) continue;
             var widget = label.GetComponent<UIWidget>();
             if (widget is null || Bounds(label) is not { } rect) continue;
-            var keep = label.GetComponent<KeepOnScreen>()?.area ?? new UIRect(-640f, -360f, 640f, 360f);
+            var keep = label.GetComponent<KeepOnScreen>()?.Area ?? new UIRect(-640f, -360f, 640f, 360f);
             float dy = 0f;
             // The whole label (children too) stays under the top of its area.
-            if (rect.yMax > keep.yMax) dy = keep.yMax - rect.yMax;
+            if (rect.YMax > keep.YMax) dy = keep.YMax - rect.YMax;
             // Then down past anything it would lie on; each move can bring it onto another, so look again.
             for (int pass = 0; pass <= placed.Count; pass++)
             {
@@ -49,16 +49,16 @@ public sealed class HudLabelSpacing : Component
                 int hit = -1;
                 for (int i = 0; i < placed.Count && hit < 0; i++) if (placed[i].Overlaps(moved)) hit = i;
                 if (hit < 0) break;
-                dy += placed[hit].yMin - gap - moved.yMax;
+                dy += placed[hit].YMin - Gap - moved.YMax;
             }
             // Out at the bottom it goes back up to the lowest place inside.
-            if (rect.yMin + dy < keep.yMin) dy = keep.yMin - rect.yMin;
+            if (rect.YMin + dy < keep.YMin) dy = keep.YMin - rect.YMin;
             if (dy != 0f) widget.SetCanvasPosition(widget.CanvasPosition + new Vector2(0f, dy));
             placed.Add(Shift(rect, dy));
         }
     }
 
-    private static UIRect Shift(UIRect r, float dy) => new(r.xMin, r.yMin + dy, r.xMax, r.yMax + dy);
+    private static UIRect Shift(UIRect r, float dy) => new(r.XMin, r.YMin + dy, r.XMax, r.YMax + dy);
 
     /// <summary>The rectangle around every shown widget of an object and its children (null when none shows).</summary>
     private static UIRect? Bounds(GameObject go)
@@ -71,16 +71,16 @@ public sealed class HudLabelSpacing : Component
     // Walks the tree with index loops: this runs every frame and must not allocate.
     private static void Grow(GameObject go, ref UIRect? all)
     {
-        if (!go.activeInHierarchy) return;
+        if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not UIWidget w || w.IsDestroyed || !w.enabled) continue;
+            if (comps[i] is not UIWidget w || w.IsDestroyed || !w.Enabled) continue;
             var r = w.CanvasRect;
             if (r.IsEmpty) continue;
-            all = all is { } a ? new UIRect(MathF.Min(a.xMin, r.xMin), MathF.Min(a.yMin, r.yMin), MathF.Max(a.xMax, r.xMax), MathF.Max(a.yMax, r.yMax)) : r;
+            all = all is { } a ? new UIRect(MathF.Min(a.XMin, r.XMin), MathF.Min(a.YMin, r.YMin), MathF.Max(a.XMax, r.XMax), MathF.Max(a.YMax, r.YMax)) : r;
         }
-        var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Grow(children[i].gameObject, ref all);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Grow(children[i].GameObject, ref all);
     }
 }

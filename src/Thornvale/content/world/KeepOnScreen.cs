@@ -11,10 +11,10 @@ namespace Thornvale.Content;
 public sealed class KeepOnScreen : Component
 {
     /// <summary>The area the label's rectangle stays in, on the 1280×720 canvas: below the event feed's bar.</summary>
-    public UIRect area = new(-630f, -350f, 630f, 215f);
+    public UIRect Area = new(-630f, -350f, 630f, 215f);
 
     // Runs after the follow component of the same object, which was added before it.
-    protected internal override void OnPreRender()
+    protected internal override void OnBeforeRender()
     {
         var widget = GetComponent<UIWidget>();
         if (widget is null) return;
@@ -22,10 +22,10 @@ public sealed class KeepOnScreen : Component
         if (follow is { IsBehind: true }) return;
         var at = widget.CanvasPosition;
         var rect = widget.CanvasRect;
-        float left = at.X - rect.xMin, right = rect.xMax - at.X, below = at.Y - rect.yMin, above = rect.yMax - at.Y;
+        float left = at.X - rect.XMin, right = rect.XMax - at.X, below = at.Y - rect.YMin, above = rect.YMax - at.Y;
         var kept = new Vector2(
-            Math.Clamp(at.X, area.xMin + left, MathF.Max(area.xMin + left, area.xMax - right)),
-            Math.Clamp(at.Y, area.yMin + below, MathF.Max(area.yMin + below, area.yMax - above)));
+            Math.Clamp(at.X, Area.XMin + left, MathF.Max(Area.XMin + left, Area.XMax - right)),
+            Math.Clamp(at.Y, Area.YMin + below, MathF.Max(Area.YMin + below, Area.YMax - above)));
         if (kept != at) widget.SetCanvasPosition(kept);
     }
 }

@@ -28,17 +28,17 @@ public static class Main1Scene
         var light = new GameObject(scene, "Sun");
         light.AddComponent<SceneLighting>(l =>
         {
-            l.sunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-            l.ambientColor = new Color(0.46f, 0.5f, 0.58f);
-            l.fogStart = 90f;
-            l.fogEnd = 300f;
+            l.SunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+            l.AmbientColor = new Color(0.46f, 0.5f, 0.58f);
+            l.FogStart = 90f;
+            l.FogEnd = 300f;
         });
 
         var spawn = WorldGround.BuildSpawnPoint(scene);
         var cameraGo = new GameObject(scene, "Main Camera", "MainCamera");
-        cameraGo.transform.Position = spawn.transform.Position + CameraOffset;
-        cameraGo.transform.Rotation = Rotations.LookRotation(spawn.transform.Position + new Vector3(0f, 1f, 0f) - cameraGo.transform.Position);
-        cameraGo.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.farClip = 420f; c.depth = 0f; });
+        cameraGo.Transform.Position = spawn.Transform.Position + CameraOffset;
+        cameraGo.Transform.Rotation = Rotations.LookRotation(spawn.Transform.Position + new Vector3(0f, 1f, 0f) - cameraGo.Transform.Position);
+        cameraGo.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 420f; c.Depth = 0f; });
 
         WorldGround.BuildTerrain(scene);
         WorldGround.BuildWater(scene);
@@ -53,38 +53,38 @@ public static class Main1Scene
 
         var hud = HudBuilder.Build(scene);
 
-        var managerGo = new GameObject(scene, "GameManager", GameManager.Tag);
-        var view = managerGo.AddComponent<NetworkView>(v => v.viewId = ManagerViewId);
+        var managerGo = new GameObject(scene, "GameManager", GameManager.ControllerTag);
+        var view = managerGo.AddComponent<NetworkView>(v => v.ViewId = ManagerViewId);
         bool musicOn = scene.Host.Prefs.Plain.GetInt("MusicOn") == 1;
         var loop = new GameObject(managerGo, "MusicLoop", Vector3.Zero).AddComponent<AudioSource>(a =>
         {
-            a.clip = Sounds.Get(Sounds.MusicNormal); a.loop = true; a.volume = 0.5f; a.playOnAwake = musicOn; a.mute = !musicOn;
+            a.Clip = Sounds.Get(Sounds.MusicNormal); a.Loop = true; a.Volume = 0.5f; a.PlayOnAwake = musicOn; a.Mute = !musicOn;
         });
         var blitz = new GameObject(managerGo, "MusicFrenzy", Vector3.Zero).AddComponent<AudioSource>(a =>
         {
-            a.clip = Sounds.Get(Sounds.MusicFrenzy); a.loop = true; a.volume = 0.55f; a.mute = !musicOn;
+            a.Clip = Sounds.Get(Sounds.MusicFrenzy); a.Loop = true; a.Volume = 0.55f; a.Mute = !musicOn;
         });
         managerGo.AddComponent<GameManager>(m =>
         {
-            m.startTemplate = StartTemplate;
-            m.networkView = view;
-            m.restrictedA = hud.RestrictedA;
-            m.restrictedB = hud.RestrictedB;
-            m.restrictedC = hud.RestrictedC;
-            m.onlineOnlyObject = hud.OnlineOnly;
-            m.areaLabel = hud.AreaLabel;
-            m.guideLabel = hud.GuideLabel;
-            m.vetLabel = hud.VetLabel;
-            m.rescueMarker = hud.RescueMarker;
-            m.feedMarker = hud.FeedMarker;
-            m.areaMarkers = areas;
-            m.guidePositions = guides;
-            m.musicLoop = loop;
-            m.blitzMusic = blitz;
-            m.debugLabel = hud.DebugLabel;
+            m.StartTemplate = StartTemplate;
+            m.NetworkView = view;
+            m.RestrictedA = hud.RestrictedA;
+            m.RestrictedB = hud.RestrictedB;
+            m.RestrictedC = hud.RestrictedC;
+            m.OnlineOnlyObject = hud.OnlineOnly;
+            m.AreaLabel = hud.AreaLabel;
+            m.GuideLabel = hud.GuideLabel;
+            m.VetLabel = hud.VetLabel;
+            m.RescueMarker = hud.RescueMarker;
+            m.FeedMarker = hud.FeedMarker;
+            m.AreaMarkers = areas;
+            m.GuidePositions = guides;
+            m.MusicLoop = loop;
+            m.BlitzMusic = blitz;
+            m.DebugLabel = hud.DebugLabel;
         });
         // Made after the world manager so that it starts after the animal exists and can switch its view.
-        hud.ViewButton.gameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.viewLabel = hud.ViewLabel);
+        hud.ViewButton.GameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.ViewLabel = hud.ViewLabel);
         hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());
     }
 
@@ -97,22 +97,22 @@ public static class Main1Scene
             float a = i / 8f * MathF.Tau;
             go.AddComponent<MeshRenderer>(m =>
             {
-                m.shape = PrimitiveShape.Sphere; m.size = new Vector3(0.6f, 0.4f, 0.6f);
-                m.offset = new Vector3(1.1f * MathF.Cos(a), 0.15f, 1.1f * MathF.Sin(a)); m.color = Color.FromBytes(130, 126, 120);
+                m.Shape = PrimitiveShape.Sphere; m.Size = new Vector3(0.6f, 0.4f, 0.6f);
+                m.Offset = new Vector3(1.1f * MathF.Cos(a), 0.15f, 1.1f * MathF.Sin(a)); m.Color = Color.FromBytes(130, 126, 120);
             });
         }
-        go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.18f, 1.4f, 0.18f); m.offset = new Vector3(0.3f, 0.2f, 0f); m.rotation = Rotations.Euler(0f, 0f, 70f); m.color = Color.FromBytes(110, 78, 52); });
-        go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.18f, 1.4f, 0.18f); m.offset = new Vector3(-0.3f, 0.2f, 0f); m.rotation = Rotations.Euler(0f, 0f, -70f); m.color = Color.FromBytes(110, 78, 52); });
+        go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.18f, 1.4f, 0.18f); m.Offset = new Vector3(0.3f, 0.2f, 0f); m.Rotation = Rotations.Euler(0f, 0f, 70f); m.Color = Color.FromBytes(110, 78, 52); });
+        go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.18f, 1.4f, 0.18f); m.Offset = new Vector3(-0.3f, 0.2f, 0f); m.Rotation = Rotations.Euler(0f, 0f, -70f); m.Color = Color.FromBytes(110, 78, 52); });
         var fire = new GameObject(go, "Fire", new Vector3(0f, 0.3f, 0f));
         fire.AddComponent<ParticleEmitter>(e =>
         {
-            e.rate = 10f; e.lifetime = 0.9f; e.startSpeed = 0.8f; e.gravity = 1.2f; e.startSize = 0.35f; e.endSize = 0.05f; e.radius = 0.25f;
-            e.startColor = Color.FromBytes(255, 190, 60, 230); e.endColor = Color.FromBytes(255, 80, 20, 0); e.maxParticles = 24;
+            e.Rate = 10f; e.Lifetime = 0.9f; e.StartSpeed = 0.8f; e.Gravity = 1.2f; e.StartSize = 0.35f; e.EndSize = 0.05f; e.Radius = 0.25f;
+            e.StartColor = Color.FromBytes(255, 190, 60, 230); e.EndColor = Color.FromBytes(255, 80, 20, 0); e.MaxParticles = 24;
         });
         var sign = new GameObject(go, "Signpost", new Vector3(2.6f, 0f, 1.2f));
-        sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.2f, 2.2f, 0.2f); m.offset = new Vector3(0f, 1.1f, 0f); m.color = Color.FromBytes(92, 64, 42); });
-        sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1.6f, 0.6f, 0.1f); m.offset = new Vector3(0f, 1.9f, 0f); m.color = Color.FromBytes(150, 120, 84); });
-        new GameObject(sign, "SignText", new Vector3(0f, 2.7f, 0f)).AddComponent<TextMesh>(t => { t.text = "Thornvale"; t.characterSize = 0.3f; t.color = Color.White; });
+        sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.2f, 2.2f, 0.2f); m.Offset = new Vector3(0f, 1.1f, 0f); m.Color = Color.FromBytes(92, 64, 42); });
+        sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(1.6f, 0.6f, 0.1f); m.Offset = new Vector3(0f, 1.9f, 0f); m.Color = Color.FromBytes(150, 120, 84); });
+        new GameObject(sign, "SignText", new Vector3(0f, 2.7f, 0f)).AddComponent<TextMesh>(t => { t.Text = "Thornvale"; t.CharacterSize = 0.3f; t.Color = Color.White; });
         return go;
     }
 }

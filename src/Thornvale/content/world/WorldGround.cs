@@ -36,7 +36,7 @@ public static class WorldGround
     public static Terrain BuildTerrain(Scene scene)
     {
         var go = new GameObject(scene, TerrainName, "Terrain");
-        go.transform.Position = WorldLayout.TerrainCorner;
+        go.Transform.Position = WorldLayout.TerrainCorner;
         var t = go.AddComponent<Terrain>();
         var c = WorldLayout.TerrainCorner;
         t.Configure(WorldLayout.TerrainResolution, WorldLayout.TerrainSize, WorldLayout.TerrainSize, WorldLayout.TerrainHeightLimit);
@@ -69,9 +69,9 @@ public static class WorldGround
 
     private static void Plane(GameObject parent, string name, Vector3 position, Vector2 size, float yaw, Color color)
     {
-        var go = new GameObject(parent, name, position - parent.transform.Position);
-        go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Plane; m.size = new Vector3(size.X, 1f, size.Y); m.color = color; });
+        var go = new GameObject(parent, name, position - parent.Transform.Position);
+        go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Plane; m.Size = new Vector3(size.X, 1f, size.Y); m.Color = color; });
     }
 
     /// <summary>A straight wall with a collider; fences show posts and rails, the outer edge stays a bare collider under the slopes.</summary>
@@ -86,8 +86,8 @@ public static class WorldGround
             var mid = (w.From + w.To) / 2f;
             float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
             var go = new GameObject(root, "Wall", Ground(mid));
-            go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-            go.AddComponent<BoxCollider>(b => { b.size = new Vector3(1f, w.Height + 6f, length); b.center = new Vector3(0f, (w.Height + 6f) / 2f - 3f, 0f); });
+            go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1f, w.Height + 6f, length); b.Center = new Vector3(0f, (w.Height + 6f) / 2f - 3f, 0f); });
             bool outer = IsOuter(w);
             if (outer) continue;
             // Rails follow the ground piecewise; posts every 12 units.
@@ -98,17 +98,17 @@ public static class WorldGround
                 var b = w.From + d * ((i + 1) / (float)pieces);
                 var pm = (a + b) / 2f;
                 var rail = new GameObject(root, "Rail", Ground(pm));
-                rail.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+                rail.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
                 float segment = length / pieces;
-                rail.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.18f, 0.18f, segment); m.offset = new Vector3(0f, w.Height * 0.75f, 0f); m.color = Wood; });
+                rail.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.18f, 0.18f, segment); m.Offset = new Vector3(0f, w.Height * 0.75f, 0f); m.Color = Wood; });
                 if (w.Height > 2f)
-                    rail.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.18f, 0.18f, segment); m.offset = new Vector3(0f, w.Height * 0.4f, 0f); m.color = Wood; });
+                    rail.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.18f, 0.18f, segment); m.Offset = new Vector3(0f, w.Height * 0.4f, 0f); m.Color = Wood; });
             }
             for (float s = 0f; s <= length + 0.01f; s += 12f)
             {
                 var p = w.From + d * (s / length);
                 var post = new GameObject(root, "Post", Ground(p));
-                post.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.35f, w.Height, 0.35f); m.offset = new Vector3(0f, w.Height / 2f, 0f); m.color = DarkWood; });
+                post.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.35f, w.Height, 0.35f); m.Offset = new Vector3(0f, w.Height / 2f, 0f); m.Color = DarkWood; });
             }
         }
     }
@@ -134,20 +134,20 @@ public static class WorldGround
     private static GameObject Barrier(Scene scene, string name, Vector2 at, float yaw)
     {
         var go = new GameObject(scene, name, "Barrier");
-        go.transform.Position = Ground(at);
-        go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        go.Transform.Position = Ground(at);
+        go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         float half = WorldLayout.GateWidth / 2f;
-        go.AddComponent<BoxCollider>(b => { b.size = new Vector3(WorldLayout.GateWidth, 6f, 1.2f); b.center = new Vector3(0f, 2f, 0f); });
+        go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(WorldLayout.GateWidth, 6f, 1.2f); b.Center = new Vector3(0f, 2f, 0f); });
         foreach (float x in new[] { -half, half })
         {
             var pillar = new GameObject(go, "Pillar", new Vector3(x, 0f, 0f));
-            pillar.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1.1f, 3.6f, 1.1f); m.offset = new Vector3(0f, 1.8f, 0f); m.color = Stone; });
-            pillar.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cone; m.size = new Vector3(1.3f, 0.8f, 1.3f); m.offset = new Vector3(0f, 4f, 0f); m.color = BarrierRed; });
+            pillar.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(1.1f, 3.6f, 1.1f); m.Offset = new Vector3(0f, 1.8f, 0f); m.Color = Stone; });
+            pillar.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cone; m.Size = new Vector3(1.3f, 0.8f, 1.3f); m.Offset = new Vector3(0f, 4f, 0f); m.Color = BarrierRed; });
         }
         foreach (float y in new[] { 0.9f, 1.9f, 2.9f })
         {
             var bar = new GameObject(go, "Bar", new Vector3(0f, y, 0f));
-            bar.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(WorldLayout.GateWidth - 1f, 0.28f, 0.28f); m.color = BarrierRed; });
+            bar.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldLayout.GateWidth - 1f, 0.28f, 0.28f); m.Color = BarrierRed; });
         }
         return go;
     }
@@ -158,12 +158,12 @@ public static class WorldGround
         foreach (var (at, yaw) in new[] { (WorldLayout.LockedArea1, 90f), (WorldLayout.LockedArea2, 90f) })
         {
             var go = new GameObject(scene, "LockedGate");
-            go.transform.Position = Ground(at);
-            go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            go.Transform.Position = Ground(at);
+            go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
             foreach (float x in new[] { -3f, 3f })
-                new GameObject(go, "Pillar", new Vector3(x, 0f, 0f)).AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1f, 4f, 1f); m.offset = new Vector3(0f, 2f, 0f); m.color = Stone; });
-            new GameObject(go, "Door", Vector3.Zero).AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(5f, 3.2f, 0.3f); m.offset = new Vector3(0f, 1.6f, 0f); m.color = DarkWood; });
-            new GameObject(go, "Padlock", Vector3.Zero).AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.6f, 0.7f, 0.5f); m.offset = new Vector3(0f, 1.7f, 0.3f); m.color = Color.FromBytes(220, 180, 60); });
+                new GameObject(go, "Pillar", new Vector3(x, 0f, 0f)).AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(1f, 4f, 1f); m.Offset = new Vector3(0f, 2f, 0f); m.Color = Stone; });
+            new GameObject(go, "Door", Vector3.Zero).AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(5f, 3.2f, 0.3f); m.Offset = new Vector3(0f, 1.6f, 0f); m.Color = DarkWood; });
+            new GameObject(go, "Padlock", Vector3.Zero).AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.6f, 0.7f, 0.5f); m.Offset = new Vector3(0f, 1.7f, 0.3f); m.Color = Color.FromBytes(220, 180, 60); });
         }
     }
 
@@ -184,12 +184,12 @@ public static class WorldGround
         var dir = WorldLayout.Rotate(new Vector2(0f, 1f), yaw);
         float y = MathF.Max(WorldTerrainShape.Height(mid.X + dir.X * length / 2f, mid.Y + dir.Y * length / 2f), WorldTerrainShape.Height(mid.X - dir.X * length / 2f, mid.Y - dir.Y * length / 2f));
         y = MathF.Max(y, WorldTerrainShape.Height(mid.X, mid.Y)) + 0.25f;
-        go.transform.Position = new Vector3(mid.X, y, mid.Y);
-        go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        go.AddComponent<BoxCollider>(b => { b.size = new Vector3(width, 0.5f, length); b.center = new Vector3(0f, -0.25f, 0f); });
-        go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(width, 0.4f, length); m.offset = new Vector3(0f, -0.2f, 0f); m.color = Wood; });
+        go.Transform.Position = new Vector3(mid.X, y, mid.Y);
+        go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width, 0.5f, length); b.Center = new Vector3(0f, -0.25f, 0f); });
+        go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(width, 0.4f, length); m.Offset = new Vector3(0f, -0.2f, 0f); m.Color = Wood; });
         foreach (float x in new[] { -width / 2f, width / 2f })
-            go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.2f, 0.2f, length); m.offset = new Vector3(x, 1.0f, 0f); m.color = DarkWood; });
+            go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.2f, 0.2f, length); m.Offset = new Vector3(x, 1.0f, 0f); m.Color = DarkWood; });
     }
 
     /// <summary>The ferry raft with its "Ferry" trigger, shuttling between the meadow and the Snow Lands.</summary>
@@ -197,24 +197,24 @@ public static class WorldGround
     {
         var raft = new GameObject(scene, FerryName);
         float deck = WorldLayout.ChannelWaterLevel + 0.45f;
-        var ride = new GameObject(raft, "FerryRide", Vector3.Zero) { tag = FerryTag };
-        var trigger = ride.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(6f, 3f, 6f); b.center = new Vector3(0f, 1.5f, 0f); });
-        raft.AddComponent<BoxCollider>(b => { b.size = new Vector3(7f, 0.6f, 7f); b.center = new Vector3(0f, -0.3f, 0f); });
-        raft.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(7f, 0.6f, 7f); m.offset = new Vector3(0f, -0.3f, 0f); m.color = Wood; });
+        var ride = new GameObject(raft, "FerryRide", Vector3.Zero) { Tag = FerryTag };
+        var trigger = ride.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(6f, 3f, 6f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        raft.AddComponent<BoxCollider>(b => { b.Size = new Vector3(7f, 0.6f, 7f); b.Center = new Vector3(0f, -0.3f, 0f); });
+        raft.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(7f, 0.6f, 7f); m.Offset = new Vector3(0f, -0.3f, 0f); m.Color = Wood; });
         foreach (var (x, z) in new[] { (-3.2f, -3.2f), (3.2f, -3.2f), (-3.2f, 3.2f), (3.2f, 3.2f) })
-            raft.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.3f, 1.4f, 0.3f); m.offset = new Vector3(x, 0.7f, z); m.color = DarkWood; });
-        raft.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(0.1f, 2.2f, 3f); m.offset = new Vector3(0f, 2.2f, 0f); m.color = Color.FromBytes(236, 228, 210); });
+            raft.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.3f, 1.4f, 0.3f); m.Offset = new Vector3(x, 0.7f, z); m.Color = DarkWood; });
+        raft.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.1f, 2.2f, 3f); m.Offset = new Vector3(0f, 2.2f, 0f); m.Color = Color.FromBytes(236, 228, 210); });
         var a = new Vector3(WorldLayout.FerryX, deck, WorldLayout.ChannelNorthZ - 4f);
         var b = new Vector3(WorldLayout.FerryX, deck, WorldLayout.ChannelSouthZ + 4f);
         // Landing stages at both ends.
         foreach (var z in new[] { WorldLayout.ChannelNorthZ - 1f, WorldLayout.ChannelSouthZ + 1f })
         {
             var stage = new GameObject(scene, "FerryLanding", BridgeTag);
-            stage.transform.Position = new Vector3(WorldLayout.FerryX, deck, z);
-            stage.AddComponent<BoxCollider>(c => { c.size = new Vector3(WorldLayout.GateWidth - 2f, 0.5f, 4f); c.center = new Vector3(0f, -0.25f, 0f); });
-            stage.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(WorldLayout.GateWidth - 2f, 0.4f, 4f); m.offset = new Vector3(0f, -0.2f, 0f); m.color = DarkWood; });
+            stage.Transform.Position = new Vector3(WorldLayout.FerryX, deck, z);
+            stage.AddComponent<BoxCollider>(c => { c.Size = new Vector3(WorldLayout.GateWidth - 2f, 0.5f, 4f); c.Center = new Vector3(0f, -0.25f, 0f); });
+            stage.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldLayout.GateWidth - 2f, 0.4f, 4f); m.Offset = new Vector3(0f, -0.2f, 0f); m.Color = DarkWood; });
         }
-        return raft.AddComponent<FerryMover>(f => { f.landingA = a; f.landingB = b; f.rideTrigger = trigger; });
+        return raft.AddComponent<FerryMover>(f => { f.LandingA = a; f.LandingB = b; f.RideTrigger = trigger; });
     }
 
     /// <summary>Empty markers at the area gates and guide positions (what the floating labels measure from).</summary>
@@ -226,21 +226,21 @@ public static class WorldGround
         for (int i = 0; i < areas.Length; i++)
         {
             areas[i] = new GameObject(scene, AreaMarkerNames[i], "AreaMarker");
-            areas[i].transform.Position = Ground(areaPoints[i], 4.5f);
+            areas[i].Transform.Position = Ground(areaPoints[i], 4.5f);
         }
         var guides = new GameObject[guidePoints.Length];
         for (int i = 0; i < guides.Length; i++)
         {
             guides[i] = new GameObject(scene, GuideNames[i], "GuidePosition");
-            guides[i].transform.Position = Ground(guidePoints[i], 3f);
+            guides[i].Transform.Position = Ground(guidePoints[i], 3f);
         }
         // Signposts at the three guide posts of the gated lands.
         for (int i = 2; i < guides.Length; i++)
         {
             var sign = new GameObject(scene, "GuidePost");
-            sign.transform.Position = Ground(guidePoints[i]);
-            sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(0.25f, 2.4f, 0.25f); m.offset = new Vector3(0f, 1.2f, 0f); m.color = DarkWood; });
-            sign.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Box; m.size = new Vector3(1.8f, 0.7f, 0.12f); m.offset = new Vector3(0f, 2.1f, 0.1f); m.color = Wood; });
+            sign.Transform.Position = Ground(guidePoints[i]);
+            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.25f, 2.4f, 0.25f); m.Offset = new Vector3(0f, 1.2f, 0f); m.Color = DarkWood; });
+            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(1.8f, 0.7f, 0.12f); m.Offset = new Vector3(0f, 2.1f, 0.1f); m.Color = Wood; });
         }
         return (areas, guides);
     }
@@ -248,7 +248,7 @@ public static class WorldGround
     public static GameObject BuildSpawnPoint(Scene scene)
     {
         var go = new GameObject(scene, "Spawnpoint1", "Spawnpoint1");
-        go.transform.Position = Ground(WorldLayout.SpawnPoint);
+        go.Transform.Position = Ground(WorldLayout.SpawnPoint);
         return go;
     }
 }

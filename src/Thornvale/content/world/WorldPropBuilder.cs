@@ -27,13 +27,13 @@ public static class WorldPropBuilder
     }
 
     private static MeshRenderer Part(GameObject go, PrimitiveShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null) =>
-        go.AddComponent<MeshRenderer>(m => { m.shape = shape; m.size = size; m.offset = offset; m.color = color; m.rotation = rotation ?? Quaternion.Identity; });
+        go.AddComponent<MeshRenderer>(m => { m.Shape = shape; m.Size = size; m.Offset = offset; m.Color = color; m.Rotation = rotation ?? Quaternion.Identity; });
 
     public static GameObject Build(GameObject parent, PropLayout p)
     {
         var go = new GameObject(parent, p.Kind.ToString(), Vector3.Zero);
-        go.transform.Position = WorldGround.Ground(p.Position, -0.15f);
-        go.transform.Rotation = Rotations.Euler(0f, p.Yaw, 0f);
+        go.Transform.Position = WorldGround.Ground(p.Position, -0.15f);
+        go.Transform.Rotation = Rotations.Euler(0f, p.Yaw, 0f);
         float s = p.Scale;
         switch (p.Kind)
         {
@@ -95,40 +95,40 @@ public static class WorldPropBuilder
                 var colour = env == WorldEnvironment.ShadowCreek ? MossRock : env == WorldEnvironment.SnowLands ? StoneLight : RockGrey;
                 var size = new Vector3(2.0f, 1.3f, 1.6f) * s;
                 Part(go, PrimitiveShape.Sphere, size, new Vector3(0f, 0.35f * size.Y, 0f), colour);
-                go.AddComponent<SphereCollider>(c => { c.radius = 0.7f * s; c.center = new Vector3(0f, 0.4f * s, 0f); });
+                go.AddComponent<SphereCollider>(c => { c.Radius = 0.7f * s; c.Center = new Vector3(0f, 0.4f * s, 0f); });
                 break;
             }
             case PropKind.Boulder:
             {
                 var size = new Vector3(2.2f, 1.8f, 1.9f) * s;
                 Part(go, PrimitiveShape.Box, size, new Vector3(0f, size.Y * 0.4f, 0f), RedRock, Rotations.Euler(8f * p.Variant, 0f, 6f));
-                go.AddComponent<BoxCollider>(c => { c.size = size * 0.9f; c.center = new Vector3(0f, size.Y * 0.4f, 0f); });
+                go.AddComponent<BoxCollider>(c => { c.Size = size * 0.9f; c.Center = new Vector3(0f, size.Y * 0.4f, 0f); });
                 break;
             }
             case PropKind.Log:
             {
                 var rot = Rotations.Euler(0f, 0f, 90f);
                 Part(go, PrimitiveShape.Cylinder, new Vector3(0.8f * s, 4.5f * s, 0.8f * s), new Vector3(0f, 0.4f * s, 0f), Bark, rot);
-                go.AddComponent<BoxCollider>(c => { c.size = new Vector3(4.5f * s, 0.8f * s, 0.8f * s); c.center = new Vector3(0f, 0.4f * s, 0f); });
+                go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4.5f * s, 0.8f * s, 0.8f * s); c.Center = new Vector3(0f, 0.4f * s, 0f); });
                 break;
             }
             case PropKind.IceSpike:
                 Part(go, PrimitiveShape.Cone, new Vector3(1.2f * s, 3.5f * s, 1.2f * s), new Vector3(0f, 1.75f * s, 0f), IceBlue);
                 Part(go, PrimitiveShape.Cone, new Vector3(0.8f * s, 2.2f * s, 0.8f * s), new Vector3(0.7f * s, 1.1f * s, 0.3f * s), IceBlue, Rotations.Euler(0f, 0f, -14f));
-                go.AddComponent<SphereCollider>(c => { c.radius = 0.6f * s; c.center = new Vector3(0f, 0.8f * s, 0f); });
+                go.AddComponent<SphereCollider>(c => { c.Radius = 0.6f * s; c.Center = new Vector3(0f, 0.8f * s, 0f); });
                 break;
         }
         return go;
     }
 
     private static void Trunk(GameObject go, float radius, float height) =>
-        go.AddComponent<CapsuleCollider>(c => { c.radius = radius; c.height = height; c.center = new Vector3(0f, height / 2f, 0f); });
+        go.AddComponent<CapsuleCollider>(c => { c.Radius = radius; c.Height = height; c.Center = new Vector3(0f, height / 2f, 0f); });
 
     private static GameObject Piece(Scene scene, string name, Vector2 at, float yaw = 0f, float lift = 0f)
     {
         var go = new GameObject(scene, name);
-        go.transform.Position = WorldGround.Ground(at, lift);
-        go.transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        go.Transform.Position = WorldGround.Ground(at, lift);
+        go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         return go;
     }
 
@@ -142,7 +142,7 @@ public static class WorldPropBuilder
             var at = WorldLayout.StoneCircle + 7f * new Vector2(MathF.Cos(a), MathF.Sin(a));
             var stone = Piece(scene, "StandingStone", at, i * 45f);
             Part(stone, PrimitiveShape.Box, new Vector3(1.2f, 3.4f + 0.4f * (i % 3), 0.8f), new Vector3(0f, 1.6f, 0f), MossRock);
-            stone.AddComponent<BoxCollider>(c => { c.size = new Vector3(1.2f, 3.4f, 0.8f); c.center = new Vector3(0f, 1.6f, 0f); });
+            stone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 3.4f, 0.8f); c.Center = new Vector3(0f, 1.6f, 0f); });
         }
         var altar = Piece(scene, "Altar", WorldLayout.StoneCircle);
         Part(altar, PrimitiveShape.Cylinder, new Vector3(2.4f, 0.8f, 2.4f), new Vector3(0f, 0.4f, 0f), StoneLight);
@@ -154,9 +154,9 @@ public static class WorldPropBuilder
             Part(arch, PrimitiveShape.Box, new Vector3(2.2f, 6f, 2.4f), new Vector3(x, 3f, 0f), RedRock);
         }
         Part(arch, PrimitiveShape.Box, new Vector3(9.5f, 1.6f, 2.6f), new Vector3(0f, 6.4f, 0f), RedRock);
-        arch.AddComponent<BoxCollider>(c => { c.size = new Vector3(2.2f, 6f, 2.4f); c.center = new Vector3(-3.5f, 3f, 0f); });
+        arch.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.2f, 6f, 2.4f); c.Center = new Vector3(-3.5f, 3f, 0f); });
         var archRight = Piece(scene, "RockArchPillar", WorldLayout.RockArch + WorldLayout.Rotate(new Vector2(3.5f, 0f), 30f), 30f);
-        archRight.AddComponent<BoxCollider>(c => { c.size = new Vector3(2.2f, 6f, 2.4f); c.center = new Vector3(0f, 3f, 0f); });
+        archRight.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.2f, 6f, 2.4f); c.Center = new Vector3(0f, 3f, 0f); });
 
         // Secret canyons: a ring of boulders open only at the entrance.
         foreach (var (centre, radius, entranceYaw) in WorldLayout.SecretAreas)
@@ -165,12 +165,12 @@ public static class WorldPropBuilder
             for (int i = 0; i < n; i++)
             {
                 float yaw = i * 360f / n;
-                if (MathF.Abs(Mathf.DeltaAngle(yaw, entranceYaw)) < 16f) continue;
+                if (MathF.Abs(GameMath.DeltaAngle(yaw, entranceYaw)) < 16f) continue;
                 var at = centre + WorldLayout.Rotate(new Vector2(0f, radius), yaw);
                 var rock = Piece(scene, "CanyonRock", at, yaw);
                 float h = 3.5f + 1.5f * WorldProps.Hash01(i, (int)centre.X);
                 Part(rock, PrimitiveShape.Box, new Vector3(3.6f, h, 2.6f), new Vector3(0f, h / 2f - 0.3f, 0f), RedRock, Rotations.Euler(0f, 0f, 4f));
-                rock.AddComponent<BoxCollider>(c => { c.size = new Vector3(3.6f, h, 2.6f); c.center = new Vector3(0f, h / 2f, 0f); });
+                rock.AddComponent<BoxCollider>(c => { c.Size = new Vector3(3.6f, h, 2.6f); c.Center = new Vector3(0f, h / 2f, 0f); });
             }
             // Bushes half hide the way in.
             var way = centre + WorldLayout.Rotate(new Vector2(0f, radius + 3.5f), entranceYaw);
@@ -186,7 +186,7 @@ public static class WorldPropBuilder
         Part(fall, PrimitiveShape.Box, new Vector3(10f, 5f, 3f), new Vector3(0f, 2.5f, 2.5f), MossRock);
         Part(fall, PrimitiveShape.Box, new Vector3(4f, 4.6f, 0.3f), new Vector3(0f, 2.3f, 0.9f), Color.FromBytes(150, 200, 236, 200));
         var spray = new GameObject(fall, "Spray", new Vector3(0f, 0.4f, 0.2f));
-        spray.AddComponent<ParticleEmitter>(e => { e.rate = 14f; e.lifetime = 1f; e.startSpeed = 1.2f; e.startSize = 0.5f; e.endSize = 0.1f; e.startColor = Color.FromBytes(230, 244, 255, 200); e.endColor = Color.FromBytes(230, 244, 255, 0); e.radius = 1.5f; e.maxParticles = 32; });
+        spray.AddComponent<ParticleEmitter>(e => { e.Rate = 14f; e.Lifetime = 1f; e.StartSpeed = 1.2f; e.StartSize = 0.5f; e.EndSize = 0.1f; e.StartColor = Color.FromBytes(230, 244, 255, 200); e.EndColor = Color.FromBytes(230, 244, 255, 0); e.Radius = 1.5f; e.MaxParticles = 32; });
 
         // Reeds round the pond.
         for (int i = 0; i < 14; i++)

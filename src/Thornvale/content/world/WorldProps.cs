@@ -70,12 +70,12 @@ public static class WorldProps
             int made = 0;
             for (int attempt = 0; attempt < count * 40 && made < count; attempt++)
             {
-                var p = new Vector2(Mathf(minX, maxX, Hash01(planIndex * 7919 + attempt, 1)), Mathf(minZ, maxZ, Hash01(planIndex * 7919 + attempt, 2)));
+                var p = new Vector2(GameMath(minX, maxX, Hash01(planIndex * 7919 + attempt, 1)), GameMath(minZ, maxZ, Hash01(planIndex * 7919 + attempt, 2)));
                 if (WorldLayout.EnvironmentAt(p) != env || reserve.Blocks(p)) continue;
                 bool crowded = false;
                 foreach (var q in placed) if (Vector2.DistanceSquared(q.Position, p) < PropSpacing * PropSpacing) { crowded = true; break; }
                 if (crowded) continue;
-                float scale = Mathf(minScale, maxScale, Hash01(planIndex * 7919 + attempt, 3));
+                float scale = GameMath(minScale, maxScale, Hash01(planIndex * 7919 + attempt, 3));
                 float yaw = 360f * Hash01(planIndex * 7919 + attempt, 4);
                 int variant = (int)(3f * Hash01(planIndex * 7919 + attempt, 5));
                 placed.Add(new PropLayout(kind, p, scale, yaw, variant));
@@ -85,7 +85,7 @@ public static class WorldProps
         return [.. placed];
     }
 
-    private static float Mathf(float a, float b, float t) => a + (b - a) * t;
+    private static float GameMath(float a, float b, float t) => a + (b - a) * t;
 
     private static (float, float, float, float) Bounds(WorldEnvironment env) => env switch
     {

@@ -15,7 +15,7 @@ namespace Thornvale.Platform;
 /// <para>
 /// Time and bones move in LateUpdate, after every Update, so movement code reads the bones as they were
 /// last drawn. Components that adjust bones after the animation do so in a later LateUpdate (they are
-/// added after this component) or in OnPreRender.
+/// added after this component) or in OnBeforeRender.
 /// </para>
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "isPlaying (any state) and IsPlaying(name) are the two queries game code uses by these names")]
@@ -29,11 +29,11 @@ public sealed class Animation : Component
     private readonly Pose scratch = new();
     private readonly List<int> layers = new();
 
-    /// <summary>The default clip: added at wake and played at start when <see cref="playAutomatically"/> is set.</summary>
-    public AnimationClip? clip;
-    public bool playAutomatically = true;
+    /// <summary>The default clip: added at wake and played at start when <see cref="PlayAutomatically"/> is set.</summary>
+    public AnimationClip? Clip;
+    public bool PlayAutomatically = true;
     /// <summary>Wrap mode for states and clips that leave theirs at Default.</summary>
-    public WrapMode wrapMode = WrapMode.Default;
+    public WrapMode WrapMode = WrapMode.Default;
 
     /// <summary>The state of the clip added under <paramref name="stateName"/>, or null.</summary>
     public AnimationState? this[string stateName] => byName.GetValueOrDefault(stateName);
@@ -41,21 +41,21 @@ public sealed class Animation : Component
     public IReadOnlyList<AnimationState> States => states;
 
     /// <summary>True while any state plays.</summary>
-    public bool isPlaying
+    public bool IsAnyPlaying
     {
         get
         {
-            foreach (var s in states) if (s.enabled) return true;
+            foreach (var s in states) if (s.Enabled) return true;
             return false;
         }
     }
 
     public int GetClipCount() => states.Count;
 
-    public AnimationClip? GetClip(string stateName) => this[stateName]?.clip;
+    public AnimationClip? GetClip(string stateName) => this[stateName]?.Clip;
 
     /// <summary>Adds <paramref name="newClip"/> under its own name.</summary>
-    public AnimationState AddClip(AnimationClip newClip) => AddClip(newClip, newClip.name);
+    public AnimationState AddClip(AnimationClip newClip) => AddClip(newClip, newClip.Name);
 
     /// <summary>Adds a clip under a state name. A clip added again under a name already in use replaces the old clip (the count stays).</summary>
     public AnimationState AddClip(AnimationClip newClip, string stateName)
@@ -64,8 +64,8 @@ public sealed class Animation : Component
         ArgumentNullException.ThrowIfNull(stateName);
         if (byName.TryGetValue(stateName, out var existing))
         {
-            existing.clip = newClip;
-            existing.time = Math.Clamp(existing.time, 0f, newClip.length * 2f);
+            existing.Clip = newClip;
+            existing.Time = Math.Clamp(existing.Time, 0f, newClip.Length * 2f);
             return existing;
         }
         var state = new AnimationState(this, stateName, newClip);
@@ -88,8 +88,8 @@ public sealed class Animation : Component
         int removed = 0;
         for (int i = states.Count - 1; i >= 0; i--)
         {
-            if (states[i].clip != oldClip) continue;
-            byName.Remove(states[i].name);
+            if (states[i].Clip != oldClip) continue;
+            byName.Remove(states[i].Name);
             states.RemoveAt(i);
             removed++;
         }
@@ -99,13 +99,13 @@ public sealed class Animation : Component
     /// <summary>Plays the default clip.</summary>
     public bool Play(PlayMode mode = PlayMode.StopSameLayer)
     {
-        if (clip is null)
+        if (Clip is null)
         {
-            LogWarning($"Animation on '{name}' has no default clip to play");
+            LogWarning($"Animation on '{Name}' has no default clip to play");
             return false;
         }
-        if (this[clip.name] is null) AddClip(clip);
-        return Play(clip.name, mode);
+        if (this[Clip.Name] is null) AddClip(Clip);
+        return Play(Clip.Name, mode);
     }
 
     /// <summary>
@@ -117,10 +117,10 @@ public sealed class Animation : Component
         var state = Lookup(stateName, "play");
         if (state is null) return false;
         foreach (var other in states)
-            if (other != state && other.enabled && (mode == PlayMode.StopAll || other.layer == state.layer))
+            if (other != state && other.Enabled && (mode == PlayMode.StopAll || other.Layer == state.Layer))
                 other.StopNow();
-        state.enabled = true;
-        state.weight = 1f;
+        state.Enabled = true;
+        state.Weight = 1f;
         return true;
     }
 
@@ -137,14 +137,14 @@ public sealed class Animation : Component
             Play(stateName, mode);
             return;
         }
-        if (!state.enabled)
+        if (!state.Enabled)
         {
-            state.enabled = true;
-            state.weight = 0f;
+            state.Enabled = true;
+            state.Weight = 0f;
         }
         state.FadeTo(1f, fadeLength, stopAtZero: false);
         foreach (var other in states)
-            if (other != state && other.enabled && (mode == PlayMode.StopAll || other.layer == state.layer))
+            if (other != state && other.Enabled && (mode == PlayMode.StopAll || other.Layer == state.Layer))
                 other.FadeTo(0f, fadeLength, stopAtZero: true);
     }
 
@@ -153,7 +153,7 @@ public sealed class Animation : Component
     {
         var state = Lookup(stateName, "blend");
         if (state is null) return;
-        state.enabled = true;
+        state.Enabled = true;
         state.FadeTo(Math.Max(0f, targetWeight), fadeLength, stopAtZero: false);
     }
 
@@ -165,17 +165,17 @@ public sealed class Animation : Component
 
     public void Stop(string stateName) => this[stateName]?.StopNow();
 
-    public bool IsPlaying(string stateName) => this[stateName]?.enabled ?? false;
+    public bool IsPlaying(string stateName) => this[stateName]?.Enabled ?? false;
 
     public void Rewind()
     {
-        foreach (var s in states) s.time = 0f;
+        foreach (var s in states) s.Time = 0f;
     }
 
     public void Rewind(string stateName)
     {
         var s = this[stateName];
-        if (s != null) s.time = 0f;
+        if (s != null) s.Time = 0f;
     }
 
     /// <summary>Keeps every state of the layer at the same normalised time (gaits stay in step while they blend).</summary>
@@ -188,12 +188,12 @@ public sealed class Animation : Component
 
     protected internal override void Awake()
     {
-        if (clip != null && this[clip.name] is null) AddClip(clip);
+        if (Clip != null && this[Clip.Name] is null) AddClip(Clip);
     }
 
     protected internal override void Start()
     {
-        if (playAutomatically && clip != null) Play(clip.name);
+        if (PlayAutomatically && Clip != null) Play(Clip.Name);
     }
 
     protected internal override void LateUpdate() => Advance(Host.Time.DeltaTime);
@@ -202,12 +202,12 @@ public sealed class Animation : Component
     public void Advance(float dt)
     {
         if (!(dt >= 0f)) dt = 0f;
-        foreach (var s in states) if (s.enabled) s.StepFade(dt);
+        foreach (var s in states) if (s.Enabled) s.StepFade(dt);
 
         foreach (var s in states)
         {
-            if (!s.enabled || syncedLayers.Contains(s.layer)) continue;
-            s.time += s.speed * dt;
+            if (!s.Enabled || syncedLayers.Contains(s.Layer)) continue;
+            s.Time += s.Speed * dt;
             s.ApplyWrap();
         }
         foreach (int layer in syncedLayers) AdvanceSynced(layer, dt);
@@ -222,22 +222,22 @@ public sealed class Animation : Component
         int count = 0;
         foreach (var s in states)
         {
-            if (!s.enabled || s.layer != layer) continue;
-            if (leader is null || s.weight > leader.weight) leader = s;
-            float rate = s.speed / s.length;
-            weightSum += s.weight;
-            rateSum += s.weight * rate;
+            if (!s.Enabled || s.Layer != layer) continue;
+            if (leader is null || s.Weight > leader.Weight) leader = s;
+            float rate = s.Speed / s.Length;
+            weightSum += s.Weight;
+            rateSum += s.Weight * rate;
             plainRate += rate;
             count++;
         }
         if (leader is null) return;
         // The blend moves at the weighted mean of its clips' rates, so a half walk, half run is in between.
         float normalizedRate = weightSum > 0f ? rateSum / weightSum : plainRate / count;
-        float n = leader.normalizedTime + normalizedRate * dt;
+        float n = leader.NormalizedTime + normalizedRate * dt;
         foreach (var s in states)
         {
-            if (!s.enabled || s.layer != layer) continue;
-            s.normalizedTime = n;
+            if (!s.Enabled || s.Layer != layer) continue;
+            s.NormalizedTime = n;
             s.ApplyWrap();
         }
     }
@@ -248,7 +248,7 @@ public sealed class Animation : Component
 
         // Effective weight of each playing state, highest layer first.
         layers.Clear();
-        foreach (var s in states) if (s.enabled && !layers.Contains(s.layer)) layers.Add(s.layer);
+        foreach (var s in states) if (s.Enabled && !layers.Contains(s.Layer)) layers.Add(s.Layer);
         layers.Sort();
         float remaining = 1f;
         for (int li = layers.Count - 1; li >= 0; li--)
@@ -256,13 +256,13 @@ public sealed class Animation : Component
             int layer = layers[li];
             if (remaining <= 0f) break;
             float sum = 0f;
-            foreach (var s in states) if (s.enabled && s.layer == layer) sum += s.weight;
+            foreach (var s in states) if (s.Enabled && s.Layer == layer) sum += s.Weight;
             if (sum <= 0f) continue;
             float scale = sum > remaining ? remaining / sum : 1f;
             foreach (var s in states)
             {
-                if (!s.enabled || s.layer != layer || s.weight <= 0f) continue;
-                Accumulate(s, s.weight * scale);
+                if (!s.Enabled || s.Layer != layer || s.Weight <= 0f) continue;
+                Accumulate(s, s.Weight * scale);
             }
             remaining -= sum * scale;
         }
@@ -273,7 +273,7 @@ public sealed class Animation : Component
     private void Accumulate(AnimationState s, float w)
     {
         scratch.Clear();
-        s.clip.Sample(s.SampleTime, scratch);
+        s.Clip.Sample(s.SampleTime, scratch);
         for (int i = 0; i < scratch.Count; i++)
         {
             var (boneName, rot, offset) = scratch.Entry(i);
@@ -287,11 +287,11 @@ public sealed class Animation : Component
     {
         if (bones.TryGetValue(boneName, out var bone))
         {
-            if (bone.transform is null || !bone.transform.gameObject.IsDestroyed) return bone.transform is null ? null : bone;
+            if (bone.Transform is null || !bone.Transform.GameObject.IsDestroyed) return bone.Transform is null ? null : bone;
             bones.Remove(boneName);
             boneOrder.Remove(bone);
         }
-        var t = FindBone(transform, boneName);
+        var t = FindBone(Transform, boneName);
         bone = new Bone(t);
         bones[boneName] = bone;
         if (t != null) boneOrder.Add(bone);
@@ -299,12 +299,12 @@ public sealed class Animation : Component
     }
 
     private static Transform? FindBone(Transform root, string boneName) =>
-        root.name == boneName ? root : root.FindInDescendants(boneName);
+        root.Name == boneName ? root : root.FindInDescendants(boneName);
 
     private AnimationState? Lookup(string stateName, string verb)
     {
         var state = this[stateName];
-        if (state is null) LogWarning($"Animation on '{name}' cannot {verb} '{stateName}': no such clip");
+        if (state is null) LogWarning($"Animation on '{Name}' cannot {verb} '{stateName}': no such clip");
         return state;
     }
 
@@ -319,13 +319,13 @@ public sealed class Animation : Component
 
         public Bone(Transform? t)
         {
-            transform = t;
+            Transform = t;
             if (t is null) return;
             restPosition = t.LocalPosition;
             restRotation = t.LocalRotation;
         }
 
-        public Transform? transform { get; }
+        public Transform? Transform { get; }
 
         public void Reset()
         {
@@ -345,12 +345,12 @@ public sealed class Animation : Component
 
         public void Write()
         {
-            if (transform is null) return;
+            if (Transform is null) return;
             float rest = Math.Max(0f, 1f - weightSum);
             var delta = rotationSum + (rotationSum.W < 0f ? -Quaternion.Identity : Quaternion.Identity) * rest;
             delta = delta.LengthSquared() > 1e-12f ? Quaternion.Normalize(delta) : Quaternion.Identity;
-            transform.LocalRotation = restRotation * delta;
-            transform.LocalPosition = restPosition + offsetSum;
+            Transform.LocalRotation = restRotation * delta;
+            Transform.LocalPosition = restPosition + offsetSum;
         }
     }
 }

@@ -93,7 +93,7 @@ public sealed class Pose
 /// <summary>
 /// A procedural clip: a name, a length in seconds and a function that writes the pose at a time in 0..length.
 /// The same clip object may sit on many animation components at once (and on hosts running side by side),
-/// so it is immutable; a component changes its own copy's wrap mode through <see cref="AnimationState.wrapMode"/>.
+/// so it is immutable; a component changes its own copy's wrap mode through <see cref="AnimationState.WrapMode"/>.
 /// </summary>
 public sealed class AnimationClip
 {
@@ -105,18 +105,18 @@ public sealed class AnimationClip
         ArgumentNullException.ThrowIfNull(sampler);
         if (!(length > 0f) || float.IsInfinity(length))
             throw new ArgumentOutOfRangeException(nameof(length), length, $"Clip '{name}' needs a positive, finite length");
-        this.name = name;
-        this.length = length;
+        this.Name = name;
+        this.Length = length;
         this.sampler = sampler;
-        this.wrapMode = wrapMode;
+        this.WrapMode = wrapMode;
     }
 
-    public string name { get; }
-    public float length { get; }
-    public WrapMode wrapMode { get; }
+    public string Name { get; }
+    public float Length { get; }
+    public WrapMode WrapMode { get; }
 
     /// <summary>Writes the pose at <paramref name="time"/> (clamped to 0..length) into <paramref name="pose"/>.</summary>
-    public void Sample(float time, Pose pose) => sampler(Math.Clamp(time, 0f, length), pose);
+    public void Sample(float time, Pose pose) => sampler(Math.Clamp(time, 0f, Length), pose);
 
     /// <summary>A fresh pose at <paramref name="time"/>.</summary>
     public Pose Sample(float time)
@@ -126,5 +126,5 @@ public sealed class AnimationClip
         return pose;
     }
 
-    public override string ToString() => $"AnimationClip({name}, {length:0.##}s)";
+    public override string ToString() => $"AnimationClip({Name}, {Length:0.##}s)";
 }

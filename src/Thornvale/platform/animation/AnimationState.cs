@@ -12,8 +12,8 @@ public sealed class AnimationState
     internal AnimationState(Animation owner, string name, AnimationClip clip)
     {
         this.owner = owner;
-        this.name = name;
-        this.clip = clip;
+        this.Name = name;
+        this.Clip = clip;
     }
 
     internal readonly Animation owner;
@@ -22,48 +22,48 @@ public sealed class AnimationState
     internal float fadeRate;
     internal bool stopAfterFade;
 
-    public string name { get; }
-    public AnimationClip clip { get; internal set; }
-    public float length => clip.length;
+    public string Name { get; }
+    public AnimationClip Clip { get; internal set; }
+    public float Length => Clip.Length;
 
     /// <summary>Playing (its time advances and it takes part in the blend). Turning it off pauses the time.</summary>
-    public bool enabled { get; set; }
+    public bool Enabled { get; set; }
 
     /// <summary>Share of the blend, 0..1. Setting it by hand ends any fade on this state.</summary>
-    public float weight
+    public float Weight
     {
         get => weightValue;
         set { weightValue = float.IsFinite(value) ? Math.Max(0f, value) : 0f; fading = false; }
     }
 
     /// <summary>Playback rate; 1 is normal, negative plays backwards.</summary>
-    public float speed { get; set; } = 1f;
+    public float Speed { get; set; } = 1f;
 
     /// <summary>Higher layers are blended first and take their weight before lower layers get the rest.</summary>
-    public int layer { get; set; }
+    public int Layer { get; set; }
 
     /// <summary>Wrap mode of this state; Default falls back to the clip's, then the component's, then Once.</summary>
-    public WrapMode wrapMode { get; set; } = WrapMode.Default;
+    public WrapMode WrapMode { get; set; } = WrapMode.Default;
 
     /// <summary>Seconds into the clip (0..length for Once and ClampForever and Loop, 0..2·length for PingPong).</summary>
-    public float time
+    public float Time
     {
         get => timeValue;
         set => timeValue = float.IsFinite(value) ? value : 0f;
     }
 
     /// <summary>Time as a fraction of the clip's length.</summary>
-    public float normalizedTime
+    public float NormalizedTime
     {
-        get => timeValue / clip.length;
-        set => time = value * clip.length;
+        get => timeValue / Clip.Length;
+        set => Time = value * Clip.Length;
     }
 
     /// <summary>The wrap mode that actually applies.</summary>
     public WrapMode EffectiveWrapMode =>
-        wrapMode != WrapMode.Default ? wrapMode
-        : clip.wrapMode != WrapMode.Default ? clip.wrapMode
-        : owner.wrapMode != WrapMode.Default ? owner.wrapMode
+        WrapMode != WrapMode.Default ? WrapMode
+        : Clip.WrapMode != WrapMode.Default ? Clip.WrapMode
+        : owner.WrapMode != WrapMode.Default ? owner.WrapMode
         : WrapMode.Once;
 
     /// <summary>The time within 0..length that is sampled for the current time.</summary>
@@ -71,7 +71,7 @@ public sealed class AnimationState
     {
         get
         {
-            float len = clip.length;
+            float len = Clip.Length;
             switch (EffectiveWrapMode)
             {
                 case WrapMode.PingPong:
@@ -87,7 +87,7 @@ public sealed class AnimationState
 
     internal void StopNow()
     {
-        enabled = false;
+        Enabled = false;
         timeValue = 0f;
         weightValue = 0f;
         fading = false;
@@ -117,7 +117,7 @@ public sealed class AnimationState
     internal bool StepFade(float dt)
     {
         if (!fading) return true;
-        weightValue = Mathf.MoveTowards(weightValue, fadeTarget, fadeRate * dt);
+        weightValue = GameMath.MoveTowards(weightValue, fadeTarget, fadeRate * dt);
         if (weightValue != fadeTarget) return true;
         fading = false;
         if (stopAfterFade && fadeTarget <= 0f)
@@ -131,7 +131,7 @@ public sealed class AnimationState
     /// <summary>Applies the wrap mode after the time moved; returns false when a Once state ran out and stopped.</summary>
     internal bool ApplyWrap()
     {
-        float len = clip.length;
+        float len = Clip.Length;
         switch (EffectiveWrapMode)
         {
             case WrapMode.Loop:
@@ -144,7 +144,7 @@ public sealed class AnimationState
                 timeValue = Math.Clamp(timeValue, 0f, len);
                 return true;
             default:
-                if ((speed >= 0f && timeValue >= len) || (speed < 0f && timeValue <= 0f))
+                if ((Speed >= 0f && timeValue >= len) || (Speed < 0f && timeValue <= 0f))
                 {
                     StopNow();
                     return false;
@@ -159,5 +159,5 @@ public sealed class AnimationState
         return r < 0f ? r + period : r;
     }
 
-    public override string ToString() => $"AnimationState({name}, w={weightValue:0.###}, t={timeValue:0.###}, layer {layer}{(enabled ? ", playing" : "")})";
+    public override string ToString() => $"AnimationState({Name}, w={weightValue:0.###}, t={timeValue:0.###}, layer {Layer}{(Enabled ? ", playing" : "")})";
 }

@@ -10,27 +10,27 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "A clip needs a positive sample rate");
-        this.name = name ?? "";
-        this.sampleRate = sampleRate;
-        this.samples = samples;
+        this.Name = name ?? "";
+        this.SampleRate = sampleRate;
+        this.Samples = samples;
     }
 
-    public string name { get; }
+    public string Name { get; }
     /// <summary>Samples per second.</summary>
-    public int sampleRate { get; }
+    public int SampleRate { get; }
     /// <summary>Mono samples in -1..1. Read only.</summary>
-    public float[] samples { get; }
-    public int sampleCount => samples.Length;
+    public float[] Samples { get; }
+    public int SampleCount => Samples.Length;
     /// <summary>Length in seconds.</summary>
-    public float length => (float)samples.Length / sampleRate;
+    public float Length => (float)Samples.Length / SampleRate;
 
     /// <summary>The samples as 16-bit PCM, clipped to -1..1 (what most audio devices take).</summary>
     public short[] ToPcm16()
     {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
+        var pcm = new short[Samples.Length];
+        for (int i = 0; i < Samples.Length; i++)
         {
-            float v = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+            float v = float.IsFinite(Samples[i]) ? Math.Clamp(Samples[i], -1f, 1f) : 0f;
             pcm[i] = (short)MathF.Round(v * short.MaxValue);
         }
         return pcm;
@@ -51,8 +51,8 @@ public sealed class AudioClip
             w.Write(16);
             w.Write((short)1);          // PCM
             w.Write((short)1);          // mono
-            w.Write(sampleRate);
-            w.Write(sampleRate * 2);    // bytes per second
+            w.Write(SampleRate);
+            w.Write(SampleRate * 2);    // bytes per second
             w.Write((short)2);          // bytes per frame
             w.Write((short)16);         // bits per sample
             w.Write("data"u8);
@@ -62,5 +62,5 @@ public sealed class AudioClip
         return ms.ToArray();
     }
 
-    public override string ToString() => $"AudioClip({name}, {length:0.00}s)";
+    public override string ToString() => $"AudioClip({Name}, {Length:0.00}s)";
 }

@@ -18,10 +18,10 @@ public sealed class AudioSource : Component
     private readonly List<(AudioClip Clip, float Remaining)> oneShots = new();
 
     /// <summary>Start playing when the source becomes active and enabled. Off unless a builder asks for it.</summary>
-    public bool playOnAwake;
+    public bool PlayOnAwake;
 
     /// <summary>The clip <see cref="Play"/> starts. Changing it stops the one that is playing.</summary>
-    public AudioClip? clip
+    public AudioClip? Clip
     {
         get => clipValue;
         set
@@ -33,46 +33,46 @@ public sealed class AudioSource : Component
         }
     }
 
-    public bool loop
+    public bool Loop
     {
         get => loopValue;
         set { if (loopValue == value) return; loopValue = value; if (playing) Backend?.SetLoop(this, value); }
     }
 
     /// <summary>0..1.</summary>
-    public float volume
+    public float Volume
     {
         get => volumeValue;
         set { float v = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); if (v == volumeValue) return; volumeValue = v; PushVolume(); }
     }
 
     /// <summary>Playback speed (1 = as recorded); also raises or lowers the tone. Kept within 0.05..3.</summary>
-    public float pitch
+    public float Pitch
     {
         get => pitchValue;
         set { float p = Math.Clamp(float.IsNaN(value) ? 1f : value, 0.05f, 3f); if (p == pitchValue) return; pitchValue = p; if (playing) Backend?.SetPitch(this, p); }
     }
 
-    public bool mute
+    public bool Mute
     {
         get => muteValue;
         set { if (muteValue == value) return; muteValue = value; PushVolume(); }
     }
 
     /// <summary>Playing and not paused.</summary>
-    public bool isPlaying => playing && !paused;
-    public bool isPaused => playing && paused;
+    public bool IsPlaying => playing && !paused;
+    public bool IsPaused => playing && paused;
 
     /// <summary>
     /// Seconds into the clip. Setting it while playing jumps there; setting it while stopped is where the
     /// next <see cref="Play"/> starts.
     /// </summary>
-    public float time
+    public float Time
     {
         get => position;
         set
         {
-            float len = clipValue?.length ?? 0f;
+            float len = clipValue?.Length ?? 0f;
             position = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, len);
             if (playing && clipValue != null)
             {
@@ -83,21 +83,21 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>One-shots still sounding.</summary>
-    public int oneShotsPlaying => oneShots.Count;
+    public int OneShotsPlaying => oneShots.Count;
 
-    private IAudioBackend? Backend => gameObject is null || gameObject.Scene.IsUnloaded ? null : Host.Audio;
+    private IAudioBackend? Backend => GameObject is null || GameObject.Scene.IsUnloaded ? null : Host.Audio;
 
     /// <summary>Starts the clip from the start (or from a time set while stopped); restarts it when already playing.</summary>
     public void Play()
     {
         if (clipValue is null)
         {
-            LogWarning($"AudioSource on '{name}' has no clip to play");
+            LogWarning($"AudioSource on '{Name}' has no clip to play");
             return;
         }
-        if (!isActiveAndEnabled) return;
+        if (!IsActiveAndEnabled) return;
         float start = playing ? 0f : position;
-        if (start >= clipValue.length) start = 0f;
+        if (start >= clipValue.Length) start = 0f;
         playing = true;
         paused = false;
         position = start;
@@ -137,9 +137,9 @@ public sealed class AudioSource : Component
     /// <summary>Plays <paramref name="oneShotClip"/> once on top of this source, scaled by <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? oneShotClip, float volumeScale = 1f)
     {
-        if (oneShotClip is null || !isActiveAndEnabled) return;
+        if (oneShotClip is null || !IsActiveAndEnabled) return;
         float v = Math.Clamp(volumeScale, 0f, 1f) * EffectiveVolume;
-        oneShots.Add((oneShotClip, oneShotClip.length / pitchValue));
+        oneShots.Add((oneShotClip, oneShotClip.Length / pitchValue));
         Backend?.PlayOneShot(this, oneShotClip, v, pitchValue);
     }
 
@@ -152,7 +152,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        if (playOnAwake && clipValue != null) Play();
+        if (PlayOnAwake && clipValue != null) Play();
     }
 
     protected internal override void OnDisable()
@@ -171,7 +171,7 @@ public sealed class AudioSource : Component
             else oneShots[i] = (oneShots[i].Clip, left);
         }
         if (!playing || paused || clipValue is null) return;
-        float len = clipValue.length;
+        float len = clipValue.Length;
         position += dt;
         if (position < len) return;
         if (loopValue && len > 0f) position %= len;
@@ -188,6 +188,6 @@ public sealed class AudioSource : Component
     {
         playing = false;
         oneShots.Clear();
-        if (gameObject != null) Host.Audio.Release(this);
+        if (GameObject != null) Host.Audio.Release(this);
     }
 }

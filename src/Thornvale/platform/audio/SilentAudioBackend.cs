@@ -51,7 +51,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         v.Clip = clip;
         v.Playing = true;
         v.Paused = false;
-        Record("play", source, clip.name, v.Volume);
+        Record("play", source, clip.Name, v.Volume);
     }
 
     public void Stop(AudioSource source)
@@ -59,7 +59,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (!voices.TryGetValue(source, out var v)) return;
         v.Playing = false;
         v.Paused = false;
-        Record("stop", source, v.Clip?.name ?? "", v.Volume);
+        Record("stop", source, v.Clip?.Name ?? "", v.Volume);
     }
 
     public void Pause(AudioSource source)
@@ -79,7 +79,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
         VoiceOf(source).OneShots++;
-        Record("oneshot", source, clip.name, volume);
+        Record("oneshot", source, clip.Name, volume);
     }
 
     public void Release(AudioSource source) => voices.Remove(source);
@@ -92,7 +92,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private void Record(string kind, AudioSource source, string clipName, float volume)
     {
-        events.Enqueue(new AudioEvent(kind, source.gameObject?.name ?? "", clipName, volume));
+        events.Enqueue(new AudioEvent(kind, source.GameObject?.Name ?? "", clipName, volume));
         while (events.Count > MaxEvents) events.Dequeue();
     }
 }

@@ -1,7 +1,7 @@
 namespace Thornvale.Platform;
 
 /// <summary>An RGBA colour with float channels in 0..1.</summary>
-public readonly record struct Color(float r, float g, float b, float a = 1f)
+public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1, 1, 1);
     public static readonly Color Black = new(0, 0, 0);
@@ -23,13 +23,13 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         return FromBytes(P(0), P(2), P(4), s.Length == 8 ? P(6) : 255);
     }
 
-    public Color WithAlpha(float alpha) => this with { a = alpha };
+    public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color Lerp(Color x, Color y, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        return new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
+        return new(x.R + (y.R - x.R) * t, x.G + (y.G - x.G) * t, x.B + (y.B - x.B) * t, x.A + (y.A - x.A) * t);
     }
 
-    public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
+    public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }

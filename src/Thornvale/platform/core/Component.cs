@@ -12,12 +12,12 @@ public abstract class Component
 {
     private bool enabledFlag = true;
 
-    public GameObject gameObject { get; internal set; } = null!;
-    public Transform transform => gameObject.transform;
-    public GameHost Host => gameObject.Scene.Host;
-    public Scene Scene => gameObject.Scene;
-    public string name => gameObject.name;
-    public string tag => gameObject.tag;
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public GameHost Host => GameObject.Scene.Host;
+    public Scene Scene => GameObject.Scene;
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
 
     internal bool awoken;
     internal bool started;
@@ -25,19 +25,19 @@ public abstract class Component
     internal bool enabledCallbackState;
 
     /// <summary>Disabled components receive no frame callbacks; their coroutines keep running.</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => enabledFlag;
         set
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
-            gameObject.Scene.RefreshEnabledState(this);
+            GameObject.Scene.RefreshEnabledState(this);
         }
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool isActiveAndEnabled => enabledFlag && !destroyed && gameObject.activeInHierarchy;
+    public bool IsActiveAndEnabled => enabledFlag && !destroyed && GameObject.ActiveInHierarchy;
 
     public bool IsDestroyed => destroyed;
 
@@ -49,8 +49,8 @@ public abstract class Component
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnPreRender() { }
-    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnBeforeRender() { }
+    protected internal virtual void OnInterfacePass() { }
     protected internal virtual void OnEndOfFrame() { }
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
@@ -62,11 +62,11 @@ public abstract class Component
     protected internal virtual void OnApplicationQuit() { }
 
     // Convenience lookups on the same object.
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public T GetRequiredComponent<T>() where T : class => gameObject.GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
-    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T GetRequiredComponent<T>() where T : class => GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
     // Timed calls and coroutines.
     /// <summary>Calls the named method of this component after <paramref name="seconds"/>.</summary>
@@ -81,7 +81,7 @@ public abstract class Component
     public void StopCoroutine(Coroutine? routine) { if (routine != null) Host.Scheduler.StopCoroutine(routine); }
     public void StopAllCoroutines() => Host.Scheduler.StopAllCoroutines(this);
 
-    public void SendMessage(string method, params object?[] args) => gameObject.SendMessage(method, SendMessageOptions.RequireReceiver, args);
+    public void SendMessage(string method, params object?[] args) => GameObject.SendMessage(method, SendMessageOptions.RequireReceiver, args);
 
     protected void Log(string line) => Host.Log.Info(line);
     protected void LogWarning(string line) => Host.Log.Warning(line);
@@ -89,10 +89,10 @@ public abstract class Component
 
     /// <summary>Destroys an object at the end of the frame (or after a delay).</summary>
     public void Destroy(GameObject target, float delay = 0f) => target.Scene.Destroy(target, delay);
-    public void Destroy(Component target) => target.gameObject.Scene.Destroy(target);
+    public void Destroy(Component target) => target.GameObject.Scene.Destroy(target);
 
     public GameObject Instantiate(string templateName) => Scene.Instantiate(templateName);
     public GameObject Instantiate(string templateName, Vector3 position, Quaternion rotation) => Scene.Instantiate(templateName, position, rotation);
 
-    public override string ToString() => $"{GetType().Name}({(gameObject is null ? "?" : name)})";
+    public override string ToString() => $"{GetType().Name}({(GameObject is null ? "?" : Name)})";
 }

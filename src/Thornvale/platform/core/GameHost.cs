@@ -53,7 +53,7 @@ public sealed partial class GameHost : IDisposable
     private Scene scene;
     /// <summary>The loaded scene (an empty unnamed one before the first load).</summary>
     public Scene Scene => scene;
-    public string SceneName => scene.name;
+    public string SceneName => scene.Name;
 
     /// <summary>Window size in pixels (the reference 1280×720 headless).</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -160,7 +160,7 @@ public sealed partial class GameHost : IDisposable
             s.Update(delta);
             Scheduler.RunFrame();
             s.LateUpdate();
-            s.PreRender();
+            s.BeforeRender();
             s.InterfacePass();
             RenderCallback?.Invoke();
             Scheduler.RunEndOfFrame();

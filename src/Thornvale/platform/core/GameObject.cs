@@ -16,9 +16,9 @@ public sealed class GameObject
     public GameObject(Scene scene, string name = "GameObject", string tag = "Untagged")
     {
         Scene = scene;
-        this.name = name;
-        this.tag = tag;
-        transform = new Transform(this);
+        this.Name = name;
+        this.Tag = tag;
+        Transform = new Transform(this);
         activeInHierarchyCache = true;
         scene.Register(this);
     }
@@ -26,20 +26,20 @@ public sealed class GameObject
     /// <summary>Creates an object as a child of <paramref name="parent"/> at a local position.</summary>
     public GameObject(GameObject parent, string name, Vector3 localPosition = default) : this(parent.Scene, name)
     {
-        transform.SetParent(parent.transform, false);
-        transform.LocalPosition = localPosition;
+        Transform.SetParent(parent.Transform, false);
+        Transform.LocalPosition = localPosition;
     }
 
     public Scene Scene { get; }
-    public string name { get; set; }
-    public string tag { get; set; }
-    public int layer { get; set; }
-    public Transform transform { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; }
+    public int Layer { get; set; }
+    public Transform Transform { get; }
     public IReadOnlyList<Component> Components => components;
     public bool IsDestroyed => destroyed;
 
-    public bool activeSelf => selfActive;
-    public bool activeInHierarchy => activeInHierarchyCache && !destroyed;
+    public bool ActiveSelf => selfActive;
+    public bool ActiveInHierarchy => activeInHierarchyCache && !destroyed;
 
     public void SetActive(bool value)
     {
@@ -48,14 +48,14 @@ public sealed class GameObject
         Scene.RefreshActivation(this);
     }
 
-    internal bool ComputeActiveInHierarchy() => selfActive && (transform.parent?.gameObject.activeInHierarchyCache ?? true);
+    internal bool ComputeActiveInHierarchy() => selfActive && (Transform.Parent?.GameObject.activeInHierarchyCache ?? true);
 
     internal void OnParentChanged() => Scene.RefreshActivation(this);
 
     /// <summary>Adds a component; <paramref name="configure"/> runs before its awake, like values placed in a scene.</summary>
     public T AddComponent<T>(Action<T>? configure = null) where T : Component, new()
     {
-        var c = new T { gameObject = this };
+        var c = new T { GameObject = this };
         components.Add(c);
         configure?.Invoke(c);
         Scene.OnComponentAdded(c);
@@ -83,14 +83,14 @@ public sealed class GameObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (includeInactive || activeInHierarchy)
+        if (includeInactive || ActiveInHierarchy)
         {
             var own = GetComponent<T>();
             if (own != null) return own;
         }
-        foreach (var child in transform.Children)
+        foreach (var child in Transform.Children)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -104,23 +104,23 @@ public sealed class GameObject
 
         static void Collect(GameObject go, List<T> into, bool inactive)
         {
-            if (!inactive && !go.activeInHierarchy) return;
+            if (!inactive && !go.ActiveInHierarchy) return;
             foreach (var c in go.components) if (!c.destroyed && c is T t) into.Add(t);
-            foreach (var child in go.transform.Children) Collect(child.gameObject, into, inactive);
+            foreach (var child in go.Transform.Children) Collect(child.GameObject, into, inactive);
         }
     }
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t != null; t = t.parent)
+        for (var t = Transform; t != null; t = t.Parent)
         {
-            var c = t.gameObject.GetComponent<T>();
+            var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
         }
         return null;
     }
 
-    public bool CompareTag(string other) => tag == other;
+    public bool CompareTag(string other) => Tag == other;
 
     /// <summary>
     /// Calls the public or private instance method <paramref name="method"/> on every component of this object
@@ -136,7 +136,7 @@ public sealed class GameObject
             if (MessageDispatch.TryCall(c, method, args)) received = true;
         }
         if (!received && options == SendMessageOptions.RequireReceiver)
-            Scene.Host.Log.Error($"SendMessage {method} has no receiver on '{name}'");
+            Scene.Host.Log.Error($"SendMessage {method} has no receiver on '{Name}'");
     }
 
     public void SendMessage(string method, object? arg) => SendMessage(method, SendMessageOptions.RequireReceiver, arg);
@@ -147,13 +147,13 @@ public sealed class GameObject
         bool received = false;
         Walk(this);
         if (!received && options == SendMessageOptions.RequireReceiver)
-            Scene.Host.Log.Error($"BroadcastMessage {method} has no receiver under '{name}'");
+            Scene.Host.Log.Error($"BroadcastMessage {method} has no receiver under '{Name}'");
 
         void Walk(GameObject go)
         {
             foreach (var c in go.components.ToArray())
                 if (!c.destroyed && MessageDispatch.TryCall(c, method, args)) received = true;
-            foreach (var child in go.transform.Children.ToArray()) Walk(child.gameObject);
+            foreach (var child in go.Transform.Children.ToArray()) Walk(child.GameObject);
         }
     }
 
@@ -163,10 +163,10 @@ public sealed class GameObject
     public IEnumerable<GameObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var child in transform.Children.ToArray())
-            foreach (var d in child.gameObject.SelfAndDescendants())
+        foreach (var child in Transform.Children.ToArray())
+            foreach (var d in child.GameObject.SelfAndDescendants())
                 yield return d;
     }
 
-    public override string ToString() => $"GameObject({name})";
+    public override string ToString() => $"GameObject({Name})";
 }

@@ -18,7 +18,7 @@ public enum KeyCode
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>One finger (or the mouse) on the screen, in screen pixels with the origin at the top left.</summary>
-public readonly record struct Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase);
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
 
 /// <summary>
 /// This frame's input. The desktop host fills it before each frame; headless it is scripted.
@@ -83,7 +83,7 @@ public sealed class InputState
 
     // Touch and mouse.
     public IReadOnlyList<Touch> Touches => touches;
-    public int touchCount => touches.Count;
+    public int TouchCount => touches.Count;
     public Touch GetTouch(int i) => touches[i];
     public void SetTouches(IEnumerable<Touch> now) { touches.Clear(); touches.AddRange(now); }
 
@@ -101,8 +101,8 @@ public sealed class InputState
         int i = IndexOfTouch(fingerId);
         if (i < 0) { BeginTouch(fingerId, position); return; }
         var t = touches[i];
-        var phase = t.phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
-        touches[i] = t with { position = position, deltaPosition = t.deltaPosition + (position - t.position), phase = phase };
+        var phase = t.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
+        touches[i] = t with { Position = position, DeltaPosition = t.DeltaPosition + (position - t.Position), Phase = phase };
     }
 
     /// <summary>A short touch: down this frame, lifted on the next, gone after that.</summary>
@@ -116,12 +116,12 @@ public sealed class InputState
     public void EndTouch(int fingerId)
     {
         int i = IndexOfTouch(fingerId);
-        if (i >= 0) touches[i] = touches[i] with { phase = TouchPhase.Ended };
+        if (i >= 0) touches[i] = touches[i] with { Phase = TouchPhase.Ended };
     }
 
     private int IndexOfTouch(int fingerId)
     {
-        for (int i = 0; i < touches.Count; i++) if (touches[i].fingerId == fingerId) return i;
+        for (int i = 0; i < touches.Count; i++) if (touches[i].FingerId == fingerId) return i;
         return -1;
     }
 
@@ -156,8 +156,8 @@ public sealed class InputState
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
-            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) { touches.RemoveAt(i--); continue; }
-            touches[i] = t with { phase = TouchPhase.Stationary, deltaPosition = Vector2.Zero };
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) { touches.RemoveAt(i--); continue; }
+            touches[i] = t with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero };
         }
         foreach (int finger in endAfterFrame) EndTouch(finger);
         endAfterFrame.Clear();

@@ -35,18 +35,18 @@ public sealed class Scene
     internal Scene(GameHost host, string name)
     {
         Host = host;
-        this.name = name;
+        this.Name = name;
     }
 
     public GameHost Host { get; }
-    public string name { get; }
+    public string Name { get; }
     public bool IsUnloaded { get; private set; }
     public IReadOnlyList<GameObject> Objects => objects;
 
     /// <summary>Root objects (no parent), in creation order.</summary>
     public IEnumerable<GameObject> RootObjects
     {
-        get { foreach (var o in objects) if (o.transform.parent is null && !o.destroyed) yield return o; }
+        get { foreach (var o in objects) if (o.Transform.Parent is null && !o.destroyed) yield return o; }
     }
 
     /// <summary>The system of type T for this scene, created on first use.</summary>
@@ -95,10 +95,10 @@ public sealed class Scene
         return Build(() =>
         {
             var go = template(this);
-            go.name = templateName + "(Clone)";
-            if (parent != null) go.transform.SetParent(parent, false);
-            if (position.HasValue) go.transform.Position = position.Value;
-            if (rotation.HasValue) go.transform.Rotation = rotation.Value;
+            go.Name = templateName + "(Clone)";
+            if (parent != null) go.Transform.SetParent(parent, false);
+            if (position.HasValue) go.Transform.Position = position.Value;
+            if (rotation.HasValue) go.Transform.Rotation = rotation.Value;
             return go;
         });
     }
@@ -109,7 +109,7 @@ public sealed class Scene
     {
         components.Add(c);
         if (buildDepth > 0) { pendingAwake.Add(c); return; }
-        if (c.gameObject.activeInHierarchy) AwakeAndEnable(c);
+        if (c.GameObject.ActiveInHierarchy) AwakeAndEnable(c);
     }
 
     private void FlushAwakes()
@@ -120,7 +120,7 @@ public sealed class Scene
             var batch = pendingAwake.ToArray();
             pendingAwake.Clear();
             foreach (var c in batch)
-                if (!c.destroyed && c.gameObject.activeInHierarchy) AwakeAndEnable(c);
+                if (!c.destroyed && c.GameObject.ActiveInHierarchy) AwakeAndEnable(c);
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class Scene
             Guard(c, "Awake", c.Awake);
             pendingStart.Add(c);
         }
-        if (!c.destroyed && c.isActiveAndEnabled && !c.enabledCallbackState)
+        if (!c.destroyed && c.IsActiveAndEnabled && !c.enabledCallbackState)
         {
             c.enabledCallbackState = true;
             Guard(c, "OnEnable", c.OnEnable);
@@ -157,7 +157,7 @@ public sealed class Scene
     internal void RefreshEnabledState(Component c)
     {
         if (c.destroyed || buildDepth > 0 && !c.awoken) return;
-        bool should = c.isActiveAndEnabled;
+        bool should = c.IsActiveAndEnabled;
         if (should && !c.awoken) { AwakeAndEnable(c); return; }
         if (should && !c.enabledCallbackState)
         {
@@ -170,7 +170,7 @@ public sealed class Scene
             Guard(c, "OnDisable", c.OnDisable);
         }
         // Coroutines belong to the object's activity, not the component's enabled flag.
-        if (!c.gameObject.activeInHierarchy) Host.Scheduler.StopAllCoroutines(c);
+        if (!c.GameObject.ActiveInHierarchy) Host.Scheduler.StopAllCoroutines(c);
     }
 
     // ---- destruction ----
@@ -189,8 +189,8 @@ public sealed class Scene
     /// <summary>Whether the object (or a parent) is queued to be destroyed at the end of this frame.</summary>
     public bool IsDestroyPending(GameObject go)
     {
-        for (var t = go.transform; t != null; t = t.parent)
-            if (destroyQueue.Contains(t.gameObject)) return true;
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (destroyQueue.Contains(t.GameObject)) return true;
         return false;
     }
 
@@ -220,7 +220,7 @@ public sealed class Scene
             d.destroyed = true;
             removedSinceCompact++;
         }
-        go.transform.parent?.RemoveChildInternal(go.transform);
+        go.Transform.Parent?.RemoveChildInternal(go.Transform);
     }
 
     private void DestroyComponentNow(Component c)
@@ -234,7 +234,7 @@ public sealed class Scene
         if (c.awoken) Guard(c, "OnDestroy", c.OnDestroy);
         c.destroyed = true;
         Host.Scheduler.Forget(c);
-        c.gameObject.RemoveComponentInternal(c);
+        c.GameObject.RemoveComponentInternal(c);
         removedSinceCompact++;
     }
 
@@ -249,7 +249,7 @@ public sealed class Scene
     internal void Unload()
     {
         foreach (var go in objects.ToArray())
-            if (!go.destroyed && go.transform.parent is null) DestroyTreeNow(go);
+            if (!go.destroyed && go.Transform.Parent is null) DestroyTreeNow(go);
         foreach (var s in systemOrder) s.OnUnload();
         objects.Clear();
         components.Clear();
@@ -262,34 +262,34 @@ public sealed class Scene
     /// <summary>The first active object with that name, or null.</summary>
     public GameObject? Find(string objectName)
     {
-        foreach (var o in objects) if (!o.destroyed && o.activeInHierarchy && o.name == objectName) return o;
+        foreach (var o in objects) if (!o.destroyed && o.ActiveInHierarchy && o.Name == objectName) return o;
         return null;
     }
 
     /// <summary>The first object with that name, active or not.</summary>
     public GameObject? FindIncludingInactive(string objectName)
     {
-        foreach (var o in objects) if (!o.destroyed && o.name == objectName) return o;
+        foreach (var o in objects) if (!o.destroyed && o.Name == objectName) return o;
         return null;
     }
 
     public GameObject? FindWithTag(string tagName)
     {
-        foreach (var o in objects) if (!o.destroyed && o.activeInHierarchy && o.tag == tagName) return o;
+        foreach (var o in objects) if (!o.destroyed && o.ActiveInHierarchy && o.Tag == tagName) return o;
         return null;
     }
 
     public List<GameObject> FindGameObjectsWithTag(string tagName)
     {
         var list = new List<GameObject>();
-        foreach (var o in objects) if (!o.destroyed && o.activeInHierarchy && o.tag == tagName) list.Add(o);
+        foreach (var o in objects) if (!o.destroyed && o.ActiveInHierarchy && o.Tag == tagName) list.Add(o);
         return list;
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var c in components)
-            if (!c.destroyed && c is T t && (includeInactive || c.gameObject.activeInHierarchy)) return t;
+            if (!c.destroyed && c is T t && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
         return null;
     }
 
@@ -297,7 +297,7 @@ public sealed class Scene
     {
         var list = new List<T>();
         foreach (var c in components)
-            if (!c.destroyed && c is T t && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+            if (!c.destroyed && c is T t && (includeInactive || c.GameObject.ActiveInHierarchy)) list.Add(t);
         return list;
     }
 
@@ -317,7 +317,7 @@ public sealed class Scene
         {
             var c = pendingStart[i];
             if (c.destroyed) { pendingStart.RemoveAt(i--); continue; }
-            if (!c.isActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled) continue;
             pendingStart.RemoveAt(i--);
             c.started = true;
             Guard(c, "Start", c.Start);
@@ -337,18 +337,18 @@ public sealed class Scene
     }
 
     internal void LateUpdate() => RunPhase(Phase.LateUpdate);
-    internal void PreRender() => RunPhase(Phase.PreRender);
+    internal void BeforeRender() => RunPhase(Phase.BeforeRender);
     internal void InterfacePass() => RunPhase(Phase.InterfacePass);
     internal void EndOfFrame() => RunPhase(Phase.EndOfFrame);
 
-    private enum Phase { FixedUpdate, Update, LateUpdate, PreRender, InterfacePass, EndOfFrame }
+    private enum Phase { FixedUpdate, Update, LateUpdate, BeforeRender, InterfacePass, EndOfFrame }
 
     // Per-frame phases call the callbacks directly (no delegate per call), so the frame loop does not allocate.
     private void RunPhase(Phase phase)
     {
         foreach (var c in Snapshot())
         {
-            if (!c.started || !c.isActiveAndEnabled) continue;
+            if (!c.started || !c.IsActiveAndEnabled) continue;
             try
             {
                 switch (phase)
@@ -356,26 +356,26 @@ public sealed class Scene
                     case Phase.FixedUpdate: c.FixedUpdate(); break;
                     case Phase.Update: c.Update(); break;
                     case Phase.LateUpdate: c.LateUpdate(); break;
-                    case Phase.PreRender: c.OnPreRender(); break;
-                    case Phase.InterfacePass: c.OnGUI(); break;
+                    case Phase.BeforeRender: c.OnBeforeRender(); break;
+                    case Phase.InterfacePass: c.OnInterfacePass(); break;
                     case Phase.EndOfFrame: c.OnEndOfFrame(); break;
                 }
             }
             catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
             {
-                Host.Log.Error($"{phase} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
+                Host.Log.Error($"{phase} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
             }
         }
     }
 
     internal void ApplicationPause(bool paused)
     {
-        foreach (var c in Snapshot()) if (c.isActiveAndEnabled) Guard(c, "OnApplicationPause", () => c.OnApplicationPause(paused));
+        foreach (var c in Snapshot()) if (c.IsActiveAndEnabled) Guard(c, "OnApplicationPause", () => c.OnApplicationPause(paused));
     }
 
     internal void ApplicationQuit()
     {
-        foreach (var c in Snapshot()) if (c.isActiveAndEnabled) Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
+        foreach (var c in Snapshot()) if (c.IsActiveAndEnabled) Guard(c, "OnApplicationQuit", c.OnApplicationQuit);
     }
 
     /// <summary>Runs a callback so that one failing component is logged and the game carries on.</summary>
@@ -384,7 +384,7 @@ public sealed class Scene
         try { call(); }
         catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
         {
-            Host.Log.Error($"{callback} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
+            Host.Log.Error($"{callback} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
         }
     }
 

@@ -104,9 +104,9 @@ public sealed class Scheduler
     internal Coroutine StartCoroutine(Component owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
-        if (!owner.gameObject.activeInHierarchy || owner.IsDestroyed)
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
         {
-            host.Log.Warning($"Coroutine couldn't be started because '{owner.gameObject.name}' is inactive");
+            host.Log.Warning($"Coroutine couldn't be started because '{owner.GameObject.Name}' is inactive");
             co.IsDone = true;
             return co;
         }
@@ -203,7 +203,7 @@ public sealed class Scheduler
 
     private void Advance(Coroutine co)
     {
-        if (co.Owner.IsDestroyed || !co.Owner.gameObject.activeInHierarchy) { co.IsDone = true; return; }
+        if (co.Owner.IsDestroyed || !co.Owner.GameObject.ActiveInHierarchy) { co.IsDone = true; return; }
         try
         {
             while (co.Stack.Count > 0)
@@ -217,7 +217,7 @@ public sealed class Scheduler
         }
         catch (Exception e) when (!host.Options.RethrowComponentExceptions)
         {
-            host.Log.Error($"Coroutine of {co.Owner.GetType().Name} on '{co.Owner.gameObject.name}' failed: {e}");
+            host.Log.Error($"Coroutine of {co.Owner.GetType().Name} on '{co.Owner.GameObject.Name}' failed: {e}");
             co.IsDone = true;
         }
     }

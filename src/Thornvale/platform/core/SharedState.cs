@@ -7,8 +7,8 @@ namespace Thornvale.Platform;
 public sealed partial class SharedState
 {
     /// <summary>The world runs without a room.</summary>
-    public bool offlineMode;
+    public bool OfflineMode;
 
     /// <summary>0 free play, 1 a player or social list is open, 2 the dialog box is showing.</summary>
-    public int overlayState;
+    public int OverlayState;
 }

@@ -14,7 +14,7 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private static long stampCounter;
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    internal Transform(GameObject owner) => GameObject = owner;
 
     /// <summary>
     /// Stamp of this transform's last local change (pose, scale or parent), from one counter that only grows, so
@@ -32,17 +32,17 @@ public sealed class Transform
     internal long ChainStamp()
     {
         long max = changeStamp;
-        for (var p = parent; p != null; p = p.parent) if (p.changeStamp > max) max = p.changeStamp;
+        for (var p = Parent; p != null; p = p.Parent) if (p.changeStamp > max) max = p.changeStamp;
         return max;
     }
 
     private void Touch() => changeStamp = NextStamp();
 
-    public GameObject gameObject { get; }
-    public Transform? parent { get; private set; }
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
-    public int childCount => children.Count;
-    public string name => gameObject.name;
+    public int ChildCount => children.Count;
+    public string Name => GameObject.Name;
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
@@ -60,20 +60,20 @@ public sealed class Transform
         get
         {
             var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent is null ? local : local * parent.LocalToWorld;
+            return Parent is null ? local : local * Parent.LocalToWorld;
         }
     }
 
     public Vector3 Position
     {
-        get => parent is null ? localPosition : parent.TransformPoint(localPosition);
-        set { localPosition = parent is null ? value : parent.InverseTransformPoint(value); Touch(); }
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set { localPosition = Parent is null ? value : Parent.InverseTransformPoint(value); Touch(); }
     }
 
     public Quaternion Rotation
     {
-        get => parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
-        set { localRotation = parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value); Touch(); }
+        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        set { localRotation = Parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value); Touch(); }
     }
 
     public Vector3 EulerAngles
@@ -83,7 +83,7 @@ public sealed class Transform
     }
 
     /// <summary>Scale in world space, ignoring rotation (exact when no parent is rotated and scaled unevenly).</summary>
-    public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -110,12 +110,12 @@ public sealed class Transform
     /// <summary>Re-parents this transform. With <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent) return;
-        for (var p = newParent; p != null; p = p.parent)
-            if (p == this) throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent!.name}'");
+        if (newParent == Parent) return;
+        for (var p = newParent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{newParent!.Name}'");
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
-        parent?.children.Remove(this);
-        parent = newParent;
+        Parent?.children.Remove(this);
+        Parent = newParent;
         newParent?.children.Add(this);
         Touch();
         if (worldPositionStays)
@@ -126,7 +126,7 @@ public sealed class Transform
             localScale = new Vector3(Safe(scale.X, ps.X), Safe(scale.Y, ps.Y), Safe(scale.Z, ps.Z));
             Touch();
         }
-        gameObject.OnParentChanged();
+        GameObject.OnParentChanged();
         static float Safe(float a, float b) => b == 0f ? a : a / b;
     }
 
@@ -140,7 +140,7 @@ public sealed class Transform
         foreach (var part in childName.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t.children) if (c.name == part) { next = c; break; }
+            foreach (var c in t.children) if (c.Name == part) { next = c; break; }
             if (next is null) return null;
             t = next;
         }
@@ -152,16 +152,16 @@ public sealed class Transform
     {
         foreach (var c in children)
         {
-            if (c.name == objectName) return c;
+            if (c.Name == objectName) return c;
             var found = c.FindInDescendants(objectName);
             if (found != null) return found;
         }
         return null;
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
 
     internal void RemoveChildInternal(Transform child) => children.Remove(child);
 
-    public override string ToString() => $"Transform({name})";
+    public override string ToString() => $"Transform({Name})";
 }

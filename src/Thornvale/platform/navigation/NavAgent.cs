@@ -7,10 +7,10 @@ public enum NavPathStatus { Complete, Partial, Invalid }
 /// <summary>
 /// Walks its object over the ground to a destination along a grid path around static solids (see
 /// <see cref="NavGrid"/>). A destination set now is planned at the start of the next frame: until then
-/// <see cref="pathPending"/> is true. The agent keeps to the terrain surface (plus <see cref="baseOffset"/>),
-/// speeds up by <see cref="acceleration"/>, brakes so it halts at <see cref="stoppingDistance"/> from the end,
-/// and turns toward its motion at <see cref="angularSpeed"/> degrees per second. On reaching the end of its
-/// path it stands still and drops the path (<see cref="hasPath"/> false, velocity zero).
+/// <see cref="PathPending"/> is true. The agent keeps to the terrain surface (plus <see cref="BaseOffset"/>),
+/// speeds up by <see cref="Acceleration"/>, brakes so it halts at <see cref="StoppingDistance"/> from the end,
+/// and turns toward its motion at <see cref="AngularSpeed"/> degrees per second. On reaching the end of its
+/// path it stands still and drops the path (<see cref="HasPath"/> false, velocity zero).
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -23,38 +23,38 @@ public sealed class NavAgent : Component
     private NavGrid? grid;
     private bool placed;
 
-    public float speed = 3.5f;
-    public float acceleration = 8f;
+    public float Speed = 3.5f;
+    public float Acceleration = 8f;
     /// <summary>Degrees per second.</summary>
-    public float angularSpeed = 120f;
-    public float stoppingDistance;
-    public float baseOffset;
-    public bool autoBraking = true;
-    public bool updatePosition = true;
-    public bool updateRotation = true;
+    public float AngularSpeed = 120f;
+    public float StoppingDistance;
+    public float BaseOffset;
+    public bool AutoBraking = true;
+    public bool UpdatePosition = true;
+    public bool UpdateRotation = true;
 
     /// <summary>While true the agent brakes to a stop and keeps its path.</summary>
-    public bool isStopped;
+    public bool IsStopped;
 
-    public Vector3 velocity { get; private set; }
+    public Vector3 Velocity { get; private set; }
     /// <summary>The velocity the agent is steering for this frame.</summary>
-    public Vector3 desiredVelocity { get; private set; }
+    public Vector3 DesiredVelocity { get; private set; }
     /// <summary>The corner of the path the agent is heading for (its own position when it has no path).</summary>
-    public Vector3 steeringTarget { get; private set; }
-    /// <summary>Where the agent has simulated itself to (equals the position unless <see cref="updatePosition"/> is off).</summary>
-    public Vector3 nextPosition { get; private set; }
+    public Vector3 SteeringTarget { get; private set; }
+    /// <summary>Where the agent has simulated itself to (equals the position unless <see cref="UpdatePosition"/> is off).</summary>
+    public Vector3 NextPosition { get; private set; }
 
-    public bool pathPending => pending;
-    public bool hasPath => havePath;
-    public NavPathStatus pathStatus { get; private set; } = NavPathStatus.Invalid;
+    public bool PathPending => pending;
+    public bool HasPath => havePath;
+    public NavPathStatus PathStatus { get; private set; } = NavPathStatus.Invalid;
     /// <summary>Corners of the current path, from where it was planned to its end.</summary>
-    public IReadOnlyList<Vector3> pathCorners => corners;
-    public bool isOnNavMesh => isActiveAndEnabled;
+    public IReadOnlyList<Vector3> PathCorners => corners;
+    public bool IsOnNavMesh => IsActiveAndEnabled;
 
     /// <summary>Distance left along the path; infinity while a first path is still pending; 0 without a path.</summary>
-    public float remainingDistance => pending && !havePath ? float.PositiveInfinity : havePath ? remaining : 0f;
+    public float RemainingDistance => pending && !havePath ? float.PositiveInfinity : havePath ? remaining : 0f;
 
-    public Vector3 destination
+    public Vector3 Destination
     {
         get => target;
         set => SetDestination(value);
@@ -76,7 +76,7 @@ public sealed class NavAgent : Component
         havePath = false;
         corners.Clear();
         remaining = 0f;
-        pathStatus = NavPathStatus.Invalid;
+        PathStatus = NavPathStatus.Invalid;
     }
 
     /// <summary>Moves the agent at once (onto the ground) and drops its path.</summary>
@@ -84,10 +84,10 @@ public sealed class NavAgent : Component
     {
         if (!Rigidbody.IsFinite(position)) return false;
         ResetPath();
-        velocity = Vector3.Zero;
-        var p = Grid.OnGround(position) + new Vector3(0f, baseOffset, 0f);
-        transform.Position = p;
-        nextPosition = p;
+        Velocity = Vector3.Zero;
+        var p = Grid.OnGround(position) + new Vector3(0f, BaseOffset, 0f);
+        Transform.Position = p;
+        NextPosition = p;
         placed = true;
         return true;
     }
@@ -104,7 +104,7 @@ public sealed class NavAgent : Component
 
     internal void Step(float dt)
     {
-        var pos = updatePosition || !placed ? transform.Position : nextPosition;
+        var pos = UpdatePosition || !placed ? Transform.Position : NextPosition;
         if (!placed)
         {
             pos = Ground(pos);
@@ -117,23 +117,23 @@ public sealed class NavAgent : Component
             if (Grid.FindPath(pos, target, corners, out bool complete))
             {
                 havePath = corners.Count >= 2;
-                pathStatus = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
+                PathStatus = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
                 cornerIndex = 1;
             }
             else
             {
                 havePath = false;
                 corners.Clear();
-                pathStatus = NavPathStatus.Invalid;
+                PathStatus = NavPathStatus.Invalid;
             }
         }
 
-        float speedNow = velocity.Length();
+        float speedNow = Velocity.Length();
         if (!havePath)
         {
             Brake(ref pos, ref speedNow, dt);
-            steeringTarget = pos;
-            desiredVelocity = Vector3.Zero;
+            SteeringTarget = pos;
+            DesiredVelocity = Vector3.Zero;
             Place(pos, dt);
             return;
         }
@@ -144,24 +144,24 @@ public sealed class NavAgent : Component
         var next = corners[cornerIndex];
         remaining = Remaining(pos);
 
-        float want = isStopped ? 0f : MathF.Max(0f, speed);
-        if (remaining <= stoppingDistance) want = 0f;
-        else if (autoBraking && acceleration > 0f)
-            want = MathF.Min(want, MathF.Sqrt(2f * acceleration * (remaining - stoppingDistance)) + 0.05f);
+        float want = IsStopped ? 0f : MathF.Max(0f, Speed);
+        if (remaining <= StoppingDistance) want = 0f;
+        else if (AutoBraking && Acceleration > 0f)
+            want = MathF.Min(want, MathF.Sqrt(2f * Acceleration * (remaining - StoppingDistance)) + 0.05f);
 
         var toNext = Flat(next - pos);
         float distNext = toNext.Length();
         var dir = distNext > 1e-5f ? toNext / distNext : Vector3.Zero;
-        desiredVelocity = dir * want;
-        steeringTarget = next;
-        speedNow = acceleration > 0f ? Mathf.MoveTowards(speedNow, want, acceleration * dt) : want;
+        DesiredVelocity = dir * want;
+        SteeringTarget = next;
+        speedNow = Acceleration > 0f ? GameMath.MoveTowards(speedNow, want, Acceleration * dt) : want;
         float move = speedNow * dt;
         bool last = cornerIndex == corners.Count - 1;
         if (move >= distNext && last)
         {
             pos = new Vector3(next.X, pos.Y, next.Z);
             speedNow = 0f;
-            velocity = Vector3.Zero;
+            Velocity = Vector3.Zero;
             remaining = 0f;
             havePath = false;
             Place(pos, dt);
@@ -180,12 +180,12 @@ public sealed class NavAgent : Component
             dir = distNext > 1e-5f ? toNext / distNext : dir;
         }
         pos += dir * MathF.Min(move, distNext);
-        velocity = dir * speedNow;
+        Velocity = dir * speedNow;
         remaining = Remaining(pos);
-        if (speedNow == 0f && remaining <= stoppingDistance && !isStopped)
+        if (speedNow == 0f && remaining <= StoppingDistance && !IsStopped)
         {
             // Halted within the stopping distance: arrived.
-            velocity = Vector3.Zero;
+            Velocity = Vector3.Zero;
             havePath = false;
         }
         Place(pos, dt);
@@ -193,11 +193,11 @@ public sealed class NavAgent : Component
 
     private void Brake(ref Vector3 pos, ref float speedNow, float dt)
     {
-        if (speedNow <= 0f) { velocity = Vector3.Zero; return; }
-        var dir = velocity / speedNow;
-        speedNow = Mathf.MoveTowards(speedNow, 0f, MathF.Max(acceleration, 0.01f) * dt);
-        velocity = dir * speedNow;
-        pos += velocity * dt;
+        if (speedNow <= 0f) { Velocity = Vector3.Zero; return; }
+        var dir = Velocity / speedNow;
+        speedNow = GameMath.MoveTowards(speedNow, 0f, MathF.Max(Acceleration, 0.01f) * dt);
+        Velocity = dir * speedNow;
+        pos += Velocity * dt;
     }
 
     private float Remaining(Vector3 pos)
@@ -210,17 +210,17 @@ public sealed class NavAgent : Component
     private void Place(Vector3 pos, float dt)
     {
         pos = Ground(pos);
-        nextPosition = pos;
-        if (updatePosition) transform.Position = pos;
-        var flat = Flat(velocity);
-        if (updateRotation && flat.LengthSquared() > 1e-4f)
-            transform.Rotation = Rotations.RotateTowards(transform.Rotation, Rotations.LookRotation(flat), MathF.Max(0f, angularSpeed) * dt);
+        NextPosition = pos;
+        if (UpdatePosition) Transform.Position = pos;
+        var flat = Flat(Velocity);
+        if (UpdateRotation && flat.LengthSquared() > 1e-4f)
+            Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, Rotations.LookRotation(flat), MathF.Max(0f, AngularSpeed) * dt);
     }
 
     private Vector3 Ground(Vector3 p)
     {
         var g = Scene.GetSystem<PhysicsWorld>().GroundHeight(p);
-        return g.HasValue ? new Vector3(p.X, g.Value + baseOffset, p.Z) : p;
+        return g.HasValue ? new Vector3(p.X, g.Value + BaseOffset, p.Z) : p;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -6,8 +6,8 @@ namespace Thornvale.Platform;
 /// Coarse walkability grid of a scene (<c>scene.GetSystem&lt;NavGrid&gt;()</c>) and the stepper of its
 /// <see cref="NavAgent"/>s. Built on first use over the terrains (or, without a terrain, over the static
 /// colliders and the points asked for), and rebuilt lazily when static solid colliders or terrains change.
-/// A cell is closed when a static solid collider comes within <see cref="agentRadius"/> of an upright body
-/// standing there, or when the terrain there is steeper than <see cref="maxSlope"/>. Paths are A* over the
+/// A cell is closed when a static solid collider comes within <see cref="AgentRadius"/> of an upright body
+/// standing there, or when the terrain there is steeper than <see cref="MaxSlope"/>. Paths are A* over the
 /// 8 neighbours (no cutting of blocked corners), then straightened where the line stays on open cells.
 /// Moving a static collider without switching it off and on is not noticed until <see cref="Invalidate"/>.
 /// </summary>
@@ -33,18 +33,18 @@ public sealed class NavGrid : SceneSystem
     private int search;
     private readonly PriorityQueue<int, float> open = new();
 
-    /// <summary>Cell side in metres (grown automatically when the area would need more than <see cref="maxCells"/>).</summary>
-    public float cellSize = 1f;
+    /// <summary>Cell side in metres (grown automatically when the area would need more than <see cref="MaxCells"/>).</summary>
+    public float CellSize = 1f;
     /// <summary>Steepest walkable terrain, degrees.</summary>
-    public float maxSlope = 40f;
+    public float MaxSlope = 40f;
     /// <summary>Clearance kept from static solids.</summary>
-    public float agentRadius = 0.4f;
+    public float AgentRadius = 0.4f;
     /// <summary>Height of the body that must fit; solids wholly above it (bridges) do not block.</summary>
-    public float agentHeight = 1.8f;
+    public float AgentHeight = 1.8f;
     /// <summary>Upper bound on the cells of the grid.</summary>
-    public int maxCells = 512 * 512;
+    public int MaxCells = 512 * 512;
     /// <summary>Most cells one search may open before it settles for the nearest point reached.</summary>
-    public int maxSearchNodes = 60000;
+    public int MaxSearchNodes = 60000;
 
     public int Width => nx;
     public int Depth => nz;
@@ -63,7 +63,7 @@ public sealed class NavGrid : SceneSystem
     {
         if (agents.Count == 0) return;
         foreach (var a in agents.ToArray())
-            if (a.isActiveAndEnabled) Scene.Guard(a, "NavAgent", () => a.Step(dt));
+            if (a.IsActiveAndEnabled) Scene.Guard(a, "NavAgent", () => a.Step(dt));
     }
 
     protected internal override void OnUnload() => agents.Clear();
@@ -146,7 +146,7 @@ public sealed class NavGrid : SceneSystem
                 built = false;
             }
         }
-        if (built && builtStatic == physics.staticRevision && builtTerrain == physics.terrainRevision) return;
+        if (built && builtStatic == physics.StaticRevision && builtTerrain == physics.TerrainRevision) return;
         Build(physics);
     }
 
@@ -157,46 +157,46 @@ public sealed class NavGrid : SceneSystem
     {
         BuildCount++;
         built = true;
-        builtStatic = physics.staticRevision;
-        builtTerrain = physics.terrainRevision;
+        builtStatic = physics.StaticRevision;
+        builtTerrain = physics.TerrainRevision;
 
         var statics = new List<(Collider c, ShapeData s)>();
         foreach (var c in physics.Colliders)
             // Colliders carried by agents move with them: they are walkers, not walls.
-            if (c.isActiveAndEnabled && !c.isTrigger && c.attachedRigidbody is null && c.GetComponentInParent<NavAgent>() is null)
+            if (c.IsActiveAndEnabled && !c.IsTrigger && c.AttachedRigidbody is null && c.GetComponentInParent<NavAgent>() is null)
                 statics.Add((c, c.WorldShape()));
 
         Aabb area;
         if (physics.Terrains.Count > 0)
         {
             var t0 = physics.Terrains[0];
-            area = new Aabb(t0.position, t0.position + t0.size);
+            area = new Aabb(t0.Position, t0.Position + t0.Size);
             foreach (var t in physics.Terrains)
-                area = new Aabb(Vector3.Min(area.Min, t.position), Vector3.Max(area.Max, t.position + t.size));
+                area = new Aabb(Vector3.Min(area.Min, t.Position), Vector3.Max(area.Max, t.Position + t.Size));
         }
         else
         {
             area = requestedArea ?? new Aabb(Vector3.Zero, Vector3.Zero);
-            foreach (var (_, s) in statics) area = new Aabb(Vector3.Min(area.Min, s.bounds.Min), Vector3.Max(area.Max, s.bounds.Max));
+            foreach (var (_, s) in statics) area = new Aabb(Vector3.Min(area.Min, s.Bounds.Min), Vector3.Max(area.Max, s.Bounds.Max));
             area = area.Expanded(20f);
         }
 
-        step = MathF.Max(0.1f, cellSize);
+        step = MathF.Max(0.1f, CellSize);
         float sx = area.Max.X - area.Min.X, sz = area.Max.Z - area.Min.Z;
-        while ((long)(sx / step + 1) * (long)(sz / step + 1) > maxCells) step *= 1.5f;
+        while ((long)(sx / step + 1) * (long)(sz / step + 1) > MaxCells) step *= 1.5f;
         originX = area.Min.X; originZ = area.Min.Z;
         nx = Math.Max(1, (int)MathF.Ceiling(sx / step));
         nz = Math.Max(1, (int)MathF.Ceiling(sz / step));
         int n = nx * nz;
         if (gScore.Length != n) { gScore = new float[n]; parent = new int[n]; visitStamp = new int[n]; closedStamp = new int[n]; search = 0; }
         // Ground heights and slopes only change with the terrain; static colliders are laid over a copy.
-        var baseKey = (originX, originZ, nx, nz, step, physics.terrainRevision, fallbackY, maxSlope);
+        var baseKey = (originX, originZ, nx, nz, step, physics.TerrainRevision, fallbackY, MaxSlope);
         if (baseBlocked.Length != n || !baseKey.Equals(baseFor))
         {
             baseFor = baseKey;
             baseBlocked = new bool[n];
             ground = new float[n];
-            float minUp = MathF.Cos(Math.Clamp(maxSlope, 0f, 90f) * Mathf.Deg2Rad);
+            float minUp = MathF.Cos(Math.Clamp(MaxSlope, 0f, 90f) * GameMath.Deg2Rad);
             for (int z = 0; z < nz; z++)
                 for (int x = 0; x < nx; x++)
                 {
@@ -221,10 +221,10 @@ public sealed class NavGrid : SceneSystem
 
         // Tested at cell centres, so the reach must cover half a cell too, or a thin wall between two centres
         // would block neither; a quarter cell more keeps straightened lines clear of corners.
-        float r = MathF.Max(MathF.Max(0f, agentRadius) + step * 0.25f, step * 0.5f + 0.01f);
+        float r = MathF.Max(MathF.Max(0f, AgentRadius) + step * 0.25f, step * 0.5f + 0.01f);
         foreach (var (_, s) in statics)
         {
-            var b = s.bounds.Expanded(r + step * 0.5f);
+            var b = s.Bounds.Expanded(r + step * 0.5f);
             int x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - originX) / step)), x1 = Math.Min(nx - 1, (int)MathF.Floor((b.Max.X - originX) / step));
             int z0 = Math.Max(0, (int)MathF.Floor((b.Min.Z - originZ) / step)), z1 = Math.Min(nz - 1, (int)MathF.Floor((b.Max.Z - originZ) / step));
             for (int z = z0; z <= z1; z++)
@@ -235,8 +235,8 @@ public sealed class NavGrid : SceneSystem
                     float gy = ground[i];
                     var c = new Vector3(originX + (x + 0.5f) * step, gy, originZ + (z + 0.5f) * step);
                     // An upright capsule standing in the cell; it must clear the shape by the agent's radius.
-                    float lowest = gy + MathF.Min(r, agentHeight * 0.5f) + 0.25f;
-                    float highest = gy + MathF.Max(agentHeight - r, lowest - gy);
+                    float lowest = gy + MathF.Min(r, AgentHeight * 0.5f) + 0.25f;
+                    float highest = gy + MathF.Max(AgentHeight - r, lowest - gy);
                     var body = ShapeData.Capsule(new Vector3(c.X, lowest, c.Z), new Vector3(c.X, highest, c.Z), r);
                     if (Geometry.Overlap(body, s, out _, out _, out _)) blocked[i] = true;
                 }
@@ -335,7 +335,7 @@ public sealed class NavGrid : SceneSystem
             if (cur == goal) return goal;
             float h = Heuristic(cur, gx, gz);
             if (h < closestH) { closestH = h; closestReached = cur; }
-            if (++expanded > maxSearchNodes) return -1;
+            if (++expanded > MaxSearchNodes) return -1;
             int cx = cur % nx, cz = cur / nx;
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)

@@ -20,7 +20,7 @@ public enum RpcTarget
 }
 
 /// <summary>One entry of the lobby's room list.</summary>
-public readonly record struct RoomInfo(string name, int playerCount, byte maxPlayers);
+public readonly record struct RoomInfo(string Name, int PlayerCount, byte MaxPlayers);
 
 /// <summary>A player of the room (the local one included), with the properties every client sees.</summary>
 public sealed class NetworkPlayer
@@ -29,16 +29,16 @@ public sealed class NetworkPlayer
 
     public NetworkPlayer(int number, string name, bool isLocal)
     {
-        this.number = number;
-        this.name = name;
-        this.isLocal = isLocal;
+        this.Number = number;
+        this.Name = name;
+        this.IsLocal = isLocal;
     }
 
     /// <summary>Unique in the room.</summary>
-    public int number { get; }
-    public string name { get; set; }
-    public bool isLocal { get; }
-    public IReadOnlyDictionary<string, object> customProperties => properties;
+    public int Number { get; }
+    public string Name { get; set; }
+    public bool IsLocal { get; }
+    public IReadOnlyDictionary<string, object> CustomProperties => properties;
 
     /// <summary>Merges values into the table (a null value removes the key).</summary>
     public void MergeProperties(IReadOnlyDictionary<string, object?> values)
@@ -55,11 +55,11 @@ public sealed class NetworkPlayer
 
     public string GetString(string key) => properties.TryGetValue(key, out var v) && v is string s ? s : "";
 
-    public override string ToString() => $"#{number} {name}";
+    public override string ToString() => $"#{Number} {Name}";
 }
 
 /// <summary>What a receiver learns about a remote call or a stream update besides its values.</summary>
-public readonly record struct NetworkMessageInfo(NetworkPlayer? sender, NetworkView view, double timestamp);
+public readonly record struct NetworkMessageInfo(NetworkPlayer? Sender, NetworkView View, double Timestamp);
 
 /// <summary>
 /// The ordered values an owner writes for its object several times a second; remote copies read them
@@ -71,19 +71,19 @@ public sealed class NetworkStream
     private int readIndex;
 
     /// <summary>A stream to write into.</summary>
-    public NetworkStream() { values = new List<object>(); isWriting = true; }
+    public NetworkStream() { values = new List<object>(); IsWriting = true; }
 
     /// <summary>A stream that reads back <paramref name="received"/>.</summary>
-    public NetworkStream(IEnumerable<object> received) { values = new List<object>(received); isWriting = false; }
+    public NetworkStream(IEnumerable<object> received) { values = new List<object>(received); IsWriting = false; }
 
-    public bool isWriting { get; }
-    public bool isReading => !isWriting;
+    public bool IsWriting { get; }
+    public bool IsReading => !IsWriting;
     public int Count => values.Count;
     public IReadOnlyList<object> Values => values;
 
     public void SendNext(object value)
     {
-        if (!isWriting) throw new InvalidOperationException("The stream is being read");
+        if (!IsWriting) throw new InvalidOperationException("The stream is being read");
         values.Add(value);
     }
 
@@ -109,7 +109,7 @@ public interface INetworkService
 {
     // ---- connection and lobby ----
     /// <summary>Enter the lobby automatically once connected; set before connecting.</summary>
-    bool autoJoinLobby { get; set; }
+    bool AutoJoinLobby { get; set; }
     bool IsConnected { get; }
     bool InLobby { get; }
     bool InRoom { get; }
@@ -126,7 +126,7 @@ public interface INetworkService
     void JoinRoom(string roomName);
     void LeaveRoom();
     /// <summary>While false, incoming messages wait; they are handled once it is true again.</summary>
-    bool isMessageQueueRunning { get; set; }
+    bool IsMessageQueueRunning { get; set; }
 
     // ---- in a room ----
     /// <summary>Every player of the room, the local one included; empty outside a room.</summary>

@@ -7,20 +7,20 @@ namespace Thornvale.Platform;
 /// </summary>
 public sealed class NetworkView : Component
 {
-    public int viewId;
-    public NetworkPlayer? owner;
-    public bool isMine;
+    public int ViewId;
+    public NetworkPlayer? Owner;
+    public bool IsMine;
     /// <summary>The component that writes and reads this object's stream (the motor), or none.</summary>
-    public Component? observed;
+    public Component? Observed;
     /// <summary>The instantiation group (always 0 in this game).</summary>
-    public int group;
+    public int Group;
 
     private bool registered;
 
     protected internal override void Awake()
     {
         // Scene views have fixed numbers given by their builder; networked copies are registered by the service.
-        if (viewId != 0) Register();
+        if (ViewId != 0) Register();
     }
 
     protected internal override void OnDestroy()
@@ -53,7 +53,7 @@ public sealed class NetworkView : Component
         Array.Copy(args, withInfo, args.Length);
         withInfo[^1] = info;
         bool received = false;
-        foreach (var c in gameObject.Components.ToArray())
+        foreach (var c in GameObject.Components.ToArray())
         {
             if (c.IsDestroyed) continue;
             try
@@ -63,18 +63,18 @@ public sealed class NetworkView : Component
             }
             catch (System.Reflection.TargetInvocationException e)
             {
-                Host.Log.Error($"RPC {methodName} on '{name}' failed: {e.InnerException?.Message ?? e.Message}");
+                Host.Log.Error($"RPC {methodName} on '{Name}' failed: {e.InnerException?.Message ?? e.Message}");
                 received = true;
             }
         }
-        if (!received) Host.Log.Warning($"RPC {methodName} has no receiver on '{name}' for {args.Length} argument(s)");
+        if (!received) Host.Log.Warning($"RPC {methodName} has no receiver on '{Name}' for {args.Length} argument(s)");
         return received;
     }
 
     /// <summary>Lets the observed component write (owner) or read (remote copy) the stream.</summary>
     public void Serialize(NetworkStream stream, NetworkPlayer? sender)
     {
-        if (observed is INetworkObserved o && !observed.IsDestroyed)
+        if (Observed is INetworkObserved o && !Observed.IsDestroyed)
             o.OnSerializeNetworkView(stream, new NetworkMessageInfo(sender, this, Host.Time.GameTime));
     }
 }

@@ -19,7 +19,7 @@ public sealed class OfflineNetworkService : INetworkService
         LocalPlayer = new NetworkPlayer(1, "", isLocal: true);
     }
 
-    public bool autoJoinLobby { get; set; }
+    public bool AutoJoinLobby { get; set; }
     public bool IsConnected => false;
     public bool InLobby => false;
     public bool InRoom => false;
@@ -27,8 +27,8 @@ public sealed class OfflineNetworkService : INetworkService
     public IReadOnlyList<RoomInfo> RoomList => Array.Empty<RoomInfo>();
     public IReadOnlyList<NetworkPlayer> PlayerList => Array.Empty<NetworkPlayer>();
     public NetworkPlayer LocalPlayer { get; }
-    public string PlayerName { get => LocalPlayer.name; set => LocalPlayer.name = value ?? ""; }
-    public bool isMessageQueueRunning { get; set; } = true;
+    public string PlayerName { get => LocalPlayer.Name; set => LocalPlayer.Name = value ?? ""; }
+    public bool IsMessageQueueRunning { get; set; } = true;
     public bool IsMasterClient => false;
     public int Ping => 0;
 
@@ -50,7 +50,7 @@ public sealed class OfflineNetworkService : INetworkService
 
     public void LeaveRoom() { }
 
-    public NetworkPlayer? FindPlayer(int number) => number == LocalPlayer.number ? LocalPlayer : null;
+    public NetworkPlayer? FindPlayer(int number) => number == LocalPlayer.Number ? LocalPlayer : null;
 
     public void SetLocalPlayerProperties(IReadOnlyDictionary<string, object?> values)
     {
@@ -74,12 +74,12 @@ public sealed class OfflineNetworkService : INetworkService
 
     public void RegisterView(NetworkView view)
     {
-        if (view.viewId != 0) views[view.viewId] = view;
+        if (view.ViewId != 0) views[view.ViewId] = view;
     }
 
     public void UnregisterView(NetworkView view)
     {
-        if (views.TryGetValue(view.viewId, out var v) && ReferenceEquals(v, view)) views.Remove(view.viewId);
+        if (views.TryGetValue(view.ViewId, out var v) && ReferenceEquals(v, view)) views.Remove(view.ViewId);
     }
 
     /// <summary>The registered view with that number, if any.</summary>

@@ -4,8 +4,8 @@ namespace Thornvale.Platform;
 
 /// <summary>
 /// A shape that takes part in contacts and ray queries. A collider belongs to the body on its own object or
-/// on the nearest parent; without a body it is static. Switching <see cref="Component.enabled"/>, the object's
-/// activity or <see cref="isTrigger"/> while touching something ends that contact with an exit event.
+/// on the nearest parent; without a body it is static. Switching <see cref="Component.Enabled"/>, the object's
+/// activity or <see cref="IsTrigger"/> while touching something ends that contact with an exit event.
 /// </summary>
 public abstract partial class Collider : Component
 {
@@ -30,10 +30,10 @@ public abstract partial class Collider : Component
     protected void ShapeChanged() => shapeStamp = Transform.NextStamp();
 
     /// <summary>Local offset of the shape from the object's origin.</summary>
-    public Vector3 center { get => centerValue; set { centerValue = value; ShapeChanged(); } }
+    public Vector3 Center { get => centerValue; set { centerValue = value; ShapeChanged(); } }
 
     /// <summary>A trigger reports overlaps (OnTrigger...) and never pushes anything.</summary>
-    public bool isTrigger
+    public bool IsTrigger
     {
         get => trigger;
         set
@@ -45,22 +45,22 @@ public abstract partial class Collider : Component
     }
 
     /// <summary>The enabled body on this object or the nearest parent, or null for a static collider.</summary>
-    public Rigidbody? attachedRigidbody
+    public Rigidbody? AttachedRigidbody
     {
         get
         {
-            for (var t = transform; t != null; t = t.parent)
+            for (var t = Transform; t != null; t = t.Parent)
             {
-                var comps = t.gameObject.Components;
+                var comps = t.GameObject.Components;
                 for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Rigidbody rb && !rb.IsDestroyed && rb.enabled) return rb;
+                    if (comps[i] is Rigidbody rb && !rb.IsDestroyed && rb.Enabled) return rb;
             }
             return null;
         }
     }
 
     /// <summary>World-space axis-aligned bounds of the shape.</summary>
-    public Aabb bounds => WorldShape().bounds;
+    public Aabb Bounds => WorldShape().Bounds;
 
     /// <summary>The point of the shape nearest to <paramref name="worldPoint"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 worldPoint) => Geometry.ClosestPoint(WorldShape(), worldPoint);
@@ -73,7 +73,7 @@ public abstract partial class Collider : Component
         if (len < 1e-8f || !float.IsFinite(len)) return false;
         var dir = direction / len;
         if (!Geometry.Raycast(WorldShape(), origin, dir, maxDistance, out float t, out var n)) return false;
-        hit = new RaycastHit { point = origin + dir * t, normal = n, distance = t, collider = this };
+        hit = new RaycastHit { Point = origin + dir * t, Normal = n, Distance = t, Collider = this };
         return true;
     }
 
@@ -97,41 +97,41 @@ public abstract partial class Collider : Component
     }
 }
 
-/// <summary>An oriented box: <see cref="size"/> is the full edge length on each local axis.</summary>
+/// <summary>An oriented box: <see cref="Size"/> is the full edge length on each local axis.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 sizeValue = Vector3.One;
 
-    public Vector3 size { get => sizeValue; set { sizeValue = value; ShapeChanged(); } }
+    public Vector3 Size { get => sizeValue; set { sizeValue = value; ShapeChanged(); } }
 
     internal override ShapeData WorldShape()
     {
-        var t = transform;
-        var half = size * AbsScale(t) * 0.5f;
+        var t = Transform;
+        var half = Size * AbsScale(t) * 0.5f;
         half = Vector3.Max(half, Vector3.Zero);
-        return ShapeData.Box(t.TransformPoint(center), t.Rotation, half);
+        return ShapeData.Box(t.TransformPoint(Center), t.Rotation, half);
     }
 }
 
-/// <summary>A sphere around <see cref="Collider.center"/>; scaled by the largest axis of the object's scale.</summary>
+/// <summary>A sphere around <see cref="Collider.Center"/>; scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
     private float radiusValue = 0.5f;
 
-    public float radius { get => radiusValue; set { radiusValue = value; ShapeChanged(); } }
+    public float Radius { get => radiusValue; set { radiusValue = value; ShapeChanged(); } }
 
     internal override ShapeData WorldShape()
     {
-        var t = transform;
+        var t = Transform;
         var s = AbsScale(t);
-        float r = MathF.Max(0f, radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        var c = t.TransformPoint(center);
+        float r = MathF.Max(0f, Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        var c = t.TransformPoint(Center);
         return ShapeData.Capsule(c, c, r);
     }
 }
 
 /// <summary>
-/// A capsule along one local axis (<see cref="direction"/>: 0 = X, 1 = Y, 2 = Z). <see cref="height"/> is the
+/// A capsule along one local axis (<see cref="Direction"/>: 0 = X, 1 = Y, 2 = Z). <see cref="Height"/> is the
 /// full length including both round ends; a height below twice the radius gives a sphere.
 /// </summary>
 public sealed class CapsuleCollider : Collider
@@ -139,21 +139,21 @@ public sealed class CapsuleCollider : Collider
     private float radiusValue = 0.5f, heightValue = 2f;
     private int directionValue = 1;
 
-    public float radius { get => radiusValue; set { radiusValue = value; ShapeChanged(); } }
-    public float height { get => heightValue; set { heightValue = value; ShapeChanged(); } }
-    public int direction { get => directionValue; set { directionValue = value; ShapeChanged(); } }
+    public float Radius { get => radiusValue; set { radiusValue = value; ShapeChanged(); } }
+    public float Height { get => heightValue; set { heightValue = value; ShapeChanged(); } }
+    public int Direction { get => directionValue; set { directionValue = value; ShapeChanged(); } }
 
     internal override ShapeData WorldShape()
     {
-        var t = transform;
+        var t = Transform;
         var s = AbsScale(t);
-        int axis = Math.Clamp(direction, 0, 2);
+        int axis = Math.Clamp(Direction, 0, 2);
         float along = axis == 0 ? s.X : axis == 1 ? s.Y : s.Z;
         float across = axis == 0 ? MathF.Max(s.Y, s.Z) : axis == 1 ? MathF.Max(s.X, s.Z) : MathF.Max(s.X, s.Y);
-        float r = MathF.Max(0f, radius) * across;
-        float halfSegment = MathF.Max(0f, height * along * 0.5f - r);
+        float r = MathF.Max(0f, Radius) * across;
+        float halfSegment = MathF.Max(0f, Height * along * 0.5f - r);
         var localAxis = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
-        var c = t.TransformPoint(center);
+        var c = t.TransformPoint(Center);
         var worldAxis = Vector3.Transform(localAxis, t.Rotation);
         return ShapeData.Capsule(c - worldAxis * halfSegment, c + worldAxis * halfSegment, r);
     }

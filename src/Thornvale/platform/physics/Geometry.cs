@@ -22,18 +22,18 @@ internal enum ShapeKind { Capsule, Box }
 /// <summary>A collider's shape in world space for one query. Spheres are capsules with equal ends.</summary>
 internal readonly struct ShapeData
 {
-    public readonly ShapeKind kind;
-    public readonly Vector3 a, b;          // capsule segment
-    public readonly float radius;
-    public readonly Vector3 center;        // box centre (capsule: segment middle)
-    public readonly Quaternion rotation;   // box orientation
-    public readonly Vector3 half;          // box half extents
-    public readonly Aabb bounds;
+    public readonly ShapeKind Kind;
+    public readonly Vector3 A, B;          // capsule segment
+    public readonly float Radius;
+    public readonly Vector3 Center;        // box centre (capsule: segment middle)
+    public readonly Quaternion Rotation;   // box orientation
+    public readonly Vector3 Half;          // box half extents
+    public readonly Aabb Bounds;
 
     private ShapeData(ShapeKind kind, Vector3 a, Vector3 b, float radius, Vector3 center, Quaternion rotation, Vector3 half, Aabb bounds)
     {
-        this.kind = kind; this.a = a; this.b = b; this.radius = radius; this.center = center;
-        this.rotation = rotation; this.half = half; this.bounds = bounds;
+        this.Kind = kind; this.A = a; this.B = b; this.Radius = radius; this.Center = center;
+        this.Rotation = rotation; this.Half = half; this.Bounds = bounds;
     }
 
     public static ShapeData Capsule(Vector3 a, Vector3 b, float r) =>
@@ -49,7 +49,7 @@ internal readonly struct ShapeData
         return new(ShapeKind.Box, c, c, 0f, c, rot, half, new Aabb(c - ext, c + ext));
     }
 
-    public Vector3 Axis(int i) => Vector3.Transform(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, rotation);
+    public Vector3 Axis(int i) => Vector3.Transform(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, Rotation);
 }
 
 /// <summary>Overlap, push-out and ray tests between the collider shapes.</summary>
@@ -90,22 +90,22 @@ internal static class Geometry
         c1 = p1 + d1 * s; c2 = p2 + d2 * t;
     }
 
-    public static Vector3 ToBoxLocal(in ShapeData box, Vector3 p) => Vector3.Transform(p - box.center, Quaternion.Conjugate(box.rotation));
-    public static Vector3 FromBoxLocal(in ShapeData box, Vector3 p) => Vector3.Transform(p, box.rotation) + box.center;
+    public static Vector3 ToBoxLocal(in ShapeData box, Vector3 p) => Vector3.Transform(p - box.Center, Quaternion.Conjugate(box.Rotation));
+    public static Vector3 FromBoxLocal(in ShapeData box, Vector3 p) => Vector3.Transform(p, box.Rotation) + box.Center;
 
     public static Vector3 ClosestOnBox(in ShapeData box, Vector3 p)
     {
         var l = ToBoxLocal(box, p);
-        return FromBoxLocal(box, Vector3.Clamp(l, -box.half, box.half));
+        return FromBoxLocal(box, Vector3.Clamp(l, -box.Half, box.Half));
     }
 
     public static Vector3 ClosestPoint(in ShapeData s, Vector3 p)
     {
-        if (s.kind == ShapeKind.Box) return ClosestOnBox(s, p);
-        var c = ClosestOnSegment(s.a, s.b, p, out _);
+        if (s.Kind == ShapeKind.Box) return ClosestOnBox(s, p);
+        var c = ClosestOnSegment(s.A, s.B, p, out _);
         var d = p - c;
         float len = d.Length();
-        return len <= s.radius ? p : c + d / len * s.radius;
+        return len <= s.Radius ? p : c + d / len * s.Radius;
     }
 
     /// <summary>
@@ -114,13 +114,13 @@ internal static class Geometry
     /// </summary>
     public static bool Overlap(in ShapeData x, in ShapeData y, out Vector3 normal, out float depth, out Vector3 point)
     {
-        if (x.kind == ShapeKind.Capsule && y.kind == ShapeKind.Capsule)
+        if (x.Kind == ShapeKind.Capsule && y.Kind == ShapeKind.Capsule)
         {
-            ClosestSegmentSegment(x.a, x.b, y.a, y.b, out var cx, out var cy);
-            return Spheres(cx, x.radius, cy, y.radius, out normal, out depth, out point);
+            ClosestSegmentSegment(x.A, x.B, y.A, y.B, out var cx, out var cy);
+            return Spheres(cx, x.Radius, cy, y.Radius, out normal, out depth, out point);
         }
-        if (x.kind == ShapeKind.Capsule) return CapsuleBox(x, y, out normal, out depth, out point);
-        if (y.kind == ShapeKind.Capsule)
+        if (x.Kind == ShapeKind.Capsule) return CapsuleBox(x, y, out normal, out depth, out point);
+        if (y.Kind == ShapeKind.Capsule)
         {
             bool hit = CapsuleBox(y, x, out normal, out depth, out point);
             normal = -normal;
@@ -144,32 +144,32 @@ internal static class Geometry
     private static bool CapsuleBox(in ShapeData cap, in ShapeData box, out Vector3 normal, out float depth, out Vector3 point)
     {
         // Walk towards the segment point nearest the box: a few alternations converge for convex shapes.
-        var s = ClosestOnSegment(cap.a, cap.b, box.center, out _);
+        var s = ClosestOnSegment(cap.A, cap.B, box.Center, out _);
         for (int i = 0; i < 3; i++)
         {
             var q = ClosestOnBox(box, s);
-            s = ClosestOnSegment(cap.a, cap.b, q, out _);
+            s = ClosestOnSegment(cap.A, cap.B, q, out _);
         }
         var l = ToBoxLocal(box, s);
-        var clamped = Vector3.Clamp(l, -box.half, box.half);
+        var clamped = Vector3.Clamp(l, -box.Half, box.Half);
         var diff = l - clamped;
         float dist2 = diff.LengthSquared();
         if (dist2 > 1e-10f)
         {
-            if (dist2 > cap.radius * cap.radius) { normal = default; depth = 0; point = default; return false; }
+            if (dist2 > cap.Radius * cap.Radius) { normal = default; depth = 0; point = default; return false; }
             float dist = MathF.Sqrt(dist2);
-            normal = Vector3.Transform(diff / dist, box.rotation);
-            depth = cap.radius - dist;
+            normal = Vector3.Transform(diff / dist, box.Rotation);
+            depth = cap.Radius - dist;
             point = FromBoxLocal(box, clamped);
             return true;
         }
         // Centre line inside the box: leave through the nearest face.
         FaceExit(box, l, out var localN, out float faceDist);
-        normal = Vector3.Transform(localN, box.rotation);
+        normal = Vector3.Transform(localN, box.Rotation);
         // For a segment crossing the box, push by the deepest end along that normal.
-        float da = Vector3.Dot(cap.a - s, normal), db = Vector3.Dot(cap.b - s, normal);
+        float da = Vector3.Dot(cap.A - s, normal), db = Vector3.Dot(cap.B - s, normal);
         float extra = MathF.Max(0f, -MathF.Min(da, db));
-        depth = faceDist + cap.radius + extra;
+        depth = faceDist + cap.Radius + extra;
         point = s + normal * faceDist;
         return true;
     }
@@ -180,7 +180,7 @@ internal static class Geometry
         for (int i = 0; i < 3; i++)
         {
             float c = i == 0 ? l.X : i == 1 ? l.Y : l.Z;
-            float h = i == 0 ? box.half.X : i == 1 ? box.half.Y : box.half.Z;
+            float h = i == 0 ? box.Half.X : i == 1 ? box.Half.Y : box.Half.Z;
             var axis = i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
             // Prefer leaving upwards on ties: things resting on boxes should be lifted, not shoved sideways.
             float up = h - c, down = h + c;
@@ -194,7 +194,7 @@ internal static class Geometry
         Span<Vector3> ax = stackalloc Vector3[3];
         Span<Vector3> ay = stackalloc Vector3[3];
         for (int i = 0; i < 3; i++) { ax[i] = x.Axis(i); ay[i] = y.Axis(i); }
-        var d = x.center - y.center;
+        var d = x.Center - y.Center;
         depth = float.MaxValue; normal = Vector3.UnitY; point = default;
         for (int k = 0; k < 15; k++)
         {
@@ -219,19 +219,19 @@ internal static class Geometry
                 normal = dist >= 0f ? axis : -axis;
             }
         }
-        point = ClosestOnBox(y, x.center);
+        point = ClosestOnBox(y, x.Center);
         return true;
     }
 
     private static float Project(in ShapeData b, ReadOnlySpan<Vector3> axes, Vector3 n) =>
-        b.half.X * MathF.Abs(Vector3.Dot(axes[0], n)) + b.half.Y * MathF.Abs(Vector3.Dot(axes[1], n)) + b.half.Z * MathF.Abs(Vector3.Dot(axes[2], n));
+        b.Half.X * MathF.Abs(Vector3.Dot(axes[0], n)) + b.Half.Y * MathF.Abs(Vector3.Dot(axes[1], n)) + b.Half.Z * MathF.Abs(Vector3.Dot(axes[2], n));
 
     // ---- rays (dir is unit length) ----
 
     public static bool Raycast(in ShapeData s, Vector3 o, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
     {
         t = 0; normal = default;
-        bool hit = s.kind == ShapeKind.Box ? RayBox(s, o, dir, out t, out normal) : RayCapsule(s, o, dir, out t, out normal);
+        bool hit = s.Kind == ShapeKind.Box ? RayBox(s, o, dir, out t, out normal) : RayCapsule(s, o, dir, out t, out normal);
         return hit && t <= maxDistance;
     }
 
@@ -250,14 +250,14 @@ internal static class Geometry
     {
         t = float.MaxValue; normal = default;
         bool any = false;
-        var ba = s.b - s.a; var oa = o - s.a;
+        var ba = s.B - s.A; var oa = o - s.A;
         float baba = Vector3.Dot(ba, ba);
         if (baba > Eps)
         {
             float bard = Vector3.Dot(ba, dir), baoa = Vector3.Dot(ba, oa), rdoa = Vector3.Dot(dir, oa), oaoa = Vector3.Dot(oa, oa);
             float a = baba - bard * bard;
             float b = baba * rdoa - baoa * bard;
-            float c = baba * oaoa - baoa * baoa - s.radius * s.radius * baba;
+            float c = baba * oaoa - baoa * baoa - s.Radius * s.Radius * baba;
             float h = b * b - a * c;
             if (a > Eps && h >= 0f)
             {
@@ -266,11 +266,11 @@ internal static class Geometry
                 if (tb >= 0f && y > 0f && y < baba) { t = tb; any = true; }
             }
         }
-        if (RaySphere(s.a, s.radius, o, dir, out float ta) && ta < t) { t = ta; any = true; }
-        if (baba > Eps && RaySphere(s.b, s.radius, o, dir, out float tb2) && tb2 < t) { t = tb2; any = true; }
+        if (RaySphere(s.A, s.Radius, o, dir, out float ta) && ta < t) { t = ta; any = true; }
+        if (baba > Eps && RaySphere(s.B, s.Radius, o, dir, out float tb2) && tb2 < t) { t = tb2; any = true; }
         if (!any) return false;
         var p = o + dir * t;
-        var n = p - ClosestOnSegment(s.a, s.b, p, out _);
+        var n = p - ClosestOnSegment(s.A, s.B, p, out _);
         normal = n.LengthSquared() > Eps ? Vector3.Normalize(n) : -dir;
         return true;
     }
@@ -278,14 +278,14 @@ internal static class Geometry
     private static bool RayBox(in ShapeData box, Vector3 o, Vector3 dir, out float t, out Vector3 normal)
     {
         var lo = ToBoxLocal(box, o);
-        var ld = Vector3.Transform(dir, Quaternion.Conjugate(box.rotation));
+        var ld = Vector3.Transform(dir, Quaternion.Conjugate(box.Rotation));
         float tmin = 0f, tmax = float.MaxValue;
         int axisHit = -1; float sign = 0f;
         for (int i = 0; i < 3; i++)
         {
             float oi = i == 0 ? lo.X : i == 1 ? lo.Y : lo.Z;
             float di = i == 0 ? ld.X : i == 1 ? ld.Y : ld.Z;
-            float hi = i == 0 ? box.half.X : i == 1 ? box.half.Y : box.half.Z;
+            float hi = i == 0 ? box.Half.X : i == 1 ? box.Half.Y : box.Half.Z;
             if (MathF.Abs(di) < 1e-9f)
             {
                 if (oi < -hi || oi > hi) { t = 0; normal = default; return false; }
@@ -303,7 +303,7 @@ internal static class Geometry
         // A ray starting inside the box does not hit it.
         if (axisHit < 0) return false;
         var ln = axisHit == 0 ? Vector3.UnitX : axisHit == 1 ? Vector3.UnitY : Vector3.UnitZ;
-        normal = Vector3.Transform(ln * sign, box.rotation);
+        normal = Vector3.Transform(ln * sign, box.Rotation);
         return true;
     }
 }

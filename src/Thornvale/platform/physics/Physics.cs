@@ -31,5 +31,5 @@ public static class Physics
     }
 
     /// <summary>The scene's gravity (shorthand for the physics world's).</summary>
-    public static Vector3 Gravity(Scene scene) => scene.GetSystem<PhysicsWorld>().gravity;
+    public static Vector3 Gravity(Scene scene) => scene.GetSystem<PhysicsWorld>().Gravity;
 }

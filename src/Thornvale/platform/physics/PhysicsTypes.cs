@@ -32,48 +32,48 @@ public enum RigidbodyConstraints
 }
 
 /// <summary>One point of a contact, in world space. The normal points from the other collider towards the receiver.</summary>
-public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float separation);
+public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);
 
 /// <summary>What a collision callback receives about the other side of a contact.</summary>
 public sealed partial class Collision
 {
     internal Collision(Collider collider, Collider own, Vector3 relativeVelocity, ContactPoint contact)
     {
-        this.collider = collider;
-        thisCollider = own;
-        this.relativeVelocity = relativeVelocity;
-        contacts = new[] { contact };
+        this.Collider = collider;
+        ThisCollider = own;
+        this.RelativeVelocity = relativeVelocity;
+        Contacts = new[] { contact };
     }
 
     /// <summary>The other side's collider.</summary>
-    public Collider collider { get; }
+    public Collider Collider { get; }
     /// <summary>The receiver's own collider in this contact.</summary>
-    public Collider thisCollider { get; }
+    public Collider ThisCollider { get; }
     /// <summary>The other side's object.</summary>
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
     /// <summary>The other side's body, or null for a static collider.</summary>
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
     /// <summary>Velocity of the receiver relative to the other side at the moment of contact.</summary>
-    public Vector3 relativeVelocity { get; }
-    public IReadOnlyList<ContactPoint> contacts { get; }
-    public int contactCount => contacts.Count;
-    public ContactPoint GetContact(int index) => contacts[index];
+    public Vector3 RelativeVelocity { get; }
+    public IReadOnlyList<ContactPoint> Contacts { get; }
+    public int ContactCount => Contacts.Count;
+    public ContactPoint GetContact(int index) => Contacts[index];
     /// <summary>Shorthands for the first contact point.</summary>
-    public Vector3 point => contacts[0].point;
-    public Vector3 normal => contacts[0].normal;
+    public Vector3 Point => Contacts[0].Point;
+    public Vector3 Normal => Contacts[0].Normal;
 }
 
-/// <summary>Result of a ray query. <see cref="collider"/> is null when the ray hit a terrain.</summary>
+/// <summary>Result of a ray query. <see cref="Collider"/> is null when the ray hit a terrain.</summary>
 public struct RaycastHit
 {
-    public Vector3 point;
-    public Vector3 normal;
-    public float distance;
-    public Collider? collider;
-    public Terrain? terrain;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public Collider? Collider;
+    public Terrain? Terrain;
 
-    public readonly GameObject? gameObject => collider?.gameObject ?? terrain?.gameObject;
-    public readonly Transform? transform => gameObject?.transform;
-    public readonly Rigidbody? rigidbody => collider?.attachedRigidbody;
+    public readonly GameObject? GameObject => Collider?.GameObject ?? Terrain?.GameObject;
+    public readonly Transform? Transform => GameObject?.Transform;
+    public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
 }

@@ -14,7 +14,7 @@ namespace Thornvale.Platform;
 /// Static colliders (no enabled body on the object or a parent) keep their shapes in a cached grid, and only
 /// shapes with a body are re-binned each step; pairs are always body-static or body-body. The cache is rebuilt
 /// when a collider or body is added, removed, enabled or disabled, a static collider turns trigger or back, or
-/// <see cref="cellSize"/> changes. Moves are caught exactly: every step each cached collider's transform chain
+/// <see cref="CellSize"/> changes. Moves are caught exactly: every step each cached collider's transform chain
 /// and shape values are compared against the stamp the cache was built at (see <see cref="Transform"/>'s change
 /// stamp). A static collider that moved leaves the cache and is re-binned every step like a body (a ferry
 /// driven by its transform); once it has kept still for <see cref="SettleSteps"/> steps the cache takes it back.
@@ -61,17 +61,17 @@ public sealed class PhysicsWorld : SceneSystem
     private Component[] receiverBuffer = new Component[16];
     private readonly Dictionary<Rigidbody, BodyStep> bodySteps = new();
 
-    /// <summary>Acceleration of gravity for bodies with <see cref="Rigidbody.useGravity"/>.</summary>
-    public Vector3 gravity = new(0f, -9.81f, 0f);
+    /// <summary>Acceleration of gravity for bodies with <see cref="Rigidbody.UseGravity"/>.</summary>
+    public Vector3 Gravity = new(0f, -9.81f, 0f);
 
     /// <summary>Side of a broadphase cell in metres.</summary>
-    public float cellSize = 4f;
+    public float CellSize = 4f;
 
     /// <summary>Grows whenever a static solid collider appears, goes, or changes kind; the navigation grid watches it.</summary>
-    public int staticRevision { get; private set; }
+    public int StaticRevision { get; private set; }
 
     /// <summary>Grows whenever a terrain appears, goes or changes.</summary>
-    public int terrainRevision { get; private set; }
+    public int TerrainRevision { get; private set; }
 
     public IReadOnlyList<Collider> Colliders => colliders;
     public IReadOnlyList<Rigidbody> Bodies => bodies;
@@ -85,31 +85,31 @@ public sealed class PhysicsWorld : SceneSystem
 
     private struct Entry
     {
-        public Collider collider;
-        public ShapeData shape;
-        public Rigidbody? body;
-        public bool isLarge;
+        public Collider Collider;
+        public ShapeData Shape;
+        public Rigidbody? Body;
+        public bool IsLarge;
         /// <summary>A cached static shape whose collider has moved since and is now binned with the bodies.</summary>
-        public bool left;
+        public bool Left;
     }
 
     private readonly record struct ContactKey(int A, int B, bool Trigger);
 
     private struct ContactInfo
     {
-        public Collider a, b;
-        public Rigidbody? bodyA, bodyB;
-        public bool trigger;
-        public Vector3 normal;    // pushes a away from b
-        public Vector3 point;
-        public Vector3 velocityA, velocityB;
+        public Collider A, B;
+        public Rigidbody? BodyA, BodyB;
+        public bool Trigger;
+        public Vector3 Normal;    // pushes a away from b
+        public Vector3 Point;
+        public Vector3 VelocityA, VelocityB;
     }
 
     private struct BodyStep
     {
-        public float bottom;
-        public bool hasSolid;
-        public Vector3 shift;
+        public float Bottom;
+        public bool HasSolid;
+        public Vector3 Shift;
     }
 
     // ---- registration ----
@@ -119,17 +119,17 @@ public sealed class PhysicsWorld : SceneSystem
         if (c.worldIndex >= 0) return;
         c.worldIndex = colliders.Count;
         colliders.Add(c);
-        var body = c.attachedRigidbody;
-        c.physicsStatic = body is null || !body.isActiveAndEnabled;
+        var body = c.AttachedRigidbody;
+        c.physicsStatic = body is null || !body.IsActiveAndEnabled;
         if (c.physicsStatic) staticDirty = true; else movingDirty = true;
-        if (IsStaticSolid(c)) staticRevision++;
+        if (IsStaticSolid(c)) StaticRevision++;
     }
 
     internal void Remove(Collider c)
     {
         if (!SwapRemove(colliders, c, c.worldIndex, static (x, i) => x.worldIndex = i)) return;
         if (c.physicsStatic) staticDirty = true; else movingDirty = true;
-        if (IsStaticSolid(c)) staticRevision++;
+        if (IsStaticSolid(c)) StaticRevision++;
     }
 
     /// <summary>
@@ -150,16 +150,16 @@ public sealed class PhysicsWorld : SceneSystem
     internal void OnColliderChanged(Collider c)
     {
         // Only a static collider's kind matters to the navigation grid.
-        if (c.attachedRigidbody is null) staticRevision++;
+        if (c.AttachedRigidbody is null) StaticRevision++;
         if (c.worldIndex >= 0 && c.physicsStatic) staticDirty = true;
     }
 
-    private static bool IsStaticSolid(Collider c) => !c.isTrigger && c.attachedRigidbody is null;
+    private static bool IsStaticSolid(Collider c) => !c.IsTrigger && c.AttachedRigidbody is null;
 
     /// <summary>Whether a body coming or going turns registered solid colliders between static and moving.</summary>
     private static bool HasSolidCollider(Rigidbody b)
     {
-        foreach (var c in b.gameObject.GetComponentsInChildren<Collider>(true)) if (!c.isTrigger && c.worldIndex >= 0) return true;
+        foreach (var c in b.GameObject.GetComponentsInChildren<Collider>(true)) if (!c.IsTrigger && c.worldIndex >= 0) return true;
         return false;
     }
 
@@ -170,29 +170,29 @@ public sealed class PhysicsWorld : SceneSystem
         bodies.Add(b);
         b.hasLastPosition = false;
         staticDirty = true;
-        if (HasSolidCollider(b)) staticRevision++;
+        if (HasSolidCollider(b)) StaticRevision++;
     }
 
     internal void Remove(Rigidbody b)
     {
         if (!SwapRemove(bodies, b, b.worldIndex, static (x, i) => x.worldIndex = i)) return;
         staticDirty = true;
-        if (HasSolidCollider(b)) staticRevision++;
+        if (HasSolidCollider(b)) StaticRevision++;
     }
 
     internal void Add(Terrain t)
     {
         if (!terrains.Contains(t)) terrains.Add(t);
-        terrainRevision++;
+        TerrainRevision++;
     }
 
     internal void Remove(Terrain t)
     {
         terrains.Remove(t);
-        terrainRevision++;
+        TerrainRevision++;
     }
 
-    internal void OnTerrainChanged() => terrainRevision++;
+    internal void OnTerrainChanged() => TerrainRevision++;
 
     /// <summary>The terrain whose rectangle holds the point, else the first terrain, else null.</summary>
     public Terrain? TerrainAt(Vector3 worldPosition)
@@ -243,39 +243,39 @@ public sealed class PhysicsWorld : SceneSystem
         // Integration runs no game code, so the list cannot change underneath.
         foreach (var b in bodies)
         {
-            if (!b.isActiveAndEnabled) continue;
-            b.wasGrounded = b.isGrounded;
-            b.isGrounded = false;
-            b.groundNormal = Vector3.UnitY;
-            var t = b.transform;
-            if (b.isKinematic)
+            if (!b.IsActiveAndEnabled) continue;
+            b.wasGrounded = b.IsGrounded;
+            b.IsGrounded = false;
+            b.GroundNormal = Vector3.UnitY;
+            var t = b.Transform;
+            if (b.IsKinematic)
             {
                 if (b.pendingPosition is { } kp) t.Position = kp;
                 if (b.pendingRotation is { } kr) t.Rotation = kr;
                 var pos = t.Position;
-                b.velocity = b.hasLastPosition ? (pos - b.lastPosition) / dt : Vector3.Zero;
+                b.Velocity = b.hasLastPosition ? (pos - b.lastPosition) / dt : Vector3.Zero;
                 b.lastPosition = pos;
                 b.hasLastPosition = true;
                 ClearPending(b);
                 continue;
             }
 
-            var v = b.velocity + b.pendingVelocityChange + (b.pendingAcceleration + (b.useGravity ? gravity : Vector3.Zero)) * dt;
-            if (b.drag > 0f) v *= 1f / (1f + b.drag * dt);
-            v = Lock(v, b.constraints, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
-            var w = b.angularVelocity + b.pendingAngularChange + b.pendingAngularAcceleration * dt;
-            if (b.angularDrag > 0f) w *= 1f / (1f + b.angularDrag * dt);
+            var v = b.Velocity + b.pendingVelocityChange + (b.pendingAcceleration + (b.UseGravity ? Gravity : Vector3.Zero)) * dt;
+            if (b.Drag > 0f) v *= 1f / (1f + b.Drag * dt);
+            v = Lock(v, b.Constraints, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+            var w = b.AngularVelocity + b.pendingAngularChange + b.pendingAngularAcceleration * dt;
+            if (b.AngularDrag > 0f) w *= 1f / (1f + b.AngularDrag * dt);
             float wl = w.Length();
-            float cap = MathF.Max(0f, b.maxAngularVelocity);
+            float cap = MathF.Max(0f, b.MaxAngularVelocity);
             if (wl > cap) { w *= cap / wl; wl = cap; }
-            w = Lock(w, b.constraints, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
+            w = Lock(w, b.Constraints, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
             if (!Rigidbody.IsFinite(v) || !Rigidbody.IsFinite(w))
             {
-                Scene.Host.Log.Warning($"Body '{b.name}' got a non-finite velocity; stopped it");
+                Scene.Host.Log.Warning($"Body '{b.Name}' got a non-finite velocity; stopped it");
                 v = w = Vector3.Zero;
             }
-            b.velocity = v;
-            b.angularVelocity = w;
+            b.Velocity = v;
+            b.AngularVelocity = w;
 
             if (b.pendingPosition is { } p) t.Position = p;
             else if (v != Vector3.Zero) t.Position += v * dt;
@@ -314,18 +314,18 @@ public sealed class PhysicsWorld : SceneSystem
     private void CheckStatics()
     {
         if (staticDirty) return;
-        if (staticCellSize != cellSize) { staticDirty = true; return; }
+        if (staticCellSize != CellSize) { staticDirty = true; return; }
         foreach (var c in staticColliders)
         {
-            bool active = c.isActiveAndEnabled;
+            bool active = c.IsActiveAndEnabled;
             if (active != c.physicsActive) { staticDirty = true; return; }
             if (c.staticSlot < 0 && !active) continue;
             if (c.staticMoved) continue;
-            if (c.shapeStamp <= staticStamp && c.transform.ChainStamp() <= staticStamp) continue;
+            if (c.shapeStamp <= staticStamp && c.Transform.ChainStamp() <= staticStamp) continue;
             c.staticMoved = true;
             c.stillSince = Transform.CurrentStamp;
             c.stillSteps = 0;
-            if (c.staticSlot >= 0) statics[c.staticSlot].left = true;
+            if (c.staticSlot >= 0) statics[c.staticSlot].Left = true;
             movingDirty = true;
         }
     }
@@ -334,7 +334,7 @@ public sealed class PhysicsWorld : SceneSystem
     private void RebuildStatics()
     {
         staticStamp = Transform.CurrentStamp;
-        staticCellSize = cellSize;
+        staticCellSize = CellSize;
         ClearBins(staticGrid, staticLarge);
         staticColliders.Clear();
         Array.Clear(statics, 0, staticCount);
@@ -344,22 +344,22 @@ public sealed class PhysicsWorld : SceneSystem
             statics = new Entry[colliders.Count * 2];
             staticSeen = new int[colliders.Count * 2];
         }
-        float inv = 1f / MathF.Max(0.25f, cellSize);
+        float inv = 1f / MathF.Max(0.25f, CellSize);
         foreach (var c in colliders)
         {
-            var body = c.attachedRigidbody;
-            c.physicsStatic = body is null || !body.isActiveAndEnabled;
+            var body = c.AttachedRigidbody;
+            c.physicsStatic = body is null || !body.IsActiveAndEnabled;
             c.staticSlot = -1;
             c.staticMoved = false;
             if (!c.physicsStatic) continue;
             staticColliders.Add(c);
-            c.physicsActive = c.isActiveAndEnabled;
+            c.physicsActive = c.IsActiveAndEnabled;
             if (!c.physicsActive) continue;
             var shape = c.WorldShape();
-            if (!Finite(shape.bounds)) continue;
+            if (!Finite(shape.Bounds)) continue;
             int i = staticCount++;
             c.staticSlot = i;
-            statics[i] = new Entry { collider = c, shape = shape };
+            statics[i] = new Entry { Collider = c, Shape = shape };
             Bin(staticGrid, staticLarge, ref statics[i], i, inv);
         }
         staticDirty = false;
@@ -390,39 +390,39 @@ public sealed class PhysicsWorld : SceneSystem
             if (c.physicsStatic)
             {
                 // A moved static collider: back to the cache once it has kept still long enough.
-                if (c.shapeStamp > c.stillSince || c.transform.ChainStamp() > c.stillSince) { c.stillSince = now; c.stillSteps = 0; }
+                if (c.shapeStamp > c.stillSince || c.Transform.ChainStamp() > c.stillSince) { c.stillSince = now; c.stillSteps = 0; }
                 else if (++c.stillSteps >= SettleSteps) staticDirty = true;
-                if (!c.isActiveAndEnabled) continue;
+                if (!c.IsActiveAndEnabled) continue;
             }
-            else if (!c.isActiveAndEnabled) continue;
+            else if (!c.IsActiveAndEnabled) continue;
             else
             {
-                body = c.attachedRigidbody;
-                if (body != null && !body.isActiveAndEnabled) body = null;
+                body = c.AttachedRigidbody;
+                if (body != null && !body.IsActiveAndEnabled) body = null;
             }
             if (c.physicsStatic != (body is null) || c.physicsStatic && HasBodyNow(c)) return false;
             var shape = c.WorldShape();
-            if (!Finite(shape.bounds)) continue;
-            entries[entryCount++] = new Entry { collider = c, shape = shape, body = body };
-            if (body != null && body.IsDynamic && !c.isTrigger)
+            if (!Finite(shape.Bounds)) continue;
+            entries[entryCount++] = new Entry { Collider = c, Shape = shape, Body = body };
+            if (body != null && body.IsDynamic && !c.IsTrigger)
             {
                 bodySteps.TryGetValue(body, out var st);
-                st.bottom = st.hasSolid ? MathF.Min(st.bottom, shape.bounds.Min.Y) : shape.bounds.Min.Y;
-                st.hasSolid = true;
+                st.Bottom = st.HasSolid ? MathF.Min(st.Bottom, shape.Bounds.Min.Y) : shape.Bounds.Min.Y;
+                st.HasSolid = true;
                 bodySteps[body] = st;
             }
         }
         return true;
     }
 
-    private static bool HasBodyNow(Collider c) => c.attachedRigidbody is { } b && b.isActiveAndEnabled;
+    private static bool HasBodyNow(Collider c) => c.AttachedRigidbody is { } b && b.IsActiveAndEnabled;
 
     private static bool Finite(in Aabb b) => Rigidbody.IsFinite(b.Min) && Rigidbody.IsFinite(b.Max);
 
     private void BuildGrid()
     {
         ClearBins(grid, large);
-        float inv = 1f / MathF.Max(0.25f, cellSize);
+        float inv = 1f / MathF.Max(0.25f, CellSize);
         for (int i = 0; i < entryCount; i++) Bin(grid, large, ref entries[i], i, inv);
     }
 
@@ -436,8 +436,8 @@ public sealed class PhysicsWorld : SceneSystem
 
     private void Bin(Dictionary<long, List<int>> into, List<int> largeList, ref Entry e, int i, float inv)
     {
-        CellRange(e.shape.bounds, inv, out int x0, out int z0, out int x1, out int z1);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape) { e.isLarge = true; largeList.Add(i); return; }
+        CellRange(e.Shape.Bounds, inv, out int x0, out int z0, out int x1, out int z1);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape) { e.IsLarge = true; largeList.Add(i); return; }
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
@@ -462,18 +462,18 @@ public sealed class PhysicsWorld : SceneSystem
         PairsConsidered = 0;
         Array.Clear(seenStamp, 0, entryCount);
         Array.Clear(staticSeen, 0, staticCount);
-        float inv = 1f / MathF.Max(0.25f, cellSize);
+        float inv = 1f / MathF.Max(0.25f, CellSize);
         for (int i = 0; i < entryCount; i++)
         {
-            if (entries[i].body is null) continue;
+            if (entries[i].Body is null) continue;
             int stamp = i + 1;
-            if (entries[i].isLarge)
+            if (entries[i].IsLarge)
             {
                 for (int j = 0; j < staticCount; j++) ConsiderStatic(i, j, stamp);
                 for (int j = 0; j < entryCount; j++) Consider(i, j, stamp);
                 continue;
             }
-            CellRange(entries[i].shape.bounds, inv, out int x0, out int z0, out int x1, out int z1);
+            CellRange(entries[i].Shape.Bounds, inv, out int x0, out int z0, out int x1, out int z1);
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
@@ -492,7 +492,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (staticSeen[j] == stamp) return;
         staticSeen[j] = stamp;
-        if (statics[j].left) return;
+        if (statics[j].Left) return;
         PairsConsidered++;
         Test(ref entries[i], ref statics[j]);
     }
@@ -504,45 +504,45 @@ public sealed class PhysicsWorld : SceneSystem
         PairsConsidered++;
         ref var b = ref entries[j];
         // Each pair of bodies is met from both sides; handle it once.
-        if (b.body != null && j < i) return;
+        if (b.Body != null && j < i) return;
         Test(ref entries[i], ref b);
     }
 
     private void Test(ref Entry a, ref Entry b)
     {
-        if (a.body == b.body) return;
-        bool trigger = a.collider.isTrigger || b.collider.isTrigger;
-        bool aDyn = a.body is { isKinematic: false }, bDyn = b.body is { isKinematic: false };
+        if (a.Body == b.Body) return;
+        bool trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+        bool aDyn = a.Body is { IsKinematic: false }, bDyn = b.Body is { IsKinematic: false };
         if (!trigger && !aDyn && !bDyn) return;
-        if (!a.shape.bounds.Overlaps(b.shape.bounds)) return;
-        if (!Geometry.Overlap(a.shape, b.shape, out var n, out float depth, out var point)) return;
+        if (!a.Shape.Bounds.Overlaps(b.Shape.Bounds)) return;
+        if (!Geometry.Overlap(a.Shape, b.Shape, out var n, out float depth, out var point)) return;
 
         var info = new ContactInfo
         {
-            a = a.collider, b = b.collider, bodyA = a.body, bodyB = b.body, trigger = trigger,
-            normal = n, point = point,
-            velocityA = a.body?.velocity ?? Vector3.Zero, velocityB = b.body?.velocity ?? Vector3.Zero,
+            A = a.Collider, B = b.Collider, BodyA = a.Body, BodyB = b.Body, Trigger = trigger,
+            Normal = n, Point = point,
+            VelocityA = a.Body?.Velocity ?? Vector3.Zero, VelocityB = b.Body?.Velocity ?? Vector3.Zero,
         };
-        if (info.a.id > info.b.id)
+        if (info.A.id > info.B.id)
         {
-            (info.a, info.b) = (info.b, info.a);
-            (info.bodyA, info.bodyB) = (info.bodyB, info.bodyA);
-            (info.velocityA, info.velocityB) = (info.velocityB, info.velocityA);
-            info.normal = -info.normal;
+            (info.A, info.B) = (info.B, info.A);
+            (info.BodyA, info.BodyB) = (info.BodyB, info.BodyA);
+            (info.VelocityA, info.VelocityB) = (info.VelocityB, info.VelocityA);
+            info.Normal = -info.Normal;
         }
-        current[new ContactKey(info.a.id, info.b.id, trigger)] = info;
-        if (!trigger) Resolve(aDyn ? a.body : null, bDyn ? b.body : null, n, depth);
+        current[new ContactKey(info.A.id, info.B.id, trigger)] = info;
+        if (!trigger) Resolve(aDyn ? a.Body : null, bDyn ? b.Body : null, n, depth);
     }
 
     /// <summary>Pushes two solids apart (n pushes x away from y) and removes their closing speed.</summary>
     private void Resolve(Rigidbody? x, Rigidbody? y, Vector3 n, float depth)
     {
-        float ix = x is null ? 0f : 1f / x.mass, iy = y is null ? 0f : 1f / y.mass;
+        float ix = x is null ? 0f : 1f / x.Mass, iy = y is null ? 0f : 1f / y.Mass;
         float total = ix + iy;
         if (total <= 0f) return;
         float push = MathF.Max(0f, depth - Slop) / total;
-        var vx = x?.velocity ?? Vector3.Zero;
-        var vy = y?.velocity ?? Vector3.Zero;
+        var vx = x?.Velocity ?? Vector3.Zero;
+        var vy = y?.Velocity ?? Vector3.Zero;
         float closing = Vector3.Dot(vx - vy, n);
         float impulse = closing < 0f ? -closing / total : 0f;
         if (x != null) Apply(x, n * (push * ix), n * (impulse * ix), n);
@@ -552,12 +552,12 @@ public sealed class PhysicsWorld : SceneSystem
     private void Apply(Rigidbody body, Vector3 shift, Vector3 dv, Vector3 normal)
     {
         const RigidbodyConstraints fx = RigidbodyConstraints.FreezePositionX, fy = RigidbodyConstraints.FreezePositionY, fz = RigidbodyConstraints.FreezePositionZ;
-        shift = Lock(shift, body.constraints, fx, fy, fz);
-        dv = Lock(dv, body.constraints, fx, fy, fz);
-        if (shift != Vector3.Zero) body.transform.Position += shift;
-        body.velocity += dv;
-        if (normal.Y > 0.6f) { body.isGrounded = true; body.groundNormal = normal; }
-        if (bodySteps.TryGetValue(body, out var s)) { s.shift += shift; bodySteps[body] = s; }
+        shift = Lock(shift, body.Constraints, fx, fy, fz);
+        dv = Lock(dv, body.Constraints, fx, fy, fz);
+        if (shift != Vector3.Zero) body.Transform.Position += shift;
+        body.Velocity += dv;
+        if (normal.Y > 0.6f) { body.IsGrounded = true; body.GroundNormal = normal; }
+        if (bodySteps.TryGetValue(body, out var s)) { s.Shift += shift; bodySteps[body] = s; }
     }
 
     private void StandOnTerrain()
@@ -565,24 +565,24 @@ public sealed class PhysicsWorld : SceneSystem
         if (terrains.Count == 0) return;
         foreach (var b in bodies)
         {
-            if (!b.isActiveAndEnabled || b.isKinematic) continue;
-            var pos = b.transform.Position;
+            if (!b.IsActiveAndEnabled || b.IsKinematic) continue;
+            var pos = b.Transform.Position;
             Terrain? terrain = null;
             foreach (var t in terrains) if (t.Contains(pos)) { terrain = t; break; }
             if (terrain is null) continue;
-            float bottom = bodySteps.TryGetValue(b, out var s) && s.hasSolid ? s.bottom + s.shift.Y : pos.Y;
+            float bottom = bodySteps.TryGetValue(b, out var s) && s.HasSolid ? s.Bottom + s.Shift.Y : pos.Y;
             float ground = terrain.SampleHeight(pos);
-            bool frozenY = (b.constraints & RigidbodyConstraints.FreezePositionY) != 0;
+            bool frozenY = (b.Constraints & RigidbodyConstraints.FreezePositionY) != 0;
             if (bottom > ground + GroundTolerance)
             {
-                bool snap = b.wasGrounded && !b.isGrounded && !frozenY && b.useGravity && b.velocity.Y <= 0f && bottom - ground <= b.groundSnap;
+                bool snap = b.wasGrounded && !b.IsGrounded && !frozenY && b.UseGravity && b.Velocity.Y <= 0f && bottom - ground <= b.GroundSnap;
                 if (!snap) continue;
             }
             if (bottom != ground && !frozenY && (bottom < ground || bottom > ground + GroundTolerance))
-                b.transform.Position = pos + new Vector3(0f, ground - bottom, 0f);
-            if (b.velocity.Y < 0f) b.velocity = new Vector3(b.velocity.X, 0f, b.velocity.Z);
-            b.isGrounded = true;
-            b.groundNormal = terrain.SampleNormal(pos);
+                b.Transform.Position = pos + new Vector3(0f, ground - bottom, 0f);
+            if (b.Velocity.Y < 0f) b.Velocity = new Vector3(b.Velocity.X, 0f, b.Velocity.Z);
+            b.IsGrounded = true;
+            b.GroundNormal = terrain.SampleNormal(pos);
         }
     }
 
@@ -599,7 +599,7 @@ public sealed class PhysicsWorld : SceneSystem
         foreach (var info in eventScratch) Dispatch(info, Phase.Enter);
 
         eventScratch.Clear();
-        foreach (var (key, info) in current) if (info.trigger && previous.ContainsKey(key)) eventScratch.Add(info);
+        foreach (var (key, info) in current) if (info.Trigger && previous.ContainsKey(key)) eventScratch.Add(info);
         foreach (var info in eventScratch) Dispatch(info, Phase.Stay);
     }
 
@@ -607,28 +607,28 @@ public sealed class PhysicsWorld : SceneSystem
 
     private void Dispatch(in ContactInfo info, Phase phase)
     {
-        if (info.trigger)
+        if (info.Trigger)
         {
-            SendTrigger(info.a, info.bodyA, info.b, phase);
-            SendTrigger(info.b, info.bodyB, info.a, phase);
+            SendTrigger(info.A, info.BodyA, info.B, phase);
+            SendTrigger(info.B, info.BodyB, info.A, phase);
         }
         else
         {
-            SendCollision(info.a, info.bodyA, new Collision(info.b, info.a, info.velocityA - info.velocityB, new ContactPoint(info.point, info.normal, 0f)), phase);
-            SendCollision(info.b, info.bodyB, new Collision(info.a, info.b, info.velocityB - info.velocityA, new ContactPoint(info.point, -info.normal, 0f)), phase);
+            SendCollision(info.A, info.BodyA, new Collision(info.B, info.A, info.VelocityA - info.VelocityB, new ContactPoint(info.Point, info.Normal, 0f)), phase);
+            SendCollision(info.B, info.BodyB, new Collision(info.A, info.B, info.VelocityB - info.VelocityA, new ContactPoint(info.Point, -info.Normal, 0f)), phase);
         }
     }
 
     private void CollectReceivers(Collider self, Rigidbody? body)
     {
         receivers.Clear();
-        AddReceivers(self.gameObject);
-        if (body != null && body.gameObject != self.gameObject) AddReceivers(body.gameObject);
+        AddReceivers(self.GameObject);
+        if (body != null && body.GameObject != self.GameObject) AddReceivers(body.GameObject);
     }
 
     private void AddReceivers(GameObject go)
     {
-        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         foreach (var c in go.Components)
             if (!c.IsDestroyed && c.awoken) receivers.Add(c);
     }
@@ -681,7 +681,7 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     private void LogFailure(Component c, string callback, Exception e) =>
-        Scene.Host.Log.Error($"{callback} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
+        Scene.Host.Log.Error($"{callback} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
 
     /// <summary>Copies the receivers of one side into <see cref="receiverBuffer"/> and returns how many there are.</summary>
     private int TakeReceivers(Collider self, Rigidbody? body)
@@ -708,23 +708,23 @@ public sealed class PhysicsWorld : SceneSystem
         var invDir = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
         foreach (var c in colliders)
         {
-            if (!c.isActiveAndEnabled || c.isTrigger && !includeTriggers || !InMask(c.gameObject, layerMask)) continue;
+            if (!c.IsActiveAndEnabled || c.IsTrigger && !includeTriggers || !InMask(c.GameObject, layerMask)) continue;
             var shape = c.WorldShape();
-            if (!RayHitsBox(shape.bounds, origin, invDir, best)) continue;
+            if (!RayHitsBox(shape.Bounds, origin, invDir, best)) continue;
             if (Geometry.Raycast(shape, origin, dir, best, out float t, out var n) && t <= best)
             {
                 best = t; found = true;
-                hit = new RaycastHit { point = origin + dir * t, normal = n, distance = t, collider = c };
+                hit = new RaycastHit { Point = origin + dir * t, Normal = n, Distance = t, Collider = c };
             }
         }
         foreach (var terrain in terrains)
         {
-            if (!InMask(terrain.gameObject, layerMask)) continue;
+            if (!InMask(terrain.GameObject, layerMask)) continue;
             if (RaycastTerrain(terrain, origin, dir, best, out float t))
             {
                 best = t; found = true;
                 var p = origin + dir * t;
-                hit = new RaycastHit { point = p, normal = terrain.SampleNormal(p), distance = t, terrain = terrain };
+                hit = new RaycastHit { Point = p, Normal = terrain.SampleNormal(p), Distance = t, Terrain = terrain };
             }
         }
         return found;
@@ -738,15 +738,15 @@ public sealed class PhysicsWorld : SceneSystem
         var probe = ShapeData.Capsule(center, center, radius);
         foreach (var c in colliders)
         {
-            if (!c.isActiveAndEnabled || c.isTrigger && !includeTriggers || !InMask(c.gameObject, layerMask)) continue;
+            if (!c.IsActiveAndEnabled || c.IsTrigger && !includeTriggers || !InMask(c.GameObject, layerMask)) continue;
             var shape = c.WorldShape();
-            if (!probe.bounds.Overlaps(shape.bounds)) continue;
+            if (!probe.Bounds.Overlaps(shape.Bounds)) continue;
             if (Geometry.Overlap(probe, shape, out _, out _, out _)) result.Add(c);
         }
         return result;
     }
 
-    private static bool InMask(GameObject go, int mask) => mask == -1 || (mask & (1 << (go.layer & 31))) != 0;
+    private static bool InMask(GameObject go, int mask) => mask == -1 || (mask & (1 << (go.Layer & 31))) != 0;
 
     private static bool RayHitsBox(in Aabb b, Vector3 o, Vector3 inv, float maxT)
     {
@@ -764,13 +764,13 @@ public sealed class PhysicsWorld : SceneSystem
     private static bool RaycastTerrain(Terrain terrain, Vector3 o, Vector3 dir, float maxT, out float t)
     {
         t = 0f;
-        var corner = terrain.position;
+        var corner = terrain.Position;
         // A metre of margin above and below keeps flat terrains (zero height range) marchable.
-        var box = new Aabb(corner - new Vector3(0f, 1f, 0f), corner + new Vector3(terrain.width, terrain.maxHeight + 1f, terrain.length));
+        var box = new Aabb(corner - new Vector3(0f, 1f, 0f), corner + new Vector3(terrain.Width, terrain.MaxHeight + 1f, terrain.Length));
         // Clip the ray to the terrain's box, then march at half a sample and refine by halving.
         float t0 = 0f, t1 = maxT;
         if (!Clip(box, o, dir, ref t0, ref t1)) return false;
-        float step = MathF.Max(0.05f, MathF.Min(terrain.width, terrain.length) / (terrain.resolution - 1) * 0.5f);
+        float step = MathF.Max(0.05f, MathF.Min(terrain.Width, terrain.Length) / (terrain.Resolution - 1) * 0.5f);
         float prevT = t0;
         float prevGap = Gap(terrain, o + dir * t0);
         if (prevGap <= 0f)

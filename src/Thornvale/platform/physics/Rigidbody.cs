@@ -4,10 +4,10 @@ namespace Thornvale.Platform;
 
 /// <summary>
 /// A physics body moved by the scene's <see cref="PhysicsWorld"/> every fixed step. Velocities are in world
-/// space: <see cref="velocity"/> in metres per second, <see cref="angularVelocity"/> in radians per second
+/// space: <see cref="Velocity"/> in metres per second, <see cref="AngularVelocity"/> in radians per second
 /// (axis times rate). A kinematic body ignores gravity, forces and contacts; it moves with its transform (or
 /// <see cref="MovePosition"/>) and still takes part in triggers and pushes dynamic bodies; its
-/// <see cref="velocity"/> then reads the motion measured over the last step.
+/// <see cref="Velocity"/> then reads the motion measured over the last step.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -25,21 +25,21 @@ public sealed class Rigidbody : Component
     internal Vector3 lastPosition;
     internal bool hasLastPosition;
 
-    public Vector3 velocity;
+    public Vector3 Velocity;
     /// <summary>Radians per second about each world axis.</summary>
-    public Vector3 angularVelocity;
+    public Vector3 AngularVelocity;
     /// <summary>Turn rate cap in radians per second (7 by default, so steering stays smooth).</summary>
-    public float maxAngularVelocity = 7f;
+    public float MaxAngularVelocity = 7f;
     /// <summary>Linear damping per second (0 = none).</summary>
-    public float drag;
+    public float Drag;
     /// <summary>Angular damping per second.</summary>
-    public float angularDrag = 0.05f;
-    public bool useGravity = true;
-    public bool isKinematic;
-    public RigidbodyConstraints constraints;
+    public float AngularDrag = 0.05f;
+    public bool UseGravity = true;
+    public bool IsKinematic;
+    public RigidbodyConstraints Constraints;
 
     /// <summary>Mass in kilograms; values below 0.0001 are raised to that.</summary>
-    public float mass
+    public float Mass
     {
         get => massValue;
         set => massValue = float.IsFinite(value) ? MathF.Max(1e-4f, value) : massValue;
@@ -49,22 +49,22 @@ public sealed class Rigidbody : Component
     /// A body that stood on the terrain in the last step and is not moving up is kept on it while the ground
     /// drops away by at most this much in one step, so walking downhill does not turn into little hops.
     /// </summary>
-    public float groundSnap = 0.25f;
+    public float GroundSnap = 0.25f;
 
     internal bool wasGrounded;
 
     /// <summary>True when the body rested on the terrain or on an upward-facing surface in the last step.</summary>
-    public bool isGrounded { get; internal set; }
+    public bool IsGrounded { get; internal set; }
 
     /// <summary>The ground normal of the last step when grounded (world up otherwise).</summary>
-    public Vector3 groundNormal { get; internal set; } = Vector3.UnitY;
+    public Vector3 GroundNormal { get; internal set; } = Vector3.UnitY;
 
-    public Vector3 position { get => transform.Position; set => transform.Position = value; }
-    public Quaternion rotation { get => transform.Rotation; set => transform.Rotation = value; }
+    public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
+    public Quaternion Rotation { get => Transform.Rotation; set => Transform.Rotation = value; }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsFinite(force)) { LogWarning($"Ignored a non-finite force on '{name}'"); return; }
+        if (!IsFinite(force)) { LogWarning($"Ignored a non-finite force on '{Name}'"); return; }
         switch (mode)
         {
             case ForceMode.Force: pendingAcceleration += force / massValue; break;
@@ -77,7 +77,7 @@ public sealed class Rigidbody : Component
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
     /// <summary>A force given in the body's own axes.</summary>
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, transform.Rotation), mode);
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Transform.Rotation), mode);
 
     /// <summary>
     /// Torque about world axes. The body turns like a unit solid of its mass: Force and Impulse are divided by
@@ -85,7 +85,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (!IsFinite(torque)) { LogWarning($"Ignored a non-finite torque on '{name}'"); return; }
+        if (!IsFinite(torque)) { LogWarning($"Ignored a non-finite torque on '{Name}'"); return; }
         switch (mode)
         {
             case ForceMode.Force: pendingAngularAcceleration += torque / massValue; break;
@@ -108,16 +108,16 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Velocity of a point of the body in world space, including the turn.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - transform.Position);
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Transform.Position);
 
     /// <summary>Stops all motion and drops pending forces.</summary>
     public void ResetMotion()
     {
-        velocity = angularVelocity = Vector3.Zero;
+        Velocity = AngularVelocity = Vector3.Zero;
         pendingAcceleration = pendingVelocityChange = pendingAngularAcceleration = pendingAngularChange = Vector3.Zero;
     }
 
-    internal bool IsDynamic => !isKinematic;
+    internal bool IsDynamic => !IsKinematic;
 
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

@@ -4,10 +4,10 @@ namespace Thornvale.Platform;
 
 /// <summary>
 /// A heightmap ground. The object's position is the terrain's corner with the smallest X and Z; the grid of
-/// <see cref="resolution"/> × <see cref="resolution"/> samples spans <see cref="width"/> (X) by <see cref="length"/> (Z).
-/// Heights are metres above the corner, 0..<see cref="maxHeight"/>. Sample (x, z) sits at
+/// <see cref="Resolution"/> × <see cref="Resolution"/> samples spans <see cref="Width"/> (X) by <see cref="Length"/> (Z).
+/// Heights are metres above the corner, 0..<see cref="MaxHeight"/>. Sample (x, z) sits at
 /// corner + (x / (resolution − 1) × width, height, z / (resolution − 1) × length) and has one colour in
-/// <see cref="colors"/> (index z × resolution + x) for the renderer. <see cref="revision"/> grows on every change,
+/// <see cref="Colors"/> (index z × resolution + x) for the renderer. <see cref="Revision"/> grows on every change,
 /// so a renderer can rebuild only what changed.
 /// </summary>
 public sealed class Terrain : Component
@@ -21,17 +21,17 @@ public sealed class Terrain : Component
     private float widthValue = 100f, lengthValue = 100f, maxHeightValue = 30f;
 
     /// <summary>Size along X in metres.</summary>
-    public float width { get => widthValue; set { widthValue = Positive(value, widthValue); Touch(); } }
+    public float Width { get => widthValue; set { widthValue = Positive(value, widthValue); Touch(); } }
     /// <summary>Size along Z in metres.</summary>
-    public float length { get => lengthValue; set { lengthValue = Positive(value, lengthValue); Touch(); } }
+    public float Length { get => lengthValue; set { lengthValue = Positive(value, lengthValue); Touch(); } }
     /// <summary>Highest height in metres above the corner.</summary>
-    public float maxHeight { get => maxHeightValue; set { maxHeightValue = float.IsFinite(value) ? MathF.Max(0f, value) : maxHeightValue; Touch(); } }
+    public float MaxHeight { get => maxHeightValue; set { maxHeightValue = float.IsFinite(value) ? MathF.Max(0f, value) : maxHeightValue; Touch(); } }
 
     /// <summary>Default colour of new samples.</summary>
     public static readonly Color DefaultColor = new(0.36f, 0.55f, 0.27f, 1f);
 
     /// <summary>Samples per side (2..4097). Changing it clears heights and colours.</summary>
-    public int resolution
+    public int Resolution
     {
         get => res;
         set
@@ -46,23 +46,23 @@ public sealed class Terrain : Component
     }
 
     /// <summary>(width, maxHeight, length).</summary>
-    public Vector3 size => new(width, maxHeight, length);
+    public Vector3 Size => new(Width, MaxHeight, Length);
 
     /// <summary>World position of the corner.</summary>
-    public Vector3 position => transform.Position;
+    public Vector3 Position => Transform.Position;
 
-    public int revision { get; private set; }
+    public int Revision { get; private set; }
 
     /// <summary>Per-sample colours, row by row along Z (index z × resolution + x). Call <see cref="MarkChanged"/> after writing directly.</summary>
-    public Color[] colors => colorData;
+    public Color[] Colors => colorData;
 
     /// <summary>Sets the grid in one call: samples per side and the world size.</summary>
     public void Configure(int samplesPerSide, float sizeX, float sizeZ, float heightLimit)
     {
-        resolution = samplesPerSide;
-        width = sizeX;
-        length = sizeZ;
-        maxHeight = heightLimit;
+        Resolution = samplesPerSide;
+        Width = sizeX;
+        Length = sizeZ;
+        MaxHeight = heightLimit;
     }
 
     /// <summary>
@@ -104,11 +104,11 @@ public sealed class Terrain : Component
         Touch();
     }
 
-    /// <summary>Marks heights or colours as changed after writing to <see cref="colors"/> directly.</summary>
+    /// <summary>Marks heights or colours as changed after writing to <see cref="Colors"/> directly.</summary>
     public void MarkChanged() => Touch();
 
     /// <summary>World position of sample (x, z), for drawing.</summary>
-    public Vector3 GetSamplePosition(int x, int z) => position + new Vector3(x * StepX, GetSampleHeight(x, z), z * StepZ);
+    public Vector3 GetSamplePosition(int x, int z) => Position + new Vector3(x * StepX, GetSampleHeight(x, z), z * StepZ);
 
     /// <summary>Height above the corner, bilinear between samples; u along X, v along Z, both 0..1 (clamped).</summary>
     public float GetHeight(float u, float v)
@@ -122,8 +122,8 @@ public sealed class Terrain : Component
     /// <summary>World Y of the ground below (or above) a world point; outside the terrain the nearest edge is used.</summary>
     public float SampleHeight(Vector3 worldPosition)
     {
-        var p = worldPosition - position;
-        return position.Y + GetHeight(p.X / width, p.Z / length);
+        var p = worldPosition - Position;
+        return Position.Y + GetHeight(p.X / Width, p.Z / Length);
     }
 
     /// <summary>Surface normal at (u, v) in 0..1, blended between the normals of the four nearest samples.</summary>
@@ -140,22 +140,22 @@ public sealed class Terrain : Component
     /// <summary>Interpolated normal under a world point.</summary>
     public Vector3 SampleNormal(Vector3 worldPosition)
     {
-        var p = worldPosition - position;
-        return GetInterpolatedNormal(p.X / width, p.Z / length);
+        var p = worldPosition - Position;
+        return GetInterpolatedNormal(p.X / Width, p.Z / Length);
     }
 
     /// <summary>Whether a world point lies over the terrain (X/Z inside its rectangle).</summary>
     public bool Contains(Vector3 worldPosition)
     {
-        var p = worldPosition - position;
-        return p.X >= 0f && p.Z >= 0f && p.X <= width && p.Z <= length;
+        var p = worldPosition - Position;
+        return p.X >= 0f && p.Z >= 0f && p.X <= Width && p.Z <= Length;
     }
 
     /// <summary>The first enabled terrain of the scene whose rectangle contains the point, or the first one at all.</summary>
     public static Terrain? At(Scene scene, Vector3 worldPosition) => scene.GetSystem<PhysicsWorld>().TerrainAt(worldPosition);
 
-    private float StepX => width / (res - 1);
-    private float StepZ => length / (res - 1);
+    private float StepX => Width / (res - 1);
+    private float StepZ => Length / (res - 1);
 
     private void Cell(float u, float v, out int x0, out int z0, out float fx, out float fz)
     {
@@ -182,12 +182,12 @@ public sealed class Terrain : Component
         return n;
     }
 
-    private float ClampHeight(float h) => float.IsFinite(h) ? Math.Clamp(h, 0f, maxHeight) : 0f;
+    private float ClampHeight(float h) => float.IsFinite(h) ? Math.Clamp(h, 0f, MaxHeight) : 0f;
 
     private void Touch()
     {
         normals = null;
-        revision++;
+        Revision++;
         world?.OnTerrainChanged();
     }
 

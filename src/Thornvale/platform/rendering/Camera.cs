@@ -9,18 +9,18 @@ namespace Thornvale.Platform;
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
-    public float nearClip = 0.3f;
-    public float farClip = 800f;
-    public float depth;
-    public Color backgroundColor = Color.FromBytes(150, 196, 230);
+    public float FieldOfView = 60f;
+    public float NearClip = 0.3f;
+    public float FarClip = 800f;
+    public float Depth;
+    public Color BackgroundColor = Color.FromBytes(150, 196, 230);
 
     /// <summary>The camera that draws: enabled, active, highest depth.</summary>
     public static Camera? Main(Scene scene)
     {
         Camera? best = null;
         foreach (var c in scene.FindObjectsOfType<Camera>())
-            if (c.enabled && (best is null || c.depth > best.depth)) best = c;
+            if (c.Enabled && (best is null || c.Depth > best.Depth)) best = c;
         return best;
     }
 
@@ -30,10 +30,10 @@ public sealed class Camera : Component
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight)
     {
-        var local = Vector3.Transform(world - transform.Position, Quaternion.Inverse(transform.Rotation));
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         float z = local.Z;
         if (MathF.Abs(z) < 1e-5f) z = 1e-5f;
-        float t = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float t = MathF.Tan(FieldOfView * 0.5f * GameMath.Deg2Rad);
         float aspect = screenWidth / MathF.Max(1f, screenHeight);
         float nx = local.X / (z * t * aspect);
         float ny = local.Y / (z * t);
@@ -45,12 +45,12 @@ public sealed class Camera : Component
     /// <summary>The world-space ray through a screen pixel: origin at the camera, unit direction.</summary>
     public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 screen, float screenWidth, float screenHeight)
     {
-        float t = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float t = MathF.Tan(FieldOfView * 0.5f * GameMath.Deg2Rad);
         float aspect = screenWidth / MathF.Max(1f, screenHeight);
         float nx = screen.X / screenWidth * 2f - 1f;
         float ny = 1f - screen.Y / screenHeight * 2f;
         var dirLocal = Vector3.Normalize(new Vector3(nx * t * aspect, ny * t, 1f));
-        return (transform.Position, Vector3.Transform(dirLocal, transform.Rotation));
+        return (Transform.Position, Vector3.Transform(dirLocal, Transform.Rotation));
     }
 }
 
@@ -58,12 +58,12 @@ public sealed class Camera : Component
 public sealed class SceneLighting : Component
 {
     /// <summary>Direction the sunlight travels (pointing from the sun).</summary>
-    public Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
-    public Color sunColor = new(1f, 0.96f, 0.88f);
-    public Color ambientColor = new(0.42f, 0.46f, 0.55f);
-    public Color fogColor = Color.FromBytes(170, 205, 230);
-    public float fogStart = 60f;
-    public float fogEnd = 260f;
+    public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    public Color SunColor = new(1f, 0.96f, 0.88f);
+    public Color AmbientColor = new(0.42f, 0.46f, 0.55f);
+    public Color FogColor = Color.FromBytes(170, 205, 230);
+    public float FogStart = 60f;
+    public float FogEnd = 260f;
 
     public static SceneLighting? Of(Scene scene) => scene.FindObjectOfType<SceneLighting>();
 }

@@ -10,26 +10,26 @@ public sealed class ParticleEmitter : Component
 {
     public struct Particle
     {
-        public Vector3 position;
-        public Vector3 velocity;
-        public float age;
-        public float lifetime;
-        public float size;
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+        public float Lifetime;
+        public float Size;
     }
 
-    public bool emitting = true;
+    public bool Emitting = true;
     /// <summary>Particles per second while emitting.</summary>
-    public float rate = 20f;
-    public float lifetime = 1.2f;
-    public float startSpeed = 1.5f;
-    public float startSize = 0.25f;
-    public float endSize = 0.05f;
-    public Color startColor = Color.White;
-    public Color endColor = Color.White.WithAlpha(0f);
-    public float gravity = -1f;
+    public float Rate = 20f;
+    public float Lifetime = 1.2f;
+    public float StartSpeed = 1.5f;
+    public float StartSize = 0.25f;
+    public float EndSize = 0.05f;
+    public Color StartColor = Color.White;
+    public Color EndColor = Color.White.WithAlpha(0f);
+    public float Gravity = -1f;
     /// <summary>Radius of the sphere particles start in.</summary>
-    public float radius = 0.2f;
-    public int maxParticles = 128;
+    public float Radius = 0.2f;
+    public int MaxParticles = 128;
 
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
@@ -38,7 +38,7 @@ public sealed class ParticleEmitter : Component
     public int ParticleCount => count;
     public ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
-    protected internal override void Awake() => particles = new Particle[Math.Max(1, maxParticles)];
+    protected internal override void Awake() => particles = new Particle[Math.Max(1, MaxParticles)];
 
     /// <summary>Emits a burst at once.</summary>
     public void Emit(int n)
@@ -52,18 +52,18 @@ public sealed class ParticleEmitter : Component
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
-            p.age += dt;
-            if (p.age >= p.lifetime) { particles[i--] = particles[--count]; continue; }
-            p.velocity.Y += gravity * dt;
-            p.position += p.velocity * dt;
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) { particles[i--] = particles[--count]; continue; }
+            p.Velocity.Y += Gravity * dt;
+            p.Position += p.Velocity * dt;
         }
-        if (!emitting) { emitDebt = 0f; return; }
-        emitDebt += rate * dt;
+        if (!Emitting) { emitDebt = 0f; return; }
+        emitDebt += Rate * dt;
         while (emitDebt >= 1f) { emitDebt -= 1f; Spawn(); }
     }
 
-    public Color ColorAt(in Particle p) => Color.Lerp(startColor, endColor, p.age / p.lifetime);
-    public float SizeAt(in Particle p) => Mathf.Lerp(startSize, endSize, p.age / p.lifetime);
+    public Color ColorAt(in Particle p) => Color.Lerp(StartColor, EndColor, p.Age / p.Lifetime);
+    public float SizeAt(in Particle p) => GameMath.Lerp(StartSize, EndSize, p.Age / p.Lifetime);
 
     private void Spawn()
     {
@@ -72,10 +72,10 @@ public sealed class ParticleEmitter : Component
         var dir = Vector3.Normalize(new Vector3(r.Range(-1f, 1f), r.Range(0.2f, 1f), r.Range(-1f, 1f)));
         particles[count++] = new Particle
         {
-            position = transform.Position + dir * radius * r.Value,
-            velocity = dir * startSpeed,
-            lifetime = lifetime * r.Range(0.7f, 1f),
-            size = startSize,
+            Position = Transform.Position + dir * Radius * r.Value,
+            Velocity = dir * StartSpeed,
+            Lifetime = Lifetime * r.Range(0.7f, 1f),
+            Size = StartSize,
         };
     }
 }
@@ -83,12 +83,12 @@ public sealed class ParticleEmitter : Component
 /// <summary>A ribbon left behind a moving object (the animals' trails).</summary>
 public sealed class TrailRenderer : Component
 {
-    public Color startColor = Color.White;
-    public Color endColor = Color.White.WithAlpha(0f);
-    public float width = 0.3f;
+    public Color StartColor = Color.White;
+    public Color EndColor = Color.White.WithAlpha(0f);
+    public float Width = 0.3f;
     /// <summary>Seconds a point of the trail lives.</summary>
-    public float time = 1.0f;
-    public float minVertexDistance = 0.2f;
+    public float Time = 1.0f;
+    public float MinVertexDistance = 0.2f;
 
     private readonly List<(Vector3 position, double born)> points = new();
 
@@ -99,9 +99,9 @@ public sealed class TrailRenderer : Component
     protected internal override void LateUpdate()
     {
         double now = Host.Time.GameTime;
-        points.RemoveAll(p => now - p.born > time);
-        var pos = transform.Position;
-        if (points.Count == 0 || Vector3.Distance(points[^1].position, pos) >= minVertexDistance)
+        points.RemoveAll(p => now - p.born > Time);
+        var pos = Transform.Position;
+        if (points.Count == 0 || Vector3.Distance(points[^1].position, pos) >= MinVertexDistance)
             points.Add((pos, now));
     }
 

@@ -44,7 +44,7 @@ public sealed partial class GameHost
         var names = new List<string>();
         var ordered = ui.OrderedWidgets();
         for (int i = ordered.Count - 1; i >= 0; i--)
-            if (ordered[i] is UIButton b && ui.CanClick(b) && !names.Contains(b.gameObject.name)) names.Add(b.gameObject.name);
+            if (ordered[i] is UIButton b && ui.CanClick(b) && !names.Contains(b.GameObject.Name)) names.Add(b.GameObject.Name);
         return names;
     }
 
@@ -72,9 +72,9 @@ public sealed partial class GameHost
     public string Label(string labelName)
     {
         foreach (var o in AllObjectsNamed(labelName))
-            if (o.GetComponent<UILabel>() is { } label) return label.text;
+            if (o.GetComponent<UILabel>() is { } label) return label.Text;
         foreach (var o in AllObjectsNamed(labelName))
-            if (o.GetComponent<UIButton>() is { } button) return button.text;
+            if (o.GetComponent<UIButton>() is { } button) return button.Text;
         throw new UiAutomationException($"No label named '{labelName}' in scene '{SceneName}'");
     }
 
@@ -116,21 +116,21 @@ public sealed partial class GameHost
 
     private string? WhyNotReachable(UIInput input)
     {
-        if (!input.isActiveAndEnabled) return "it is inactive";
+        if (!input.IsActiveAndEnabled) return "it is inactive";
         if (!input.IsVisible) return "it is hidden";
-        var centre = input.CanvasRect.center;
+        var centre = input.CanvasRect.Center;
         if (input.ClipRect is { } clip && !clip.Contains(centre)) return "it is clipped out of its scroll panel";
         var hit = Ui.HitTest(centre);
-        if (hit?.gameObject.GetComponentInParent<UIInput>() != input)
-            return hit == null ? "nothing catches the pointer at its centre" : $"it is covered by '{hit.gameObject.name}'";
+        if (hit?.GameObject.GetComponentInParent<UIInput>() != input)
+            return hit == null ? "nothing catches the pointer at its centre" : $"it is covered by '{hit.GameObject.Name}'";
         return null;
     }
 
-    private IEnumerable<GameObject> ObjectsNamed(string n) => AllObjectsNamed(n).Where(o => o.activeInHierarchy);
+    private IEnumerable<GameObject> ObjectsNamed(string n) => AllObjectsNamed(n).Where(o => o.ActiveInHierarchy);
 
     private IEnumerable<GameObject> AllObjectsNamed(string n)
     {
         foreach (var o in Scene.Objects.ToArray())
-            if (!o.IsDestroyed && o.name == n) yield return o;
+            if (!o.IsDestroyed && o.Name == n) yield return o;
     }
 }

@@ -6,7 +6,7 @@ public enum ElementState { In, Out, MovingIn, MovingOut }
 
 /// <summary>
 /// Moves an interface element in and out by its own motion: from its in position to in position +
-/// <see cref="outOffset"/> (canvas units) and/or faded to nothing, over <see cref="duration"/> seconds.
+/// <see cref="OutOffset"/> (canvas units) and/or faded to nothing, over <see cref="Duration"/> seconds.
 /// The in position is where the element stands when it first wakes (or when <see cref="SetInPosition"/> says).
 /// An element that is out is hidden and cannot be clicked. The motion runs on game time even while the
 /// element's object is inactive, so a screen moved out while hidden is out when shown again.
@@ -22,14 +22,14 @@ public sealed class ScreenElementAnimator : Component, IUIVisibilityGate
     private float currentAlpha = 1f;
 
     /// <summary>Where the element goes when out, relative to its in position.</summary>
-    public Vector2 outOffset = new(0f, -800f);
+    public Vector2 OutOffset = new(0f, -800f);
     /// <summary>Fade to nothing when out (alone or with the offset).</summary>
-    public bool fade;
-    public float duration = 0.35f;
-    public Ease easeIn = Ease.EaseOut;
-    public Ease easeOut = Ease.EaseIn;
+    public bool Fade;
+    public float Duration = 0.35f;
+    public Ease EaseIn = Ease.EaseOut;
+    public Ease EaseOut = Ease.EaseIn;
     /// <summary>Whether the element starts out (hidden) rather than in.</summary>
-    public bool startOut;
+    public bool StartOut;
 
     public ElementState State { get; private set; } = ElementState.In;
     public bool IsMoving => State is ElementState.MovingIn or ElementState.MovingOut;
@@ -38,14 +38,14 @@ public sealed class ScreenElementAnimator : Component, IUIVisibilityGate
     public int MoveInCount { get; private set; }
     public int MoveOutCount { get; private set; }
 
-    public event Action? onMovedIn;
-    public event Action? onMovedOut;
+    public event Action? OnMovedIn;
+    public event Action? OnMovedOut;
 
     bool IUIVisibilityGate.HidesElement => State == ElementState.Out;
     float IUIVisibilityGate.AlphaFactor => currentAlpha;
 
     public Vector3 InPosition { get { EnsureInit(); return inPosition; } }
-    public Vector3 OutPosition { get { EnsureInit(); return inPosition + new Vector3(outOffset, 0f); } }
+    public Vector3 OutPosition { get { EnsureInit(); return inPosition + new Vector3(OutOffset, 0f); } }
 
     protected internal override void Awake() => EnsureInit();
 
@@ -53,8 +53,8 @@ public sealed class ScreenElementAnimator : Component, IUIVisibilityGate
     {
         if (initialised) return;
         initialised = true;
-        inPosition = transform.LocalPosition;
-        if (startOut) Snap(false);
+        inPosition = Transform.LocalPosition;
+        if (StartOut) Snap(false);
     }
 
     /// <summary>Makes the current local position the element's in position.</summary>
@@ -62,7 +62,7 @@ public sealed class ScreenElementAnimator : Component, IUIVisibilityGate
     {
         EnsureInit();
         inPosition = local;
-        if (State == ElementState.In) transform.LocalPosition = local;
+        if (State == ElementState.In) Transform.LocalPosition = local;
     }
 
     public void MoveIn() => Begin(true);
@@ -72,8 +72,8 @@ public sealed class ScreenElementAnimator : Component, IUIVisibilityGate
     public void Snap(bool isIn)
     {
         EnsureInit();
-        transform.LocalPosition = isIn ? inPosition : OutPosition;
-        currentAlpha = isIn || !fade ? 1f : 0f;
+        Transform.LocalPosition = isIn ? inPosition : OutPosition;
+        currentAlpha = isIn || !Fade ? 1f : 0f;
         State = isIn ? ElementState.In : ElementState.Out;
         Scene.GetSystem<UISystem>().Untrack(this);
     }
@@ -82,14 +82,14 @@ public sealed class ScreenElementAnimator : Component, IUIVisibilityGate
     {
         EnsureInit();
         if (isIn) MoveInCount++; else MoveOutCount++;
-        startPosition = transform.LocalPosition;
+        startPosition = Transform.LocalPosition;
         endPosition = isIn ? inPosition : OutPosition;
         startAlpha = currentAlpha;
-        endAlpha = isIn || !fade ? 1f : 0f;
+        endAlpha = isIn || !Fade ? 1f : 0f;
         // Fading alone keeps the element where it is; an offset-free element without fade still goes out.
         startTime = Host.Time.GameTime;
         State = isIn ? ElementState.MovingIn : ElementState.MovingOut;
-        if (duration <= 0f) { Finish(); return; }
+        if (Duration <= 0f) { Finish(); return; }
         Scene.GetSystem<UISystem>().Track(this);
     }
 
@@ -97,20 +97,20 @@ public sealed class ScreenElementAnimator : Component, IUIVisibilityGate
     internal bool Tick()
     {
         if (!IsMoving) return false;
-        double t = (Host.Time.GameTime - startTime) / Math.Max(1e-4f, duration);
+        double t = (Host.Time.GameTime - startTime) / Math.Max(1e-4f, Duration);
         if (t >= 1.0) { Finish(); return false; }
-        float k = Easing.Evaluate(State == ElementState.MovingIn ? easeIn : easeOut, (float)t);
-        transform.LocalPosition = Vector3.Lerp(startPosition, endPosition, k);
+        float k = Easing.Evaluate(State == ElementState.MovingIn ? EaseIn : EaseOut, (float)t);
+        Transform.LocalPosition = Vector3.Lerp(startPosition, endPosition, k);
         currentAlpha = startAlpha + (endAlpha - startAlpha) * Math.Clamp(k, 0f, 1f);
         return true;
     }
 
     private void Finish()
     {
-        transform.LocalPosition = endPosition;
+        Transform.LocalPosition = endPosition;
         currentAlpha = endAlpha;
         bool wasIn = State == ElementState.MovingIn;
         State = wasIn ? ElementState.In : ElementState.Out;
-        if (wasIn) onMovedIn?.Invoke(); else onMovedOut?.Invoke();
+        if (wasIn) OnMovedIn?.Invoke(); else OnMovedOut?.Invoke();
     }
 }

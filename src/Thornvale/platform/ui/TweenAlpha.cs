@@ -1,31 +1,31 @@
 namespace Thornvale.Platform;
 
-/// <summary>Fades a widget's alpha from <see cref="from"/> to <see cref="to"/> over <see cref="duration"/> seconds.</summary>
+/// <summary>Fades a widget's alpha from <see cref="From"/> to <see cref="To"/> over <see cref="Duration"/> seconds.</summary>
 public sealed class TweenAlpha : Component
 {
     private double elapsed;
     private bool playing;
     private bool forward = true;
 
-    public float from = 1f;
-    public float to;
-    public float duration = 1f;
-    public float delay;
-    public Ease ease = Ease.Linear;
+    public float From = 1f;
+    public float To;
+    public float Duration = 1f;
+    public float Delay;
+    public Ease Ease = Ease.Linear;
     /// <summary>The widget to fade (the one on this object when not set).</summary>
-    public UIWidget? target;
+    public UIWidget? Target;
     /// <summary>Starts playing forward when the object wakes.</summary>
-    public bool playOnAwake = true;
+    public bool PlayOnAwake = true;
 
-    public event Action? onFinished;
+    public event Action? OnFinished;
 
     public bool IsPlaying => playing;
-    private UIWidget? Target => target ??= GetComponent<UIWidget>();
+    private UIWidget? ResolvedTarget => Target ??= GetComponent<UIWidget>();
 
     protected internal override void Awake()
     {
-        if (Target == null) LogWarning($"TweenAlpha on '{name}' has no widget to fade");
-        if (playOnAwake) PlayForward();
+        if (ResolvedTarget == null) LogWarning($"TweenAlpha on '{Name}' has no widget to fade");
+        if (PlayOnAwake) PlayForward();
     }
 
     public void PlayForward() => Play(true);
@@ -36,7 +36,7 @@ public sealed class TweenAlpha : Component
     {
         playing = false;
         elapsed = 0;
-        if (Target != null) Target.alpha = forward ? from : to;
+        if (ResolvedTarget != null) ResolvedTarget.Alpha = forward ? From : To;
     }
 
     private void Play(bool isForward)
@@ -44,20 +44,20 @@ public sealed class TweenAlpha : Component
         forward = isForward;
         elapsed = 0;
         playing = true;
-        if (Target != null) Target.alpha = forward ? from : to;
-        if (duration <= 0f && delay <= 0f) Advance(0);
+        if (ResolvedTarget != null) ResolvedTarget.Alpha = forward ? From : To;
+        if (Duration <= 0f && Delay <= 0f) Advance(0);
     }
 
     /// <summary>Fades a widget to <paramref name="alpha"/> from where it is now, adding a tween if needed.</summary>
     public static TweenAlpha Begin(UIWidget widget, float seconds, float alpha)
     {
-        var tw = widget.GetComponent<TweenAlpha>() ?? widget.gameObject.AddComponent<TweenAlpha>(t => { t.playOnAwake = false; t.target = widget; });
-        tw.target = widget;
-        tw.from = widget.alpha;
-        tw.to = alpha;
-        tw.duration = seconds;
-        tw.delay = 0;
-        tw.enabled = true;
+        var tw = widget.GetComponent<TweenAlpha>() ?? widget.GameObject.AddComponent<TweenAlpha>(t => { t.PlayOnAwake = false; t.Target = widget; });
+        tw.Target = widget;
+        tw.From = widget.Alpha;
+        tw.To = alpha;
+        tw.Duration = seconds;
+        tw.Delay = 0;
+        tw.Enabled = true;
         tw.PlayForward();
         return tw;
     }
@@ -70,15 +70,15 @@ public sealed class TweenAlpha : Component
     private void Advance(float dt)
     {
         elapsed += dt;
-        double t = duration <= 0f ? 1.0 : (elapsed - delay) / duration;
-        if (elapsed < delay) return;
-        float k = Easing.Evaluate(ease, (float)Math.Clamp(t, 0, 1));
-        float a = forward ? from + (to - from) * k : to + (from - to) * k;
-        if (Target != null) Target.alpha = a;
+        double t = Duration <= 0f ? 1.0 : (elapsed - Delay) / Duration;
+        if (elapsed < Delay) return;
+        float k = Easing.Evaluate(Ease, (float)Math.Clamp(t, 0, 1));
+        float a = forward ? From + (To - From) * k : To + (From - To) * k;
+        if (ResolvedTarget != null) ResolvedTarget.Alpha = a;
         if (t >= 1.0)
         {
             playing = false;
-            onFinished?.Invoke();
+            OnFinished?.Invoke();
         }
     }
 }

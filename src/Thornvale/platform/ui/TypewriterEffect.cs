@@ -2,7 +2,7 @@ namespace Thornvale.Platform;
 
 /// <summary>
 /// Reveals the label on the same object letter by letter. A new text (or <see cref="ResetToBeginning"/>)
-/// starts again from the first letter; <see cref="onFinished"/> is raised once the whole text shows.
+/// starts again from the first letter; <see cref="OnFinished"/> is raised once the whole text shows.
 /// </summary>
 public sealed class TypewriterEffect : Component
 {
@@ -11,8 +11,8 @@ public sealed class TypewriterEffect : Component
     private double elapsed;
     private bool finished = true;
 
-    public float charsPerSecond = 40f;
-    public event Action? onFinished;
+    public float CharsPerSecond = 40f;
+    public event Action? OnFinished;
 
     public bool IsActive => !finished;
 
@@ -20,7 +20,7 @@ public sealed class TypewriterEffect : Component
 
     protected internal override void Awake()
     {
-        if (Label == null) LogWarning($"TypewriterEffect on '{name}' has no label to reveal");
+        if (Label == null) LogWarning($"TypewriterEffect on '{Name}' has no label to reveal");
         else ResetToBeginning();
     }
 
@@ -29,10 +29,10 @@ public sealed class TypewriterEffect : Component
     {
         var l = Label;
         if (l == null) return;
-        shownFor = l.text;
+        shownFor = l.Text;
         elapsed = 0;
         finished = false;
-        l.visibleCharacters = 0;
+        l.VisibleCharacters = 0;
         if (shownFor.Length == 0) Complete();
     }
 
@@ -47,18 +47,18 @@ public sealed class TypewriterEffect : Component
     {
         var l = Label;
         if (l == null) return;
-        if (l.text != shownFor) ResetToBeginning();
+        if (l.Text != shownFor) ResetToBeginning();
         if (finished) return;
         elapsed += Host.Time.DeltaTime;
-        int n = (int)Math.Floor(elapsed * Math.Max(0.01f, charsPerSecond));
+        int n = (int)Math.Floor(elapsed * Math.Max(0.01f, CharsPerSecond));
         if (n >= shownFor.Length) Complete();
-        else l.visibleCharacters = n;
+        else l.VisibleCharacters = n;
     }
 
     private void Complete()
     {
         finished = true;
-        if (Label != null) Label.visibleCharacters = -1;
-        onFinished?.Invoke();
+        if (Label != null) Label.VisibleCharacters = -1;
+        OnFinished?.Invoke();
     }
 }

@@ -3,40 +3,40 @@ namespace Thornvale.Platform;
 public enum ButtonState { Normal, Hover, Pressed, Disabled }
 
 /// <summary>
-/// A clickable sprite with an optional caption. <see cref="onClick"/> runs when the player clicks it (pointer
-/// pressed and released over it, or its <see cref="hotKey"/>), only while it is enabled, visible and on top.
+/// A clickable sprite with an optional caption. <see cref="OnClick"/> runs when the player clicks it (pointer
+/// pressed and released over it, or its <see cref="HotKey"/>), only while it is enabled, visible and on top.
 /// </summary>
 public class UIButton : UISprite
 {
-    public string text = "";
-    public float fontSize = 26f;
-    public Color textColor = Color.White;
-    public Color hoverColor = Color.FromBytes(255, 255, 255, 40);
-    public Color disabledTint = Color.FromBytes(120, 120, 120);
+    public string Text = "";
+    public float FontSize = 26f;
+    public Color TextColor = Color.White;
+    public Color HoverColor = Color.FromBytes(255, 255, 255, 40);
+    public Color DisabledTint = Color.FromBytes(120, 120, 120);
     /// <summary>A key that clicks the button (None for none). Ignored while a text input has focus.</summary>
-    public KeyCode hotKey = KeyCode.None;
-    public bool isEnabled = true;
+    public KeyCode HotKey = KeyCode.None;
+    public bool IsEnabled = true;
 
     /// <summary>Handlers in the order they were added.</summary>
-    public event Action? onClick;
+    public event Action? OnClick;
 
     public UIButton()
     {
-        color = Color.FromBytes(62, 140, 210);
-        cornerRadius = 14f;
-        width = 180f;
-        height = 56f;
+        Color = Color.FromBytes(62, 140, 210);
+        CornerRadius = 14f;
+        Width = 180f;
+        Height = 56f;
     }
 
     /// <summary>Drawing state, kept up to date by the interface each frame.</summary>
-    public ButtonState State => !isEnabled ? ButtonState.Disabled : Host.Ui.StateOf(this);
+    public ButtonState State => !IsEnabled ? ButtonState.Disabled : Host.Ui.StateOf(this);
 
     /// <summary>Makes a click call <paramref name="method"/> on every component of <paramref name="target"/> (a scene binding).</summary>
     public void Bind(GameObject target, string method) =>
-        onClick += () => target.SendMessage(method, SendMessageOptions.RequireReceiver);
+        OnClick += () => target.SendMessage(method, SendMessageOptions.RequireReceiver);
 
     /// <summary>Adds a handler (the same as onClick +=; handy for builders).</summary>
-    public void AddListener(Action handler) => onClick += handler;
+    public void AddListener(Action handler) => OnClick += handler;
 
     /// <summary>
     /// Runs the click handlers now when the button is enabled and active. This does not check whether a player
@@ -44,15 +44,15 @@ public class UIButton : UISprite
     /// </summary>
     public bool Click()
     {
-        if (!isEnabled || !isActiveAndEnabled) return false;
-        var handlers = onClick;
+        if (!IsEnabled || !IsActiveAndEnabled) return false;
+        var handlers = OnClick;
         if (handlers == null) return true;
         foreach (var d in handlers.GetInvocationList())
         {
             try { ((Action)d)(); }
             catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
             {
-                Host.Log.Error($"Click handler of '{name}' failed: {e}");
+                Host.Log.Error($"Click handler of '{Name}' failed: {e}");
             }
         }
         return true;

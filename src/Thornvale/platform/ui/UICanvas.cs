@@ -3,23 +3,23 @@ using System.Numerics;
 namespace Thornvale.Platform;
 
 /// <summary>
-/// An axis-aligned rectangle in canvas units (+y up): <see cref="xMin"/>/<see cref="yMin"/> is the bottom-left corner.
+/// An axis-aligned rectangle in canvas units (+y up): <see cref="XMin"/>/<see cref="YMin"/> is the bottom-left corner.
 /// </summary>
-public readonly record struct UIRect(float xMin, float yMin, float xMax, float yMax)
+public readonly record struct UIRect(float XMin, float YMin, float XMax, float YMax)
 {
-    public float width => xMax - xMin;
-    public float height => yMax - yMin;
-    public Vector2 center => new((xMin + xMax) * 0.5f, (yMin + yMax) * 0.5f);
-    public bool IsEmpty => xMax <= xMin || yMax <= yMin;
+    public float Width => XMax - XMin;
+    public float Height => YMax - YMin;
+    public Vector2 Center => new((XMin + XMax) * 0.5f, (YMin + YMax) * 0.5f);
+    public bool IsEmpty => XMax <= XMin || YMax <= YMin;
 
     public static UIRect FromCenter(Vector2 c, float w, float h) => new(c.X - w * 0.5f, c.Y - h * 0.5f, c.X + w * 0.5f, c.Y + h * 0.5f);
 
-    public bool Contains(Vector2 p) => p.X >= xMin && p.X <= xMax && p.Y >= yMin && p.Y <= yMax;
+    public bool Contains(Vector2 p) => p.X >= XMin && p.X <= XMax && p.Y >= YMin && p.Y <= YMax;
 
-    public bool Overlaps(UIRect o) => xMin < o.xMax && o.xMin < xMax && yMin < o.yMax && o.yMin < yMax;
+    public bool Overlaps(UIRect o) => XMin < o.XMax && o.XMin < XMax && YMin < o.YMax && o.YMin < YMax;
 
     public UIRect Intersect(UIRect o) =>
-        new(MathF.Max(xMin, o.xMin), MathF.Max(yMin, o.yMin), MathF.Min(xMax, o.xMax), MathF.Min(yMax, o.yMax));
+        new(MathF.Max(XMin, o.XMin), MathF.Max(YMin, o.YMin), MathF.Min(XMax, o.XMax), MathF.Min(YMax, o.YMax));
 }
 
 /// <summary>

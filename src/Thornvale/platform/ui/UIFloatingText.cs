@@ -1,30 +1,30 @@
 namespace Thornvale.Platform;
 
 /// <summary>One line of a floating-text list.</summary>
-public sealed record FloatingLine(string text, Color color, double addedAt, float seconds)
+public sealed record FloatingLine(string Text, Color Color, double AddedAt, float Seconds)
 {
-    public double ExpiresAt => addedAt + seconds;
+    public double ExpiresAt => AddedAt + Seconds;
 }
 
 /// <summary>
 /// A list of lines that fade out after their time. New lines go at the bottom; the oldest are dropped past
-/// <see cref="maxLines"/>. Lines expire by game time whether the list is shown or not.
+/// <see cref="MaxLines"/>. Lines expire by game time whether the list is shown or not.
 /// </summary>
 public class UIFloatingText : UIWidget
 {
     private readonly List<FloatingLine> lines = new();
 
-    public float fontSize = 22f;
-    public float lineSpacing = 1.25f;
-    public int maxLines = 12;
+    public float FontSize = 22f;
+    public float LineSpacing = 1.25f;
+    public int MaxLines = 12;
     /// <summary>Seconds at the end of a line's life during which it fades to nothing.</summary>
-    public float fadeSeconds = 1f;
-    public TextAlignment alignment = TextAlignment.Left;
+    public float FadeSeconds = 1f;
+    public TextAlignment Alignment = TextAlignment.Left;
 
     public UIFloatingText()
     {
-        width = 500f;
-        height = 300f;
+        Width = 500f;
+        Height = 300f;
     }
 
     /// <summary>Adds a line shown for <paramref name="seconds"/>, fading out over its last moments.</summary>
@@ -32,7 +32,7 @@ public class UIFloatingText : UIWidget
     {
         Prune();
         lines.Add(new FloatingLine(text ?? "", color, Host.Time.GameTime, MathF.Max(0f, seconds)));
-        while (lines.Count > Math.Max(1, maxLines)) lines.RemoveAt(0);
+        while (lines.Count > Math.Max(1, MaxLines)) lines.RemoveAt(0);
     }
 
     public void Clear() => lines.Clear();
@@ -40,12 +40,12 @@ public class UIFloatingText : UIWidget
     /// <summary>The lines still alive, oldest first.</summary>
     public IReadOnlyList<FloatingLine> Lines { get { Prune(); return lines; } }
 
-    /// <summary>Opacity of a line now: 1, then down to 0 over the last <see cref="fadeSeconds"/>.</summary>
+    /// <summary>Opacity of a line now: 1, then down to 0 over the last <see cref="FadeSeconds"/>.</summary>
     public float LineAlpha(FloatingLine line)
     {
         double left = line.ExpiresAt - Host.Time.GameTime;
         if (left <= 0) return 0f;
-        float fade = MathF.Min(fadeSeconds, line.seconds);
+        float fade = MathF.Min(FadeSeconds, line.Seconds);
         return fade <= 0f ? 1f : (float)Math.Clamp(left / fade, 0.0, 1.0);
     }
 
@@ -55,22 +55,22 @@ public class UIFloatingText : UIWidget
         var live = Lines;
         var rect = CanvasRect;
         float scale = CanvasScale.Y;
-        float lineH = fontSize * lineSpacing * scale;
+        float lineH = FontSize * LineSpacing * scale;
         var result = new List<(string, Color, System.Numerics.Vector2)>(live.Count);
         for (int i = 0; i < live.Count; i++)
         {
             var line = live[i];
-            float top = rect.yMin + (live.Count - i) * lineH;
-            if (top > rect.yMax + 0.01f) continue; // older lines beyond the top are not drawn
-            float w = Host.TextMeasure(line.text, fontSize) * CanvasScale.X;
-            float x = alignment switch
+            float top = rect.YMin + (live.Count - i) * lineH;
+            if (top > rect.YMax + 0.01f) continue; // older lines beyond the top are not drawn
+            float w = Host.TextMeasure(line.Text, FontSize) * CanvasScale.X;
+            float x = Alignment switch
             {
-                TextAlignment.Center => rect.center.X - w * 0.5f,
-                TextAlignment.Right => rect.xMax - w,
-                _ => rect.xMin,
+                TextAlignment.Center => rect.Center.X - w * 0.5f,
+                TextAlignment.Right => rect.XMax - w,
+                _ => rect.XMin,
             };
-            var c = line.color;
-            result.Add((line.text, c.WithAlpha(c.a * LineAlpha(line) * EffectiveAlpha), new System.Numerics.Vector2(x, top)));
+            var c = line.Color;
+            result.Add((line.Text, c.WithAlpha(c.A * LineAlpha(line) * EffectiveAlpha), new System.Numerics.Vector2(x, top)));
         }
         return result;
     }

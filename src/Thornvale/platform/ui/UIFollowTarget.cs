@@ -9,12 +9,12 @@ namespace Thornvale.Platform;
 /// </summary>
 public sealed class UIFollowTarget : Component, IUIVisibilityGate
 {
-    public Transform? target;
+    public Transform? Target;
     /// <summary>World-space offset from the target's position (for example above the head).</summary>
-    public Vector3 worldOffset;
+    public Vector3 WorldOffset;
     /// <summary>The camera to project with (the scene's main camera when not set).</summary>
-    public Camera? worldCamera;
-    public bool hideWhenBehind = true;
+    public Camera? WorldCamera;
+    public bool HideWhenBehind = true;
 
     public bool IsBehind { get; private set; }
 
@@ -22,19 +22,19 @@ public sealed class UIFollowTarget : Component, IUIVisibilityGate
     float IUIVisibilityGate.AlphaFactor => 1f;
 
     protected internal override void Start() => Follow();
-    protected internal override void OnPreRender() => Follow();
+    protected internal override void OnBeforeRender() => Follow();
 
     /// <summary>Moves the element to the target's screen position now.</summary>
     public void Follow()
     {
-        var cam = worldCamera != null && !worldCamera.IsDestroyed ? worldCamera : Camera.Main(Scene);
-        if (target == null || target.gameObject.IsDestroyed || cam == null) { IsBehind = true; return; }
-        var screen = cam.WorldToScreenPoint(target.Position + worldOffset, Host.ScreenWidth, Host.ScreenHeight);
-        IsBehind = hideWhenBehind && screen.Z <= 0f;
+        var cam = WorldCamera != null && !WorldCamera.IsDestroyed ? WorldCamera : Camera.Main(Scene);
+        if (Target == null || Target.GameObject.IsDestroyed || cam == null) { IsBehind = true; return; }
+        var screen = cam.WorldToScreenPoint(Target.Position + WorldOffset, Host.ScreenWidth, Host.ScreenHeight);
+        IsBehind = HideWhenBehind && screen.Z <= 0f;
         if (screen.Z <= 0f) return;
         var canvas = UICanvas.ScreenToCanvas(new Vector2(screen.X, screen.Y), Host.ScreenWidth, Host.ScreenHeight);
         var widget = GetComponent<UIWidget>();
         if (widget != null) widget.SetCanvasPosition(canvas);
-        else transform.Position = new Vector3(canvas, transform.Position.Z);
+        else Transform.Position = new Vector3(canvas, Transform.Position.Z);
     }
 }

@@ -21,38 +21,38 @@ public class UIInput : UISprite
     private string value = "";
     private int caret;
 
-    public string placeholder = "";
-    public float fontSize = 24f;
-    public Color textColor = Color.White;
-    public Color placeholderColor = Color.FromBytes(200, 200, 200, 140);
+    public string Placeholder = "";
+    public float FontSize = 24f;
+    public Color TextColor = Color.White;
+    public Color PlaceholderColor = Color.FromBytes(200, 200, 200, 140);
     /// <summary>Most characters kept (0 for no limit).</summary>
-    public int maxLength;
-    public InputValidation validation = InputValidation.None;
+    public int MaxLength;
+    public InputValidation Validation = InputValidation.None;
     /// <summary>Optional extra check per character: return false to refuse it.</summary>
-    public Func<string, int, char, bool>? onValidate;
+    public Func<string, int, char, bool>? OnValidate;
 
     /// <summary>Raised with the new text after every change.</summary>
-    public event Action<string>? onChange;
+    public event Action<string>? OnChange;
     /// <summary>Raised with the text when the player presses enter.</summary>
-    public event Action<string>? onSubmit;
+    public event Action<string>? OnSubmit;
 
     public UIInput()
     {
-        color = Color.FromBytes(20, 26, 34, 220);
-        borderColor = Color.FromBytes(120, 150, 180);
-        borderWidth = 2f;
-        width = 320f;
-        height = 48f;
+        Color = Color.FromBytes(20, 26, 34, 220);
+        BorderColor = Color.FromBytes(120, 150, 180);
+        BorderWidth = 2f;
+        Width = 320f;
+        Height = 48f;
     }
 
-    /// <summary>The current text. Setting it (cut to <see cref="maxLength"/>) moves the caret to the end.</summary>
-    public string text
+    /// <summary>The current text. Setting it (cut to <see cref="MaxLength"/>) moves the caret to the end.</summary>
+    public string Text
     {
         get => value;
         set
         {
             string v = value ?? "";
-            if (maxLength > 0 && v.Length > maxLength) v = v[..maxLength];
+            if (MaxLength > 0 && v.Length > MaxLength) v = v[..MaxLength];
             caret = v.Length;
             SetValue(v);
         }
@@ -61,13 +61,13 @@ public class UIInput : UISprite
     public int Caret => caret;
 
     /// <summary>What the field shows: the text, or the placeholder while empty and unfocused.</summary>
-    public string DisplayText => value.Length == 0 && !IsFocused ? placeholder : value;
+    public string DisplayText => value.Length == 0 && !IsFocused ? Placeholder : value;
 
     /// <summary>Canvas x of the caret, for drawing it (text starts at the left padding).</summary>
-    public float CaretX => CanvasRect.xMin + textPadding * CanvasScale.X + Host.TextMeasure(value[..caret], fontSize) * CanvasScale.X;
+    public float CaretX => CanvasRect.XMin + TextPadding * CanvasScale.X + Host.TextMeasure(value[..caret], FontSize) * CanvasScale.X;
 
     /// <summary>Space between the field's left edge and its text.</summary>
-    public float textPadding = 12f;
+    public float TextPadding = 12f;
     public bool IsFocused => Host.Ui.Focused == this;
 
     public void Focus() => Host.Ui.SetFocus(this);
@@ -89,13 +89,13 @@ public class UIInput : UISprite
             else if (ch == '\n' || ch == '\r')
             {
                 Commit(sb, c);
-                onSubmit?.Invoke(value);
+                OnSubmit?.Invoke(value);
                 sb.Clear().Append(value);
                 c = caret;
             }
             else if (!char.IsControl(ch) && Accepts(sb.ToString(), c, ch))
             {
-                if (maxLength > 0 && sb.Length >= maxLength) continue;
+                if (MaxLength > 0 && sb.Length >= MaxLength) continue;
                 sb.Insert(c, ch);
                 c++;
             }
@@ -121,18 +121,18 @@ public class UIInput : UISprite
         caret = Math.Clamp(caret, 0, v.Length);
         if (v == value) return;
         value = v;
-        onChange?.Invoke(v);
+        OnChange?.Invoke(v);
     }
 
     private bool Accepts(string current, int at, char ch)
     {
-        bool ok = validation switch
+        bool ok = Validation switch
         {
             InputValidation.Alphanumeric => char.IsLetterOrDigit(ch),
             InputValidation.Name => char.IsLetterOrDigit(ch) || ch is ' ' or '-' or '_',
             InputValidation.Integer => char.IsAsciiDigit(ch) || ch == '-' && at == 0 && !current.Contains('-'),
             _ => true,
         };
-        return ok && (onValidate?.Invoke(current, at, ch) ?? true);
+        return ok && (OnValidate?.Invoke(current, at, ch) ?? true);
     }
 }

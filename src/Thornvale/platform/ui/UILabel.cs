@@ -18,27 +18,27 @@ public enum LabelOverflow
 }
 
 /// <summary>One laid-out line: its text and the canvas point of its top-left corner.</summary>
-public readonly record struct TextLine(string text, Vector2 topLeft, float width);
+public readonly record struct TextLine(string Text, Vector2 TopLeft, float Width);
 
-/// <summary>A text in the label's rectangle. <see cref="visibleCharacters"/> lets a typewriter reveal it.</summary>
+/// <summary>A text in the label's rectangle. <see cref="VisibleCharacters"/> lets a typewriter reveal it.</summary>
 public class UILabel : UIWidget
 {
     private string textValue = "";
 
-    public float fontSize = 24f;
-    public TextAlignment alignment = TextAlignment.Left;
-    public VerticalAlignment verticalAlignment = VerticalAlignment.Middle;
-    public LabelOverflow overflow = LabelOverflow.Wrap;
+    public float FontSize = 24f;
+    public TextAlignment Alignment = TextAlignment.Left;
+    public VerticalAlignment VerticalAlignment = VerticalAlignment.Middle;
+    public LabelOverflow Overflow = LabelOverflow.Wrap;
     /// <summary>Line height as a multiple of the font size.</summary>
-    public float lineSpacing = 1.2f;
+    public float LineSpacing = 1.2f;
     /// <summary>How many characters are drawn; -1 draws all.</summary>
-    public int visibleCharacters = -1;
+    public int VisibleCharacters = -1;
     /// <summary>Optional outline colour for text over busy backgrounds (alpha 0 for none).</summary>
-    public Color outlineColor = Color.Clear;
+    public Color OutlineColor = Color.Clear;
     /// <summary>Grows the rectangle downward from its top edge to hold every line; scroll panels measure content by it.</summary>
-    public bool autoHeight;
+    public bool AutoHeight;
 
-    public string text
+    public string Text
     {
         get => textValue;
         set => textValue = value ?? "";
@@ -46,7 +46,7 @@ public class UILabel : UIWidget
 
     /// <summary>The part of the text currently revealed.</summary>
     public string VisibleText =>
-        visibleCharacters < 0 || visibleCharacters >= textValue.Length ? textValue : textValue[..Math.Max(0, visibleCharacters)];
+        VisibleCharacters < 0 || VisibleCharacters >= textValue.Length ? textValue : textValue[..Math.Max(0, VisibleCharacters)];
 
     /// <summary>Width of a text at a font size, from the host's text measure (the desktop's real font metrics).</summary>
     public float Measure(string s, float size) => Host.TextMeasure(s, size);
@@ -56,24 +56,24 @@ public class UILabel : UIWidget
     {
         get
         {
-            if (overflow != LabelOverflow.Shrink) return fontSize;
-            float size = fontSize;
-            while (size > 6f && BreakLines(textValue, size).Count * size * lineSpacing > height + 0.01f) size -= 1f;
+            if (Overflow != LabelOverflow.Shrink) return FontSize;
+            float size = FontSize;
+            while (size > 6f && BreakLines(textValue, size).Count * size * LineSpacing > Height + 0.01f) size -= 1f;
             return size;
         }
     }
 
     /// <summary>Height of all the lines in the label's own units.</summary>
-    public float TextHeight => BreakLines(textValue, EffectiveFontSize).Count * EffectiveFontSize * lineSpacing;
+    public float TextHeight => BreakLines(textValue, EffectiveFontSize).Count * EffectiveFontSize * LineSpacing;
 
     public override UIRect CanvasRect
     {
         get
         {
             var r = base.CanvasRect;
-            if (!autoHeight) return r;
+            if (!AutoHeight) return r;
             float need = TextHeight * CanvasScale.Y;
-            return need <= r.height ? r : r with { yMin = r.yMax - need };
+            return need <= r.Height ? r : r with { YMin = r.YMax - need };
         }
     }
 
@@ -85,16 +85,16 @@ public class UILabel : UIWidget
     {
         float size = EffectiveFontSize;
         var all = BreakLines(textValue, size);
-        int budget = visibleCharacters < 0 ? int.MaxValue : visibleCharacters;
+        int budget = VisibleCharacters < 0 ? int.MaxValue : VisibleCharacters;
         var rect = CanvasRect;
         var scale = CanvasScale;
-        float lineH = size * lineSpacing * scale.Y;
+        float lineH = size * LineSpacing * scale.Y;
         float blockH = all.Count * lineH;
-        float top = verticalAlignment switch
+        float top = VerticalAlignment switch
         {
-            VerticalAlignment.Top => rect.yMax,
-            VerticalAlignment.Bottom => rect.yMin + blockH,
-            _ => rect.center.Y + blockH * 0.5f,
+            VerticalAlignment.Top => rect.YMax,
+            VerticalAlignment.Bottom => rect.YMin + blockH,
+            _ => rect.Center.Y + blockH * 0.5f,
         };
         var result = new List<TextLine>(all.Count);
         for (int i = 0; i < all.Count && budget > 0; i++)
@@ -104,11 +104,11 @@ public class UILabel : UIWidget
             budget -= all[i].Length + 1; // the break counts as one revealed character
             float w = Measure(line, size) * scale.X;
             float full = Measure(all[i], size) * scale.X;
-            float x = alignment switch
+            float x = Alignment switch
             {
-                TextAlignment.Center => rect.center.X - full * 0.5f,
-                TextAlignment.Right => rect.xMax - full,
-                _ => rect.xMin,
+                TextAlignment.Center => rect.Center.X - full * 0.5f,
+                TextAlignment.Right => rect.XMax - full,
+                _ => rect.XMin,
             };
             result.Add(new TextLine(line, new Vector2(x, top - i * lineH), w));
         }
@@ -121,7 +121,7 @@ public class UILabel : UIWidget
         var lines = new List<string>();
         foreach (var para in s.Replace("\r\n", "\n").Split('\n'))
         {
-            if (overflow == LabelOverflow.Overflow || width <= 0f) { lines.Add(para); continue; }
+            if (Overflow == LabelOverflow.Overflow || Width <= 0f) { lines.Add(para); continue; }
             WrapParagraph(para, size, lines);
         }
         return lines;
@@ -134,14 +134,14 @@ public class UILabel : UIWidget
         foreach (var word in para.Split(' '))
         {
             string candidate = line.Length == 0 ? word : line + " " + word;
-            if (Measure(candidate, size) <= width) { line.Clear().Append(candidate); continue; }
+            if (Measure(candidate, size) <= Width) { line.Clear().Append(candidate); continue; }
             if (line.Length > 0) { into.Add(line.ToString()); line.Clear(); }
             // A word wider than the whole line is broken by characters.
             string rest = word;
-            while (rest.Length > 0 && Measure(rest, size) > width)
+            while (rest.Length > 0 && Measure(rest, size) > Width)
             {
                 int n = 1;
-                while (n < rest.Length && Measure(rest[..(n + 1)], size) <= width) n++;
+                while (n < rest.Length && Measure(rest[..(n + 1)], size) <= Width) n++;
                 into.Add(rest[..n]);
                 rest = rest[n..];
             }

@@ -3,24 +3,24 @@ using System.Numerics;
 namespace Thornvale.Platform;
 
 /// <summary>
-/// A clipped window over its children. Its rectangle (size and pivot, moved by <see cref="clipOffset"/> in its
+/// A clipped window over its children. Its rectangle (size and pivot, moved by <see cref="ClipOffset"/> in its
 /// own units) is the visible region; children outside it are not drawn and cannot be clicked. Scrolling moves
 /// the panel's transform and the clip offset in opposite directions, so the window stays put and the content
 /// slides. The mouse wheel and dragging scroll it, within the content's extent.
 /// </summary>
 public class UIScrollPanel : UIWidget
 {
-    public Vector2 clipOffset;
-    public bool scrollVertical = true;
-    public bool scrollHorizontal;
+    public Vector2 ClipOffset;
+    public bool ScrollVertical = true;
+    public bool ScrollHorizontal;
     /// <summary>Canvas units per wheel notch.</summary>
-    public float wheelStep = 40f;
-    public bool draggable = true;
+    public float WheelStep = 40f;
+    public bool Draggable = true;
 
     public UIScrollPanel()
     {
-        raycastTarget = true;
-        color = Color.Clear;
+        RaycastTarget = true;
+        Color = Color.Clear;
     }
 
     /// <summary>The visible window in canvas units.</summary>
@@ -30,8 +30,8 @@ public class UIScrollPanel : UIWidget
         {
             var p = CanvasPosition;
             var s = CanvasScale;
-            float w = width * s.X, h = height * s.Y;
-            float x0 = p.X + (clipOffset.X - pivot.X * width) * s.X, y0 = p.Y + (clipOffset.Y - pivot.Y * height) * s.Y;
+            float w = Width * s.X, h = Height * s.Y;
+            float x0 = p.X + (ClipOffset.X - Pivot.X * Width) * s.X, y0 = p.Y + (ClipOffset.Y - Pivot.Y * Height) * s.Y;
             return new UIRect(x0, y0, x0 + w, y0 + h);
         }
     }
@@ -44,11 +44,11 @@ public class UIScrollPanel : UIWidget
         get
         {
             UIRect? b = null;
-            foreach (var w in gameObject.GetComponentsInChildren<UIWidget>())
+            foreach (var w in GameObject.GetComponentsInChildren<UIWidget>())
             {
-                if (w == this || w.gameObject == gameObject) continue;
+                if (w == this || w.GameObject == GameObject) continue;
                 var r = w.CanvasRect;
-                b = b is { } x ? new UIRect(MathF.Min(x.xMin, r.xMin), MathF.Min(x.yMin, r.yMin), MathF.Max(x.xMax, r.xMax), MathF.Max(x.yMax, r.yMax)) : r;
+                b = b is { } x ? new UIRect(MathF.Min(x.XMin, r.XMin), MathF.Min(x.YMin, r.YMin), MathF.Max(x.XMax, r.XMax), MathF.Max(x.YMax, r.YMax)) : r;
             }
             return b;
         }
@@ -57,16 +57,16 @@ public class UIScrollPanel : UIWidget
     /// <summary>Slides the content by a canvas delta (positive y moves it up), kept within the content's extent.</summary>
     public void Scroll(Vector2 delta)
     {
-        if (!scrollHorizontal) delta.X = 0;
-        if (!scrollVertical) delta.Y = 0;
+        if (!ScrollHorizontal) delta.X = 0;
+        if (!ScrollVertical) delta.Y = 0;
         if (ContentBounds is not { } content) return;
         var window = ClipRegion;
-        delta.Y = ClampAxis(delta.Y, window.yMin, window.yMax, content.yMin, content.yMax);
-        delta.X = ClampAxis(delta.X, window.xMin, window.xMax, content.xMin, content.xMax);
+        delta.Y = ClampAxis(delta.Y, window.YMin, window.YMax, content.YMin, content.YMax);
+        delta.X = ClampAxis(delta.X, window.XMin, window.XMax, content.XMin, content.XMax);
         if (delta == Vector2.Zero) return;
         var s = CanvasScale;
-        transform.LocalPosition += new Vector3(delta.X, delta.Y, 0);
-        clipOffset -= new Vector2(delta.X / MathF.Max(1e-4f, s.X), delta.Y / MathF.Max(1e-4f, s.Y));
+        Transform.LocalPosition += new Vector3(delta.X, delta.Y, 0);
+        ClipOffset -= new Vector2(delta.X / MathF.Max(1e-4f, s.X), delta.Y / MathF.Max(1e-4f, s.Y));
     }
 
     // Content moving by d: its edges become min+d, max+d. Keep the window inside the content when the
@@ -81,5 +81,5 @@ public class UIScrollPanel : UIWidget
     }
 
     /// <summary>Whether a child's centre lies inside the window (a row scrolled away is not).</summary>
-    public bool IsInView(UIWidget child) => ClipRegion.Contains(child.CanvasRect.center);
+    public bool IsInView(UIWidget child) => ClipRegion.Contains(child.CanvasRect.Center);
 }

@@ -19,11 +19,11 @@ public sealed class UISystem : SceneSystem
     private Vector2 lastMouse = new(float.NaN, float.NaN);
 
     /// <summary>Pointer travel (canvas units) after which a press on a scroll panel becomes a drag.</summary>
-    public float dragThreshold = 10f;
+    public float DragThreshold = 10f;
 
     private GameHost Host => Scene.Host;
 
-    public UIInput? Focused => focused != null && focused.isActiveAndEnabled && !focused.IsDestroyed ? focused : null;
+    public UIInput? Focused => focused != null && focused.IsActiveAndEnabled && !focused.IsDestroyed ? focused : null;
     public Vector2 PointerPosition => lastPoint;
 
     internal void Track(ScreenElementAnimator a) { if (!moving.Contains(a)) moving.Add(a); }
@@ -64,7 +64,7 @@ public sealed class UISystem : SceneSystem
         int order = 0;
         var objects = Scene.Objects;
         for (int i = 0; i < objects.Count; i++)
-            if (!objects[i].IsDestroyed && objects[i].transform.parent is null) Collect(objects[i], ref order);
+            if (!objects[i].IsDestroyed && objects[i].Transform.Parent is null) Collect(objects[i], ref order);
         collectBuffer.Sort(BackToFront);
         into.Clear();
         for (int i = 0; i < collectBuffer.Count; i++) into.Add(collectBuffer[i].w);
@@ -73,12 +73,12 @@ public sealed class UISystem : SceneSystem
 
     private void Collect(GameObject go, ref int order)
     {
-        if (!go.activeInHierarchy) return;
+        if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UIWidget w && !w.IsDestroyed && w.enabled) collectBuffer.Add((w, w.EffectiveDepth, order++));
-        var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, ref order);
+            if (comps[i] is UIWidget w && !w.IsDestroyed && w.Enabled) collectBuffer.Add((w, w.EffectiveDepth, order++));
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, ref order);
     }
 
     /// <summary>The widgets to draw this frame, back to front (visible ones only).</summary>
@@ -91,13 +91,13 @@ public sealed class UISystem : SceneSystem
         for (int i = hitBuffer.Count - 1; i >= 0; i--)
         {
             var w = hitBuffer[i];
-            if (w.raycastTarget && w.ContainsPoint(canvas) && w.IsVisible) return w;
+            if (w.RaycastTarget && w.ContainsPoint(canvas) && w.IsVisible) return w;
         }
         return null;
     }
 
     /// <summary>The button a click at this point would reach (the hit widget's own button or its nearest parent's).</summary>
-    public UIButton? ButtonAt(Vector2 canvas) => HitTest(canvas)?.gameObject.GetComponentInParent<UIButton>();
+    public UIButton? ButtonAt(Vector2 canvas) => HitTest(canvas)?.GameObject.GetComponentInParent<UIButton>();
 
     /// <summary>
     /// Why a player could not click the button now, or null when they could: it must be active, enabled,
@@ -105,17 +105,17 @@ public sealed class UISystem : SceneSystem
     /// </summary>
     public string? WhyNotClickable(UIButton b)
     {
-        if (b.IsDestroyed || !b.gameObject.activeInHierarchy) return "it is inactive";
-        if (!b.enabled) return "its button component is disabled";
-        if (!b.isEnabled) return "it is disabled";
+        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return "it is inactive";
+        if (!b.Enabled) return "its button component is disabled";
+        if (!b.IsEnabled) return "it is disabled";
         if (!b.IsVisible) return IsMovedOut(b) ? "it is moved out" : IsBehindCamera(b) ? "it is hidden behind the camera" : "it is invisible (alpha 0)";
         if (IsMovingOut(b)) return "it is moving out";
-        var centre = b.CanvasRect.center;
+        var centre = b.CanvasRect.Center;
         if (!UICanvas.VisibleArea(Host.ScreenWidth, Host.ScreenHeight).Contains(centre)) return "it is off screen";
         if (b.ClipRect is { } clip && !clip.Contains(centre)) return "it is clipped out of its scroll panel";
         var hit = HitTest(centre);
-        var reached = hit?.gameObject.GetComponentInParent<UIButton>();
-        if (reached != b) return hit == null ? "nothing catches the pointer at its centre" : $"it is covered by '{hit.gameObject.name}'";
+        var reached = hit?.GameObject.GetComponentInParent<UIButton>();
+        if (reached != b) return hit == null ? "nothing catches the pointer at its centre" : $"it is covered by '{hit.GameObject.Name}'";
         return null;
     }
 
@@ -123,22 +123,22 @@ public sealed class UISystem : SceneSystem
 
     private static bool IsMovedOut(UIWidget w)
     {
-        for (var t = w.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<ScreenElementAnimator>() is { State: ElementState.Out }) return true;
+        for (var t = w.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScreenElementAnimator>() is { State: ElementState.Out }) return true;
         return false;
     }
 
     private static bool IsMovingOut(UIWidget w)
     {
-        for (var t = w.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<ScreenElementAnimator>() is { State: ElementState.MovingOut }) return true;
+        for (var t = w.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScreenElementAnimator>() is { State: ElementState.MovingOut }) return true;
         return false;
     }
 
     private static bool IsBehindCamera(UIWidget w)
     {
-        for (var t = w.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<UIFollowTarget>() is { IsBehind: true }) return true;
+        for (var t = w.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UIFollowTarget>() is { IsBehind: true }) return true;
         return false;
     }
 
@@ -151,11 +151,11 @@ public sealed class UISystem : SceneSystem
         pointerHeld = true;
         dragging = false;
         var hit = HitTest(canvas);
-        pressedButton = hit?.gameObject.GetComponentInParent<UIButton>();
-        if (pressedButton != null && !pressedButton.isEnabled) pressedButton = null;
-        dragPanel = hit?.gameObject.GetComponentInParent<UIScrollPanel>();
-        if (dragPanel != null && !dragPanel.draggable) dragPanel = null;
-        var input = hit?.gameObject.GetComponentInParent<UIInput>();
+        pressedButton = hit?.GameObject.GetComponentInParent<UIButton>();
+        if (pressedButton != null && !pressedButton.IsEnabled) pressedButton = null;
+        dragPanel = hit?.GameObject.GetComponentInParent<UIScrollPanel>();
+        if (dragPanel != null && !dragPanel.Draggable) dragPanel = null;
+        var input = hit?.GameObject.GetComponentInParent<UIInput>();
         SetFocus(input);
     }
 
@@ -166,7 +166,7 @@ public sealed class UISystem : SceneSystem
         lastPoint = canvas;
         hoveredButton = ButtonAt(canvas);
         if (!pointerHeld || dragPanel == null) return;
-        if (!dragging && Vector2.Distance(canvas, pressPoint) >= dragThreshold)
+        if (!dragging && Vector2.Distance(canvas, pressPoint) >= DragThreshold)
         {
             dragging = true;
             delta = canvas - pressPoint;
@@ -188,13 +188,13 @@ public sealed class UISystem : SceneSystem
         if (ButtonAt(canvas) == pressed && CanClickAt(pressed)) pressed.Click();
     }
 
-    private bool CanClickAt(UIButton b) => b.isEnabled && b.isActiveAndEnabled && b.IsVisible && !IsMovingOut(b);
+    private bool CanClickAt(UIButton b) => b.IsEnabled && b.IsActiveAndEnabled && b.IsVisible && !IsMovingOut(b);
 
     /// <summary>Mouse wheel over a scroll panel at a canvas point (positive: towards earlier content).</summary>
     public void Wheel(Vector2 canvas, float notches)
     {
-        var panel = HitTest(canvas)?.gameObject.GetComponentInParent<UIScrollPanel>();
-        panel?.Scroll(new Vector2(0f, -notches * panel.wheelStep));
+        var panel = HitTest(canvas)?.GameObject.GetComponentInParent<UIScrollPanel>();
+        panel?.Scroll(new Vector2(0f, -notches * panel.WheelStep));
     }
 
     // ---- frame ----
@@ -239,9 +239,9 @@ public sealed class UISystem : SceneSystem
         var ordered = OrderedWidgets();
         var used = new HashSet<KeyCode>();
         for (int i = ordered.Count - 1; i >= 0; i--)
-            if (ordered[i] is UIButton b && b.hotKey != KeyCode.None && !used.Contains(b.hotKey) && input.GetKeyDown(b.hotKey) && CanClick(b))
+            if (ordered[i] is UIButton b && b.HotKey != KeyCode.None && !used.Contains(b.HotKey) && input.GetKeyDown(b.HotKey) && CanClick(b))
             {
-                used.Add(b.hotKey);
+                used.Add(b.HotKey);
                 b.Click();
             }
     }

@@ -4,36 +4,36 @@ namespace Thornvale.Platform;
 
 /// <summary>
 /// Base of everything drawn on the canvas. The object's transform places it: LocalPosition is in canvas units
-/// (origin at the canvas centre, +y up), relative to the parent. <see cref="pivot"/> says which point of the
+/// (origin at the canvas centre, +y up), relative to the parent. <see cref="Pivot"/> says which point of the
 /// widget sits on that position: (0,0) bottom-left, (0.5,0.5) centre, (0,1) top-left.
-/// Draw and click order: <see cref="depth"/> is added to the nearest parent widget's depth; equal depths keep
+/// Draw and click order: <see cref="Depth"/> is added to the nearest parent widget's depth; equal depths keep
 /// tree order (a child draws over its parent, a later sibling over an earlier one).
 /// </summary>
 public abstract class UIWidget : Component
 {
-    public float width = 100f;
-    public float height = 40f;
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public int depth;
-    public Color color = Color.White;
+    public float Width = 100f;
+    public float Height = 40f;
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public int Depth;
+    public Color Color = Color.White;
     /// <summary>Own opacity, multiplied with the parents' widgets and fading animators.</summary>
-    public float alpha = 1f;
+    public float Alpha = 1f;
     /// <summary>Whether the widget catches the pointer (and so covers what lies below it).</summary>
-    public bool raycastTarget;
+    public bool RaycastTarget;
 
     protected internal override void Awake() => Scene.GetSystem<UISystem>();
 
     /// <summary>The nearest interface root above this widget, if any.</summary>
-    public UIRoot? Root => gameObject.GetComponentInParent<UIRoot>();
+    public UIRoot? Root => GameObject.GetComponentInParent<UIRoot>();
 
     /// <summary>Position of the transform on the canvas.</summary>
     public Vector2 CanvasPosition
     {
         get
         {
-            var p = transform.Position;
+            var p = Transform.Position;
             var root = Root;
-            if (root != null) p = root.transform.InverseTransformPoint(p);
+            if (root != null) p = root.Transform.InverseTransformPoint(p);
             return new Vector2(p.X, p.Y);
         }
     }
@@ -43,11 +43,11 @@ public abstract class UIWidget : Component
     {
         get
         {
-            var s = transform.LossyScale;
+            var s = Transform.LossyScale;
             var root = Root;
             if (root != null)
             {
-                var rs = root.transform.LossyScale;
+                var rs = root.Transform.LossyScale;
                 s = new Vector3(s.X / (rs.X == 0 ? 1 : rs.X), s.Y / (rs.Y == 0 ? 1 : rs.Y), 1);
             }
             return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
@@ -58,9 +58,9 @@ public abstract class UIWidget : Component
     public void SetCanvasPosition(Vector2 canvas)
     {
         var root = Root;
-        var world = new Vector3(canvas, transform.Position.Z);
-        if (root != null) world = root.transform.TransformPoint(new Vector3(canvas, 0)) with { Z = transform.Position.Z };
-        transform.Position = world;
+        var world = new Vector3(canvas, Transform.Position.Z);
+        if (root != null) world = root.Transform.TransformPoint(new Vector3(canvas, 0)) with { Z = Transform.Position.Z };
+        Transform.Position = world;
     }
 
     /// <summary>The widget's rectangle in canvas units, from its size, pivot and transform chain.</summary>
@@ -70,8 +70,8 @@ public abstract class UIWidget : Component
         {
             var p = CanvasPosition;
             var s = CanvasScale;
-            float w = width * s.X, h = height * s.Y;
-            float x0 = p.X - pivot.X * w, y0 = p.Y - pivot.Y * h;
+            float w = Width * s.X, h = Height * s.Y;
+            float x0 = p.X - Pivot.X * w, y0 = p.Y - Pivot.Y * h;
             return new UIRect(x0, y0, x0 + w, y0 + h);
         }
     }
@@ -82,10 +82,10 @@ public abstract class UIWidget : Component
         get
         {
             UIRect? clip = null;
-            for (var t = transform.parent; t != null; t = t.parent)
+            for (var t = Transform.Parent; t != null; t = t.Parent)
             {
-                var panel = t.gameObject.GetComponent<UIScrollPanel>();
-                if (panel == null || !panel.enabled) continue;
+                var panel = t.GameObject.GetComponent<UIScrollPanel>();
+                if (panel == null || !panel.Enabled) continue;
                 var r = panel.ClipRegion;
                 clip = clip is { } c ? c.Intersect(r) : r;
             }
@@ -98,15 +98,15 @@ public abstract class UIWidget : Component
     {
         get
         {
-            float a = alpha;
-            for (var t = transform; t != null; t = t.parent)
+            float a = Alpha;
+            for (var t = Transform; t != null; t = t.Parent)
             {
-                var comps = t.gameObject.Components;
+                var comps = t.GameObject.Components;
                 for (int i = 0; i < comps.Count; i++)
                 {
                     var c = comps[i];
                     if (c.IsDestroyed) continue;
-                    if (c is UIWidget w && w != this) a *= w.alpha;
+                    if (c is UIWidget w && w != this) a *= w.Alpha;
                     else if (c is IUIVisibilityGate g) a *= g.AlphaFactor;
                 }
             }
@@ -115,7 +115,7 @@ public abstract class UIWidget : Component
     }
 
     /// <summary>The colour to draw with, its alpha already multiplied by <see cref="EffectiveAlpha"/>.</summary>
-    public Color DrawColor => color.WithAlpha(color.a * EffectiveAlpha);
+    public Color DrawColor => Color.WithAlpha(Color.A * EffectiveAlpha);
 
     /// <summary>
     /// Drawn at all: active and enabled, not hidden by an animator that is out or a follow target that is
@@ -125,13 +125,13 @@ public abstract class UIWidget : Component
     {
         get
         {
-            if (!isActiveAndEnabled) return false;
-            for (var t = transform; t != null; t = t.parent)
+            if (!IsActiveAndEnabled) return false;
+            for (var t = Transform; t != null; t = t.Parent)
             {
                 // Index loops: this runs for every widget every frame and must not allocate.
-                var comps = t.gameObject.Components;
+                var comps = t.GameObject.Components;
                 for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is IUIVisibilityGate g && !comps[i].IsDestroyed && comps[i].enabled && g.HidesElement) return false;
+                    if (comps[i] is IUIVisibilityGate g && !comps[i].IsDestroyed && comps[i].Enabled && g.HidesElement) return false;
             }
             return EffectiveAlpha > 0.001f;
         }
@@ -142,9 +142,9 @@ public abstract class UIWidget : Component
     {
         get
         {
-            var parentWidget = transform.parent?.gameObject.GetComponentInParent<UIWidget>();
-            if (parentWidget != null) return depth + parentWidget.EffectiveDepth;
-            return depth + (Root?.sortingOrder ?? 0);
+            var parentWidget = Transform.Parent?.GameObject.GetComponentInParent<UIWidget>();
+            if (parentWidget != null) return Depth + parentWidget.EffectiveDepth;
+            return Depth + (Root?.SortingOrder ?? 0);
         }
     }
 

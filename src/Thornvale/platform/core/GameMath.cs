@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Thornvale.Platform;
 
 /// <summary>Float helpers in the form game code expects (degrees, clamping, smoothing).</summary>
-public static class Mathf
+public static class GameMath
 {
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
@@ -66,7 +66,7 @@ public static class Mathf
 public static class Rotations
 {
     public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
+        Quaternion.CreateFromYawPitchRoll(y * GameMath.Deg2Rad, x * GameMath.Deg2Rad, z * GameMath.Deg2Rad);
 
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
 
@@ -91,7 +91,7 @@ public static class Rotations
             z = 0f;
         }
         static float Wrap(float deg) => (deg % 360f + 360f) % 360f;
-        return new Vector3(Wrap(x * Mathf.Rad2Deg), Wrap(y * Mathf.Rad2Deg), Wrap(z * Mathf.Rad2Deg));
+        return new Vector3(Wrap(x * GameMath.Rad2Deg), Wrap(y * GameMath.Rad2Deg), Wrap(z * GameMath.Rad2Deg));
     }
 
     public static Vector3 Forward(Quaternion q) => Vector3.Transform(Vector3.UnitZ, q);
@@ -145,6 +145,6 @@ public static class Rotations
     public static float Angle(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * Mathf.Rad2Deg;
+        return 2f * MathF.Acos(dot) * GameMath.Rad2Deg;
     }
 }
