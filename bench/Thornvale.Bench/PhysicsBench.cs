@@ -9,7 +9,7 @@ namespace Thornvale.Bench;
 /// trigger zones and solid props. Run: dotnet run -c Release --project bench/Thornvale.Bench -- --filter *Physics*
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsBench
+public class PhysicsBench : IDisposable
 {
     private GameHost host = null!;
     private PhysicsWorld world = null!;
@@ -82,5 +82,9 @@ public class PhysicsBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -12,7 +12,7 @@ namespace Thornvale.Bench;
 /// Run: dotnet run -c Release --project bench/Thornvale.Bench -- --filter *WorldSizedPhysics*
 /// </summary>
 [MemoryDiagnoser]
-public class WorldSizedPhysicsBench
+public class WorldSizedPhysicsBench : IDisposable
 {
     private GameHost host = null!;
     private PhysicsWorld world = null!;
@@ -112,7 +112,11 @@ public class WorldSizedPhysicsBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }
 
 /// <summary>

@@ -21,7 +21,7 @@ public sealed class DesktopOptions
     public bool Bench { get; private set; }
     public int? Breed { get; private set; }
     /// <summary>A pointer held still at window pixels instead of the mouse (development pictures of hover and press).</summary>
-    public System.Numerics.Vector2? Pointer { get; private set; }
+    public System.Numerics.Vector2? PointerAt { get; private set; }
     public bool PointerHeld { get; private set; }
 
     /// <summary>Frames the screenshot waits for when only --screenshot is given.</summary>
@@ -127,7 +127,7 @@ public sealed class DesktopOptions
                 {
                     var v = Value();
                     if (!TryParsePointer(v, out var at, out bool held)) { error = $"--pointer needs X,Y or X,Y,held in window pixels, got '{v ?? ""}'"; return null; }
-                    o.Pointer = at;
+                    o.PointerAt = at;
                     o.PointerHeld = held;
                     break;
                 }

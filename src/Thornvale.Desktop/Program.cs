@@ -16,7 +16,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (options.Pointer is { } at) Platform.RaylibInput.ScriptedPointer = (at, options.PointerHeld);
+        if (options.PointerAt is { } at) Platform.RaylibInput.ScriptedPointer = (at, options.PointerHeld);
         return options.Bench ? FrameBench.Run(options) : DesktopApp.Run(options);
     }
 }

@@ -64,12 +64,15 @@ public sealed unsafe class FontSet : IDisposable
     public string? BoldPath { get; }
     public bool IsTrueType => RegularPath != null;
 
+    // Dashes, quotes, bullet, ellipsis, euro, arrows, star, heart, tick and cross.
+    private static readonly int[] Symbols = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715 };
+
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x2715 });
+        list.AddRange(Symbols);
         return list.ToArray();
     }
 

@@ -148,7 +148,7 @@ public sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    private void FillRounded(Rectangle r, float radiusPx, RColor color)
+    private static void FillRounded(Rectangle r, float radiusPx, RColor color)
     {
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         float m = MathF.Min(r.Width, r.Height);
@@ -157,7 +157,7 @@ public sealed class InterfaceRenderer : IDisposable
         Raylib.DrawRectangleRounded(r, roundness, 8, color);
     }
 
-    private void StrokeRounded(Rectangle r, float radiusPx, float thickness, RColor color)
+    private static void StrokeRounded(Rectangle r, float radiusPx, float thickness, RColor color)
     {
         if (color.A == 0 || thickness <= 0f) return;
         float m = MathF.Min(r.Width, r.Height);

@@ -6,7 +6,7 @@ namespace Thornvale.Animal;
 // The player's actions and their timed sequences.
 public sealed partial class MoveMode
 {
-    private static object Wait(float seconds) => new WaitForSeconds(seconds);
+    private static WaitForSeconds Wait(float seconds) => new WaitForSeconds(seconds);
 
     /// <summary>The speed button (and key x): walk ↔ run, running only once the game allows it.</summary>
     public void SpeedUpSelected()
@@ -42,7 +42,7 @@ public sealed partial class MoveMode
         {
             if (Mode != Jump) PreviousMode = Mode;
             Mode = Jump;
-            StartCoroutine(jumpPlaying());
+            StartCoroutine(JumpPlaying());
         }
         else
         {
@@ -50,7 +50,7 @@ public sealed partial class MoveMode
         }
     }
 
-    private IEnumerator jumpPlaying()
+    private IEnumerator JumpPlaying()
     {
         JumpButton?.SetActive(false);
         yield return Wait(Timings.Jump);
@@ -65,7 +65,7 @@ public sealed partial class MoveMode
         {
             if (Mode != Eat) PreviousMode = Mode;
             Mode = Eat;
-            StartCoroutine(eatPlaying());
+            StartCoroutine(EatPlaying());
         }
         else if (Still)
         {
@@ -77,7 +77,7 @@ public sealed partial class MoveMode
         }
     }
 
-    private IEnumerator eatPlaying()
+    private IEnumerator EatPlaying()
     {
         EatButton?.SetActive(false);
         yield return Wait(ActionTimings.EatSeconds);
@@ -105,11 +105,11 @@ public sealed partial class MoveMode
         {
             PreviousMode = Mode;
             Mode = Kick;
-            StartCoroutine(kickPlaying());
+            StartCoroutine(KickPlaying());
         }
     }
 
-    private IEnumerator kickPlaying()
+    private IEnumerator KickPlaying()
     {
         KickButton?.SetActive(false);
         yield return Wait(Timings.Kick);
@@ -132,10 +132,10 @@ public sealed partial class MoveMode
         }
         if (Mode != Rear) PreviousMode = Mode;
         Mode = Rear;
-        StartCoroutine(rearPlaying());
+        StartCoroutine(RearPlaying());
     }
 
-    private IEnumerator rearPlaying()
+    private IEnumerator RearPlaying()
     {
         RearButton?.SetActive(false);
         yield return Wait(Timings.Rear);
@@ -156,7 +156,7 @@ public sealed partial class MoveMode
             Sleeping = false;
             ModeLabel?.GameObject.SetActive(true);
             Mode = GettingUp;
-            StartCoroutine(getUpPlaying());
+            StartCoroutine(GetUpPlaying());
             return;
         }
         Log("sleep selected");
@@ -168,10 +168,10 @@ public sealed partial class MoveMode
         Mode = LyingDown;
         Sleeping = true;
         ModeLabel?.GameObject.SetActive(false);
-        StartCoroutine(getDownPlaying());
+        StartCoroutine(GetDownPlaying());
     }
 
-    private IEnumerator getDownPlaying()
+    private IEnumerator GetDownPlaying()
     {
         SleepButton?.SetActive(false);
         DisableActionButtons();
@@ -181,7 +181,7 @@ public sealed partial class MoveMode
         SleepButton?.SetActive(true);
     }
 
-    private IEnumerator getUpPlaying()
+    private IEnumerator GetUpPlaying()
     {
         SleepButton?.SetActive(false);
         yield return Wait(Timings.GetUp);
@@ -199,7 +199,7 @@ public sealed partial class MoveMode
         if (label != null) label.Text = text;
     }
 
-    private IEnumerator landPlaying()
+    private IEnumerator LandPlaying()
     {
         yield return Wait(ActionTimings.LandSeconds);
         Mode = Walk;

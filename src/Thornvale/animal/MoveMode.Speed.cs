@@ -24,7 +24,7 @@ public sealed partial class MoveMode
             {
                 Mode = Landing;
                 Log("movemode is " + Mode);
-                StartCoroutine(landPlaying());
+                StartCoroutine(LandPlaying());
             }
         }
         else

@@ -48,7 +48,7 @@ public sealed class DialogBox : Component
         }.AsReadOnly();
 
     // Read-only so that no host can change the layouts every other host uses.
-    private static IReadOnlyList<int> Shown(params int[] children) => Array.AsReadOnly(children);
+    private static System.Collections.ObjectModel.ReadOnlyCollection<int> Shown(params int[] children) => Array.AsReadOnly(children);
 
     /// <summary>Whether the dialog is up (shown or moving in).</summary>
     public bool IsShowing { get; private set; }

@@ -92,7 +92,7 @@ public class DesktopOptionsTests
     public void A_pointer_can_be_placed_for_development_pictures(string value, float x, float y, bool held)
     {
         var o = Ok("--pointer", value);
-        Assert.Equal(new System.Numerics.Vector2(x, y), o.Pointer);
+        Assert.Equal(new System.Numerics.Vector2(x, y), o.PointerAt);
         Assert.Equal(held, o.PointerHeld);
     }
 

@@ -19,7 +19,7 @@ public class FullscreenTests
         using var dir = new TempDir();
         var png = Path.Combine(dir.Path, "full.png");
         const int frames = 20;
-        var (exit, output) = RenderSmokeTests.RunDesktop(x.Display!, "--scene", scene, "--fullscreen", "--frames", frames.ToString(), "--screenshot", png,
+        var (exit, output) = RenderSmokeTests.RunDesktop(x.Display!, "--scene", scene, "--fullscreen", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png,
             "--data-dir", Path.Combine(dir.Path, "data"), "--seed", "3");
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);

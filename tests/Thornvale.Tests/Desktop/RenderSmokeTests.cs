@@ -84,7 +84,7 @@ public class RenderSmokeTests
         Skip.If(x.Display is null, x.Unavailable);
         using var dir = new TempDir();
         var png = Path.Combine(dir.Path, "shot.png");
-        var (exit, output) = RunDesktop(x.Display!, "--scene", scene, "--frames", Frames.ToString(), "--screenshot", png,
+        var (exit, output) = RunDesktop(x.Display!, "--scene", scene, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png,
             "--data-dir", Path.Combine(dir.Path, "data"), "--seed", "3");
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         Assert.True(File.Exists(png), "no picture saved\n" + output);

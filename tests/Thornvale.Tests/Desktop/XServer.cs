@@ -92,6 +92,7 @@ public sealed class XServer : IDisposable
 
 /// <summary>Tests that share one private X display (and so never run at the same time as each other).</summary>
 [CollectionDefinition(Name)]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "An xunit collection definition")]
 public sealed class XDisplayCollection : ICollectionFixture<XServer>
 {
     public const string Name = "X display";

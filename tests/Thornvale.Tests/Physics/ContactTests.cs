@@ -47,7 +47,7 @@ public class ContactTests
         Assert.Equal(new[] { "enter:mover", "stay:mover", "exit:mover" }, zone.Log().Compact());
         Assert.Equal(new[] { "enter:zone", "stay:zone", "exit:zone" }, mover.Log().Compact());
         // 1.6 m of overlap (zone 1 m + ball 0.6 m) at 5 m/s: about 16 steps, the first of them an enter.
-        Assert.InRange(zone.Log().Events.Count(e => e.StartsWith("stay")), 13, 17);
+        Assert.InRange(zone.Log().Events.Count(e => e.StartsWith("stay", StringComparison.Ordinal)), 13, 17);
         Assert.Empty(host.Errors());
     }
 

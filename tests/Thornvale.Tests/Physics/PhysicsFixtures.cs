@@ -19,7 +19,7 @@ internal sealed class ContactLog : Component
     public List<string> Compact()
     {
         var list = new List<string>();
-        foreach (var e in Events) if (list.Count == 0 || list[^1] != e || !e.StartsWith("stay:")) list.Add(e);
+        foreach (var e in Events) if (list.Count == 0 || list[^1] != e || !e.StartsWith("stay:", StringComparison.Ordinal)) list.Add(e);
         return list;
     }
 }

@@ -161,7 +161,7 @@ public class EngineEdgeTests : HostTest
             first = new GameObject(s, "gate").AddComponent<LoadsOnWake>(c => c.Next = "Hall");
             late = new GameObject(s, "built after the gate").AddComponent<Trace>();
         });
-        host.Scenes.Register("Hall", s => new GameObject(s, "hall"));
+        host.Scenes.Register("Hall", s => _ = new GameObject(s, "hall"));
         host.LoadScene("Gate");
         Assert.Equal("Hall", host.SceneName);
         Assert.Equal(new[] { "Gate", "Hall" }, loaded);
@@ -201,7 +201,7 @@ public class EngineEdgeTests : HostTest
             a = new GameObject(s, "a").AddComponent<PauseLoads>();
             b = new GameObject(s, "b").AddComponent<PauseLoads>();
         }, name: "World");
-        host.Scenes.Register("Start", s => new GameObject(s, "start"));
+        host.Scenes.Register("Start", s => _ = new GameObject(s, "start"));
         host.Frame();
         host.SetApplicationPaused(true);
         Assert.Equal(new[] { "World" }, a.Seen);

@@ -171,7 +171,7 @@ public class EngineLifecycleTests : HostTest
         host.Templates.Register("Crate", s =>
         {
             var go = new GameObject(s, "Crate");
-            new GameObject(go, "Lid", new Vector3(0, 1, 0));
+            _ = new GameObject(go, "Lid", new Vector3(0, 1, 0));
             return go;
         });
         var copy = host.Scene.Instantiate("Crate", new Vector3(5, 0, 0), Quaternion.Identity);
@@ -294,7 +294,7 @@ public class EngineLifecycleTests : HostTest
         Allow("Scene 'Missing' couldn't be loaded");
         Recorder r = null!;
         using var host = WithScene(s => r = new GameObject(s, "old").AddComponent<Recorder>());
-        host.Scenes.Register("Next", s => new GameObject(s, "new"));
+        host.Scenes.Register("Next", s => _ = new GameObject(s, "new"));
         host.LoadScene("Next");
         Assert.Equal("Next", host.SceneName);
         Assert.Equal("destroy", r.Calls[^1]);

@@ -113,7 +113,7 @@ public partial class QuestTableInvariantTests
 
         Assert.True(withCount.Count >= 15);
         Assert.All(withCount, x =>
-            Assert.Equal(int.Parse(CountInTitle().Match(x.r.Title).Groups[1].Value), P(x.r, 2)));
+            Assert.Equal(int.Parse(CountInTitle().Match(x.r.Title).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), P(x.r, 2)));
     }
 
     [Fact]

@@ -196,8 +196,8 @@ public class ClickTests : UiTest
             var b = UiFixture.Button(root, "Play", Vector2.Zero, () => host.LoadScene("Next"));
             b.OnClick += () => seenBySecond = host.SceneName;
         });
-        using var _ = host;
-        host.Scenes.Register("Next", s => new GameObject(s, "next"));
+        using var owned = host;
+        host.Scenes.Register("Next", s => _ = new GameObject(s, "next"));
         host.Click("Play");
         Assert.Equal("Ui", seenBySecond);
         Assert.Equal("Next", host.SceneName);

@@ -20,7 +20,7 @@ public class InputAndScrollTests : UiTest
     [InlineData("abcdefgh", 5, InputValidation.None, "abcde")]
     [InlineData("abcde\bfg", 5, InputValidation.None, "abcdf")]
     [InlineData("Ann: hi, there", 0, InputValidation.Name, "Ann hi there")]
-    [InlineData("-12a3-", 0, InputValidation.Integer, "-123")]
+    [InlineData("-12a3-", 0, InputValidation.WholeNumber, "-123")]
     public void Typing_edits_at_the_caret_with_backspace_limit_and_validation(string typed, int maxLength, InputValidation validation, string expected)
     {
         using var host = WithInput(out var input, i => { i.MaxLength = maxLength; i.Validation = validation; });

@@ -62,7 +62,7 @@ public class WidgetTests : UiTest
         using var host = WithCanvas(root =>
         {
             grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => { g.CellWidth = 100; g.CellHeight = 50; g.Columns = columns; g.Centered = centered; });
-            for (int i = 0; i < 5; i++) new GameObject(grid.GameObject, "Row" + i, new Vector3(999, 999, 3));
+            for (int i = 0; i < 5; i++) _ = new GameObject(grid.GameObject, "Row" + i, new Vector3(999, 999, 3));
             grid.Transform.GetChild(2).GameObject.SetActive(false); // takes no cell
         });
         grid.Reposition();
@@ -83,7 +83,7 @@ public class WidgetTests : UiTest
         using var host = WithCanvas(root =>
         {
             grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => g.CellHeight = 50);
-            for (int i = 0; i < 3; i++) new GameObject(grid.GameObject, "Row" + i);
+            for (int i = 0; i < 3; i++) _ = new GameObject(grid.GameObject, "Row" + i);
         });
         grid.Reposition();
         host.Scene.Destroy(grid.Transform.GetChild(0).GameObject);

@@ -221,7 +221,7 @@ internal sealed class ClipFactory
 
     private void Breathe(Pose p, float x, float depth) => p.Move(Body, 0, depth * s.BodyHeight * Sin(x), 0);
 
-    private void TailSway(Pose p, float x, float degrees) => p.Rotate(Tail, 0, degrees * Sin(x), 0);
+    private static void TailSway(Pose p, float x, float degrees) => p.Rotate(Tail, 0, degrees * Sin(x), 0);
 
     // ---- Idles ----
 
@@ -563,7 +563,7 @@ internal sealed class ClipFactory
 
     // ---- The eagle ----
 
-    private void FoldedWings(Pose p, float x)
+    private static void FoldedWings(Pose p, float x)
     {
         p.Rotate(WingL, 0, 0, 3f * Sin(x));
         p.Rotate(WingR, 0, 0, -3f * Sin(x));

@@ -13,7 +13,7 @@ public static class SoundLibrary
 
     private sealed record Slot(Lazy<AudioClip> Clip, bool Loops);
 
-    private static readonly FrozenDictionary<string, Slot> slots = BuildSlots();
+    private static readonly FrozenDictionary<string, Slot> Slots = BuildSlots();
 
     private static FrozenDictionary<string, Slot> BuildSlots()
     {
@@ -67,19 +67,19 @@ public static class SoundLibrary
         new(new Lazy<AudioClip>(() => new AudioClip(name, Synth.Rate, recipe().Data), LazyThreadSafetyMode.ExecutionAndPublication), loops);
 
     /// <summary>Every sound name.</summary>
-    public static IReadOnlyCollection<string> Names => slots.Keys;
+    public static IReadOnlyCollection<string> Names => Slots.Keys;
 
     /// <summary>Whether the sound is made to loop (gaits, chewing, sleeping, music).</summary>
-    public static bool IsLoop(string name) => slots.TryGetValue(name, out var s) && s.Loops;
+    public static bool IsLoop(string name) => Slots.TryGetValue(name, out var s) && s.Loops;
 
-    public static bool Contains(string name) => slots.ContainsKey(name);
+    public static bool Contains(string name) => Slots.ContainsKey(name);
 
     public static AudioClip Get(string name) =>
-        slots.TryGetValue(name, out var s) ? s.Clip.Value : throw new KeyNotFoundException($"No sound named '{name}'");
+        Slots.TryGetValue(name, out var s) ? s.Clip.Value : throw new KeyNotFoundException($"No sound named '{name}'");
 
     public static bool TryGet(string name, out AudioClip? clip)
     {
-        clip = slots.TryGetValue(name, out var s) ? s.Clip.Value : null;
+        clip = Slots.TryGetValue(name, out var s) ? s.Clip.Value : null;
         return clip != null;
     }
 }

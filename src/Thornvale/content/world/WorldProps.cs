@@ -42,10 +42,10 @@ public static class WorldProps
     /// <summary>Clearance kept between a prop and the places missions use.</summary>
     public const float PointClearance = 6f, PathClearance = 4f, WallClearance = 5f, PropSpacing = 5f;
 
-    private static readonly Lazy<IReadOnlyList<PropLayout>> all = new(() => Scatter());
+    private static readonly Lazy<IReadOnlyList<PropLayout>> Scattered = new(() => Scatter());
 
     /// <summary>Every prop: the landmarks first, then the scatter (worked out once per process, read-only).</summary>
-    public static IReadOnlyList<PropLayout> All => all.Value;
+    public static IReadOnlyList<PropLayout> All => Scattered.Value;
 
     /// <summary>A fixed hash of two integers to [0, 1): the scatter's only source of variety.</summary>
     public static float Hash01(int a, int b)

@@ -78,7 +78,8 @@ public abstract class Component
     public bool IsInvoking(string methodName) => Host.Scheduler.IsInvoking(this, methodName);
 
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Scheduler.StartCoroutine(this, routine);
-    public void StopCoroutine(Coroutine? routine) { if (routine != null) Host.Scheduler.StopCoroutine(routine); }
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called unqualified from components")]
+    public void StopCoroutine(Coroutine? routine) { if (routine != null) Scheduler.StopCoroutine(routine); }
     public void StopAllCoroutines() => Host.Scheduler.StopAllCoroutines(this);
 
     public void SendMessage(string method, params object?[] args) => GameObject.SendMessage(method, SendMessageOptions.RequireReceiver, args);
@@ -88,7 +89,10 @@ public abstract class Component
     protected void LogError(string line) => Host.Log.Error(line);
 
     /// <summary>Destroys an object at the end of the frame (or after a delay).</summary>
+    // Instance members so that a component's code reads Destroy(x), as it reads Instantiate(x).
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called unqualified from components")]
     public void Destroy(GameObject target, float delay = 0f) => target.Scene.Destroy(target, delay);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called unqualified from components")]
     public void Destroy(Component target) => target.GameObject.Scene.Destroy(target);
 
     public GameObject Instantiate(string templateName) => Scene.Instantiate(templateName);

@@ -12,6 +12,7 @@ public sealed class GameClock
 
     /// <summary>Seconds of the current step: the fixed step inside fixed updates, the frame delta otherwise.</summary>
     public float DeltaTime => InFixedStep ? FixedStep : frameDelta;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read beside DeltaTime on the clock")]
     public float FixedDeltaTime => FixedStep;
     public float UnscaledDeltaTime => frameDelta;
     /// <summary>Seconds since the host started (game time).</summary>

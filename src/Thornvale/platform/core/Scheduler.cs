@@ -38,11 +38,11 @@ public sealed class Coroutine
     public Component Owner { get; }
     public bool IsDone { get; internal set; }
     internal Stack<IEnumerator> Stack { get; } = new();
-    internal double ResumeAt = double.NegativeInfinity;
-    internal long ResumeFrame = long.MinValue;
-    internal bool AtEndOfFrame;
-    internal Func<bool>? Until;
-    internal Coroutine? WaitingFor;
+    internal double resumeAt = double.NegativeInfinity;
+    internal long resumeFrame = long.MinValue;
+    internal bool atEndOfFrame;
+    internal Func<bool>? until;
+    internal Coroutine? waitingFor;
 }
 
 /// <summary>Timed calls by name or delegate and coroutines, stepped on the host's game clock.</summary>
@@ -115,7 +115,7 @@ public sealed class Scheduler
         return co;
     }
 
-    internal void StopCoroutine(Coroutine co) => co.IsDone = true;
+    internal static void StopCoroutine(Coroutine co) => co.IsDone = true;
 
     internal void StopAllCoroutines(Component owner)
     {
@@ -164,7 +164,7 @@ public sealed class Scheduler
             coroutineBuffer.AddRange(coroutines);
             foreach (var co in coroutineBuffer)
             {
-                if (co.IsDone || co.AtEndOfFrame) continue;
+                if (co.IsDone || co.atEndOfFrame) continue;
                 if (!Ready(co, now)) continue;
                 Advance(co);
             }
@@ -178,10 +178,10 @@ public sealed class Scheduler
     {
         if (coroutines.Count == 0) return;
         coroutineBuffer.Clear();
-        foreach (var co in coroutines) if (!co.IsDone && co.AtEndOfFrame) coroutineBuffer.Add(co);
+        foreach (var co in coroutines) if (!co.IsDone && co.atEndOfFrame) coroutineBuffer.Add(co);
         foreach (var co in coroutineBuffer)
         {
-            co.AtEndOfFrame = false;
+            co.atEndOfFrame = false;
             Advance(co);
         }
         coroutineBuffer.Clear();
@@ -190,13 +190,13 @@ public sealed class Scheduler
 
     private bool Ready(Coroutine co, double now)
     {
-        if (co.WaitingFor != null) { if (!co.WaitingFor.IsDone) return false; co.WaitingFor = null; return true; }
-        if (now + 1e-9 < co.ResumeAt) return false;
-        if (host.Time.FrameCount < co.ResumeFrame) return false;
-        if (co.Until != null)
+        if (co.waitingFor != null) { if (!co.waitingFor.IsDone) return false; co.waitingFor = null; return true; }
+        if (now + 1e-9 < co.resumeAt) return false;
+        if (host.Time.FrameCount < co.resumeFrame) return false;
+        if (co.until != null)
         {
-            if (!co.Until()) return false;
-            co.Until = null;
+            if (!co.until()) return false;
+            co.until = null;
         }
         return true;
     }
@@ -225,36 +225,36 @@ public sealed class Scheduler
     /// <summary>Interprets a yielded value. Returns true when the coroutine must wait.</summary>
     private bool Schedule(Coroutine co, object? yielded)
     {
-        co.ResumeAt = double.NegativeInfinity;
-        co.ResumeFrame = long.MinValue;
+        co.resumeAt = double.NegativeInfinity;
+        co.resumeFrame = long.MinValue;
         switch (yielded)
         {
             case null:
-                co.ResumeFrame = host.Time.FrameCount + 1;
+                co.resumeFrame = host.Time.FrameCount + 1;
                 return true;
             case WaitForSeconds w:
-                co.ResumeAt = host.Time.GameTime + w.Seconds;
-                co.ResumeFrame = host.Time.FrameCount + 1;
+                co.resumeAt = host.Time.GameTime + w.Seconds;
+                co.resumeFrame = host.Time.FrameCount + 1;
                 return true;
             case WaitForFrames f:
-                co.ResumeFrame = host.Time.FrameCount + f.Frames;
+                co.resumeFrame = host.Time.FrameCount + f.Frames;
                 return true;
             case WaitForEndOfFrame:
-                co.AtEndOfFrame = true;
+                co.atEndOfFrame = true;
                 return true;
             case WaitUntil u:
-                co.Until = u.Condition;
-                if (u.Condition()) { co.Until = null; return false; }
+                co.until = u.Condition;
+                if (u.Condition()) { co.until = null; return false; }
                 return true;
             case Coroutine other:
                 if (other.IsDone) return false;
-                co.WaitingFor = other;
+                co.waitingFor = other;
                 return true;
             case IEnumerator nested:
                 co.Stack.Push(nested);
                 return false;
             default:
-                co.ResumeFrame = host.Time.FrameCount + 1;
+                co.resumeFrame = host.Time.FrameCount + 1;
                 return true;
         }
     }

@@ -21,7 +21,7 @@ public sealed class Transform
     /// "did anything on my parent chain change since stamp N" is a walk up comparing numbers. The physics keeps
     /// static colliders cached with it.
     /// </summary>
-    internal long changeStamp { get; private set; }
+    internal long ChangeStamp { get; private set; }
 
     /// <summary>The newest stamp handed out so far.</summary>
     internal static long CurrentStamp => Interlocked.Read(ref stampCounter);
@@ -31,12 +31,12 @@ public sealed class Transform
     /// <summary>The newest change stamp on this transform and its parents.</summary>
     internal long ChainStamp()
     {
-        long max = changeStamp;
-        for (var p = Parent; p != null; p = p.Parent) if (p.changeStamp > max) max = p.changeStamp;
+        long max = ChangeStamp;
+        for (var p = Parent; p != null; p = p.Parent) if (p.ChangeStamp > max) max = p.ChangeStamp;
         return max;
     }
 
-    private void Touch() => changeStamp = NextStamp();
+    private void Touch() => ChangeStamp = NextStamp();
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }

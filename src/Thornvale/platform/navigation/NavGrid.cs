@@ -327,7 +327,7 @@ public sealed class NavGrid : SceneSystem
         closestReached = start;
         float closestH = Heuristic(start, gx, gz);
         int expanded = 0;
-        const float Diagonal = 1.41421356f;
+        const float diagonal = 1.41421356f;
         while (open.TryDequeue(out int cur, out _))
         {
             if (closedStamp[cur] == search) continue;
@@ -346,7 +346,7 @@ public sealed class NavGrid : SceneSystem
                     int nb = z * nx + x;
                     if (blocked[nb] || closedStamp[nb] == search) continue;
                     if (dx != 0 && dz != 0 && (blocked[cz * nx + x] || blocked[z * nx + cx])) continue;
-                    float g = gScore[cur] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                    float g = gScore[cur] + (dx != 0 && dz != 0 ? diagonal : 1f);
                     if (visitStamp[nb] == search && g >= gScore[nb]) continue;
                     visitStamp[nb] = search;
                     gScore[nb] = g;

@@ -65,6 +65,7 @@ public readonly record struct NetworkMessageInfo(NetworkPlayer? Sender, NetworkV
 /// The ordered values an owner writes for its object several times a second; remote copies read them
 /// back in the same order. Values are ints, floats, bools, strings, vectors and rotations.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "An animal's state stream, not an I/O stream")]
 public sealed class NetworkStream
 {
     private readonly List<object> values;

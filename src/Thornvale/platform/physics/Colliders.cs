@@ -23,11 +23,11 @@ public abstract partial class Collider : Component
     internal long stillSince;
     internal int stillSteps;
 
-    /// <summary>Stamp of the last change to the shape's own values (see <see cref="Transform.changeStamp"/>).</summary>
-    internal long shapeStamp { get; private set; }
+    /// <summary>Stamp of the last change to the shape's own values (see <see cref="Transform.ChangeStamp"/>).</summary>
+    internal long ShapeStamp { get; private set; }
 
     /// <summary>Call after changing a value the shape is made of.</summary>
-    protected void ShapeChanged() => shapeStamp = Transform.NextStamp();
+    protected void ShapeChanged() => ShapeStamp = Transform.NextStamp();
 
     /// <summary>Local offset of the shape from the object's origin.</summary>
     public Vector3 Center { get => centerValue; set { centerValue = value; ShapeChanged(); } }

@@ -321,7 +321,7 @@ public sealed class PhysicsWorld : SceneSystem
             if (active != c.physicsActive) { staticDirty = true; return; }
             if (c.staticSlot < 0 && !active) continue;
             if (c.staticMoved) continue;
-            if (c.shapeStamp <= staticStamp && c.Transform.ChainStamp() <= staticStamp) continue;
+            if (c.ShapeStamp <= staticStamp && c.Transform.ChainStamp() <= staticStamp) continue;
             c.staticMoved = true;
             c.stillSince = Transform.CurrentStamp;
             c.stillSteps = 0;
@@ -390,7 +390,7 @@ public sealed class PhysicsWorld : SceneSystem
             if (c.physicsStatic)
             {
                 // A moved static collider: back to the cache once it has kept still long enough.
-                if (c.shapeStamp > c.stillSince || c.Transform.ChainStamp() > c.stillSince) { c.stillSince = now; c.stillSteps = 0; }
+                if (c.ShapeStamp > c.stillSince || c.Transform.ChainStamp() > c.stillSince) { c.stillSince = now; c.stillSteps = 0; }
                 else if (++c.stillSteps >= SettleSteps) staticDirty = true;
                 if (!c.IsActiveAndEnabled) continue;
             }

@@ -9,7 +9,8 @@ public enum InputValidation
     Alphanumeric,
     /// <summary>Letters, digits, spaces, '-' and '_'.</summary>
     Name,
-    Integer,
+    /// <summary>Digits with an optional leading minus.</summary>
+    WholeNumber,
 }
 
 /// <summary>
@@ -130,7 +131,7 @@ public class UIInput : UISprite
         {
             InputValidation.Alphanumeric => char.IsLetterOrDigit(ch),
             InputValidation.Name => char.IsLetterOrDigit(ch) || ch is ' ' or '-' or '_',
-            InputValidation.Integer => char.IsAsciiDigit(ch) || ch == '-' && at == 0 && !current.Contains('-'),
+            InputValidation.WholeNumber => char.IsAsciiDigit(ch) || ch == '-' && at == 0 && !current.Contains('-'),
             _ => true,
         };
         return ok && (OnValidate?.Invoke(current, at, ch) ?? true);

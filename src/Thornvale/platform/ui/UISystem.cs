@@ -188,7 +188,7 @@ public sealed class UISystem : SceneSystem
         if (ButtonAt(canvas) == pressed && CanClickAt(pressed)) pressed.Click();
     }
 
-    private bool CanClickAt(UIButton b) => b.IsEnabled && b.IsActiveAndEnabled && b.IsVisible && !IsMovingOut(b);
+    private static bool CanClickAt(UIButton b) => b.IsEnabled && b.IsActiveAndEnabled && b.IsVisible && !IsMovingOut(b);
 
     /// <summary>Mouse wheel over a scroll panel at a canvas point (positive: towards earlier content).</summary>
     public void Wheel(Vector2 canvas, float notches)
