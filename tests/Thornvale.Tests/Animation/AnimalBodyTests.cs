@@ -123,7 +123,7 @@ public class AnimalBodyTests
 
     [Theory]
     [MemberData(nameof(AllKeys))]
-    public void EachKeyBuildsItsNamedModelWithItsBonesAndClips(string key)
+    public void Each_key_builds_its_named_model_with_its_bones_and_clips(string key)
     {
         var st = Stage.Make(key);
         Assert.Equal(ModelNames[key], st.Model.Name);
@@ -164,7 +164,7 @@ public class AnimalBodyTests
 
     [Theory]
     [MemberData(nameof(AllKeys))]
-    public void BodyStandsOnItsOriginAndItsDimensionsFitTheParts(string key)
+    public void Body_stands_on_its_origin_and_its_dimensions_fit_the_parts(string key)
     {
         var st = Stage.Make(key);
         var size = st.Size;
@@ -183,7 +183,7 @@ public class AnimalBodyTests
 
     [Theory]
     [MemberData(nameof(AllKeys))]
-    public void EveryClipVisiblyMovesTheRig(string key)
+    public void Every_clip_visibly_moves_the_rig(string key)
     {
         var st = Stage.Make(key);
         st.Host.Step();
@@ -205,7 +205,7 @@ public class AnimalBodyTests
 
     [Theory]
     [MemberData(nameof(AllKeys))]
-    public void ActionsDoWhatTheirNamesSay(string key)
+    public void Actions_do_what_their_names_say(string key)
     {
         var st = Stage.Make(key);
         st.Host.Step();
@@ -262,7 +262,7 @@ public class AnimalBodyTests
 
     [Theory]
     [MemberData(nameof(AllKeys))]
-    public void GaitsSwingTheLegsInStepAndKeepFeetOnTheGround(string key)
+    public void Gaits_swing_the_legs_in_step_and_keep_feet_on_the_ground(string key)
     {
         var st = Stage.Make(key);
         st.Host.Step();
@@ -305,7 +305,7 @@ public class AnimalBodyTests
     [InlineData("Zebra", AnimalClip.Walk, ClipFactory.WalkSpeed)]
     [InlineData("Elephant", AnimalClip.Trot, ClipFactory.TrotSpeed)]
     [InlineData("DeerStag", AnimalClip.Run, ClipFactory.RunSpeed)]
-    public void AFootSweepsBackAsFastAsTheBodyMovesSoItDoesNotSlide(string key, AnimalClip role, float speed)
+    public void A_foot_sweeps_back_as_fast_as_the_body_moves_so_it_does_not_slide(string key, AnimalClip role, float speed)
     {
         var st = Stage.Make(key);
         st.Host.Step();
@@ -326,7 +326,7 @@ public class AnimalBodyTests
     [Theory]
     [InlineData("Foal")]
     [InlineData("Zebra")]
-    public void ZUpBodyStandsUprightUnderATemplateTurnedBackAboutX(string key)
+    public void Z_up_body_stands_upright_under_a_template_turned_back_about_X(string key)
     {
         var st = Stage.Make(key, zUp: true, rootRotation: Rotations.Euler(-90f, -45f, 0f));
         var body = st.Bone(AnimalBones.Body);
@@ -360,7 +360,7 @@ public class AnimalBodyTests
     [InlineData("Rabbit", AnimalClip.Run, "Run")]
     [InlineData("EagleBaby", AnimalClip.Run, "Fly")]
     [InlineData("EagleBaby", AnimalClip.Land, "Land")]
-    public void ClipsCarryTheNamesTheGameAsksFor(string key, AnimalClip role, string expected)
+    public void Clips_carry_the_names_the_game_asks_for(string key, AnimalClip role, string expected)
     {
         Assert.Equal(expected, AnimalBodies.ClipName(key, role));
         var st = Stage.Make(key);
@@ -368,7 +368,7 @@ public class AnimalBodyTests
     }
 
     [Fact]
-    public void OnlyTheEagleHasALandingClipAndUnknownKeysAreRefused()
+    public void Only_the_eagle_has_a_landing_clip_and_unknown_keys_are_refused()
     {
         foreach (var key in AnimalBodies.Keys.Where(k => k != "EagleBaby"))
         {
@@ -385,7 +385,7 @@ public class AnimalBodyTests
     }
 
     [Fact]
-    public void ADisplayModelCanCarryOnlySomeClips()
+    public void A_display_model_can_carry_only_some_clips()
     {
         GameObject full = null!, some = null!, noIdle = null!;
         var host = TestHosts.WithScene(scene =>
@@ -407,7 +407,7 @@ public class AnimalBodyTests
     }
 
     [Fact]
-    public void TwoAnimalsShareClipsButPlayIndependently()
+    public void Two_animals_share_clips_but_play_independently()
     {
         GameObject a = null!, b = null!;
         var host = TestHosts.WithScene(scene => { a = AnimalBodies.Build(scene, "Lion"); b = AnimalBodies.Build(scene, "Lion"); });

@@ -43,7 +43,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void CrossFadeMovesWeightsOverTheDefaultFadeAndStopsTheOldState()
+    public void CrossFade_moves_weights_over_the_default_fade_and_stops_the_old_state()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 80f)); });
         rig.Anim.Play("A");
@@ -63,7 +63,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void CrossFadeAskedForEveryFrameStillFinishesOnTime()
+    public void CrossFade_asked_for_every_frame_still_finishes_on_time()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 80f)); a.AddClip(Rig.Hold("C", 40f)); });
         rig.Anim.Play("A");
@@ -85,7 +85,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void CrossFadeWithAZeroFadeSwitchesAtOnce()
+    public void CrossFade_with_a_zero_fade_switches_at_once()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 80f)); });
         rig.Anim.Play("A");
@@ -102,7 +102,7 @@ public class AnimationTests
     [InlineData(WrapMode.PingPong, 2.5, 0.5, 45.0, true)]
     [InlineData(WrapMode.ClampForever, 3.0, 1.0, 90.0, true)]
     [InlineData(WrapMode.Once, 0.5, 0.5, 45.0, true)]
-    public void WrapModesDecideWhatHappensPastTheEnd(WrapMode wrap, double seconds, float time, float yaw, bool playing)
+    public void Wrap_modes_decide_what_happens_past_the_end(WrapMode wrap, double seconds, float time, float yaw, bool playing)
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(wrap)));
         rig.Anim.Play("Ramp");
@@ -114,7 +114,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void OnceStopsRewindsAndLetsThePlayerNoticeTheEnd()
+    public void Once_stops_rewinds_and_lets_the_player_notice_the_end()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Ramp(WrapMode.Once, 0.5f)); a.AddClip(Rig.Hold("Loop", 10f)); });
         rig.Anim.Play("Ramp");
@@ -134,7 +134,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void WrapModeFallsBackFromStateToClipToComponentToOnce()
+    public void WrapMode_falls_back_from_state_to_clip_to_component_to_once()
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Default)));
         var state = rig.Anim["Ramp"]!;
@@ -159,7 +159,7 @@ public class AnimationTests
     [InlineData(2f, 0.25, 0.5f)]
     [InlineData(0.5f, 0.5, 0.25f)]
     [InlineData(0f, 0.5, 0f)]
-    public void SpeedScalesTheClock(float speed, double seconds, float expectedTime)
+    public void Speed_scales_the_clock(float speed, double seconds, float expectedTime)
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Loop)));
         rig.Anim["Ramp"]!.Speed = speed;
@@ -169,7 +169,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void NegativeSpeedPlaysBackwardsAndOnceStopsAtTheStart()
+    public void Negative_speed_plays_backwards_and_once_stops_at_the_start()
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Once)));
         var state = rig.Anim["Ramp"]!;
@@ -184,7 +184,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void HigherLayerOverridesAndLowerLayerShowsThroughItsMissingWeight()
+    public void Higher_layer_overrides_and_lower_layer_shows_through_its_missing_weight()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("Walk", 20f)); a.AddClip(Rig.Hold("Eat", 80f)); });
         rig.Anim["Walk"]!.Layer = 1;
@@ -206,7 +206,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void WeightsWithinALayerAreNormalisedAndLowWeightBlendsWithRest()
+    public void Weights_within_a_layer_are_normalised_and_low_weight_blends_with_rest()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 20f)); a.AddClip(Rig.Hold("B", 60f)); });
         foreach (var s in rig.Anim.States) { s.Enabled = true; s.Weight = 1f; }
@@ -220,7 +220,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void PlayStopsOnlyItsOwnLayerUnlessAskedToStopAll()
+    public void Play_stops_only_its_own_layer_unless_asked_to_stop_all()
     {
         var rig = Rig.Make(a => { a.AddClip(Rig.Hold("A", 0f)); a.AddClip(Rig.Hold("B", 10f)); a.AddClip(Rig.Hold("C", 20f)); });
         rig.Anim["C"]!.Layer = 3;
@@ -235,7 +235,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void PlayingAStateThatAlreadyPlaysKeepsItsTime()
+    public void Playing_a_state_that_already_plays_keeps_its_time()
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Loop)));
         rig.Anim.Play("Ramp");
@@ -246,7 +246,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void SyncedLayerKeepsNormalisedTimesTogether()
+    public void Synced_layer_keeps_normalised_times_together()
     {
         var rig = Rig.Make(a =>
         {
@@ -274,7 +274,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void AddRemoveAndCountClips()
+    public void Add_remove_and_count_clips()
     {
         var walk = Rig.Hold("Walk", 10f);
         var rig = Rig.Make(a => { a.AddClip(walk); a.AddClip(Rig.Hold("Run", 30f)); });
@@ -299,7 +299,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void PlayingAMissingClipLogsAndChangesNothing()
+    public void Playing_a_missing_clip_logs_and_changes_nothing()
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Hold("Walk", 10f)));
         rig.Anim.Play("Walk");
@@ -321,7 +321,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void DefaultClipIsAddedAndPlaysAtStart()
+    public void Default_clip_is_added_and_plays_at_start()
     {
         var rig = Rig.Make(a => { a.Clip = Rig.Hold("Idle", 25f); a.PlayAutomatically = true; });
         rig.Host.Step();
@@ -333,7 +333,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void BonesMoveAfterUpdateSoUpdateSeesTheLastDrawnPose()
+    public void Bones_move_after_update_so_update_sees_the_last_drawn_pose()
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Ramp(WrapMode.Loop)));
         float seenInUpdate = float.NaN;
@@ -349,7 +349,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void BlendsTheShortWayAndKeepsTranslationOffsets()
+    public void Blends_the_short_way_and_keeps_translation_offsets()
     {
         var rig = Rig.Make(a =>
         {

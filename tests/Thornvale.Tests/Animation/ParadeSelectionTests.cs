@@ -5,7 +5,7 @@ namespace Thornvale.Tests.Animations;
 public class ParadeSelectionTests
 {
     [Fact]
-    public void ReadsKeysBreedsClipPointAndView()
+    public void Reads_keys_breeds_clip_point_and_view()
     {
         var pick = ParadeSelection.Parse("lion, 25 ,Tiger2:run:0.25:side", out var error);
         Assert.Null(error);
@@ -20,7 +20,7 @@ public class ParadeSelectionTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData("all:cycle")]
-    public void NothingChosenShowsEveryBodyCyclingItsClips(string? text)
+    public void Nothing_chosen_shows_every_body_cycling_its_clips(string? text)
     {
         var pick = ParadeSelection.Parse(text, out var error);
         Assert.Null(error);
@@ -35,7 +35,7 @@ public class ParadeSelectionTests
     [InlineData("Lion:Eat:1.5", "'1.5'")]
     [InlineData("Lion:Eat:0.5:above", "'above'")]
     [InlineData("Lion:99", "'99'")]
-    public void UnknownPartsAreNamedAndTheRestIsKept(string text, string named)
+    public void Unknown_parts_are_named_and_the_rest_is_kept(string text, string named)
     {
         var pick = ParadeSelection.Parse(text, out var error);
         Assert.NotNull(error);

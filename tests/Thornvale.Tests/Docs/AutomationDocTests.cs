@@ -51,7 +51,7 @@ public class AutomationDocTests
     }
 
     [Fact]
-    public void Reset()
+    public void Reset_starts_over_with_a_new_identity()
     {
         using var dir = new TempDir();
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 5 });

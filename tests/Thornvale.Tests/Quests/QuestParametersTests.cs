@@ -14,7 +14,7 @@ public class QuestParametersTests
     [InlineData(102)]
     [InlineData(int.MinValue)]
     [InlineData(int.MaxValue)]
-    public void NumbersOutsideTheTableGiveAnAllZeroRecord(int quest)
+    public void Numbers_outside_the_table_give_an_all_zero_record(int quest)
     {
         var record = new QuestParameters().GetQuestDetails(quest);
 
@@ -24,7 +24,7 @@ public class QuestParametersTests
     }
 
     [Fact]
-    public void EveryCallBuildsAFreshRecordAndKeepsTheLatest()
+    public void Every_call_builds_a_fresh_record_and_keeps_the_latest()
     {
         var parameters = new QuestParameters();
         Assert.All(parameters.QuestDetails, entry => Assert.Equal("0", entry));
@@ -42,7 +42,7 @@ public class QuestParametersTests
     }
 
     [Fact]
-    public void UnusedEntriesAreZeroAndOnlyTouchLabelSlotsMayBeEmpty()
+    public void Unused_entries_are_zero_and_only_touch_label_slots_may_be_empty()
     {
         for (int quest = 1; quest <= 101; quest++)
         {
@@ -73,7 +73,7 @@ public class QuestParametersTests
     [Theory]
     [InlineData(2, "1", "Collect 3 pieces of meat for the Lioness", "2", "3", "0", "0", "M", "meat", "vet shop")]
     [InlineData(19, "2", "Chase Spikey, Walnut and Ginger", "6", "3", "3", "1", "S", "Vet Viz", "Spikey, Walnut and Ginger")]
-    public void TellingRowsReadInFull(
+    public void Telling_rows_read_in_full(
         int quest, string kind, string title, string p1, string p2, string p3, string p4, string giver,
         string mainMentions, string vetMentions)
     {
@@ -88,7 +88,7 @@ public class QuestParametersTests
     }
 
     [Fact]
-    public void QuestTwentyThreeIsATouchQuestWithOneLabel()
+    public void Quest_twenty_three_is_a_touch_quest_with_one_label()
     {
         var record = Table.GetQuestDetails(23);
 
@@ -102,7 +102,7 @@ public class QuestParametersTests
     }
 
     [Fact]
-    public void NamedEntriesReadTheirSlots()
+    public void Named_entries_read_their_slots()
     {
         var record = Table.GetQuestDetails(85);
         string[] entries = record.ToArray();
@@ -120,7 +120,7 @@ public class QuestParametersTests
     }
 
     [Fact]
-    public void OnTheQuestControllersObjectItOnlyAnswersLookups()
+    public void On_the_quest_controllers_object_it_only_answers_lookups()
     {
         QuestParameters parameters = null!;
         using var host = TestHosts.WithScene(s => parameters = new GameObject(s, "QuestController").AddComponent<QuestParameters>());

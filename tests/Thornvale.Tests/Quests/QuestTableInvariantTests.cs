@@ -30,13 +30,13 @@ public partial class QuestTableInvariantTests
     [InlineData(5, 13)]
     [InlineData(6, 9)]
     [InlineData(7, 13)]
-    public void EachKindHasItsNumberOfQuests(int kind, int count)
+    public void Each_kind_has_its_number_of_quests(int kind, int count)
     {
         Assert.Equal(count, OfKind(kind).Count());
     }
 
     [Fact]
-    public void TheVetOffersHerThreeRunsOfQuestsAndVazaTheRest()
+    public void The_vet_offers_her_three_runs_of_quests_and_Vaza_the_rest()
     {
         int[] vet = [.. Enumerable.Range(19, 4), .. Enumerable.Range(37, 7), .. Enumerable.Range(72, 12)];
 
@@ -46,7 +46,7 @@ public partial class QuestTableInvariantTests
     }
 
     [Fact]
-    public void CageQuestsOpenEveryCageOfEachEnvironmentInTurn()
+    public void Cage_quests_open_every_cage_of_each_environment_in_turn()
     {
         var cageQuests = OfKind(5).ToList();
 
@@ -60,7 +60,7 @@ public partial class QuestTableInvariantTests
     private static int CagesAt(int quest) => quest is >= 47 and <= 70 ? 4 : 3;
 
     [Fact]
-    public void FeedQuestsPointAtACageOfTheirEnvironmentWithAKnownFood()
+    public void Feed_quests_point_at_a_cage_of_their_environment_with_a_known_food()
     {
         int[] foods = [1, 2, 4, 5, 6, 9, 10, 11];
         foreach (var (quest, record) in OfKind(7))
@@ -73,7 +73,7 @@ public partial class QuestTableInvariantTests
     }
 
     [Fact]
-    public void TouchQuestsCarryTheirLabelsAndOnlyQuest85HasTwo()
+    public void Touch_quests_carry_their_labels_and_only_quest_85_has_two()
     {
         var touch = OfKind(4).ToList();
         var expectedLabel = new Dictionary<int, string>
@@ -104,7 +104,7 @@ public partial class QuestTableInvariantTests
     }
 
     [Fact]
-    public void CountsInTitlesMatchTheObjectsAskedFor()
+    public void Counts_in_titles_match_the_objects_asked_for()
     {
         // "Collect 3 pieces of meat", "Chase 4 Puppies": the number in a title is what is spawned.
         var withCount = Records.Select((r, i) => (r, q: i + 1))
@@ -117,7 +117,7 @@ public partial class QuestTableInvariantTests
     }
 
     [Fact]
-    public void FindAndChaseParametersStayWithinWhatTheWorldHolds()
+    public void Find_and_chase_parameters_stay_within_what_the_world_holds()
     {
         int[] findKinds = [1, 2, 4, 5, 6, 9, 10, 11, 12, 14, 15, 18, 19];
         foreach (var (quest, record) in OfKind(1))
@@ -140,7 +140,7 @@ public partial class QuestTableInvariantTests
     }
 
     [Fact]
-    public void FrenziesAreTitledSo()
+    public void Frenzies_are_titled_so()
     {
         Assert.All(Records, r => Assert.Equal(r.Kind == "6", r.Title == "Frenzy!"));
         Assert.Equal("Release Koko!", Records[100].Title);

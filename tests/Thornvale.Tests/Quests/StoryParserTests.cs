@@ -14,7 +14,7 @@ public class StoryParserTests
         StoryParser.ParseQuestTable(Header + string.Join("\n", rows) + "\n", "t.tsv", rows.Length);
 
     [Fact]
-    public void AGoodTableReadsWithUnsetNumbersAsZero()
+    public void A_good_table_reads_with_unset_numbers_as_zero()
     {
         var rows = Table(Find, Touch.Replace("\t", " \t", StringComparison.Ordinal));
 
@@ -38,7 +38,7 @@ public class StoryParserTests
     [InlineData("1\t4\tM\t-\t-\t-\t-\t1\t1\tDig\ta|b|c|d|e", "a touch quest needs 1 to 4 non-empty objective labels")]
     [InlineData("1\t4\tM\t-\t-\t-\t-\t-\t1\tDig\ta", "a touch quest needs a touchCourse")]
     [InlineData("1\t1\tM\t2\t3\t0\t-\t-\t-\tCollect \u201Cmeat\u201D\t-", "line 2: character U+201C is not plain ASCII")]
-    public void ABrokenRowIsNamedInTheError(string row, string expected)
+    public void A_broken_row_is_named_in_the_error(string row, string expected)
     {
         var error = Assert.Throws<StoryDataException>(() => Table(row));
         Assert.Contains(expected, error.Message);
@@ -46,7 +46,7 @@ public class StoryParserTests
     }
 
     [Fact]
-    public void AMissingRowIsReported()
+    public void A_missing_row_is_reported()
     {
         var error = Assert.Throws<StoryDataException>(
             () => StoryParser.ParseQuestTable(Header + Find + "\n", "t.tsv", 2));
@@ -54,7 +54,7 @@ public class StoryParserTests
     }
 
     [Fact]
-    public void SectionsJoinWrappedLinesAndShareTextAcrossRanges()
+    public void Sections_join_wrapped_lines_and_share_text_across_ranges()
     {
         string text = "# a note\r\n=== 1\r\nFirst line\r\n  wraps here.\r\n\r\n\r\nSecond.\r\n=== 2-3\r\nShared.\n";
 
@@ -75,14 +75,14 @@ public class StoryParserTests
     [InlineData("=== 1, 1\nA", "line 1: 1 appears twice in one header")]
     [InlineData("=== 1\n\n=== 2\nB", "line 1: the section for 1 has no text")]
     [InlineData("=== 1-2\nCaf\u00e9", "line 2: character U+00E9 is not plain ASCII")]
-    public void ABrokenSectionFileIsNamedInTheError(string text, string expected)
+    public void A_broken_section_file_is_named_in_the_error(string text, string expected)
     {
         var error = Assert.Throws<StoryDataException>(() => StoryParser.ParseSections(text, "s.txt", 1, 2));
         Assert.Contains(expected, error.Message);
     }
 
     [Fact]
-    public void ASingleTextTakesNoHeaders()
+    public void A_single_text_takes_no_headers()
     {
         Assert.Equal("One.\n\nTwo.", StoryParser.ParseSingleText("# note\nOne.\n\nTwo.\n", "b.txt"));
         Assert.Contains("takes no '===' headers", Assert.Throws<StoryDataException>(
@@ -92,7 +92,7 @@ public class StoryParserTests
     }
 
     [Fact]
-    public void TheShippedFilesLoadAndABrokenOneNamesItself()
+    public void The_shipped_files_load_and_a_broken_one_names_itself()
     {
         var book = StoryBook.Load();
         Assert.Equal(101, book.Rows.Count);
@@ -105,7 +105,7 @@ public class StoryParserTests
     }
 
     [Fact]
-    public void AMissingResourceIsReportedByName()
+    public void A_missing_resource_is_reported_by_name()
     {
         var error = Assert.Throws<StoryDataException>(() => StoryBook.ReadResource("story/nope.txt"));
         Assert.Contains("story/nope.txt", error.Message);

@@ -10,14 +10,14 @@ public class StoryTextTests
     private static IEnumerable<(int Quest, QuestRecord Record)> All() => Records.Select((r, i) => (i + 1, r));
 
     [Fact]
-    public void TheGiversHaveTheirNumberOfDistinctLines()
+    public void The_givers_have_their_number_of_distinct_lines()
     {
         Assert.Equal(75, Records.Select(r => r.MainGiverText).Distinct().Count());
         Assert.Equal(29, Records.Select(r => r.VetGiverText).Distinct().Count());
     }
 
     [Fact]
-    public void TheGiverWithoutTheQuestSendsThePlayerToTheOther()
+    public void The_giver_without_the_quest_sends_the_player_to_the_other()
     {
         foreach (var (quest, record) in All())
         {
@@ -33,7 +33,7 @@ public class StoryTextTests
     }
 
     [Fact]
-    public void AnOfferIsNeverReusedAsTheOtherGiversRedirect()
+    public void An_offer_is_never_reused_as_the_other_givers_redirect()
     {
         var mainOffers = Records.Where(r => r.Giver == "M").Select(r => r.MainGiverText).ToHashSet();
         var mainRedirects = Records.Where(r => r.Giver == "S").Select(r => r.MainGiverText).ToHashSet();
@@ -47,7 +47,7 @@ public class StoryTextTests
     }
 
     [Fact]
-    public void EveryLineIsSeveralTidyParagraphs()
+    public void Every_line_is_several_tidy_paragraphs()
     {
         var lines = Records.SelectMany(r => new[] { r.MainGiverText, r.VetGiverText })
             .Append(StoryTexts.MissionsFinishedBody);
@@ -65,7 +65,7 @@ public class StoryTextTests
     }
 
     [Fact]
-    public void QuestOneOpensTheStory()
+    public void Quest_one_opens_the_story()
     {
         string line = StoryTexts.MainGiverLine(1);
 
@@ -78,7 +78,7 @@ public class StoryTextTests
     [Theory]
     [InlineData("Shadow Creek", 12)]
     [InlineData("Dry Lands", 46)]
-    public void AreasAreNamedOnlyOnceTheStoryReachesThem(string area, int firstQuest)
+    public void Areas_are_named_only_once_the_story_reaches_them(string area, int firstQuest)
     {
         // The quest that asks for an area's gate key is the first to name it.
         Assert.Contains(area, Records[firstQuest - 1].MainGiverText);
@@ -90,7 +90,7 @@ public class StoryTextTests
     }
 
     [Fact]
-    public void TheFlyOverFramesTheStory()
+    public void The_fly_over_frames_the_story()
     {
         Assert.Equal("Welcome to Vizora Zadeviz!", StoryTexts.FlyOverCaption(1));
         Assert.Equal("Go see Vaza to get started!", StoryTexts.FlyOverCaption(6));
@@ -103,7 +103,7 @@ public class StoryTextTests
     }
 
     [Fact]
-    public void TheFinishedStoryThanksThePlayerForKoko()
+    public void The_finished_story_thanks_the_player_for_Koko()
     {
         Assert.Contains("Koko", StoryTexts.MissionsFinishedBody);
         Assert.Contains("friends", StoryTexts.MissionsFinishedBody);
@@ -112,7 +112,7 @@ public class StoryTextTests
     [Theory]
     [InlineData(0)]
     [InlineData(7)]
-    public void CaptionStepsOutsideOneToSixAreRefused(int step)
+    public void Caption_steps_outside_one_to_six_are_refused(int step)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => StoryTexts.FlyOverCaption(step));
     }
@@ -120,7 +120,7 @@ public class StoryTextTests
     [Theory]
     [InlineData(0)]
     [InlineData(102)]
-    public void GiverLinesExistOnlyForStoryQuests(int quest)
+    public void Giver_lines_exist_only_for_story_quests(int quest)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => StoryTexts.MainGiverLine(quest));
         Assert.Throws<ArgumentOutOfRangeException>(() => StoryTexts.VetGiverLine(quest));
