@@ -4,6 +4,7 @@ using Thornvale.Content;
 using Thornvale.Flow;
 using Thornvale.Interface;
 using Thornvale.Platform;
+using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Animal;
 
@@ -15,7 +16,7 @@ public sealed class AnimalWorld : IDisposable
 {
     public static readonly string[] ButtonTags = { "SpeedUpButton", "JumpButton", "EatButton", "KickButton", "RearButton", "SleepButton" };
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "thornvale-animal-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = TestHosts.FreshDataDir();
 
     public GameHost Host { get; }
     public GameObject Animal { get; private set; } = null!;
@@ -45,13 +46,13 @@ public sealed class AnimalWorld : IDisposable
     public AnimalWorld(string key = "Fox1", Func<float, float, float>? height = null, bool offline = true,
         Action<PreferenceStores>? prefs = null, float cameraYaw = 0f, bool introSeen = true, bool spawn = true)
     {
-        Host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 7 });
-        AnimalTemplates.Register(Host);
-        Host.Shared.OfflineMode = offline;
-        if (introSeen) Host.Prefs.Plain.SetInt("IntroCagesShown", 1);
-        prefs?.Invoke(Host.Prefs);
-        Host.Scenes.Register("AnimalTest", scene => Build(scene, height, cameraYaw));
-        Host.LoadScene("AnimalTest");
+        Host = TestHosts.WithScene(new HostOptions { DataDir = dataDir, Seed = 7 }, scene => Build(scene, height, cameraYaw), "AnimalTest", host =>
+        {
+            AnimalTemplates.Register(host);
+            host.Shared.OfflineMode = offline;
+            if (introSeen) host.Prefs.Plain.SetInt("IntroCagesShown", 1);
+            prefs?.Invoke(host.Prefs);
+        });
         if (spawn) Animal = Spawn(key, Vector3.Zero);
         Host.Step(2);
     }

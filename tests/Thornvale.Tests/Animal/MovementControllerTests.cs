@@ -247,9 +247,7 @@ public class DesktopStickTests
     public void On_the_desktop_the_movement_keys_push_the_stick(bool desktop, float expected)
     {
         using var dir = new Support.TempDir();
-        using var host = new GameHost(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
-        host.Scenes.Register("Stick", s => Thornvale.Content.AnimalTemplates.BuildJoystick(s));
-        host.LoadScene("Stick");
+        using var host = Support.TestHosts.WithScene(new HostOptions { DataDir = dir.Path, IsDesktop = desktop }, s => Thornvale.Content.AnimalTemplates.BuildJoystick(s), "Stick");
         var stick = host.FindComponent<TouchJoystick>()!;
         host.Input.SetKey(KeyCode.W, true);
         host.Step(1);

@@ -301,6 +301,7 @@ public class AnimationTests
     [Fact]
     public void Playing_a_missing_clip_logs_and_changes_nothing()
     {
+        LogWatch.Allow("'Gallop': no such clip");
         var rig = Rig.Make(a => a.AddClip(Rig.Hold("Walk", 10f)));
         rig.Anim.Play("Walk");
         rig.Host.Step();

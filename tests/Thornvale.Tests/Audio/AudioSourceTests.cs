@@ -3,15 +3,15 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Audio;
 
-public class AudioSourceTests : HostTest
+public class AudioSourceTests
 {
     private static readonly AudioClip OneSecond = new("tone", 1000, new float[1000]);
     private static readonly AudioClip Blip = new("blip", 1000, new float[250]);
 
-    private (GameHost host, AudioSource src, SilentAudioBackend backend) Setup(Action<AudioSource>? configure = null)
+    private static (GameHost host, AudioSource src, SilentAudioBackend backend) Setup(Action<AudioSource>? configure = null)
     {
         AudioSource src = null!;
-        var host = WithScene(s => src = new GameObject(s, "Speaker").AddComponent<AudioSource>(a =>
+        var host = TestHosts.WithScene(s => src = new GameObject(s, "Speaker").AddComponent<AudioSource>(a =>
         {
             a.Clip = OneSecond;
             configure?.Invoke(a);
@@ -168,7 +168,7 @@ public class AudioSourceTests : HostTest
     [Fact]
     public void Playing_without_a_clip_warns_and_does_nothing()
     {
-        Allow("has no clip to play");
+        LogWatch.Allow("has no clip to play");
         var (host, src, _) = Setup(a => a.Clip = null);
         using var _ = host;
         src.Play();

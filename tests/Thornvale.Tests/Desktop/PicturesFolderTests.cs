@@ -68,6 +68,7 @@ public class ScreenshotRequestTests
     [InlineData("A Thornvale Adventure", " ")]
     public void Names_that_would_leave_the_pictures_folder_fail_at_once(string album, string prefix)
     {
+        Thornvale.Tests.Support.LogWatch.Allow("is not a usable file name");
         using var host = Thornvale.Tests.Support.TestHosts.WithScene(_ => { });
         var service = new DesktopScreenshotService(host.Log, () => "/nonexistent/pictures");
         string? result = "unset";

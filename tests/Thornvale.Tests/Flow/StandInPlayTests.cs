@@ -1,17 +1,18 @@
+using Thornvale.Content;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Flow;
 
-public class StandInPlayTests : HostTest
+public class StandInPlayTests
 {
     [Theory]
     [InlineData(false, "StoryIntro")]
     [InlineData(true, "Connect")]
     public void Play_from_the_first_screen_enters_the_world_offline_with_the_first_animal(bool named, string firstScreen)
     {
-        var dir = NewDir();
-        var host = Game(new HostOptions { DataDir = dir, Seed = 3 });
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 3 });
         if (named) host.Prefs.Plain.SetString("PlayerName", "Tess");
         host.LoadScene("Initialise");
         Assert.True(host.StepUntil(() => host.SceneName == firstScreen, 5));
@@ -31,7 +32,8 @@ public class StandInPlayTests : HostTest
     [Fact]
     public void Play_keeps_the_saved_animal_and_mission()
     {
-        var host = Game(new HostOptions { DataDir = NewDir() });
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path });
         host.Prefs.Plain.SetString("PlayerName", "Tess");
         host.Prefs.Encrypted.SetInt("HorseBreed", 17);
         host.Prefs.Encrypted.SetInt("CurrentQuest", 40);

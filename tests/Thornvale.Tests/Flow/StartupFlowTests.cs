@@ -1,14 +1,15 @@
+using Thornvale.Content;
 using Thornvale.Flow;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Flow;
 
-public class StartupFlowTests : HostTest
+public class StartupFlowTests
 {
-    private GameHost Game(string dir, int seed = 1, bool desktop = false, IAdvertService? adverts = null)
+    private static GameHost Game(string dir, int seed = 1, bool desktop = false, IAdvertService? adverts = null)
     {
-        var host = Game(new HostOptions { DataDir = dir, Seed = seed, IsDesktop = desktop });
+        var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir, Seed = seed, IsDesktop = desktop });
         if (adverts != null) host.Adverts = adverts;
         return host;
     }
@@ -115,7 +116,7 @@ public class StartupFlowTests : HostTest
     public void The_reset_scene_on_its_own_clears_every_saved_value()
     {
         using var dir = new TempDir();
-        using var host = WithScene(s => new GameObject(s, "r").AddComponent<DeleteAllPP>(), dataDir: dir.Path);
+        using var host = TestHosts.WithScene(s => new GameObject(s, "r").AddComponent<DeleteAllPP>(), dataDir: dir.Path);
         host.Prefs.Plain.SetInt("Over13", 1);
         host.Prefs.Encrypted.SetInt("CanJump", 1);
         host.Scenes.Register("Initialise", _ => { });
@@ -137,7 +138,7 @@ public class StartupFlowTests : HostTest
     [Fact]
     public void A_damaged_save_file_is_kept_aside_and_the_start_is_a_first_start()
     {
-        Allow("is unreadable");
+        LogWatch.Allow("is unreadable");
         using var dir = new TempDir();
         using (var before = Game(dir.Path))
         {
@@ -186,7 +187,7 @@ public class StartupFlowTests : HostTest
     [Fact]
     public void A_failing_advert_service_does_not_stop_the_start_up()
     {
-        Allow("Adverts: couldn't prepare");
+        LogWatch.Allow("Adverts: couldn't prepare");
         using var dir = new TempDir();
         using var host = Game(dir.Path, adverts: new BrokenAdverts());
         StartAndHandOver(host);
@@ -198,12 +199,12 @@ public class StartupFlowTests : HostTest
 
     // ---- first-visit hints ----
 
-    private (GameHost host, GameObject[] hints, GameObject pet, FirstPass fp) World(string dir, int firstPass, int visited, int hintCount)
+    private static (GameHost host, GameObject[] hints, GameObject pet, FirstPass fp) World(string dir, int firstPass, int visited, int hintCount)
     {
         GameObject[] hints = null!;
         GameObject pet = null!;
         FirstPass fp = null!;
-        var host = WithScene(s =>
+        var host = TestHosts.WithScene(s =>
         {
             hints = Enumerable.Range(0, hintCount).Select(i => new GameObject(s, "Hint" + i)).ToArray();
             pet = new GameObject(s, "ChangePetHint");
@@ -260,10 +261,9 @@ public class StartupFlowTests : HostTest
     public void Desktop_menu_drops_touch_colliders_and_hides_phone_controls(bool desktop)
     {
         using var dir = new TempDir();
-        using var host = Bare(new HostOptions { DataDir = dir.Path, IsDesktop = desktop });
         BoxCollider a = null!, b = null!;
         GameObject[] phone = null!;
-        host.Scenes.Register("Menu", s =>
+        using var host = TestHosts.WithScene(new HostOptions { DataDir = dir.Path, IsDesktop = desktop }, s =>
         {
             a = new GameObject(s, "A").AddComponent<BoxCollider>();
             b = new GameObject(s, "B").AddComponent<BoxCollider>();
@@ -274,8 +274,7 @@ public class StartupFlowTests : HostTest
                 m.TouchControlB = b.GameObject;
                 m.PhoneOnlyControls.AddRange(phone);
             });
-        });
-        host.LoadScene("Menu");
+        }, "Menu");
         host.Step();
         Assert.Equal(!desktop, a.Enabled);
         Assert.Equal(!desktop, b.Enabled);

@@ -208,6 +208,7 @@ public class WorldHudTests
     [InlineData(false, "Screenshot not saved")]
     public void A_photo_hides_the_hud_then_brings_it_back_and_says_whether_it_was_saved(bool saves, string heading)
     {
+        if (!saves) LogWatch.Allow("Photo: the screen could not be saved");
         using var dir = new TempDir();
         var shots = new SavingScreenshots();
         using var host = WorldHosts.Create(dir, 1, h => { if (saves) h.Screenshot = shots; });

@@ -6,7 +6,7 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Interface;
 
-public class DialogBoxTests : HostTest
+public class DialogBoxTests
 {
     private sealed class QuestControllerProbe : Component
     {
@@ -24,11 +24,10 @@ public class DialogBoxTests : HostTest
     }
 
     /// <summary>A scene with a HUD button, a dialog built by the builder and (optionally) a quest controller.</summary>
-    private World Build(string sceneName, bool withQuestController = true)
+    private static World Build(string sceneName, bool withQuestController = true)
     {
         var w = new World();
-        w.Host = Bare(new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "thornvale-test-" + Guid.NewGuid().ToString("N")) });
-        w.Host.Scenes.Register(sceneName, scene =>
+        w.Host = TestHosts.WithScene(scene =>
         {
             var root = UIRoot.Create(scene);
             var hud = new GameObject(root.GameObject, "HudMenu", new Vector3(0, -212, 0)).AddComponent<UIButton>();
@@ -36,8 +35,7 @@ public class DialogBoxTests : HostTest
             var controller = new GameObject(scene, "HUD", "GameController");
             w.Dialog = DialogBuilder.Build(root.GameObject, controller);
             if (withQuestController) w.Quests = new GameObject(scene, "Quests", "QuestController").AddComponent<QuestControllerProbe>();
-        });
-        w.Host.LoadScene(sceneName);
+        }, name: sceneName);
         w.Host.Frame();
         return w;
     }
@@ -114,7 +112,7 @@ public class DialogBoxTests : HostTest
     [InlineData(99)]
     public void An_icon_number_without_an_icon_shows_none_without_failing(int icon)
     {
-        Allow($"Dialog has no icon {icon}");
+        LogWatch.Allow($"Dialog has no icon {icon}");
         var w = Build("Connect");
         using var host = w.Host;
         w.Dialog.DialogShow(2, icon, "T", "H", "B");
@@ -246,7 +244,7 @@ public class DialogBoxTests : HostTest
     [Fact]
     public void An_unknown_kind_falls_back_to_a_notice_the_player_can_close()
     {
-        Allow("Dialog kind 7 is not a known layout");
+        LogWatch.Allow("Dialog kind 7 is not a known layout");
         var w = Build("Connect");
         using var host = w.Host;
         w.Dialog.DialogShow(7, 1, "?", "", "");

@@ -7,7 +7,7 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Interface;
 
-public class GUITransitionTests : HostTest
+public class GUITransitionTests
 {
     private static readonly Dictionary<int, int[]> Pairs = new()
     {
@@ -54,11 +54,10 @@ public class GUITransitionTests : HostTest
     }
 
     // One element per screen, elements of 2 and 6 both present; moves take no time so states show the calls.
-    private Screens Build(float frameDelta = 0.005f)
+    private static Screens Build(float frameDelta = 0.005f)
     {
         var s = new Screens();
-        s.Host = Bare(new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "thornvale-test-" + Guid.NewGuid().ToString("N")), FrameDelta = frameDelta });
-        s.Host.Scenes.Register("Menu", scene =>
+        s.Host = TestHosts.WithScene(new HostOptions { DataDir = TestHosts.FreshDataDir(), FrameDelta = frameDelta }, scene =>
         {
             var root = UIRoot.Create(scene);
             s.Transition = new GameObject(scene, "Screens").AddComponent<GUITransition>();
@@ -69,8 +68,7 @@ public class GUITransitionTests : HostTest
                 s.Elements[n] = go.AddComponent<ScreenElementAnimator>(a => { a.Duration = 0f; a.StartOut = n != 2; });
                 s.Transition.SetGroup(n, s.Elements[n]);
             }
-        });
-        s.Host.LoadScene("Menu");
+        }, "Menu");
         s.Host.Frame();
         return s;
     }

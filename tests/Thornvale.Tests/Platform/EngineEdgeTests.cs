@@ -5,7 +5,7 @@ using Thornvale.Tests.Support;
 namespace Thornvale.Tests.Platform;
 
 /// <summary>Engine behaviour the game's components lean on beyond the plain frame order.</summary>
-public class EngineEdgeTests : HostTest
+public class EngineEdgeTests
 {
     private sealed class Trace : Component
     {
@@ -25,7 +25,7 @@ public class EngineEdgeTests : HostTest
     public void Before_render_comes_between_late_update_and_the_interface_pass()
     {
         Trace t = null!;
-        using var host = WithScene(s => t = new GameObject(s, "t").AddComponent<Trace>());
+        using var host = TestHosts.WithScene(s => t = new GameObject(s, "t").AddComponent<Trace>());
         host.Frame();
         Assert.Equal(new[] { "start", "update", "late", "pre", "gui" }, t.Calls);
     }
@@ -35,7 +35,7 @@ public class EngineEdgeTests : HostTest
     {
         Trace parent = null!;
         Trace? child = null;
-        using var host = WithScene(s => parent = new GameObject(s, "p").AddComponent<Trace>());
+        using var host = TestHosts.WithScene(s => parent = new GameObject(s, "p").AddComponent<Trace>());
         parent.OnUpdate = p =>
         {
             if (child != null) return;
@@ -51,7 +51,7 @@ public class EngineEdgeTests : HostTest
     public void Repeating_calls_tick_at_their_rate_until_cancelled()
     {
         Trace t = null!;
-        using var host = WithScene(s => t = new GameObject(s, "t").AddComponent<Trace>(), seed: 1);
+        using var host = TestHosts.WithScene(s => t = new GameObject(s, "t").AddComponent<Trace>(), seed: 1);
         t.InvokeRepeating("Tick", 0.1f, 0.25f);
         Assert.True(t.IsInvoking("Tick"));
         host.StepSeconds(0.7);
@@ -73,7 +73,7 @@ public class EngineEdgeTests : HostTest
     public void Timed_calls_go_on_while_the_object_is_inactive_and_stop_when_it_is_destroyed()
     {
         Trace t = null!, u = null!;
-        using var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             t = new GameObject(s, "t").AddComponent<Trace>();
             u = new GameObject(s, "u").AddComponent<Trace>();
@@ -91,7 +91,7 @@ public class EngineEdgeTests : HostTest
     public void A_destroyed_component_leaves_its_object_and_a_delayed_destroy_waits()
     {
         Trace a = null!, b = null!;
-        using var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             var go = new GameObject(s, "two");
             a = go.AddComponent<Trace>(c => c.Id = "a.");
@@ -132,7 +132,7 @@ public class EngineEdgeTests : HostTest
     public void A_sequence_can_wait_for_another_sequence()
     {
         Sequencer q = null!;
-        using var host = WithScene(s => q = new GameObject(s, "q").AddComponent<Sequencer>());
+        using var host = TestHosts.WithScene(s => q = new GameObject(s, "q").AddComponent<Sequencer>());
         q.StartCoroutine(q.Outer());
         host.StepSeconds(0.2);
         Assert.Equal(new[] { "outer", "inner" }, q.Steps);
@@ -153,7 +153,8 @@ public class EngineEdgeTests : HostTest
     {
         LoadsOnWake first = null!;
         Trace? late = null;
-        using var host = Bare(new HostOptions { DataDir = NewDir() });
+        using var dir = new TempDir();
+        using var host = new GameHost(new HostOptions { DataDir = dir.Path });
         var loaded = new List<string>();
         host.SceneLoaded += s => loaded.Add(s.Name);
         host.Scenes.Register("Gate", s =>
@@ -173,8 +174,9 @@ public class EngineEdgeTests : HostTest
     [Fact]
     public void Scenes_that_keep_loading_each_other_stop_with_an_error_instead_of_hanging()
     {
-        Allow("kept loading others");
-        using var host = Bare(new HostOptions { DataDir = NewDir() });
+        LogWatch.Allow("kept loading others");
+        using var dir = new TempDir();
+        using var host = new GameHost(new HostOptions { DataDir = dir.Path });
         host.Scenes.Register("Ping", s => new GameObject(s, "p").AddComponent<LoadsOnWake>(c => c.Next = "Pong"));
         host.Scenes.Register("Pong", s => new GameObject(s, "q").AddComponent<LoadsOnWake>(c => c.Next = "Ping"));
         host.LoadScene("Ping");
@@ -196,7 +198,7 @@ public class EngineEdgeTests : HostTest
     public void A_pause_that_loads_a_scene_reaches_every_component_of_the_old_scene_first()
     {
         PauseLoads a = null!, b = null!;
-        using var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             a = new GameObject(s, "a").AddComponent<PauseLoads>();
             b = new GameObject(s, "b").AddComponent<PauseLoads>();
@@ -213,7 +215,7 @@ public class EngineEdgeTests : HostTest
     public void A_search_below_an_object_goes_depth_first_in_child_order_and_skips_the_object_itself()
     {
         Transform root = null!, deepBody = null!, laterBody = null!;
-        using var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             var model = new GameObject(s, "Body");
             root = model.Transform;

@@ -5,7 +5,7 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Platform;
 
-public class EngineLifecycleTests : HostTest
+public class EngineLifecycleTests
 {
     private sealed class Recorder : Component
     {
@@ -28,7 +28,7 @@ public class EngineLifecycleTests : HostTest
     public void Callbacks_run_in_frame_order()
     {
         Recorder r = null!;
-        using var host = WithScene(s => r = new GameObject(s, "a").AddComponent<Recorder>());
+        using var host = TestHosts.WithScene(s => r = new GameObject(s, "a").AddComponent<Recorder>());
         Assert.Equal(new[] { "awake", "enable" }, r.Calls);
         r.Calls.Clear();
         host.Frame(0.02f);
@@ -39,7 +39,7 @@ public class EngineLifecycleTests : HostTest
     public void Fixed_steps_follow_the_time_of_the_frame()
     {
         Recorder r = null!;
-        using var host = WithScene(s => r = new GameObject(s, "a").AddComponent<Recorder>());
+        using var host = TestHosts.WithScene(s => r = new GameObject(s, "a").AddComponent<Recorder>());
         host.Frame(0.05f); // two fixed steps, 0.01 carried over
         Assert.Equal(2, r.Calls.Count(c => c == "fixed"));
         host.Frame(0.01f); // carry reaches one more step
@@ -52,7 +52,7 @@ public class EngineLifecycleTests : HostTest
     public void Values_set_by_the_builder_are_seen_in_awake_and_children_exist()
     {
         float seen = -1; int childCount = -1;
-        using var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             var root = new GameObject(s, "root");
             root.AddComponent<Probe>().OnAwake = p => { seen = p.Speed; childCount = p.Transform.ChildCount; };
@@ -78,7 +78,7 @@ public class EngineLifecycleTests : HostTest
     public void Inactive_parent_silences_children_and_reactivation_restores_them()
     {
         Recorder child = null!; GameObject parent = null!;
-        using var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             parent = new GameObject(s, "p");
             child = new GameObject(parent, "c").AddComponent<Recorder>();
@@ -100,7 +100,7 @@ public class EngineLifecycleTests : HostTest
     public void Object_created_inactive_wakes_when_first_activated()
     {
         Recorder r = null!; GameObject go = null!;
-        using var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             go = new GameObject(s, "x");
             go.SetActive(false);
@@ -116,7 +116,7 @@ public class EngineLifecycleTests : HostTest
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         Recorder r = null!;
-        using var host = WithScene(s => r = new GameObject(s, "victim").AddComponent<Recorder>());
+        using var host = TestHosts.WithScene(s => r = new GameObject(s, "victim").AddComponent<Recorder>());
         host.Frame();
         host.Scene.Destroy(r.GameObject);
         Assert.NotNull(host.Find("victim"));
@@ -132,7 +132,7 @@ public class EngineLifecycleTests : HostTest
     [Fact]
     public void Find_by_name_tag_and_type_sees_only_active_objects()
     {
-        using var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             new GameObject(s, "one", "Player").AddComponent<Probe>();
             var hidden = new GameObject(s, "two", "Player");
@@ -150,9 +150,9 @@ public class EngineLifecycleTests : HostTest
     [Fact]
     public void SendMessage_reaches_methods_by_name_and_reports_a_missing_receiver()
     {
-        Allow("SendMessage Nobody has no receiver");
+        LogWatch.Allow("SendMessage Nobody has no receiver");
         Probe p = null!;
-        using var host = WithScene(s => p = new GameObject(s, "p").AddComponent<Probe>());
+        using var host = TestHosts.WithScene(s => p = new GameObject(s, "p").AddComponent<Probe>());
         p.GameObject.SendMessage("Ping");
         p.GameObject.SendMessage("Say", SendMessageOptions.RequireReceiver, "hello", 2);
         Assert.Equal(3, p.Received);
@@ -167,7 +167,7 @@ public class EngineLifecycleTests : HostTest
     [Fact]
     public void Instantiate_builds_a_named_copy_of_a_template()
     {
-        using var host = WithScene(_ => { });
+        using var host = TestHosts.WithScene(_ => { });
         host.Templates.Register("Crate", s =>
         {
             var go = new GameObject(s, "Crate");
@@ -183,7 +183,7 @@ public class EngineLifecycleTests : HostTest
     [Fact]
     public void Transform_parenting_combines_position_rotation_and_scale()
     {
-        using var host = WithScene(_ => { });
+        using var host = TestHosts.WithScene(_ => { });
         var parent = new GameObject(host.Scene, "p");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
         parent.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
@@ -233,9 +233,9 @@ public class EngineLifecycleTests : HostTest
     [Fact]
     public void Timed_calls_by_name_and_delegate_fire_once_at_their_time()
     {
-        Allow("has no method 'NoSuchMethod'");
+        LogWatch.Allow("has no method 'NoSuchMethod'");
         Timers t = null!;
-        using var host = WithScene(s => t = new GameObject(s, "t").AddComponent<Timers>());
+        using var host = TestHosts.WithScene(s => t = new GameObject(s, "t").AddComponent<Timers>());
         t.Invoke("Ring", 0.1f);
         int calls = 0;
         t.Invoke(() => calls++, 0.2f);
@@ -254,7 +254,7 @@ public class EngineLifecycleTests : HostTest
     public void Coroutines_wait_for_seconds_frames_end_of_frame_and_conditions()
     {
         Timers t = null!;
-        using var host = WithScene(s => t = new GameObject(s, "t").AddComponent<Timers>());
+        using var host = TestHosts.WithScene(s => t = new GameObject(s, "t").AddComponent<Timers>());
         t.StartCoroutine(t.Steps());
         Assert.Equal(new[] { "s0" }, t.Trace);
         host.StepSeconds(0.45);
@@ -276,7 +276,7 @@ public class EngineLifecycleTests : HostTest
     public void StopAllCoroutines_and_deactivation_end_running_sequences()
     {
         Timers t = null!;
-        using var host = WithScene(s => t = new GameObject(s, "t").AddComponent<Timers>());
+        using var host = TestHosts.WithScene(s => t = new GameObject(s, "t").AddComponent<Timers>());
         t.StartCoroutine(t.Steps());
         t.StopAllCoroutines();
         host.StepSeconds(1);
@@ -291,9 +291,9 @@ public class EngineLifecycleTests : HostTest
     [Fact]
     public void Loading_a_scene_destroys_the_old_one_and_an_unknown_name_is_refused()
     {
-        Allow("Scene 'Missing' couldn't be loaded");
+        LogWatch.Allow("Scene 'Missing' couldn't be loaded");
         Recorder r = null!;
-        using var host = WithScene(s => r = new GameObject(s, "old").AddComponent<Recorder>());
+        using var host = TestHosts.WithScene(s => r = new GameObject(s, "old").AddComponent<Recorder>());
         host.Scenes.Register("Next", s => _ = new GameObject(s, "new"));
         host.LoadScene("Next");
         Assert.Equal("Next", host.SceneName);
@@ -307,9 +307,9 @@ public class EngineLifecycleTests : HostTest
     [Fact]
     public void A_failing_component_is_logged_and_the_frame_goes_on()
     {
-        Allow("Update of Thrower");
+        LogWatch.Allow("Update of Thrower");
         Recorder after = null!;
-        using var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             new GameObject(s, "bad").AddComponent<Thrower>();
             after = new GameObject(s, "good").AddComponent<Recorder>();
@@ -327,15 +327,15 @@ public class EngineLifecycleTests : HostTest
     [Fact]
     public void Seeded_hosts_draw_the_same_numbers()
     {
-        using var a = Bare(new HostOptions { Seed = 7, DataDir = Path.GetTempPath() });
-        using var b = Bare(new HostOptions { Seed = 7, DataDir = Path.GetTempPath() });
+        using var a = new GameHost(new HostOptions { Seed = 7, DataDir = Path.GetTempPath() });
+        using var b = new GameHost(new HostOptions { Seed = 7, DataDir = Path.GetTempPath() });
         Assert.Equal(Enumerable.Range(0, 5).Select(_ => a.Random.Range(0, 1000)), Enumerable.Range(0, 5).Select(_ => b.Random.Range(0, 1000)));
     }
 
     [Fact]
     public void Pressed_keys_show_down_for_one_frame_and_drive_the_axes()
     {
-        using var host = WithScene(_ => { });
+        using var host = TestHosts.WithScene(_ => { });
         host.Input.PressKey(KeyCode.Space);
         Assert.True(host.Input.GetKeyDown(KeyCode.Space));
         host.Frame();

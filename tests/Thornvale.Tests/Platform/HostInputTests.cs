@@ -5,7 +5,7 @@ using Thornvale.Tests.Support;
 namespace Thornvale.Tests.Platform;
 
 /// <summary>The host's input calls, as a component reading input in its update sees them.</summary>
-public class HostInputTests : HostTest
+public class HostInputTests
 {
     private sealed class Reader : Component
     {
@@ -14,10 +14,10 @@ public class HostInputTests : HostTest
         protected internal override void Update() => Frames.Add(Read(Host.Input));
     }
 
-    private (GameHost host, Reader reader) Build(Func<InputState, string> read)
+    private static (GameHost host, Reader reader) Build(Func<InputState, string> read)
     {
         Reader r = null!;
-        var host = WithScene(s => r = new GameObject(s, "reader").AddComponent<Reader>(c => c.Read = read));
+        var host = TestHosts.WithScene(s => r = new GameObject(s, "reader").AddComponent<Reader>(c => c.Read = read));
         host.Step(); // past start
         r.Frames.Clear();
         return (host, r);

@@ -4,7 +4,7 @@ using Thornvale.Tests.Support;
 namespace Thornvale.Tests.Platform;
 
 /// <summary>Several clients in one process: each host keeps its own scene, time, input, randomness, log and saves.</summary>
-public class HostIsolationTests : HostTest
+public class HostIsolationTests
 {
     private sealed class Counter : Component
     {
@@ -23,15 +23,15 @@ public class HostIsolationTests : HostTest
         using var dirA = new TempDir();
         using var dirB = new TempDir();
         Counter a = null!, b = null!;
-        using var hostA = WithScene(s => a = new GameObject(s, "c").AddComponent<Counter>(), name: "A", seed: 5, dataDir: dirA.Path);
-        using var hostB = WithScene(s => b = new GameObject(s, "c").AddComponent<Counter>(), name: "B", seed: 5, dataDir: dirB.Path);
+        using var hostA = TestHosts.WithScene(s => a = new GameObject(s, "c").AddComponent<Counter>(), name: "A", seed: 5, dataDir: dirA.Path);
+        using var hostB = TestHosts.WithScene(s => b = new GameObject(s, "c").AddComponent<Counter>(), name: "B", seed: 5, dataDir: dirB.Path);
 
         hostA.HoldKey(KeyCode.Space);
         hostA.Shared.OverlayState = 2;
         hostA.Shared.OfflineMode = true;
         hostA.Prefs.Plain.SetString("PlayerName", "Only In A");
         hostA.Log.Warning("a's own trouble");
-        Allow("a's own trouble");
+        LogWatch.Allow("a's own trouble");
         hostA.Step(10);
         hostB.Step(3);
 
@@ -50,11 +50,11 @@ public class HostIsolationTests : HostTest
     [Fact]
     public void A_host_draws_the_same_numbers_whatever_another_host_draws_meanwhile()
     {
-        using var alone = WithScene(_ => { }, seed: 42);
+        using var alone = TestHosts.WithScene(_ => { }, seed: 42);
         var expected = Enumerable.Range(0, 6).Select(_ => alone.Random.Range(0, 1_000_000)).ToArray();
 
-        using var first = WithScene(_ => { }, seed: 42);
-        using var busy = WithScene(_ => { }, seed: 42);
+        using var first = TestHosts.WithScene(_ => { }, seed: 42);
+        using var busy = TestHosts.WithScene(_ => { }, seed: 42);
         var got = new List<int>();
         for (int i = 0; i < 6; i++)
         {
@@ -64,7 +64,7 @@ public class HostIsolationTests : HostTest
         }
         Assert.Equal(expected, got);
 
-        using var other = WithScene(_ => { }, seed: 43);
+        using var other = TestHosts.WithScene(_ => { }, seed: 43);
         Assert.NotEqual(expected, Enumerable.Range(0, 6).Select(_ => other.Random.Range(0, 1_000_000)).ToArray());
     }
 }

@@ -5,14 +5,14 @@ using Thornvale.Tests.Support;
 namespace Thornvale.Tests.Platform;
 
 /// <summary>The headless stand-ins for the platform services.</summary>
-public class ServiceTests : HostTest
+public class ServiceTests
 {
     [Fact]
     public void An_advert_without_a_presenter_fails_rather_than_paying_and_with_one_reports_its_end()
     {
-        Allow("no presenter for 'Shop'");
+        LogWatch.Allow("no presenter for 'Shop'");
         using var dir = new TempDir();
-        using var host = Bare(new HostOptions { DataDir = dir.Path });
+        using var host = new GameHost(new HostOptions { DataDir = dir.Path });
         var results = new List<AdvertResult>();
         Assert.True(host.Adverts.IsSupported);
         Assert.False(host.Adverts.IsReady("Shop"));
@@ -32,7 +32,7 @@ public class ServiceTests : HostTest
     public void Analytics_events_go_to_a_local_log_stamped_with_the_hosts_calendar()
     {
         using var dir = new TempDir();
-        using var host = Bare(new HostOptions { DataDir = dir.Path, StartDate = new DateTime(2026, 3, 4, 9, 30, 0, DateTimeKind.Local) });
+        using var host = new GameHost(new HostOptions { DataDir = dir.Path, StartDate = new DateTime(2026, 3, 4, 9, 30, 0, DateTimeKind.Local) });
         host.Analytics.Initialise();
         host.Analytics.ActivateApp();
         host.Analytics.LogEvent("QuestComplete", new Dictionary<string, object?> { ["quest"] = 12, ["breed"] = "Fox1" });
@@ -52,12 +52,12 @@ public class ServiceTests : HostTest
     [Fact]
     public void An_unwritable_data_folder_is_reported_and_the_game_goes_on()
     {
-        Allow("Analytics: couldn't write");
-        Allow("Preferences: couldn't save");
+        LogWatch.Allow("Analytics: couldn't write");
+        LogWatch.Allow("Preferences: couldn't save");
         using var dir = new TempDir();
         string notAFolder = Path.Combine(dir.Path, "file");
         File.WriteAllText(notAFolder, "x");
-        using var host = Bare(new HostOptions { DataDir = notAFolder });
+        using var host = new GameHost(new HostOptions { DataDir = notAFolder });
         host.Analytics.LogEvent("Start", new Dictionary<string, object?>());
         host.Prefs.Plain.SetInt("MusicOn", 1);
         Assert.Equal(1, host.Prefs.Plain.GetInt("MusicOn"));
@@ -68,7 +68,7 @@ public class ServiceTests : HostTest
     public void Headless_screenshots_report_failure_and_opened_addresses_are_recorded()
     {
         using var dir = new TempDir();
-        using var host = Bare(new HostOptions { DataDir = dir.Path });
+        using var host = new GameHost(new HostOptions { DataDir = dir.Path });
         string? saved = "unset";
         host.Screenshot.SaveToAlbum("Thornvale", "shot", p => saved = p);
         Assert.Null(saved);

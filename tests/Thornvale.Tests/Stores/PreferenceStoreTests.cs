@@ -3,9 +3,9 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Stores;
 
-public class PreferenceStoreTests : HostTest
+public class PreferenceStoreTests
 {
-    private GameHost Host(string dir, string? key = null) => Bare(new HostOptions
+    private static GameHost Host(string dir, string? key = null) => new GameHost(new HostOptions
     {
         DataDir = dir,
         Settings = key is null ? new Dictionary<string, string>() : new Dictionary<string, string> { [PreferenceStores.StoreKeySetting] = key },
@@ -116,7 +116,7 @@ public class PreferenceStoreTests : HostTest
     [Fact]
     public void A_tampered_or_copied_protected_entry_reads_as_absent_and_is_logged()
     {
-        Allow("failed its integrity check");
+        LogWatch.Allow("failed its integrity check");
         using var dir = new TempDir();
         string gems, shoes;
         using (var host = Host(dir.Path))
@@ -148,7 +148,7 @@ public class PreferenceStoreTests : HostTest
     [Fact]
     public void Another_store_key_cannot_read_protected_entries()
     {
-        Allow("failed its integrity check");
+        LogWatch.Allow("failed its integrity check");
         using var dir = new TempDir();
         using (var host = Host(dir.Path, key: "first key")) host.Prefs.Encrypted.SetInt("Gems", 9);
         using (var same = Host(dir.Path, key: "first key")) Assert.Equal(9, same.Prefs.Encrypted.GetInt("Gems"));
@@ -165,7 +165,7 @@ public class PreferenceStoreTests : HostTest
     [InlineData("{\"format\":\"thornvale-prefs\",\"version\":99,\"entries\":{}}")]
     public void A_corrupt_file_is_moved_aside_and_the_game_starts_fresh(string content)
     {
-        Allow("is unreadable");
+        LogWatch.Allow("is unreadable");
         using var dir = new TempDir();
         string path = Path.Combine(dir.Path, PreferenceFile.FileName);
         File.WriteAllText(path, content);
@@ -188,7 +188,7 @@ public class PreferenceStoreTests : HostTest
     [Fact]
     public void Bad_entries_in_a_good_file_are_skipped_and_the_rest_kept()
     {
-        Allow("unreadable entries");
+        LogWatch.Allow("unreadable entries");
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, PreferenceFile.FileName),
             "{\"format\":\"thornvale-prefs\",\"version\":1,\"entries\":{\"MusicOn\":{\"i\":1},\"Trail\":{\"i\":\"x\"},\"Big\":{\"i\":1e40},\"L\":{\"l\":[1]},\"Q\":3}}");
@@ -202,7 +202,7 @@ public class PreferenceStoreTests : HostTest
     [Fact]
     public void A_write_that_dies_before_the_rename_leaves_the_previous_file_whole()
     {
-        Allow("couldn't save");
+        LogWatch.Allow("couldn't save");
         using var dir = new TempDir();
         using (var host = Host(dir.Path))
         {
@@ -231,7 +231,7 @@ public class PreferenceStoreTests : HostTest
     [Fact]
     public void A_change_left_pending_by_a_failed_write_goes_out_on_dispose()
     {
-        Allow("couldn't save");
+        LogWatch.Allow("couldn't save");
         using var dir = new TempDir();
         using (var host = Host(dir.Path))
         {

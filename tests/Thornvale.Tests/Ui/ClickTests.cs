@@ -4,13 +4,13 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Ui;
 
-public class ClickTests : UiTest
+public class ClickTests
 {
     [Fact]
     public void A_reachable_button_clicks_once_and_is_listed()
     {
         int clicks = 0;
-        using var host = WithCanvas(root => UiFixture.Button(root, "Play", Vector2.Zero, () => clicks++));
+        using var host = UiFixture.WithCanvas(root => UiFixture.Button(root, "Play", Vector2.Zero, () => clicks++));
         Assert.True(host.CanClick("Play"));
         Assert.Contains("Play", host.Buttons());
         host.Click("Play");
@@ -35,7 +35,7 @@ public class ClickTests : UiTest
     public void A_click_a_player_could_not_make_is_refused_with_the_reason(string setup, string reason)
     {
         int clicks = 0;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             var parent = root;
             if (setup == "clipped")
@@ -74,7 +74,7 @@ public class ClickTests : UiTest
     public void A_caption_on_the_button_and_a_backdrop_below_it_do_not_block_the_click()
     {
         int clicks = 0;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             new GameObject(root, "Backdrop").AddComponent<UIPanel>(p => { p.Width = 1000; p.Height = 600; });
             var b = UiFixture.Button(root, "Play", Vector2.Zero, () => clicks++);
@@ -88,7 +88,7 @@ public class ClickTests : UiTest
     [Fact]
     public void Clicking_an_unknown_name_or_an_object_without_a_button_says_so()
     {
-        using var host = WithCanvas(root => UiFixture.Label(root, "Title", "Hi"));
+        using var host = UiFixture.WithCanvas(root => UiFixture.Label(root, "Title", "Hi"));
         Assert.Contains("no object named 'Nope'", Assert.Throws<UiAutomationException>(() => host.Click("Nope")).Message);
         Assert.Contains("has no button", Assert.Throws<UiAutomationException>(() => host.Click("Title")).Message);
     }
@@ -97,7 +97,7 @@ public class ClickTests : UiTest
     public void Pointer_press_and_release_clicks_but_a_release_elsewhere_does_not()
     {
         int clicks = 0;
-        using var host = WithCanvas(root => UiFixture.Button(root, "Play", new Vector2(100, 50), () => clicks++));
+        using var host = UiFixture.WithCanvas(root => UiFixture.Button(root, "Play", new Vector2(100, 50), () => clicks++));
         host.PointerDown(new Vector2(100, 50));
         Assert.Equal(ButtonState.Pressed, host.Find("Play")!.GetComponent<UIButton>()!.State);
         host.PointerUp(new Vector2(100, 50));
@@ -113,7 +113,7 @@ public class ClickTests : UiTest
     public void The_desktop_mouse_in_screen_pixels_reaches_the_button_under_it()
     {
         int clicks = 0;
-        using var host = WithCanvas(root => UiFixture.Button(root, "Play", new Vector2(-400, 200), () => clicks++));
+        using var host = UiFixture.WithCanvas(root => UiFixture.Button(root, "Play", new Vector2(-400, 200), () => clicks++));
         host.ScreenWidth = 1920; host.ScreenHeight = 1080; // 1.5 pixels per canvas unit
         // Canvas (-400, 200) is pixel (960 - 600, 540 - 300).
         host.Input.MousePosition = new Vector2(360, 240);
@@ -128,7 +128,7 @@ public class ClickTests : UiTest
     public void A_hot_key_clicks_the_topmost_reachable_button_bound_to_it()
     {
         int back = 0, hidden = 0;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             UiFixture.Button(root, "Back", new Vector2(-300, 0), () => back++).HotKey = KeyCode.Escape;
             var h = UiFixture.Button(root, "HiddenBack", new Vector2(300, 0), () => hidden++);
@@ -143,9 +143,9 @@ public class ClickTests : UiTest
     [Fact]
     public void A_failing_click_handler_is_logged_and_the_next_handler_still_runs()
     {
-        Allow("Click handler of 'Play' failed");
+        LogWatch.Allow("Click handler of 'Play' failed");
         bool second = false;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             var b = UiFixture.Button(root, "Play", Vector2.Zero, () => throw new InvalidOperationException("boom"));
             b.OnClick += () => second = true;
@@ -158,7 +158,7 @@ public class ClickTests : UiTest
     [Fact]
     public void Labels_are_read_shown_or_hidden_and_visibility_is_reported()
     {
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             UiFixture.Label(root, "Score", "12");
             UiFixture.Label(root, "Secret", "hidden text").GameObject.SetActive(false);
@@ -173,7 +173,7 @@ public class ClickTests : UiTest
     [Fact]
     public void Touches_on_widgets_belong_to_the_interface_and_typing_is_reported()
     {
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             UiFixture.Button(root, "Jump", new Vector2(500, -250));
             new GameObject(root, "Chat", new Vector3(-400, 0, 0)).AddComponent<UIInput>();
@@ -191,7 +191,7 @@ public class ClickTests : UiTest
     {
         string? seenBySecond = null;
         GameHost host = null!;
-        host = WithCanvas(root =>
+        host = UiFixture.WithCanvas(root =>
         {
             var b = UiFixture.Button(root, "Play", Vector2.Zero, () => host.LoadScene("Next"));
             b.OnClick += () => seenBySecond = host.SceneName;

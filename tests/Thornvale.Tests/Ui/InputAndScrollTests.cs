@@ -3,12 +3,12 @@ using Thornvale.Platform;
 
 namespace Thornvale.Tests.Ui;
 
-public class InputAndScrollTests : UiTest
+public class InputAndScrollTests
 {
-    private GameHost WithInput(out UIInput input, Action<UIInput>? configure = null)
+    private static GameHost WithInput(out UIInput input, Action<UIInput>? configure = null)
     {
         UIInput made = null!;
-        var host = WithCanvas(root => made = new GameObject(root, "NameInput").AddComponent<UIInput>(i => configure?.Invoke(i)));
+        var host = UiFixture.WithCanvas(root => made = new GameObject(root, "NameInput").AddComponent<UIInput>(i => configure?.Invoke(i)));
         input = made;
         return host;
     }
@@ -82,7 +82,7 @@ public class InputAndScrollTests : UiTest
     [Fact]
     public void Typing_into_a_covered_input_is_refused()
     {
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             new GameObject(root, "ChatInput").AddComponent<UIInput>();
             new GameObject(root, "Popup").AddComponent<UIPanel>(p => { p.Width = 900; p.Height = 500; p.Depth = 50; });
@@ -92,10 +92,10 @@ public class InputAndScrollTests : UiTest
     }
 
     // A window of 200 units high with five rows of 100 below its top edge: rows 0 and 1 show.
-    private GameHost WithList(out UIScrollPanel panel, List<string> clicked)
+    private static GameHost WithList(out UIScrollPanel panel, List<string> clicked)
     {
         UIScrollPanel made = null!;
-        var host = WithCanvas(root =>
+        var host = UiFixture.WithCanvas(root =>
         {
             made = new GameObject(root, "List").AddComponent<UIScrollPanel>(p => { p.Width = 400; p.Height = 200; });
             for (int i = 0; i < 5; i++)

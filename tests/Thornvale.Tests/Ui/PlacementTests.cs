@@ -3,7 +3,7 @@ using Thornvale.Platform;
 
 namespace Thornvale.Tests.Ui;
 
-public class PlacementTests : UiTest
+public class PlacementTests
 {
     [Theory]
     [InlineData(1280, 720, 640, 360, 0, 0)]
@@ -24,7 +24,7 @@ public class PlacementTests : UiTest
     public void Widget_rectangles_follow_pivot_parents_and_scale()
     {
         UISprite child = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             var panel = new GameObject(root, "Panel", new Vector3(100, 50, 0));
             panel.Transform.LocalScale = new Vector3(2, 2, 1);
@@ -38,7 +38,7 @@ public class PlacementTests : UiTest
     {
         UIFollowTarget follow = null!;
         GameObject animal = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             new GameObject(root.Scene, "Camera").AddComponent<Camera>(c => c.FieldOfView = 90f);
             animal = new GameObject(root.Scene, "Fox");
@@ -64,7 +64,7 @@ public class PlacementTests : UiTest
     public void Animator_moves_out_and_in_by_its_motion_and_is_hidden_only_when_out()
     {
         ScreenElementAnimator anim = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             var b = UiFixture.Button(root, "Menu", new Vector2(0, 100));
             anim = b.GameObject.AddComponent<ScreenElementAnimator>(a => { a.OutOffset = new Vector2(-1000, 0); a.Duration = 0.5f; });
@@ -92,7 +92,7 @@ public class PlacementTests : UiTest
     public void Animator_keeps_time_while_its_object_is_inactive()
     {
         ScreenElementAnimator anim = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             var notice = new GameObject(root, "Notice").AddComponent<UIPanel>();
             anim = notice.GameObject.AddComponent<ScreenElementAnimator>(a => { a.Fade = true; a.OutOffset = Vector2.Zero; a.Duration = 0.2f; });
@@ -111,7 +111,7 @@ public class PlacementTests : UiTest
     public void Labels_wrap_words_inside_their_width(LabelOverflow overflow, int lines)
     {
         UILabel label = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
             label = new GameObject(root, "Body").AddComponent<UILabel>(l => { l.Text = "one two three four five six"; l.Width = 100; l.FontSize = 20; l.Overflow = overflow; }));
         host.TextMeasure = (s, size) => s.Length * 10f;
         Assert.Equal(lines, label.Lines.Count);
@@ -123,7 +123,7 @@ public class PlacementTests : UiTest
     public void Label_layout_aligns_lines_and_reveals_only_visible_characters()
     {
         UILabel label = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
             label = new GameObject(root, "Body").AddComponent<UILabel>(l =>
             {
                 l.Text = "ab\ncd"; l.Width = 200; l.Height = 100; l.FontSize = 20; l.Alignment = TextAlignment.Right; l.VerticalAlignment = VerticalAlignment.Top;
@@ -144,7 +144,7 @@ public class PlacementTests : UiTest
     public void A_word_longer_than_the_width_is_broken()
     {
         UILabel label = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
             label = new GameObject(root, "Body").AddComponent<UILabel>(l => { l.Text = "abcdefghij"; l.Width = 35; }));
         host.TextMeasure = (s, size) => s.Length * 10f;
         Assert.Equal(new[] { "abc", "def", "ghi", "j" }, label.Lines);
@@ -153,7 +153,7 @@ public class PlacementTests : UiTest
     [Fact]
     public void Draw_order_puts_children_over_parents_and_deeper_trees_on_top()
     {
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             var dialog = new GameObject(root, "Dialog").AddComponent<UIPanel>(p => p.Depth = 100);
             new GameObject(dialog.GameObject, "DialogText").AddComponent<UILabel>();
@@ -171,7 +171,7 @@ public class PlacementTests : UiTest
     public void A_shrinking_label_lowers_its_font_until_the_lines_fit_its_height()
     {
         UILabel label = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
             label = new GameObject(root, "Title").AddComponent<UILabel>(l =>
             {
                 l.Text = "Thornvale Adventure"; l.Width = 200; l.Height = 30; l.FontSize = 40; l.LineSpacing = 1f; l.Overflow = LabelOverflow.Shrink;

@@ -10,17 +10,8 @@ internal static class UiFixture
     /// <summary>A host whose scene has an interface root; <paramref name="build"/> adds widgets under it.</summary>
     public static GameHost WithCanvas(Action<GameObject> build, float frameDelta = 1f / 60f)
     {
-        var host = new GameHost(new HostOptions
-        {
-            DataDir = Path.Combine(Path.GetTempPath(), "thornvale-test-" + Guid.NewGuid().ToString("N")),
-            FrameDelta = frameDelta,
-        });
-        host.Scenes.Register("Ui", s =>
-        {
-            var root = UIRoot.Create(s);
-            build(root.GameObject);
-        });
-        host.LoadScene("Ui");
+        var host = TestHosts.WithScene(new HostOptions { DataDir = TestHosts.FreshDataDir(), FrameDelta = frameDelta },
+            s => build(UIRoot.Create(s).GameObject), "Ui");
         host.Frame();
         return host;
     }
@@ -36,12 +27,4 @@ internal static class UiFixture
     {
         return new GameObject(parent, name).AddComponent<UILabel>(l => { l.Text = text; l.Width = width; });
     }
-
-}
-
-/// <summary>Interface tests: hosts made through <see cref="WithCanvas"/> fail the test on unexpected warnings.</summary>
-public abstract class UiTest : HostTest
-{
-    protected GameHost WithCanvas(Action<GameObject> build, float frameDelta = 1f / 60f) =>
-        Watch(UiFixture.WithCanvas(build, frameDelta));
 }

@@ -3,7 +3,7 @@ using Thornvale.Platform;
 
 namespace Thornvale.Tests.Ui;
 
-public class WidgetTests : UiTest
+public class WidgetTests
 {
     [Fact]
     public void Typewriter_reveals_letters_over_time_and_reports_finishing_once()
@@ -11,7 +11,7 @@ public class WidgetTests : UiTest
         UILabel label = null!;
         TypewriterEffect tw = null!;
         int finished = 0;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             label = UiFixture.Label(root, "Feed", "Hello");
             tw = label.GameObject.AddComponent<TypewriterEffect>(t => t.CharsPerSecond = 10f);
@@ -41,7 +41,7 @@ public class WidgetTests : UiTest
     {
         var seen = new List<float>();
         UIProgressBar bar = null!;
-        using var host = WithCanvas(root => bar = new GameObject(root, "Bar").AddComponent<UIProgressBar>());
+        using var host = UiFixture.WithCanvas(root => bar = new GameObject(root, "Bar").AddComponent<UIProgressBar>());
         bar.OnChange += seen.Add;
         bar.Value = 0.5f;
         bar.Value = 0.5f;
@@ -59,7 +59,7 @@ public class WidgetTests : UiTest
     public void Grid_places_active_children_in_cells(int columns, bool centered, float[] expected)
     {
         UIGrid grid = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => { g.CellWidth = 100; g.CellHeight = 50; g.Columns = columns; g.Centered = centered; });
             for (int i = 0; i < 5; i++) _ = new GameObject(grid.GameObject, "Row" + i, new Vector3(999, 999, 3));
@@ -80,7 +80,7 @@ public class WidgetTests : UiTest
     public void Grid_closes_the_gap_of_a_row_destroyed_in_the_same_frame()
     {
         UIGrid grid = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             grid = new GameObject(root, "Grid").AddComponent<UIGrid>(g => g.CellHeight = 50);
             for (int i = 0; i < 3; i++) _ = new GameObject(grid.GameObject, "Row" + i);
@@ -96,7 +96,7 @@ public class WidgetTests : UiTest
     public void Floating_text_lines_fade_and_expire_even_while_hidden()
     {
         UIFloatingText list = null!;
-        using var host = WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.FadeSeconds = 1f), frameDelta: 0.1f);
+        using var host = UiFixture.WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.FadeSeconds = 1f), frameDelta: 0.1f);
         list.Add("hi", Color.White, 2f);
         host.StepSeconds(0.5);
         list.Add("second", Color.Green, 10f);
@@ -114,7 +114,7 @@ public class WidgetTests : UiTest
     public void Floating_text_keeps_at_most_its_line_limit()
     {
         UIFloatingText list = null!;
-        using var host = WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.MaxLines = 3));
+        using var host = UiFixture.WithCanvas(root => list = new GameObject(root, "Chat").AddComponent<UIFloatingText>(f => f.MaxLines = 3));
         for (int i = 0; i < 5; i++) list.Add("line" + i, Color.White, 100f);
         Assert.Equal(new[] { "line2", "line3", "line4" }, list.Lines.Select(l => l.Text).ToArray());
     }
@@ -124,7 +124,7 @@ public class WidgetTests : UiTest
     {
         UISprite sprite = null!;
         bool done = false;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             sprite = new GameObject(root, "Flash").AddComponent<UISprite>();
             sprite.GameObject.AddComponent<TweenAlpha>(t => { t.From = 1; t.To = 0; t.Duration = 1; }).OnFinished += () => done = true;
@@ -142,7 +142,7 @@ public class WidgetTests : UiTest
     public void Alpha_and_fading_animators_pass_down_to_children()
     {
         UISprite child = null!;
-        using var host = WithCanvas(root =>
+        using var host = UiFixture.WithCanvas(root =>
         {
             var panel = new GameObject(root, "Panel").AddComponent<UIPanel>(p => p.Alpha = 0.5f);
             child = new GameObject(panel.GameObject, "Icon").AddComponent<UISprite>(s => s.Alpha = 0.5f);

@@ -71,6 +71,7 @@ public class OfflineNetworkTests
     [Fact]
     public void A_call_nobody_can_take_is_a_warning_not_a_crash()
     {
+        LogWatch.Allow("has no receiver");
         var (host, view, receiver) = Setup();
         view.RPC("Greet", RpcTarget.All, 1, "wrong order");
         view.RPC("NoSuchMethod", RpcTarget.All);

@@ -37,7 +37,14 @@ public sealed partial class GameHost : IDisposable
         Log = new EngineLog(Time);
         Scheduler = new Scheduler(this);
         scene = new Scene(this, "");
+        Created?.Invoke(this);
     }
+
+    /// <summary>
+    /// Raised at the end of every host's constructor, on the thread that made it. For tools that watch
+    /// every host a process makes, such as a test suite that fails on logged problems; the game never needs it.
+    /// </summary>
+    public static event Action<GameHost>? Created;
 
     public HostOptions Options { get; }
     public string DataDir { get; }
