@@ -327,8 +327,8 @@ public class EngineLifecycleTests : HostTest
     [Fact]
     public void Seeded_hosts_draw_the_same_numbers()
     {
-        using var a = Bare(new HostOptions { Seed = 7, DataDir = Path.GetTempPath() });
-        using var b = Bare(new HostOptions { Seed = 7, DataDir = Path.GetTempPath() });
+        using var a = Bare(new HostOptions { Seed = 7, DataDir = NewDir() });
+        using var b = Bare(new HostOptions { Seed = 7, DataDir = NewDir() });
         Assert.Equal(Enumerable.Range(0, 5).Select(_ => a.Random.Range(0, 1000)), Enumerable.Range(0, 5).Select(_ => b.Random.Range(0, 1000)));
     }
 
