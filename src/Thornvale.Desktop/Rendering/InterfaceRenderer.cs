@@ -238,19 +238,18 @@ public sealed class InterfaceRenderer : IDisposable
         DrawSprite(i, r, i.Color, a);
         if (focused) StrokeRounded(r, i.CornerRadius * scale, 2.5f * scale, new RColor((byte)255, (byte)214, (byte)90, (byte)(255 * a)));
         float size = i.FontSize * scale * i.CanvasScale.Y;
-        float pad = 12f * scale;
+        float pad = i.TextPadding * scale;
         var font = fonts.Regular;
-        bool empty = i.Text.Length == 0;
-        string shown = empty ? i.Placeholder : i.Text;
+        string shown = i.DisplayText;
         var m = fonts.Measure(font, shown.Length > 0 ? shown : "Ag", size);
         float y = r.Y + (r.Height - m.Y) / 2f;
         // Long text scrolls left so the caret stays in the box.
-        string beforeCaret = empty ? "" : i.Text[..Math.Min(i.Caret, i.Text.Length)];
+        string beforeCaret = i.Text[..Math.Min(i.Caret, i.Text.Length)];
         float caretX = fonts.Measure(font, beforeCaret, size).X;
         float room = r.Width - 2 * pad;
         float shift = MathF.Max(0f, caretX - room);
         SetClip(IntersectClip(i.ClipRect, i.CanvasRect));
-        fonts.Draw(font, shown, new Vector2(r.X + pad - shift, y), size, Alpha(empty ? i.PlaceholderColor : i.TextColor, a));
+        fonts.Draw(font, shown, new Vector2(r.X + pad - shift, y), size, Alpha(i.DisplayTextColor, a));
         if (focused && ((long)(host.Time.RealTime * 2.0) & 1) == 0)
         {
             float x = r.X + pad + caretX - shift;

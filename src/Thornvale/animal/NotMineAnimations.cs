@@ -9,18 +9,8 @@ namespace Thornvale.Animal;
 /// </summary>
 public sealed class NotMineAnimations : Component
 {
-    public string IdleClip = "Idle";
-    public string WalkClip = "Walk";
-    public string TrotClip = "Trot";
-    public string RunClip = "Run";
-    public string JumpClip = "Jump";
-    public string EatClip = "Eat";
-    public string KickClip = "Kick";
-    public string RearClip = "Rear";
-    public string LieDownClip = "LieDown";
-    public string AsleepClip = "Asleep";
-    public string GetUpClip = "GetUp";
-    public string LandClip = "Land";
+    /// <summary>Clip state names on the model's animation component.</summary>
+    public AnimalClipNames ClipNames = new();
 
     public Animation? AnimationComponent;
     private MoveMode? moveMode;
@@ -40,34 +30,26 @@ public sealed class NotMineAnimations : Component
         if (AnimationComponent is null || moveMode is null) return;
         if (view != null && view.IsMine) return;
         var a = AnimationComponent;
+        var names = ClipNames;
         float lift = Host.Time.FixedDeltaTime * 3f;
         if (moveMode.Still)
         {
-            a.CrossFadeTo(IdleClip);
+            a.CrossFadeTo(names.IdleClip);
             if (IsEagle) Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, Vector3.Zero, Math.Clamp(lift, 0f, 1f));
-            string? clip = moveMode.Mode switch
-            {
-                MoveMode.Eat => EatClip,
-                MoveMode.Kick => KickClip,
-                MoveMode.Rear => RearClip,
-                MoveMode.LyingDown => LieDownClip,
-                MoveMode.Asleep => AsleepClip,
-                MoveMode.GettingUp => GetUpClip,
-                MoveMode.Landing when IsEagle => LandClip,
-                _ => null,
-            };
+            // Only the eagle lands; other bodies keep standing through a landing mode.
+            string? clip = moveMode.Mode == MoveMode.Landing && !IsEagle ? null : names.ActionClip(moveMode.Mode);
             if (clip != null) PlayOnce(clip);
             return;
         }
         switch (moveMode.Mode)
         {
-            case MoveMode.Walk: a.CrossFadeTo(WalkClip); break;
-            case MoveMode.Trot: a.CrossFadeTo(TrotClip); break;
+            case MoveMode.Walk: a.CrossFadeTo(names.WalkClip); break;
+            case MoveMode.Trot: a.CrossFadeTo(names.TrotClip); break;
             case MoveMode.Run:
-                a.CrossFadeTo(RunClip);
+                a.CrossFadeTo(names.RunClip);
                 if (IsEagle) Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, new Vector3(0f, 2f, 0f), Math.Clamp(lift, 0f, 1f));
                 break;
-            case MoveMode.Jump: PlayOnce(JumpClip); break;
+            case MoveMode.Jump: PlayOnce(names.JumpClip); break;
         }
     }
 

@@ -13,7 +13,7 @@ public sealed partial class PlayerAnimation
 
         float t = IdleTarget(Speed);
         IdleWeight = GameMath.Lerp(IdleWeight, t, Host.Time.FixedDeltaTime * 10f);
-        var idle = AnimationComponent[IdleClip];
+        var idle = AnimationComponent[ClipNames.IdleClip];
         if (idle != null) idle.Weight = IdleWeight;
 
         if (Speed > 0f)

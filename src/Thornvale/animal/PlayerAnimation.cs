@@ -25,14 +25,7 @@ public sealed partial class PlayerAnimation : Component
     public Vector3 LowerBodyTarget = Vector3.UnitZ;
 
     // Clip state names on the model's animation component.
-    public string IdleClip = "Idle";
-    public string EatClip = "Eat";
-    public string KickClip = "Kick";
-    public string RearClip = "Rear";
-    public string LieDownClip = "LieDown";
-    public string AsleepClip = "Asleep";
-    public string GetUpClip = "GetUp";
-    public string LandClip = "Land";
+    public AnimalClipNames ClipNames = new();
 
     public Transform? RootBone;
     public Transform? UpperBone;
@@ -89,18 +82,19 @@ public sealed partial class PlayerAnimation : Component
         a.SyncLayer(LocomotionLayer);
 
         bool horse = AnimalKeys.IsHorseModel(GameObject.Name);
-        var onActionLayer = new List<string> { IdleClip, EatClip, KickClip, RearClip };
-        if (!horse) onActionLayer.AddRange(new[] { AsleepClip, GetUpClip, LieDownClip });
-        if (IsEagle) onActionLayer.Add(LandClip);
+        var names = ClipNames;
+        var onActionLayer = new List<string> { names.IdleClip, names.EatClip, names.KickClip, names.RearClip };
+        if (!horse) onActionLayer.AddRange(new[] { names.AsleepClip, names.GetUpClip, names.LieDownClip });
+        if (IsEagle) onActionLayer.Add(names.LandClip);
         foreach (var name in onActionLayer)
         {
             var s = a[name];
             if (s != null) s.Layer = ActionLayer;
         }
 
-        var enabledClips = new List<string> { IdleClip, EatClip, KickClip, RearClip };
-        if (!horse) enabledClips.Add(AsleepClip);
-        if (IsEagle) enabledClips.Add(LandClip);
+        var enabledClips = new List<string> { names.IdleClip, names.EatClip, names.KickClip, names.RearClip };
+        if (!horse) enabledClips.Add(names.AsleepClip);
+        if (IsEagle) enabledClips.Add(names.LandClip);
         foreach (var name in enabledClips)
         {
             var s = a[name];
@@ -138,24 +132,14 @@ public sealed partial class PlayerAnimation : Component
     private void PlayActionClip()
     {
         if (moveMode is null || AnimationComponent is null) return;
-        string? clip = moveMode.Mode switch
-        {
-            MoveMode.Eat => EatClip,
-            MoveMode.Kick => KickClip,
-            MoveMode.Rear => RearClip,
-            MoveMode.Landing => LandClip,
-            MoveMode.LyingDown => LieDownClip,
-            MoveMode.Asleep => AsleepClip,
-            MoveMode.GettingUp => GetUpClip,
-            _ => null,
-        };
+        string? clip = ClipNames.ActionClip(moveMode.Mode);
         if (clip != null)
         {
             AnimationComponent.PlayNow(clip);
         }
         else if (moveMode.Mode == MoveMode.Walk && moveMode.Still)
         {
-            AnimationComponent.CrossFadeTo(IdleClip);
+            AnimationComponent.CrossFadeTo(ClipNames.IdleClip);
         }
     }
 }

@@ -7,7 +7,8 @@ public sealed class DeleteAllPP : Component
 {
     protected internal override void Start()
     {
-        // Twice, as the reset always has: the second pass catches anything written in between.
+        // Both stores live in one file, so one clear already empties the plain and the encrypted values alike.
+        // The second clear finds nothing; it stays because the reset has always cleared twice in a row.
         Host.Prefs.Encrypted.DeleteAll();
         Host.Prefs.Encrypted.DeleteAll();
         Log("All saved progress deleted");

@@ -16,6 +16,8 @@ public sealed class FirstPass : Component
     protected internal override void Start()
     {
         var plain = Host.Prefs.Plain;
+        // Both tests run once per listed object on purpose, as the world always has: moving the change-pet test
+        // out of the loop would start hiding that hint in worlds that list no first-pass hints.
         foreach (var hint in FirstPassObjects)
         {
             if (plain.GetInt("FirstPass") == 0) hint?.SetActive(false);

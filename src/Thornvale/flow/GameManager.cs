@@ -82,6 +82,8 @@ public partial class GameManager : Component
         SpawnRadius = Host.Prefs.Plain.GetInt("FirstPass") == 1 ? 0f : 2f;
         SpawnAngle = Host.Random.Range(0f, 360f);
         SpawnPoint = Scene.FindWithTag(SpawnTag)?.Transform;
+        // 3.1415, not MathF.PI, on purpose: the spawn ring has always been measured with this short pi, and keeping
+        // it puts an animal exactly where the same seed has always put it.
         SpawnOffset = new Vector3(SpawnRadius * MathF.Cos(SpawnAngle * 3.1415f / 180f), 0f, SpawnRadius * MathF.Sin(SpawnAngle * 3.1415f / 180f));
 
         Host.Network.PlayerEntered += OnPlayerEntered;

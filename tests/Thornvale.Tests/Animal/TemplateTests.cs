@@ -41,7 +41,7 @@ public class TemplateTests
         // It settles on flat ground and stays there.
         w.Host.StepSeconds(1.0);
         Assert.InRange(animal.Transform.Position.Y, -0.05f, 0.05f);
-        Assert.True(w.Clips[w.BodyAnimation.IdleClip]!.Weight > 0.5f);
+        Assert.True(w.Clips[w.BodyAnimation.ClipNames.IdleClip]!.Weight > 0.5f);
 
         // It walks, and the walk clip plays.
         w.Stick(0f, 1f);
@@ -59,6 +59,25 @@ public class TemplateTests
 
         Assert.Empty(w.Host.Log.OfLevel(LogLevel.Error).Select(l => l.Text));
         Assert.Empty(w.Host.Log.OfLevel(LogLevel.Warning).Select(l => l.Text));
+    }
+
+    [Theory]
+    [MemberData(nameof(Breeds))]
+    public void Both_animation_drivers_play_by_the_same_names_and_the_body_has_every_clip_they_name(int breed, string key)
+    {
+        using var w = new AnimalWorld(key);
+        var model = w.BodyAnimation.GameObject;
+        var names = w.BodyAnimation.ClipNames;
+        Assert.Same(names, model.GetComponent<NotMineAnimations>()!.ClipNames);
+        var named = new[]
+        {
+            names.IdleClip, names.WalkClip, names.TrotClip, names.RunClip, names.JumpClip, names.EatClip, names.KickClip,
+            names.RearClip, names.LieDownClip, names.AsleepClip, names.GetUpClip,
+        };
+        Assert.All(named, n => Assert.True(w.Clips[n] != null, $"breed {breed} ({key}) has no clip '{n}'"));
+        Assert.Equal(AnimalKeys.IsEagle(key), w.Clips[names.LandClip] != null);
+        // The motor rewrites the first four entries by place: trot, walk, run, jump.
+        Assert.Equal(new[] { names.TrotClip, names.WalkClip, names.RunClip, names.JumpClip }, w.BodyAnimation.Locomotion.Take(4).Select(e => e.Clip));
     }
 
     [Fact]

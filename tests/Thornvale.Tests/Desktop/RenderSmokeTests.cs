@@ -21,7 +21,8 @@ public class RenderSmokeTests
 
     public static TheoryData<string> SceneNames()
     {
-        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "thornvale-scenes") });
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path });
         DevScenes.Register(host);
         var data = new TheoryData<string>();
         foreach (var n in host.Scenes.Names.Order(StringComparer.Ordinal)) data.Add(n);
@@ -52,9 +53,10 @@ public class RenderSmokeTests
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
-        // Photos a scene takes, and anything saved without --data-dir, stay out of the user's own folders.
-        psi.Environment["XDG_PICTURES_DIR"] = Path.Combine(Path.GetTempPath(), "thornvale-test-pictures");
-        psi.Environment["THORNVALE_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "thornvale-test-data");
+        // Photos a scene takes, and anything saved without --data-dir, go to a folder of this run only.
+        using var scratch = new TempDir();
+        psi.Environment["XDG_PICTURES_DIR"] = Path.Combine(scratch.Path, "pictures");
+        psi.Environment["THORNVALE_DATA_DIR"] = Path.Combine(scratch.Path, "data");
         foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -71,7 +73,8 @@ public class RenderSmokeTests
     public void An_unknown_scene_is_refused_with_the_list_of_scenes()
     {
         // The check happens before any window opens, so this needs no display.
-        var (exit, output) = RunDesktop(x.Display ?? ":0", "--scene", "Nowhere", "--data-dir", Path.Combine(Path.GetTempPath(), "thornvale-nowhere"));
+        using var dir = new TempDir();
+        var (exit, output) = RunDesktop(x.Display ?? ":0", "--scene", "Nowhere", "--data-dir", dir.Path);
         Assert.Equal(2, exit);
         Assert.Contains("there is no scene named 'Nowhere'", output);
         Assert.Contains("Initialise", output);

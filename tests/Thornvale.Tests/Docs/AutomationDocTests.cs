@@ -86,32 +86,10 @@ public class AutomationDocTests
 
     // ---- the page against the code ----
 
-    private static string RepoFile(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Thornvale.sln")))
-                return Path.Combine(new[] { dir.FullName }.Concat(parts).ToArray());
-        throw new InvalidOperationException("Couldn't find the repository root above " + AppContext.BaseDirectory);
-    }
-
-    private static string Doc => File.ReadAllText(RepoFile("docs", "automation.md"));
-
-    private static IEnumerable<string> Trimmed(string text) =>
-        text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0);
+    private static string Doc => DocPage.Read("automation.md");
 
     [Fact]
-    public void Every_example_on_the_page_is_run_here_as_written()
-    {
-        var blocks = Regex.Matches(Doc, "```csharp\n(.*?)```", RegexOptions.Singleline).Select(m => m.Groups[1].Value).ToList();
-        Assert.NotEmpty(blocks);
-        var here = Trimmed(File.ReadAllText(RepoFile("tests", "Thornvale.Tests", "Docs", "AutomationDocTests.cs"))).ToList();
-        foreach (var block in blocks)
-        {
-            var lines = Trimmed(block).ToList();
-            bool found = Enumerable.Range(0, Math.Max(0, here.Count - lines.Count + 1)).Any(i => here.Skip(i).Take(lines.Count).SequenceEqual(lines));
-            Assert.True(found, "This example of docs/automation.md is not run by the tests as written:\n" + block);
-        }
-    }
+    public void Every_example_on_the_page_is_run_here_as_written() => DocPage.AssertExamplesRunIn("automation.md", "AutomationDocTests.cs");
 
     [Fact]
     public void Every_host_call_the_page_names_exists()

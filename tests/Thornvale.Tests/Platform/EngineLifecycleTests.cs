@@ -327,8 +327,10 @@ public class EngineLifecycleTests
     [Fact]
     public void Seeded_hosts_draw_the_same_numbers()
     {
-        using var a = new GameHost(new HostOptions { Seed = 7, DataDir = Path.GetTempPath() });
-        using var b = new GameHost(new HostOptions { Seed = 7, DataDir = Path.GetTempPath() });
+        using var dirA = new TempDir();
+        using var dirB = new TempDir();
+        using var a = new GameHost(new HostOptions { Seed = 7, DataDir = dirA.Path });
+        using var b = new GameHost(new HostOptions { Seed = 7, DataDir = dirB.Path });
         Assert.Equal(Enumerable.Range(0, 5).Select(_ => a.Random.Range(0, 1000)), Enumerable.Range(0, 5).Select(_ => b.Random.Range(0, 1000)));
     }
 

@@ -72,6 +72,29 @@ public class InputAndScrollTests
     }
 
     [Fact]
+    public void The_placeholder_shows_greyed_while_the_field_is_empty_focused_or_not()
+    {
+        using var host = WithInput(out var input, i => i.Placeholder = "Your name");
+        var hint = ("Your name", input.PlaceholderColor, 0);
+        Assert.Equal(hint, (input.DisplayText, input.DisplayTextColor, input.Caret));
+
+        host.TypeInto("NameInput", "");
+        Assert.True(input.IsFocused);
+        Assert.Equal(hint, (input.DisplayText, input.DisplayTextColor, input.Caret));
+
+        host.TypeInto("NameInput", "B");
+        Assert.Equal(("B", input.TextColor, 1), (input.DisplayText, input.DisplayTextColor, input.Caret));
+
+        host.TypeInto("NameInput", "\b");
+        Assert.True(input.IsFocused);
+        Assert.Equal(hint, (input.DisplayText, input.DisplayTextColor, input.Caret));
+
+        host.Tap(new Vector2(500, 300));
+        Assert.False(input.IsFocused);
+        Assert.Equal(hint, (input.DisplayText, input.DisplayTextColor, input.Caret));
+    }
+
+    [Fact]
     public void Setting_the_text_respects_the_length_limit()
     {
         using var host = WithInput(out var input, i => i.MaxLength = 4);

@@ -101,6 +101,30 @@ public static class AnimalBodies
         };
     }
 
+    /// <summary>
+    /// The clip names both animation drivers of this animal's template use. A clip the body lacks (only the eagle
+    /// lands) keeps its role's name; the drivers ask for it only on the bodies that have it.
+    /// </summary>
+    public static AnimalClipNames ClipNames(string key)
+    {
+        string Name(AnimalClip role) => ClipName(key, role) ?? role.ToString();
+        return new AnimalClipNames
+        {
+            IdleClip = Name(AnimalClip.Idle),
+            WalkClip = Name(AnimalClip.Walk),
+            TrotClip = Name(AnimalClip.Trot),
+            RunClip = Name(AnimalClip.Run),
+            JumpClip = Name(AnimalClip.Jump),
+            EatClip = Name(AnimalClip.Eat),
+            KickClip = Name(AnimalClip.Kick),
+            RearClip = Name(AnimalClip.Rear),
+            LieDownClip = Name(AnimalClip.LieDown),
+            AsleepClip = Name(AnimalClip.Asleep),
+            GetUpClip = Name(AnimalClip.GetUp),
+            LandClip = Name(AnimalClip.Land),
+        };
+    }
+
     /// <summary>The shared clip object for a role, or null when the animal has none.</summary>
     public static AnimationClip? Clip(string key, AnimalClip role) => ClipsOf(key).GetValueOrDefault(role);
 

@@ -103,41 +103,23 @@ public static class AnimalTemplates
     private static void AddAnimationDrivers(GameObject model, string key)
     {
         var animation = model.GetComponent<Animation>() ?? model.GetComponentInChildren<Animation>(true);
-        string Clip(AnimalClip role) => AnimalBodies.ClipName(key, role) ?? role.ToString();
+        var names = AnimalBodies.ClipNames(key);
         model.AddComponent<PlayerAnimation>(p =>
         {
             p.AnimationComponent = animation;
-            p.IdleClip = Clip(AnimalClip.Idle);
-            p.EatClip = Clip(AnimalClip.Eat);
-            p.KickClip = Clip(AnimalClip.Kick);
-            p.RearClip = Clip(AnimalClip.Rear);
-            p.LieDownClip = Clip(AnimalClip.LieDown);
-            p.AsleepClip = Clip(AnimalClip.Asleep);
-            p.GetUpClip = Clip(AnimalClip.GetUp);
-            p.LandClip = Clip(AnimalClip.Land);
+            p.ClipNames = names;
             p.Locomotion = new List<MoveAnimation>
             {
-                new(Clip(AnimalClip.Trot), new Vector3(0f, 0f, 4f)),
-                new(Clip(AnimalClip.Walk), new Vector3(0f, 0f, 2f)),
-                new(Clip(AnimalClip.Run), new Vector3(0f, 0f, 7f)),
-                new(Clip(AnimalClip.Jump), new Vector3(0f, 0f, 6.5f)),
+                new(names.TrotClip, new Vector3(0f, 0f, 4f)),
+                new(names.WalkClip, new Vector3(0f, 0f, 2f)),
+                new(names.RunClip, new Vector3(0f, 0f, 7f)),
+                new(names.JumpClip, new Vector3(0f, 0f, 6.5f)),
             };
         });
         model.AddComponent<NotMineAnimations>(n =>
         {
             n.AnimationComponent = animation;
-            n.IdleClip = Clip(AnimalClip.Idle);
-            n.WalkClip = Clip(AnimalClip.Walk);
-            n.TrotClip = Clip(AnimalClip.Trot);
-            n.RunClip = Clip(AnimalClip.Run);
-            n.JumpClip = Clip(AnimalClip.Jump);
-            n.EatClip = Clip(AnimalClip.Eat);
-            n.KickClip = Clip(AnimalClip.Kick);
-            n.RearClip = Clip(AnimalClip.Rear);
-            n.LieDownClip = Clip(AnimalClip.LieDown);
-            n.AsleepClip = Clip(AnimalClip.Asleep);
-            n.GetUpClip = Clip(AnimalClip.GetUp);
-            n.LandClip = Clip(AnimalClip.Land);
+            n.ClipNames = names;
         });
     }
 

@@ -61,8 +61,17 @@ public class UIInput : UISprite
 
     public int Caret => caret;
 
-    /// <summary>What the field shows: the text, or the placeholder while empty and unfocused.</summary>
-    public string DisplayText => value.Length == 0 && !IsFocused ? Placeholder : value;
+    /// <summary>
+    /// Whether the field shows its placeholder: whenever it is empty, focused or not, so the hint stays in view
+    /// (greyed, the caret at its start) until the player types the first letter.
+    /// </summary>
+    public bool ShowsPlaceholder => value.Length == 0;
+
+    /// <summary>What the field shows: the text, or the placeholder while it is empty.</summary>
+    public string DisplayText => ShowsPlaceholder ? Placeholder : value;
+
+    /// <summary>The colour of <see cref="DisplayText"/>.</summary>
+    public Color DisplayTextColor => ShowsPlaceholder ? PlaceholderColor : TextColor;
 
     /// <summary>Canvas x of the caret, for drawing it (text starts at the left padding).</summary>
     public float CaretX => CanvasRect.XMin + TextPadding * CanvasScale.X + Host.TextMeasure(value[..caret], FontSize) * CanvasScale.X;
