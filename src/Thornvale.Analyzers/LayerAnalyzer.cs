@@ -82,6 +82,8 @@ public sealed class LayerAnalyzer : DiagnosticAnalyzer
 
     private static void CheckName(SyntaxNodeAnalysisContext node, LayerMap map, LibraryFolders folders)
     {
+        // Doc comments are parsed only in some compilations; they are left out of every one alike.
+        if (node.Node.IsPartOfStructuredTrivia()) return;
         var user = folders.Of(node.Node.SyntaxTree);
         if (user is null || !map.Knows(user)) return;
         var symbol = Declared(node.SemanticModel.GetSymbolInfo(node.Node, node.CancellationToken));

@@ -96,10 +96,10 @@ public class FolderMapTests
     }
 
     [Fact]
-    public async Task A_use_the_map_allows_is_not_reported()
+    public async Task Allowed_uses_namespace_usings_and_doc_mentions_are_not_reported()
     {
         var found = await AnalyseFixture(
-            ("low/Pony.cs", "using Lib.High; namespace Lib.Low; public class Pony { public Pony? Next; }"),
+            ("low/Pony.cs", "using Lib.High;\nnamespace Lib.Low;\n/// <summary>Led by a <see cref=\"Hud\"/>.</summary>\npublic class Pony { public Pony? Next; }"),
             ("high/Hud.cs", High), ("high/Manager.cs", HighUsingLow));
         Assert.Empty(found);
     }
