@@ -22,8 +22,11 @@ public class FolderMapTests
         "global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq;"
         + " global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;";
 
+    // The runtime's own assemblies only: the library needs nothing else, and the built library must not
+    // stand beside its sources.
     private static readonly Lazy<ImmutableArray<MetadataReference>> Framework = new(() =>
         ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(p => Path.GetDirectoryName(p) == Path.GetDirectoryName(typeof(object).Assembly.Location))
             .Select(p => (MetadataReference)MetadataReference.CreateFromFile(p)).ToImmutableArray());
 
     [Fact]
