@@ -1,5 +1,4 @@
 using System.Numerics;
-using Thornvale.Flow;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -21,7 +20,7 @@ public sealed class FreeMovementMotor : MovementMotor
 
     /// <summary>The animation driver of the model child; a template outside the key table assigns its own.</summary>
     public PlayerAnimation? BodyAnimation;
-    public Hud? Hud;
+    public IAnimalHud? Hud;
 
     private Rigidbody? body;
 
@@ -36,7 +35,7 @@ public sealed class FreeMovementMotor : MovementMotor
 
     protected internal override void Start()
     {
-        Hud = Scene.FindWithTag("GameController")?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
+        Hud = Scene.FindWithTag("GameController")?.GetComponent<IAnimalHud>() ?? Scene.FindObjectOfType<IAnimalHud>(true);
     }
 
     /// <summary>The animation driver on the model child named after the animal's key, or null for keys outside the table.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Thornvale.Flow;
 using Thornvale.Interface;
 using Thornvale.Platform;
 
@@ -37,7 +36,7 @@ public sealed partial class MoveMode : Component
 
     private NetworkView? view;
     private DialogBox? dialogBox;
-    private Hud? hud;
+    private IAnimalHud? hud;
     private GameObject? questController;
     private readonly List<(ButtonActionsScript script, Action<ButtonActionsScript> unsubscribe)> subscriptions = new();
 
@@ -83,7 +82,7 @@ public sealed partial class MoveMode : Component
         LockedSound = Scene.FindWithTag("AudioWood")?.GetComponent<AudioSource>();
         var controller = Scene.FindWithTag("GameController");
         dialogBox = controller?.GetComponent<DialogBox>() ?? Scene.FindObjectOfType<DialogBox>(true);
-        hud = controller?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
+        hud = controller?.GetComponent<IAnimalHud>() ?? Scene.FindObjectOfType<IAnimalHud>(true);
         questController = Scene.FindWithTag("QuestController");
 
         Subscribe(SpeedUpButton, s => s.SpeedUp += SpeedUpSelected, s => s.SpeedUp -= SpeedUpSelected);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Thornvale.Flow;
 
 namespace Thornvale.Animal;
 
@@ -8,7 +7,7 @@ public sealed partial class PlayerMoveController
 {
     partial void ReadSpawnOffset(ref Vector3 offset)
     {
-        var manager = Scene.FindWithTag("ObservedGameController")?.GetComponent<GameManager>();
-        if (manager != null) offset = manager.SpawnOffset;
+        var spawn = Scene.FindWithTag("ObservedGameController")?.GetComponent<IAnimalSpawn>();
+        if (spawn != null) offset = spawn.SpawnOffset;
     }
 }

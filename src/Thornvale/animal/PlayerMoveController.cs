@@ -1,5 +1,4 @@
 using System.Numerics;
-using Thornvale.Flow;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -31,7 +30,7 @@ public sealed partial class PlayerMoveController : Component
     public string? JoystickTemplate;
 
     private Transform? mainCamera;
-    private Hud? hud;
+    private IAnimalHud? hud;
     private MovementMotor? motor;
     private MoveMode? moveMode;
 
@@ -54,7 +53,7 @@ public sealed partial class PlayerMoveController : Component
             if (AnimalOwnership.IsControlledHere(this)) FrameForBody();
         }
 
-        hud = Scene.FindWithTag("GameController")?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
+        hud = Scene.FindWithTag("GameController")?.GetComponent<IAnimalHud>() ?? Scene.FindObjectOfType<IAnimalHud>(true);
         moveMode = GetComponent<MoveMode>();
 
         if (AnimalOwnership.IsControlledHere(this)) CreateJoystick();

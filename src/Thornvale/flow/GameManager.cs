@@ -11,7 +11,7 @@ namespace Thornvale.Flow;
 /// over gates and guides and the mission markers up to date, switches the music for a coin frenzy, and
 /// shows a small debug overlay. It sits on the object tagged "ObservedGameController".
 /// </summary>
-public partial class GameManager : Component
+public partial class GameManager : Component, IAnimalSpawn
 {
     public const string ControllerTag = "ObservedGameController";
     public const string SpawnTag = "Spawnpoint1";
@@ -41,6 +41,7 @@ public partial class GameManager : Component
     public float SpawnRadius;
     public float SpawnAngle;
     public Vector3 SpawnOffset;
+    Vector3 IAnimalSpawn.SpawnOffset => SpawnOffset;
     public Transform? SpawnPoint;
     public NetworkView? NetworkView;
 

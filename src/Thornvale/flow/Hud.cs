@@ -1,3 +1,4 @@
+using Thornvale.Animal;
 using Thornvale.Interface;
 using Thornvale.Platform;
 
@@ -8,7 +9,7 @@ namespace Thornvale.Flow;
 /// leaving the world (quit control, idle time-out, app pause while online) and the one-time hints.
 /// The HUD object carries the tag "GameController"; the scene places it as <see cref="GameController"/>.
 /// </summary>
-public partial class Hud : Component
+public partial class Hud : Component, IAnimalHud
 {
     public const string ControllerTag = "GameController";
     public const string MenuScene = "Connect";
@@ -125,6 +126,9 @@ public partial class Hud : Component
     }
 
     public void EnableKeyboard() => KeyboardEnabled = true;
+
+    int IAnimalHud.ZoomLevel => ZoomLevel;
+    bool IAnimalHud.KeyboardEnabled => KeyboardEnabled;
 
     public void ResetIdleTimer() => LastActivityTime = (float)Host.Time.GameTime;
 

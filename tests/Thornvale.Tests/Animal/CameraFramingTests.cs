@@ -1,6 +1,8 @@
 using System.Numerics;
 using Thornvale.Animal;
 using Thornvale.Content;
+using Thornvale.Tests.Support;
+using Thornvale.Tests.World;
 
 namespace Thornvale.Tests.Animal;
 
@@ -22,6 +24,26 @@ public class CameraFramingTests
         Assert.Equal(expected.Y, offset.Y, 3);
         Assert.Equal(expected.Z, offset.Z, 3);
         Assert.True(key == "Kitten" ? scale < 0.5f : scale > 1f, $"scale {scale}");
+    }
+
+    [Fact]
+    public void The_camera_keeps_its_placement_from_the_spawn_point_wherever_round_it_the_animal_lands()
+    {
+        Vector3 OffsetAfterSpawn(int firstPass, out Vector3 animal)
+        {
+            using var dir = new TempDir();
+            using var host = WorldHosts.Create(dir, 1, h => h.Prefs.Plain.SetInt("FirstPass", firstPass), testAnimals: false);
+            var local = host.Manager().LocalAnimal!;
+            animal = local.Position;
+            return local.GameObject.GetComponent<PlayerMoveController>()!.CameraOffset;
+        }
+
+        var atPoint = OffsetAfterSpawn(1, out var onPoint);
+        var aside = OffsetAfterSpawn(0, out var offPoint);
+        Assert.Equal(2f, WorldHosts.Flat(onPoint, offPoint), 3);
+        Assert.Equal(atPoint.X, aside.X, 3);
+        Assert.Equal(atPoint.Y, aside.Y, 3);
+        Assert.Equal(atPoint.Z, aside.Z, 3);
     }
 
     [Fact]
