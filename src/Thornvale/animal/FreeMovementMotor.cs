@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -36,7 +37,7 @@ public sealed class FreeMovementMotor : MovementMotor
 
     protected internal override void Start()
     {
-        Hud = Scene.FindWithTag("GameController")?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
+        Hud = Scene.FindWithTag(Tags.GameController)?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
     }
 
     /// <summary>The animation driver on the model child named after the animal's key, or null for keys outside the table.</summary>

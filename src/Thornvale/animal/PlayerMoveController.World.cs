@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Flow;
+using Thornvale.Names;
 
 namespace Thornvale.Animal;
 
@@ -8,7 +9,7 @@ public sealed partial class PlayerMoveController
 {
     partial void ReadSpawnOffset(ref Vector3 offset)
     {
-        var manager = Scene.FindWithTag("ObservedGameController")?.GetComponent<GameManager>();
+        var manager = Scene.FindWithTag(Tags.ObservedGameController)?.GetComponent<GameManager>();
         if (manager != null) offset = manager.SpawnOffset;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -54,7 +55,7 @@ public sealed partial class PlayerMoveController : Component
             if (AnimalOwnership.IsControlledHere(this)) FrameForBody();
         }
 
-        hud = Scene.FindWithTag("GameController")?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
+        hud = Scene.FindWithTag(Tags.GameController)?.GetComponent<Hud>() ?? Scene.FindObjectOfType<Hud>(true);
         moveMode = GetComponent<MoveMode>();
 
         if (AnimalOwnership.IsControlledHere(this)) CreateJoystick();
@@ -128,7 +129,7 @@ public sealed partial class PlayerMoveController : Component
     /// <summary>Some models carry their own camera children; the behind-the-animal one shows only in the 3D view.</summary>
     private void SwitchModelCameras(bool behindVisible)
     {
-        int breed = Host.Prefs.Encrypted.GetInt("HorseBreed");
+        int breed = Host.Prefs.Encrypted.GetInt(SavedKeys.HorseBreed);
         if (breed < 1 || breed > CameraModelPrefixes.Length) return;
         var prefix = CameraModelPrefixes[breed - 1];
         Transform.Find(prefix + "/BehindCamera")?.GameObject.SetActive(behindVisible);
@@ -168,13 +169,13 @@ public sealed partial class PlayerMoveController : Component
     /// <summary>While the animal stands on the ferry it rides along with it.</summary>
     protected internal override void OnTriggerStay(Collider other)
     {
-        if (!other.GameObject.CompareTag("Ferry")) return;
+        if (!other.GameObject.CompareTag(Tags.Ferry)) return;
         OnFerry = true;
         Transform.Position = other.Transform.Position;
     }
 
     protected internal override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag("Ferry")) OnFerry = false;
+        if (other.GameObject.CompareTag(Tags.Ferry)) OnFerry = false;
     }
 }

@@ -1,4 +1,5 @@
 using Thornvale.Interface;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -10,9 +11,6 @@ namespace Thornvale.Flow;
 /// </summary>
 public partial class Hud : Component
 {
-    public const string ControllerTag = "GameController";
-    public const string MenuScene = "Connect";
-    public const string StartupScene = "Initialise";
     /// <summary>Seconds without activity after which the world goes back to the menu.</summary>
     public const float IdleSeconds = 800f;
 
@@ -50,12 +48,12 @@ public partial class Hud : Component
     {
         KeepOpen = false;
         ResetIdleTimer();
-        if (Host.Prefs.Encrypted.GetInt("DebugHide") == 1) HideDebug();
+        if (Host.Prefs.Encrypted.GetInt(SavedKeys.DebugHide) == 1) HideDebug();
         Host.Shared.OverlayState = 0;
         ZoomLevel = 4;
         ZoomStep = 1;
         KeyboardEnabled = false;
-        if (Host.Prefs.Plain.HasKey("Moved")) MovementHint?.SetActive(false);
+        if (Host.Prefs.Plain.HasKey(SavedKeys.Moved)) MovementHint?.SetActive(false);
         StartWidgets();
     }
 
@@ -99,7 +97,7 @@ public partial class Hud : Component
             leaving = true;
             Log("Quitting due to idle time");
             Host.Network.LeaveRoom();
-            Host.LoadScene(MenuScene);
+            Host.LoadScene(SceneNames.Connect);
         }
 
         if (qPressed) QHideObject?.SetActive(false);
@@ -110,7 +108,7 @@ public partial class Hud : Component
     {
         if (!paused || Host.Shared.OfflineMode || KeepOpen) return;
         Host.Network.Disconnect();
-        Host.LoadScene(StartupScene);
+        Host.LoadScene(SceneNames.Initialise);
     }
 
     // ---- camera and input ----
@@ -153,7 +151,7 @@ public partial class Hud : Component
     public void ActuallyQuit()
     {
         if (!Host.Shared.OfflineMode) Host.Network.LeaveRoom();
-        Host.LoadScene(MenuScene);
+        Host.LoadScene(SceneNames.Connect);
     }
 }
 

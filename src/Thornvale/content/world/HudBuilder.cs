@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Flow;
 using Thornvale.Interface;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -58,7 +59,7 @@ public static class HudBuilder
 
     public static HudParts Build(Scene scene)
     {
-        var controller = new GameObject(scene, "GameController", Hud.ControllerTag);
+        var controller = new GameObject(scene, "GameController", Tags.GameController);
         var ui = new GameObject(scene, "HUD Root");
         ui.AddComponent<UIRoot>(r => r.SortingOrder = 0);
         var hudRoot = new GameObject(ui, "HudRoot", Vector3.Zero);
@@ -103,22 +104,22 @@ public static class HudBuilder
 
         // ---- bottom right: actions (rear, kick and jump sit in slots some animals lack) ----
         var actions = new GameObject(hudRoot, "ActionButtons", Vector3.Zero);
-        var speed = Button(actions, "SpeedUpButton", new Vector3(570f, -280f, 0f), 120f, 120f, "", null, ActionColor, circle: true, tag: "SpeedUpButton");
+        var speed = Button(actions, "SpeedUpButton", new Vector3(570f, -280f, 0f), 120f, 120f, "", null, ActionColor, circle: true, tag: Tags.SpeedUpButton);
         new GameObject(speed.GameObject, "SpeedIcon", new Vector3(0f, 20f, 0f)).AddComponent<UISprite>(s => { s.Width = 44f; s.Height = 44f; s.Icon = "arrow"; s.Color = Color.FromBytes(0, 0, 0, 0); s.IconColor = Color.White; s.RaycastTarget = false; });
         var mode = Label(speed.GameObject, "MoveModeLabel", new Vector3(0f, -24f, 0f), 110f, 34f, 26f, "Run");
-        mode.GameObject.Tag = "MoveModeLabel";
+        mode.GameObject.Tag = Tags.MoveModeLabel;
         var slotJump = new GameObject(actions, "JumpSlot", Vector3.Zero);
-        Button(slotJump, "JumpButton", new Vector3(445f, -300f, 0f), 96f, 96f, "Jump", null, ActionColor, circle: true, tag: "JumpButton");
+        Button(slotJump, "JumpButton", new Vector3(445f, -300f, 0f), 96f, 96f, "Jump", null, ActionColor, circle: true, tag: Tags.JumpButton);
         var slotKick = new GameObject(actions, "KickSlot", Vector3.Zero);
-        Button(slotKick, "KickButton", new Vector3(335f, -300f, 0f), 96f, 96f, "Kick", null, ActionColor, circle: true, tag: "KickButton");
-        Button(actions, "EatButton", new Vector3(580f, -150f, 0f), 96f, 96f, "Eat", null, ActionColor, circle: true, tag: "EatButton");
+        Button(slotKick, "KickButton", new Vector3(335f, -300f, 0f), 96f, 96f, "Kick", null, ActionColor, circle: true, tag: Tags.KickButton);
+        Button(actions, "EatButton", new Vector3(580f, -150f, 0f), 96f, 96f, "Eat", null, ActionColor, circle: true, tag: Tags.EatButton);
         var slotRear = new GameObject(actions, "RearSlot", Vector3.Zero);
-        Button(slotRear, "RearButton", new Vector3(470f, -190f, 0f), 96f, 96f, "Rear", null, ActionColor, circle: true, tag: "RearButton");
-        var sleep = Button(actions, "SleepButton", new Vector3(360f, -190f, 0f), 96f, 96f, "", null, Color.FromBytes(90, 80, 160, 225), circle: true, tag: "SleepButton");
+        Button(slotRear, "RearButton", new Vector3(470f, -190f, 0f), 96f, 96f, "Rear", null, ActionColor, circle: true, tag: Tags.RearButton);
+        var sleep = Button(actions, "SleepButton", new Vector3(360f, -190f, 0f), 96f, 96f, "", null, Color.FromBytes(90, 80, 160, 225), circle: true, tag: Tags.SleepButton);
         new GameObject(sleep.GameObject, "SleepIcon", new Vector3(0f, 18f, 0f)).AddComponent<UISprite>(s => { s.Width = 30f; s.Height = 30f; s.Icon = "star"; s.Color = Color.FromBytes(0, 0, 0, 0); s.IconColor = Color.FromBytes(230, 230, 255); s.RaycastTarget = false; });
         Label(sleep.GameObject, "SleepLabel", new Vector3(0f, -16f, 0f), 90f, 30f, 22f, "Sleep");
 
-        var audioWood = new GameObject(controller, "AudioWood", Vector3.Zero) { Tag = "AudioWood" };
+        var audioWood = new GameObject(controller, "AudioWood", Vector3.Zero) { Tag = Tags.AudioWood };
         audioWood.AddComponent<AudioSource>(a => a.Clip = Sounds.Get(Sounds.Refusal));
 
         // ---- bottom left: joystick pad and the first-move hint ----
