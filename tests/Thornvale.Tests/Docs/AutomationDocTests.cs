@@ -93,15 +93,7 @@ public class AutomationDocTests
 
     // ---- the page against the code ----
 
-    private static string RepoFile(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Thornvale.sln")))
-                return Path.Combine(new[] { dir.FullName }.Concat(parts).ToArray());
-        throw new InvalidOperationException("Couldn't find the repository root above " + AppContext.BaseDirectory);
-    }
-
-    private static string Doc => File.ReadAllText(RepoFile("docs", "automation.md"));
+    private static string Doc => File.ReadAllText(RepoFiles.Path("docs", "automation.md"));
 
     private static IEnumerable<string> Trimmed(string text) =>
         text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0);
@@ -111,7 +103,7 @@ public class AutomationDocTests
     {
         var blocks = Regex.Matches(Doc, "```csharp\n(.*?)```", RegexOptions.Singleline).Select(m => m.Groups[1].Value).ToList();
         Assert.NotEmpty(blocks);
-        var here = Trimmed(File.ReadAllText(RepoFile("tests", "Thornvale.Tests", "Docs", "AutomationDocTests.cs"))).ToList();
+        var here = Trimmed(File.ReadAllText(RepoFiles.Path("tests", "Thornvale.Tests", "Docs", "AutomationDocTests.cs"))).ToList();
         foreach (var block in blocks)
         {
             var lines = Trimmed(block).ToList();
