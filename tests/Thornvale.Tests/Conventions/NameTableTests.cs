@@ -165,8 +165,10 @@ public partial class NameTableTests : HostTest
         var host = Game(new HostOptions { DataDir = NewDir() });
         DevScenes.Register(host);
         var registered = host.Scenes.Names.ToHashSet();
-        Assert.Empty(registered.Except(SceneNames.All));
-        Assert.Empty(SceneNames.All.Except(registered));
+        var unlisted = registered.Except(SceneNames.All).ToList();
+        var unregistered = SceneNames.All.Except(registered).ToList();
+        Assert.True(unlisted.Count == 0, "Registered, but not in SceneNames.All: " + string.Join(", ", unlisted));
+        Assert.True(unregistered.Count == 0, "In SceneNames.All, but no builder registers it: " + string.Join(", ", unregistered));
     }
 
     [Fact]

@@ -93,4 +93,24 @@ public partial class WorldLookupTests : HostTest
         Assert.NotNull(moveMode.ModeLabel);
         Assert.NotNull(moveMode.LockedSound);
     }
+
+    [Fact]
+    public void Every_animal_body_has_the_bones_its_animation_turns_by_name()
+    {
+        var host = World();
+        var missing = new List<string>();
+        foreach (var key in AnimalKeys.ByBreed)
+        {
+            var animal = host.Scene!.Instantiate(AnimalKeys.TemplateName(key));
+            var drivers = animal.GetComponentsInChildren<PlayerAnimation>(true);
+            if (drivers.Count == 0) missing.Add($"{key}: no animation driver");
+            foreach (var driver in drivers)
+            {
+                if (driver.RootBone is null) missing.Add($"{key}: no \"{AnimalBones.Root}\"");
+                if (driver.UpperBone is null) missing.Add($"{key}: no \"{AnimalBones.Upper}\"");
+            }
+            host.Scene.Destroy(animal);
+        }
+        Assert.True(missing.Count == 0, "Bones the lower-body twist looks up by name: " + string.Join(", ", missing));
+    }
 }
