@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Bench;
@@ -32,7 +33,7 @@ public class PhysicsBench : IDisposable
 
     private void Build(Scene s)
     {
-        var terrain = new GameObject(s, "Terrain", "Terrain").AddComponent<Terrain>(t => t.Configure(129, 640f, 640f, 70f));
+        var terrain = new GameObject(s, "Terrain", Tags.Terrain).AddComponent<Terrain>(t => t.Configure(129, 640f, 640f, 70f));
         terrain.BuildHeights((x, z) => 20f + 10f * MathF.Sin(x * 0.02f) * MathF.Cos(z * 0.015f));
         var rnd = new Random(3);
         for (int i = 0; i < 200; i++)
@@ -49,7 +50,7 @@ public class PhysicsBench : IDisposable
         }
         for (int i = 0; i < Animals; i++)
         {
-            var a = new GameObject(s, "animal" + i, "Player");
+            var a = new GameObject(s, "animal" + i, Tags.Player);
             a.Transform.Position = new Vector3(rnd.Next(20, 620), 60, rnd.Next(20, 620));
             var body = a.AddComponent<Rigidbody>();
             a.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.5f; c.Height = 2f; c.Direction = 2; });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Thornvale.Content;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Bench;
@@ -31,7 +32,7 @@ public class WorldSizedPhysicsBench : IDisposable
 
     private void Build(Scene s)
     {
-        var ground = new GameObject(s, "Terrain", "Terrain");
+        var ground = new GameObject(s, "Terrain", Tags.Terrain);
         ground.Transform.Position = new Vector3(-250, -3.4f, -380);
         var terrain = ground.AddComponent<Terrain>(t => t.Configure(129, 460f, 640f, 40f));
         terrain.BuildHeights((x, z) => 3.4f + 2f * MathF.Sin(x * 0.03f) * MathF.Cos(z * 0.02f));
@@ -79,7 +80,7 @@ public class WorldSizedPhysicsBench : IDisposable
         }
         for (int i = 0; i < 10; i++)
         {
-            var a = new GameObject(s, "animal" + i, "Player");
+            var a = new GameObject(s, "animal" + i, Tags.Player);
             a.Transform.Position = new Vector3(-120 + i * 6, 10, -66 + (i % 3) * 4);
             var body = a.AddComponent<Rigidbody>(b => b.Constraints = RigidbodyConstraints.FreezeRotation);
             a.AddComponent<CapsuleCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Radius = 0.5f; c.Height = 2f; c.Direction = 2; });
@@ -89,7 +90,7 @@ public class WorldSizedPhysicsBench : IDisposable
         }
         for (int i = 0; i < 2; i++)
         {
-            var ferry = new GameObject(s, "ferry" + i, "Ferry");
+            var ferry = new GameObject(s, "ferry" + i, Tags.Ferry);
             ferry.Transform.Position = new Vector3(-150 + i * 270, -5, -190);
             ferries.Add(ferry.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; }));
             ferry.AddComponent<BoxCollider>(c => c.Size = new Vector3(6, 1, 10));
@@ -136,8 +137,8 @@ public class Main1Bench
         dirs.Add(dir);
         var h = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir, Seed = 7 });
         h.Shared.OfflineMode = true;
-        h.Prefs.Encrypted.SetInt("HorseBreed", 1);
-        h.LoadScene(Main1Scene.Name);
+        h.Prefs.Encrypted.SetInt(SavedKeys.HorseBreed, 1);
+        h.LoadScene(SceneNames.Main1);
         h.Step();
         return h;
     }

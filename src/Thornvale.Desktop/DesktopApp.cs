@@ -3,6 +3,8 @@ using Raylib_cs;
 using Thornvale.Content;
 using Thornvale.Desktop.Platform;
 using Thornvale.Desktop.Rendering;
+using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop;
@@ -85,7 +87,7 @@ public sealed class DesktopApp : IDisposable
         DevScenes.Register(Host);
         AttachLog();
         string scene = benchScene != null && Host.Scenes.Contains(benchScene) ? benchScene
-            : benchScene != null ? DevScenes.RenderTest : options.Scene;
+            : benchScene != null ? SceneNames.RenderTest : options.Scene;
         if (benchScene != null && scene != benchScene) Console.WriteLine($"Scene '{benchScene}' isn't there; measuring {scene}");
         if (!Host.Scenes.Contains(scene))
         {
@@ -126,7 +128,7 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Scenes that put the player's animal in the world, and so need what the menu saves first.</summary>
-    internal static readonly string[] WorldScenes = { "Main1", DevScenes.WorldTour };
+    internal static readonly string[] WorldScenes = { SceneNames.Main1, SceneNames.WorldTour };
 
     /// <summary>
     /// A start straight into the world skips the start-up scene and the menu: save what they would have
@@ -137,9 +139,8 @@ public sealed class DesktopApp : IDisposable
         if (!WorldScenes.Contains(scene, StringComparer.Ordinal)) return;
         StandInPlay.WriteMenuDefaults(host);
         // And what the start-up scene writes on a first start: debug objects hidden, music on.
-        var enc = host.Prefs.Encrypted;
-        if (!enc.HasKey("DebugHide")) enc.SetInt("DebugHide", 1);
-        if (!host.Prefs.Plain.HasKey("MusicOn")) host.Prefs.Plain.SetInt("MusicOn", 1);
+        host.Prefs.WriteDefaultIfAbsent(SavedKeys.DebugHide);
+        host.Prefs.WriteDefaultIfAbsent(SavedKeys.MusicOn);
     }
 
     private void AttachLog()

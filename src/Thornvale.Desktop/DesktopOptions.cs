@@ -1,11 +1,12 @@
 using System.Globalization;
+using Thornvale.Names;
 
 namespace Thornvale.Desktop;
 
 /// <summary>The desktop game's command line, parsed without side effects so it can be tested on its own.</summary>
 public sealed class DesktopOptions
 {
-    public const string DefaultScene = "Initialise";
+    public const string DefaultScene = SceneNames.Initialise;
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }

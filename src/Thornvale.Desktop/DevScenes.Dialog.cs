@@ -1,13 +1,12 @@
 using System.Numerics;
 using Thornvale.Content;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop;
 
 public static partial class DevScenes
 {
-    public const string DialogTest = "DialogTest";
-
     /// <summary>The game's dialog box open over a small 3D scene, to judge how dialogs read on screen.</summary>
     private static void BuildDialogTest(Scene scene)
     {
@@ -20,7 +19,7 @@ public static partial class DevScenes
 
     private static void BuildPhotoBackdrop(Scene scene)
     {
-        var cam = new GameObject(scene, "Main Camera", "MainCamera");
+        var cam = new GameObject(scene, "Main Camera", Tags.MainCamera);
         cam.Transform.Position = new Vector3(0f, 2f, -6f);
         cam.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
         cam.AddComponent<Camera>();

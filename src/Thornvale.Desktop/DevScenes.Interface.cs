@@ -1,12 +1,11 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop;
 
 public static partial class DevScenes
 {
-    public const string InterfaceTest = "InterfaceTest";
-
     private static readonly string[] IconNames =
     {
         "coin", "gem", "star", "heart", "paw", "check", "cross", "lock", "camera", "info",
@@ -16,7 +15,7 @@ public static partial class DevScenes
     /// <summary>Every kind of widget once, over a plain background, to judge the interface drawing.</summary>
     private static void BuildInterfaceTest(Scene scene)
     {
-        var cam = new GameObject(scene, "Main Camera", "MainCamera");
+        var cam = new GameObject(scene, "Main Camera", Tags.MainCamera);
         cam.AddComponent<Camera>(c => c.BackgroundColor = Color.FromBytes(96, 140, 110));
         var root = UIRoot.Create(scene).GameObject;
 

@@ -1,13 +1,12 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop;
 
 public static partial class DevScenes
 {
-    public const string LightingTest = "LightingTest";
-
-    /// <summary>The camera and box of <see cref="LightingTest"/>, shared with the test that reads its picture.</summary>
+    /// <summary>The camera and box of <see cref="SceneNames.LightingTest"/>, shared with the test that reads its picture.</summary>
     public static readonly Vector3 LightingCameraPosition = new(4f, 3f, -6f);
     public static readonly Vector3 LightingBoxCentre = new(0f, 1f, 0f);
     public const float LightingBoxSize = 2f;
@@ -15,7 +14,7 @@ public static partial class DevScenes
     /// <summary>A grey box lit from the front (the sun travels along +Z), seen from the front right: its -Z face must be the bright one.</summary>
     private static void BuildLightingTest(Scene scene)
     {
-        var cam = new GameObject(scene, "Main Camera", "MainCamera");
+        var cam = new GameObject(scene, "Main Camera", Tags.MainCamera);
         cam.Transform.Position = LightingCameraPosition;
         cam.Transform.LookAt(LightingBoxCentre);
         cam.AddComponent<Camera>();

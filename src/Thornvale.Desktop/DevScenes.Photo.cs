@@ -1,17 +1,17 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop;
 
 public static partial class DevScenes
 {
-    public const string PhotoTest = "PhotoTest";
     public const string PhotoAlbum = "A Thornvale Adventure";
 
     /// <summary>Takes two photos in quick succession, to try the screenshot service end to end.</summary>
     private static void BuildPhotoTest(Scene scene)
     {
-        var cam = new GameObject(scene, "Main Camera", "MainCamera");
+        var cam = new GameObject(scene, "Main Camera", Tags.MainCamera);
         cam.Transform.Position = new Vector3(0f, 2f, -6f);
         cam.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
         cam.AddComponent<Camera>();

@@ -3,14 +3,13 @@ using System.Numerics;
 using Thornvale.Animal;
 using Thornvale.Content;
 using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop;
 
 public static partial class DevScenes
 {
-    /// <summary>The world with the player's animal placed at a named spot, doing one thing (for looking at it).</summary>
-    public const string WorldTour = "WorldTour";
     public const string TourVariable = "THORNVALE_TOUR";
 
     /// <summary>
@@ -53,12 +52,12 @@ public static partial class DevScenes
         var tour = TourPlan.Parse(Environment.GetEnvironmentVariable(TourVariable), scene.Host.Log.Warning);
         var prefs = scene.Host.Prefs;
         // Labels show only after the cages' fly-over; every action is open.
-        prefs.Plain.SetInt("IntroCagesShown", 1);
-        prefs.Plain.SetInt("CanGallop", 1);
-        prefs.Encrypted.SetInt("CanJump", 1);
-        prefs.Encrypted.SetInt("CanKick", 1);
-        prefs.Encrypted.SetInt("CanRear", 1);
-        if (!tour.KeepHint) prefs.Plain.SetInt("Moved", 1);
+        prefs.Plain.SetInt(SavedKeys.IntroCagesShown, 1);
+        prefs.Plain.SetInt(SavedKeys.CanGallop, 1);
+        prefs.Encrypted.SetInt(SavedKeys.CanJump, 1);
+        prefs.Encrypted.SetInt(SavedKeys.CanKick, 1);
+        prefs.Encrypted.SetInt(SavedKeys.CanRear, 1);
+        if (!tour.KeepHint) prefs.Plain.SetInt(SavedKeys.Moved, 1);
         Main1Scene.Build(scene);
         new GameObject(scene, "TourGuide").AddComponent<TourGuide>(g => g.Plan = tour);
     }
@@ -108,7 +107,7 @@ public static partial class DevScenes
         protected override void Update()
         {
             time += Host.Time.DeltaTime;
-            var manager = Scene.FindWithTag(GameManager.ControllerTag)?.GetComponent<GameManager>();
+            var manager = Scene.FindWithTag(Tags.ObservedGameController)?.GetComponent<GameManager>();
             var animal = manager?.LocalAnimal;
             if (animal is null) return;
             if (!placed) { Place(animal); placed = true; return; }
@@ -117,8 +116,8 @@ public static partial class DevScenes
             if (!started && time >= 0.4f)
             {
                 started = true;
-                if (Plan.View3d) Host.TryClick("CameraChangeButton");
-                var hud = Scene.FindWithTag(Hud.ControllerTag)?.GetComponent<Hud>();
+                if (Plan.View3d) Host.TryClick(ObjectNames.CameraChangeButton);
+                var hud = Scene.FindWithTag(Tags.GameController)?.GetComponent<Hud>();
                 // What Q does (a scripted key press here would be undone by the next frame's keyboard poll).
                 if (Plan.PressQ && manager != null)
                 {
@@ -128,10 +127,10 @@ public static partial class DevScenes
                 if (hud != null) hud.ZoomLevel = Plan.Zoom;
                 switch (Plan.Action)
                 {
-                    case "eat": if (moveMode != null) moveMode.FoodHere = true; Host.TryClick("EatButton"); break;
-                    case "kick": Host.TryClick("KickButton"); break;
-                    case "rear": Host.TryClick("RearButton"); break;
-                    case "lie" or "sleep": Host.TryClick("SleepButton"); break;
+                    case "eat": if (moveMode != null) moveMode.FoodHere = true; Host.TryClick(ObjectNames.EatButton); break;
+                    case "kick": Host.TryClick(ObjectNames.KickButton); break;
+                    case "rear": Host.TryClick(ObjectNames.RearButton); break;
+                    case "lie" or "sleep": Host.TryClick(ObjectNames.SleepButton); break;
                 }
                 nextRepeat = time + (Plan.Action == "jump" ? 1.6f : 1.2f);
             }
@@ -141,15 +140,15 @@ public static partial class DevScenes
             if (!spedUp && Plan.Action is "run" or "jump" && time >= 0.9f)
             {
                 spedUp = true;
-                Host.TryClick("SpeedUpButton");
+                Host.TryClick(ObjectNames.SpeedUpButton);
             }
             // Jumps, kicks and rears repeat so that any frame count catches one.
             if (time >= nextRepeat)
             {
                 nextRepeat = time + 1.5f;
-                if (Plan.Action == "jump") Host.TryClick("JumpButton");
-                else if (Plan.Action == "kick") Host.TryClick("KickButton");
-                else if (Plan.Action == "rear") Host.TryClick("RearButton");
+                if (Plan.Action == "jump") Host.TryClick(ObjectNames.JumpButton);
+                else if (Plan.Action == "kick") Host.TryClick(ObjectNames.KickButton);
+                else if (Plan.Action == "rear") Host.TryClick(ObjectNames.RearButton);
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop;
@@ -6,16 +7,14 @@ namespace Thornvale.Desktop;
 /// <summary>Scenes for working on the renderer, registered by the desktop only (start one with --scene).</summary>
 public static partial class DevScenes
 {
-    public const string RenderTest = "RenderTest";
-
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(RenderTest, BuildRenderTest);
-        host.Scenes.Register(InterfaceTest, BuildInterfaceTest);
-        host.Scenes.Register(PhotoTest, BuildPhotoTest);
-        host.Scenes.Register(DialogTest, BuildDialogTest);
-        host.Scenes.Register(LightingTest, BuildLightingTest);
-        host.Scenes.Register(WorldTour, BuildWorldTour);
+        host.Scenes.Register(SceneNames.RenderTest, BuildRenderTest);
+        host.Scenes.Register(SceneNames.InterfaceTest, BuildInterfaceTest);
+        host.Scenes.Register(SceneNames.PhotoTest, BuildPhotoTest);
+        host.Scenes.Register(SceneNames.DialogTest, BuildDialogTest);
+        host.Scenes.Register(SceneNames.LightingTest, BuildLightingTest);
+        host.Scenes.Register(SceneNames.WorldTour, BuildWorldTour);
     }
 
     private static void BuildRenderTest(Scene scene)
@@ -23,7 +22,7 @@ public static partial class DevScenes
         var light = new GameObject(scene, "Lighting");
         light.AddComponent<SceneLighting>(l => { l.FogStart = 40f; l.FogEnd = 140f; });
 
-        var cam = new GameObject(scene, "Main Camera", "MainCamera");
+        var cam = new GameObject(scene, "Main Camera", Tags.MainCamera);
         cam.Transform.Position = new Vector3(0f, 6f, -14f);
         cam.Transform.LookAt(new Vector3(0f, 1f, 2f));
         cam.AddComponent<Camera>(c => c.BackgroundColor = Color.FromBytes(170, 205, 230));

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Thornvale.Desktop.Rendering;
+using Thornvale.Names;
 
 namespace Thornvale.Desktop;
 
@@ -13,7 +14,7 @@ namespace Thornvale.Desktop;
 /// </summary>
 public static class FrameBench
 {
-    public const string DefaultScene = "Main1";
+    public const string DefaultScene = SceneNames.Main1;
     private const int WarmupFrames = 90;
     private const int MeasuredFrames = 600;
 

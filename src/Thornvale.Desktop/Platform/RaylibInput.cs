@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop.Platform;
@@ -15,15 +16,13 @@ public sealed class RaylibInput
     /// <summary>Gamepad buttons that press the world's on-screen action buttons (by object name).</summary>
     public static readonly (GamepadButton button, string target)[] PadActions =
     {
-        (GamepadButton.RightFaceDown, "JumpButton"),
-        (GamepadButton.RightFaceRight, "KickButton"),
-        (GamepadButton.RightFaceLeft, "EatButton"),
-        (GamepadButton.RightFaceUp, "RearButton"),
-        (GamepadButton.RightTrigger1, "SpeedUpButton"),
-        (GamepadButton.LeftTrigger1, "SleepButton"),
+        (GamepadButton.RightFaceDown, ObjectNames.JumpButton),
+        (GamepadButton.RightFaceRight, ObjectNames.KickButton),
+        (GamepadButton.RightFaceLeft, ObjectNames.EatButton),
+        (GamepadButton.RightFaceUp, ObjectNames.RearButton),
+        (GamepadButton.RightTrigger1, ObjectNames.SpeedUpButton),
+        (GamepadButton.LeftTrigger1, ObjectNames.SleepButton),
     };
-
-    public const string QuitButton = "QuitButton";
 
     /// <summary>Gamepad buttons held as game keys.</summary>
     public static readonly (GamepadButton button, KeyCode code)[] PadKeys =
@@ -120,7 +119,7 @@ public sealed class RaylibInput
             if (pad.IsDown(button)) held[(int)code] = true;
         foreach (var (button, target) in PadActions)
             if (pad.WasPressed(button)) host.TryClick(target);
-        if (pad.WasPressed(GamepadButton.MiddleRight) && !host.TryClick(QuitButton)) held[(int)KeyCode.Escape] = true;
+        if (pad.WasPressed(GamepadButton.MiddleRight) && !host.TryClick(ObjectNames.QuitButton)) held[(int)KeyCode.Escape] = true;
         // Raylib's stick axis points down the screen; the joystick's Y is forward.
         var stick = new Vector2(pad.LeftStick.X, -pad.LeftStick.Y);
         if (pad.IsDown(GamepadButton.LeftFaceUp)) stick.Y = 1f;

@@ -1,3 +1,4 @@
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -42,14 +43,14 @@ public sealed class ButtonActionsScript : Component
     {
         switch (buttonName)
         {
-            case "SpeedUpButton": SpeedUp?.Invoke(); break;
-            case "SpeedDownButton": SpeedDown?.Invoke(); break;
-            case "Send": Send?.Invoke(); break;
-            case "JumpButton": Jump?.Invoke(); break;
-            case "EatButton": Eat?.Invoke(); break;
-            case "RearButton": Rear?.Invoke(); break;
-            case "KickButton": Kick?.Invoke(); break;
-            case "SleepButton": Sleep?.Invoke(); break;
+            case ObjectNames.SpeedUpButton: SpeedUp?.Invoke(); break;
+            case ObjectNames.SpeedDownButton: SpeedDown?.Invoke(); break;
+            case ObjectNames.Send: Send?.Invoke(); break;
+            case ObjectNames.JumpButton: Jump?.Invoke(); break;
+            case ObjectNames.EatButton: Eat?.Invoke(); break;
+            case ObjectNames.RearButton: Rear?.Invoke(); break;
+            case ObjectNames.KickButton: Kick?.Invoke(); break;
+            case ObjectNames.SleepButton: Sleep?.Invoke(); break;
         }
     }
 }

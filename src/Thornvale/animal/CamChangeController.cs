@@ -1,3 +1,4 @@
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -18,8 +19,8 @@ public sealed class CamChangeController : Component
         typewriter = ViewLabel?.GetComponent<TypewriterEffect>();
         if (typewriter != null) typewriter.OnFinished += TypewriterFinished;
         ViewLabel?.GameObject.SetActive(false);
-        Host.Prefs.Plain.SetInt("CameraMode", 0);
-        PlayerObjects = Scene.FindGameObjectsWithTag("Player");
+        Host.Prefs.Plain.SetInt(SavedKeys.CameraMode, SavedKeys.CameraMode.Default);
+        PlayerObjects = Scene.FindGameObjectsWithTag(Tags.Player);
     }
 
     protected internal override void OnDestroy()
@@ -29,10 +30,10 @@ public sealed class CamChangeController : Component
 
     public void CameraChange()
     {
-        bool toAnimalView = Host.Prefs.Plain.GetInt("CameraMode") == 0;
-        Host.Prefs.Plain.SetInt("CameraMode", toAnimalView ? 1 : 0);
+        bool toAnimalView = Host.Prefs.Plain.GetInt(SavedKeys.CameraMode) == 0;
+        Host.Prefs.Plain.SetInt(SavedKeys.CameraMode, toAnimalView ? 1 : 0);
         // The local animal may be spawned after this control started, so look again.
-        foreach (var animal in Scene.FindGameObjectsWithTag("Player"))
+        foreach (var animal in Scene.FindGameObjectsWithTag(Tags.Player))
             if (!PlayerObjects.Contains(animal)) PlayerObjects.Add(animal);
         foreach (var animal in PlayerObjects)
         {

@@ -1,3 +1,4 @@
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -11,7 +12,7 @@ internal static class FlyingHorse
     public static MoveMode? Flying(GameObject other)
     {
         var animal = other.GetComponentInParent<MoveMode>();
-        if (animal is null || !animal.GameObject.CompareTag("Player")) return null;
+        if (animal is null || !animal.GameObject.CompareTag(Tags.Player)) return null;
         if (!AnimalKeys.Is(animal.GameObject.Name, Key) || animal.Mode != MoveMode.Run) return null;
         return AnimalOwnership.IsControlledHere(animal) ? animal : null;
     }

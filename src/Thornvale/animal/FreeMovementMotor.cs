@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -35,7 +36,7 @@ public sealed class FreeMovementMotor : MovementMotor
 
     protected internal override void Start()
     {
-        Hud = Scene.FindWithTag("GameController")?.GetComponent<IAnimalHud>() ?? Scene.FindObjectOfType<IAnimalHud>(true);
+        Hud = Scene.FindWithTag(Tags.GameController)?.GetComponent<IAnimalHud>() ?? Scene.FindObjectOfType<IAnimalHud>(true);
     }
 
     /// <summary>The animation driver on the model child named after the animal's key, or null for keys outside the table.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -14,7 +15,7 @@ public sealed class InactiveHorse : Component
     protected internal override void Start()
     {
         View ??= GetComponent<NetworkView>();
-        SpawnPoint ??= Scene.FindWithTag("Spawnpoint1")?.Transform;
+        SpawnPoint ??= Scene.FindWithTag(Tags.Spawnpoint1)?.Transform;
         // Offline the animal is ours even though its view is nobody's; and with no spawn point there is
         // nothing to wait for.
         Revealed = AnimalOwnership.IsControlledHere(this) || SpawnPoint is null;

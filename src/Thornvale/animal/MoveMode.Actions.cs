@@ -1,4 +1,5 @@
 using System.Collections;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -14,7 +15,7 @@ public sealed partial class MoveMode
         if (!Mine) return;
         if (Mode == Walk)
         {
-            if (Host.Prefs.Plain.GetInt("CanGallop") == 0)
+            if (Host.Prefs.Plain.GetInt(SavedKeys.CanGallop) == 0)
             {
                 HideFindImages();
                 dialogBox?.DialogShow(2, 2, "Locked", "Level Up Needed", "You must level up before being able to Run!");
@@ -33,7 +34,7 @@ public sealed partial class MoveMode
     public void JumpSelected()
     {
         if (!Mine) return;
-        if (Host.Prefs.Encrypted.GetInt("CanJump") == 0)
+        if (Host.Prefs.Encrypted.GetInt(SavedKeys.CanJump) == 0)
         {
             LockedDialog("Jump", 20, "jump");
             return;
@@ -91,7 +92,7 @@ public sealed partial class MoveMode
     public void KickSelected()
     {
         if (!Mine) return;
-        if (Host.Prefs.Encrypted.GetInt("CanKick") == 0)
+        if (Host.Prefs.Encrypted.GetInt(SavedKeys.CanKick) == 0)
         {
             LockedDialog("This action", 18, "kick");
             return;
@@ -120,7 +121,7 @@ public sealed partial class MoveMode
     public void RearSelected()
     {
         if (!Mine) return;
-        if (Host.Prefs.Encrypted.GetInt("CanRear") == 0)
+        if (Host.Prefs.Encrypted.GetInt(SavedKeys.CanRear) == 0)
         {
             LockedDialog("This action", 25, "rear");
             return;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -30,9 +31,9 @@ public sealed partial class MoveMode
         else
         {
             Still = false;
-            if (Mine && !Host.Prefs.Plain.HasKey("Moved") && Host.Time.GameTime - sceneLoadTime >= 2.0)
+            if (Mine && !Host.Prefs.Plain.HasKey(SavedKeys.Moved) && Host.Time.GameTime - sceneLoadTime >= 2.0)
             {
-                Host.Prefs.Plain.SetInt("Moved", 1);
+                Host.Prefs.Plain.SetInt(SavedKeys.Moved, 1);
                 hud?.MovedFirst();
             }
         }

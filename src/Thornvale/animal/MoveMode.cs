@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Interface;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -72,18 +73,18 @@ public sealed partial class MoveMode : Component
 
     protected internal override void Start()
     {
-        SpeedUpButton = Scene.FindWithTag("SpeedUpButton");
-        JumpButton = Scene.FindWithTag("JumpButton");
-        EatButton = Scene.FindWithTag("EatButton");
-        KickButton = Scene.FindWithTag("KickButton");
-        RearButton = Scene.FindWithTag("RearButton");
-        SleepButton = Scene.FindWithTag("SleepButton");
-        ModeLabel = Scene.FindWithTag("MoveModeLabel")?.GetComponent<UILabel>();
-        LockedSound = Scene.FindWithTag("AudioWood")?.GetComponent<AudioSource>();
-        var controller = Scene.FindWithTag("GameController");
+        SpeedUpButton = Scene.FindWithTag(Tags.SpeedUpButton);
+        JumpButton = Scene.FindWithTag(Tags.JumpButton);
+        EatButton = Scene.FindWithTag(Tags.EatButton);
+        KickButton = Scene.FindWithTag(Tags.KickButton);
+        RearButton = Scene.FindWithTag(Tags.RearButton);
+        SleepButton = Scene.FindWithTag(Tags.SleepButton);
+        ModeLabel = Scene.FindWithTag(Tags.MoveModeLabel)?.GetComponent<UILabel>();
+        LockedSound = Scene.FindWithTag(Tags.AudioWood)?.GetComponent<AudioSource>();
+        var controller = Scene.FindWithTag(Tags.GameController);
         dialogBox = controller?.GetComponent<DialogBox>() ?? Scene.FindObjectOfType<DialogBox>(true);
         hud = controller?.GetComponent<IAnimalHud>() ?? Scene.FindObjectOfType<IAnimalHud>(true);
-        questController = Scene.FindWithTag("QuestController");
+        questController = Scene.FindWithTag(Tags.QuestController);
 
         Subscribe(SpeedUpButton, s => s.SpeedUp += SpeedUpSelected, s => s.SpeedUp -= SpeedUpSelected);
         Subscribe(JumpButton, s => s.Jump += JumpSelected, s => s.Jump -= JumpSelected);
@@ -131,7 +132,7 @@ public sealed partial class MoveMode : Component
     public void UpdateLevelProperty()
     {
         if (view is null || !view.IsMine) return;
-        int level = Host.Prefs.Encrypted.GetInt("CurrentLevel");
+        int level = Host.Prefs.Encrypted.GetInt(SavedKeys.CurrentLevel);
         Host.Network.SetLocalPlayerProperties(new Dictionary<string, object?> { ["PlayerLevel"] = level });
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Names;
 
 namespace Thornvale.Animal;
 
@@ -22,7 +23,7 @@ public sealed partial class PlayerMoveController
         }
 
         var dir = motor.MovementDirection;
-        if (dir.LengthSquared() > 0.001f && Host.Prefs.Plain.HasKey("IntroCagesShown"))
+        if (dir.LengthSquared() > 0.001f && Host.Prefs.Plain.HasKey(SavedKeys.IntroCagesShown))
         {
             motor.MovementDirection = Vector3.Normalize(dir);
             if (moveMode != null) moveMode.Still = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Names;
 
 namespace Thornvale.Animal;
 
@@ -7,7 +8,7 @@ public sealed partial class PlayerMoveController
 {
     partial void ReadSpawnOffset(ref Vector3 offset)
     {
-        var spawn = Scene.FindWithTag("ObservedGameController")?.GetComponent<IAnimalSpawn>();
+        var spawn = Scene.FindWithTag(Tags.ObservedGameController)?.GetComponent<IAnimalSpawn>();
         if (spawn != null) offset = spawn.SpawnOffset;
     }
 }

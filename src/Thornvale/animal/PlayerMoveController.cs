@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -53,7 +54,7 @@ public sealed partial class PlayerMoveController : Component
             if (AnimalOwnership.IsControlledHere(this)) FrameForBody();
         }
 
-        hud = Scene.FindWithTag("GameController")?.GetComponent<IAnimalHud>() ?? Scene.FindObjectOfType<IAnimalHud>(true);
+        hud = Scene.FindWithTag(Tags.GameController)?.GetComponent<IAnimalHud>() ?? Scene.FindObjectOfType<IAnimalHud>(true);
         moveMode = GetComponent<MoveMode>();
 
         if (AnimalOwnership.IsControlledHere(this)) CreateJoystick();
@@ -127,7 +128,7 @@ public sealed partial class PlayerMoveController : Component
     /// <summary>Some models carry their own camera children; the behind-the-animal one shows only in the 3D view.</summary>
     private void SwitchModelCameras(bool behindVisible)
     {
-        int breed = Host.Prefs.Encrypted.GetInt("HorseBreed");
+        int breed = Host.Prefs.Encrypted.GetInt(SavedKeys.HorseBreed);
         if (breed < 1 || breed > CameraModelPrefixes.Length) return;
         var prefix = CameraModelPrefixes[breed - 1];
         Transform.Find(prefix + "/BehindCamera")?.GameObject.SetActive(behindVisible);
@@ -167,13 +168,13 @@ public sealed partial class PlayerMoveController : Component
     /// <summary>While the animal stands on the ferry it rides along with it.</summary>
     protected internal override void OnTriggerStay(Collider other)
     {
-        if (!other.GameObject.CompareTag("Ferry")) return;
+        if (!other.GameObject.CompareTag(Tags.Ferry)) return;
         OnFerry = true;
         Transform.Position = other.Transform.Position;
     }
 
     protected internal override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag("Ferry")) OnFerry = false;
+        if (other.GameObject.CompareTag(Tags.Ferry)) OnFerry = false;
     }
 }

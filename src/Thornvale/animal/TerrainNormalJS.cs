@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Animal;
@@ -35,7 +36,7 @@ public sealed class TerrainNormalJS : Component
 
     /// <summary>The terrain of the scene: the object tagged "Terrain", or any terrain when none is tagged.</summary>
     public static Terrain? FindTerrain(Scene scene) =>
-        scene.FindWithTag("Terrain")?.GetComponent<Terrain>() ?? scene.FindObjectOfType<Terrain>();
+        scene.FindWithTag(Tags.Terrain)?.GetComponent<Terrain>() ?? scene.FindObjectOfType<Terrain>();
 
     /// <summary>The terrain's surface normal under the animal; zero when there is no terrain.</summary>
     public Vector3 GetTerrainNormal() => NormalUnder(Terrain, Transform.Position);
@@ -65,21 +66,21 @@ public sealed class TerrainNormalJS : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.CompareTag("BridgeCollider")) OnBridge = true;
+        if (collision.GameObject.CompareTag(Tags.BridgeCollider)) OnBridge = true;
     }
 
     protected internal override void OnCollisionExit(Collision collision)
     {
-        if (collision.GameObject.CompareTag("BridgeCollider")) OnBridge = false;
+        if (collision.GameObject.CompareTag(Tags.BridgeCollider)) OnBridge = false;
     }
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("BridgeCollider")) OnBridge = true;
+        if (other.GameObject.CompareTag(Tags.BridgeCollider)) OnBridge = true;
     }
 
     protected internal override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag("BridgeCollider")) OnBridge = false;
+        if (other.GameObject.CompareTag(Tags.BridgeCollider)) OnBridge = false;
     }
 }

@@ -1,3 +1,4 @@
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -12,6 +13,6 @@ public sealed class DeleteAllPP : Component
         Host.Prefs.Encrypted.DeleteAll();
         Host.Prefs.Encrypted.DeleteAll();
         Log("All saved progress deleted");
-        Host.LoadScene("Initialise");
+        Host.LoadScene(SceneNames.Initialise);
     }
 }

@@ -1,3 +1,4 @@
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -20,9 +21,9 @@ public sealed class FirstPass : Component
         // out of the loop would start hiding that hint in worlds that list no first-pass hints.
         foreach (var hint in FirstPassObjects)
         {
-            if (plain.GetInt("FirstPass") == 0) hint?.SetActive(false);
+            if (plain.GetInt(SavedKeys.FirstPass) == 0) hint?.SetActive(false);
             // Checked per listed object, as before: with no first-pass hints the change-pet hint stays.
-            if (plain.GetInt("VisitedChangePet") == 1) ChangePetHint?.SetActive(false);
+            if (plain.GetInt(SavedKeys.VisitedChangePet) == 1) ChangePetHint?.SetActive(false);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Animal;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -13,11 +14,6 @@ namespace Thornvale.Flow;
 /// </summary>
 public partial class GameManager : Component, IAnimalSpawn
 {
-    public const string ControllerTag = "ObservedGameController";
-    public const string SpawnTag = "Spawnpoint1";
-    public const string PlayerTag = "Player";
-    /// <summary>The scene the game starts with; the world sends the player there when it cannot run.</summary>
-    public const string FirstScene = "Initialise";
     /// <summary>Development setting that picks the breed to play instead of the saved one (never saved).</summary>
     public const string BreedSetting = "Breed";
     /// <summary>Labels and markers show within this distance of the local animal.</summary>
@@ -69,7 +65,7 @@ public partial class GameManager : Component, IAnimalSpawn
 
     /// <summary>The breed the world spawns: the development setting when given, else the saved one.</summary>
     public int Breed =>
-        Host.Options.Settings.TryGetValue(BreedSetting, out var s) && int.TryParse(s, out int b) ? b : Host.Prefs.Encrypted.GetInt("HorseBreed");
+        Host.Options.Settings.TryGetValue(BreedSetting, out var s) && int.TryParse(s, out int b) ? b : Host.Prefs.Encrypted.GetInt(SavedKeys.HorseBreed);
 
     protected internal override void Awake()
     {
@@ -78,18 +74,18 @@ public partial class GameManager : Component, IAnimalSpawn
             if (Host.Templates.Contains(StartTemplate)) Scene.Instantiate(StartTemplate, StartTemplatePosition, Quaternion.Identity);
             else LogWarning($"GameManager: start template '{StartTemplate}' is not registered");
         }
-        trail = Host.Prefs.Plain.GetInt("Trail");
+        trail = Host.Prefs.Plain.GetInt(SavedKeys.Trail);
         NetworkView ??= GetComponent<NetworkView>();
-        SpawnRadius = Host.Prefs.Plain.GetInt("FirstPass") == 1 ? 0f : 2f;
+        SpawnRadius = Host.Prefs.Plain.GetInt(SavedKeys.FirstPass) == 1 ? 0f : 2f;
         SpawnAngle = Host.Random.Range(0f, 360f);
-        SpawnPoint = Scene.FindWithTag(SpawnTag)?.Transform;
+        SpawnPoint = Scene.FindWithTag(Tags.Spawnpoint1)?.Transform;
         // 3.1415, not MathF.PI, on purpose: the spawn ring has always been measured with this short pi, and keeping
         // it puts an animal exactly where the same seed has always put it.
         SpawnOffset = new Vector3(SpawnRadius * MathF.Cos(SpawnAngle * 3.1415f / 180f), 0f, SpawnRadius * MathF.Sin(SpawnAngle * 3.1415f / 180f));
 
         Host.Network.PlayerEntered += OnPlayerEntered;
 
-        if (Scene.Name == FirstScene)
+        if (Scene.Name == SceneNames.Initialise)
         {
             LogError("GameManager: the world scene must not be the first scene of the game");
             return;
@@ -108,7 +104,7 @@ public partial class GameManager : Component, IAnimalSpawn
         if (sentToFirstScene) return;
         sentToFirstScene = true;
         Log("GameManager: online without a room, back to the start");
-        Host.LoadScene(FirstScene);
+        Host.LoadScene(SceneNames.Initialise);
     }
 
     protected internal override void Start() => SpawnLocalAnimal();
@@ -175,7 +171,7 @@ public partial class GameManager : Component, IAnimalSpawn
     private void SendTrail()
     {
         if (NetworkView is null) { LogWarning("GameManager: no network view to send the trail with"); return; }
-        NetworkView.RPC("SetTrail", RpcTarget.All, LocalViewId, Host.Prefs.Plain.GetInt("Trail"));
+        NetworkView.RPC("SetTrail", RpcTarget.All, LocalViewId, Host.Prefs.Plain.GetInt(SavedKeys.Trail));
     }
 
     private void OnPlayerEntered(NetworkPlayer player)
@@ -187,7 +183,7 @@ public partial class GameManager : Component, IAnimalSpawn
     public void SetTrail(int viewId, int trail)
     {
         if (trail < 0 || trail > 5) return;
-        foreach (var player in Scene.FindGameObjectsWithTag(PlayerTag))
+        foreach (var player in Scene.FindGameObjectsWithTag(Tags.Player))
         {
             if (!Offline && (player.GetComponent<NetworkView>()?.ViewId ?? 0) != viewId) continue;
             var t = player.Transform;

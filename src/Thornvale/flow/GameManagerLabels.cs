@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -23,7 +24,7 @@ public partial class GameManager
     /// <summary>One pass over the markers and labels (every physics step).</summary>
     public void UpdateLabels()
     {
-        if (!Host.Prefs.Plain.HasKey("IntroCagesShown"))
+        if (!Host.Prefs.Plain.HasKey(SavedKeys.IntroCagesShown))
         {
             // One by one rather than through an array: this runs every physics step until the intro is seen.
             AreaLabel?.SetActive(false);
@@ -44,7 +45,7 @@ public partial class GameManager
             {
                 Follow(RescueMarker, cage);
                 RescueMarker.SetActive(true);
-                if (Host.Prefs.Encrypted.GetInt("CurrentQuest") >= 2 && RescueMarker.Transform.ChildCount > 3)
+                if (Host.Prefs.Encrypted.GetInt(SavedKeys.CurrentQuest) >= 2 && RescueMarker.Transform.ChildCount > 3)
                     RescueMarker.Transform.GetChild(3).GameObject.SetActive(false);
             }
         }

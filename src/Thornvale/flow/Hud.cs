@@ -1,5 +1,6 @@
 using Thornvale.Animal;
 using Thornvale.Interface;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -11,9 +12,6 @@ namespace Thornvale.Flow;
 /// </summary>
 public partial class Hud : Component, IAnimalHud
 {
-    public const string ControllerTag = "GameController";
-    public const string MenuScene = "Connect";
-    public const string StartupScene = "Initialise";
     /// <summary>Seconds without activity after which the world goes back to the menu.</summary>
     public const float IdleSeconds = 800f;
 
@@ -51,12 +49,12 @@ public partial class Hud : Component, IAnimalHud
     {
         KeepOpen = false;
         ResetIdleTimer();
-        if (Host.Prefs.Encrypted.GetInt("DebugHide") == 1) HideDebug();
+        if (Host.Prefs.Encrypted.GetInt(SavedKeys.DebugHide) == 1) HideDebug();
         Host.Shared.OverlayState = 0;
         ZoomLevel = 4;
         ZoomStep = 1;
         KeyboardEnabled = false;
-        if (Host.Prefs.Plain.HasKey("Moved")) MovementHint?.SetActive(false);
+        if (Host.Prefs.Plain.HasKey(SavedKeys.Moved)) MovementHint?.SetActive(false);
         StartWidgets();
     }
 
@@ -100,7 +98,7 @@ public partial class Hud : Component, IAnimalHud
             leaving = true;
             Log("Quitting due to idle time");
             Host.Network.LeaveRoom();
-            Host.LoadScene(MenuScene);
+            Host.LoadScene(SceneNames.Connect);
         }
 
         if (qPressed) QHideObject?.SetActive(false);
@@ -111,7 +109,7 @@ public partial class Hud : Component, IAnimalHud
     {
         if (!paused || Host.Shared.OfflineMode || KeepOpen) return;
         Host.Network.Disconnect();
-        Host.LoadScene(StartupScene);
+        Host.LoadScene(SceneNames.Initialise);
     }
 
     // ---- camera and input ----
@@ -157,7 +155,7 @@ public partial class Hud : Component, IAnimalHud
     public void ActuallyQuit()
     {
         if (!Host.Shared.OfflineMode) Host.Network.LeaveRoom();
-        Host.LoadScene(MenuScene);
+        Host.LoadScene(SceneNames.Connect);
     }
 }
 

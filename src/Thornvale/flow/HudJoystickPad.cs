@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -27,7 +28,7 @@ public sealed class HudJoystickPad : Component
         lookAgain -= Host.Time.DeltaTime;
         if (lookAgain > 0f) return null;
         lookAgain = 0.5f;
-        stick = Scene.FindWithTag("Joystick");
+        stick = Scene.FindWithTag(Tags.Joystick);
         return stick;
     }
 

@@ -1,3 +1,4 @@
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -14,7 +15,7 @@ public partial class Hud
     /// <summary>Hides the HUD and saves the screen; <see cref="UIRootOn"/> brings it back 1.5 s later.</summary>
     public void TakePhoto()
     {
-        hiddenJoystick = Scene.FindWithTag("Joystick");
+        hiddenJoystick = Scene.FindWithTag(Tags.Joystick);
         hiddenJoystick?.SetActive(false);
         HudRoot?.SetActive(false);
         photoPending = true;

@@ -1,3 +1,4 @@
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -14,15 +15,15 @@ public partial class Hud
 
     private void StartWidgets()
     {
-        if (LevelLabel != null) LevelLabel.Text = "Level " + Host.Prefs.Encrypted.GetInt("CurrentLevel");
+        if (LevelLabel != null) LevelLabel.Text = "Level " + Host.Prefs.Encrypted.GetInt(SavedKeys.CurrentLevel);
         RefreshCounters();
     }
 
     /// <summary>Reads the balances again (they change through the wallet at any time).</summary>
     public void RefreshCounters()
     {
-        if (CoinLabel != null) ShowCount(CoinLabel, Host.Prefs.Encrypted.GetInt("hShoes"), ref shownCoins);
-        if (CrystalLabel != null) ShowCount(CrystalLabel, Host.Prefs.Encrypted.GetInt("Gems"), ref shownCrystals);
+        if (CoinLabel != null) ShowCount(CoinLabel, Host.Prefs.Encrypted.GetInt(SavedKeys.Coins), ref shownCoins);
+        if (CrystalLabel != null) ShowCount(CrystalLabel, Host.Prefs.Encrypted.GetInt(SavedKeys.Gems), ref shownCrystals);
     }
 
     private int? shownCoins, shownCrystals;
@@ -55,14 +56,14 @@ public partial class Hud
     {
         if (DebugObjects.Length < 4 || DebugObjects[0] is not { ActiveInHierarchy: true }) return;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        var manager = Scene.FindWithTag(GameManager.ControllerTag)?.GetComponent<GameManager>();
+        var manager = Scene.FindWithTag(Tags.ObservedGameController)?.GetComponent<GameManager>();
         var animal = manager?.LocalAnimal;
         // The breed the world spawned, which a development start may have chosen over the saved one.
-        int breed = manager?.Breed ?? Host.Prefs.Encrypted.GetInt("HorseBreed");
+        int breed = manager?.Breed ?? Host.Prefs.Encrypted.GetInt(SavedKeys.HorseBreed);
         string[] lines =
         {
             "Breed: " + breed.ToString(inv),
-            "Mission: " + Host.Prefs.Encrypted.GetInt("CurrentQuest").ToString(inv),
+            "Mission: " + Host.Prefs.Encrypted.GetInt(SavedKeys.CurrentQuest).ToString(inv),
             animal is null ? "No animal" : string.Format(inv, "At {0:0.0}, {1:0.0}, {2:0.0}", animal.Position.X, animal.Position.Y, animal.Position.Z),
             "Frame: " + Host.Time.FrameCount.ToString(inv),
         };

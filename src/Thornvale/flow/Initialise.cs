@@ -1,4 +1,5 @@
 using System.Globalization;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Flow;
@@ -11,7 +12,6 @@ public sealed class Initialise : Component
 {
     /// <summary>Seconds between the start-up scene opening and the hand-over.</summary>
     public const float HandOverDelay = 4f;
-    public const int MaxQuests = 101;
     /// <summary>Player ids are drawn below this and written as twelve digits.</summary>
     public const int IdRange = 1000000000;
 
@@ -25,14 +25,13 @@ public sealed class Initialise : Component
     private void WriteDefaults()
     {
         var prefs = Host.Prefs;
-        prefs.Encrypted.SetInt("Release", 1);
+        prefs.Encrypted.SetInt(SavedKeys.Release, SavedKeys.Release.Default);
         // An empty id would give a nameless network identity, so it counts as missing too.
-        if (!prefs.Plain.HasKey("ID") || prefs.Plain.GetString("ID").Length == 0)
-            prefs.Plain.SetString("ID", NewPlayerId(Host.Random));
-        if (!prefs.Plain.HasKey("MusicOn"))
-            prefs.Plain.SetInt("MusicOn", 1);
-        prefs.Encrypted.SetInt("DebugHide", prefs.Encrypted.GetInt("Release") != 0 ? 1 : 0);
-        prefs.Plain.SetInt("MaxQuests", MaxQuests);
+        if (!prefs.Plain.HasKey(SavedKeys.Id) || prefs.Plain.GetString(SavedKeys.Id).Length == 0)
+            prefs.Plain.SetString(SavedKeys.Id, NewPlayerId(Host.Random));
+        prefs.WriteDefaultIfAbsent(SavedKeys.MusicOn);
+        prefs.Encrypted.SetInt(SavedKeys.DebugHide, prefs.Encrypted.GetInt(SavedKeys.Release) != 0 ? 1 : 0);
+        prefs.Plain.SetInt(SavedKeys.MaxQuests, SavedKeys.MaxQuests.Default);
 
         try
         {
@@ -56,6 +55,6 @@ public sealed class Initialise : Component
     /// <summary>Opens the story introduction for a new player, else the menu.</summary>
     public void LoadNext()
     {
-        Host.LoadScene(Host.Prefs.Plain.HasKey("PlayerName") ? "Connect" : "StoryIntro");
+        Host.LoadScene(Host.Prefs.Plain.HasKey(SavedKeys.PlayerName) ? SceneNames.Connect : SceneNames.StoryIntro);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Interface;
@@ -11,7 +12,6 @@ namespace Thornvale.Interface;
 /// </summary>
 public sealed class DialogBox : Component
 {
-    public const string WorldScene = "Main1";
     public const int ButtonCount = 19;
     public const int UnlockGroupIndex = 15;
 
@@ -54,7 +54,7 @@ public sealed class DialogBox : Component
     public bool IsShowing { get; private set; }
     public int CurrentKind { get; private set; } = -1;
 
-    private bool InWorld => Host.SceneName == WorldScene;
+    private bool InWorld => Host.SceneName == SceneNames.Main1;
 
     /// <summary>Shows the dialog with the layout of <paramref name="kind"/> and the picture <paramref name="icon"/>.</summary>
     public void DialogShow(int kind, int icon, string title, string heading, string body)
@@ -177,7 +177,7 @@ public sealed class DialogBox : Component
 
     private void SendToQuestController(string message)
     {
-        var controller = Host.FindWithTag("QuestController");
+        var controller = Host.FindWithTag(Tags.QuestController);
         controller?.SendMessage(message, SendMessageOptions.DontRequireReceiver);
     }
 

@@ -159,14 +159,14 @@ public class FolderMapTests
     }
 
     [Fact]
-    public void The_library_map_lets_every_folder_use_names_and_none_but_content_use_content()
+    public void The_library_map_keeps_the_engine_alone_lets_game_folders_use_names_and_none_but_content_use_content()
     {
         var map = LayerMap.Parse(File.ReadAllText(Path.Combine(LibraryRoot(), LayerAnalyzer.MapFileName)));
         Assert.Empty(map.Errors);
         Assert.Equal(LayerMap.Nothing, map.Describe("names"));
-        Assert.Equal("names/", map.Describe("platform"));
+        Assert.Equal(LayerMap.Nothing, map.Describe("platform"));
         Assert.Equal(LayerMap.Everything, map.Describe("content"));
-        Assert.All(map.Folders.Where(f => f != "names"), f => Assert.True(map.MayUse(f, "names"), $"{f}/ may not use names/"));
+        Assert.All(map.Folders.Where(f => f is not ("names" or "platform")), f => Assert.True(map.MayUse(f, "names"), $"{f}/ may not use names/"));
         Assert.All(map.Folders.Where(f => f != "content"), f => Assert.False(map.MayUse(f, "content"), $"{f}/ may use content/"));
     }
 

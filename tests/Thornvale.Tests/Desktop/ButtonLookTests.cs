@@ -3,6 +3,7 @@ using System.Numerics;
 using StbImageSharp;
 using Thornvale.Content;
 using Thornvale.Desktop;
+using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
@@ -49,7 +50,7 @@ public class ButtonLookTests
     {
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = Path.Combine(dir, "headless"), IsDesktop = true });
         DevScenes.Register(host);
-        host.LoadScene(DevScenes.InterfaceTest);
+        host.LoadScene(SceneNames.InterfaceTest);
         host.Step(3);
         var r = host.Find(name)!.GetComponent<UIButton>()!.CanvasRect;
         var tl = UICanvas.CanvasToScreen(new Vector2(r.XMin, r.YMax), 1280, 720);
@@ -60,7 +61,7 @@ public class ButtonLookTests
     private ImageResult Render(string dir, string look, string pointer)
     {
         var png = Path.Combine(dir, look + ".png");
-        var (exit, output) = RenderSmokeTests.RunDesktop(x.Display!, "--scene", DevScenes.InterfaceTest, "--frames", "4", "--screenshot", png,
+        var (exit, output) = RenderSmokeTests.RunDesktop(x.Display!, "--scene", SceneNames.InterfaceTest, "--frames", "4", "--screenshot", png,
             "--pointer", pointer, "--data-dir", Path.Combine(dir, "data-" + look), "--seed", "3");
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         return ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);

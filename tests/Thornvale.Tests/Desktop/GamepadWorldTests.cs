@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Thornvale.Desktop.Platform;
+using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 using Thornvale.Tests.World;
@@ -82,7 +83,7 @@ public class GamepadWorldTests
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, testAnimals: false);
         host.Step(10);
-        var player = host.FindWithTag(Thornvale.Flow.GameManager.PlayerTag);
+        var player = host.FindWithTag(Tags.Player);
         Assert.NotNull(player);
         var start = player!.Transform.Position;
         var stick = RaylibInput.ApplyPad(host, new PadFrame { LeftStick = new Vector2(0f, -1f) }, new bool[(int)KeyCode.Count]);

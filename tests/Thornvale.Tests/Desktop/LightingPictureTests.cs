@@ -2,6 +2,7 @@ using System.Numerics;
 using StbImageSharp;
 using Thornvale.Content;
 using Thornvale.Desktop;
+using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
@@ -24,13 +25,13 @@ public class LightingPictureTests
         Skip.If(x.Display is null, x.Unavailable);
         using var dir = new TempDir();
         var png = Path.Combine(dir.Path, "light.png");
-        var (exit, output) = RenderSmokeTests.RunDesktop(x.Display!, "--scene", DevScenes.LightingTest, "--frames", "3", "--screenshot", png, "--data-dir", Path.Combine(dir.Path, "data"));
+        var (exit, output) = RenderSmokeTests.RunDesktop(x.Display!, "--scene", SceneNames.LightingTest, "--frames", "3", "--screenshot", png, "--data-dir", Path.Combine(dir.Path, "data"));
         Assert.True(exit == 0, output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
 
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = Path.Combine(dir.Path, "headless") });
         DevScenes.Register(host);
-        host.LoadScene(DevScenes.LightingTest);
+        host.LoadScene(SceneNames.LightingTest);
         var cam = Camera.Main(host.Scene)!;
         float half = DevScenes.LightingBoxSize / 2f;
         var c = DevScenes.LightingBoxCentre;

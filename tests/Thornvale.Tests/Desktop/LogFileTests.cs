@@ -1,4 +1,5 @@
 using Thornvale.Desktop;
+using Thornvale.Names;
 using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Desktop;
@@ -16,12 +17,12 @@ public class LogFileTests
         Skip.If(x.Display is null, x.Unavailable);
         using var dir = new TempDir();
         var data = Path.Combine(dir.Path, "data");
-        var first = RenderSmokeTests.RunDesktop(x.Display!, "--scene", DevScenes.RenderTest, "--frames", "2", "--data-dir", data);
+        var first = RenderSmokeTests.RunDesktop(x.Display!, "--scene", SceneNames.RenderTest, "--frames", "2", "--data-dir", data);
         Assert.True(first.exit == 0, first.output);
         var log = Path.Combine(data, "thornvale.log");
         Assert.Contains("Loaded scene RenderTest", File.ReadAllText(log));
 
-        var second = RenderSmokeTests.RunDesktop(x.Display!, "--scene", DevScenes.InterfaceTest, "--frames", "2", "--data-dir", data);
+        var second = RenderSmokeTests.RunDesktop(x.Display!, "--scene", SceneNames.InterfaceTest, "--frames", "2", "--data-dir", data);
         Assert.True(second.exit == 0, second.output);
         Assert.Contains("Loaded scene InterfaceTest", File.ReadAllText(log));
         Assert.Contains("Loaded scene RenderTest", File.ReadAllText(Path.Combine(data, "thornvale.previous.log")));

@@ -1,5 +1,6 @@
 using StbImageSharp;
 using Thornvale.Desktop;
+using Thornvale.Names;
 using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Desktop;
@@ -22,7 +23,7 @@ public class PhotoTests
         {
             ["XDG_CONFIG_HOME"] = Path.Combine(dir.Path, "config"),
             ["XDG_PICTURES_DIR"] = pictures,
-        }, "--scene", DevScenes.PhotoTest, "--frames", "8", "--data-dir", Path.Combine(dir.Path, "data"));
+        }, "--scene", SceneNames.PhotoTest, "--frames", "8", "--data-dir", Path.Combine(dir.Path, "data"));
         Assert.True(exit == 0, output);
         var album = Path.Combine(pictures, DevScenes.PhotoAlbum);
         Assert.True(Directory.Exists(album), output);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Thornvale.Desktop;
+using Thornvale.Names;
 using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Desktop;
@@ -20,7 +21,7 @@ public class WindowIconTests
         using var dir = new TempDir();
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(RenderSmokeTests.DesktopDll());
-        foreach (var a in new[] { "--scene", DevScenes.InterfaceTest, "--data-dir", Path.Combine(dir.Path, "data") }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--scene", SceneNames.InterfaceTest, "--data-dir", Path.Combine(dir.Path, "data") }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = x.Display;
         using var game = Process.Start(psi)!;
         game.OutputDataReceived += (_, _) => { };

@@ -1,5 +1,6 @@
 using Thornvale.Flow;
 using Thornvale.Interface;
+using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 using Thornvale.Tests.World;
@@ -108,7 +109,7 @@ public class WorldHudTests
         Assert.Equal("Main1", host.SceneName);
 
         hud.LastActivityTime = (float)host.Time.GameTime - 799f;
-        Assert.True(host.StepUntil(() => host.SceneName == Hud.MenuScene, 1.5));
+        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Connect, 1.5));
         Assert.True(host.Log.Contains("Quitting due to idle time"));
     }
 
@@ -130,7 +131,7 @@ public class WorldHudTests
         host.Hud().KeepOpenFalse();
         host.SetApplicationPaused(true);
         host.Step();
-        Assert.Equal(Hud.StartupScene, host.SceneName);
+        Assert.Equal(SceneNames.Initialise, host.SceneName);
     }
 
     [Fact]
@@ -190,7 +191,7 @@ public class WorldHudTests
         host.Click("QuitButton");
         Assert.True(host.Hud().QuitOverlay!.ActiveSelf);
         Assert.Contains(((LocalAnalyticsService)host.Analytics).Events, e => e.Name == "quit_to_menu");
-        Assert.True(host.StepUntil(() => host.SceneName == Hud.MenuScene, 3));
+        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Connect, 3));
     }
 
     private sealed class SavingScreenshots : IScreenshotService

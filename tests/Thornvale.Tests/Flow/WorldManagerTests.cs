@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thornvale.Content;
 using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 using Thornvale.Tests.World;
@@ -106,7 +107,7 @@ public class WorldManagerTests
     {
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir, 1, h => h.Shared.OfflineMode = false);
-        Assert.Equal(GameManager.FirstScene, host.SceneName);
+        Assert.Equal(SceneNames.Initialise, host.SceneName);
         Assert.Empty(host.Errors());
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Thornvale.Content;
 using Thornvale.Desktop;
 using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
@@ -17,8 +18,8 @@ public class PlayableWorldTests
         var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 11, Settings = settings, IsDesktop = true });
         host.Shared.OfflineMode = true;
         before?.Invoke(host);
-        DesktopApp.PrepareDirectStart(host, Main1Scene.Name);
-        host.LoadScene(Main1Scene.Name);
+        DesktopApp.PrepareDirectStart(host, SceneNames.Main1);
+        host.LoadScene(SceneNames.Main1);
         host.Step(3);
         return host;
     }

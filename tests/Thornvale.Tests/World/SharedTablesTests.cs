@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Thornvale.Content;
 using Thornvale.Flow;
+using Thornvale.Names;
 
 namespace Thornvale.Tests.World;
 
@@ -14,7 +15,7 @@ public class SharedTablesTests
 {
     private static readonly Type[] TableTypes =
     {
-        typeof(WorldLayout), typeof(WorldGround), typeof(WorldProps), typeof(HudBuilder), typeof(WorldTerrainShape), typeof(Main1Scene),
+        typeof(WorldLayout), typeof(WorldGround), typeof(WorldProps), typeof(HudBuilder), typeof(HudLayout), typeof(WorldTerrainShape), typeof(Main1Scene),
     };
 
     public static TheoryData<Type> Types()
@@ -22,7 +23,7 @@ public class SharedTablesTests
         var data = new TheoryData<Type>();
         foreach (var t in TableTypes) data.Add(t);
         foreach (var t in typeof(GameManager).Assembly.GetTypes())
-            if (t.Namespace == typeof(GameManager).Namespace && t.IsPublic) data.Add(t);
+            if ((t.Namespace == typeof(GameManager).Namespace || t.Namespace == typeof(SavedKeys).Namespace) && t.IsPublic) data.Add(t);
         return data;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thornvale.Content;
 using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
@@ -12,7 +13,7 @@ internal static class WorldHosts
     /// <summary>A stand-in animal: tagged "Player", a network view, and ten children (5..9 are the trails, shown at first).</summary>
     public static GameObject TestAnimal(Scene scene, string name)
     {
-        var go = new GameObject(scene, name, GameManager.PlayerTag);
+        var go = new GameObject(scene, name, Tags.Player);
         go.AddComponent<NetworkView>();
         for (int i = 0; i < 10; i++) _ = new GameObject(go, "Child" + i);
         return go;
@@ -30,13 +31,13 @@ internal static class WorldHosts
         host.Shared.OfflineMode = true;
         host.Prefs.Encrypted.SetInt("HorseBreed", breed);
         before?.Invoke(host);
-        host.LoadScene(Main1Scene.Name);
+        host.LoadScene(SceneNames.Main1);
         host.Step();
         return host;
     }
 
-    public static GameManager Manager(this GameHost host) => host.FindWithTag(GameManager.ControllerTag)!.GetComponent<GameManager>()!;
-    public static Hud Hud(this GameHost host) => host.FindWithTag(Thornvale.Flow.Hud.ControllerTag)!.GetComponent<Hud>()!;
+    public static GameManager Manager(this GameHost host) => host.FindWithTag(Tags.ObservedGameController)!.GetComponent<GameManager>()!;
+    public static Hud Hud(this GameHost host) => host.FindWithTag(Tags.GameController)!.GetComponent<Hud>()!;
 
     public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Animal;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -10,16 +11,14 @@ namespace Thornvale.Content;
 /// </summary>
 public static class AnimalParade
 {
-    public const string SceneName = "AnimalParade";
-
-    public static void Register(GameHost host) => host.Scenes.Register(SceneName, Build);
+    public static void Register(GameHost host) => host.Scenes.Register(SceneNames.AnimalParade, Build);
 
     private static void Build(Scene scene)
     {
         var pick = ParadeSelection.Parse(Environment.GetEnvironmentVariable(ParadeSelection.Variable), out var error);
         if (error != null) scene.Host.Log.Warning(error);
         new GameObject(scene, "Lighting").AddComponent<SceneLighting>(l => { l.FogStart = 80f; l.FogEnd = 200f; });
-        var cam = new GameObject(scene, "Main Camera", "MainCamera");
+        var cam = new GameObject(scene, "Main Camera", Tags.MainCamera);
         cam.AddComponent<Camera>();
         var ground = new GameObject(scene, "Ground");
         ground.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Plane; m.Size = new Vector3(120f, 1f, 120f); m.Color = Color.FromBytes(108, 160, 84); });

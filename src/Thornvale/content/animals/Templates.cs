@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Animal;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -26,7 +27,7 @@ public static class AnimalTemplates
 
     public static GameObject BuildJoystick(Scene scene)
     {
-        var go = new GameObject(scene, JoystickTemplate, "Joystick");
+        var go = new GameObject(scene, JoystickTemplate, Tags.Joystick);
         go.AddComponent<TouchJoystick>();
         go.AddComponent<JoystickRelativeScale>();
         return go;
@@ -35,7 +36,7 @@ public static class AnimalTemplates
     public static GameObject Build(Scene scene, string key)
     {
         var dims = AnimalBodies.Dimensions(key);
-        var root = new GameObject(scene, AnimalKeys.TemplateName(key), "Player");
+        var root = new GameObject(scene, AnimalKeys.TemplateName(key), Tags.Player);
 
         var nameTag = new GameObject(root, "NameTag", new Vector3(0f, dims.Height + 0.6f, 0f));
         nameTag.AddComponent<TextMesh>(t => { t.Text = ""; t.CharacterSize = 0.36f; t.Color = Color.White; });

@@ -1,3 +1,5 @@
+using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -8,15 +10,13 @@ namespace Thornvale.Content;
 /// </summary>
 public sealed class StandInPlay : Component
 {
-    public const string WorldScene = "Main1";
-
     public void PlayOffline()
     {
         WriteMenuDefaults(Host);
         // Entering the world from a menu, not straight from the story.
-        Host.Prefs.Plain.SetInt("FirstPass", 0);
+        Host.Prefs.Plain.SetInt(SavedKeys.FirstPass, 0);
         Host.Shared.OfflineMode = true;
-        Host.LoadScene(WorldScene);
+        Host.LoadScene(SceneNames.Main1);
     }
 
     /// <summary>
@@ -25,10 +25,10 @@ public sealed class StandInPlay : Component
     /// </summary>
     public static void WriteMenuDefaults(GameHost host)
     {
-        var enc = host.Prefs.Encrypted;
-        if (!enc.HasKey("HorseBreed")) enc.SetInt("HorseBreed", 1);
-        if (!enc.HasKey("CurrentQuest")) enc.SetInt("CurrentQuest", 1);
-        if (!enc.HasKey("CurrentLevel")) enc.SetInt("CurrentLevel", 0);
-        enc.SetInt("Breed1Unlock", 1);
+        host.Prefs.WriteDefaultIfAbsent(SavedKeys.HorseBreed);
+        host.Prefs.WriteDefaultIfAbsent(SavedKeys.CurrentQuest);
+        host.Prefs.WriteDefaultIfAbsent(SavedKeys.CurrentLevel);
+        // The first animal is always open.
+        host.Prefs.Encrypted.SetInt(SavedKeys.BreedUnlock(1), 1);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -10,11 +11,6 @@ namespace Thornvale.Content;
 /// </summary>
 public static class StartupScenes
 {
-    public const string Initialise = "Initialise";
-    public const string StoryIntro = "StoryIntro";
-    public const string Connect = "Connect";
-    public const string Reset = "Reset";
-
     // The start-up screen's look.
     private static readonly Color StartupBackground = Color.FromBytes(36, 58, 44);
     private static readonly Color StandInBackground = Color.FromBytes(52, 74, 96);
@@ -23,10 +19,10 @@ public static class StartupScenes
 
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(Initialise, BuildInitialise);
-        host.Scenes.Register(StoryIntro, s => BuildStandIn(s, "Welcome to Thornvale", withEscape: false));
-        host.Scenes.Register(Connect, s => BuildStandIn(s, "Thornvale", withEscape: true));
-        host.Scenes.Register(Reset, BuildReset);
+        host.Scenes.Register(SceneNames.Initialise, BuildInitialise);
+        host.Scenes.Register(SceneNames.StoryIntro, s => BuildStandIn(s, "Welcome to Thornvale", withEscape: false));
+        host.Scenes.Register(SceneNames.Connect, s => BuildStandIn(s, "Thornvale", withEscape: true));
+        host.Scenes.Register(SceneNames.Reset, BuildReset);
     }
 
     private static void BuildInitialise(Scene s)
@@ -89,7 +85,7 @@ public static class StartupScenes
 
     private static void AddCamera(Scene s, Color background)
     {
-        var cam = new GameObject(s, "Main Camera", "MainCamera");
+        var cam = new GameObject(s, "Main Camera", Tags.MainCamera);
         cam.Transform.Position = new Vector3(0f, 1f, -10f);
         cam.AddComponent<Camera>(c => c.BackgroundColor = background);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Interface;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -42,7 +43,7 @@ public static class DialogBuilder
         var scene = parent.Scene;
         return scene.Build(() =>
         {
-            bool world = scene.Name == DialogBox.WorldScene;
+            bool world = scene.Name == SceneNames.Main1;
             var root = new GameObject(parent, name);
             var animator = root.AddComponent<ScreenElementAnimator>(a =>
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Flow;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -10,7 +11,6 @@ namespace Thornvale.Content;
 /// </summary>
 public static class Main1Scene
 {
-    public const string Name = "Main1";
     public const string StartTemplate = "WorldStartMarker";
     /// <summary>Fixed view number of the world manager's network view (equal on every client).</summary>
     public const int ManagerViewId = 1;
@@ -19,7 +19,7 @@ public static class Main1Scene
 
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(Name, Build);
+        host.Scenes.Register(SceneNames.Main1, Build);
         host.Templates.Register(StartTemplate, BuildStartMarker);
     }
 
@@ -35,7 +35,7 @@ public static class Main1Scene
         });
 
         var spawn = WorldGround.BuildSpawnPoint(scene);
-        var cameraGo = new GameObject(scene, "Main Camera", "MainCamera");
+        var cameraGo = new GameObject(scene, "Main Camera", Tags.MainCamera);
         cameraGo.Transform.Position = spawn.Transform.Position + CameraOffset;
         cameraGo.Transform.Rotation = Rotations.LookRotation(spawn.Transform.Position + new Vector3(0f, 1f, 0f) - cameraGo.Transform.Position);
         cameraGo.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 420f; c.Depth = 0f; });
@@ -53,9 +53,9 @@ public static class Main1Scene
 
         var hud = HudBuilder.Build(scene);
 
-        var managerGo = new GameObject(scene, "GameManager", GameManager.ControllerTag);
+        var managerGo = new GameObject(scene, "GameManager", Tags.ObservedGameController);
         var view = managerGo.AddComponent<NetworkView>(v => v.ViewId = ManagerViewId);
-        bool musicOn = scene.Host.Prefs.Plain.GetInt("MusicOn") == 1;
+        bool musicOn = scene.Host.Prefs.Plain.GetInt(SavedKeys.MusicOn) == 1;
         var loop = new GameObject(managerGo, "MusicLoop", Vector3.Zero).AddComponent<AudioSource>(a =>
         {
             a.Clip = Sounds.Get(Sounds.MusicNormal); a.Loop = true; a.Volume = 0.5f; a.PlayOnAwake = musicOn; a.Mute = !musicOn;

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -15,8 +16,6 @@ public static class WorldGround
     public const string SnowLandsBarrier1 = "SnowLandsBarrier1";
     public const string SnowLandsBarrier2 = "SnowLandsBarrier2";
     public const string FerryName = "Ferry";
-    public const string BridgeTag = "BridgeCollider";
-    public const string FerryTag = "Ferry";
 
     public static readonly ImmutableArray<string> AreaMarkerNames =
     [
@@ -35,7 +34,7 @@ public static class WorldGround
 
     public static Terrain BuildTerrain(Scene scene)
     {
-        var go = new GameObject(scene, TerrainName, "Terrain");
+        var go = new GameObject(scene, TerrainName, Tags.Terrain);
         go.Transform.Position = WorldLayout.TerrainCorner;
         var t = go.AddComponent<Terrain>();
         var c = WorldLayout.TerrainCorner;
@@ -133,7 +132,7 @@ public static class WorldGround
     /// <summary>A closed gate across a gap: two stone pillars, a red bar gate, a solid collider.</summary>
     private static GameObject Barrier(Scene scene, string name, Vector2 at, float yaw)
     {
-        var go = new GameObject(scene, name, "Barrier");
+        var go = new GameObject(scene, name, Tags.Barrier);
         go.Transform.Position = Ground(at);
         go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         float half = WorldLayout.GateWidth / 2f;
@@ -179,7 +178,7 @@ public static class WorldGround
 
     private static void Bridge(Scene scene, string name, Vector2 mid, float yaw, float length, float width)
     {
-        var go = new GameObject(scene, name, BridgeTag);
+        var go = new GameObject(scene, name, Tags.BridgeCollider);
         // The deck rests on the higher bank so it never dips under either end.
         var dir = WorldLayout.Rotate(new Vector2(0f, 1f), yaw);
         float y = MathF.Max(WorldTerrainShape.Height(mid.X + dir.X * length / 2f, mid.Y + dir.Y * length / 2f), WorldTerrainShape.Height(mid.X - dir.X * length / 2f, mid.Y - dir.Y * length / 2f));
@@ -197,7 +196,7 @@ public static class WorldGround
     {
         var raft = new GameObject(scene, FerryName);
         float deck = WorldLayout.ChannelWaterLevel + 0.45f;
-        var ride = new GameObject(raft, "FerryRide", Vector3.Zero) { Tag = FerryTag };
+        var ride = new GameObject(raft, "FerryRide", Vector3.Zero) { Tag = Tags.Ferry };
         var trigger = ride.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(6f, 3f, 6f); b.Center = new Vector3(0f, 1.5f, 0f); });
         raft.AddComponent<BoxCollider>(b => { b.Size = new Vector3(7f, 0.6f, 7f); b.Center = new Vector3(0f, -0.3f, 0f); });
         raft.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(7f, 0.6f, 7f); m.Offset = new Vector3(0f, -0.3f, 0f); m.Color = Wood; });
@@ -209,7 +208,7 @@ public static class WorldGround
         // Landing stages at both ends.
         foreach (var z in new[] { WorldLayout.ChannelNorthZ - 1f, WorldLayout.ChannelSouthZ + 1f })
         {
-            var stage = new GameObject(scene, "FerryLanding", BridgeTag);
+            var stage = new GameObject(scene, "FerryLanding", Tags.BridgeCollider);
             stage.Transform.Position = new Vector3(WorldLayout.FerryX, deck, z);
             stage.AddComponent<BoxCollider>(c => { c.Size = new Vector3(WorldLayout.GateWidth - 2f, 0.5f, 4f); c.Center = new Vector3(0f, -0.25f, 0f); });
             stage.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldLayout.GateWidth - 2f, 0.4f, 4f); m.Offset = new Vector3(0f, -0.2f, 0f); m.Color = DarkWood; });
@@ -225,13 +224,13 @@ public static class WorldGround
         var areas = new GameObject[areaPoints.Length];
         for (int i = 0; i < areas.Length; i++)
         {
-            areas[i] = new GameObject(scene, AreaMarkerNames[i], "AreaMarker");
+            areas[i] = new GameObject(scene, AreaMarkerNames[i], Tags.AreaMarker);
             areas[i].Transform.Position = Ground(areaPoints[i], 4.5f);
         }
         var guides = new GameObject[guidePoints.Length];
         for (int i = 0; i < guides.Length; i++)
         {
-            guides[i] = new GameObject(scene, GuideNames[i], "GuidePosition");
+            guides[i] = new GameObject(scene, GuideNames[i], Tags.GuidePosition);
             guides[i].Transform.Position = Ground(guidePoints[i], 3f);
         }
         // Signposts at the three guide posts of the gated lands.
@@ -247,7 +246,7 @@ public static class WorldGround
 
     public static GameObject BuildSpawnPoint(Scene scene)
     {
-        var go = new GameObject(scene, "Spawnpoint1", "Spawnpoint1");
+        var go = new GameObject(scene, "Spawnpoint1", Tags.Spawnpoint1);
         go.Transform.Position = Ground(WorldLayout.SpawnPoint);
         return go;
     }

@@ -1,0 +1,52 @@
+using System.Collections.Immutable;
+
+namespace Thornvale.Names;
+
+/// <summary>Every tag the game gives an object. Components find each other through these.</summary>
+public static class Tags
+{
+    /// <summary>The world HUD's object: the HUD controller, the dialog box, the level and bio controllers.</summary>
+    public const string GameController = "GameController";
+    /// <summary>The world manager's object.</summary>
+    public const string ObservedGameController = "ObservedGameController";
+    /// <summary>The quest controller's object.</summary>
+    public const string QuestController = "QuestController";
+    /// <summary>Every animal, local or remote.</summary>
+    public const string Player = "Player";
+    /// <summary>Where the local animal is created.</summary>
+    public const string Spawnpoint1 = "Spawnpoint1";
+    /// <summary>The on-screen joystick that comes with the local animal.</summary>
+    public const string Joystick = "Joystick";
+    public const string MainCamera = "MainCamera";
+    /// <summary>The world's ground.</summary>
+    public const string Terrain = "Terrain";
+    /// <summary>Bridges and landing stages: an animal on one keeps level instead of following the terrain.</summary>
+    public const string BridgeCollider = "BridgeCollider";
+    /// <summary>The ferry's deck, which carries an animal standing on it.</summary>
+    public const string Ferry = "Ferry";
+    /// <summary>An area barrier that a locked area keeps closed.</summary>
+    public const string Barrier = "Barrier";
+    /// <summary>A point a gate's floating label follows.</summary>
+    public const string AreaMarker = "AreaMarker";
+    /// <summary>A point a guide's floating label follows.</summary>
+    public const string GuidePosition = "GuidePosition";
+
+    // The HUD's action controls, which every animal's action state finds at start.
+    public const string SpeedUpButton = "SpeedUpButton";
+    public const string JumpButton = "JumpButton";
+    public const string EatButton = "EatButton";
+    public const string KickButton = "KickButton";
+    public const string RearButton = "RearButton";
+    public const string SleepButton = "SleepButton";
+    /// <summary>The label on the speed button naming the next speed.</summary>
+    public const string MoveModeLabel = "MoveModeLabel";
+    /// <summary>The sound played when a locked action is tried.</summary>
+    public const string AudioWood = "AudioWood";
+
+    public static readonly ImmutableArray<string> All =
+    [
+        GameController, ObservedGameController, QuestController, Player, Spawnpoint1, Joystick, MainCamera, Terrain,
+        BridgeCollider, Ferry, Barrier, AreaMarker, GuidePosition,
+        SpeedUpButton, JumpButton, EatButton, KickButton, RearButton, SleepButton, MoveModeLabel, AudioWood,
+    ];
+}
