@@ -20,7 +20,6 @@ public sealed class AudioClip
     public int SampleRate { get; }
     /// <summary>Mono samples in -1..1. Read only.</summary>
     public float[] Samples { get; }
-    public int SampleCount => Samples.Length;
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Samples.Length / SampleRate;
 

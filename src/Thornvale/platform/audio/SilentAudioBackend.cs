@@ -35,10 +35,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public bool IsLooping(AudioSource source) => voices.TryGetValue(source, out var v) && v.Playing && v.Loop;
     public float VolumeOf(AudioSource source) => voices.TryGetValue(source, out var v) ? v.Volume : 0f;
-    public float PitchOf(AudioSource source) => voices.TryGetValue(source, out var v) ? v.Pitch : 1f;
     public bool IsPaused(AudioSource source) => voices.TryGetValue(source, out var v) && v.Playing && v.Paused;
-    /// <summary>One-shots started on the source since it was first heard of.</summary>
-    public int OneShotCount(AudioSource source) => voices.TryGetValue(source, out var v) ? v.OneShots : 0;
 
     /// <summary>How many times a clip of this name was started, as a clip or a one-shot.</summary>
     public int PlayCount(string clipName) => events.Count(e => (e.Kind == "play" || e.Kind == "oneshot") && e.ClipName == clipName);

@@ -4,11 +4,8 @@ namespace Thornvale.Platform;
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1, 1, 1);
-    public static readonly Color Black = new(0, 0, 0);
     public static readonly Color Clear = new(0, 0, 0, 0);
-    public static readonly Color Red = new(1, 0, 0);
     public static readonly Color Green = new(0, 1, 0);
-    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
     public static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>Builds a colour from 0..255 channels, as designers write them.</summary>

@@ -17,7 +17,6 @@ public abstract class Component
     public GameHost Host => GameObject.Scene.Host;
     public Scene Scene => GameObject.Scene;
     public string Name => GameObject.Name;
-    public string Tag => GameObject.Tag;
 
     internal bool awoken;
     internal bool started;
@@ -63,17 +62,14 @@ public abstract class Component
 
     // Convenience lookups on the same object.
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
-    public T GetRequiredComponent<T>() where T : class => GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
     // Timed calls and coroutines.
     /// <summary>Calls the named method of this component after <paramref name="seconds"/>.</summary>
     public void Invoke(string methodName, float seconds) => Host.Scheduler.Invoke(this, methodName, seconds, 0f);
     public void Invoke(Action action, float seconds) => Host.Scheduler.Invoke(this, action, seconds, 0f);
     public void InvokeRepeating(string methodName, float seconds, float repeatEvery) => Host.Scheduler.Invoke(this, methodName, seconds, repeatEvery);
-    public void CancelInvoke() => Host.Scheduler.CancelInvokes(this, null);
     public void CancelInvoke(string methodName) => Host.Scheduler.CancelInvokes(this, methodName);
     public bool IsInvoking(string methodName) => Host.Scheduler.IsInvoking(this, methodName);
 
@@ -82,21 +78,11 @@ public abstract class Component
     public void StopCoroutine(Coroutine? routine) { if (routine != null) Scheduler.StopCoroutine(routine); }
     public void StopAllCoroutines() => Host.Scheduler.StopAllCoroutines(this);
 
-    public void SendMessage(string method, params object?[] args) => GameObject.SendMessage(method, SendMessageOptions.RequireReceiver, args);
-
     protected void Log(string line) => Host.Log.Info(line);
     protected void LogWarning(string line) => Host.Log.Warning(line);
     protected void LogError(string line) => Host.Log.Error(line);
 
-    /// <summary>Destroys an object at the end of the frame (or after a delay).</summary>
-    // Instance members so that a component's code reads Destroy(x), as it reads Instantiate(x).
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called unqualified from components")]
-    public void Destroy(GameObject target, float delay = 0f) => target.Scene.Destroy(target, delay);
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called unqualified from components")]
-    public void Destroy(Component target) => target.GameObject.Scene.Destroy(target);
-
     public GameObject Instantiate(string templateName) => Scene.Instantiate(templateName);
-    public GameObject Instantiate(string templateName, Vector3 position, Quaternion rotation) => Scene.Instantiate(templateName, position, rotation);
 
     public override string ToString() => $"{GetType().Name}({(GameObject is null ? "?" : Name)})";
 }

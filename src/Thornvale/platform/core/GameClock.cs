@@ -14,7 +14,6 @@ public sealed class GameClock
     public float DeltaTime => InFixedStep ? FixedStep : frameDelta;
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read beside DeltaTime on the clock")]
     public float FixedDeltaTime => FixedStep;
-    public float UnscaledDeltaTime => frameDelta;
     /// <summary>Seconds since the host started (game time).</summary>
     public double GameTime { get; private set; }
     /// <summary>Game time at the start of the current fixed step, while inside one.</summary>
@@ -52,8 +51,6 @@ public sealed class GameRandom
 
     public GameRandom(int seed) => rng = new Random(seed);
 
-    public void Reseed(int seed) => rng = new Random(seed);
-
     /// <summary>An integer in [min, maxExclusive).</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : rng.Next(min, maxExclusive);
 
@@ -63,6 +60,4 @@ public sealed class GameRandom
     /// <summary>A float in [0, 1).</summary>
     public float Value => (float)rng.NextDouble();
 
-    public int Next(int maxExclusive) => rng.Next(maxExclusive);
-    public int Next() => rng.Next();
 }

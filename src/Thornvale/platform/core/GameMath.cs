@@ -10,8 +10,6 @@ public static class GameMath
 
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
@@ -43,23 +41,6 @@ public static class GameMath
         return target + (change + temp) * exp;
     }
 
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
-    {
-        var d = target - current;
-        float len = d.Length();
-        return len <= maxDelta || len == 0f ? target : current + d / len * maxDelta;
-    }
-
-    public static Vector3 LerpV(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
-
-    public static Vector3 ClampMagnitude(Vector3 v, float max)
-    {
-        float len = v.Length();
-        return len > max && len > 0f ? v / len * max : v;
-    }
-
-    /// <summary>Removes the vertical part of a vector.</summary>
-    public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
 
 /// <summary>Rotation helpers. Axes: +X right, +Y up, +Z forward; Euler angles in degrees, applied Z, X, then Y.</summary>
@@ -95,8 +76,6 @@ public static class Rotations
     }
 
     public static Vector3 Forward(Quaternion q) => Vector3.Transform(Vector3.UnitZ, q);
-    public static Vector3 Up(Quaternion q) => Vector3.Transform(Vector3.UnitY, q);
-    public static Vector3 Right(Quaternion q) => Vector3.Transform(Vector3.UnitX, q);
 
     /// <summary>Rotation whose forward is <paramref name="forward"/> and whose up is as close to <paramref name="up"/> as possible.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

@@ -68,12 +68,6 @@ public sealed class GameObject
         return null;
     }
 
-    public Component? GetComponent(Type type)
-    {
-        foreach (var c in components) if (!c.destroyed && type.IsInstanceOfType(c)) return c;
-        return null;
-    }
-
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -140,22 +134,6 @@ public sealed class GameObject
     }
 
     public void SendMessage(string method, object? arg) => SendMessage(method, SendMessageOptions.RequireReceiver, arg);
-
-    /// <summary>Sends the message to this object and every descendant.</summary>
-    public void BroadcastMessage(string method, SendMessageOptions options = SendMessageOptions.RequireReceiver, params object?[] args)
-    {
-        bool received = false;
-        Walk(this);
-        if (!received && options == SendMessageOptions.RequireReceiver)
-            Scene.Host.Log.Error($"BroadcastMessage {method} has no receiver under '{Name}'");
-
-        void Walk(GameObject go)
-        {
-            foreach (var c in go.components.ToArray())
-                if (!c.destroyed && MessageDispatch.TryCall(c, method, args)) received = true;
-            foreach (var child in go.Transform.Children.ToArray()) Walk(child.GameObject);
-        }
-    }
 
     internal void RemoveComponentInternal(Component c) => components.Remove(c);
 

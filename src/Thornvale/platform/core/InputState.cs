@@ -38,7 +38,6 @@ public sealed class InputState
     public bool GetKey(KeyCode k) => held[(int)k];
     public bool GetKeyDown(KeyCode k) => down[(int)k];
     public bool GetKeyUp(KeyCode k) => up[(int)k];
-    public bool AnyKey => Array.IndexOf(held, true) >= 0;
     public bool AnyKeyDown => Array.IndexOf(down, true) >= 0;
 
     /// <summary>Sets a key's held state; the edge shows as down or up on this frame.</summary>
@@ -73,8 +72,6 @@ public sealed class InputState
         return Math.Clamp(MathF.Abs(set) > MathF.Abs(keys) ? set : keys, -1f, 1f);
     }
 
-    public float GetAxisRaw(string axis) => MathF.Sign(GetAxis(axis)) * (MathF.Abs(GetAxis(axis)) > 0.001f ? 1f : 0f);
-
     public void SetAxis(string axis, float value) => axisOverride[axis] = Math.Clamp(value, -1f, 1f);
     public void ClearAxis(string axis) => axisOverride.Remove(axis);
 
@@ -83,8 +80,6 @@ public sealed class InputState
 
     // Touch and mouse.
     public IReadOnlyList<Touch> Touches => touches;
-    public int TouchCount => touches.Count;
-    public Touch GetTouch(int i) => touches[i];
     public void SetTouches(IEnumerable<Touch> now) { touches.Clear(); touches.AddRange(now); }
 
     /// <summary>Puts a finger down at a screen point; it shows as began this frame.</summary>

@@ -72,9 +72,6 @@ public sealed class Scheduler
     private static readonly Predicate<Timed> IsCancelled = t => t.Cancelled;
     private static readonly Predicate<Coroutine> IsDone = c => c.IsDone;
 
-    public int PendingTimedCalls => timers.Count(t => !t.Cancelled);
-    public int RunningCoroutines => coroutines.Count(c => !c.IsDone);
-
     internal void Invoke(Component owner, string method, float seconds, float repeat)
     {
         if (!MessageDispatch.HasMethod(owner.GetType(), method))

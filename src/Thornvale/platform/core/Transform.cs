@@ -48,12 +48,6 @@ public sealed class Transform
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
-    public Vector3 LocalEulerAngles
-    {
-        get => Rotations.ToEuler(localRotation);
-        set { localRotation = Rotations.Euler(value); Touch(); }
-    }
-
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
     public Matrix4x4 LocalToWorld
     {
@@ -76,18 +70,11 @@ public sealed class Transform
         set { localRotation = Parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value); Touch(); }
     }
 
-    public Vector3 EulerAngles
-    {
-        get => Rotations.ToEuler(Rotation);
-        set => Rotation = Rotations.Euler(value);
-    }
-
     /// <summary>Scale in world space, ignoring rotation (exact when no parent is rotated and scaled unevenly).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
@@ -98,12 +85,6 @@ public sealed class Transform
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
-    public void Translate(Vector3 delta, bool worldSpace = false) =>
-        Position += worldSpace ? delta : TransformDirection(delta);
-
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Rotations.Euler(eulerDegrees);
 
     public void LookAt(Vector3 worldTarget) => Rotation = Rotations.LookRotation(worldTarget - Position, Vector3.UnitY);
 
@@ -158,8 +139,6 @@ public sealed class Transform
         }
         return null;
     }
-
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
 
     internal void RemoveChildInternal(Transform child) => children.Remove(child);
 

@@ -49,16 +49,9 @@ public sealed class NavAgent : Component
     public NavPathStatus PathStatus { get; private set; } = NavPathStatus.Invalid;
     /// <summary>Corners of the current path, from where it was planned to its end.</summary>
     public IReadOnlyList<Vector3> PathCorners => corners;
-    public bool IsOnNavMesh => IsActiveAndEnabled;
 
     /// <summary>Distance left along the path; infinity while a first path is still pending; 0 without a path.</summary>
     public float RemainingDistance => pending && !havePath ? float.PositiveInfinity : havePath ? remaining : 0f;
-
-    public Vector3 Destination
-    {
-        get => target;
-        set => SetDestination(value);
-    }
 
     /// <summary>Asks for a path to <paramref name="point"/>; false (and nothing changes) for a non-finite point.</summary>
     public bool SetDestination(Vector3 point)

@@ -46,10 +46,7 @@ public sealed class NavGrid : SceneSystem
     /// <summary>Most cells one search may open before it settles for the nearest point reached.</summary>
     public int MaxSearchNodes = 60000;
 
-    public int Width => nx;
-    public int Depth => nz;
     public float Step => step;
-    public bool IsBuilt => built;
     /// <summary>How many times the grid has been built (for tests and tuning).</summary>
     public int BuildCount { get; private set; }
 

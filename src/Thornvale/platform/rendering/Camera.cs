@@ -42,16 +42,6 @@ public sealed class Camera : Component
 
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Host.ScreenWidth, Host.ScreenHeight);
 
-    /// <summary>The world-space ray through a screen pixel: origin at the camera, unit direction.</summary>
-    public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 screen, float screenWidth, float screenHeight)
-    {
-        float t = MathF.Tan(FieldOfView * 0.5f * GameMath.Deg2Rad);
-        float aspect = screenWidth / MathF.Max(1f, screenHeight);
-        float nx = screen.X / screenWidth * 2f - 1f;
-        float ny = 1f - screen.Y / screenHeight * 2f;
-        var dirLocal = Vector3.Normalize(new Vector3(nx * t * aspect, ny * t, 1f));
-        return (Transform.Position, Vector3.Transform(dirLocal, Transform.Rotation));
-    }
 }
 
 /// <summary>The scene's sun, ambient light and fog, read by the renderer.</summary>

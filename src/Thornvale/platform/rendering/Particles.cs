@@ -40,12 +40,6 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void Awake() => particles = new Particle[Math.Max(1, MaxParticles)];
 
-    /// <summary>Emits a burst at once.</summary>
-    public void Emit(int n)
-    {
-        for (int i = 0; i < n; i++) Spawn();
-    }
-
     protected internal override void Update()
     {
         float dt = Host.Time.DeltaTime;
@@ -105,5 +99,4 @@ public sealed class TrailRenderer : Component
             points.Add((pos, now));
     }
 
-    public void Clear() => points.Clear();
 }

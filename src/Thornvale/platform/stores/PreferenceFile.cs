@@ -84,16 +84,6 @@ internal sealed class PreferenceFile : IDisposable
         }
     }
 
-    public void Remove(string name)
-    {
-        lock (gate)
-        {
-            if (!entries.Remove(name) && !dirty) return;
-            dirty = true;
-            Flush();
-        }
-    }
-
     public void Clear()
     {
         lock (gate)

@@ -33,9 +33,6 @@ public sealed class PreferenceStores : IDisposable
     /// <summary>Full path of the file that holds all three stores.</summary>
     public string FilePath => file.FilePath;
 
-    /// <summary>Writes anything a failed write left pending (every change is already written through).</summary>
-    public void Flush() => file.Flush();
-
     internal PreferenceFile File => file;
 
     public void Dispose() => file.Dispose();
@@ -85,5 +82,4 @@ public sealed class StringListPreferences
     public void SetList(string key, IEnumerable<string?> list) =>
         file.Set(PlainPreferences.Checked(key), PrefEntry.OfList(list.Select(s => s ?? "").ToArray()));
 
-    public bool HasKey(string key) => file.TryGet(key, out var e) && e.Kind == PrefKind.List;
 }

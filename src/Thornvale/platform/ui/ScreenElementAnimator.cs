@@ -33,7 +33,6 @@ public sealed class ScreenElementAnimator : Component, IUIVisibilityGate
 
     public ElementState State { get; private set; } = ElementState.In;
     public bool IsMoving => State is ElementState.MovingIn or ElementState.MovingOut;
-    public bool IsOut => State == ElementState.Out;
     /// <summary>How many times a move in / move out was started (handy for checking transitions).</summary>
     public int MoveInCount { get; private set; }
     public int MoveOutCount { get; private set; }
@@ -44,7 +43,6 @@ public sealed class ScreenElementAnimator : Component, IUIVisibilityGate
     bool IUIVisibilityGate.HidesElement => State == ElementState.Out;
     float IUIVisibilityGate.AlphaFactor => currentAlpha;
 
-    public Vector3 InPosition { get { EnsureInit(); return inPosition; } }
     public Vector3 OutPosition { get { EnsureInit(); return inPosition + new Vector3(OutOffset, 0f); } }
 
     protected internal override void Awake() => EnsureInit();

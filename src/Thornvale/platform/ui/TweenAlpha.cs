@@ -19,7 +19,6 @@ public sealed class TweenAlpha : Component
 
     public event Action? OnFinished;
 
-    public bool IsPlaying => playing;
     private UIWidget? ResolvedTarget => Target ??= GetComponent<UIWidget>();
 
     protected internal override void Awake()
@@ -29,15 +28,6 @@ public sealed class TweenAlpha : Component
     }
 
     public void PlayForward() => Play(true);
-    public void PlayReverse() => Play(false);
-
-    /// <summary>Back to the start value, stopped.</summary>
-    public void ResetToBeginning()
-    {
-        playing = false;
-        elapsed = 0;
-        if (ResolvedTarget != null) ResolvedTarget.Alpha = forward ? From : To;
-    }
 
     private void Play(bool isForward)
     {
@@ -46,20 +36,6 @@ public sealed class TweenAlpha : Component
         playing = true;
         if (ResolvedTarget != null) ResolvedTarget.Alpha = forward ? From : To;
         if (Duration <= 0f && Delay <= 0f) Advance(0);
-    }
-
-    /// <summary>Fades a widget to <paramref name="alpha"/> from where it is now, adding a tween if needed.</summary>
-    public static TweenAlpha Begin(UIWidget widget, float seconds, float alpha)
-    {
-        var tw = widget.GetComponent<TweenAlpha>() ?? widget.GameObject.AddComponent<TweenAlpha>(t => { t.PlayOnAwake = false; t.Target = widget; });
-        tw.Target = widget;
-        tw.From = widget.Alpha;
-        tw.To = alpha;
-        tw.Duration = seconds;
-        tw.Delay = 0;
-        tw.Enabled = true;
-        tw.PlayForward();
-        return tw;
     }
 
     protected internal override void Update()

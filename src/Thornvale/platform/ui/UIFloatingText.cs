@@ -35,8 +35,6 @@ public class UIFloatingText : UIWidget
         while (lines.Count > Math.Max(1, MaxLines)) lines.RemoveAt(0);
     }
 
-    public void Clear() => lines.Clear();
-
     /// <summary>The lines still alive, oldest first.</summary>
     public IReadOnlyList<FloatingLine> Lines { get { Prune(); return lines; } }
 
@@ -47,32 +45,6 @@ public class UIFloatingText : UIWidget
         if (left <= 0) return 0f;
         float fade = MathF.Min(FadeSeconds, line.Seconds);
         return fade <= 0f ? 1f : (float)Math.Clamp(left / fade, 0.0, 1.0);
-    }
-
-    /// <summary>The live lines placed for drawing: newest at the bottom of the rectangle, older ones above.</summary>
-    public IReadOnlyList<(string text, Color color, System.Numerics.Vector2 topLeft)> Layout()
-    {
-        var live = Lines;
-        var rect = CanvasRect;
-        float scale = CanvasScale.Y;
-        float lineH = FontSize * LineSpacing * scale;
-        var result = new List<(string, Color, System.Numerics.Vector2)>(live.Count);
-        for (int i = 0; i < live.Count; i++)
-        {
-            var line = live[i];
-            float top = rect.YMin + (live.Count - i) * lineH;
-            if (top > rect.YMax + 0.01f) continue; // older lines beyond the top are not drawn
-            float w = Host.TextMeasure(line.Text, FontSize) * CanvasScale.X;
-            float x = Alignment switch
-            {
-                TextAlignment.Center => rect.Center.X - w * 0.5f,
-                TextAlignment.Right => rect.XMax - w,
-                _ => rect.XMin,
-            };
-            var c = line.Color;
-            result.Add((line.Text, c.WithAlpha(c.A * LineAlpha(line) * EffectiveAlpha), new System.Numerics.Vector2(x, top)));
-        }
-        return result;
     }
 
     private void Prune()

@@ -73,15 +73,11 @@ public class UIInput : UISprite
     /// <summary>The colour of <see cref="DisplayText"/>.</summary>
     public Color DisplayTextColor => ShowsPlaceholder ? PlaceholderColor : TextColor;
 
-    /// <summary>Canvas x of the caret, for drawing it (text starts at the left padding).</summary>
-    public float CaretX => CanvasRect.XMin + TextPadding * CanvasScale.X + Host.TextMeasure(value[..caret], FontSize) * CanvasScale.X;
-
     /// <summary>Space between the field's left edge and its text.</summary>
     public float TextPadding = 12f;
     public bool IsFocused => Host.Ui.Focused == this;
 
     public void Focus() => Host.Ui.SetFocus(this);
-    public void Unfocus() { if (IsFocused) Host.Ui.SetFocus(null); }
 
     public void MoveCaret(int delta) => caret = Math.Clamp(caret + delta, 0, value.Length);
 

@@ -80,6 +80,4 @@ public class UIScrollPanel : UIWidget
         return Math.Clamp(d, Math.Min(lo, 0), Math.Max(hi, 0));
     }
 
-    /// <summary>Whether a child's centre lies inside the window (a row scrolled away is not).</summary>
-    public bool IsInView(UIWidget child) => ClipRegion.Contains(child.CanvasRect.Center);
 }

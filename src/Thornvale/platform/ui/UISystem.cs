@@ -24,7 +24,6 @@ public sealed class UISystem : SceneSystem
     private GameHost Host => Scene.Host;
 
     public UIInput? Focused => focused != null && focused.IsActiveAndEnabled && !focused.IsDestroyed ? focused : null;
-    public Vector2 PointerPosition => lastPoint;
 
     internal void Track(ScreenElementAnimator a) { if (!moving.Contains(a)) moving.Add(a); }
     internal void Untrack(ScreenElementAnimator a) => moving.Remove(a);
