@@ -157,13 +157,6 @@ public sealed class PhysicsWorld : SceneSystem
 
     internal void OnTerrainChanged() => TerrainRevision++;
 
-    /// <summary>The terrain whose rectangle holds the point, else the first terrain, else null.</summary>
-    public Terrain? TerrainAt(Vector3 worldPosition) =>
-        PhysicsQueries.TerrainUnder(terrains, worldPosition) ?? (terrains.Count > 0 ? terrains[0] : null);
-
-    /// <summary>Ground height under a point: the terrain's surface there, or null when no terrain covers it.</summary>
-    public float? GroundHeight(Vector3 worldPosition) => PhysicsQueries.TerrainUnder(terrains, worldPosition)?.SampleHeight(worldPosition);
-
     protected internal override void OnUnload()
     {
         colliders.Clear(); bodies.Clear(); terrains.Clear();
@@ -472,6 +465,13 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     // ---- queries ----
+
+    /// <summary>The terrain whose rectangle holds the point, else the first terrain, else null.</summary>
+    public Terrain? TerrainAt(Vector3 worldPosition) =>
+        PhysicsQueries.TerrainUnder(terrains, worldPosition) ?? (terrains.Count > 0 ? terrains[0] : null);
+
+    /// <summary>Ground height under a point: the terrain's surface there, or null when no terrain covers it.</summary>
+    public float? GroundHeight(Vector3 worldPosition) => PhysicsQueries.TerrainUnder(terrains, worldPosition)?.SampleHeight(worldPosition);
 
     /// <summary>Closest hit of a ray against enabled colliders and terrains. See <see cref="Physics.Raycast(Scene, Vector3, Vector3, out RaycastHit, float, int, bool)"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, bool includeTriggers = false) =>
