@@ -17,7 +17,7 @@ public class PhysicsBench : IDisposable
     private NavGrid grid = null!;
     private readonly List<Rigidbody> walkers = new();
 
-    [Params(100, 400)]
+    [Params(200, 1000)]
     public int Animals;
 
     [GlobalSetup]

@@ -4,12 +4,12 @@ namespace Thornvale.Platform;
 
 /// <summary>
 /// The physics of one scene (<c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>), stepped after the components'
-/// fixed updates. Each step: bodies integrate (gravity, forces, drag, axis locks), overlapping shapes are found
-/// through grids over X/Z, solid overlaps are pushed apart along the least-penetration direction, bodies are
-/// stood on the terrain, and then contact events go out to both sides: exits first, then enters, then stays.
+/// fixed updates. Each step: bodies integrate (gravity, forces, drag, axis locks), the shapes of bodies are
+/// binned into a <see cref="ShapeGrid"/>, each body's shape meets the shapes in its cells of that grid and of
+/// the cached static one, solid overlaps are pushed apart along the least-penetration direction, bodies are
+/// stood on the terrain, and then <see cref="ContactEvents"/> tells both sides what began, went on and ended.
 /// Trigger events need a body on at least one side; collision events need a non-kinematic body on one side.
-/// Every component of the collider's object hears them (enabled or not), and so does every component of the
-/// body's object when the collider sits on a child of the body.
+/// Ray and sphere queries are in <see cref="PhysicsQueries"/>.
 /// <para>
 /// Static colliders (no enabled body on the object or a parent) keep their shapes in a cached grid, and only
 /// shapes with a body are re-binned each step; pairs are always body-static or body-body. The cache is rebuilt
@@ -26,7 +26,6 @@ public sealed class PhysicsWorld : SceneSystem
     private const float Slop = 0.002f;
     /// <summary>A body this close above the terrain still counts as standing on it.</summary>
     private const float GroundTolerance = 0.01f;
-    private const int MaxCellsPerShape = 256;
     /// <summary>Steps a moved static collider must keep still before it returns to the cached grid.</summary>
     public const int SettleSteps = 50;
 
@@ -35,30 +34,16 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly List<Terrain> terrains = new();
 
     // Shapes with a body (and static colliders on the move), gathered and binned every step.
-    private Entry[] entries = new Entry[64];
-    private int entryCount;
-    private int[] seenStamp = new int[64];
-    private readonly Dictionary<long, List<int>> grid = new();
-    private readonly List<int> large = new();
+    private readonly ShapeGrid moving = new();
     private readonly List<Collider> movingColliders = new();
 
     // The cached static shapes.
-    private Entry[] statics = new Entry[64];
-    private int staticCount;
-    private int[] staticSeen = new int[64];
-    private readonly Dictionary<long, List<int>> staticGrid = new();
-    private readonly List<int> staticLarge = new();
+    private readonly ShapeGrid statics = new();
     private readonly List<Collider> staticColliders = new();
     private bool staticDirty = true, movingDirty = true;
     private long staticStamp;
-    private float staticCellSize;
 
-    private readonly Stack<List<int>> cellPool = new();
-    private Dictionary<ContactKey, ContactInfo> previous = new();
-    private Dictionary<ContactKey, ContactInfo> current = new();
-    private readonly List<ContactInfo> eventScratch = new();
-    private readonly List<Component> receivers = new();
-    private Component[] receiverBuffer = new Component[16];
+    private readonly ContactEvents contacts = new();
     private readonly Dictionary<Rigidbody, BodyStep> bodySteps = new();
 
     /// <summary>Acceleration of gravity for bodies with <see cref="Rigidbody.UseGravity"/>.</summary>
@@ -78,32 +63,10 @@ public sealed class PhysicsWorld : SceneSystem
     public IReadOnlyList<Terrain> Terrains => terrains;
 
     /// <summary>Number of contacts (trigger and solid) found in the last step.</summary>
-    public int ContactCount => previous.Count;
+    public int ContactCount => contacts.Count;
 
     /// <summary>Shape pairs the grid handed over for testing in the last step (for tuning the grid).</summary>
     public int PairsConsidered { get; private set; }
-
-    private struct Entry
-    {
-        public Collider Collider;
-        public ShapeData Shape;
-        public Rigidbody? Body;
-        public bool IsLarge;
-        /// <summary>A cached static shape whose collider has moved since and is now binned with the bodies.</summary>
-        public bool Left;
-    }
-
-    private readonly record struct ContactKey(int A, int B, bool Trigger);
-
-    private struct ContactInfo
-    {
-        public Collider A, B;
-        public Rigidbody? BodyA, BodyB;
-        public bool Trigger;
-        public Vector3 Normal;    // pushes a away from b
-        public Vector3 Point;
-        public Vector3 VelocityA, VelocityB;
-    }
 
     private struct BodyStep
     {
@@ -194,27 +157,12 @@ public sealed class PhysicsWorld : SceneSystem
 
     internal void OnTerrainChanged() => TerrainRevision++;
 
-    /// <summary>The terrain whose rectangle holds the point, else the first terrain, else null.</summary>
-    public Terrain? TerrainAt(Vector3 worldPosition)
-    {
-        foreach (var t in terrains) if (t.Contains(worldPosition)) return t;
-        return terrains.Count > 0 ? terrains[0] : null;
-    }
-
-    /// <summary>Ground height under a point: the terrain's surface there, or null when no terrain covers it.</summary>
-    public float? GroundHeight(Vector3 worldPosition)
-    {
-        foreach (var t in terrains) if (t.Contains(worldPosition)) return t.SampleHeight(worldPosition);
-        return null;
-    }
-
     protected internal override void OnUnload()
     {
         colliders.Clear(); bodies.Clear(); terrains.Clear();
-        previous.Clear(); current.Clear();
+        contacts.Clear();
         staticColliders.Clear(); movingColliders.Clear();
-        Array.Clear(statics); Array.Clear(entries);
-        staticCount = entryCount = 0;
+        statics.Clear(CellSize); moving.Clear(CellSize);
         staticDirty = movingDirty = true;
     }
 
@@ -232,10 +180,10 @@ public sealed class PhysicsWorld : SceneSystem
             RebuildStatics();
             GatherShapes();
         }
-        BuildGrid();
+        moving.Build();
         FindContacts();
         StandOnTerrain();
-        DeliverEvents();
+        contacts.Deliver(Scene.Host);
     }
 
     private void Integrate(float dt)
@@ -314,7 +262,7 @@ public sealed class PhysicsWorld : SceneSystem
     private void CheckStatics()
     {
         if (staticDirty) return;
-        if (staticCellSize != CellSize) { staticDirty = true; return; }
+        if (statics.CellSize != CellSize) { staticDirty = true; return; }
         foreach (var c in staticColliders)
         {
             bool active = c.IsActiveAndEnabled;
@@ -334,17 +282,8 @@ public sealed class PhysicsWorld : SceneSystem
     private void RebuildStatics()
     {
         staticStamp = Transform.CurrentStamp;
-        staticCellSize = CellSize;
-        ClearBins(staticGrid, staticLarge);
+        statics.Clear(CellSize);
         staticColliders.Clear();
-        Array.Clear(statics, 0, staticCount);
-        staticCount = 0;
-        if (statics.Length < colliders.Count)
-        {
-            statics = new Entry[colliders.Count * 2];
-            staticSeen = new int[colliders.Count * 2];
-        }
-        float inv = 1f / MathF.Max(0.25f, CellSize);
         foreach (var c in colliders)
         {
             var body = c.AttachedRigidbody;
@@ -357,11 +296,9 @@ public sealed class PhysicsWorld : SceneSystem
             if (!c.physicsActive) continue;
             var shape = c.WorldShape();
             if (!Finite(shape.Bounds)) continue;
-            int i = staticCount++;
-            c.staticSlot = i;
-            statics[i] = new Entry { Collider = c, Shape = shape };
-            Bin(staticGrid, staticLarge, ref statics[i], i, inv);
+            c.staticSlot = statics.Add(c, shape, null);
         }
+        statics.Build();
         staticDirty = false;
         movingDirty = true;
     }
@@ -376,13 +313,7 @@ public sealed class PhysicsWorld : SceneSystem
             foreach (var c in colliders) if (!c.physicsStatic || c.staticMoved) movingColliders.Add(c);
         }
         bodySteps.Clear();
-        if (entries.Length < movingColliders.Count)
-        {
-            entries = new Entry[movingColliders.Count * 2];
-            seenStamp = new int[movingColliders.Count * 2];
-        }
-        Array.Clear(entries, 0, entryCount);
-        entryCount = 0;
+        moving.Clear(CellSize);
         long now = Transform.CurrentStamp;
         foreach (var c in movingColliders)
         {
@@ -403,7 +334,7 @@ public sealed class PhysicsWorld : SceneSystem
             if (c.physicsStatic != (body is null) || c.physicsStatic && HasBodyNow(c)) return false;
             var shape = c.WorldShape();
             if (!Finite(shape.Bounds)) continue;
-            entries[entryCount++] = new Entry { Collider = c, Shape = shape, Body = body };
+            moving.Add(c, shape, body);
             if (body != null && body.IsDynamic && !c.IsTrigger)
             {
                 bodySteps.TryGetValue(body, out var st);
@@ -419,96 +350,58 @@ public sealed class PhysicsWorld : SceneSystem
 
     private static bool Finite(in Aabb b) => Rigidbody.IsFinite(b.Min) && Rigidbody.IsFinite(b.Max);
 
-    private void BuildGrid()
-    {
-        ClearBins(grid, large);
-        float inv = 1f / MathF.Max(0.25f, CellSize);
-        for (int i = 0; i < entryCount; i++) Bin(grid, large, ref entries[i], i, inv);
-    }
-
-    // Both grids (cached statics and per-step movers) hand their cells back to one pool.
-    private void ClearBins(Dictionary<long, List<int>> bins, List<int> largeList)
-    {
-        foreach (var l in bins.Values) { l.Clear(); cellPool.Push(l); }
-        bins.Clear();
-        largeList.Clear();
-    }
-
-    private void Bin(Dictionary<long, List<int>> into, List<int> largeList, ref Entry e, int i, float inv)
-    {
-        CellRange(e.Shape.Bounds, inv, out int x0, out int z0, out int x1, out int z1);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape) { e.IsLarge = true; largeList.Add(i); return; }
-        for (int x = x0; x <= x1; x++)
-            for (int z = z0; z <= z1; z++)
-            {
-                long key = Key(x, z);
-                if (!into.TryGetValue(key, out var cell)) into[key] = cell = cellPool.Count > 0 ? cellPool.Pop() : new List<int>();
-                cell.Add(i);
-            }
-    }
-
-    private static void CellRange(in Aabb b, float inv, out int x0, out int z0, out int x1, out int z1)
-    {
-        x0 = (int)MathF.Floor(Math.Clamp(b.Min.X * inv, -1e9f, 1e9f)); z0 = (int)MathF.Floor(Math.Clamp(b.Min.Z * inv, -1e9f, 1e9f));
-        x1 = (int)MathF.Floor(Math.Clamp(b.Max.X * inv, -1e9f, 1e9f)); z1 = (int)MathF.Floor(Math.Clamp(b.Max.Z * inv, -1e9f, 1e9f));
-    }
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
+    /// <summary>
+    /// Meets every body's shape with the shapes in its cells, the static ones first in each cell; both grids have
+    /// the same cell size, so one walk over the cells serves both.
+    /// </summary>
     private void FindContacts()
     {
-        (previous, current) = (current, previous);
-        current.Clear();
+        contacts.BeginStep();
         PairsConsidered = 0;
-        Array.Clear(seenStamp, 0, entryCount);
-        Array.Clear(staticSeen, 0, staticCount);
-        float inv = 1f / MathF.Max(0.25f, CellSize);
-        for (int i = 0; i < entryCount; i++)
+        moving.ResetVisits();
+        statics.ResetVisits();
+        for (int i = 0; i < moving.Count; i++)
         {
-            if (entries[i].Body is null) continue;
+            ref var e = ref moving[i];
+            if (e.Body is null) continue;
             int stamp = i + 1;
-            if (entries[i].IsLarge)
+            if (e.IsLarge)
             {
-                for (int j = 0; j < staticCount; j++) ConsiderStatic(i, j, stamp);
-                for (int j = 0; j < entryCount; j++) Consider(i, j, stamp);
+                for (int j = 0; j < statics.Count; j++) ConsiderStatic(i, j, stamp);
+                for (int j = 0; j < moving.Count; j++) Consider(i, j, stamp);
                 continue;
             }
-            CellRange(entries[i].Shape.Bounds, inv, out int x0, out int z0, out int x1, out int z1);
+            moving.CellRange(e.Shape.Bounds, out int x0, out int z0, out int x1, out int z1);
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    long key = Key(x, z);
-                    if (staticGrid.TryGetValue(key, out var cell))
-                        foreach (int j in cell) ConsiderStatic(i, j, stamp);
-                    if (grid.TryGetValue(key, out cell))
-                        foreach (int j in cell) Consider(i, j, stamp);
+                    foreach (int j in statics.Cell(x, z)) ConsiderStatic(i, j, stamp);
+                    foreach (int j in moving.Cell(x, z)) Consider(i, j, stamp);
                 }
-            foreach (int j in staticLarge) ConsiderStatic(i, j, stamp);
-            foreach (int j in large) Consider(i, j, stamp);
+            foreach (int j in statics.Large) ConsiderStatic(i, j, stamp);
+            foreach (int j in moving.Large) Consider(i, j, stamp);
         }
     }
 
     private void ConsiderStatic(int i, int j, int stamp)
     {
-        if (staticSeen[j] == stamp) return;
-        staticSeen[j] = stamp;
+        if (!statics.FirstVisit(j, stamp)) return;
         if (statics[j].Left) return;
         PairsConsidered++;
-        Test(ref entries[i], ref statics[j]);
+        Test(ref moving[i], ref statics[j]);
     }
 
     private void Consider(int i, int j, int stamp)
     {
-        if (j == i || seenStamp[j] == stamp) return;
-        seenStamp[j] = stamp;
+        if (j == i || !moving.FirstVisit(j, stamp)) return;
         PairsConsidered++;
-        ref var b = ref entries[j];
+        ref var b = ref moving[j];
         // Each pair of bodies is met from both sides; handle it once.
         if (b.Body != null && j < i) return;
-        Test(ref entries[i], ref b);
+        Test(ref moving[i], ref b);
     }
 
-    private void Test(ref Entry a, ref Entry b)
+    private void Test(ref ShapeGrid.Entry a, ref ShapeGrid.Entry b)
     {
         if (a.Body == b.Body) return;
         bool trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
@@ -516,21 +409,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (!trigger && !aDyn && !bDyn) return;
         if (!a.Shape.Bounds.Overlaps(b.Shape.Bounds)) return;
         if (!Geometry.Overlap(a.Shape, b.Shape, out var n, out float depth, out var point)) return;
-
-        var info = new ContactInfo
-        {
-            A = a.Collider, B = b.Collider, BodyA = a.Body, BodyB = b.Body, Trigger = trigger,
-            Normal = n, Point = point,
-            VelocityA = a.Body?.Velocity ?? Vector3.Zero, VelocityB = b.Body?.Velocity ?? Vector3.Zero,
-        };
-        if (info.A.id > info.B.id)
-        {
-            (info.A, info.B) = (info.B, info.A);
-            (info.BodyA, info.BodyB) = (info.BodyB, info.BodyA);
-            (info.VelocityA, info.VelocityB) = (info.VelocityB, info.VelocityA);
-            info.Normal = -info.Normal;
-        }
-        current[new ContactKey(info.A.id, info.B.id, trigger)] = info;
+        contacts.Record(a.Collider, a.Body, b.Collider, b.Body, trigger, n, point);
         if (!trigger) Resolve(aDyn ? a.Body : null, bDyn ? b.Body : null, n, depth);
     }
 
@@ -567,8 +446,7 @@ public sealed class PhysicsWorld : SceneSystem
         {
             if (!b.IsActiveAndEnabled || b.IsKinematic) continue;
             var pos = b.Transform.Position;
-            Terrain? terrain = null;
-            foreach (var t in terrains) if (t.Contains(pos)) { terrain = t; break; }
+            var terrain = PhysicsQueries.TerrainUnder(terrains, pos);
             if (terrain is null) continue;
             float bottom = bodySteps.TryGetValue(b, out var s) && s.HasSolid ? s.Bottom + s.Shift.Y : pos.Y;
             float ground = terrain.SampleHeight(pos);
@@ -586,239 +464,20 @@ public sealed class PhysicsWorld : SceneSystem
         }
     }
 
-    // ---- events ----
-
-    private void DeliverEvents()
-    {
-        eventScratch.Clear();
-        foreach (var (key, info) in previous) if (!current.ContainsKey(key)) eventScratch.Add(info);
-        foreach (var info in eventScratch) Dispatch(info, Phase.Exit);
-
-        eventScratch.Clear();
-        foreach (var (key, info) in current) if (!previous.ContainsKey(key)) eventScratch.Add(info);
-        foreach (var info in eventScratch) Dispatch(info, Phase.Enter);
-
-        eventScratch.Clear();
-        foreach (var (key, info) in current) if (info.Trigger && previous.ContainsKey(key)) eventScratch.Add(info);
-        foreach (var info in eventScratch) Dispatch(info, Phase.Stay);
-    }
-
-    private enum Phase { Enter, Stay, Exit }
-
-    private void Dispatch(in ContactInfo info, Phase phase)
-    {
-        if (info.Trigger)
-        {
-            SendTrigger(info.A, info.BodyA, info.B, phase);
-            SendTrigger(info.B, info.BodyB, info.A, phase);
-        }
-        else
-        {
-            SendCollision(info.A, info.BodyA, new Collision(info.B, info.A, info.VelocityA - info.VelocityB, new ContactPoint(info.Point, info.Normal, 0f)), phase);
-            SendCollision(info.B, info.BodyB, new Collision(info.A, info.B, info.VelocityB - info.VelocityA, new ContactPoint(info.Point, -info.Normal, 0f)), phase);
-        }
-    }
-
-    private void CollectReceivers(Collider self, Rigidbody? body)
-    {
-        receivers.Clear();
-        AddReceivers(self.GameObject);
-        if (body != null && body.GameObject != self.GameObject) AddReceivers(body.GameObject);
-    }
-
-    private void AddReceivers(GameObject go)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        foreach (var c in go.Components)
-            if (!c.IsDestroyed && c.awoken) receivers.Add(c);
-    }
-
-    // Callbacks are called directly from a reused buffer (no delegate or array per event), so a body resting in
-    // a trigger does not allocate every step. Nothing a callback does can start another delivery.
-    private void SendTrigger(Collider self, Rigidbody? body, Collider other, Phase phase)
-    {
-        int count = TakeReceivers(self, body);
-        for (int k = 0; k < count; k++)
-        {
-            var c = receiverBuffer[k];
-            receiverBuffer[k] = null!;
-            if (c.IsDestroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnTriggerEnter(other); break;
-                    case Phase.Stay: c.OnTriggerStay(other); break;
-                    case Phase.Exit: c.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e) when (!Scene.Host.Options.RethrowComponentExceptions)
-            {
-                LogFailure(c, phase == Phase.Enter ? "OnTriggerEnter" : phase == Phase.Stay ? "OnTriggerStay" : "OnTriggerExit", e);
-            }
-        }
-    }
-
-    private void SendCollision(Collider self, Rigidbody? body, Collision collision, Phase phase)
-    {
-        if (phase == Phase.Stay) return;
-        int count = TakeReceivers(self, body);
-        for (int k = 0; k < count; k++)
-        {
-            var c = receiverBuffer[k];
-            receiverBuffer[k] = null!;
-            if (c.IsDestroyed) continue;
-            try
-            {
-                if (phase == Phase.Enter) c.OnCollisionEnter(collision);
-                else c.OnCollisionExit(collision);
-            }
-            catch (Exception e) when (!Scene.Host.Options.RethrowComponentExceptions)
-            {
-                LogFailure(c, phase == Phase.Enter ? "OnCollisionEnter" : "OnCollisionExit", e);
-            }
-        }
-    }
-
-    private void LogFailure(Component c, string callback, Exception e) =>
-        Scene.Host.Log.Error($"{callback} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
-
-    /// <summary>Copies the receivers of one side into <see cref="receiverBuffer"/> and returns how many there are.</summary>
-    private int TakeReceivers(Collider self, Rigidbody? body)
-    {
-        CollectReceivers(self, body);
-        int count = receivers.Count;
-        if (receiverBuffer.Length < count) receiverBuffer = new Component[Math.Max(count, receiverBuffer.Length * 2)];
-        receivers.CopyTo(receiverBuffer);
-        receivers.Clear();
-        return count;
-    }
-
     // ---- queries ----
 
+    /// <summary>The terrain whose rectangle holds the point, else the first terrain, else null.</summary>
+    public Terrain? TerrainAt(Vector3 worldPosition) =>
+        PhysicsQueries.TerrainUnder(terrains, worldPosition) ?? (terrains.Count > 0 ? terrains[0] : null);
+
+    /// <summary>Ground height under a point: the terrain's surface there, or null when no terrain covers it.</summary>
+    public float? GroundHeight(Vector3 worldPosition) => PhysicsQueries.TerrainUnder(terrains, worldPosition)?.SampleHeight(worldPosition);
+
     /// <summary>Closest hit of a ray against enabled colliders and terrains. See <see cref="Physics.Raycast(Scene, Vector3, Vector3, out RaycastHit, float, int, bool)"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, bool includeTriggers = false)
-    {
-        hit = default;
-        float len = direction.Length();
-        if (len < 1e-8f || !float.IsFinite(len) || !Rigidbody.IsFinite(origin) || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
-        var dir = direction / len;
-        float best = MathF.Min(maxDistance, 1e7f);
-        bool found = false;
-        var invDir = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
-        foreach (var c in colliders)
-        {
-            if (!c.IsActiveAndEnabled || c.IsTrigger && !includeTriggers || !InMask(c.GameObject, layerMask)) continue;
-            var shape = c.WorldShape();
-            if (!RayHitsBox(shape.Bounds, origin, invDir, best)) continue;
-            if (Geometry.Raycast(shape, origin, dir, best, out float t, out var n) && t <= best)
-            {
-                best = t; found = true;
-                hit = new RaycastHit { Point = origin + dir * t, Normal = n, Distance = t, Collider = c };
-            }
-        }
-        foreach (var terrain in terrains)
-        {
-            if (!InMask(terrain.GameObject, layerMask)) continue;
-            if (RaycastTerrain(terrain, origin, dir, best, out float t))
-            {
-                best = t; found = true;
-                var p = origin + dir * t;
-                hit = new RaycastHit { Point = p, Normal = terrain.SampleNormal(p), Distance = t, Terrain = terrain };
-            }
-        }
-        return found;
-    }
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, bool includeTriggers = false) =>
+        PhysicsQueries.Raycast(colliders, terrains, origin, direction, maxDistance, out hit, layerMask, includeTriggers);
 
     /// <summary>Enabled colliders that touch or lie inside a sphere.</summary>
-    public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool includeTriggers = true)
-    {
-        var result = new List<Collider>();
-        if (!Rigidbody.IsFinite(center) || !float.IsFinite(radius) || radius < 0f) return result;
-        var probe = ShapeData.Capsule(center, center, radius);
-        foreach (var c in colliders)
-        {
-            if (!c.IsActiveAndEnabled || c.IsTrigger && !includeTriggers || !InMask(c.GameObject, layerMask)) continue;
-            var shape = c.WorldShape();
-            if (!probe.Bounds.Overlaps(shape.Bounds)) continue;
-            if (Geometry.Overlap(probe, shape, out _, out _, out _)) result.Add(c);
-        }
-        return result;
-    }
-
-    private static bool InMask(GameObject go, int mask) => mask == -1 || (mask & (1 << (go.Layer & 31))) != 0;
-
-    private static bool RayHitsBox(in Aabb b, Vector3 o, Vector3 inv, float maxT)
-    {
-        float t1 = (b.Min.X - o.X) * inv.X, t2 = (b.Max.X - o.X) * inv.X;
-        float tmin = MathF.Min(t1, t2), tmax = MathF.Max(t1, t2);
-        t1 = (b.Min.Y - o.Y) * inv.Y; t2 = (b.Max.Y - o.Y) * inv.Y;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        t1 = (b.Min.Z - o.Z) * inv.Z; t2 = (b.Max.Z - o.Z) * inv.Z;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        // NaN from 0 * inf (ray along a face) counts as a possible hit; the exact test decides.
-        if (float.IsNaN(tmin) || float.IsNaN(tmax)) return true;
-        return tmax >= MathF.Max(0f, tmin) && tmin <= maxT;
-    }
-
-    private static bool RaycastTerrain(Terrain terrain, Vector3 o, Vector3 dir, float maxT, out float t)
-    {
-        t = 0f;
-        var corner = terrain.Position;
-        // A metre of margin above and below keeps flat terrains (zero height range) marchable.
-        var box = new Aabb(corner - new Vector3(0f, 1f, 0f), corner + new Vector3(terrain.Width, terrain.MaxHeight + 1f, terrain.Length));
-        // Clip the ray to the terrain's box, then march at half a sample and refine by halving.
-        float t0 = 0f, t1 = maxT;
-        if (!Clip(box, o, dir, ref t0, ref t1)) return false;
-        float step = MathF.Max(0.05f, MathF.Min(terrain.Width, terrain.Length) / (terrain.Resolution - 1) * 0.5f);
-        float prevT = t0;
-        float prevGap = Gap(terrain, o + dir * t0);
-        if (prevGap <= 0f)
-        {
-            // Starting under the surface: only a ray that starts at the surface counts, as a hit at zero.
-            if (prevGap > -1e-3f && t0 == 0f) { t = 0f; return true; }
-            return false;
-        }
-        for (float s = t0 + step; ; s += step)
-        {
-            float cur = MathF.Min(s, t1);
-            float gap = Gap(terrain, o + dir * cur);
-            if (gap <= 0f)
-            {
-                float lo = prevT, hi = cur;
-                for (int k = 0; k < 20; k++)
-                {
-                    float mid = (lo + hi) * 0.5f;
-                    if (Gap(terrain, o + dir * mid) > 0f) lo = mid; else hi = mid;
-                }
-                t = hi;
-                return t <= maxT;
-            }
-            prevT = cur;
-            if (cur >= t1) return false;
-        }
-    }
-
-    private static float Gap(Terrain terrain, Vector3 p) => p.Y - terrain.SampleHeight(p);
-
-    private static bool Clip(in Aabb b, Vector3 o, Vector3 d, ref float t0, ref float t1)
-    {
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
-            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
-            float mn = i == 0 ? b.Min.X : i == 1 ? b.Min.Y : b.Min.Z;
-            float mx = i == 0 ? b.Max.X : i == 1 ? b.Max.Y : b.Max.Z;
-            if (MathF.Abs(di) < 1e-9f)
-            {
-                if (oi < mn || oi > mx) return false;
-                continue;
-            }
-            float a = (mn - oi) / di, c = (mx - oi) / di;
-            if (a > c) (a, c) = (c, a);
-            t0 = MathF.Max(t0, a); t1 = MathF.Min(t1, c);
-            if (t0 > t1) return false;
-        }
-        return true;
-    }
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool includeTriggers = true) =>
+        PhysicsQueries.OverlapSphere(colliders, center, radius, layerMask, includeTriggers);
 }
