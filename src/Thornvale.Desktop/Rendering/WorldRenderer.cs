@@ -2,8 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Thornvale.Platform;
 using Camera = Thornvale.Platform.Camera;
-using Transform = Thornvale.Platform.Transform;
 using RColor = Raylib_cs.Color;
+using Transform = Thornvale.Platform.Transform;
 
 namespace Thornvale.Desktop.Rendering;
 

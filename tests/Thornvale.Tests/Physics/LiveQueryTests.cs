@@ -6,7 +6,7 @@ using Queries = Thornvale.Platform.Physics;
 namespace Thornvale.Tests.Physics;
 
 /// <summary>Queries see static and moving colliders alike, where they are now rather than where the last step left them.</summary>
-public class LiveQueryTests : HostTest
+public class LiveQueryTests
 {
     public enum Kind { Static, Dynamic, Kinematic }
 
@@ -17,7 +17,7 @@ public class LiveQueryTests : HostTest
     public void A_collider_moved_between_steps_is_found_at_its_new_place_by_rays_and_spheres(Kind kind)
     {
         GameObject thing = null!;
-        var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             if (kind == Kind.Static) thing = PhysicsFixtures.Box(s, "thing", new Vector3(5, 0, 0), Vector3.One);
             else
@@ -44,7 +44,7 @@ public class LiveQueryTests : HostTest
     [Fact]
     public void One_query_finds_static_and_moving_colliders_together()
     {
-        var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             PhysicsFixtures.Box(s, "crate", new Vector3(1.5f, 0, 0), Vector3.One);
             PhysicsFixtures.Ball(s, "walker", new Vector3(-1.5f, 0, 0)).Body().UseGravity = false;

@@ -5,7 +5,7 @@ using Thornvale.Tests.Support;
 namespace Thornvale.Tests.Physics;
 
 /// <summary>Bodies meet the shapes of the cells they cover, whatever the cells, and every pair exactly once a step.</summary>
-public class PairFindingTests : HostTest
+public class PairFindingTests
 {
     // Zone carried by a kinematic body or static; cells of 1 m bin the 20 m zone over many cells, cells of 0.25 m
     // put it past the binning limit onto the large list.
@@ -17,7 +17,7 @@ public class PairFindingTests : HostTest
     public void A_ball_crossing_cells_inside_a_long_zone_keeps_one_contact_from_enter_to_exit(bool zoneHasBody, float cellSize)
     {
         GameObject ball = null!, zone = null!;
-        var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             s.GetSystem<PhysicsWorld>().CellSize = cellSize;
             // The zone spans x = -10..10, across the cell line at zero where coordinates turn negative.
@@ -42,7 +42,7 @@ public class PairFindingTests : HostTest
     public void Two_bodies_travelling_together_over_cell_lines_stay_in_contact(float cellSize)
     {
         GameObject ball = null!;
-        var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             s.GetSystem<PhysicsWorld>().CellSize = cellSize;
             ball = PhysicsFixtures.Ball(s, "ball", new Vector3(-6, 0, -3.1f), 0.5f);
@@ -65,7 +65,7 @@ public class PairFindingTests : HostTest
     public void The_contact_count_is_that_of_the_step_just_run()
     {
         GameObject ball = null!;
-        var host = WithScene(s =>
+        using var host = TestHosts.WithScene(s =>
         {
             PhysicsFixtures.Box(s, "zone", new Vector3(1, 0, 0), new Vector3(1, 1, 1), trigger: true);
             ball = PhysicsFixtures.Ball(s, "ball", new Vector3(-1, 0, 0), 0.25f, kinematic: true);
@@ -87,7 +87,7 @@ public class PairFindingTests : HostTest
     public void A_grid_hands_back_exactly_the_shapes_of_each_cell_in_the_order_they_were_added()
     {
         Collider any = null!;
-        WithScene(s => any = PhysicsFixtures.Box(s, "box", Vector3.Zero, Vector3.One).GetComponent<BoxCollider>()!);
+        using var host = TestHosts.WithScene(s => any = PhysicsFixtures.Box(s, "box", Vector3.Zero, Vector3.One).GetComponent<BoxCollider>()!);
         var grid = new ShapeGrid();
         var rnd = new Random(11);
         // Two rounds on one grid: the second, smaller one must not see cells left from the first.
