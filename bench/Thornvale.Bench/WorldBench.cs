@@ -144,26 +144,29 @@ internal sealed class WalkingHerd : IDisposable
         Host.Step();
         var spawn = Host.FindWithTag("Spawnpoint1")!.Transform.Position;
         int side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        var controllers = new List<PlayerMoveController>();
         for (int i = 1; i < count; i++)
         {
             float x = (i % side - side / 2f) * Spacing, z = (i / side - side / 2f) * Spacing;
             var at = WorldGround.Ground(new Vector2(spawn.X + x, spawn.Z + z), 0.2f);
             var key = GameManager.TemplateKeys[i % GameManager.TemplateKeys.Length];
             var animal = Host.Scene.Instantiate(AnimalKeys.TemplateName(key), at, Quaternion.Identity);
-            // Offline every animal would take the stick and the camera; these are steered here instead.
-            var controller = animal.GetComponent<PlayerMoveController>();
-            if (controller != null)
-            {
-                controller.Enabled = false;
-                var stick = controller.LeftJoystick?.Transform;
-                while (stick?.Parent != null) stick = stick.Parent;
-                if (stick != null) Host.Scene.Destroy(stick.GameObject);
-            }
+            if (animal.GetComponent<PlayerMoveController>() is { } controller) controllers.Add(controller);
             walkers.Add((animal.GetComponent<MovementMotor>()!, animal.GetComponent<MoveMode>(), i * 0.7f));
         }
+        // Offline every animal takes the stick and the camera once it has started; these are steered here instead.
         Host.Step();
-        Host.StepSeconds(2);
-        RequireWorld();
+        foreach (var controller in controllers)
+        {
+            controller.Enabled = false;
+            var stick = controller.LeftJoystick?.Transform;
+            while (stick?.Parent != null) stick = stick.Parent;
+            if (stick != null) Host.Scene.Destroy(stick.GameObject);
+        }
+        var starts = walkers.Select(w => w.Motor.Transform.Position).ToList();
+        for (int i = 0; i < 120; i++) Frame();
+        float moved = walkers.Count == 0 ? 1f : walkers.Select((w, i) => Vector3.Distance(w.Motor.Transform.Position, starts[i])).Average();
+        if (moved < 1f) throw new InvalidOperationException($"The herd does not walk: {moved:0.00} m in 2 s");
     }
 
     public GameHost Host { get; }
