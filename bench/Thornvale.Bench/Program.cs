@@ -1,3 +1,10 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 
+if (args.Length > 0 && args[0] == "--physics-share")
+{
+    var sizes = args.Length > 1 ? args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)) : new[] { 12, 200, 1000 };
+    Thornvale.Bench.PhysicsShare.Run(sizes);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Thornvale.Bench.PhysicsBench).Assembly).Run(args);

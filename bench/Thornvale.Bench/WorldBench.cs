@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Thornvale.Animal;
 using Thornvale.Content;
+using Thornvale.Flow;
 using Thornvale.Names;
 using Thornvale.Platform;
 
@@ -121,60 +123,149 @@ public class WorldSizedPhysicsBench : IDisposable
 }
 
 /// <summary>
-/// The real world scene "Main1", entered offline. <see cref="Main1Frame"/> is one 60 Hz frame of the loaded
-/// world; <see cref="Main1SixtySeconds"/> is a whole headless run: create the host, load the world, play 60 s.
-/// Run: dotnet run -c Release --project bench/Thornvale.Bench -- --filter *Main1*
+/// The real world scene "Main1", entered offline with the cages' fly-over already seen, and a herd of the
+/// game's own animals walking in circles near the spawn point: the player's animal, steered by the stick,
+/// and <c>count - 1</c> more made from the breed templates in turn, whose steering is done here.
+/// </summary>
+internal sealed class WalkingHerd : IDisposable
+{
+    private const float Spacing = 4f;
+    private const float TurnRate = 0.5f;
+
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "thornvale-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(MovementMotor Motor, MoveMode? Mode, float Phase)> walkers = new();
+
+    public WalkingHerd(int count)
+    {
+        Host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir, Seed = 7 });
+        Host.Shared.OfflineMode = true;
+        Host.Prefs.Encrypted.SetInt(SavedKeys.HorseBreed, 1);
+        Host.Prefs.Plain.SetInt(SavedKeys.IntroCagesShown, 1);
+        Host.LoadScene(SceneNames.Main1);
+        Host.Step();
+        var spawn = Host.FindWithTag(Tags.Spawnpoint1)!.Transform.Position;
+        int side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        var controllers = new List<PlayerMoveController>();
+        for (int i = 1; i < count; i++)
+        {
+            float x = (i % side - side / 2f) * Spacing, z = (i / side - side / 2f) * Spacing;
+            var at = WorldGround.Ground(new Vector2(spawn.X + x, spawn.Z + z), 0.2f);
+            var key = GameManager.TemplateKeys[i % GameManager.TemplateKeys.Length];
+            var animal = Host.Scene.Instantiate(AnimalKeys.TemplateName(key), at, Quaternion.Identity);
+            if (animal.GetComponent<PlayerMoveController>() is { } controller) controllers.Add(controller);
+            walkers.Add((animal.GetComponent<MovementMotor>()!, animal.GetComponent<MoveMode>(), i * 0.7f));
+        }
+        // Offline every animal takes the stick and the camera once it has started; these are steered here instead.
+        Host.Step();
+        foreach (var controller in controllers)
+        {
+            controller.Enabled = false;
+            var stick = controller.LeftJoystick?.Transform;
+            while (stick?.Parent != null) stick = stick.Parent;
+            if (stick != null) Host.Scene.Destroy(stick.GameObject);
+        }
+        var starts = walkers.Select(w => w.Motor.Transform.Position).ToList();
+        for (int i = 0; i < 120; i++) Frame();
+        float moved = walkers.Count == 0 ? 1f : walkers.Select((w, i) => Vector3.Distance(w.Motor.Transform.Position, starts[i])).Average();
+        if (moved < 1f) throw new InvalidOperationException($"The herd does not walk: {moved:0.00} m in 2 s");
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>One logic frame (no drawing) with every animal walking.</summary>
+    public void Frame()
+    {
+        float t = (float)Host.Time.GameTime * TurnRate;
+        Host.SetJoystick(MathF.Sin(t), MathF.Cos(t));
+        foreach (var (motor, mode, phase) in walkers)
+        {
+            motor.MovementDirection = new Vector3(MathF.Sin(t + phase), 0f, MathF.Cos(t + phase));
+            if (mode != null) mode.Still = false;
+        }
+        Host.Frame();
+        RequireWorld();
+    }
+
+    /// <summary>A benchmark that fell out of the world (idle time-out, a failed load) must not report a time.</summary>
+    public void RequireWorld()
+    {
+        if (Host.SceneName != SceneNames.Main1)
+            throw new InvalidOperationException($"The benchmark left \"{SceneNames.Main1}\" for \"{Host.SceneName}\"");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>
+/// <see cref="Main1Frame"/> is one 60 Hz logic frame of "Main1" with twelve walking animals;
+/// <see cref="Main1SixtySeconds"/> is a whole headless run: create the host, load the world, walk 60 s.
+/// Run: dotnet run -c Release --project bench/Thornvale.Bench -- --filter '*Main1Bench*'
 /// </summary>
 [MemoryDiagnoser]
-public class Main1Bench
+public class Main1Bench : IDisposable
 {
-    private GameHost host = null!;
-    private readonly List<string> dirs = new();
-
-    private GameHost Enter()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "thornvale-bench-" + Guid.NewGuid().ToString("N"));
-        dirs.Add(dir);
-        var h = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir, Seed = 7 });
-        h.Shared.OfflineMode = true;
-        h.Prefs.Encrypted.SetInt(SavedKeys.HorseBreed, 1);
-        h.LoadScene(SceneNames.Main1);
-        h.Step();
-        return h;
-    }
+    private WalkingHerd herd = null!;
 
     [GlobalSetup(Target = nameof(Main1Frame))]
-    public void SetupFrame()
-    {
-        host = Enter();
-        host.StepSeconds(2);
-    }
+    public void SetupFrame() => herd = new WalkingHerd(12);
 
     [Benchmark]
     public long Main1Frame()
     {
-        host.Frame();
-        return host.Time.FrameCount;
+        herd.Frame();
+        return herd.Host.Time.FrameCount;
     }
 
     [Benchmark]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "BenchmarkDotNet runs benchmarks on an instance")]
     [WarmupCount(1)]
     [IterationCount(5)]
     [InvocationCount(1)]
     public double Main1SixtySeconds()
     {
-        using var h = Enter();
-        h.StepSeconds(60);
-        return h.Time.GameTime;
+        using var run = new WalkingHerd(1);
+        for (int i = 0; i < 3600; i++) run.Frame();
+        return run.Host.Time.GameTime;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
-        host?.Dispose();
-        foreach (var d in dirs)
-        {
-            try { Directory.Delete(d, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        herd?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>
+/// One 60 Hz logic frame of "Main1" as the number of walking animals grows; the cost per animal should
+/// stay flat. Run: dotnet run -c Release --project bench/Thornvale.Bench -- --filter '*HerdBench*'
+/// </summary>
+[MemoryDiagnoser]
+public class HerdBench : IDisposable
+{
+    private WalkingHerd herd = null!;
+
+    [Params(12, 200, 1000)]
+    public int Animals;
+
+    [GlobalSetup]
+    public void Setup() => herd = new WalkingHerd(Animals);
+
+    [Benchmark]
+    public long HerdFrame()
+    {
+        herd.Frame();
+        return herd.Host.Time.FrameCount;
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        herd?.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

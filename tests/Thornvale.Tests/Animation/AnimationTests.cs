@@ -364,6 +364,55 @@ public class AnimationTests
         Assert.Equal(1.5f, rig.Arm.LocalPosition.Y, 3);
     }
 
+    private static float YawOf(Transform t) => Rotations.ToEuler(t.LocalRotation).Y is var y && y > 180f ? y - 360f : y;
+
+    [Fact]
+    public void A_clip_that_poses_other_bones_in_another_order_later_moves_the_bones_it_names()
+    {
+        var rig = Rig.Make(a => a.AddClip(new AnimationClip("Swap", 1f, (t, p) =>
+        {
+            // First half: only the arm; second half: a new bone first, then the arm at another angle.
+            if (t < 0.5f) p.Rotate("Arm", 0, 30f, 0);
+            else { p.Rotate("Leg", 0, -40f, 0); p.Rotate("Arm", 0, 60f, 0); }
+        }, WrapMode.Loop)));
+        var leg = new GameObject(rig.Arm.Parent!.GameObject, "Leg").Transform;
+        rig.Anim.Play("Swap");
+        rig.Host.StepSeconds(0.25);
+        Assert.Equal(30f, rig.Yaw, 1);
+        Assert.Equal(0f, YawOf(leg), 1);
+        rig.Host.StepSeconds(0.5);
+        Assert.Equal(60f, rig.Yaw, 1);
+        Assert.Equal(-40f, YawOf(leg), 1);
+        rig.Host.StepSeconds(0.5);
+        Assert.Equal(30f, rig.Yaw, 1);
+        Assert.Equal(0f, YawOf(leg), 1);
+    }
+
+    [Fact]
+    public void A_bone_named_by_a_fresh_string_each_sample_is_still_found()
+    {
+        var rig = Rig.Make(a => a.AddClip(new AnimationClip("Built", 1f, (t, p) => p.Rotate(string.Concat("Ar", "m"), 0, 45f, 0), WrapMode.Loop)));
+        rig.Anim.Play("Built");
+        rig.Host.Step(3);
+        Assert.Equal(45f, rig.Yaw, 1);
+    }
+
+    [Fact]
+    public void A_bone_destroyed_and_replaced_by_one_of_the_same_name_is_driven_again()
+    {
+        var rig = Rig.Make(a => a.AddClip(Rig.Hold("Hold", 50f)));
+        rig.Anim.Play("Hold");
+        rig.Host.Step();
+        Assert.Equal(50f, rig.Yaw, 1);
+        var model = rig.Arm.Parent!.GameObject;
+        rig.Host.Scene.Destroy(rig.Arm.GameObject);
+        rig.Host.Step();
+        var newArm = new GameObject(model, "Arm", new Vector3(0, 2, 0)).Transform;
+        rig.Host.Step();
+        Assert.Equal(50f, YawOf(newArm), 1);
+        Assert.Equal(2f, newArm.LocalPosition.Y, 3);
+    }
+
     private sealed class Probe : Component
     {
         public Action? OnUpdate;

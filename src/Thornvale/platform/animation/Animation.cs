@@ -26,6 +26,8 @@ public sealed class Animation : Component
     private readonly HashSet<int> syncedLayers = new();
     private readonly Dictionary<string, Bone> bones = new(StringComparer.Ordinal);
     private readonly List<Bone> boneOrder = new();
+    // Bumped whenever a bone is dropped, so every state resolves its pose's bones again.
+    private int boneRevision;
     private readonly Pose scratch = new();
     private readonly List<int> layers = new();
 
@@ -244,7 +246,19 @@ public sealed class Animation : Component
 
     private void ApplyPose()
     {
-        foreach (var b in boneOrder) b.Reset();
+        for (int i = boneOrder.Count - 1; i >= 0; i--)
+        {
+            var b = boneOrder[i];
+            if (b.Transform!.GameObject.IsDestroyed)
+            {
+                // Its name is looked up again on next use, in case another object of that name took its place.
+                bones.Remove(b.Name);
+                boneOrder.RemoveAt(i);
+                boneRevision++;
+                continue;
+            }
+            b.Reset();
+        }
 
         // Effective weight of each playing state, highest layer first.
         layers.Clear();
@@ -274,25 +288,23 @@ public sealed class Animation : Component
     {
         scratch.Clear();
         s.Clip.Sample(s.SampleTime, scratch);
+        var cache = s.Bones(scratch.Count, boneRevision);
         for (int i = 0; i < scratch.Count; i++)
         {
             var (boneName, rot, offset) = scratch.Entry(i);
-            var bone = Resolve(boneName);
-            if (bone is null) continue;
-            bone.Add(rot, offset, w);
+            // A clip names its bones in the same order every sample (the same string objects), so the bone
+            // found for an entry last time is almost always the one for this time.
+            ref var slot = ref cache[i];
+            if (!ReferenceEquals(slot.Name, boneName)) slot = (boneName, Resolve(boneName));
+            slot.Bone?.Add(rot, offset, w);
         }
     }
 
     private Bone? Resolve(string boneName)
     {
-        if (bones.TryGetValue(boneName, out var bone))
-        {
-            if (bone.Transform is null || !bone.Transform.GameObject.IsDestroyed) return bone.Transform is null ? null : bone;
-            bones.Remove(boneName);
-            boneOrder.Remove(bone);
-        }
+        if (bones.TryGetValue(boneName, out var bone)) return bone.Transform is null ? null : bone;
         var t = FindBone(Transform, boneName);
-        bone = new Bone(t);
+        bone = new Bone(boneName, t);
         bones[boneName] = bone;
         if (t != null) boneOrder.Add(bone);
         return t is null ? null : bone;
@@ -309,7 +321,7 @@ public sealed class Animation : Component
     }
 
     /// <summary>A driven bone: its rest pose and this frame's blend.</summary>
-    private sealed class Bone
+    internal sealed class Bone
     {
         private readonly Vector3 restPosition;
         private readonly Quaternion restRotation;
@@ -317,14 +329,16 @@ public sealed class Animation : Component
         private Vector3 offsetSum;
         private float weightSum;
 
-        public Bone(Transform? t)
+        public Bone(string name, Transform? t)
         {
+            Name = name;
             Transform = t;
             if (t is null) return;
             restPosition = t.LocalPosition;
             restRotation = t.LocalRotation;
         }
 
+        public string Name { get; }
         public Transform? Transform { get; }
 
         public void Reset()

@@ -22,6 +22,22 @@ public sealed class AnimationState
     internal float fadeRate;
     internal bool stopAfterFade;
 
+    // The bone of each entry of this state's last pose, with the entry's bone name, kept by the owner.
+    private (string? Name, Animation.Bone? Bone)[] bones = Array.Empty<(string?, Animation.Bone?)>();
+    private int bonesRevision;
+
+    /// <summary>The owner's bone slots for a pose of <paramref name="count"/> entries, emptied when its bones changed.</summary>
+    internal (string? Name, Animation.Bone? Bone)[] Bones(int count, int revision)
+    {
+        if (bonesRevision != revision)
+        {
+            Array.Clear(bones);
+            bonesRevision = revision;
+        }
+        if (bones.Length < count) Array.Resize(ref bones, count);
+        return bones;
+    }
+
     public string Name { get; }
     public AnimationClip Clip { get; internal set; }
     public float Length => Clip.Length;

@@ -23,6 +23,8 @@ public sealed class Scene
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Component> components = new();
+    // Per frame callback, in creation order, the components whose type overrides it (see FrameCallbacks).
+    private readonly List<Component>[] phaseLists = FrameCallbacks.Phases.Select(_ => new List<Component>()).ToArray();
     private readonly List<Component> pendingAwake = new();
     private readonly List<Component> pendingStart = new();
     private readonly HashSet<GameObject> destroyQueue = new();
@@ -31,6 +33,7 @@ public sealed class Scene
     private readonly List<SceneSystem> systemOrder = new();
     private Component[] buffer = Array.Empty<Component>();
     private int buildDepth;
+    private int phasesRunning;
 
     internal Scene(GameHost host, string name)
     {
@@ -108,6 +111,9 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         components.Add(c);
+        var phases = FrameCallbacks.Of(c.GetType());
+        for (int i = 0; i < phaseLists.Length; i++)
+            if ((phases & FrameCallbacks.Phases[i]) != 0) phaseLists[i].Add(c);
         if (buildDepth > 0) { pendingAwake.Add(c); return; }
         if (c.GameObject.ActiveInHierarchy) AwakeAndEnable(c);
     }
@@ -206,7 +212,8 @@ public sealed class Scene
             destroyQueue.Clear();
             foreach (var go in gos) DestroyTreeNow(go);
         }
-        if (removedSinceCompact > 64) Compact();
+        // A frame stepped from inside a phase (nothing in the game does) must not shift the lists that phase walks.
+        if (removedSinceCompact > 64 && phasesRunning == 0) Compact();
     }
 
     private int removedSinceCompact;
@@ -242,6 +249,7 @@ public sealed class Scene
     {
         objects.RemoveAll(o => o.destroyed);
         components.RemoveAll(c => c.destroyed);
+        foreach (var list in phaseLists) list.RemoveAll(c => c.destroyed);
         pendingStart.RemoveAll(c => c.destroyed);
         removedSinceCompact = 0;
     }
@@ -253,6 +261,7 @@ public sealed class Scene
         foreach (var s in systemOrder) s.OnUnload();
         objects.Clear();
         components.Clear();
+        foreach (var list in phaseLists) list.Clear();
         pendingStart.Clear();
         IsUnloaded = true;
     }
@@ -326,46 +335,59 @@ public sealed class Scene
 
     internal void FixedStep(float dt)
     {
-        RunPhase(Phase.FixedUpdate);
-        for (int i = 0; i < systemOrder.Count; i++) GuardSystem(systemOrder[i], Phase.FixedUpdate, dt);
+        RunPhase(FramePhases.FixedUpdate);
+        for (int i = 0; i < systemOrder.Count; i++) GuardSystem(systemOrder[i], FramePhases.FixedUpdate, dt);
     }
 
     internal void Update(float dt)
     {
-        for (int i = 0; i < systemOrder.Count; i++) GuardSystem(systemOrder[i], Phase.Update, dt);
-        RunPhase(Phase.Update);
+        for (int i = 0; i < systemOrder.Count; i++) GuardSystem(systemOrder[i], FramePhases.Update, dt);
+        RunPhase(FramePhases.Update);
     }
 
-    internal void LateUpdate() => RunPhase(Phase.LateUpdate);
-    internal void BeforeRender() => RunPhase(Phase.BeforeRender);
-    internal void InterfacePass() => RunPhase(Phase.InterfacePass);
-    internal void EndOfFrame() => RunPhase(Phase.EndOfFrame);
+    internal void LateUpdate() => RunPhase(FramePhases.LateUpdate);
+    internal void BeforeRender() => RunPhase(FramePhases.BeforeRender);
+    internal void InterfacePass() => RunPhase(FramePhases.InterfacePass);
+    internal void EndOfFrame() => RunPhase(FramePhases.EndOfFrame);
 
-    private enum Phase { FixedUpdate, Update, LateUpdate, BeforeRender, InterfacePass, EndOfFrame }
-
-    // Per-frame phases call the callbacks directly (no delegate per call), so the frame loop does not allocate.
-    private void RunPhase(Phase phase)
+    /// <summary>
+    /// Calls one callback on the components that have it, in creation order. Those added during the phase wait
+    /// for the next one (they have not started yet anyway); whether a component is enabled, active and not
+    /// destroyed is read as it is reached, so what an earlier callback changes counts at once. Destroyed
+    /// components leave the lists only between phases. The callbacks are called directly (no delegate per
+    /// call), so the frame loop does not allocate.
+    /// </summary>
+    private void RunPhase(FramePhases phase)
     {
-        foreach (var c in Snapshot())
+        var list = phaseLists[FrameCallbacks.IndexOf(phase)];
+        int count = list.Count;
+        phasesRunning++;
+        try
         {
-            if (!c.started || !c.IsActiveAndEnabled) continue;
-            try
+            // An unload from inside a callback empties the list; stop there.
+            for (int i = 0; i < count && i < list.Count; i++)
             {
-                switch (phase)
+                var c = list[i];
+                if (!c.started || !c.IsActiveAndEnabled) continue;
+                try
                 {
-                    case Phase.FixedUpdate: c.FixedUpdate(); break;
-                    case Phase.Update: c.Update(); break;
-                    case Phase.LateUpdate: c.LateUpdate(); break;
-                    case Phase.BeforeRender: c.OnBeforeRender(); break;
-                    case Phase.InterfacePass: c.OnInterfacePass(); break;
-                    case Phase.EndOfFrame: c.OnEndOfFrame(); break;
+                    switch (phase)
+                    {
+                        case FramePhases.FixedUpdate: c.FixedUpdate(); break;
+                        case FramePhases.Update: c.Update(); break;
+                        case FramePhases.LateUpdate: c.LateUpdate(); break;
+                        case FramePhases.BeforeRender: c.OnBeforeRender(); break;
+                        case FramePhases.InterfacePass: c.OnInterfacePass(); break;
+                        case FramePhases.EndOfFrame: c.OnEndOfFrame(); break;
+                    }
+                }
+                catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
+                {
+                    Host.Log.Error($"{phase} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
                 }
             }
-            catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
-            {
-                Host.Log.Error($"{phase} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
-            }
         }
+        finally { phasesRunning--; }
     }
 
     internal void ApplicationPause(bool paused)
@@ -388,11 +410,11 @@ public sealed class Scene
         }
     }
 
-    private void GuardSystem(SceneSystem s, Phase phase, float dt)
+    private void GuardSystem(SceneSystem s, FramePhases phase, float dt)
     {
         try
         {
-            if (phase == Phase.FixedUpdate) s.FixedStep(dt); else s.BeforeUpdate(dt);
+            if (phase == FramePhases.FixedUpdate) s.FixedStep(dt); else s.BeforeUpdate(dt);
         }
         catch (Exception e) when (!Host.Options.RethrowComponentExceptions)
         {
