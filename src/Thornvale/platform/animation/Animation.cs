@@ -54,8 +54,6 @@ public sealed class Animation : Component
 
     public int GetClipCount() => states.Count;
 
-    public AnimationClip? GetClip(string stateName) => this[stateName]?.Clip;
-
     /// <summary>Adds <paramref name="newClip"/> under its own name.</summary>
     public AnimationState AddClip(AnimationClip newClip) => AddClip(newClip, newClip.Name);
 
@@ -169,24 +167,10 @@ public sealed class Animation : Component
 
     public bool IsPlaying(string stateName) => this[stateName]?.Enabled ?? false;
 
-    public void Rewind()
-    {
-        foreach (var s in states) s.Time = 0f;
-    }
-
-    public void Rewind(string stateName)
-    {
-        var s = this[stateName];
-        if (s != null) s.Time = 0f;
-    }
-
     /// <summary>Keeps every state of the layer at the same normalised time (gaits stay in step while they blend).</summary>
     public void SyncLayer(int layer) => syncedLayers.Add(layer);
 
     public bool IsLayerSynced(int layer) => syncedLayers.Contains(layer);
-
-    /// <summary>Writes the current blend to the bones now, without moving time.</summary>
-    public void Sample() => ApplyPose();
 
     protected internal override void Awake()
     {

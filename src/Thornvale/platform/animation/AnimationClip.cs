@@ -65,11 +65,6 @@ public sealed class Pose
         return false;
     }
 
-    /// <summary>Rotation of a bone in this pose (identity when the pose leaves it alone).</summary>
-    public Quaternion RotationOf(string bone) => TryGet(bone, out var r, out _) ? r : Quaternion.Identity;
-
-    public Vector3 OffsetOf(string bone) => TryGet(bone, out _, out var o) ? o : Vector3.Zero;
-
     public void Clear()
     {
         index.Clear();

@@ -59,5 +59,4 @@ public sealed class GameRandom
 
     /// <summary>A float in [0, 1).</summary>
     public float Value => (float)rng.NextDouble();
-
 }

@@ -40,7 +40,6 @@ public static class GameMath
         velocity = (velocity - omega * temp) * exp;
         return target + (change + temp) * exp;
     }
-
 }
 
 /// <summary>Rotation helpers. Axes: +X right, +Y up, +Z forward; Euler angles in degrees, applied Z, X, then Y.</summary>

@@ -46,12 +46,6 @@ public sealed class Scene
     public bool IsUnloaded { get; private set; }
     public IReadOnlyList<GameObject> Objects => objects;
 
-    /// <summary>Root objects (no parent), in creation order.</summary>
-    public IEnumerable<GameObject> RootObjects
-    {
-        get { foreach (var o in objects) if (o.Transform.Parent is null && !o.destroyed) yield return o; }
-    }
-
     /// <summary>The system of type T for this scene, created on first use.</summary>
     public T GetSystem<T>() where T : SceneSystem, new()
     {
@@ -61,8 +55,6 @@ public sealed class Scene
         systemOrder.Add(created);
         return created;
     }
-
-    public T? TryGetSystem<T>() where T : SceneSystem => systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     // ---- building ----
 
@@ -84,8 +76,6 @@ public sealed class Scene
         Build(() => { result = build(); });
         return result;
     }
-
-    public bool IsBuilding => buildDepth > 0;
 
     /// <summary>Creates a copy of a registered template, named template name + "(Clone)".</summary>
     public GameObject Instantiate(string templateName) => Instantiate(templateName, null, null, null);

@@ -59,23 +59,8 @@ public abstract partial class Collider : Component
         }
     }
 
-    /// <summary>World-space axis-aligned bounds of the shape.</summary>
-    public Aabb Bounds => WorldShape().Bounds;
-
     /// <summary>The point of the shape nearest to <paramref name="worldPoint"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 worldPoint) => Geometry.ClosestPoint(WorldShape(), worldPoint);
-
-    /// <summary>Casts a ray against this collider alone.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
-    {
-        hit = default;
-        float len = direction.Length();
-        if (len < 1e-8f || !float.IsFinite(len)) return false;
-        var dir = direction / len;
-        if (!Geometry.Raycast(WorldShape(), origin, dir, maxDistance, out float t, out var n)) return false;
-        hit = new RaycastHit { Point = origin + dir * t, Normal = n, Distance = t, Collider = this };
-        return true;
-    }
 
     internal abstract ShapeData WorldShape();
 

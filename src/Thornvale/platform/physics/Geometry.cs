@@ -5,14 +5,9 @@ namespace Thornvale.Platform;
 /// <summary>World-space axis-aligned box.</summary>
 public readonly record struct Aabb(Vector3 Min, Vector3 Max)
 {
-    public Vector3 Center => (Min + Max) * 0.5f;
-    public Vector3 Size => Max - Min;
 
     public bool Overlaps(in Aabb o) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
-
-    public bool Contains(Vector3 p) =>
-        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 
     public Aabb Expanded(float by) => new(Min - new Vector3(by), Max + new Vector3(by));
 }

@@ -22,14 +22,4 @@ public static class Physics
     /// <summary>Colliders touching a sphere (triggers included unless told otherwise).</summary>
     public static Collider[] OverlapSphere(Scene scene, Vector3 center, float radius, int layerMask = -1, bool includeTriggers = true) =>
         scene.GetSystem<PhysicsWorld>().OverlapSphere(center, radius, layerMask, includeTriggers).ToArray();
-
-    /// <summary>Whether the sphere is below the surface of any terrain under it.</summary>
-    public static bool SphereTouchesTerrain(Scene scene, Vector3 center, float radius)
-    {
-        var ground = scene.GetSystem<PhysicsWorld>().GroundHeight(center);
-        return ground.HasValue && center.Y - radius <= ground.Value;
-    }
-
-    /// <summary>The scene's gravity (shorthand for the physics world's).</summary>
-    public static Vector3 Gravity(Scene scene) => scene.GetSystem<PhysicsWorld>().Gravity;
 }

@@ -51,14 +51,11 @@ public sealed partial class Collision
     public Collider ThisCollider { get; }
     /// <summary>The other side's object.</summary>
     public GameObject GameObject => Collider.GameObject;
-    public Transform Transform => Collider.Transform;
     /// <summary>The other side's body, or null for a static collider.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
     /// <summary>Velocity of the receiver relative to the other side at the moment of contact.</summary>
     public Vector3 RelativeVelocity { get; }
     public IReadOnlyList<ContactPoint> Contacts { get; }
-    public int ContactCount => Contacts.Count;
-    public ContactPoint GetContact(int index) => Contacts[index];
     /// <summary>Shorthands for the first contact point.</summary>
     public Vector3 Point => Contacts[0].Point;
     public Vector3 Normal => Contacts[0].Normal;
@@ -74,6 +71,4 @@ public struct RaycastHit
     public Terrain? Terrain;
 
     public readonly GameObject? GameObject => Collider?.GameObject ?? Terrain?.GameObject;
-    public readonly Transform? Transform => GameObject?.Transform;
-    public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
 }

@@ -59,7 +59,6 @@ public sealed class PhysicsWorld : SceneSystem
     public int TerrainRevision { get; private set; }
 
     public IReadOnlyList<Collider> Colliders => colliders;
-    public IReadOnlyList<Rigidbody> Bodies => bodies;
     public IReadOnlyList<Terrain> Terrains => terrains;
 
     /// <summary>Number of contacts (trigger and solid) found in the last step.</summary>

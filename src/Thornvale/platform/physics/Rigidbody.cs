@@ -60,7 +60,6 @@ public sealed class Rigidbody : Component
     public Vector3 GroundNormal { get; internal set; } = Vector3.UnitY;
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
-    public Quaternion Rotation { get => Transform.Rotation; set => Transform.Rotation = value; }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -73,11 +72,6 @@ public sealed class Rigidbody : Component
             case ForceMode.VelocityChange: pendingVelocityChange += force; break;
         }
     }
-
-    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
-
-    /// <summary>A force given in the body's own axes.</summary>
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Transform.Rotation), mode);
 
     /// <summary>
     /// Torque about world axes. The body turns like a unit solid of its mass: Force and Impulse are divided by
@@ -99,22 +93,6 @@ public sealed class Rigidbody : Component
     public void MovePosition(Vector3 target)
     {
         if (IsFinite(target)) pendingPosition = target;
-    }
-
-    public void MoveRotation(Quaternion target)
-    {
-        if (float.IsFinite(target.X) && float.IsFinite(target.Y) && float.IsFinite(target.Z) && float.IsFinite(target.W) && target.LengthSquared() > 1e-8f)
-            pendingRotation = Quaternion.Normalize(target);
-    }
-
-    /// <summary>Velocity of a point of the body in world space, including the turn.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Transform.Position);
-
-    /// <summary>Stops all motion and drops pending forces.</summary>
-    public void ResetMotion()
-    {
-        Velocity = AngularVelocity = Vector3.Zero;
-        pendingAcceleration = pendingVelocityChange = pendingAngularAcceleration = pendingAngularChange = Vector3.Zero;
     }
 
     internal bool IsDynamic => !IsKinematic;

@@ -97,13 +97,6 @@ public sealed class Terrain : Component
 
     public Color GetColor(int x, int z) => colorData[Math.Clamp(z, 0, res - 1) * res + Math.Clamp(x, 0, res - 1)];
 
-    public void SetColor(int x, int z, Color c)
-    {
-        if ((uint)x >= (uint)res || (uint)z >= (uint)res) return;
-        colorData[z * res + x] = c;
-        Touch();
-    }
-
     /// <summary>Marks heights or colours as changed after writing to <see cref="Colors"/> directly.</summary>
     public void MarkChanged() => Touch();
 

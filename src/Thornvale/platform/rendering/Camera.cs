@@ -41,7 +41,6 @@ public sealed class Camera : Component
     }
 
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Host.ScreenWidth, Host.ScreenHeight);
-
 }
 
 /// <summary>The scene's sun, ambient light and fog, read by the renderer.</summary>

@@ -98,5 +98,4 @@ public sealed class TrailRenderer : Component
         if (points.Count == 0 || Vector3.Distance(points[^1].position, pos) >= MinVertexDistance)
             points.Add((pos, now));
     }
-
 }

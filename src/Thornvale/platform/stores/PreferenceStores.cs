@@ -81,5 +81,4 @@ public sealed class StringListPreferences
 
     public void SetList(string key, IEnumerable<string?> list) =>
         file.Set(PlainPreferences.Checked(key), PrefEntry.OfList(list.Select(s => s ?? "").ToArray()));
-
 }

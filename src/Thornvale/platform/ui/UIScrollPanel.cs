@@ -79,5 +79,4 @@ public class UIScrollPanel : UIWidget
         if (lo > hi) (lo, hi) = (hi, lo);
         return Math.Clamp(d, Math.Min(lo, 0), Math.Max(hi, 0));
     }
-
 }
