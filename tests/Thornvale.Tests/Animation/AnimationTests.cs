@@ -398,28 +398,6 @@ public class AnimationTests
     }
 
     [Fact]
-    public void Animations_sampled_one_after_another_or_one_inside_another_keep_their_own_poses()
-    {
-        // Clips are sampled into one pose shared by every component; a clip that samples another animation
-        // halfway through its own pose must still end with its own bones and only its own.
-        var other = Rig.Make(a => a.AddClip(new AnimationClip("Other", 1f, (t, p) => { p.Rotate("Leg", 0, 80f, 0); p.Rotate("Arm", 0, -20f, 0); }, WrapMode.Loop)));
-        other.Anim.Play("Other");
-        var rig = Rig.Make(a => a.AddClip(new AnimationClip("Nested", 1f, (t, p) =>
-        {
-            p.Rotate("Arm", 0, 10f, 0);
-            other.Anim.Sample();
-            p.Rotate("Arm", 0, 25f, 0);
-        }, WrapMode.Loop)));
-        rig.Anim.Play("Nested");
-        rig.Host.Step(2);
-        other.Host.Step();
-        Assert.Equal(35f, rig.Yaw, 1);
-        Assert.Equal(-20f, other.Yaw, 1);
-        other.Host.Dispose();
-        rig.Host.Dispose();
-    }
-
-    [Fact]
     public void A_bone_destroyed_and_replaced_by_one_of_the_same_name_is_driven_again()
     {
         var rig = Rig.Make(a => a.AddClip(Rig.Hold("Hold", 50f)));

@@ -28,9 +28,7 @@ public sealed class Animation : Component
     private readonly List<Bone> boneOrder = new();
     // Bumped whenever a bone is dropped, so every state resolves its pose's bones again.
     private int boneRevision;
-    // One pose per thread to sample clips into, shared by every component: it stays in cache through a whole
-    // herd, where a pose per component is fetched from memory again for each animal every frame.
-    [ThreadStatic] private static Pose? sharedScratch;
+    private readonly Pose scratch = new();
     private readonly List<int> layers = new();
 
     /// <summary>The default clip: added at wake and played at start when <see cref="PlayAutomatically"/> is set.</summary>
@@ -288,9 +286,6 @@ public sealed class Animation : Component
 
     private void Accumulate(AnimationState s, float w)
     {
-        // Taken out while in use, so a clip that samples another animation gets a pose of its own.
-        var scratch = sharedScratch ?? new Pose();
-        sharedScratch = null;
         scratch.Clear();
         s.Clip.Sample(s.SampleTime, scratch);
         var cache = s.Bones(scratch.Count, boneRevision);
@@ -303,7 +298,6 @@ public sealed class Animation : Component
             if (!ReferenceEquals(slot.Name, boneName)) slot = (boneName, Resolve(boneName));
             slot.Bone?.Add(rot, offset, w);
         }
-        sharedScratch = scratch;
     }
 
     private Bone? Resolve(string boneName)
