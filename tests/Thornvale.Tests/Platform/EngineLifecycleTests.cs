@@ -148,6 +148,43 @@ public class EngineLifecycleTests
     }
 
     [Fact]
+    public void Search_by_type_and_main_camera_follow_cameras_added_hidden_and_destroyed_later()
+    {
+        Camera first = null!;
+        using var host = TestHosts.WithScene(s =>
+        {
+            new GameObject(s, "mesh").AddComponent<MeshRenderer>();
+            first = new GameObject(s, "first").AddComponent<Camera>();
+        });
+        var scene = host.Scene;
+        Assert.Same(first, Camera.Main(scene));
+
+        var deeper = new GameObject(scene, "deeper").AddComponent<Camera>(c => c.Depth = 2f);
+        var level = new GameObject(scene, "level").AddComponent<Camera>(c => c.Depth = 2f);
+        Assert.Equal(new[] { first, deeper, level }, scene.FindObjectsOfType<Camera>());
+        // Ties go to the one made first.
+        Assert.Same(deeper, Camera.Main(scene));
+        // Searches for a base type still see every type, in creation order.
+        Assert.Equal(new Component[] { first, deeper, level }, scene.FindObjectsOfType<Component>().Where(c => c is Camera));
+        Assert.IsType<MeshRenderer>(scene.FindObjectOfType<Component>());
+
+        deeper.GameObject.SetActive(false);
+        Assert.Same(level, Camera.Main(scene));
+        Assert.Equal(new[] { first, level }, scene.FindObjectsOfType<Camera>());
+        Assert.Equal(new[] { first, deeper, level }, scene.FindObjectsOfType<Camera>(includeInactive: true));
+
+        level.Enabled = false;
+        Assert.Same(first, Camera.Main(scene));
+
+        scene.Destroy(first.GameObject);
+        host.Frame();
+        Assert.Null(Camera.Main(scene));
+        Assert.Same(level, scene.FindObjectOfType<Camera>());
+        Assert.Equal(new[] { deeper, level }, scene.FindObjectsOfType<Camera>(includeInactive: true));
+        Assert.Null(scene.FindObjectOfType<SceneLighting>());
+    }
+
+    [Fact]
     public void SendMessage_reaches_methods_by_name_and_reports_a_missing_receiver()
     {
         LogWatch.Allow("SendMessage Nobody has no receiver");

@@ -23,6 +23,9 @@ public sealed class Scene
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Component> components = new();
+    // The same components by their exact type, in creation order: a search for a sealed type (the main
+    // camera, asked for every frame) walks only those instead of every mesh and collider in the scene.
+    private readonly Dictionary<Type, List<Component>> byType = new();
     // Per frame callback, in creation order, the components whose type overrides it (see FrameCallbacks).
     private readonly List<Component>[] phaseLists = FrameCallbacks.Phases.Select(_ => new List<Component>()).ToArray();
     private readonly List<Component> pendingAwake = new();
@@ -101,6 +104,8 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         components.Add(c);
+        if (!byType.TryGetValue(c.GetType(), out var sameType)) byType[c.GetType()] = sameType = new List<Component>();
+        sameType.Add(c);
         var phases = FrameCallbacks.Of(c.GetType());
         for (int i = 0; i < phaseLists.Length; i++)
             if ((phases & FrameCallbacks.Phases[i]) != 0) phaseLists[i].Add(c);
@@ -239,6 +244,7 @@ public sealed class Scene
     {
         objects.RemoveAll(o => o.destroyed);
         components.RemoveAll(c => c.destroyed);
+        foreach (var list in byType.Values) list.RemoveAll(c => c.destroyed);
         foreach (var list in phaseLists) list.RemoveAll(c => c.destroyed);
         pendingStart.RemoveAll(c => c.destroyed);
         removedSinceCompact = 0;
@@ -251,6 +257,7 @@ public sealed class Scene
         foreach (var s in systemOrder) s.OnUnload();
         objects.Clear();
         components.Clear();
+        byType.Clear();
         foreach (var list in phaseLists) list.Clear();
         pendingStart.Clear();
         IsUnloaded = true;
@@ -287,7 +294,7 @@ public sealed class Scene
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in components)
+        foreach (var c in Candidates<T>())
             if (!c.destroyed && c is T t && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
         return null;
     }
@@ -295,10 +302,19 @@ public sealed class Scene
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
+        foreach (var c in Candidates<T>())
             if (!c.destroyed && c is T t && (includeInactive || c.GameObject.ActiveInHierarchy)) list.Add(t);
         return list;
     }
+
+    /// <summary>The components a search for T must look at: only T's own for a sealed type, else all.</summary>
+    private List<Component> Candidates<T>()
+    {
+        if (!typeof(T).IsSealed) return components;
+        return byType.TryGetValue(typeof(T), out var sameType) ? sameType : NoComponents;
+    }
+
+    private static readonly List<Component> NoComponents = new();
 
     // ---- frame phases ----
 
