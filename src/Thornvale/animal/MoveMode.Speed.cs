@@ -8,6 +8,7 @@ namespace Thornvale.Animal;
 public sealed partial class MoveMode
 {
     private double sceneLoadTime;
+    private bool movedNoted;
     private long lastKeyFrame = -1;
     private readonly MotionSampler sampler = new();
 
@@ -31,10 +32,16 @@ public sealed partial class MoveMode
         else
         {
             Still = false;
-            if (Mine && !Host.Prefs.Plain.HasKey(SavedKeys.Moved) && Host.Time.GameTime - sceneLoadTime >= 2.0)
+            // The store is asked once per world, not every step: only a reset deletes the flag, and a reset
+            // leaves the world.
+            if (Mine && !movedNoted && Host.Time.GameTime - sceneLoadTime >= 2.0)
             {
-                Host.Prefs.Plain.SetInt(SavedKeys.Moved, 1);
-                hud?.MovedFirst();
+                movedNoted = true;
+                if (!Host.Prefs.Plain.HasKey(SavedKeys.Moved))
+                {
+                    Host.Prefs.Plain.SetInt(SavedKeys.Moved, 1);
+                    hud?.MovedFirst();
+                }
             }
         }
     }
