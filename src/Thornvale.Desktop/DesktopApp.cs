@@ -84,6 +84,12 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"Thornvale: couldn't use the data folder: {e.Message}");
             return 1;
         }
+        // Two copies saving to one folder would overwrite each other's progress; the second one stops here.
+        if (Host.Prefs.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Thornvale: another copy of the game is already using the data folder {Host.DataDir}; close it, or start this one with another --data-dir");
+            return 2;
+        }
         DevScenes.Register(Host);
         AttachLog();
         string scene = benchScene != null && Host.Scenes.Contains(benchScene) ? benchScene

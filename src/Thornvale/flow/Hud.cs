@@ -56,6 +56,7 @@ public partial class Hud : Component, IAnimalHud
         KeyboardEnabled = false;
         if (Host.Prefs.Plain.HasKey(SavedKeys.Moved)) MovementHint?.SetActive(false);
         StartWidgets();
+        WatchSaving();
     }
 
     protected internal override void Update()

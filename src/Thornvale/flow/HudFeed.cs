@@ -65,8 +65,31 @@ public partial class Hud
 
     private void FeedShownLongEnough() => DescriptionOff();
 
+    /// <summary>What the feed says when changes stop reaching the disk (the log says why).</summary>
+    public const string NotSavingLine = "Your progress is not being saved right now";
+
+    private bool watchingSaves;
+
+    /// <summary>Says once, in the feed, when progress stops being saved: now, or whenever it happens.</summary>
+    private void WatchSaving()
+    {
+        watchingSaves = true;
+        Host.Prefs.SavingStopped += SayNotSaving;
+        if (!Host.Prefs.IsSaving) SayNotSaving();
+    }
+
+    private void SayNotSaving()
+    {
+        if (!watchingSaves) return;
+        Host.Prefs.SavingStopped -= SayNotSaving;
+        watchingSaves = false;
+        DescriptionAdd(NotSavingLine, 8f);
+    }
+
     protected internal override void OnDestroy()
     {
         if (feedTypewriter != null && feedHooked) feedTypewriter.OnFinished -= FeedTyped;
+        if (watchingSaves) Host.Prefs.SavingStopped -= SayNotSaving;
+        watchingSaves = false;
     }
 }

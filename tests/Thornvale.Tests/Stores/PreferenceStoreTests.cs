@@ -51,6 +51,7 @@ public class PreferenceStoreTests
     [Fact]
     public void A_second_host_on_the_same_folder_reads_what_the_first_wrote()
     {
+        LogWatch.Allow("another copy of the game is using");
         using var dir = new TempDir();
         using (var first = Host(dir.Path))
         {
@@ -63,7 +64,7 @@ public class PreferenceStoreTests
             Assert.Equal(1, second.Prefs.Encrypted.GetInt("CanJump"));
             Assert.Equal(new[] { "a", "b" }, second.Prefs.Lists.GetList("FriendsForever"));
         }
-        Assert.False(File.Exists(Path.Combine(dir.Path, PreferenceFile.FileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
 
     [Fact]
@@ -180,6 +181,7 @@ public class PreferenceStoreTests
         Assert.Equal(content, File.ReadAllText(aside[0]));
 
         host.Prefs.Plain.SetInt("MusicOn", 1);
+        host.Dispose();
         using var next = Host(dir.Path);
         Assert.Equal(1, next.Prefs.Plain.GetInt("MusicOn"));
         Assert.Equal("", Warnings(next));
@@ -213,11 +215,10 @@ public class PreferenceStoreTests
             Assert.Equal(11, host.Prefs.Encrypted.GetInt("Gems"));
             Assert.Contains("couldn't save", Warnings(host));
 
-            // The process dies here: the next start finds the stray temp file and the old file.
-            using var next = Host(dir.Path);
-            Assert.Equal(10, next.Prefs.Encrypted.GetInt("Gems"));
-            Assert.Contains("unfinished write", string.Join("\n", next.Log.Lines.Select(l => l.Text)));
-            Assert.False(File.Exists(next.Prefs.File.TempPath));
+            // The disk still holds the previous file (read by a copy that may not write while this one runs).
+            LogWatch.Allow("another copy of the game is using");
+            using (var next = Host(dir.Path)) Assert.Equal(10, next.Prefs.Encrypted.GetInt("Gems"));
+            Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
 
             // Once writing works again the pending change goes out.
             host.Prefs.File.renameOverride = null;

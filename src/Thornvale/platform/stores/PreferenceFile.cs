@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -23,10 +24,16 @@ internal sealed record PrefEntry(PrefKind Kind, int Int, string Text, IReadOnlyL
 /// change is written through at once to a temp file that is flushed to disk and then renamed over the
 /// real file, so an interrupted write leaves the previous file whole. A file that can't be read is moved
 /// aside (kept for inspection) and the game starts as on a first run.
+/// The first copy of the game on a data folder holds <see cref="LockName"/> open exclusively until it is
+/// disposed; a second copy on the same folder reads the file but never writes, so two writers can't meet.
 /// </summary>
 internal sealed class PreferenceFile : IDisposable
 {
     public const string FileName = "prefs.json";
+    public const string LockName = "prefs.lock";
+    /// <summary>How .NET reports a lock file another process holds open: a sharing violation on Windows, EWOULDBLOCK elsewhere.</summary>
+    private static readonly int LockHeldCode = OperatingSystem.IsWindows() ? unchecked((int)0x80070020)
+        : OperatingSystem.IsLinux() ? 11 : 35;
     private const string FormatName = "thornvale-prefs";
     private const int FormatVersion = 1;
     /// <summary>Files bigger than this are not ours (or are damaged); they are moved aside unread.</summary>
@@ -36,6 +43,7 @@ internal sealed class PreferenceFile : IDisposable
     private readonly object gate = new();
     private readonly EngineLog log;
     private readonly GameClock clock;
+    private FileStream? folderLock;
     private bool dirty;
     private bool disposed;
 
@@ -45,13 +53,27 @@ internal sealed class PreferenceFile : IDisposable
         this.clock = clock;
         Directory = directory;
         FilePath = Path.Combine(directory, FileName);
-        TempPath = FilePath + ".tmp";
+        LockPath = Path.Combine(directory, LockName);
+        // Unique per writer, so no other writer can touch it; only its writer or the lock holder removes it.
+        TempPath = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
+            + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(4)) + ".tmp";
+        TakeLock(rethrow: false);
         Load();
     }
 
     public string Directory { get; }
     public string FilePath { get; }
     public string TempPath { get; }
+    public string LockPath { get; }
+
+    /// <summary>True when another copy of the game holds this folder: this one reads but never writes.</summary>
+    public bool HeldElsewhere { get; private set; }
+
+    /// <summary>False while changes are not reaching the disk (another copy holds the folder, or writing fails).</summary>
+    public bool IsSaving => !HeldElsewhere && LastWriteSucceeded;
+
+    /// <summary>Raised when saving stops: the folder is held by another copy, or a write failed after saving worked.</summary>
+    public event Action? SavingStopped;
 
     /// <summary>Replaces the final rename in tests, to simulate a write that dies before it completes.</summary>
     internal Action<string, string>? renameOverride;
@@ -104,10 +126,12 @@ internal sealed class PreferenceFile : IDisposable
     {
         lock (gate)
         {
-            if (!dirty) return;
+            if (!dirty || HeldElsewhere) return;
             try
             {
                 System.IO.Directory.CreateDirectory(Directory);
+                // Never write without the lock: a folder that was unwritable at start is claimed here.
+                if (folderLock == null && !TakeLock(rethrow: true)) return;
                 byte[] bytes = Serialise();
                 using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
@@ -116,6 +140,8 @@ internal sealed class PreferenceFile : IDisposable
                 }
                 if (renameOverride != null) renameOverride(TempPath, FilePath);
                 else File.Move(TempPath, FilePath, overwrite: true);
+                // The rename itself lives in the folder; without this a power cut can bring back the old file.
+                SyncFolder(Directory);
                 dirty = false;
                 if (!LastWriteSucceeded) log.Info($"Preferences: saved to {FilePath} again");
                 LastWriteSucceeded = true;
@@ -123,8 +149,11 @@ internal sealed class PreferenceFile : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The previous file stays as it was; the values live on in memory and go out with the next write.
-                if (LastWriteSucceeded) log.Warning($"Preferences: couldn't save {FilePath} ({e.Message}); will retry");
+                TryDelete(TempPath);
+                if (!LastWriteSucceeded) return;
+                log.Warning($"Preferences: couldn't save {FilePath} ({e.Message}); will retry");
                 LastWriteSucceeded = false;
+                SavingStopped?.Invoke();
             }
         }
     }
@@ -134,18 +163,77 @@ internal sealed class PreferenceFile : IDisposable
         if (disposed) return;
         Flush();
         disposed = true;
+        folderLock?.Dispose();
+        folderLock = null;
     }
+
+    // ---- the folder lock ----
+
+    /// <summary>
+    /// Claims the folder for this writer. False when it can't: another copy holds it (from then on this one
+    /// never writes) or the folder can't be written now (tried again with the next write, which
+    /// <paramref name="rethrow"/> reports as a failed write).
+    /// </summary>
+    private bool TakeLock(bool rethrow)
+    {
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            folderLock = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (e.HResult == LockHeldCode)
+        {
+            HeldElsewhere = true;
+            log.Warning($"Preferences: another copy of the game is using {Directory}; this one runs without saving");
+            SavingStopped?.Invoke();
+            return false;
+        }
+        catch (Exception e) when (!rethrow && e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        RemoveStaleTemps();
+        return true;
+    }
+
+    /// <summary>With the lock ours no other writer exists, so any temp file left here died with its writer.</summary>
+    private void RemoveStaleTemps()
+    {
+        string[] stale;
+        try { stale = System.IO.Directory.GetFiles(Directory, FileName + ".*tmp"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (string path in stale)
+        {
+            if (path == TempPath || !path.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            // A write that died before its rename; the real file (if any) is the last complete one.
+            log.Info($"Preferences: ignoring an unfinished write left at {path}");
+            TryDelete(path);
+        }
+    }
+
+    /// <summary>Flushes the folder's entries (the rename) to disk; Windows has no call for it, and nothing is lost if it fails.</summary>
+    private static void SyncFolder(string directory)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        int fd = Open(directory, 0);
+        if (fd < 0) return;
+        _ = Fsync(fd);
+        _ = Close(fd);
+    }
+
+    [DllImport("libc", EntryPoint = "open", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync")]
+    private static extern int Fsync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
 
     // ---- reading ----
 
     private void Load()
     {
-        if (File.Exists(TempPath))
-        {
-            // A write that died before its rename; the real file (if any) is the last complete one.
-            log.Info($"Preferences: ignoring an unfinished write left at {TempPath}");
-            TryDelete(TempPath);
-        }
         if (!File.Exists(FilePath)) return;
 
         string? problem;
@@ -161,7 +249,8 @@ internal sealed class PreferenceFile : IDisposable
         if (problem is null) return;
 
         entries.Clear();
-        string aside = MoveAside();
+        // The copy that holds the folder owns the file; a second copy leaves it where it is.
+        string aside = HeldElsewhere ? "(nowhere: another copy holds the folder)" : MoveAside();
         log.Warning($"Preferences: {FilePath} is unreadable ({problem}); moved it to {aside} and starting with no saved progress");
     }
 

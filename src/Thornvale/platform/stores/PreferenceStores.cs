@@ -35,6 +35,19 @@ public sealed class PreferenceStores : IDisposable
 
     internal PreferenceFile File => file;
 
+    /// <summary>False while changes are kept in memory only: another copy of the game holds the data folder, or the disk refuses writes.</summary>
+    public bool IsSaving => file.IsSaving;
+
+    /// <summary>True when another copy of the game holds the data folder; this one never writes.</summary>
+    public bool HeldElsewhere => file.HeldElsewhere;
+
+    /// <summary>Raised when saving stops (see <see cref="IsSaving"/>), once for each time it stops.</summary>
+    public event Action? SavingStopped
+    {
+        add => file.SavingStopped += value;
+        remove => file.SavingStopped -= value;
+    }
+
     public void Dispose() => file.Dispose();
 }
 
