@@ -1,3 +1,5 @@
+using Thornvale.Platform;
+
 namespace Thornvale.Desktop;
 
 public static class Program
@@ -16,7 +18,18 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        // A folder or file that can't be written is reported now, not after a session that saved nothing.
+        if (StartupProblem(options) is { } problem)
+        {
+            Console.Error.WriteLine($"Thornvale: {problem}");
+            return 2;
+        }
         if (options.PointerAt is { } at) Platform.RaylibInput.ScriptedPointer = (at, options.PointerHeld);
         return options.Bench ? FrameBench.Run(options) : DesktopApp.Run(options);
     }
+
+    /// <summary>What makes the run pointless before it starts: an unusable data folder or --screenshot file; null when none.</summary>
+    internal static string? StartupProblem(DesktopOptions options) =>
+        DataFolder.Problem(options.DataDir)
+        ?? (options.Screenshot is { } png && UserFolders.FileProblem(png) is { } why ? $"--screenshot can't write {png}: {why}" : null);
 }

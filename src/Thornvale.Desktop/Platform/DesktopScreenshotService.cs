@@ -12,9 +12,10 @@ public sealed class DesktopScreenshotService : IScreenshotService
 {
     private readonly List<(string album, string prefix, Action<string?> done)> pending = new();
     private readonly EngineLog log;
-    private readonly Func<string> picturesFolder;
+    private readonly Func<string?> picturesFolder;
 
-    public DesktopScreenshotService(EngineLog log, Func<string>? picturesFolder = null)
+    /// <summary><paramref name="picturesFolder"/> finds the folder at each photo, null when there is none.</summary>
+    public DesktopScreenshotService(EngineLog log, Func<string?>? picturesFolder = null)
     {
         this.log = log;
         this.picturesFolder = picturesFolder ?? PicturesFolder.ForThisUser;
@@ -48,9 +49,16 @@ public sealed class DesktopScreenshotService : IScreenshotService
         foreach (var (album, prefix, done) in requests)
         {
             string? saved = null;
+            var pictures = picturesFolder();
+            if (pictures is null)
+            {
+                log.Warning("Screenshot couldn't be saved: there is no pictures folder (HOME is not an existing folder and XDG_PICTURES_DIR is not an absolute path)");
+                done(null);
+                continue;
+            }
             try
             {
-                var folder = Path.Combine(picturesFolder(), album);
+                var folder = Path.Combine(pictures, album);
                 var (path, stream) = PicturesFolder.CreateUnique(folder, prefix, now, ".jpg");
                 using (stream) new ImageWriter().WriteJpg(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream, 90);
                 saved = path;
@@ -64,12 +72,10 @@ public sealed class DesktopScreenshotService : IScreenshotService
         }
     }
 
-    /// <summary>Writes the frame just drawn as a PNG (the --screenshot option).</summary>
+    /// <summary>Writes the frame just drawn as a PNG (the --screenshot option, whose path was checked at start).</summary>
     public static void SavePng(string path)
     {
         var (w, h, rgba) = ReadScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         using var stream = File.Create(path);
         new ImageWriter().WritePng(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream);
     }

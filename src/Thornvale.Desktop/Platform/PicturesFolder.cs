@@ -1,50 +1,53 @@
+using Thornvale.Platform;
+
 namespace Thornvale.Desktop.Platform;
 
 /// <summary>Where the user keeps pictures: the XDG pictures folder on Linux, the Pictures folder elsewhere.</summary>
 public static class PicturesFolder
 {
-    /// <summary>Resolves the folder from the environment, the home folder and (on Linux) the XDG user-dirs file.</summary>
-    public static string Resolve(Func<string, string?> env, string home, bool linux, string? systemPictures, Func<string, string?> readFile)
+    /// <summary>
+    /// Resolves the folder from the environment, the home folder and (on Linux) the XDG user-dirs file.
+    /// Only absolute folders count; null when none is found (no home and no absolute XDG_PICTURES_DIR).
+    /// </summary>
+    public static string? Resolve(Func<string, string?> env, string? home, bool linux, string? systemPictures, Func<string, string?> readFile)
     {
-        if (linux)
-        {
-            var configHome = env("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
-            var dirs = readFile(Path.Combine(configHome, "user-dirs.dirs"));
-            if (dirs != null && ParseUserDirs(dirs, home) is { } fromFile) return fromFile;
-            if (env("XDG_PICTURES_DIR") is { Length: > 0 } fromEnv) return ExpandHome(fromEnv, home);
-            return Path.Combine(home, "Pictures");
-        }
-        return !string.IsNullOrEmpty(systemPictures) ? systemPictures : Path.Combine(home, "Pictures");
+        home = UserFolders.Absolute(home);
+        var inHome = home is null ? null : Path.Combine(home, "Pictures");
+        if (!linux) return UserFolders.Absolute(systemPictures) ?? inHome;
+        var configHome = UserFolders.Absolute(env("XDG_CONFIG_HOME")) ?? (home is null ? null : Path.Combine(home, ".config"));
+        var dirs = configHome is null ? null : readFile(Path.Combine(configHome, "user-dirs.dirs"));
+        if (dirs != null && ParseUserDirs(dirs, home) is { } fromFile) return fromFile;
+        return UserFolders.Absolute(ExpandHome(env("XDG_PICTURES_DIR"), home)) ?? inHome;
     }
 
-    public static string ForThisUser()
+    /// <summary>This user's pictures folder, or null when there is none to be found.</summary>
+    public static string? ForThisUser()
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Resolve(Environment.GetEnvironmentVariable, home, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(),
+        return Resolve(Environment.GetEnvironmentVariable, UserFolders.Home(Environment.GetEnvironmentVariable), OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(),
             Environment.GetFolderPath(Environment.SpecialFolder.MyPictures),
             p => { try { return File.Exists(p) ? File.ReadAllText(p) : null; } catch (IOException) { return null; } catch (UnauthorizedAccessException) { return null; } });
     }
 
     /// <summary>Reads XDG_PICTURES_DIR="$HOME/Pictures" from a user-dirs file; null when absent.</summary>
-    internal static string? ParseUserDirs(string text, string home)
+    internal static string? ParseUserDirs(string text, string? home)
     {
         foreach (var raw in text.Split('\n'))
         {
             var line = raw.Trim();
             if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
             var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
-            if (value.Length == 0) return null;
-            var path = ExpandHome(value, home);
             // The file allows only absolute paths or paths under $HOME.
-            return Path.IsPathRooted(path) ? path : null;
+            return UserFolders.Absolute(ExpandHome(value, home));
         }
         return null;
     }
 
-    private static string ExpandHome(string value, string home)
+    /// <summary>The value with a leading $HOME or ~/ replaced by the home folder; null when it needs a home there is none of.</summary>
+    private static string? ExpandHome(string? value, string? home)
     {
-        if (value.StartsWith("$HOME", StringComparison.Ordinal)) return home + value["$HOME".Length..];
-        if (value.StartsWith("~/", StringComparison.Ordinal)) return Path.Combine(home, value[2..]);
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        if (value.StartsWith("$HOME", StringComparison.Ordinal)) return home is null ? null : home + value["$HOME".Length..];
+        if (value.StartsWith("~/", StringComparison.Ordinal)) return home is null ? null : Path.Combine(home, value[2..]);
         return value;
     }
 

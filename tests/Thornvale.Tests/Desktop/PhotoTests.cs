@@ -42,4 +42,26 @@ public class PhotoTests
             Assert.True(image.Data[i] > 120 && image.Data[i + 1] < 110, $"centre pixel {image.Data[i]},{image.Data[i + 1]},{image.Data[i + 2]}");
         }
     }
+
+    /// <summary>
+    /// No home and a relative XDG_PICTURES_DIR leave no pictures folder: each photo is refused (the HUD then
+    /// shows its "not saved" dialog) and nothing is written under the current folder.
+    /// </summary>
+    [SkippableFact]
+    public void Without_a_pictures_folder_photos_are_refused_and_nothing_lands_in_the_current_folder()
+    {
+        Skip.If(x.Display is null, x.Unavailable);
+        using var dir = new TempDir();
+        var cwd = Directory.CreateDirectory(Path.Combine(dir.Path, "cwd")).FullName;
+        var (exit, output) = RenderSmokeTests.RunDesktopIn(cwd, x.Display!, new Dictionary<string, string>
+        {
+            ["HOME"] = Path.Combine(dir.Path, "no-such-home"),
+            ["XDG_CONFIG_HOME"] = Path.Combine(dir.Path, "config"),
+            ["XDG_PICTURES_DIR"] = "relative/pics",
+        }, "--scene", SceneNames.PhotoTest, "--frames", "8", "--data-dir", Path.Combine(dir.Path, "data"));
+        Assert.True(exit == 0, output);
+        Assert.Equal(2, output.Split('\n').Count(l => l.Contains("Photo failed")));
+        Assert.Contains("there is no pictures folder", output);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
+    }
 }

@@ -31,8 +31,27 @@ public class PicturesFolderTests
     [Fact]
     public void Elsewhere_the_system_pictures_folder_is_used()
     {
-        Assert.Equal("C:/Users/u/Pictures", PicturesFolder.Resolve(Env(), "C:/Users/u", false, "C:/Users/u/Pictures", _ => null));
+        Assert.Equal("/Users/u/Photos", PicturesFolder.Resolve(Env(), "/Users/u", false, "/Users/u/Photos", _ => null));
         Assert.Equal(Path.Combine("/Users/u", "Pictures"), PicturesFolder.Resolve(Env(), "/Users/u", false, "", _ => null));
+    }
+
+    /// <summary>A relative or home-based value without a home is ignored; with nothing absolute left there is no folder (null).</summary>
+    [Theory]
+    [InlineData(true, "relative/pics", "/home/u", "/home/u/Pictures")]
+    [InlineData(true, "/data/pics", "", "/data/pics")]
+    [InlineData(true, "relative/pics", "", null)]
+    [InlineData(true, "$HOME/pics", "", null)]
+    [InlineData(true, "~/pics", "relative-home", null)]
+    [InlineData(true, null, "", null)]
+    [InlineData(false, null, "", null)]
+    public void Only_an_absolute_pictures_folder_is_used(bool linux, string? variable, string home, string? expected)
+    {
+        var env = Env(("XDG_PICTURES_DIR", variable!), ("XDG_CONFIG_HOME", "relative-config"));
+        string? filesRead = null;
+        var folder = PicturesFolder.Resolve(env, home, linux, "", p => { filesRead = p; return null; });
+        Assert.Equal(expected, folder);
+        // A user-dirs file is looked for only in an absolute config folder.
+        Assert.True(filesRead is null || Path.IsPathFullyQualified(filesRead), filesRead);
     }
 
     [Fact]

@@ -46,9 +46,14 @@ public class RenderSmokeTests
     internal static (int exit, string output) RunDesktop(string display, params string[] args) =>
         RunDesktop(display, new Dictionary<string, string>(), args);
 
-    internal static (int exit, string output) RunDesktop(string display, Dictionary<string, string> env, params string[] args)
+    internal static (int exit, string output) RunDesktop(string display, Dictionary<string, string> env, params string[] args) =>
+        RunDesktopIn(null, display, env, args);
+
+    /// <summary>Runs the game with <paramref name="workingDir"/> as its current folder (null: this process's).</summary>
+    internal static (int exit, string output) RunDesktopIn(string? workingDir, string display, Dictionary<string, string> env, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDir != null) psi.WorkingDirectory = workingDir;
         psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
