@@ -20,10 +20,7 @@ public class StateStreamFuzz
     [SkippableFact]
     public void Random_states_never_give_a_remote_copy_a_position_off_the_world_or_a_rotation_that_is_none()
     {
-        string? cases = Environment.GetEnvironmentVariable("THORNVALE_FUZZ");
-        Skip.If(cases is null, "a fuzz run by hand: set THORNVALE_FUZZ to the number of cases");
-        int count = int.Parse(cases, CultureInfo.InvariantCulture);
-        int seed = int.Parse(Environment.GetEnvironmentVariable("THORNVALE_FUZZ_SEED") ?? "1", CultureInfo.InvariantCulture);
+        var (count, seed) = Support.FuzzRun.Settings();
         var random = new Random(seed);
 
         using var w = new AnimalWorld(offline: false);
