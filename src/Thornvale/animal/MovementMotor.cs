@@ -47,14 +47,52 @@ public class MovementMotor : Component, INetworkObserved
         }
         else
         {
-            // A short or damaged update keeps what the earlier ones said.
-            RemotePosition = stream.ReceiveNext(RemotePosition);
+            // A short or damaged update keeps what the earlier ones said; so does a value no owner
+            // could have sent (off the world, not finite, a rotation that is no rotation).
+            var position = stream.ReceiveNext(RemotePosition);
             RemoteMode = stream.ReceiveNext(RemoteMode);
             RemoteStill = stream.ReceiveNext(RemoteStill);
             var q = stream.ReceiveNext(RemoteRotation);
-            if (q.LengthSquared() > 1e-12f && float.IsFinite(q.X + q.Y + q.Z + q.W)) RemoteRotation = Quaternion.Normalize(q);
-            if (!float.IsFinite(RemotePosition.X + RemotePosition.Y + RemotePosition.Z)) RemotePosition = Vector3.Zero;
+            streamTerrain ??= TerrainNormalJS.FindTerrain(Scene);
+            if (IsInWorld(position, streamTerrain)) RemotePosition = position;
+            if (IsRotation(q)) RemoteRotation = Quaternion.Normalize(q);
         }
+    }
+
+    /// <summary>How far above the terrain's height limit a streamed animal may be (a jump, a flight).</summary>
+    public const float StreamHeadroom = 100f;
+
+    /// <summary>How far below the terrain's base a streamed animal may be (wading, a dip in the water).</summary>
+    public const float StreamFloor = 10f;
+
+    /// <summary>How far from 1 the squared length of a streamed rotation may be; owners send unit rotations.</summary>
+    public const float UnitTolerance = 0.01f;
+
+    private Terrain? streamTerrain;
+
+    /// <summary>
+    /// A finite point over the terrain's rectangle, between its base less <see cref="StreamFloor"/> and its
+    /// height limit plus <see cref="StreamHeadroom"/>. Without a terrain there is no world to be off, so
+    /// any finite point will do.
+    /// </summary>
+    public static bool IsInWorld(Vector3 position, Terrain? terrain)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return false;
+        if (terrain is null) return true;
+        var low = terrain.Position;
+        var size = terrain.Size;
+        return position.X >= low.X && position.X <= low.X + size.X
+            && position.Z >= low.Z && position.Z <= low.Z + size.Z
+            && position.Y >= low.Y - StreamFloor && position.Y <= low.Y + size.Y + StreamHeadroom;
+    }
+
+    /// <summary>Finite components with a squared length within <see cref="UnitTolerance"/> of 1.</summary>
+    public static bool IsRotation(Quaternion q)
+    {
+        if (!float.IsFinite(q.X) || !float.IsFinite(q.Y) || !float.IsFinite(q.Z) || !float.IsFinite(q.W)) return false;
+        // Summed in double: huge finite components overflow a float sum to infinity.
+        double sq = (double)q.X * q.X + (double)q.Y * q.Y + (double)q.Z * q.Z + (double)q.W * q.W;
+        return Math.Abs(sq - 1.0) <= UnitTolerance;
     }
 
     protected internal override void Update()

@@ -63,10 +63,53 @@ public class RemoteCopyTests
         Assert.Equal(7, motor.RemoteMode);
         Assert.False(motor.RemoteStill);
         motor.OnSerializeNetworkView(new NetworkStream(new object[] { new Vector3(float.NaN, 0f, 0f), 1, true, new Quaternion(0f, 0f, 0f, 0f) }), info);
-        Assert.Equal(Vector3.Zero, motor.RemotePosition);
+        Assert.Equal(new Vector3(1f, 0f, 1f), motor.RemotePosition);
         Assert.Equal(1f, motor.RemoteRotation.Length(), 3);
         w.Host.Step(2);
         Assert.Empty(Support.TestHosts.Errors(w.Host));
+    }
+
+    // The test world's terrain spans -100..100 in x and z, heights 0..60.
+    private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+    private static readonly Vector3 Earlier = new(10f, 5f, -20f);
+
+    public static TheoryData<string, Vector3, Quaternion, bool, bool> IncomingStates() => new()
+    {
+        // what, position, rotation, position taken, rotation taken
+        { "a good state", new Vector3(12f, 5f, -21f), Quaternion.Identity, true, true },
+        { "the far corner at the headroom", new Vector3(100f, 160f, -100f), Quaternion.Identity, true, true },
+        { "a rotation a little off unit length", new Vector3(12f, 5f, -21f), new Quaternion(0f, 0f, 0f, 1.004f), true, true },
+        { "a position that is not a number", new Vector3(float.NaN, 0f, 0f), Quaternion.Identity, false, true },
+        { "an infinite position", new Vector3(0f, float.PositiveInfinity, 0f), Quaternion.Identity, false, true },
+        { "a position past the terrain's edge", new Vector3(100.5f, 5f, 0f), Quaternion.Identity, false, true },
+        { "a position before the terrain's corner", new Vector3(0f, 5f, -1e9f), Quaternion.Identity, false, true },
+        { "a position high over the world", new Vector3(0f, 160.5f, 0f), Quaternion.Identity, false, true },
+        { "a position deep under the ground", new Vector3(0f, -10.5f, 0f), Quaternion.Identity, false, true },
+        { "a rotation with huge components", Earlier, new Quaternion(1e30f, 1e30f, 0f, 0f), true, false },
+        { "a rotation twice unit length", Earlier, new Quaternion(0f, 0f, 0f, 2f), true, false },
+        { "a rotation that is not a number", Earlier, new Quaternion(float.NaN, 0f, 0f, 1f), true, false },
+        { "an infinite rotation", Earlier, new Quaternion(0f, float.NegativeInfinity, 0f, 1f), true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(IncomingStates))]
+    public void A_streamed_state_off_the_world_or_not_a_rotation_keeps_the_previous_one(
+        string what, Vector3 position, Quaternion rotation, bool positionTaken, bool rotationTaken)
+    {
+        using var w = new AnimalWorld(offline: false);
+        var view = w.Animal.GetComponent<NetworkView>()!;
+        view.Serialize(new NetworkStream(new object[] { Earlier, MoveMode.Walk, true, Turned }), null);
+
+        view.Serialize(new NetworkStream(new object[] { position, MoveMode.Run, false, rotation }), null);
+
+        Assert.True((positionTaken ? position : Earlier) == w.Motor.RemotePosition, what);
+        var expected = rotationTaken ? Quaternion.Normalize(rotation) : Turned;
+        Assert.True(Quaternion.Dot(expected, w.Motor.RemoteRotation) > 0.9999f, $"{what}: rotation {w.Motor.RemoteRotation}");
+        Assert.Equal(MoveMode.Run, w.Motor.RemoteMode);
+        w.Host.Step(2);
+        var t = w.Animal.Transform;
+        Assert.True(float.IsFinite(t.Position.X + t.Position.Y + t.Position.Z), what);
+        Assert.Equal(1f, t.Rotation.Length(), 3);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class StoryParserTests
     private const string Touch = "2\t4\tS\t-\t-\t-\t-\t7\t1\tDig\tDig here | Dig there";
 
     private static IReadOnlyList<StoryQuestRow> Table(params string[] rows) =>
-        StoryParser.ParseQuestTable(Header + string.Join("\n", rows) + "\n", "t.tsv", rows.Length);
+        StoryParser.ParseQuestTable(Header + string.Join("\n", rows) + "\n", "t.tsv", rows.Length, StoryLimits.World);
 
     [Fact]
     public void A_good_table_reads_with_unset_numbers_as_zero()
@@ -49,7 +49,7 @@ public class StoryParserTests
     public void A_missing_row_is_reported()
     {
         var error = Assert.Throws<StoryDataException>(
-            () => StoryParser.ParseQuestTable(Header + Find + "\n", "t.tsv", 2));
+            () => StoryParser.ParseQuestTable(Header + Find + "\n", "t.tsv", 2, StoryLimits.World));
         Assert.Contains("holds 1 quests, expected 2", error.Message);
     }
 
@@ -102,6 +102,53 @@ public class StoryParserTests
             : StoryBook.ReadResource(file);
         var error = Assert.Throws<StoryDataException>(() => StoryBook.Parse(Broken));
         Assert.Equal("story/vet-viz.txt: no text for 101.", error.Message);
+    }
+
+    // Rows that parse but ask for what the world lacks. Each replaces the shipped row of its quest
+    // (quest q sits on line q + 1, under the header).
+    [Theory]
+    [InlineData("4\t6\tM\t0\t30\t2\t-\t-\t-\tFrenzy!\t-", "(quest 4): param1 (seconds) 0 is outside 1 to")]
+    [InlineData("4\t6\tM\t-5\t30\t2\t-\t-\t-\tFrenzy!\t-", "(quest 4): param1 (seconds) -5 is outside 1 to")]
+    [InlineData("4\t6\tM\t20\t64\t2\t-\t-\t-\tFrenzy!\t-", "(quest 4): param2 (coin limit) 64 is outside 1 to 63")]
+    [InlineData("4\t6\tM\t20\t0\t0\t-\t-\t-\tFrenzy!\t-", "(quest 4): param2 (coin limit) 0 is outside 1 to 63")]
+    [InlineData("4\t6\tM\t20\t30\t31\t-\t-\t-\tFrenzy!\t-", "(quest 4): param3 (treasure limit) 31 is outside 0 to 30")]
+    [InlineData("1\t5\tM\t4\t-\t-\t-\t-\t-\tRescue the Giraffe\t-", "(quest 1): param1 (cage) 4 is outside 1 to 3")]
+    [InlineData("52\t5\tM\t5\t-\t-\t-\t-\t-\tRescue the Lion!\t-", "(quest 52): param1 (cage) 5 is outside 1 to 4")]
+    [InlineData("101\t5\tM\t4\t-\t-\t-\t-\t-\tRelease Koko!\t-", "(quest 101): param1 (cage) 4 is outside 1 to 3")]
+    [InlineData("3\t7\tM\t0\t2\t-\t-\t-\t-\tFeed the Lioness\t-", "(quest 3): param1 (cage) 0 is outside 1 to 3")]
+    [InlineData("3\t7\tM\t2\t3\t-\t-\t-\t-\tFeed the Lioness\t-", "(quest 3): param2 (food) 3 is not a food")]
+    [InlineData("2\t1\tM\t2\t4\t0\t-\t-\t-\tCollect meat\t-", "(quest 2): param2 (objects) 4 is outside 1 to 3 (spawn points of find area 0)")]
+    [InlineData("2\t1\tM\t2\t0\t0\t-\t-\t-\tCollect meat\t-", "(quest 2): param2 (objects) 0 is outside 1 to 3")]
+    [InlineData("2\t1\tM\t2\t3\t15\t-\t-\t-\tCollect meat\t-", "(quest 2): param3 (find area) 15 is outside 0 to 14")]
+    [InlineData("2\t1\tM\t20\t3\t0\t-\t-\t-\tCollect meat\t-", "(quest 2): param1 (object kind) 20 is outside 1 to 19")]
+    [InlineData("19\t2\tS\t7\t3\t3\t1\t-\t-\tChase\t-", "(quest 19): param1 (chase kind) 7 is outside 1 to 6")]
+    [InlineData("19\t2\tS\t6\t5\t3\t1\t-\t-\tChase\t-", "(quest 19): param2 (released) 5 is outside 1 to 4")]
+    [InlineData("19\t2\tS\t6\t3\t4\t1\t-\t-\tChase\t-", "(quest 19): param3 (to catch) 4 is outside 1 to 3")]
+    [InlineData("19\t2\tS\t6\t3\t0\t1\t-\t-\tChase\t-", "(quest 19): param3 (to catch) 0 is outside 1 to 3")]
+    [InlineData("19\t2\tS\t6\t3\t3\t11\t-\t-\tChase\t-", "(quest 19): param4 (route) 11 is outside 1 to 10")]
+    [InlineData("7\t3\tM\t50\t11\t-\t-\t-\t-\tFollow the trail\t-", "(quest 7): param2 (course) 11 is outside 1 to 10")]
+    [InlineData("7\t3\tM\t5\t1\t-\t-\t-\t-\tFollow the trail\t-", "(quest 7): param1 (seconds) 5 is outside")]
+    [InlineData("7\t3\tM\t0\t1\t-\t-\t-\t-\tFollow the trail\t-", "(quest 7): param1 (seconds) 0 is outside")]
+    [InlineData("23\t4\tM\t-\t-\t-\t-\t9\t1\tDig\tDig", "(quest 23): touchCourse 9 is outside 1 to 8")]
+    [InlineData("23\t4\tM\t-\t-\t-\t-\t1\t0\tDig\tDig", "(quest 23): touchReward 0 is outside 1 to 3")]
+    [InlineData("23\t4\tM\t-\t-\t-\t-\t1\t4\tDig\tDig", "(quest 23): touchReward 4 is outside 1 to 3")]
+    [InlineData("23\t4\tM\t-\t-\t-\t-\t1\t1\tDig\tDig | Dig", "(quest 23): objective labels 2 is outside 1 to 1 (one for each point of touch course 1)")]
+    [InlineData("85\t4\tM\t-\t-\t-\t-\t7\t1\tDig\tDig", "(quest 85): objective labels 1 is outside 2 to 2")]
+    public void A_row_the_world_cannot_play_fails_the_load_naming_file_line_and_field(string row, string expected)
+    {
+        int quest = int.Parse(row[..row.IndexOf('\t', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+        string WithRow(string file)
+        {
+            string text = StoryBook.ReadResource(file);
+            if (file != StoryBook.TableFile) return text;
+            var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+            Assert.StartsWith(quest + "\t", lines[quest], StringComparison.Ordinal);
+            lines[quest] = row;
+            return string.Join("\n", lines);
+        }
+
+        var error = Assert.Throws<StoryDataException>(() => StoryBook.Parse(WithRow));
+        Assert.StartsWith($"story/quests.tsv line {quest + 1} {expected}", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

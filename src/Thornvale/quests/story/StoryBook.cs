@@ -51,9 +51,11 @@ internal sealed class StoryBook
     internal static StoryBook Load() => Parse(ReadResource);
 
     /// <summary>Builds the book from a file reader, so a test can hand in a broken file.</summary>
-    internal static StoryBook Parse(Func<string, string> readFile)
+    internal static StoryBook Parse(Func<string, string> readFile) => Parse(readFile, StoryLimits.World);
+
+    internal static StoryBook Parse(Func<string, string> readFile, StoryLimits limits)
     {
-        var rows = StoryParser.ParseQuestTable(readFile(TableFile), TableFile, StoryTable.QuestCount);
+        var rows = StoryParser.ParseQuestTable(readFile(TableFile), TableFile, StoryTable.QuestCount, limits);
         var main = StoryParser.ParseSections(readFile(MainGiverFile), MainGiverFile, 1, StoryTable.QuestCount);
         var vet = StoryParser.ParseSections(readFile(VetGiverFile), VetGiverFile, 1, StoryTable.QuestCount);
         var captions = StoryParser.ParseSections(readFile(CaptionsFile), CaptionsFile, 1, StoryTexts.FlyOverCaptionCount);

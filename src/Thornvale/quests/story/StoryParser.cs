@@ -33,7 +33,7 @@ internal static class StoryParser
     private const int TouchKind = 4;
 
     /// <summary>Parses the quest table: one tab-separated row per quest, numbered 1..expectedCount in order.</summary>
-    internal static IReadOnlyList<StoryQuestRow> ParseQuestTable(string text, string source, int expectedCount)
+    internal static IReadOnlyList<StoryQuestRow> ParseQuestTable(string text, string source, int expectedCount, StoryLimits limits)
     {
         var rows = new List<StoryQuestRow>(expectedCount);
         var lines = SplitLines(text);
@@ -46,7 +46,7 @@ internal static class StoryParser
                 continue;
             }
             CheckPlainText(line, source, lineNo);
-            rows.Add(ParseRow(line, source, lineNo, rows.Count + 1));
+            rows.Add(ParseRow(line, source, lineNo, rows.Count + 1, limits));
         }
         if (rows.Count != expectedCount)
         {
@@ -55,7 +55,7 @@ internal static class StoryParser
         return rows;
     }
 
-    private static StoryQuestRow ParseRow(string line, string source, int lineNo, int expectedNumber)
+    private static StoryQuestRow ParseRow(string line, string source, int lineNo, int expectedNumber, StoryLimits limits)
     {
         string[] cells = line.Split('\t');
         if (cells.Length != TableColumns)
@@ -131,6 +131,8 @@ internal static class StoryParser
             throw new StoryDataException($"{where}: only touch quests (kind 4) have a touch course, reward or labels; write '-'.");
         }
 
+        CheckRanges(kind, number, param, touchCourse ?? 0, touchReward ?? 0, labels.Length, where, limits);
+
         return new StoryQuestRow
         {
             Number = number,
@@ -145,6 +147,63 @@ internal static class StoryParser
             Title = title,
             ObjectiveLabels = labels,
         };
+    }
+
+    // A row that parses may still ask for what the world lacks: a fourth cage where there are three,
+    // more objects than the area has spots, a countdown nobody can beat. Each is caught here.
+    private static void CheckRanges(
+        int kind, int quest, int[] param, int touchCourse, int touchReward, int labelCount, string where, StoryLimits limits)
+    {
+        void InRange(string field, int value, int min, int max, string why)
+        {
+            if (value < min || value > max)
+            {
+                throw new StoryDataException($"{where}: {field} {value} is outside {min} to {max} ({why}).");
+            }
+        }
+
+        switch (kind)
+        {
+            case 1:
+                InRange("param1 (object kind)", param[0], 1, StoryLimits.ObjectKinds, "the find objects there are");
+                InRange("param3 (find area)", param[2], 0, limits.FindAreaPoints.Length - 1, "the find areas there are");
+                InRange("param2 (objects)", param[1], 1, limits.FindAreaPoints[param[2]], $"spawn points of find area {param[2]}");
+                break;
+            case 2:
+                InRange("param1 (chase kind)", param[0], 1, StoryLimits.ChaseKinds, "the chase animals there are");
+                InRange("param4 (route)", param[3], 1, limits.ChaseRoutePoints.Length, "the chase routes there are");
+                InRange("param2 (released)", param[1], 1, Math.Min(limits.ChaseStartPoints, limits.ChaseRoutePoints[param[3] - 1]),
+                    $"start points, and destinations of route {param[3]}");
+                InRange("param3 (to catch)", param[2], 1, param[1], "the animals released");
+                break;
+            case 3:
+                InRange("param2 (course)", param[1], 1, limits.CourseSeconds.Length, "the courses there are");
+                InRange("param1 (seconds)", param[0], limits.CourseSeconds[param[1] - 1], int.MaxValue,
+                    $"the fastest run of course {param[1]} takes {limits.CourseSeconds[param[1] - 1]} s");
+                break;
+            case TouchKind:
+                InRange("touchCourse", touchCourse, 1, limits.TouchCoursePoints.Length, "the touch courses there are");
+                InRange("touchReward", touchReward, 1, StoryLimits.RewardEffects, "the reward effects there are");
+                int points = limits.TouchCoursePoints[touchCourse - 1];
+                InRange("objective labels", labelCount, points, points, $"one for each point of touch course {touchCourse}");
+                break;
+            case 5:
+                InRange("param1 (cage)", param[0], 1, limits.CagesAt(quest), $"the cages where quest {quest} plays");
+                break;
+            case 6:
+                InRange("param1 (seconds)", param[0], 1, int.MaxValue, "a countdown must run");
+                InRange("param2 (coin limit)", param[1], 1, limits.BlitzPoints - 1, "one coin more than this is placed, one per frenzy spot");
+                InRange("param3 (treasure limit)", param[2], 0, param[1], "treasure lies only on the first spots up to the coin limit");
+                break;
+            case 7:
+                InRange("param1 (cage)", param[0], 1, limits.CagesAt(quest), $"the cages where quest {quest} plays");
+                if (!StoryLimits.FoodKinds.Contains(param[1]))
+                {
+                    throw new StoryDataException(
+                        $"{where}: param2 (food) {param[1]} is not a food a caged animal takes ({string.Join(", ", StoryLimits.FoodKinds)}).");
+                }
+                break;
+        }
     }
 
     // "-" is an unset entry; anything else must be a whole number that fits 32 bits.
