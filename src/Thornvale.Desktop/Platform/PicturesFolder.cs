@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Thornvale.Desktop.Platform;
 
 /// <summary>Where the user keeps pictures: the XDG pictures folder on Linux, the Pictures folder elsewhere.</summary>
@@ -55,7 +57,7 @@ public static class PicturesFolder
     public static (string path, FileStream stream) CreateUnique(string folder, string prefix, DateTime now, string extension)
     {
         Directory.CreateDirectory(folder);
-        string stem = $"{prefix}_{now:yyyy-MM-dd_HH-mm-ss}";
+        string stem = string.Create(CultureInfo.InvariantCulture, $"{prefix}_{now:yyyy-MM-dd_HH-mm-ss}");
         for (int n = 0; n < 10000; n++)
         {
             var path = Path.Combine(folder, (n == 0 ? stem : $"{stem}_{n + 1}") + extension);
