@@ -1,3 +1,4 @@
+using System.Globalization;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop.Platform;
@@ -58,7 +59,7 @@ public static class PicturesFolder
     public static (string path, FileStream stream) CreateUnique(string folder, string prefix, DateTime now, string extension)
     {
         Directory.CreateDirectory(folder);
-        string stem = $"{prefix}_{now:yyyy-MM-dd_HH-mm-ss}";
+        string stem = string.Create(CultureInfo.InvariantCulture, $"{prefix}_{now:yyyy-MM-dd_HH-mm-ss}");
         for (int n = 0; n < 10000; n++)
         {
             var path = Path.Combine(folder, (n == 0 ? stem : $"{stem}_{n + 1}") + extension);

@@ -24,7 +24,7 @@ public class FolderMapTests
 
     // The runtime's own assemblies only: the library needs nothing else, and the built library must not
     // stand beside its sources.
-    private static readonly Lazy<ImmutableArray<MetadataReference>> Framework = new(() =>
+    internal static readonly Lazy<ImmutableArray<MetadataReference>> Framework = new(() =>
         ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
             .Where(p => Path.GetDirectoryName(p) == Path.GetDirectoryName(typeof(object).Assembly.Location))
             .Select(p => (MetadataReference)MetadataReference.CreateFromFile(p)).ToImmutableArray());

@@ -226,6 +226,7 @@ public partial class NameTableTests
         var seen = new List<SavedKey>();
         foreach (var name in host.Prefs.Plain.Keys)
         {
+            if (name == EncryptedPreferences.InstallationName) continue;
             if (name.StartsWith(EncryptedPreferences.EncodedPrefix, StringComparison.Ordinal))
             {
                 if (encoded.TryGetValue(name, out var protectedKey)) seen.Add(protectedKey);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Thornvale.Desktop.Platform;
 using Thornvale.Tests.Support;
 
@@ -72,6 +73,27 @@ public class PicturesFolderTests
         Assert.All(paths, p => Assert.EndsWith(".jpg", p));
         // Each file still holds what was written to it first.
         for (int i = 0; i < 3; i++) Assert.Equal(new[] { (byte)i }, File.ReadAllBytes(paths[i]));
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("th-TH")]
+    [InlineData("fa-IR")]
+    public void A_photo_is_named_by_the_same_calendar_in_every_culture(string culture)
+    {
+        using var dir = new TempDir();
+        var was = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            var (path, stream) = PicturesFolder.CreateUnique(dir.Path, "Thornvale", new DateTime(2026, 5, 4, 13, 2, 1), ".jpg");
+            stream.Dispose();
+            Assert.Equal("Thornvale_2026-05-04_13-02-01.jpg", Path.GetFileName(path));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = was;
+        }
     }
 }
 

@@ -57,7 +57,8 @@ public class StartupFlowTests
         var written = new List<string>();
         var enc = host.Prefs.Encrypted;
         var names = new Dictionary<string, string> { [enc.EncodeName("Release")] = "Release", [enc.EncodeName("DebugHide")] = "DebugHide" };
-        host.Prefs.File.entrySet = n => written.Add(names.GetValueOrDefault(n, n));
+        // The store's own installation entry goes out with the first protected write; the order is the game's.
+        host.Prefs.File.entrySet = n => { if (n != EncryptedPreferences.InstallationName) written.Add(names.GetValueOrDefault(n, n)); };
         host.LoadScene("Initialise");
         var expected = laterStart
             ? new[] { "Release", "DebugHide", "MaxQuests" }

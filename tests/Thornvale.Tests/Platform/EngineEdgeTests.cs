@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
@@ -18,7 +19,7 @@ public class EngineEdgeTests
         protected internal override void OnBeforeRender() => Calls.Add(Id + "pre");
         protected internal override void OnInterfacePass() => Calls.Add(Id + "gui");
         protected internal override void OnDestroy() => Calls.Add(Id + "destroy");
-        public void Tick() => Calls.Add(Id + $"tick@{Host.Time.GameTime:0.00}");
+        public void Tick() => Calls.Add(Id + string.Create(CultureInfo.InvariantCulture, $"tick@{Host.Time.GameTime:0.00}"));
     }
 
     [Fact]
@@ -65,8 +66,8 @@ public class EngineEdgeTests
     // Ticks land on the first frame at or after their time, less than a frame (1/60 s) late.
     private static string Round(string tick)
     {
-        double at = double.Parse(tick[5..], System.Globalization.CultureInfo.InvariantCulture);
-        return "tick@" + (Math.Round(at * 20) / 20).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        double at = double.Parse(tick[5..], CultureInfo.InvariantCulture);
+        return "tick@" + (Math.Round(at * 20) / 20).ToString("0.00", CultureInfo.InvariantCulture);
     }
 
     [Fact]
@@ -118,7 +119,7 @@ public class EngineEdgeTests
         {
             Steps.Add("outer");
             yield return StartCoroutine(Inner());
-            Steps.Add($"outer done@{Host.Time.GameTime:0.0}");
+            Steps.Add(string.Create(CultureInfo.InvariantCulture, $"outer done@{Host.Time.GameTime:0.0}"));
         }
         private IEnumerator Inner()
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
@@ -256,7 +257,7 @@ public class EngineLifecycleTests
         {
             Trace.Add("s0");
             yield return new WaitForSeconds(0.5f);
-            Trace.Add($"s1@{Host.Time.GameTime:0.00}");
+            Trace.Add(string.Create(CultureInfo.InvariantCulture, $"s1@{Host.Time.GameTime:0.00}"));
             yield return new WaitForFrames(2);
             Trace.Add("s2");
             yield return WaitForEndOfFrame.Instance;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
@@ -55,7 +56,7 @@ public class HostInputTests
     [Fact]
     public void Axes_and_the_joystick_hold_their_push_until_cleared_and_stay_in_range()
     {
-        var (host, r) = Build(i => $"{i.GetAxis("Horizontal")} {i.JoystickVector.X} {i.JoystickVector.Y}");
+        var (host, r) = Build(i => string.Create(CultureInfo.InvariantCulture, $"{i.GetAxis("Horizontal")} {i.JoystickVector.X} {i.JoystickVector.Y}"));
         using (host)
         {
             host.SetAxis("Horizontal", -0.5f);

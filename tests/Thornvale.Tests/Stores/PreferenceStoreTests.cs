@@ -159,6 +159,84 @@ public class PreferenceStoreTests
     }
 
     [Theory]
+    [InlineData("another installation")]
+    [InlineData("before a full reset")]
+    public void A_protected_entry_copied_from_another_installation_reads_as_absent_and_is_logged_once(string source)
+    {
+        LogWatch.Allow("failed its integrity check");
+        using var dir = new TempDir();
+        using var otherDir = new TempDir();
+        string gems, rich;
+        using (var host = Host(dir.Path))
+        {
+            gems = host.Prefs.Encrypted.EncodeName("Gems");
+            if (source == "another installation")
+            {
+                using var other = Host(otherDir.Path);
+                other.Prefs.Encrypted.SetInt("Gems", 9999);
+                rich = other.Prefs.Plain.GetString(gems);
+                host.Prefs.Encrypted.SetInt("Gems", 5);
+            }
+            else
+            {
+                host.Prefs.Encrypted.SetInt("Gems", 9999);
+                rich = host.Prefs.Plain.GetString(gems);
+                host.Prefs.Plain.DeleteAll();
+            }
+            host.Prefs.Encrypted.SetInt("hShoes", 40);
+            host.Prefs.Plain.SetString(gems, rich);
+        }
+        using var next = Host(dir.Path);
+        var enc = next.Prefs.Encrypted;
+        Assert.Equal(0, enc.GetInt("Gems"));
+        Assert.False(enc.HasKey("Gems"));
+        Assert.Equal(40, enc.GetInt("hShoes"));
+        Assert.Single(next.Log.Lines, l => l.Text.Contains(gems, StringComparison.Ordinal) && l.Text.Contains("integrity", StringComparison.Ordinal));
+    }
+
+    // Written by the release before tags were bound to the installation: Gems 1234, hShoes 5000, CanJump 1.
+    private const string UnboundFile = """
+        {"format":"thornvale-prefs","version":1,"entries":{
+          "ID":{"s":"000123456789"},
+          "~46d5553fd07347e62641e1852b830a14":{"s":"1.VrVNhg==.dMAnGH7eUwN0k12NGRHDow=="},
+          "~2d520df6539660b196c91003211e50f4":{"s":"1.SdHiGw==.9xHiO2g9q582wT+nSsylyQ=="},
+          "~1191b7f6b02d098ce819f988f4c9afb7":{"s":"1.M5XTtw==.2uKQk8RciZt7kMSjwplBGg=="}}}
+        """;
+
+    [Fact]
+    public void Entries_tagged_before_the_installation_binding_still_read_and_are_rebound_by_the_next_write()
+    {
+        LogWatch.Allow("failed its integrity check");
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, PreferenceFile.FileName), UnboundFile);
+        string unboundShoes;
+        using (var host = Host(dir.Path))
+        {
+            var enc = host.Prefs.Encrypted;
+            Assert.Equal((1234, 5000, 1), (enc.GetInt("Gems"), enc.GetInt("hShoes"), enc.GetInt("CanJump")));
+            unboundShoes = host.Prefs.Plain.GetString(enc.EncodeName("hShoes"));
+
+            // The binding and the rewritten entries reach the disk in one write, so a crash keeps every balance.
+            int writes = 0;
+            host.Prefs.File.renameOverride = (from, to) => { writes++; File.Move(from, to, overwrite: true); };
+            enc.SetInt("hShoes", 3);
+            Assert.Equal(1, writes);
+            Assert.Equal("", Warnings(host));
+        }
+        using (var next = Host(dir.Path))
+        {
+            var enc = next.Prefs.Encrypted;
+            Assert.Equal((1234, 3, 1), (enc.GetInt("Gems"), enc.GetInt("hShoes"), enc.GetInt("CanJump")));
+            Assert.Equal("000123456789", next.Prefs.Plain.GetString("ID"));
+            // Once bound, an entry in the old form can only have been copied in.
+            next.Prefs.Plain.SetString(enc.EncodeName("hShoes"), unboundShoes);
+        }
+        using var last = Host(dir.Path);
+        Assert.Equal(0, last.Prefs.Encrypted.GetInt("hShoes"));
+        Assert.Equal(1234, last.Prefs.Encrypted.GetInt("Gems"));
+    }
+
+    [Theory]
     [InlineData("{\"format\":\"thornvale-prefs\",\"version\":1,\"entries\":{\"ID\":{\"s\":\"0001")]
     [InlineData("")]
     [InlineData("\u0000\u0000\u0000garbage")]

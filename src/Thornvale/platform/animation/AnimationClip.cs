@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Thornvale.Platform;
@@ -121,5 +122,5 @@ public sealed class AnimationClip
         return pose;
     }
 
-    public override string ToString() => $"AnimationClip({Name}, {Length:0.##}s)";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"AnimationClip({Name}, {Length:0.##}s)");
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Thornvale.Platform;
 
 /// <summary>
@@ -175,5 +177,6 @@ public sealed class AnimationState
         return r < 0f ? r + period : r;
     }
 
-    public override string ToString() => $"AnimationState({Name}, w={weightValue:0.###}, t={timeValue:0.###}, layer {Layer}{(Enabled ? ", playing" : "")})";
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"AnimationState({Name}, w={weightValue:0.###}, t={timeValue:0.###}, layer {Layer}{(Enabled ? ", playing" : "")})");
 }

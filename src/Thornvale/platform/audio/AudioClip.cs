@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Thornvale.Platform;
 
 /// <summary>
@@ -61,5 +63,5 @@ public sealed class AudioClip
         return ms.ToArray();
     }
 
-    public override string ToString() => $"AudioClip({Name}, {Length:0.00}s)";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"AudioClip({Name}, {Length:0.00}s)");
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Thornvale.Platform;
 
 /// <summary>
@@ -31,7 +32,7 @@ public static class UserFolders
             return $"it can't be created: {e.Message}";
         }
         // Permissions alone don't tell (a read-only mount, an administrator's write bit): try a file.
-        var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var probe = Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}"));
         return TryCreate(probe, deleteAfter: true) is { } why ? $"nothing can be written in it: {why}" : null;
     }
 

@@ -6,14 +6,24 @@ namespace Thornvale.Platform;
 
 /// <summary>
 /// Integers kept inside the plain store under encoded names, with masked values and an HMAC-SHA256 tag
-/// over name and value. Hand-edited or copied entries fail the tag and read as absent (and are logged),
-/// so balances and unlocks can't be raised by editing the file.
+/// over this installation's id, the name and the value. Hand-edited entries, and entries copied from
+/// another installation's file, fail the tag and read as absent (and are logged), so balances and unlocks
+/// can't be raised by editing the file.
 /// </summary>
 public sealed class EncryptedPreferences
 {
     /// <summary>Encoded names start with this, so they never collide with the game's own keys.</summary>
     public const string EncodedPrefix = "~";
-    private const string ValueVersion = "1";
+    /// <summary>
+    /// The entry that holds this installation's id: random, made with the first protected write after a
+    /// first start or a delete-all, and bound into every tag.
+    /// </summary>
+    public const string InstallationName = EncodedPrefix + "installation";
+    // Tags of the first form cover name and value only; they are read until the file gets its
+    // installation id, and rewritten in the second form in that same write.
+    private const string UnboundVersion = "1";
+    private const string ValueVersion = "2";
+    private const int InstallationBytes = 16;
     private const int NameBytes = 16;
     private const int TagBytes = 16;
 
@@ -24,9 +34,10 @@ public sealed class EncryptedPreferences
     private readonly byte[] tagKey;
     private readonly Dictionary<string, string> encodedNames = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    // Entries already checked, by encoded name: the saved text and its value. The HUD reads balances several
-    // times a second; an unchanged text needs no second tag check.
-    private readonly Dictionary<string, (string text, int value)> verified = new(StringComparer.Ordinal);
+    // Entries already checked, by encoded name: the saved text, the installation id it was checked against
+    // and its value. The HUD reads balances several times a second; an unchanged text needs no second check.
+    private readonly Dictionary<string, (string text, string installation, int value)> verified = new(StringComparer.Ordinal);
+    private readonly object writeGate = new();
 
     internal EncryptedPreferences(PreferenceFile file, EngineLog log, string storeKey)
     {
@@ -46,8 +57,40 @@ public sealed class EncryptedPreferences
     {
         string encoded = EncodeName(PlainPreferences.Checked(key));
         lock (reported) reported.Remove(encoded);
-        file.Set(encoded, PrefEntry.OfText(EncodeValue(encoded, value)));
+        lock (writeGate)
+        {
+            var changes = new List<KeyValuePair<string, PrefEntry>>();
+            string? installation = Installation();
+            if (installation is null)
+            {
+                installation = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(InstallationBytes));
+                changes.Add(new(InstallationName, PrefEntry.OfText(installation)));
+                BindUnboundEntries(installation, changes);
+            }
+            changes.Add(new(encoded, PrefEntry.OfText(EncodeValue(encoded, value, installation))));
+            // The id and the rewritten entries go out in one write: a file never holds the id beside
+            // entries still in the first form, so such an entry is always a copy.
+            file.SetAll(changes);
+        }
     }
+
+    private void BindUnboundEntries(string installation, List<KeyValuePair<string, PrefEntry>> changes)
+    {
+        int bound = 0;
+        foreach (string name in file.Names)
+        {
+            if (name == InstallationName || !name.StartsWith(EncodedPrefix, StringComparison.Ordinal)) continue;
+            if (!file.TryGet(name, out var entry) || entry.Kind != PrefKind.Text) continue;
+            if (!TryDecode(name, entry.Text, null, out int value)) continue;
+            changes.Add(new(name, PrefEntry.OfText(EncodeValue(name, value, installation))));
+            bound++;
+        }
+        if (bound > 0) log.Info($"Preferences: bound {bound} protected entries to this installation");
+    }
+
+    /// <summary>This installation's id, or null before its first protected write.</summary>
+    private string? Installation() =>
+        file.TryGet(InstallationName, out var entry) && entry.Kind == PrefKind.Text && entry.Text.Length > 0 ? entry.Text : null;
 
     /// <summary>
     /// True when the key was set and not deleted and its entry is intact. Takes the game's name for the key
@@ -55,7 +98,7 @@ public sealed class EncryptedPreferences
     /// </summary>
     public bool HasKey(string key)
     {
-        if (string.IsNullOrEmpty(key)) return false;
+        if (string.IsNullOrEmpty(key) || key == InstallationName) return false;
         if (TryRead(EncodeName(key), out _)) return true;
         return key.StartsWith(EncodedPrefix, StringComparison.Ordinal) && TryRead(key, out _);
     }
@@ -64,6 +107,7 @@ public sealed class EncryptedPreferences
     public void DeleteAll()
     {
         lock (reported) reported.Clear();
+        lock (verified) verified.Clear();
         file.Clear();
     }
 
@@ -80,13 +124,13 @@ public sealed class EncryptedPreferences
         }
     }
 
-    private string EncodeValue(string encodedName, int value)
+    private string EncodeValue(string encodedName, int value, string installation)
     {
         Span<byte> raw = stackalloc byte[4];
         BinaryPrimitives.WriteInt32LittleEndian(raw, value);
         Mask(encodedName, raw);
         string body = Convert.ToBase64String(raw);
-        return ValueVersion + "." + body + "." + Tag(encodedName, body);
+        return ValueVersion + "." + body + "." + Tag(encodedName, body, installation);
     }
 
     private bool TryRead(string encodedName, out int value)
@@ -95,15 +139,18 @@ public sealed class EncryptedPreferences
         if (!file.TryGet(encodedName, out var entry)) return false;
         if (entry.Kind == PrefKind.Text)
         {
+            string? installation = Installation();
+            string installationText = installation ?? "";
             lock (verified)
-                if (verified.TryGetValue(encodedName, out var known) && string.Equals(known.text, entry.Text, StringComparison.Ordinal))
+                if (verified.TryGetValue(encodedName, out var known) && string.Equals(known.text, entry.Text, StringComparison.Ordinal)
+                    && string.Equals(known.installation, installationText, StringComparison.Ordinal))
                 {
                     value = known.value;
                     return true;
                 }
-            if (TryDecode(encodedName, entry.Text, out value))
+            if (TryDecode(encodedName, entry.Text, installation, out value))
             {
-                lock (verified) verified[encodedName] = (entry.Text, value);
+                lock (verified) verified[encodedName] = (entry.Text, installationText, value);
                 return true;
             }
         }
@@ -114,12 +161,16 @@ public sealed class EncryptedPreferences
         return false;
     }
 
-    private bool TryDecode(string encodedName, string text, out int value)
+    /// <summary>
+    /// Checks and unmasks one entry. With no installation id yet only first-form tags are read; once the file
+    /// has one, only tags bound to it are.
+    /// </summary>
+    private bool TryDecode(string encodedName, string text, string? installation, out int value)
     {
         value = 0;
         var parts = text.Split('.');
-        if (parts.Length != 3 || parts[0] != ValueVersion) return false;
-        string expected = Tag(encodedName, parts[1]);
+        if (parts.Length != 3 || parts[0] != (installation is null ? UnboundVersion : ValueVersion)) return false;
+        string expected = Tag(encodedName, parts[1], installation);
         if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(expected), Encoding.ASCII.GetBytes(parts[2])))
             return false;
         Span<byte> raw = stackalloc byte[8];
@@ -137,10 +188,12 @@ public sealed class EncryptedPreferences
         for (int i = 0; i < raw.Length; i++) raw[i] ^= pad[i];
     }
 
-    // The tag covers the name as well as the value, so an entry copied onto another key fails too.
-    private string Tag(string encodedName, string body)
+    // The tag covers the name as well as the value, so an entry copied onto another key fails too, and the
+    // installation id, so one copied from another installation's file fails as well.
+    private string Tag(string encodedName, string body, string? installation)
     {
-        byte[] mac = HMACSHA256.HashData(tagKey, Encoding.UTF8.GetBytes(encodedName + "|" + body));
+        string covered = installation is null ? encodedName + "|" + body : ValueVersion + "|" + installation + "|" + encodedName + "|" + body;
+        byte[] mac = HMACSHA256.HashData(tagKey, Encoding.UTF8.GetBytes(covered));
         return Convert.ToBase64String(mac, 0, TagBytes);
     }
 }

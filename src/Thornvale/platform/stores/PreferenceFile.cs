@@ -106,6 +106,22 @@ internal sealed class PreferenceFile : IDisposable
         }
     }
 
+    /// <summary>Sets several entries in one write, so they reach the disk together or not at all.</summary>
+    public void SetAll(IReadOnlyList<KeyValuePair<string, PrefEntry>> changes)
+    {
+        foreach (var change in changes) entrySet?.Invoke(change.Key);
+        lock (gate)
+        {
+            foreach (var (name, entry) in changes)
+            {
+                if (entries.TryGetValue(name, out var old) && old.SameAs(entry)) continue;
+                entries[name] = entry;
+                dirty = true;
+            }
+            Flush();
+        }
+    }
+
     public void Clear()
     {
         lock (gate)
