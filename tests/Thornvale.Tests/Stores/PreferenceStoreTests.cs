@@ -73,7 +73,8 @@ public class PreferenceStoreTests
         using var dir = new TempDir();
         using var host = Host(dir.Path);
         var p = host.Prefs;
-        p.Encrypted.SetInt("Gems", 42);
+        // Seven digits: short numbers turn up by chance in the file's random installation id and tags.
+        p.Encrypted.SetInt("Gems", 4817263);
 
         string encoded = p.Encrypted.EncodeName("Gems");
         Assert.NotEqual("Gems", encoded);
@@ -86,7 +87,7 @@ public class PreferenceStoreTests
         // Neither the name nor the value can be read from the file.
         string text = File.ReadAllText(p.FilePath);
         Assert.DoesNotContain("Gems", text);
-        Assert.DoesNotContain("42", text);
+        Assert.DoesNotContain("4817263", text);
     }
 
     [Theory]

@@ -136,29 +136,36 @@ public sealed class EncryptedPreferences
     private bool TryRead(string encodedName, out int value)
     {
         value = 0;
-        if (!file.TryGet(encodedName, out var entry)) return false;
-        if (entry.Kind == PrefKind.Text)
+        bool intact;
+        // Under the write lock, so the entry and the installation id are read from the same state of the
+        // file; a write holds the file's own lock while it saves in any case.
+        lock (writeGate)
         {
-            string? installation = Installation();
-            string installationText = installation ?? "";
-            lock (verified)
-                if (verified.TryGetValue(encodedName, out var known) && string.Equals(known.text, entry.Text, StringComparison.Ordinal)
-                    && string.Equals(known.installation, installationText, StringComparison.Ordinal))
-                {
-                    value = known.value;
-                    return true;
-                }
-            if (TryDecode(encodedName, entry.Text, installation, out value))
-            {
-                lock (verified) verified[encodedName] = (entry.Text, installationText, value);
-                return true;
-            }
+            if (!file.TryGet(encodedName, out var entry)) return false;
+            intact = entry.Kind == PrefKind.Text && TryReadText(encodedName, entry.Text, out value);
         }
+        if (intact) return true;
         bool first;
         lock (reported) first = reported.Add(encodedName);
         if (first)
             log.Warning($"Preferences: protected entry {encodedName} failed its integrity check; treating it as absent");
         return false;
+    }
+
+    private bool TryReadText(string encodedName, string text, out int value)
+    {
+        string? installation = Installation();
+        string installationText = installation ?? "";
+        lock (verified)
+            if (verified.TryGetValue(encodedName, out var known) && string.Equals(known.text, text, StringComparison.Ordinal)
+                && string.Equals(known.installation, installationText, StringComparison.Ordinal))
+            {
+                value = known.value;
+                return true;
+            }
+        if (!TryDecode(encodedName, text, installation, out value)) return false;
+        lock (verified) verified[encodedName] = (text, installationText, value);
+        return true;
     }
 
     /// <summary>
