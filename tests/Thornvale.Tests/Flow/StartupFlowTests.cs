@@ -136,17 +136,21 @@ public class StartupFlowTests
         Assert.Matches("^000[0-9]{9}$", host.Prefs.Plain.GetString("ID"));
     }
 
-    [Fact]
-    public void A_damaged_save_file_is_kept_aside_and_the_start_is_a_first_start()
+    [Theory]
+    [InlineData("cut short")]   // as by a full disk
+    [InlineData("latin-1")]     // as by an editor saving in another encoding
+    public void A_damaged_save_file_is_kept_aside_and_the_start_is_a_first_start(string damage)
     {
         LogWatch.Allow("is unreadable");
         using var dir = new TempDir();
         using (var before = Game(dir.Path))
         {
-            before.Prefs.Plain.SetString("PlayerName", "Old Friend");
+            before.Prefs.Plain.SetString("PlayerName", "Renée");
         }
         string file = Path.Combine(dir.Path, "prefs.json");
-        File.WriteAllText(file, File.ReadAllText(file)[..40]); // cut short, as by a full disk
+        string text = File.ReadAllText(file);
+        if (damage == "cut short") File.WriteAllText(file, text[..40]);
+        else File.WriteAllBytes(file, System.Text.Encoding.Latin1.GetBytes(text));
 
         using var host = Game(dir.Path);
         StartAndHandOver(host);
