@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Thornvale.Platform;
+using Thornvale.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Thornvale.Tests.Stores;
@@ -19,7 +20,7 @@ namespace Thornvale.Tests.Stores;
 public class PreferenceFileFuzz(ITestOutputHelper output)
 {
     /// <summary>Cases to run, then optionally the seed and the first case: "100000", "100000 1", "1 1 4711".</summary>
-    public const string Variable = "THORNVALE_FUZZ_PREFS";
+    public const string FromVariable = "THORNVALE_FUZZ_FROM";
     private static readonly TimeSpan HangAfter = TimeSpan.FromSeconds(10);
     private static readonly DateTime Start = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
@@ -61,10 +62,10 @@ public class PreferenceFileFuzz(ITestOutputHelper output)
     [Trait("Category", "Fuzz")]
     public void The_reader_reads_or_sets_aside_every_mutated_file_and_never_throws_or_hangs()
     {
-        string? asked = Environment.GetEnvironmentVariable(Variable);
-        Skip.If(string.IsNullOrWhiteSpace(asked), $"a long fuzz run, not part of the suite: set {Variable}=100000 to run it");
-        int[] n = asked.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
-        var counts = Run(n[0], n.Length > 1 ? n[1] : 1, n.Length > 2 ? n[2] : 0);
+        var (cases, seed) = FuzzRun.Settings();
+        // THORNVALE_FUZZ_FROM replays from one case on (THORNVALE_FUZZ=1 with it replays that case alone).
+        int first = int.Parse(Environment.GetEnvironmentVariable(FromVariable) ?? "0", CultureInfo.InvariantCulture);
+        var counts = Run(cases, seed, first);
         Assert.True(counts.Failures == 0, $"{counts.Failures} of {counts.Cases} cases failed (see the output)");
     }
 
@@ -188,6 +189,8 @@ public class PreferenceFileFuzz(ITestOutputHelper output)
             file.Set(check, PrefEntry.OfInt(n));
             if (!file.Contains(check)) return log.Contains("over the size limit") ? null : "a small change was refused";
             if (new FileInfo(path).Length != file.FileBytes) return $"written {new FileInfo(path).Length} bytes, predicted {file.FileBytes}";
+            // One copy on a folder at a time: the first lets go before the second reads.
+            file.Dispose();
             var (again, againLog) = Open(dir);
             using (again)
             {
