@@ -58,12 +58,15 @@ public partial class Hud
     private void FeedTyped()
     {
         if (FeedLabel == null || FeedLabel.Text.Length == 0) return;
-        // The clear itself takes 4 s, so start it that much before the line's time is up.
+        // The line stays its own time from its first letter, and at least the 4 s a clear always waited.
         float typing = FeedLabel.Text.Length / MathF.Max(1f, FeedTypewriter?.CharsPerSecond ?? 40f);
-        Invoke(nameof(FeedShownLongEnough), MathF.Max(0f, feedDuration - 4f - typing));
+        Invoke(nameof(FeedShownLongEnough), MathF.Max(4f, feedDuration - typing));
     }
 
-    private void FeedShownLongEnough() => DescriptionOff();
+    // The feed's own time-out clears at once rather than through DescriptionOff's 4 s wait: a newer line
+    // cancels it, where a pending DescriptionOff would wipe the newer line too (a 20 s mission line shown
+    // just after two short notices used to flash for a moment).
+    private void FeedShownLongEnough() => DescriptionOffInvoked();
 
     /// <summary>What the feed says when changes stop reaching the disk (the log says why).</summary>
     public const string NotSavingLine = "Your progress is not being saved right now";

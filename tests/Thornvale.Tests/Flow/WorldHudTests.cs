@@ -41,6 +41,24 @@ public class WorldHudTests
         Assert.Equal("", hud.FeedText);
     }
 
+    [Fact]
+    public void A_mission_line_after_two_short_notices_stays_its_own_time()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir);
+        var hud = host.Hud();
+        hud.DescriptionAdd("Well Done!", 4);
+        host.StepSeconds(1);
+        hud.DescriptionAdd("Yum!", 4);
+        // The short notice has timed out and its clear would be pending now.
+        host.StepSeconds(3.9);
+        hud.DescriptionAdd("Find 3 apples", 20);
+        host.StepSeconds(19);
+        Assert.Equal("Find 3 apples", hud.FeedText);
+        host.StepSeconds(1.6);
+        Assert.Equal("", hud.FeedText);
+    }
+
     [Theory]
     [InlineData(4f, 3.5, 4.6)]
     [InlineData(20f, 19.0, 20.6)]
