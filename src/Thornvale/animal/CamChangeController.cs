@@ -49,8 +49,11 @@ public sealed class CamChangeController : Component
     private void ShowLabel(string text)
     {
         if (ViewLabel is null) return;
-        ViewLabel.GameObject.SetActive(true);
+        // Text first: the label's first activation wakes its typewriter, which would otherwise finish an empty
+        // text at once and start the hiding early. A hide pending from the last press is for the last text.
+        CancelInvoke(nameof(TypewriterFinishedInvoked));
         ViewLabel.Text = text;
+        ViewLabel.GameObject.SetActive(true);
         typewriter?.ResetToBeginning();
     }
 

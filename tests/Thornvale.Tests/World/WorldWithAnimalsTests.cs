@@ -45,6 +45,24 @@ public class WorldWithAnimalsTests
     }
 
     [Fact]
+    public void The_view_label_stays_two_seconds_after_it_is_typed_also_the_first_time()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, 1, testAnimals: false);
+        var label = host.Scene!.FindIncludingInactive("ViewLabel")!;
+        for (int round = 0; round < 2; round++)
+        {
+            host.Click("CameraChangeButton");
+            // "3D View" / "Quest View" types in about a third of a second at 30 letters a second.
+            double typed = label.GetComponent<UILabel>()!.Text.Length / 30.0;
+            host.StepSeconds(typed + 1.9);
+            Assert.True(label.ActiveSelf, $"round {round}: hidden before its two seconds were up");
+            host.StepSeconds(0.3);
+            Assert.False(label.ActiveSelf, $"round {round}: still showing");
+        }
+    }
+
+    [Fact]
     public void While_a_dialog_is_open_the_animal_stays_put()
     {
         using var dir = new TempDir();
