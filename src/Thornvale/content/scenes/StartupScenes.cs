@@ -49,7 +49,7 @@ public static class StartupScenes
         AddCamera(s, StandInBackground);
         var root = UIRoot.Create(s).GameObject;
         AddLabel(root, "Title", title, new Vector3(0f, 200f, 0f), 72f, TitleColor);
-        AddLabel(root, "StandInNote", "Roam the meadow with your animal. Online rooms and the animal menu are on their way.", new Vector3(0f, 80f, 0f), 28f, LabelColor);
+        AddLabel(root, "StandInNote", "Roam the meadow with your animal.", new Vector3(0f, 80f, 0f), 28f, LabelColor);
         var play = new GameObject(s, "StandInPlay").AddComponent<StandInPlay>();
         new GameObject(root, "PlayOfflineButton", new Vector3(0f, -60f, 0f)).AddComponent<UIButton>(b =>
         {
