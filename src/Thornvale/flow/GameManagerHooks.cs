@@ -11,8 +11,10 @@ public interface IMissionProgress
     int MissionKind { get; }
 }
 
-/// <summary>What the world manager reads of the cage controller: the cage the current mission is about.</summary>
+/// <summary>What the world manager and the level controller ask of the cage controller.</summary>
 public interface ICageProgress
 {
     Transform? CurrentCage { get; }
+    /// <summary>Rebuilds the cages of the player's place and selects <paramref name="cage"/> (0 selects none).</summary>
+    void CheckLevel(int cage);
 }

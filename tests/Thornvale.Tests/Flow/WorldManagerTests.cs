@@ -208,6 +208,7 @@ public class WorldManagerTests
         public bool MissionInProgress => Running;
         public int MissionKind => Kind;
         public Transform? CurrentCage => Cage;
+        public void CheckLevel(int cage) { }
     }
 
     [Fact]
