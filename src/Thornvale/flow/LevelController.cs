@@ -132,5 +132,10 @@ public partial class LevelController : Component
         Invoke(() => { if (!music.IsDestroyed) music.Volume += taken; }, MusicDuckSeconds);
     }
 
-    public void CheckLevelDelay() => CageController?.CheckLevel(0);
+    /// <summary>Rebuilds the cages without selecting one; the world manager's cage controller serves when none is set here.</summary>
+    public void CheckLevelDelay()
+    {
+        var cages = CageController ?? Scene.FindWithTag(Tags.ObservedGameController)?.GetComponent<GameManager>()?.CageController;
+        cages?.CheckLevel(0);
+    }
 }

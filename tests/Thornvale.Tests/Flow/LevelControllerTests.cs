@@ -141,7 +141,8 @@ public class LevelControllerTests
         using var host = AtMission(dir, 13);
         var cages = new CountingCages();
         var levels = host.Levels();
-        levels.CageController = cages;
+        // Set on the world manager only: the level controller uses the world's cage controller.
+        host.Manager().CageController = cages;
         levels.UnlockIfNeeded(true);
         host.StepSeconds(0.4);
         Assert.Equal(0, cages.Calls);
