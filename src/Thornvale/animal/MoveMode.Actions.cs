@@ -1,4 +1,5 @@
 using System.Collections;
+using Thornvale.Economy;
 using Thornvale.Names;
 using Thornvale.Platform;
 
@@ -36,7 +37,7 @@ public sealed partial class MoveMode
         if (!Mine) return;
         if (Host.Prefs.Encrypted.GetInt(SavedKeys.CanJump) == 0)
         {
-            LockedDialog("Jump", 20, "jump");
+            LockedDialog("Jump", CrystalUnlocks.Jump);
             return;
         }
         if (!Still && Mode > Walk)
@@ -94,7 +95,7 @@ public sealed partial class MoveMode
         if (!Mine) return;
         if (Host.Prefs.Encrypted.GetInt(SavedKeys.CanKick) == 0)
         {
-            LockedDialog("This action", 18, "kick");
+            LockedDialog("This action", CrystalUnlocks.Kick);
             return;
         }
         if (!Still)
@@ -123,7 +124,7 @@ public sealed partial class MoveMode
         if (!Mine) return;
         if (Host.Prefs.Encrypted.GetInt(SavedKeys.CanRear) == 0)
         {
-            LockedDialog("This action", 25, "rear");
+            LockedDialog("This action", CrystalUnlocks.Rear);
             return;
         }
         if (!Still)

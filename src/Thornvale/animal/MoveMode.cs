@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornvale.Economy;
 using Thornvale.Interface;
 using Thornvale.Names;
 using Thornvale.Platform;
@@ -159,14 +160,14 @@ public sealed partial class MoveMode : Component
 
     private void HideFindImages() => questController?.SendMessage("DeactivateFindImages", SendMessageOptions.DontRequireReceiver);
 
-    private void LockedDialog(string actionName, int price, string unlockId)
+    private void LockedDialog(string actionName, CrystalUnlock unlock)
     {
         HideFindImages();
         if (dialogBox != null)
         {
             dialogBox.DialogShow(15, 4, "Locked", "Level Up Needed",
                 $"{actionName} opens at a higher level. You can unlock it now with crystals!");
-            dialogBox.GemCostAndIdentify(price, unlockId);
+            dialogBox.GemCostAndIdentify(unlock.Price, unlock.Id);
         }
         LockedSound?.Play();
     }

@@ -27,6 +27,13 @@ public sealed class ThirdPersonNetwork : Component
     {
         bool mine = view != null && view.IsMine;
         GameObject.SendMessage("IsLocalPlayer", SendMessageOptions.DontRequireReceiver, mine);
+        RefreshNameTag();
+    }
+
+    /// <summary>Shows the owner's name and published level over another player's animal; hides our own tag.</summary>
+    public void RefreshNameTag()
+    {
+        bool mine = view != null && view.IsMine;
         if (NameTag is null) return;
         if (Host.Shared.OfflineMode || mine || view is null)
         {

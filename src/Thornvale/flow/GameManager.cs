@@ -45,6 +45,8 @@ public partial class GameManager : Component, IAnimalSpawn
     public GameObject? AreaLabel, GuideLabel, VetLabel, RescueMarker, FeedMarker;
     /// <summary>Shadow Creek gate, Snow Lands gate, Snow Lands ferry, Dry Lands gate 1 and 2, locked areas 1 and 2.</summary>
     public GameObject?[] AreaMarkers = new GameObject?[7];
+    /// <summary>The barrier at each area marker's gate (none for the locked areas): an open gate's marker never matches.</summary>
+    public GameObject?[] MarkerBarriers = new GameObject?[7];
     /// <summary>Vaza, Vet Viz, Dry Lands guide, Shadow Creek guide, Snow Lands guide.</summary>
     public GameObject?[] GuidePositions = new GameObject?[5];
 

@@ -65,7 +65,7 @@ public partial class GameManager
         for (int i = 0; i < AreaMarkers.Length && i < AreaTexts.Length; i++)
         {
             var marker = AreaMarkers[i];
-            if (marker == null || !marker.ActiveInHierarchy || !Near(marker)) continue;
+            if (marker == null || !marker.ActiveInHierarchy || GateOpen(i) || !Near(marker)) continue;
             // Both Dry Lands gates show one label, placed over the first.
             var over = i == 4 ? AreaMarkers[3] ?? marker : marker;
             ShowLabel(AreaLabel, AreaTexts[i], over.Transform);
@@ -82,6 +82,13 @@ public partial class GameManager
         }
         GuideLabel?.SetActive(false);
         VetLabel?.SetActive(false);
+    }
+
+    // A gate whose barrier is gone (opened by level or with crystals) has nothing left to sell.
+    private bool GateOpen(int marker)
+    {
+        var barrier = marker < MarkerBarriers.Length ? MarkerBarriers[marker] : null;
+        return barrier != null && (barrier.IsDestroyed || !barrier.ActiveInHierarchy);
     }
 
     private static void ShowLabel(GameObject? label, string text, Transform over)

@@ -1,4 +1,5 @@
 using Thornvale.Animal;
+using Thornvale.Economy;
 using Thornvale.Interface;
 using Thornvale.Names;
 using Thornvale.Platform;
@@ -40,6 +41,8 @@ public partial class Hud : Component, IAnimalHud
     public HudJoystickPad? JoystickPad;
     public GUITransition? Transition;
     public DialogBox? DialogBox;
+    /// <summary>The analytics wrapper; found on the HUD's own object when the scene does not set it.</summary>
+    public FacebookController? Analytics;
 
     private bool leaving;
     private bool zoomOutPressed, zoomInPressed, qPressed;
@@ -55,7 +58,6 @@ public partial class Hud : Component, IAnimalHud
         ZoomStep = 1;
         KeyboardEnabled = false;
         if (Host.Prefs.Plain.HasKey(SavedKeys.Moved)) MovementHint?.SetActive(false);
-        StartWidgets();
         WatchSaving();
     }
 
@@ -150,8 +152,10 @@ public partial class Hud : Component, IAnimalHud
     {
         QuitOverlay?.SetActive(true);
         Transition?.Out1();
-        Host.Analytics.LogEvent("quit_to_menu", new Dictionary<string, object?>());
+        FindAnalytics()?.LogEvent(AnalyticsNames.QuitToMenu);
     }
+
+    private FacebookController? FindAnalytics() => Analytics ??= GetComponent<FacebookController>();
 
     public void ActuallyQuit()
     {

@@ -1,3 +1,4 @@
+using Thornvale.Economy;
 using Thornvale.Names;
 using Thornvale.Platform;
 
@@ -30,7 +31,7 @@ public partial class Hud
             if (hudBackOn) ShowPhotoResult();
         });
         ShutterSound?.Play();
-        Host.Analytics.LogEvent("took_photo", new Dictionary<string, object?>());
+        FindAnalytics()?.LogEvent(AnalyticsNames.TookPhoto);
         Invoke(nameof(UIRootOn), 1.5f);
     }
 

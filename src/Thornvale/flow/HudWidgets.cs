@@ -3,38 +3,11 @@ using Thornvale.Platform;
 
 namespace Thornvale.Flow;
 
-// The counters and labels the HUD keeps current from the saved stores.
+// The HUD's own widgets kept current: the feed's panel and the debug lines. The balances are the wallet's
+// (HorseShoeController) and the level label the level controller's.
 public partial class Hud
 {
-    public UILabel? CoinLabel;
-    public UILabel? CrystalLabel;
-    /// <summary>"Level N"; the level controller sets it after each mission.</summary>
-    public UILabel? LevelLabel;
-
-    private float countersDue;
-
-    private void StartWidgets()
-    {
-        if (LevelLabel != null) LevelLabel.Text = "Level " + Host.Prefs.Encrypted.GetInt(SavedKeys.CurrentLevel);
-        RefreshCounters();
-    }
-
-    /// <summary>Reads the balances again (they change through the wallet at any time).</summary>
-    public void RefreshCounters()
-    {
-        if (CoinLabel != null) ShowCount(CoinLabel, Host.Prefs.Encrypted.GetInt(SavedKeys.Coins), ref shownCoins);
-        if (CrystalLabel != null) ShowCount(CrystalLabel, Host.Prefs.Encrypted.GetInt(SavedKeys.Gems), ref shownCrystals);
-    }
-
-    private int? shownCoins, shownCrystals;
-
-    // A new text only when the number changed, so the refresh makes no garbage while balances stand still.
-    private static void ShowCount(UILabel label, int value, ref int? shown)
-    {
-        if (shown == value && label.Text.Length > 0) return;
-        shown = value;
-        label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private float debugDue;
 
     private void UpdateWidgets()
     {
@@ -42,11 +15,10 @@ public partial class Hud
         var feedPanel = FeedLabel?.Transform.Parent?.GameObject;
         if (feedPanel != null && feedPanel != HudRoot && feedPanel.GetComponent<UIPanel>() != null)
             feedPanel.GetComponent<UIPanel>()!.Enabled = FeedLabel!.Text.Length > 0;
-        countersDue -= Host.Time.DeltaTime;
-        if (countersDue <= 0f)
+        debugDue -= Host.Time.DeltaTime;
+        if (debugDue <= 0f)
         {
-            countersDue = 0.25f;
-            RefreshCounters();
+            debugDue = 0.25f;
             RefreshDebug();
         }
     }

@@ -208,7 +208,7 @@ public class WorldHudTests
         using var host = WorldHosts.Create(dir);
         host.Click("QuitButton");
         Assert.True(host.Hud().QuitOverlay!.ActiveSelf);
-        Assert.Contains(((LocalAnalyticsService)host.Analytics).Events, e => e.Name == "quit_to_menu");
+        Assert.Contains(((LocalAnalyticsService)host.Analytics).Events, e => Equals(e.Parameters.GetValueOrDefault("fb_content_id"), "quit_to_menu"));
         Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Connect, 3));
     }
 
@@ -246,7 +246,7 @@ public class WorldHudTests
         Assert.Equal(heading, dialog.HeadingLabel!.Text);
         Assert.Equal(2, host.Shared.OverlayState);
         if (saves) Assert.Equal(Hud.PhotoAlbum, shots.Album);
-        Assert.Contains(((LocalAnalyticsService)host.Analytics).Events, e => e.Name == "took_photo");
+        Assert.Contains(((LocalAnalyticsService)host.Analytics).Events, e => Equals(e.Parameters.GetValueOrDefault("fb_content_id"), "took_photo"));
     }
 
     [Fact]

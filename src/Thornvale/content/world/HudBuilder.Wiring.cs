@@ -20,9 +20,6 @@ public static partial class HudBuilder
         var hud = controller.AddComponent<GameController>(h =>
         {
             h.FeedLabel = w.Feed;
-            h.CoinLabel = w.Coins;
-            h.CrystalLabel = w.Crystals;
-            h.LevelLabel = w.Level;
             h.DebugObjects = w.DebugObjects;
             h.MovementHint = w.MovementHint;
             h.HudRoot = w.HudRoot;
@@ -52,6 +49,7 @@ public static partial class HudBuilder
             RestrictedA = w.RearSlot, RestrictedB = w.KickSlot, RestrictedC = w.JumpSlot, OnlineOnly = w.Online,
             AreaLabel = w.AreaLabel, GuideLabel = w.GuideLabel, VetLabel = w.VetLabel, RescueMarker = w.RescueMarker, FeedMarker = w.FeedMarker,
             ViewButton = w.View, ViewLabel = w.ViewLabel, DebugLabel = w.DebugLabel,
+            HudRoot = w.HudRoot, CoinLabel = w.Coins, CrystalLabel = w.Crystals, LevelLabel = w.Level,
         };
     }
 }

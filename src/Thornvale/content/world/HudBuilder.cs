@@ -26,6 +26,12 @@ public sealed record HudParts
     public required UIButton ViewButton { get; init; }
     public required UILabel ViewLabel { get; init; }
     public required UILabel DebugLabel { get; init; }
+    /// <summary>What the HUD screen moves in and out; the wallet's and level's widgets hang from it.</summary>
+    public required GameObject HudRoot { get; init; }
+    /// <summary>The balances and the level badge, kept by the wallet and the level controller.</summary>
+    public required UILabel CoinLabel { get; init; }
+    public required UILabel CrystalLabel { get; init; }
+    public required UILabel LevelLabel { get; init; }
 }
 
 /// <summary>

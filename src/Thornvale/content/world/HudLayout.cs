@@ -77,6 +77,12 @@ public static class HudLayout
     public static readonly HudPlace LevelPanel = new(HudAnchor.Top, 135f, -42f, 130f, 58f);
     public static readonly HudPlace LevelLabel = HudPlace.Inside(0f, 0f, 120f, 44f);
 
+    /// <summary>The "+ 20" coin banner, left of the balances; it drops in from above the screen.</summary>
+    public static readonly HudPlace CoinBanner = new(HudAnchor.Top, -350f, -42f, 180f, 58f);
+    public static readonly HudPlace CoinBannerIcon = HudPlace.Inside(-56f, 0f, 40f, 40f);
+    public static readonly HudPlace CoinBannerLabel = HudPlace.Inside(22f, 0f, 110f, 44f);
+    public static readonly HudPlace CoinBannerFlash = HudPlace.Inside(-56f, 0f, 70f, 70f);
+
     // ---- bottom: key help ----
     public static readonly HudPlace KeyHelp = new(HudAnchor.Bottom, -10f, 42f, 560f, 62f);
     public static readonly HudPlace KeyHelpText = HudPlace.Inside(0f, 0f, 540f, 54f);

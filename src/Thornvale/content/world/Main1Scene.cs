@@ -49,7 +49,6 @@ public static class Main1Scene
         WorldGround.BuildFerry(scene);
         var (areas, guides) = WorldGround.BuildMarkers(scene);
         WorldPropBuilder.BuildAll(scene);
-        _ = barriers;
 
         var hud = HudBuilder.Build(scene);
 
@@ -64,7 +63,7 @@ public static class Main1Scene
         {
             a.Clip = Sounds.Get(Sounds.MusicFrenzy); a.Loop = true; a.Volume = 0.55f; a.Mute = !musicOn;
         });
-        managerGo.AddComponent<GameManager>(m =>
+        var manager = managerGo.AddComponent<GameManager>(m =>
         {
             m.StartTemplate = StartTemplate;
             m.NetworkView = view;
@@ -83,6 +82,8 @@ public static class Main1Scene
             m.BlitzMusic = blitz;
             m.DebugLabel = hud.DebugLabel;
         });
+        var economy = EconomyBuilder.Build(scene, hud, barriers, manager);
+        DialogWiring.Wire(hud.Hud.DialogBox!, economy.Wallet);
         // Made after the world manager so that it starts after the animal exists and can switch its view.
         hud.ViewButton.GameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.ViewLabel = hud.ViewLabel);
         hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());

@@ -17,6 +17,8 @@ public interface IAdvertService
 /// <summary>Analytics: initialise, mark the app active, log a named event with parameters.</summary>
 public interface IAnalyticsService
 {
+    /// <summary>Whether <see cref="Initialise"/> has succeeded.</summary>
+    bool Initialised { get; }
     void Initialise();
     void ActivateApp();
     void LogEvent(string eventName, IReadOnlyDictionary<string, object?> parameters);
