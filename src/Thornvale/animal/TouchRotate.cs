@@ -90,7 +90,8 @@ public sealed class TouchRotate : Component
             else if (t.Phase == TouchPhase.Moved && orbitFingers.Contains(t.FingerId)) moved = true;
         }
         if (orbitFingers.Count == 0) dragging = false;
-        if (!moved) return;
+        // Not while another camera draws (the opening fly-over): the player could not see the turn.
+        if (!moved || Camera.Main(Scene)?.Transform != Transform) return;
 
         var target = OrbitTarget();
         if (target is null) return;

@@ -14,7 +14,7 @@ public static class FlyOverPath
     /// <summary>Seconds of flight: the last caption shows at 42 s and has time to be read.</summary>
     public const float Length = 50f;
     /// <summary>How far behind a cage (along the way the path comes) and how high over it the camera passes.</summary>
-    public const float Behind = 26f, Height = 20f;
+    public const float Behind = 40f, Height = 30f;
     /// <summary>The least height over the ground anywhere on the path.</summary>
     public const float Clearance = 12f;
     public const string ClipName = "FlyOverPath";
@@ -59,7 +59,9 @@ public static class FlyOverPath
         var p = CatmullRom(Keys[Math.Max(0, i - 1)].eye, Keys[i].eye, Keys[i + 1].eye, Keys[Math.Min(segments, i + 2)].eye, u);
         float ground = WorldTerrainShape.Height(p.X, p.Z);
         if (p.Y < ground + Clearance) p.Y = ground + Clearance;
-        float turn = u * u * (3f - 2f * u);
+        // The look turns to the next cage early in the leg, while that cage still lies ahead.
+        float k = Math.Min(1f, u / 0.4f);
+        float turn = k * k * (3f - 2f * k);
         var look = Vector3.Lerp(Keys[i].look, Keys[i + 1].look, turn);
         return (p, Rotations.LookRotation(look - p));
     }

@@ -17,7 +17,7 @@ public static partial class HudBuilder
         caption.OutlineColor = StrongOutline;
         caption.GameObject.AddComponent<TypewriterEffect>(t => t.CharsPerSecond = 32f);
 
-        var skip = Button(hud.Canvas, ObjectNames.SkipIntroButton, HudLayout.SkipIntroButton, "Skip", "arrow", ButtonColor);
+        var skip = Button(hud.Canvas, ObjectNames.SkipIntroButton, HudLayout.SkipIntroButton, "Skip", null, ButtonColor);
         skip.FontSize = 28f;
         var skipMotion = skip.GameObject.AddComponent<ScreenElementAnimator>(a => { a.OutOffset = new Vector2(320f, 0f); a.Fade = true; a.Duration = 0.4f; a.StartOut = true; });
 
