@@ -64,6 +64,7 @@ public sealed class FlyOverCamera : Component
     public void StartFlyOver()
     {
         IsFlying = true;
+        Log("Fly-over started");
         // The HUD is out of the way until the end; the end brings it in.
         if (Transitions != null)
             foreach (var element in Transitions.Group(HudScreen))
@@ -134,6 +135,7 @@ public sealed class FlyOverCamera : Component
         // a mission has selected since.
         if (!IsFlying) return;
         IsFlying = false;
+        Log(IsInvoking(nameof(EndFlyOver)) ? "Fly-over ended (skipped)" : "Fly-over ended (the path is flown)");
         CancelInvoke(nameof(EndFlyOver));
         var cages = CageController ?? CageControllerObject?.GetComponent<IFlyOverCages>();
         cages?.DestroyAllCageRelated();

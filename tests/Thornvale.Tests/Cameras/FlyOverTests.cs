@@ -128,6 +128,7 @@ public class FlyOverTests
         host.StepSeconds(FlyOverPath.Length - 1f);
         Assert.True(FlyOver(host).IsFlying);
         Assert.True(host.StepUntil(() => host.Prefs.Plain.HasKey("IntroCagesShown"), 1.5));
+        Assert.True(host.Log.Contains("Fly-over ended (the path is flown)"));
         host.StepSeconds(1);
         Assert.True(host.CanClick(ObjectNames.QuitButton));
         Assert.Null(host.Scene.Find(FlyOverPath.CameraName));
