@@ -107,7 +107,7 @@ public sealed class FlyOverCamera : Component
         return true;
     }
 
-    private static readonly string[] StepNames = [nameof(Story1), nameof(Story2), nameof(Story3), nameof(Story4), nameof(Story5), nameof(Story6)];
+    private static readonly ImmutableArray<string> StepNames = [nameof(Story1), nameof(Story2), nameof(Story3), nameof(Story4), nameof(Story5), nameof(Story6)];
 
     /// <summary>The skip control moves in (not after the end: it would skip nothing).</summary>
     public void ShowSkip()
