@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Content;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 namespace Thornvale.Desktop;
@@ -11,7 +12,8 @@ public static class BenchHerd
 
     public static int Place(GameHost host)
     {
-        var cam = Camera.Main(host.Scene);
+        // The world camera (the opening fly-over's camera, while the scene has not started, would draw otherwise).
+        var cam = host.Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>() ?? Camera.Main(host.Scene);
         if (cam is null) return 0;
         var forward = cam.Transform.Forward with { Y = 0f };
         if (forward.LengthSquared() < 1e-4f) forward = Vector3.UnitZ;

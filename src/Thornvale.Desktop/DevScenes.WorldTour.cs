@@ -45,7 +45,7 @@ public static partial class DevScenes
     /// action stand, walk, run, jump, eat, kick, rear, lie or sleep; facing the yaw in degrees the animal
     /// starts with (0 away from the camera, 90 side on); options joined by '+': 3d (the view button once),
     /// z2..z6 (zoom level), near (on the spot itself rather than south of it), hint (keep the first-move hint),
-    /// q (press Q: the key help goes, the debug lines come).
+    /// q (press Q: the key help goes, the debug lines come), orbit (a camera circles the animal).
     /// </summary>
     private static void BuildWorldTour(Scene scene)
     {
@@ -62,7 +62,7 @@ public static partial class DevScenes
         new GameObject(scene, "TourGuide").AddComponent<TourGuide>(g => g.Plan = tour);
     }
 
-    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ)
+    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool Orbit = false)
     {
         public static TourPlan Parse(string? text, Action<string> warn)
         {
@@ -78,7 +78,7 @@ public static partial class DevScenes
             float facing = 0f;
             if (parts.Length > 2 && parts[2].Length > 0 && !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out facing))
                 warn($"Tour: facing '{parts[2]}' is not a number of degrees");
-            bool view3d = false, near = false, hint = false, debug = false;
+            bool view3d = false, near = false, hint = false, debug = false, orbit = false;
             int zoom = 4;
             if (parts.Length > 3)
                 foreach (var o in parts[3].Split('+', StringSplitOptions.RemoveEmptyEntries))
@@ -87,10 +87,11 @@ public static partial class DevScenes
                     else if (o == "near") near = true;
                     else if (o == "hint") hint = true;
                     else if (o == "q") debug = true;
+                    else if (o == "orbit") orbit = true;
                     else if (o.Length == 2 && o[0] == 'z' && o[1] is >= '2' and <= '6') zoom = o[1] - '0';
                     else warn($"Tour: unknown option '{o}'");
                 }
-            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug);
+            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, orbit);
         }
 
         public static readonly string[] Actions = { "stand", "walk", "run", "jump", "eat", "kick", "rear", "lie", "sleep" };
@@ -152,6 +153,22 @@ public static partial class DevScenes
             }
         }
 
+        /// <summary>
+        /// A camera that circles the animal on its own, drawn over the follow camera: it sits on a pivot that keeps
+        /// its place by the animal, so the circle goes along when the animal walks.
+        /// </summary>
+        private void BuildOrbit(Transform animal)
+        {
+            var pivot = new GameObject(Scene, "OrbitPivot");
+            pivot.Transform.Position = animal.Position;
+            pivot.AddComponent<StaticFollower>(f => f.Target = animal);
+            var look = animal.Find(ObjectNames.CameraTarget) ?? animal;
+            var cam = new GameObject(pivot, "Orbit Camera", new Vector3(0f, 4f, -14f));
+            cam.Transform.LookAt(look.Position);
+            cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 420f; c.Depth = 2f; });
+            cam.AddComponent<CameraRotateDel>(r => r.LookTarget = look);
+        }
+
         private void Place(Transform animal)
         {
             var yaw = Rotations.Euler(0f, Plan.Facing, 0f);
@@ -163,6 +180,7 @@ public static partial class DevScenes
             if (animal.GameObject.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
             if (animal.GameObject.GetComponent<TerrainNormalJS>() is { } tilt) tilt.TargetRotation = yaw;
             if (Camera.Main(Scene)?.Transform is { } cam) cam.Position += delta;
+            if (Plan.Orbit) BuildOrbit(animal);
             Host.Log.Info(string.Format(CultureInfo.InvariantCulture, "Tour: {0} at {1:0.0}, {2:0.0}, {3:0.0}, {4}", animal.GameObject.Name, at.X, at.Y, at.Z, Plan.Action));
         }
     }

@@ -24,6 +24,8 @@ public static class FrameBench
         int rc = app.Open(benchmark: true);
         if (rc != 0) return rc;
         var host = app.Host;
+        // The world as it is played after the first start: no opening fly-over in front of the herd.
+        Thornvale.Flow.SavedDefaults.WriteDefaultIfAbsent(host.Prefs, SavedKeys.IntroCagesShown);
         int herd = BenchHerd.Place(host);
 
         for (int i = 0; i < WarmupFrames; i++) app.StepFrame(1f / 60f);

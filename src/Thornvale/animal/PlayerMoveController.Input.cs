@@ -12,6 +12,15 @@ public sealed partial class PlayerMoveController
     protected internal override void Update()
     {
         if (motor is null) return;
+        // During the opening fly-over the animal stays where it is: the player watches another camera, and the
+        // skip hands control back. Input is held here rather than through the overlay state, which the dialog
+        // box clears when it closes and would so set the animal free while the camera still flies.
+        if (flyOver is { IsFlying: true })
+        {
+            motor.MovementDirection = Vector3.Zero;
+            if (moveMode != null) moveMode.Still = true;
+            return;
+        }
         int mode = moveMode?.Mode ?? MoveMode.Walk;
         if (mode is >= 0 and <= MoveMode.Run)
         {

@@ -34,6 +34,10 @@ public sealed partial class PlayerMoveController : Component
     private IAnimalHud? hud;
     private MovementMotor? motor;
     private MoveMode? moveMode;
+    private FlyOverCamera? flyOver;
+
+    /// <summary>The camera this controller keeps following the animal.</summary>
+    public Transform? FollowedCamera => mainCamera;
 
     protected internal override void Awake()
     {
@@ -43,7 +47,9 @@ public sealed partial class PlayerMoveController : Component
         motor = GetComponent<MovementMotor>();
         if (motor != null) motor.MovementDirection = Vector3.Zero;
 
-        mainCamera = Camera.Main(Scene)?.Transform;
+        // The world camera by its tag: another camera (the opening fly-over) may be drawing at wake.
+        mainCamera = (Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>() ?? Camera.Main(Scene))?.Transform;
+        flyOver = Scene.FindObjectOfType<FlyOverCamera>();
         if (mainCamera != null)
         {
             // The camera keeps its placement relative to the spawned animal.
@@ -163,6 +169,19 @@ public sealed partial class PlayerMoveController : Component
             GameMath.SmoothDamp(p.Z, target.Z, ref vz, CameraSmoothing, dt));
         CameraVelocity = new Vector3(vx, vy, vz);
         mainCamera.Position = p;
+    }
+
+    /// <summary>
+    /// Keeps the camera where it stands now, relative to the animal, at the current zoom (the touch orbit
+    /// turns the camera and hands its placement back here).
+    /// </summary>
+    public void TakeCameraPlacement()
+    {
+        if (mainCamera is null || Character is null) return;
+        float zoom = (hud?.ZoomLevel ?? 4) * 0.4f;
+        if (zoom <= 0f) return;
+        CameraOffset = (mainCamera.Position - Character.Position) / zoom;
+        CameraVelocity = Vector3.Zero;
     }
 
     /// <summary>While the animal stands on the ferry it rides along with it.</summary>

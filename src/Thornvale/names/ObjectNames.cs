@@ -18,4 +18,10 @@ public static class ObjectNames
 
     public const string QuitButton = "QuitButton";
     public const string CameraChangeButton = "CameraChangeButton";
+    /// <summary>The opening fly-over's skip control.</summary>
+    public const string SkipIntroButton = "SkipIntroButton";
+    /// <summary>The opening fly-over's caption.</summary>
+    public const string FlyOverCaption = "FlyOverCaption";
+    /// <summary>The point of an animal the touch-orbit camera turns around (a child of every player animal).</summary>
+    public const string CameraTarget = "CameraTarget";
 }

@@ -211,7 +211,10 @@ public partial class NameTableTests
         Assert.True(host.StepUntil(() => host.SceneName == SceneNames.StoryIntro, 6));
         host.Click("PlayOfflineButton");
         Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Main1, 2));
-        host.StepSeconds(2.5);
+        // A first start opens with the fly-over; skip it as soon as the control comes in.
+        host.StepSeconds(5.5);
+        host.Click(ObjectNames.SkipIntroButton);
+        host.StepSeconds(1);
         host.SetJoystick(0, 1);
         host.StepSeconds(2);
         host.ReleaseJoystick();
@@ -243,7 +246,7 @@ public partial class NameTableTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         // The play-through reached every part that saves something: start-up, the menu's defaults, the world.
         Assert.Superset(new HashSet<SavedKey> { SavedKeys.Id, SavedKeys.Release, SavedKeys.DebugHide, SavedKeys.MaxQuests, SavedKeys.MusicOn,
-            SavedKeys.HorseBreed, SavedKeys.BreedUnlock(1), SavedKeys.FirstPass, SavedKeys.CameraMode, SavedKeys.Moved }, seen.ToHashSet());
+            SavedKeys.HorseBreed, SavedKeys.BreedUnlock(1), SavedKeys.FirstPass, SavedKeys.CameraMode, SavedKeys.Moved, SavedKeys.IntroCagesShown }, seen.ToHashSet());
     }
 
     private static bool Holds(PrefKind saved, SavedKind kind) => saved switch

@@ -52,18 +52,9 @@ public class RenderSmokeTests
     /// <summary>Runs the game with <paramref name="workingDir"/> as its current folder (null: this process's).</summary>
     internal static (int exit, string output) RunDesktopIn(string? workingDir, string display, Dictionary<string, string> env, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (workingDir != null) psi.WorkingDirectory = workingDir;
-        psi.ArgumentList.Add(DesktopDll());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
         // Photos a scene takes, and anything saved without --data-dir, go to a folder of this run only.
         using var scratch = new TempDir();
-        psi.Environment["XDG_PICTURES_DIR"] = Path.Combine(scratch.Path, "pictures");
-        psi.Environment["THORNVALE_DATA_DIR"] = Path.Combine(scratch.Path, "data");
-        foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(DesktopStart(workingDir, display, env, scratch, args))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(90_000))
@@ -72,6 +63,21 @@ public class RenderSmokeTests
             return (-1, "timed out\n" + stdout.Result + stderr.Result);
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>How to start the game on a display: photos and unnamed data folders go under <paramref name="scratch"/>.</summary>
+    internal static ProcessStartInfo DesktopStart(string? workingDir, string display, Dictionary<string, string> env, TempDir scratch, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDir != null) psi.WorkingDirectory = workingDir;
+        psi.ArgumentList.Add(DesktopDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        psi.Environment["XDG_PICTURES_DIR"] = Path.Combine(scratch.Path, "pictures");
+        psi.Environment["THORNVALE_DATA_DIR"] = Path.Combine(scratch.Path, "data");
+        foreach (var (k, v) in env) psi.Environment[k] = v;
+        return psi;
     }
 
     [Fact]

@@ -73,6 +73,7 @@ public class AutomationDocTests
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 6 });
         host.Shared.OfflineMode = true;
         host.Prefs.Encrypted.SetInt("HorseBreed", 1);
+        host.Prefs.Plain.SetInt("IntroCagesShown", 1);
         host.LoadScene("Main1");
         host.StepSeconds(1);
         var animal = host.FindWithTag("Player")!;

@@ -11,12 +11,14 @@ namespace Thornvale.Tests.World;
 /// <summary>The world as a player first sees it: an animal to play, in view, not hidden under the HUD.</summary>
 public class PlayableWorldTests
 {
-    private static GameHost DirectStart(TempDir dir, string? breedSetting = null, Action<GameHost>? before = null)
+    /// <summary>The desktop's development start into the world; <paramref name="introSeen"/> false leaves it a first start, fly-over and all.</summary>
+    private static GameHost DirectStart(TempDir dir, string? breedSetting = null, Action<GameHost>? before = null, bool introSeen = true)
     {
         var settings = new Dictionary<string, string>();
         if (breedSetting != null) settings[GameManager.BreedSetting] = breedSetting;
         var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 11, Settings = settings, IsDesktop = true });
         host.Shared.OfflineMode = true;
+        if (introSeen) host.Prefs.Plain.SetInt("IntroCagesShown", 1);
         before?.Invoke(host);
         DesktopApp.PrepareDirectStart(host, SceneNames.Main1);
         host.LoadScene(SceneNames.Main1);
@@ -133,7 +135,7 @@ public class PlayableWorldTests
     public void Close_to_a_gate_or_guide_its_label_is_on_screen_below_the_top_bar(string spot, string labelName, string text)
     {
         using var dir = new TempDir();
-        using var host = DirectStart(dir, "17", h => h.Prefs.Plain.SetInt("IntroCagesShown", 1));
+        using var host = DirectStart(dir, "17");
         var animal = host.Manager().LocalAnimal!;
         // A few steps short of the spot, on the near side, as a player walking up to it would stand.
         var p = WorldLayout.NamedPoints[spot];
@@ -173,13 +175,11 @@ public class PlayableWorldTests
         Assert.InRange(canvas.X, -400f, 400f);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Two_movement_keys_at_once_are_no_faster_than_one(bool introSeen)
+    [Fact]
+    public void Two_movement_keys_at_once_are_no_faster_than_one()
     {
         using var dir = new TempDir();
-        using var host = DirectStart(dir, "17", h => { if (introSeen) h.Prefs.Plain.SetInt("IntroCagesShown", 1); });
+        using var host = DirectStart(dir, "17");
         var animal = host.Manager().LocalAnimal!;
         host.Input.SetKey(KeyCode.W, true);
         host.Input.SetKey(KeyCode.D, true);
@@ -189,5 +189,19 @@ public class PlayableWorldTests
         float speed = WorldHosts.Flat(animal.Position, start);
         Assert.InRange(speed, 1.7f, 2.1f);
         Assert.True(animal.Position.X > start.X + 1f && animal.Position.Z > start.Z + 1f, "heads north-east");
+    }
+
+    [Fact]
+    public void On_a_first_start_the_keys_leave_the_animal_where_it_is_while_the_camera_flies()
+    {
+        using var dir = new TempDir();
+        using var host = DirectStart(dir, "17", introSeen: false);
+        var animal = host.Manager().LocalAnimal!;
+        var start = animal.Position;
+        host.Input.SetKey(KeyCode.W, true);
+        host.Input.SetKey(KeyCode.D, true);
+        host.StepSeconds(2.0);
+        Assert.True(WorldHosts.Flat(animal.Position, start) < 0.05f, "the animal stays put during the fly-over");
+        Assert.False(host.Prefs.Plain.HasKey("IntroCagesShown"));
     }
 }

@@ -19,7 +19,11 @@ internal static class WorldHosts
         return go;
     }
 
-    public static GameHost Create(TempDir dir, int breed = 1, Action<GameHost>? before = null, IReadOnlyDictionary<string, string>? settings = null, bool testAnimals = true)
+    /// <summary>
+    /// Enters the world. <paramref name="introSeen"/>: the opening fly-over has been seen, as on every start
+    /// after the first; false makes it a first start, with the fly-over running.
+    /// </summary>
+    public static GameHost Create(TempDir dir, int breed = 1, Action<GameHost>? before = null, IReadOnlyDictionary<string, string>? settings = null, bool testAnimals = true, bool introSeen = true)
     {
         var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 7, Settings = settings ?? new Dictionary<string, string>() });
         if (testAnimals)
@@ -30,6 +34,7 @@ internal static class WorldHosts
             }
         host.Shared.OfflineMode = true;
         host.Prefs.Encrypted.SetInt("HorseBreed", breed);
+        if (introSeen) host.Prefs.Plain.SetInt("IntroCagesShown", 1);
         before?.Invoke(host);
         host.LoadScene(SceneNames.Main1);
         host.Step();

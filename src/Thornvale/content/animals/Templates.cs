@@ -42,7 +42,7 @@ public static class AnimalTemplates
         nameTag.AddComponent<TextMesh>(t => { t.Text = ""; t.CharacterSize = 0.36f; t.Color = Color.White; });
         var shadow = new GameObject(root, "Shadow");
         shadow.AddComponent<BlobShadow>(s => s.Radius = MathF.Max(dims.Length, dims.Width) * 0.55f);
-        _ = new GameObject(root, "CameraTarget", new Vector3(0f, dims.Height * 0.8f, dims.Length * 0.3f));
+        _ = new GameObject(root, ObjectNames.CameraTarget, new Vector3(0f, dims.Height * 0.8f, dims.Length * 0.3f));
 
         var body = AnimalBodies.Build(scene, key);
         var model = ModelOf(body, key);

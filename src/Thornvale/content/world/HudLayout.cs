@@ -137,6 +137,11 @@ public static class HudLayout
     public static readonly HudPlace QuitOverlay = new(HudAnchor.Centre, 0f, 0f, 4000f, 4000f);
     public static readonly HudPlace QuitText = HudPlace.Inside(0f, 0f, 600f, 60f);
 
+    // ---- the opening fly-over: captions along the bottom, the skip control top right ----
+    public static readonly HudPlace FlyOverCaptionPanel = new(HudAnchor.Bottom, 0f, 100f, 1000f, 124f);
+    public static readonly HudPlace FlyOverCaption = HudPlace.Inside(0f, 0f, 960f, 108f);
+    public static readonly HudPlace SkipIntroButton = new(HudAnchor.TopRight, -110f, -56f, 170f, 68f);
+
     // ---- floating labels over the world ----
     public static readonly HudFloat AreaLabel = new(200f, 70f, 2.5f);
     public static readonly HudFloat GuideLabel = new(220f, 48f, 1.2f);

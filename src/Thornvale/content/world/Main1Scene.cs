@@ -39,6 +39,8 @@ public static class Main1Scene
         cameraGo.Transform.Position = spawn.Transform.Position + CameraOffset;
         cameraGo.Transform.Rotation = Rotations.LookRotation(spawn.Transform.Position + new Vector3(0f, 1f, 0f) - cameraGo.Transform.Position);
         cameraGo.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 420f; c.Depth = 0f; });
+        // A drag over empty screen turns the camera around the animal it follows.
+        cameraGo.AddComponent<Thornvale.Animal.TouchRotate>();
 
         WorldGround.BuildTerrain(scene);
         WorldGround.BuildWater(scene);
@@ -84,6 +86,10 @@ public static class Main1Scene
         });
         var economy = EconomyBuilder.Build(scene, hud, barriers, manager);
         DialogWiring.Wire(hud.Hud.DialogBox!, economy.Wallet);
+        // The opening fly-over over the cages, once per installation (the cage controller is its CageControllerObject).
+        HudBuilder.BuildFlyOver(scene, hud);
+        // Made after the world manager, so that it starts after the animal exists and finds it.
+        cameraGo.AddComponent<Thornvale.Animal.CameraControl>();
         // Made after the world manager so that it starts after the animal exists and can switch its view.
         hud.ViewButton.GameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.ViewLabel = hud.ViewLabel);
         hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());
