@@ -83,6 +83,8 @@ public static class Main1Scene
             m.BlitzMusic = blitz;
             m.DebugLabel = hud.DebugLabel;
         });
+        var questHud = QuestHudBuilder.Build(scene, hud);
+        QuestSceneBuilder.Build(scene, hud, QuestWorldBuilder.Build(scene), questHud);
         // Made after the world manager so that it starts after the animal exists and can switch its view.
         hud.ViewButton.GameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.ViewLabel = hud.ViewLabel);
         hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());
