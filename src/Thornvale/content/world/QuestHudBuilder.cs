@@ -104,7 +104,7 @@ public static class QuestHudBuilder
             field = new GameObject(root, SkipToFieldName, QuestHudLayout.SkipToField.Position).AddComponent<UIInput>(i =>
             {
                 i.Width = QuestHudLayout.SkipToField.Width; i.Height = QuestHudLayout.SkipToField.Height; i.Placeholder = "Mission no.";
-                i.MaxLength = 6; i.FontSize = 20f; i.Color = Color.FromBytes(20, 28, 38, 230);
+                i.MaxLength = 6; i.Validation = InputValidation.WholeNumber; i.FontSize = 20f; i.Color = Color.FromBytes(20, 28, 38, 230);
             });
             go = HudBuilder.Button(root, SkipToButtonName, QuestHudLayout.SkipToButton, "Go", null, HudBuilder.ButtonColor);
         }
