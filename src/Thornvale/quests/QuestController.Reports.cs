@@ -158,7 +158,9 @@ public partial class QuestController
             2 => QuestTexts.ChaseProgress + Count(ChasedCount, Param3),
             3 => QuestTexts.CourseProgress + Count(CourseProgress, CourseTotal),
             4 => QuestTexts.TouchProgress + Count(Math.Min(TouchIndex + 1, CourseTotal), CourseTotal),
+            5 => QuestTexts.RescueProgress,
             6 => QuestTexts.FrenzyProgress + BlitzCoins.ToString(CultureInfo.InvariantCulture),
+            7 => Param2 == HealingFood ? QuestTexts.HealProgress : QuestTexts.FeedProgress,
             _ => "",
         };
     }

@@ -43,4 +43,7 @@ public static class QuestTexts
     public const string TouchProgress = "Spot ";
     public const string ChaseProgress = "Caught: ";
     public const string FindProgress = "Found: ";
+    public const string RescueProgress = "Open the cage";
+    public const string FeedProgress = "Feed it at its cage";
+    public const string HealProgress = "Heal it at its cage";
 }

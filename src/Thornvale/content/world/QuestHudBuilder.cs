@@ -39,7 +39,7 @@ public static class QuestHudBuilder
     public const string SkipToSetting = "MissionJump";
     public const string SkipToFieldName = "SkipToField";
     public const string SkipToButtonName = "SkipToButton";
-    public const string FirstQuestHintText = "Walk to Vaza the Zebra\nto get your first mission";
+    public const string FirstQuestHintText = "Walk to Vaza the Zebra\nfor your first mission";
 
     private static readonly Color MissionColor = Color.FromBytes(22, 60, 44, 215);
     private static readonly Color PictureColor = Color.FromBytes(16, 24, 34, 200);
@@ -84,7 +84,7 @@ public static class QuestHudBuilder
             Picture(finds, picture, HudPlace.Inside(0f, 0f, QuestHudLayout.FindPicture.Width, QuestHudLayout.FindPicture.Height), QuestHudLayout.PictureName);
 
         // ---- idle: the random-mission control and the first-mission hint ----
-        var random = HudBuilder.Button(root, ObjectNames.RandomMissionButton, QuestHudLayout.RandomMissionButton, "Random Mission", "star", HudBuilder.ButtonColor);
+        var random = HudBuilder.Button(root, ObjectNames.RandomMissionButton, QuestHudLayout.RandomMissionButton, "Random Mission", null, HudBuilder.ButtonColor);
         random.FontSize = 20f;
         var hint = HudBuilder.Panel(root, ObjectNames.FirstQuestHint, QuestHudLayout.FirstQuestHint, HudBuilder.HelpPanelColor, 20f);
         HudBuilder.Icon(hint, "FirstQuestHintIcon", QuestHudLayout.FirstQuestHintIcon, "paw", HudBuilder.Gold);
@@ -92,7 +92,7 @@ public static class QuestHudBuilder
 
         // ---- the dig marker over the current touch point ----
         var marker = HudBuilder.Floating(root, ObjectNames.TouchMarker, QuestHudLayout.TouchMarker, "", Color.FromBytes(120, 80, 30, 225), button: false);
-        var dig = HudBuilder.Button(marker, ObjectNames.TouchMarkerButton, QuestHudLayout.TouchMarkerButton, "Dig here", "paw", Color.FromBytes(200, 120, 20, 240));
+        var dig = HudBuilder.Button(marker, ObjectNames.TouchMarkerButton, QuestHudLayout.TouchMarkerButton, "Dig here", null, Color.FromBytes(200, 120, 20, 240));
         dig.FontSize = 22f;
         marker.SetActive(false);
 

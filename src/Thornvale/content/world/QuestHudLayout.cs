@@ -8,13 +8,14 @@ namespace Thornvale.Content;
 public static class QuestHudLayout
 {
     // ---- top left: the running mission, or the first-mission hint before it ----
-    public static readonly HudPlace MissionBox = new(HudAnchor.TopLeft, 180f, -62f, 330f, 92f);
-    public static readonly HudPlace MissionIcon = HudPlace.Inside(-130f, 0f, 52f, 52f);
-    public static readonly HudPlace MissionTitle = HudPlace.Inside(28f, 16f, 250f, 44f);
-    public static readonly HudPlace MissionProgress = HudPlace.Inside(28f, -24f, 250f, 34f);
-    public static readonly HudPlace FirstQuestHint = new(HudAnchor.TopLeft, 180f, -62f, 330f, 80f);
-    public static readonly HudPlace FirstQuestHintIcon = HudPlace.Inside(-130f, 0f, 48f, 48f);
-    public static readonly HudPlace FirstQuestHintText = HudPlace.Inside(28f, 0f, 250f, 70f);
+    // Narrow enough to stay clear of the event feed's panel, which starts 280 from the left edge.
+    public static readonly HudPlace MissionBox = new(HudAnchor.TopLeft, 144f, -60f, 256f, 88f);
+    public static readonly HudPlace MissionIcon = HudPlace.Inside(-100f, 0f, 44f, 44f);
+    public static readonly HudPlace MissionTitle = HudPlace.Inside(24f, 15f, 196f, 44f);
+    public static readonly HudPlace MissionProgress = HudPlace.Inside(24f, -24f, 196f, 32f);
+    public static readonly HudPlace FirstQuestHint = new(HudAnchor.TopLeft, 144f, -60f, 256f, 80f);
+    public static readonly HudPlace FirstQuestHintIcon = HudPlace.Inside(-100f, 0f, 42f, 42f);
+    public static readonly HudPlace FirstQuestHintText = HudPlace.Inside(22f, 0f, 200f, 70f);
 
     // ---- under it: what to find ----
     public static readonly HudPlace FindPicture = new(HudAnchor.TopLeft, 70f, -170f, 100f, 100f);
@@ -23,7 +24,7 @@ public static class QuestHudLayout
     public const float PictureLift = 10f;
 
     // ---- the random-mission control ----
-    public static readonly HudPlace RandomMissionButton = new(HudAnchor.TopLeft, 250f, -170f, 190f, 60f);
+    public static readonly HudPlace RandomMissionButton = new(HudAnchor.TopLeft, 222f, -170f, 180f, 58f);
 
     // ---- top centre, under the event feed: the countdown ----
     public static readonly HudPlace Timer = new(HudAnchor.Top, 0f, -178f, 140f, 64f);
