@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Thornvale.Platform;
 
@@ -8,7 +9,7 @@ namespace Thornvale.Quests;
 public partial class QuestController
 {
     /// <summary>First cage of places A to D in <see cref="CageController.Cages"/>, and how many each has.</summary>
-    private static readonly int[] CageStarts = [0, 3, 6, 10], CageCounts = [3, 3, 4, 3];
+    private static readonly ImmutableArray<int> CageStarts = [0, 3, 6, 10], CageCounts = [3, 3, 4, 3];
 
     /// <summary>What the last load check found, one line per problem.</summary>
     public IReadOnlyList<string> ContentProblems => contentProblems;

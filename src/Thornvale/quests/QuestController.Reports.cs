@@ -133,12 +133,7 @@ public partial class QuestController
         Eating = false;
         QuestCompleted();
         if (Param2 == HealingFood) return;
-        var idle = CagedIdle();
-        if (idle != null)
-        {
-            idle.ClipIndex = 0;
-            idle.PlayNextClip();
-        }
+        CagedIdle()?.PlaySequence();
         EatingSound?.Stop();
     }
 

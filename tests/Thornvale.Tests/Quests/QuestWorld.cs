@@ -37,6 +37,14 @@ internal static class QuestWorld
         return quest;
     }
 
+    /// <summary>The host once its offered mission has been accepted and has run a second.</summary>
+    public static GameHost Begun(this GameHost host)
+    {
+        host.Accept();
+        host.StepSeconds(1);
+        return host;
+    }
+
     /// <summary>The live copies of a template.</summary>
     public static GameObject[] Copies(this GameHost host, string template) =>
         host.Scene!.Objects.Where(o => o.Name == template + "(Clone)" && !o.IsDestroyed).ToArray();

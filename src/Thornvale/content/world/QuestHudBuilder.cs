@@ -57,7 +57,7 @@ public static class QuestHudBuilder
         var title = HudBuilder.Label(box, ObjectNames.QuestHudTitle, QuestHudLayout.MissionTitle, 22f, "", TextAlignment.Left);
         var progress = HudBuilder.Label(box, ObjectNames.QuestHudProgress, QuestHudLayout.MissionProgress, 24f, "", TextAlignment.Left, HudBuilder.Gold);
 
-        var feedPanel = HudBuilder.Panel(panel, "FeedPanel", QuestHudLayout.FeedPanel, HudBuilder.HelpPanelColor, 22f);
+        var feedPanel = HudBuilder.Panel(panel, "FeedingPanel", QuestHudLayout.FeedingPanel, HudBuilder.HelpPanelColor, 22f);
         var foods = new GameObject(feedPanel, ObjectNames.FoodImagesRoot, QuestHudLayout.FoodPicture.Position);
         foreach (var picture in QuestHudPictures.Foods) Picture(foods, picture, HudPlace.Inside(0f, 0f, QuestHudLayout.FoodPicture.Width, QuestHudLayout.FoodPicture.Height), QuestHudLayout.FoodPictureName);
         var bar = new GameObject(feedPanel, ObjectNames.FeedProgressBar, QuestHudLayout.FeedBar.Position).AddComponent<UIProgressBar>(b =>

@@ -32,7 +32,7 @@ public static class QuestHudLayout
     public static readonly HudPlace TimerText = HudPlace.Inside(18f, 0f, 80f, 54f);
 
     // ---- low in the middle: feeding ----
-    public static readonly HudPlace FeedPanel = new(HudAnchor.Bottom, 0f, 150f, 470f, 96f);
+    public static readonly HudPlace FeedingPanel = new(HudAnchor.Bottom, 0f, 150f, 470f, 96f);
     public static readonly HudPlace FoodPicture = HudPlace.Inside(-178f, 0f, 84f, 84f);
     public static readonly HudPlace FoodPictureName = HudPlace.Inside(0f, -30f, 80f, 20f);
     public static readonly HudPlace FeedBar = HudPlace.Inside(-10f, 0f, 200f, 26f);
