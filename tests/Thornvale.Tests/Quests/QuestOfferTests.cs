@@ -95,6 +95,8 @@ public class QuestOfferTests
         Assert.True(pictures.GameObject.ActiveSelf);
         var shown = pictures.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToArray();
         Assert.Equal(["PictureKey"], shown);
+        host.StepSeconds(0.5);
+        Assert.True(host.IsVisible("PictureKey"), "the picture shows beside the offer");
     }
 
     [Fact]

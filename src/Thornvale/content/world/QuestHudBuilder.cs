@@ -43,6 +43,8 @@ public static class QuestHudBuilder
 
     private static readonly Color MissionColor = Color.FromBytes(22, 60, 44, 215);
     private static readonly Color PictureColor = Color.FromBytes(16, 24, 34, 200);
+    /// <summary>The find picture lies over the dialog's dimmed backdrop, beside its panel.</summary>
+    private const int AboveDialog = DialogBuilder.DialogDepth + 20;
     private static readonly Color TimerColor = Color.FromBytes(150, 40, 30, 225);
 
     public static QuestHudParts Build(Scene scene, HudParts hud)
@@ -78,10 +80,11 @@ public static class QuestHudBuilder
         HudBuilder.Icon(timerGo, "TimerIcon", QuestHudLayout.TimerIcon, "star", Color.White);
         var timerLabel = HudBuilder.Label(timerGo, ObjectNames.TimerLabel, QuestHudLayout.TimerText, 40f, "", TextAlignment.Center);
 
-        // ---- what to find: one picture per object kind, child k − 1 for kind k ----
-        var finds = new GameObject(root, ObjectNames.FindImagesPanel, QuestHudLayout.FindPicture.Position);
+        // ---- what to find: one picture per object kind, child k − 1 for kind k. It shows with the offer, so it
+        // hangs from the canvas itself, above the dialog, and stays when the HUD moves out for the dialog. ----
+        var finds = new GameObject(hud.Canvas, ObjectNames.FindImagesPanel, QuestHudLayout.FindPicture.Position);
         foreach (var picture in QuestHudPictures.FindObjects)
-            Picture(finds, picture, HudPlace.Inside(0f, 0f, QuestHudLayout.FindPicture.Width, QuestHudLayout.FindPicture.Height), QuestHudLayout.PictureName);
+            Picture(finds, picture, HudPlace.Inside(0f, 0f, QuestHudLayout.FindPicture.Width, QuestHudLayout.FindPicture.Height), QuestHudLayout.PictureName, AboveDialog);
 
         // ---- idle: the random-mission control and the first-mission hint ----
         var random = HudBuilder.Button(root, ObjectNames.RandomMissionButton, QuestHudLayout.RandomMissionButton, "Random Mission", null, HudBuilder.ButtonColor);
@@ -120,12 +123,12 @@ public static class QuestHudBuilder
     }
 
     /// <summary>A picture: a dark tile, its drawn parts and its name underneath.</summary>
-    private static void Picture(GameObject parent, QuestPicture picture, HudPlace tile, HudPlace namePlace)
+    private static void Picture(GameObject parent, QuestPicture picture, HudPlace tile, HudPlace namePlace, int depth = 0)
     {
         var go = new GameObject(parent, "Picture" + picture.Name.Replace(" ", "", StringComparison.Ordinal), tile.Position);
         go.AddComponent<UISprite>(s =>
         {
-            s.Width = tile.Width; s.Height = tile.Height; s.CornerRadius = 18f; s.Color = PictureColor;
+            s.Width = tile.Width; s.Height = tile.Height; s.CornerRadius = 18f; s.Color = PictureColor; s.Depth = depth;
             s.BorderColor = HudBuilder.Gold; s.BorderWidth = 2f; s.RaycastTarget = false;
         });
         int n = 0;
@@ -134,6 +137,7 @@ public static class QuestHudBuilder
             var at = part.Place.Position + new Vector3(0f, QuestHudLayout.PictureLift, 0f);
             new GameObject(go, "Part" + n++, at).AddComponent<UISprite>(s =>
             {
+                s.Depth = 1;
                 s.Width = part.Place.Width; s.Height = part.Place.Height; s.Circle = part.Circle; s.RaycastTarget = false;
                 s.CornerRadius = MathF.Min(part.Place.Width, part.Place.Height) / 3f;
                 if (part.Icon != null) { s.Icon = part.Icon; s.IconColor = part.Color; s.Color = Color.Clear; }
@@ -141,7 +145,7 @@ public static class QuestHudBuilder
                 else s.Color = part.Color;
             });
         }
-        HudBuilder.Label(go, "PictureName", namePlace, 16f, picture.Name);
+        HudBuilder.Label(go, "PictureName", namePlace, 16f, picture.Name).Depth = 2;
         go.SetActive(false);
     }
 }
