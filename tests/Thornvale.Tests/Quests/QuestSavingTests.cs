@@ -27,18 +27,24 @@ public class QuestSavingTests
     }
 
     [Fact]
-    public void A_success_whose_write_does_not_reach_the_disk_leaves_both_the_coins_and_the_mission_on_disk_as_they_were()
+    public void A_crash_just_after_the_first_write_of_a_success_keeps_the_reward_and_the_mission_together()
     {
-        LogWatch.Allow("Preferences");
+        LogWatch.Allow("power cut");
+        LogWatch.Allow("another copy of the game is using");
         using var dir = new TempDir();
         using var host = QuestWorld.Create(dir, 2);
         var quest = host.Accept();
-        // The game dies with this write: the disk keeps what it had before.
-        host.Prefs.File.renameOverride = (_, _) => throw new IOException("power cut");
+        // The first write reaches the disk, then the game dies: nothing after it is saved.
+        int writes = 0;
+        host.Prefs.File.renameOverride = (from, to) =>
+        {
+            if (++writes > 1) throw new IOException("power cut");
+            File.Move(from, to, overwrite: true);
+        };
         for (int i = 0; i < 3; i++) quest.Type1_Found();
 
         using var reader = new GameHost(new HostOptions { DataDir = dir.Path });
-        Assert.Equal((2, 0), (reader.SavedQuest(), reader.Coins()));
+        Assert.Equal((3, 20), (reader.SavedQuest(), reader.Coins()));
         host.Prefs.File.renameOverride = null;
     }
 
