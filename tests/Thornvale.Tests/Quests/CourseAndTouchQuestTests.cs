@@ -101,6 +101,9 @@ public class CourseAndTouchQuestTests
         host.MoveAnimalTo(points.GetChild(0).Position + new System.Numerics.Vector3(4f, 0f, 4f));
         Assert.True(quest.TouchMarker.ActiveSelf);
         Assert.Equal("Dig for key (touch)", host.Label(ObjectNames.TouchMarker + "Text"));
+        // Walking off again leaves it up.
+        host.MoveAnimalTo(points.GetChild(0).Position + new System.Numerics.Vector3(60f, 0f, 0f));
+        Assert.True(quest.TouchMarker.ActiveSelf);
         quest.Type4_Touched();
         host.Step();
 
