@@ -24,4 +24,29 @@ public static class ObjectNames
     public const string FlyOverCaption = "FlyOverCaption";
     /// <summary>The point of an animal the touch-orbit camera turns around (a child of every player animal).</summary>
     public const string CameraTarget = "CameraTarget";
+
+    // ---- missions ----
+    /// <summary>The offer dialog's accept and decline controls (dialog button children 0 and 1).</summary>
+    public const string DialogAccept = "DialogAccept";
+    public const string DialogDecline = "DialogDecline";
+    /// <summary>The HUD control that offers a random mission (shown from mission 4).</summary>
+    public const string RandomMissionButton = "RandomMissionButton";
+    /// <summary>The feed quest's control on the mission HUD.</summary>
+    public const string FeedButton = "FeedButton";
+    /// <summary>The floating touch marker and its control, which digs at the current touch point.</summary>
+    public const string TouchMarker = "TouchMarker";
+    public const string TouchMarkerButton = "TouchMarkerButton";
+    /// <summary>The mission panel, its title and progress, and the countdown.</summary>
+    public const string QuestHudPanel = "QuestHudPanel";
+    public const string QuestHudTitle = "QuestHudTitle";
+    public const string QuestHudProgress = "QuestHudProgress";
+    public const string TimerLabel = "TimerLabel";
+    public const string TimerSprite = "TimerSprite";
+    public const string FeedProgressBar = "FeedProgressBar";
+    public const string FirstQuestHint = "FirstQuestHint";
+    public const string FindImagesPanel = "FindImagesPanel";
+    public const string FoodImagesRoot = "FoodImagesRoot";
+    /// <summary>The givers' triggers: Vaza's and Vet Viz's.</summary>
+    public const string QuestCollider = "QuestCollider";
+    public const string QuestColliderMarren = "QuestColliderMarren";
 }

@@ -1,9 +1,11 @@
 using Thornvale.Economy;
 using Thornvale.Flow;
 using Thornvale.Interface;
+using Thornvale.Names;
 using Thornvale.Platform;
 
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 
 namespace Thornvale.Quests;
 
@@ -128,4 +130,105 @@ public partial class QuestController : Component, IMissionProgress
     public partial void OutAll();
     public partial void InAll();
     public partial void SkipTo();
+
+    // ---- what it keeps of the running mission besides the fields above ----
+    /// <summary>The quest table next to it.</summary>
+    public QuestParameters? Parameters;
+    /// <summary>The mission panel's title and progress lines.</summary>
+    public UILabel? QuestHudTitle, QuestHudProgress;
+    /// <summary>The feeding panel (food picture, bar, feed control), shown only during a feed mission.</summary>
+    public GameObject? FeedPanel;
+
+    private GameObject? findArea, chaseRoute, course, touchCourseObject, touchIndicator;
+    private string chaseTemplate = "";
+    // What this controller placed itself; cleared with the mission's objects even when a template carries
+    // no removal handler of its own.
+    private readonly List<GameObject> spawned = new();
+    private bool blitzRunning, rescuePending;
+
+    /// <summary>The saved mission number; an absent or damaged entry reads as the first mission.</summary>
+    public int SavedQuest => Host.Prefs.Encrypted.GetInt(SavedKeys.CurrentQuest, SavedKeys.CurrentQuest.Default);
+
+    private int MaxQuests => Host.Prefs.Plain.GetInt(SavedKeys.MaxQuests, SavedKeys.MaxQuests.Default);
+
+    protected internal override void Awake()
+    {
+        QuestActive = false;
+        Parameters ??= GetComponent<QuestParameters>();
+        SetTimerShown(false);
+        QuestHudPanel?.SetActive(false);
+        TimerStarted = false;
+        DeactivateFindImages();
+        FindImagesPanel?.SetActive(true);
+        if (CourseRoot != null)
+            foreach (var child in CourseRoot.Transform.Children) child.GameObject.SetActive(false);
+        TouchActive = false;
+        TouchMarker?.SetActive(false);
+        IsRandomQuest = false;
+        RemoveAllObjects += DestroySpawned;
+        ShowProgressControls();
+    }
+
+    protected internal override void Start()
+    {
+        var gameController = Scene.FindWithTag(Tags.GameController);
+        LevelController ??= gameController?.GetComponent<LevelController>();
+        Wallet ??= gameController?.GetComponent<HorseShoeController>();
+        Analytics ??= gameController?.GetComponent<FacebookController>();
+        CurrentQuest = SavedQuest;
+        CheckContent();
+        LevelController?.UnlockIfNeeded(false);
+    }
+
+    protected internal override void OnDestroy() => RemoveAllObjects -= DestroySpawned;
+
+    /// <summary>The first-mission hint below mission 2 and the random-mission control from mission 4.</summary>
+    private void ShowProgressControls()
+    {
+        int saved = SavedQuest;
+        FirstQuestHint?.SetActive(saved < 2 && !QuestActive);
+        RandomQuestControl?.SetActive(saved >= RandomFromQuest);
+    }
+
+    /// <summary>A past mission of kinds 1 to 4 exists to replay only from this mission on.</summary>
+    public const int RandomFromQuest = 4;
+
+    private void DestroySpawned()
+    {
+        foreach (var go in spawned)
+            if (!go.IsDestroyed) Scene.Destroy(go);
+        spawned.Clear();
+    }
+
+    private GameObject? Place(string template, Vector3 position)
+    {
+        if (string.IsNullOrEmpty(template) || !Host.Templates.Contains(template))
+        {
+            LogError($"QuestController: no template '{template}' to place");
+            return null;
+        }
+        var go = Scene.Instantiate(template, position, Quaternion.Identity);
+        spawned.Add(go);
+        return go;
+    }
+
+    private void SetTimerShown(bool shown)
+    {
+        if (TimerLabel != null) TimerLabel.Enabled = shown;
+        if (TimerSprite != null) TimerSprite.Enabled = shown;
+    }
+
+    private void SetGiversEnabled(bool enabled)
+    {
+        foreach (var collider in GiverColliders)
+            if (collider != null) collider.Enabled = enabled;
+    }
+
+    private void Say(string text, float seconds) => Hud?.DescriptionAdd(text, seconds);
+
+    private static void SetTree(GameObject? root, bool active)
+    {
+        if (root == null) return;
+        foreach (var go in root.SelfAndDescendants()) go.SetActive(active);
+    }
 }

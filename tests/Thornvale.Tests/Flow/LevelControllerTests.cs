@@ -42,8 +42,8 @@ public class LevelControllerTests
     public void Entering_the_world_sets_the_level_and_every_unlock_up_to_the_mission_without_a_dialog(int quest, int level, string[] set, string[] unset, int[] open)
     {
         using var dir = new TempDir();
+        // The quest controller makes the start call as the world opens.
         using var host = AtMission(dir, quest);
-        host.Levels().UnlockIfNeeded(false);
         host.StepSeconds(0.5);
         Assert.Equal(level, host.Prefs.Encrypted.GetInt("CurrentLevel"));
         Assert.Equal("Level " + level, host.Label("LevelLabel"));
@@ -75,7 +75,6 @@ public class LevelControllerTests
         using var dir = new TempDir();
         using var host = AtMission(dir, 28);
         var levels = host.Levels();
-        levels.UnlockIfNeeded(false);
         levels.UnlockIfNeeded(true);
         host.StepSeconds(0.5);
         var dialog = host.Dialog();
@@ -95,7 +94,7 @@ public class LevelControllerTests
         using var dir = new TempDir();
         using var host = AtMission(dir, 30);
         var levels = host.Levels();
-        levels.UnlockIfNeeded(false);
+        // The world's start call shows nothing.
         Assert.Equal(0, levels.BannerFirst!.MoveInCount);
 
         levels.UnlockIfNeeded(true);
@@ -128,7 +127,7 @@ public class LevelControllerTests
         using var dir = new TempDir();
         using var host = AtMission(dir, quest);
         var levels = host.Levels();
-        levels.UnlockIfNeeded(false);
+        // A second call after the world's start call.
         levels.UnlockIfNeeded(false);
         host.StepSeconds(0.2);
         Assert.Equal(banner ? 1 : 0, levels.BannerFirst!.MoveInCount);
@@ -141,6 +140,7 @@ public class LevelControllerTests
         using var host = AtMission(dir, 13);
         var cages = new CountingCages();
         var levels = host.Levels();
+        host.StepSeconds(1);
         // Set on the world manager only: the level controller uses the world's cage controller.
         host.Manager().CageController = cages;
         levels.UnlockIfNeeded(true);
@@ -178,12 +178,13 @@ public class LevelControllerTests
     {
         using var dir = new TempDir();
         using var host = AtMission(dir, 1, h => { h.Prefs.Plain.SetInt("DryLandsUnlocked", 1); h.Prefs.Encrypted.SetInt("CurrentLevel", 3); });
+        // The level follows the mission: the world's start call puts a stale saved level right.
         Assert.Equal(1, host.Prefs.Plain.GetInt("CanGallop"));
         Assert.False(host.Stands("DryLandsBarrier1"));
         Assert.False(host.Stands("DryLandsBarrier2"));
         Assert.True(host.Stands("ShadowCreekBarrier"));
-        Assert.Equal(0, host.Levels().LevelUpCounter);
-        Assert.Equal("Level 3", host.Label("LevelLabel"));
+        Assert.Equal(1, host.Levels().LevelUpCounter);
+        Assert.Equal("Level 0", host.Label("LevelLabel"));
     }
 
     // area label text, dialog kind, price shown, unlock id
@@ -229,13 +230,13 @@ public class LevelControllerTests
     {
         using var dir = new TempDir();
         using var host = AtMission(dir, 13, h => h.Prefs.Encrypted.SetInt("Gems", 500));
+        // The world's start call opened the gate; standing by it shows no label.
         StandBy(host, "ShadowCreekGate");
-        Assert.True(host.IsVisible("AreaLabel"));
-        host.Levels().UnlockIfNeeded(false);
         host.StepSeconds(0.2);
         Assert.False(host.Scene!.FindIncludingInactive("AreaLabel")!.ActiveSelf);
 
         // A stale label, or the offer opened just before the gate opened, takes nothing.
+        host.Scene!.FindIncludingInactive("AreaLabel")!.Transform.GetChild(0).GameObject.GetComponent<UILabel>()!.Text = "Shadow\nCreek";
         host.Levels().LockedAreaClicked();
         Assert.False(host.Dialog().IsShowing);
         host.Offer(100, "shadow");

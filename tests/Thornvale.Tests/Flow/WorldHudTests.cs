@@ -257,7 +257,8 @@ public class WorldHudTests
         {
             h.Prefs.Encrypted.SetInt("hShoes", 140);
             h.Prefs.Encrypted.SetInt("Gems", 12);
-            h.Prefs.Encrypted.SetInt("CurrentLevel", 5);
+            // The level shown follows the mission reached (13 is level 5).
+            h.Prefs.Encrypted.SetInt("CurrentQuest", 13);
         });
         Assert.Equal("140", host.Label("CoinLabel"));
         Assert.Equal("12", host.Label("CrystalLabel"));

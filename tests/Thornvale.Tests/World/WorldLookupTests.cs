@@ -19,7 +19,6 @@ public partial class WorldLookupTests
     /// <summary>Looked up already, built by a later part of the game; each must still be missing.</summary>
     private static readonly Dictionary<string, string> NotBuiltYet = new()
     {
-        [Tags.QuestController] = "the quest controller",
         [ObjectNames.SpeedDownButton] = "a slow-down control",
         [ObjectNames.Send] = "the chat's send control",
     };

@@ -25,7 +25,7 @@ public static class DialogBuilder
     /// <summary>Object name and caption of each button child, with its colour.</summary>
     public static readonly IReadOnlyList<(string name, string text)> Buttons = new[]
     {
-        ("DialogAccept", "Accept"), ("DialogDecline", "No Thanks"), ("DialogOK", "OK"),
+        (ObjectNames.DialogAccept, "Accept"), (ObjectNames.DialogDecline, "No Thanks"), ("DialogOK", "OK"),
         ("DialogYes", "Yes"), ("DialogNo", "No"), ("DialogLater", "Later"),
         ("DialogFollow", "Follow"), ("DialogVisit", "Visit"), ("DialogShare", "Share"), ("DialogNotNow", "Not Now"),
         ("DialogContinue", "Continue"), ("DialogRetry", "Retry"), ("DialogBack", "Back"), ("DialogCancel", "Cancel"),

@@ -150,14 +150,14 @@ public static partial class HudBuilder
     }
 
     /// <summary>An empty object at its place, backed by a rounded panel.</summary>
-    private static GameObject Panel(GameObject parent, string name, HudPlace place, Color? color = null, float radius = 16f)
+    internal static GameObject Panel(GameObject parent, string name, HudPlace place, Color? color = null, float radius = 16f)
     {
         var go = new GameObject(parent, name, place.Position);
         go.AddComponent<UIPanel>(p => { p.Width = place.Width; p.Height = place.Height; p.Color = color ?? PanelColor; p.CornerRadius = radius; p.BorderColor = PanelBorder; p.BorderWidth = 2f; p.RaycastTarget = false; });
         return go;
     }
 
-    private static UILabel Label(GameObject parent, string name, HudPlace place, float size, string text, TextAlignment align = TextAlignment.Center, Color? color = null)
+    internal static UILabel Label(GameObject parent, string name, HudPlace place, float size, string text, TextAlignment align = TextAlignment.Center, Color? color = null)
     {
         var go = new GameObject(parent, name, place.Position);
         return go.AddComponent<UILabel>(l =>
@@ -169,13 +169,13 @@ public static partial class HudBuilder
     }
 
     /// <summary>A picture on a clear background that lets the pointer through.</summary>
-    private static void Icon(GameObject parent, string name, HudPlace place, string icon, Color color, bool circle = false) =>
+    internal static void Icon(GameObject parent, string name, HudPlace place, string icon, Color color, bool circle = false) =>
         new GameObject(parent, name, place.Position).AddComponent<UISprite>(s =>
         {
             s.Width = place.Width; s.Height = place.Height; s.Circle = circle; s.Icon = icon; s.Color = Clear; s.IconColor = color; s.RaycastTarget = false;
         });
 
-    private static UIButton Button(GameObject parent, string name, HudPlace place, string text, string? icon, Color color, bool circle = false, string? tag = null)
+    internal static UIButton Button(GameObject parent, string name, HudPlace place, string text, string? icon, Color color, bool circle = false, string? tag = null)
     {
         var go = new GameObject(parent, name, place.Position);
         if (tag != null) go.Tag = tag;
@@ -188,7 +188,7 @@ public static partial class HudBuilder
     }
 
     /// <summary>A label that floats over a world object: a panel (or button) with its text on child 0.</summary>
-    private static GameObject Floating(GameObject parent, string name, HudFloat size, string text, Color color, bool button)
+    internal static GameObject Floating(GameObject parent, string name, HudFloat size, string text, Color color, bool button)
     {
         var go = new GameObject(parent, name, Vector3.Zero);
         float w = size.Width, h = size.Height;

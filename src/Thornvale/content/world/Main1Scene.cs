@@ -86,8 +86,11 @@ public static class Main1Scene
         });
         var economy = EconomyBuilder.Build(scene, hud, barriers, manager);
         DialogWiring.Wire(hud.Hud.DialogBox!, economy.Wallet);
-        // The opening fly-over over the cages, once per installation (the cage controller is its CageControllerObject).
-        HudBuilder.BuildFlyOver(scene, hud);
+        var questHud = QuestHudBuilder.Build(scene, hud);
+        var questWorld = QuestWorldBuilder.Build(scene);
+        QuestSceneBuilder.Build(scene, hud, questWorld, questHud);
+        // The opening fly-over over the cages, once per installation.
+        HudBuilder.BuildFlyOver(scene, hud).CageControllerObject = questWorld.CageController.GameObject;
         // Made after the world manager, so that it starts after the animal exists and finds it.
         cameraGo.AddComponent<Thornvale.Animal.CameraControl>();
         // Made after the world manager so that it starts after the animal exists and can switch its view.

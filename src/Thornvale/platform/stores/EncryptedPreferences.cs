@@ -53,10 +53,19 @@ public sealed class EncryptedPreferences
     public int GetInt(string key, int defaultValue = 0) =>
         TryRead(EncodeName(key), out int value) ? value : defaultValue;
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => SetInts([(key, value)]);
+
+    /// <summary>
+    /// Sets several integers in one write, so they reach the disk together or not at all: a reward and the
+    /// progress it pays for can't be torn apart by a crash between them.
+    /// </summary>
+    public void SetInts(IReadOnlyList<(string key, int value)> values)
     {
-        string encoded = EncodeName(PlainPreferences.Checked(key));
-        lock (reported) reported.Remove(encoded);
+        ArgumentNullException.ThrowIfNull(values);
+        if (values.Count == 0) return;
+        var encoded = new List<(string name, int value)>(values.Count);
+        foreach (var (key, value) in values) encoded.Add((EncodeName(PlainPreferences.Checked(key)), value));
+        lock (reported) foreach (var (name, _) in encoded) reported.Remove(name);
         lock (writeGate)
         {
             var changes = new List<KeyValuePair<string, PrefEntry>>();
@@ -67,9 +76,9 @@ public sealed class EncryptedPreferences
                 changes.Add(new(InstallationName, PrefEntry.OfText(installation)));
                 BindUnboundEntries(installation, changes);
             }
-            changes.Add(new(encoded, PrefEntry.OfText(EncodeValue(encoded, value, installation))));
-            // The id and the rewritten entries go out in one write: a file never holds the id beside
-            // entries still in the first form, so such an entry is always a copy.
+            // The id, the rewritten entries and the new values go out in one write: a file never holds the id
+            // beside entries still in the first form, so such an entry is always a copy.
+            foreach (var (name, value) in encoded) changes.Add(new(name, PrefEntry.OfText(EncodeValue(name, value, installation))));
             file.SetAll(changes);
         }
     }
