@@ -50,6 +50,7 @@ public static class Main1Scene
         var (areas, guides) = WorldGround.BuildMarkers(scene);
         WorldPropBuilder.BuildAll(scene);
         _ = barriers;
+        var quests = QuestWorldBuilder.Build(scene);
 
         var hud = HudBuilder.Build(scene);
 
@@ -82,7 +83,10 @@ public static class Main1Scene
             m.MusicLoop = loop;
             m.BlitzMusic = blitz;
             m.DebugLabel = hud.DebugLabel;
+            m.CageController = quests.CageController;
         });
+        quests.CageController.GameManager = managerGo.GetComponent<GameManager>();
+        hud.RescueMarker.GetComponent<UIButton>()?.AddListener(quests.CageController.RescuePressed);
         // Made after the world manager so that it starts after the animal exists and can switch its view.
         hud.ViewButton.GameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.ViewLabel = hud.ViewLabel);
         hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());
