@@ -37,6 +37,9 @@ public static partial class DevScenes
         d["blitz"] = WorldLayout.BlitzFieldCentre;
         d["bridge"] = new Vector2(WorldLayout.StreamCenterX(WorldLayout.StreamBridgeZ[0]), WorldLayout.StreamBridgeZ[0]);
         foreach (var cage in WorldLayout.Cages) d["cage" + cage.Id] = cage.Position;
+        for (int c = 0; c < WorldLayout.Courses.Length; c++) d["course" + (c + 1)] = WorldLayout.Courses[c].Waypoints[0];
+        for (int t = 0; t < WorldLayout.TouchCourses.Length; t++) d["touch" + (t + 1)] = WorldLayout.TouchCourses[t][0];
+        d["missions"] = MissionRowAt;
         return d;
     }
 
@@ -59,7 +62,34 @@ public static partial class DevScenes
         prefs.Encrypted.SetInt(SavedKeys.CanRear, 1);
         if (!tour.KeepHint) prefs.Plain.SetInt(SavedKeys.Moved, 1);
         Main1Scene.Build(scene);
+        ShowMissionPlaces(scene);
         new GameObject(scene, "TourGuide").AddComponent<TourGuide>(g => g.Plan = tour);
+    }
+
+    /// <summary>Where the tour lays out one of every mission object in a row (spot "missions"), on open meadow south of the start.</summary>
+    public static Vector2 MissionRowAt => new(-112f, -84f);
+
+    /// <summary>
+    /// What missions show only while they run, shown at once for looking at: every course and dig spot, all
+    /// thirteen cages with their animals, and one of every mission object in a row at <see cref="MissionRowAt"/>.
+    /// </summary>
+    private static void ShowMissionPlaces(Scene scene)
+    {
+        foreach (var rootName in new[] { "ObstacleCourses", "TouchCourses" })
+            if (scene.FindIncludingInactive(rootName) is { } root)
+                foreach (var course in root.Transform.Children) course.GameObject.SetActive(true);
+        foreach (var point in WorldLayout.TouchCourses.SelectMany(t => t))
+            scene.Instantiate(TouchCourses.Indicator, WorldGround.Ground(point), Quaternion.Identity);
+        scene.FindObjectOfType<Thornvale.Quests.CageController>(true)?.ShowAllCages();
+        var row = FindObjects.Templates.Concat([ObjectNames.BlitzCoin, CoinFrenzy.Treasure]).Concat(ChaseAnimals.Kinds.Select(k => k.template)).ToArray();
+        for (int i = 0; i < row.Length; i++)
+        {
+            int half = (row.Length + 1) / 2;
+            var at = MissionRowAt + new Vector2(-half * 0.9f + (i % half) * 1.8f, 4f + (i / half) * 2.6f);
+            var go = scene.Instantiate(row[i], WorldGround.Ground(at), Quaternion.Identity);
+            // Looked at, not played with: the pets stay where they are put.
+            if (go.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
+        }
     }
 
     internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ)

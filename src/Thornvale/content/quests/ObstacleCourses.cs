@@ -79,7 +79,6 @@ public static class ObstacleCourses
         foreach (float x in new[] { -1.6f, 1.6f })
             foreach (float z in new[] { -0.35f, 0.35f })
                 Part(go, PrimitiveShape.Box, new Vector3(0.1f, 0.6f, 0.1f), new Vector3(x, 0.3f, z), PostWood, Euler(z > 0 ? 15f : -15f, 0f, 0f));
-        Part(go, PrimitiveShape.Box, new Vector3(1.4f, 0.4f, 0.06f), new Vector3(0f, 1.15f, 0f), Color.FromBytes(250, 220, 80));
         new GameObject(go, "Sign", new Vector3(0f, 1.6f, 0f)).AddComponent<TextMesh>(t => { t.Text = "Jump!"; t.CharacterSize = 0.3f; t.Color = Color.FromBytes(255, 230, 120); });
     }
 }

@@ -55,6 +55,14 @@ public static class QuestGivers
         return box;
     }
 
+    private static void RedCross(GameObject shop, string name, Vector3 at, float size)
+    {
+        var sign = new GameObject(shop, name, at);
+        Part(sign, PrimitiveShape.Box, new Vector3(size, size, 0.08f), Vector3.Zero, Color.White);
+        Part(sign, PrimitiveShape.Box, new Vector3(size * 0.74f, size * 0.24f, 0.12f), Vector3.Zero, CrossRed);
+        Part(sign, PrimitiveShape.Box, new Vector3(size * 0.24f, size * 0.74f, 0.12f), Vector3.Zero, CrossRed);
+    }
+
     private static void VetShop(Scene scene, Vector2 at)
     {
         var go = new GameObject(scene, "VetShop");
@@ -71,13 +79,13 @@ public static class QuestGivers
         Part(go, PrimitiveShape.Box, new Vector3(1.2f, 2.1f, 0.1f), new Vector3(0f, 1.05f, front), Color.FromBytes(70, 110, 150));
         foreach (float x in new[] { -2.1f, 2.1f })
         {
-            Part(go, PrimitiveShape.Box, new Vector3(1.1f, 0.9f, 0.1f), new Vector3(x, 1.7f, front), Color.FromBytes(170, 210, 235));
-            Part(go, PrimitiveShape.Box, new Vector3(1.3f, 0.12f, 0.14f), new Vector3(x, 1.2f, front), Color.FromBytes(120, 90, 60));
+            Part(go, PrimitiveShape.Box, new Vector3(1.1f, 0.9f, 0.1f), new Vector3(x, 1.5f, front), Color.FromBytes(170, 210, 235));
+            Part(go, PrimitiveShape.Box, new Vector3(1.3f, 0.12f, 0.14f), new Vector3(x, 1.0f, front), Color.FromBytes(120, 90, 60));
         }
-        var sign = new GameObject(go, "RedCrossSign", new Vector3(0f, s.Y + 1.1f, front - 0.35f));
-        Part(sign, PrimitiveShape.Box, new Vector3(1.5f, 1.5f, 0.12f), Vector3.Zero, Color.White);
-        Part(sign, PrimitiveShape.Box, new Vector3(1.1f, 0.36f, 0.16f), Vector3.Zero, CrossRed);
-        Part(sign, PrimitiveShape.Box, new Vector3(0.36f, 1.1f, 0.16f), Vector3.Zero, CrossRed);
+        // Red crosses over the windows and on the gable, where they are seen from afar.
+        RedCross(go, "RedCrossLeft", new Vector3(-2.1f, 2.55f, front - 0.03f), 0.9f);
+        RedCross(go, "RedCrossRight", new Vector3(2.1f, 2.55f, front - 0.03f), 0.9f);
+        RedCross(go, "RedCrossGable", new Vector3(0f, s.Y + 1.1f, front - 0.35f), 1.5f);
         new GameObject(go, "ShopName", new Vector3(0f, s.Y - 0.35f, front - 0.1f))
             .AddComponent<TextMesh>(t => { t.Text = "Vet Shop"; t.CharacterSize = 0.26f; t.Color = Color.White; });
     }
