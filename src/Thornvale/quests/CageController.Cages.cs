@@ -47,6 +47,12 @@ public partial class CageController
         EnvCages(CurrentEnvironment, cage);
     }
 
+    // The rebuild of each place, by its number.
+    public void EnvCages1(int cage) => EnvCages(0, cage);
+    public void EnvCages2(int cage) => EnvCages(1, cage);
+    public void EnvCages3(int cage) => EnvCages(2, cage);
+    public void EnvCages4(int cage) => EnvCages(3, cage);
+
     /// <summary>Shows the unopened cages of one place with their animals and selects <paramref name="cage"/> of it.</summary>
     public void EnvCages(int environment, int cage)
     {
