@@ -48,7 +48,7 @@ public static partial class DevScenes
     /// action stand, walk, run, jump, eat, kick, rear, lie or sleep; facing the yaw in degrees the animal
     /// starts with (0 away from the camera, 90 side on); options joined by '+': 3d (the view button once),
     /// z2..z6 (zoom level), near (on the spot itself rather than south of it), hint (keep the first-move hint),
-    /// q (press Q: the key help goes, the debug lines come).
+    /// q (press Q: the key help goes, the debug lines come), open (open the cage nearest the spot).
     /// </summary>
     private static void BuildWorldTour(Scene scene)
     {
@@ -92,7 +92,7 @@ public static partial class DevScenes
         }
     }
 
-    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ)
+    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool OpenCage = false)
     {
         public static TourPlan Parse(string? text, Action<string> warn)
         {
@@ -108,7 +108,7 @@ public static partial class DevScenes
             float facing = 0f;
             if (parts.Length > 2 && parts[2].Length > 0 && !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out facing))
                 warn($"Tour: facing '{parts[2]}' is not a number of degrees");
-            bool view3d = false, near = false, hint = false, debug = false;
+            bool view3d = false, near = false, hint = false, debug = false, open = false;
             int zoom = 4;
             if (parts.Length > 3)
                 foreach (var o in parts[3].Split('+', StringSplitOptions.RemoveEmptyEntries))
@@ -117,10 +117,11 @@ public static partial class DevScenes
                     else if (o == "near") near = true;
                     else if (o == "hint") hint = true;
                     else if (o == "q") debug = true;
+                    else if (o == "open") open = true;
                     else if (o.Length == 2 && o[0] == 'z' && o[1] is >= '2' and <= '6') zoom = o[1] - '0';
                     else warn($"Tour: unknown option '{o}'");
                 }
-            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug);
+            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, open);
         }
 
         public static readonly string[] Actions = { "stand", "walk", "run", "jump", "eat", "kick", "rear", "lie", "sleep" };
@@ -155,6 +156,7 @@ public static partial class DevScenes
                     hud?.QHideObject?.SetActive(false);
                 }
                 if (hud != null) hud.ZoomLevel = Plan.Zoom;
+                if (Plan.OpenCage) OpenNearestCage();
                 switch (Plan.Action)
                 {
                     case "eat": if (moveMode != null) moveMode.FoodHere = true; Host.TryClick(ObjectNames.EatButton); break;
@@ -180,6 +182,25 @@ public static partial class DevScenes
                 else if (Plan.Action == "kick") Host.TryClick(ObjectNames.KickButton);
                 else if (Plan.Action == "rear") Host.TryClick(ObjectNames.RearButton);
             }
+        }
+
+        /// <summary>Opens the cage nearest the spot, as its rescue control does, so its door and the freed animal's run can be seen.</summary>
+        private void OpenNearestCage()
+        {
+            var cages = Scene.FindObjectOfType<Thornvale.Quests.CageController>();
+            if (cages is null) return;
+            int nearest = 0;
+            for (int i = 1; i < WorldLayout.Cages.Length; i++)
+                if (Vector2.Distance(WorldLayout.Cages[i].Position, Plan.Spot) < Vector2.Distance(WorldLayout.Cages[nearest].Position, Plan.Spot)) nearest = i;
+            cages.CurrentCage = cages.Cages[nearest];
+            cages.CurrentAnimal = cages.SpawnedAnimals[nearest];
+            // Sent toward its exit, as a rebuild after the fly-over would have done.
+            if (cages.CurrentAnimal?.GetComponent<NavAgent>() is { } agent && cages.ExitPoints[(int)WorldLayout.Cages[nearest].Environment - 1] is { } exit)
+            {
+                agent.Speed = 0f;
+                agent.SetDestination(exit.Position);
+            }
+            cages.RescuePressed();
         }
 
         private void Place(Transform animal)
