@@ -3,6 +3,7 @@ using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Quests;
 using static Thornvale.Content.QuestProps;
+using static Thornvale.Content.QuestPalette;
 
 namespace Thornvale.Content;
 
@@ -20,12 +21,6 @@ public static class CageBuilder
     public const float BarSpacing = 0.45f, BarThickness = 0.09f;
     public const float DoorOpenDegrees = -105f, DoorOpenSeconds = 1.1f;
     public static readonly Vector3 FoodTriggerSize = new(2.4f, 2f, 2.4f);
-
-    private static readonly Color Iron = Color.FromBytes(70, 72, 78);
-    private static readonly Color Rust = Color.FromBytes(120, 84, 56);
-    private static readonly Color Planks = Color.FromBytes(120, 90, 60);
-    private static readonly Color Straw = Color.FromBytes(214, 188, 110);
-    private static readonly Color Padlock = Color.FromBytes(230, 186, 50);
 
     private static readonly AnimationClip Open = new(OpenClip, DoorOpenSeconds,
         (t, pose) =>

@@ -3,6 +3,7 @@ using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Quests;
 using static Thornvale.Content.QuestProps;
+using static Thornvale.Content.QuestPalette;
 
 namespace Thornvale.Content;
 
@@ -11,10 +12,6 @@ public static class CoinFrenzy
 {
     public const string Treasure = "BlitzTreasure";
     public static readonly Vector3 CoinTriggerSize = new(1.6f, 2f, 1.6f), TreasureTriggerSize = new(2.2f, 2f, 2.2f);
-
-    private static readonly Color Gold = Color.FromBytes(250, 200, 40);
-    private static readonly Color DeepGold = Color.FromBytes(200, 150, 20);
-    private static readonly Color ChestWood = Color.FromBytes(130, 76, 36);
 
     public static void Register(GameHost host)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Thornvale.Platform;
 using Thornvale.Quests;
 using static Thornvale.Content.QuestProps;
+using static Thornvale.Content.QuestPalette;
 
 namespace Thornvale.Content;
 
@@ -23,7 +24,6 @@ public static class FindObjects
 
     /// <summary>Size of the trigger round every find object: generous, so brushing past counts.</summary>
     public static readonly Vector3 TriggerSize = new(1.8f, 1.6f, 1.8f);
-    private static readonly Color Glow = Color.FromBytes(255, 240, 150, 90);
 
     private static readonly ImmutableArray<Action<GameObject>> Models =
     [

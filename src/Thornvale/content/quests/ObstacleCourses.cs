@@ -2,6 +2,7 @@ using System.Numerics;
 using Thornvale.Platform;
 using Thornvale.Quests;
 using static Thornvale.Content.QuestProps;
+using static Thornvale.Content.QuestPalette;
 
 namespace Thornvale.Content;
 
@@ -17,12 +18,6 @@ public static class ObstacleCourses
     public static readonly Vector3 JumpTriggerSize = new(5.2f, 1.6f, 1.0f);
     public const float RingRadius = 1.6f, RingHeight = 2.6f;
     public const int RingBeads = 14;
-
-    private static readonly Color PostWood = Color.FromBytes(110, 80, 56);
-    private static readonly Color RingOrange = Color.FromBytes(255, 150, 30);
-    private static readonly Color Pennant = Color.FromBytes(240, 60, 60);
-    private static readonly Color LogBark = Color.FromBytes(112, 76, 44);
-    private static readonly Color LogEnd = Color.FromBytes(214, 176, 120);
 
     public static GameObject Build(Scene scene)
     {

@@ -3,6 +3,7 @@ using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Quests;
 using static Thornvale.Content.QuestProps;
+using static Thornvale.Content.QuestPalette;
 
 namespace Thornvale.Content;
 
@@ -20,10 +21,6 @@ public static class QuestGivers
     /// <summary>The vet shop's place behind Vet Viz, in ground offsets from her.</summary>
     public static readonly Vector2 ShopOffset = new(-1f, 7.5f);
     public static readonly Vector3 ShopSize = new(6.4f, 3.2f, 4.6f);
-
-    private static readonly Color Wall = Color.FromBytes(244, 240, 230);
-    private static readonly Color Roof = Color.FromBytes(150, 70, 56);
-    private static readonly Color CrossRed = Color.FromBytes(220, 30, 36);
 
     /// <summary>Builds both givers; returns their triggers, the main giver's first.</summary>
     public static Collider[] Build(Scene scene)

@@ -18,6 +18,31 @@ internal static class QuestProps
     public static Vector3 Ground(Vector2 p, float lift = 0f) => WorldGround.Ground(p, lift);
 }
 
+/// <summary>The colours of the mission places, in one place so that they stay of a piece.</summary>
+internal static class QuestPalette
+{
+    public static readonly Color Iron = Color.FromBytes(70, 72, 78);
+    public static readonly Color Rust = Color.FromBytes(120, 84, 56);
+    public static readonly Color Planks = Color.FromBytes(120, 90, 60);
+    public static readonly Color Straw = Color.FromBytes(214, 188, 110);
+    public static readonly Color Padlock = Color.FromBytes(230, 186, 50);
+    public static readonly Color Gold = Color.FromBytes(250, 200, 40);
+    public static readonly Color DeepGold = Color.FromBytes(200, 150, 20);
+    public static readonly Color ChestWood = Color.FromBytes(130, 76, 36);
+    public static readonly Color Glow = Color.FromBytes(255, 240, 150, 90);
+    public static readonly Color PostWood = Color.FromBytes(110, 80, 56);
+    public static readonly Color RingOrange = Color.FromBytes(255, 150, 30);
+    public static readonly Color Pennant = Color.FromBytes(240, 60, 60);
+    public static readonly Color LogBark = Color.FromBytes(112, 76, 44);
+    public static readonly Color LogEnd = Color.FromBytes(214, 176, 120);
+    public static readonly Color Wall = Color.FromBytes(244, 240, 230);
+    public static readonly Color Roof = Color.FromBytes(150, 70, 56);
+    public static readonly Color CrossRed = Color.FromBytes(220, 30, 36);
+    public static readonly Color Earth = Color.FromBytes(118, 82, 50);
+    public static readonly Color DarkEarth = Color.FromBytes(84, 58, 36);
+    public static readonly Color Sparkle = Color.FromBytes(255, 236, 120);
+}
+
 /// <summary>Turns its object about the vertical and lets it bob, so a pickup catches the eye.</summary>
 public sealed class PickupSpin : Component
 {

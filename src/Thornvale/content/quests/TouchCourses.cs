@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Platform;
 using static Thornvale.Content.QuestProps;
+using static Thornvale.Content.QuestPalette;
 
 namespace Thornvale.Content;
 
@@ -14,10 +15,6 @@ public static class TouchCourses
 {
     public const string Indicator = "TouchDigSpot";
     public static readonly ImmutableArray<string> Rewards = ["TouchRewardKey", "TouchRewardDirt", "TouchRewardStars"];
-
-    private static readonly Color Earth = Color.FromBytes(118, 82, 50);
-    private static readonly Color DarkEarth = Color.FromBytes(84, 58, 36);
-    private static readonly Color Sparkle = Color.FromBytes(255, 236, 120);
 
     public static void Register(GameHost host)
     {
