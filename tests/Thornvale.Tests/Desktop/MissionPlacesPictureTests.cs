@@ -40,17 +40,26 @@ public class MissionPlacesPictureTests
         Skip.If(x.Display is null, x.Unavailable);
         using var dir = new TempDir();
         var place = Render(dir, spot);
-        var camp = Render(dir, "home");
+        var camp = StartCamp(dir);
         Assert.True(Colours(place) > 8, $"the picture at {spot} is nearly blank");
         int there = Count(place, look), control = Count(camp, look);
         Assert.True(there >= 30 && there > 3 * (control + 5), $"{look} at {spot}: {there} pixels in the middle, {control} at the start camp");
+    }
+
+    // The start camp's picture is the same for every case: rendered once per run.
+    private static readonly Lock CampGate = new();
+    private static ImageResult? camp;
+
+    private ImageResult StartCamp(TempDir dir)
+    {
+        lock (CampGate) return camp ??= Render(dir, "home");
     }
 
     private ImageResult Render(TempDir dir, string spot)
     {
         var png = Path.Combine(dir.Path, spot + ".png");
         var (exit, output) = RenderSmokeTests.RunDesktop(x.Display!, new Dictionary<string, string> { [DevScenes.TourVariable] = spot + ":stand:0" },
-            "--scene", SceneNames.WorldTour, "--frames", "30", "--screenshot", png, "--data-dir", Path.Combine(dir.Path, "data-" + spot));
+            "--scene", SceneNames.WorldTour, "--frames", "20", "--screenshot", png, "--data-dir", Path.Combine(dir.Path, "data-" + spot));
         Assert.True(exit == 0, output);
         return ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
     }
