@@ -171,9 +171,9 @@ public static class FindObjects
         Part(m, PrimitiveShape.Cylinder, new Vector3(0.46f, 0.08f, 0.46f), new Vector3(0f, 0.5f, 0f), Color.FromBytes(200, 60, 50));
     }
 
-    private static void Kitten(GameObject m, Color collar) => SmallAnimal(m, "Kitten", Vector3.Zero, 1.5f, collar);
+    private static void Kitten(GameObject m, Color collar) => SmallAnimal(m, "Kitten", Vector3.Zero, 2f, collar);
 
-    private static void Puppy(GameObject m, Vector3 at, float scale, Color collar) => SmallAnimal(m, "Puppy", at, 1.4f * scale, collar);
+    private static void Puppy(GameObject m, Vector3 at, float scale, Color collar) => SmallAnimal(m, "Puppy", at, 1.7f * scale, collar);
 
     private static void Puppies(GameObject m)
     {
@@ -181,18 +181,23 @@ public static class FindObjects
         Puppy(m, new Vector3(0.35f, 0f, 0.1f), 0.85f, Color.FromBytes(40, 180, 80));
     }
 
-    /// <summary>A kitten or puppy body with its idle clips and a coloured collar that tells one from another.</summary>
-    private static void SmallAnimal(GameObject m, string key, Vector3 at, float scale, Color collar)
+    /// <summary>A kitten or puppy body with its idle clips and a coloured bow on its head that tells one from another.</summary>
+    private static void SmallAnimal(GameObject m, string key, Vector3 at, float scale, Color bow)
     {
         m.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         var body = AnimalBodies.Build(m.Scene, key);
         body.Transform.SetParent(m.Transform, false);
         body.Transform.LocalPosition = at;
         body.Transform.LocalScale = new Vector3(scale);
-        var dims = AnimalBodies.Dimensions(key);
-        var neck = body.Transform.FindInDescendants("Neck");
-        var ring = new GameObject(neck?.GameObject ?? body, "Collar", Vector3.Zero);
-        Part(ring, PrimitiveShape.Cylinder, new Vector3(dims.Width * 0.75f, 0.04f, dims.Width * 0.75f), Vector3.Zero, collar, Euler(90f, 0f, 0f));
         CagedAnimals.AddIdle(body, key);
+        // On the head, so it nods with it; placed and turned in the world's frame, whatever the bone's.
+        var head = body.Transform.FindInDescendants("Head") ?? body.Transform;
+        var ribbon = new GameObject(head.GameObject, "Bow", Vector3.Zero);
+        ribbon.Transform.Position = head.Position + new Vector3(0f, 0.1f * scale, 0f);
+        ribbon.Transform.Rotation = Quaternion.Identity;
+        ribbon.Transform.LocalScale = new Vector3(1f / scale);
+        foreach (float x in new[] { -0.07f, 0.07f })
+            Part(ribbon, PrimitiveShape.Sphere, new Vector3(0.11f, 0.08f, 0.05f), new Vector3(x, 0f, 0f), bow);
+        Part(ribbon, PrimitiveShape.Sphere, new Vector3(0.05f), Vector3.Zero, bow);
     }
 }
