@@ -37,6 +37,9 @@ public static partial class DevScenes
         d["blitz"] = WorldLayout.BlitzFieldCentre;
         d["bridge"] = new Vector2(WorldLayout.StreamCenterX(WorldLayout.StreamBridgeZ[0]), WorldLayout.StreamBridgeZ[0]);
         foreach (var cage in WorldLayout.Cages) d["cage" + cage.Id] = cage.Position;
+        for (int c = 0; c < WorldLayout.Courses.Length; c++) d["course" + (c + 1)] = WorldLayout.Courses[c].Waypoints[0];
+        for (int t = 0; t < WorldLayout.TouchCourses.Length; t++) d["touch" + (t + 1)] = WorldLayout.TouchCourses[t][0];
+        d["missions"] = MissionRowAt;
         return d;
     }
 
@@ -45,7 +48,7 @@ public static partial class DevScenes
     /// action stand, walk, run, jump, eat, kick, rear, lie or sleep; facing the yaw in degrees the animal
     /// starts with (0 away from the camera, 90 side on); options joined by '+': 3d (the view button once),
     /// z2..z6 (zoom level), near (on the spot itself rather than south of it), hint (keep the first-move hint),
-    /// q (press Q: the key help goes, the debug lines come), orbit (a camera circles the animal).
+    /// q (press Q: the key help goes, the debug lines come), orbit (a camera circles the animal), open (open the cage nearest the spot).
     /// </summary>
     private static void BuildWorldTour(Scene scene)
     {
@@ -62,7 +65,33 @@ public static partial class DevScenes
         new GameObject(scene, "TourGuide").AddComponent<TourGuide>(g => g.Plan = tour);
     }
 
-    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool Orbit = false)
+    /// <summary>Where the tour lays out one of every mission object in a row (spot "missions"), on open meadow south of the start.</summary>
+    public static Vector2 MissionRowAt => new(-112f, -84f);
+
+    /// <summary>
+    /// What missions show only while they run, shown at once for looking at: every course and dig spot, all
+    /// thirteen cages with their animals, and one of every mission object in a row at <see cref="MissionRowAt"/>.
+    /// </summary>
+    private static void ShowMissionPlaces(Scene scene)
+    {
+        foreach (var rootName in new[] { "ObstacleCourses", "TouchCourses" })
+            if (scene.FindIncludingInactive(rootName) is { } root)
+                foreach (var course in root.Transform.Children) course.GameObject.SetActive(true);
+        foreach (var point in WorldLayout.TouchCourses.SelectMany(t => t))
+            scene.Instantiate(TouchCourses.Indicator, WorldGround.Ground(point), Quaternion.Identity);
+        scene.FindObjectOfType<Thornvale.Quests.CageController>(true)?.ShowAllCages();
+        var row = FindObjects.Templates.Concat([ObjectNames.BlitzCoin, CoinFrenzy.Treasure]).Concat(ChaseAnimals.Kinds.Select(k => k.template)).ToArray();
+        for (int i = 0; i < row.Length; i++)
+        {
+            int half = (row.Length + 1) / 2;
+            var at = MissionRowAt + new Vector2(-half * 0.9f + (i % half) * 1.8f, 4f + (i / half) * 2.6f);
+            var go = scene.Instantiate(row[i], WorldGround.Ground(at), Quaternion.Identity);
+            // Looked at, not played with: the pets stay where they are put.
+            if (go.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;
+        }
+    }
+
+    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool Orbit = false, bool OpenCage = false)
     {
         public static TourPlan Parse(string? text, Action<string> warn)
         {
@@ -78,7 +107,7 @@ public static partial class DevScenes
             float facing = 0f;
             if (parts.Length > 2 && parts[2].Length > 0 && !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out facing))
                 warn($"Tour: facing '{parts[2]}' is not a number of degrees");
-            bool view3d = false, near = false, hint = false, debug = false, orbit = false;
+            bool view3d = false, near = false, hint = false, debug = false, orbit = false, open = false;
             int zoom = 4;
             if (parts.Length > 3)
                 foreach (var o in parts[3].Split('+', StringSplitOptions.RemoveEmptyEntries))
@@ -88,10 +117,11 @@ public static partial class DevScenes
                     else if (o == "hint") hint = true;
                     else if (o == "q") debug = true;
                     else if (o == "orbit") orbit = true;
+                    else if (o == "open") open = true;
                     else if (o.Length == 2 && o[0] == 'z' && o[1] is >= '2' and <= '6') zoom = o[1] - '0';
                     else warn($"Tour: unknown option '{o}'");
                 }
-            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, orbit);
+            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, orbit, open);
         }
 
         public static readonly string[] Actions = { "stand", "walk", "run", "jump", "eat", "kick", "rear", "lie", "sleep" };
@@ -102,7 +132,7 @@ public static partial class DevScenes
     {
         public TourPlan Plan = TourPlan.Parse(null, _ => { });
         private float time;
-        private bool placed, started, spedUp;
+        private bool placed, started, spedUp, placesShown;
         private float nextRepeat;
 
         protected override void Update()
@@ -112,6 +142,8 @@ public static partial class DevScenes
             var animal = manager?.LocalAnimal;
             if (animal is null) return;
             if (!placed) { Place(animal); placed = true; return; }
+            // After the world's own start, which hides the courses and rebuilds the cages for the level half a second in.
+            if (!placesShown && time >= 0.6f) { placesShown = true; ShowMissionPlaces(Scene); }
             var moveMode = animal.GameObject.GetComponent<MoveMode>();
             var stick = new Vector2(MathF.Sin(Plan.Facing * MathF.PI / 180f), MathF.Cos(Plan.Facing * MathF.PI / 180f));
             if (!started && time >= 0.4f)
@@ -126,6 +158,7 @@ public static partial class DevScenes
                     hud?.QHideObject?.SetActive(false);
                 }
                 if (hud != null) hud.ZoomLevel = Plan.Zoom;
+                if (Plan.OpenCage) OpenNearestCage();
                 switch (Plan.Action)
                 {
                     case "eat": if (moveMode != null) moveMode.FoodHere = true; Host.TryClick(ObjectNames.EatButton); break;
@@ -167,6 +200,25 @@ public static partial class DevScenes
             cam.Transform.LookAt(look.Position);
             cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 420f; c.Depth = 2f; });
             cam.AddComponent<CameraRotateDel>(r => r.LookTarget = look);
+        }
+
+        /// <summary>Opens the cage nearest the spot, as its rescue control does, so its door and the freed animal's run can be seen.</summary>
+        private void OpenNearestCage()
+        {
+            var cages = Scene.FindObjectOfType<Thornvale.Quests.CageController>();
+            if (cages is null) return;
+            int nearest = 0;
+            for (int i = 1; i < WorldLayout.Cages.Length; i++)
+                if (Vector2.Distance(WorldLayout.Cages[i].Position, Plan.Spot) < Vector2.Distance(WorldLayout.Cages[nearest].Position, Plan.Spot)) nearest = i;
+            cages.CurrentCage = cages.Cages[nearest];
+            cages.CurrentAnimal = cages.SpawnedAnimals[nearest];
+            // Sent toward its exit, as a rebuild after the fly-over would have done.
+            if (cages.CurrentAnimal?.GetComponent<NavAgent>() is { } agent && cages.ExitPoints[(int)WorldLayout.Cages[nearest].Environment - 1] is { } exit)
+            {
+                agent.Speed = 0f;
+                agent.SetDestination(exit.Position);
+            }
+            cages.RescuePressed();
         }
 
         private void Place(Transform animal)

@@ -20,5 +20,6 @@ public static class ThornvaleGame
         StartupScenes.Register(host);
         Main1Scene.Register(host);
         AnimalParade.Register(host);
+        QuestWorldBuilder.Register(host);
     }
 }

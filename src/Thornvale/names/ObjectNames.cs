@@ -49,4 +49,21 @@ public static class ObjectNames
     /// <summary>The givers' triggers: Vaza's and Vet Viz's.</summary>
     public const string QuestCollider = "QuestCollider";
     public const string QuestColliderMarren = "QuestColliderMarren";
+
+    /// <summary>The coin-frenzy coin template; its copies count as coins, every other frenzy object as treasure.</summary>
+    public const string BlitzCoin = "BlitzCoin";
+
+    // Caged-animal templates (their copies' names pick the run of a freed animal).
+    public const string ChaseObject1Lion = "ChaseObject1Lion";
+    public const string CageObjectLioness = "CageObjectLioness";
+    public const string CageObjectWolf = "CageObjectWolf";
+    public const string CageObjectZebra = "CageObjectZebra";
+    public const string CageObjectFoal = "CageObjectFoal";
+    public const string CageObjectWhiteTiger = "CageObjectWhiteTiger";
+    public const string CageObjectSnowLeapord = "CageObjectSnowLeapord";
+    public const string CageObjectLeapord = "CageObjectLeapord";
+    public const string CageObjectGiraffe = "CageObjectGiraffe";
+    public const string CageObjectFox = "CageObjectFox";
+    public const string CageObjectBrownBear = "CageObjectBrownBear";
+    public const string CageObjectCheetah = "CageObjectCheetah";
 }

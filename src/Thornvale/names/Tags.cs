@@ -43,10 +43,19 @@ public static class Tags
     /// <summary>The sound played when a locked action is tried.</summary>
     public const string AudioWood = "AudioWood";
 
+    // Sound sources the quest objects play, found by these tags.
+    public const string AudioGameItemPickup = "AudioGameItemPickup";
+    public const string AudioItemPickup = "AudioItemPickup";
+    public const string AudioItemPickup2 = "AudioItemPickup2";
+    public const string AudioItemPickup3 = "AudioItemPickup3";
+    public const string AudioCoin1 = "AudioCoin1";
+    public const string AudioCoin2 = "AudioCoin2";
+
     public static readonly ImmutableArray<string> All =
     [
         GameController, ObservedGameController, QuestController, Player, Spawnpoint1, Joystick, MainCamera, Terrain,
         BridgeCollider, Ferry, Barrier, AreaMarker, GuidePosition,
         SpeedUpButton, JumpButton, EatButton, KickButton, RearButton, SleepButton, MoveModeLabel, AudioWood,
+        AudioGameItemPickup, AudioItemPickup, AudioItemPickup2, AudioItemPickup3, AudioCoin1, AudioCoin2,
     ];
 }

@@ -111,7 +111,8 @@ public class FlyOverTests
 
         // The animal walks again, and the labels show near a guide without a restart.
         var animal = host.Manager().LocalAnimal!;
-        animal.Position = WorldGround.Ground(WorldLayout.Vaza + new Vector2(3f, 0f));
+        // Near her, not in her trigger, where her offer would open.
+        animal.Position = WorldGround.Ground(WorldLayout.Vaza + new Vector2(10f, 0f));
         host.Step(3);
         Assert.True(host.Manager().GuideLabel!.ActiveSelf);
         var before = animal.Position;

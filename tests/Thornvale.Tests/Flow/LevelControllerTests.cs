@@ -141,8 +141,7 @@ public class LevelControllerTests
         var cages = new CountingCages();
         var levels = host.Levels();
         host.StepSeconds(1);
-        // Set on the world manager only: the level controller uses the world's cage controller.
-        host.Manager().CageController = cages;
+        levels.CageController = cages;
         levels.UnlockIfNeeded(true);
         host.StepSeconds(0.4);
         Assert.Equal(0, cages.Calls);

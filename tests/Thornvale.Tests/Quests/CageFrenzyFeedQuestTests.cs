@@ -36,7 +36,7 @@ public class CageFrenzyFeedQuestTests
         using var host = QuestWorld.Create(dir, 4);
         var quest = host.Accept();
 
-        int coins = host.Copies(QuestWorldBuilder.BlitzCoinTemplate).Length, treasures = host.Copies(QuestWorldBuilder.BlitzTreasureTemplate).Length;
+        int coins = host.Copies(host.Quest().CoinTemplate).Length, treasures = host.Copies(host.Quest().TreasureTemplate).Length;
         // 30 coins at most and exactly 2 treasures: past the coin limit every draw lands on its own point.
         Assert.Equal((31, 2), (coins, treasures));
         Assert.True(host.IsVisible(ObjectNames.TimerLabel));
@@ -64,7 +64,7 @@ public class CageFrenzyFeedQuestTests
         Assert.Equal("Well Done!", host.Feed());
         Assert.Equal(5 + 12, host.Coins());
         Assert.Equal(5, host.SavedQuest());
-        Assert.Empty(host.Copies(QuestWorldBuilder.BlitzCoinTemplate));
+        Assert.Empty(host.Copies(host.Quest().CoinTemplate));
         Assert.False(host.IsVisible(ObjectNames.TimerLabel));
         Assert.True(host.Manager().MusicLoop!.IsPlaying);
     }

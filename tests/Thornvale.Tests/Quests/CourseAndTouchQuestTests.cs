@@ -93,7 +93,7 @@ public class CourseAndTouchQuestTests
         Assert.Equal(2, quest.CourseTotal);
         Assert.Equal("Dig for key (touch)", host.Feed());
         Assert.Same(points.GetChild(0), follow.Target);
-        var first = Assert.Single(host.Copies(QuestWorldBuilder.TouchIndicatorTemplate));
+        var first = Assert.Single(host.Copies(host.Quest().TouchIndicatorTemplate));
         Assert.Equal(points.GetChild(0).Position, first.Transform.Position);
         Assert.False(quest.TouchMarker.ActiveSelf);
 
@@ -107,16 +107,16 @@ public class CourseAndTouchQuestTests
         quest.Type4_Touched();
         host.Step();
 
-        Assert.Single(host.Copies(QuestWorldBuilder.TouchRewardEffects[0]));
+        Assert.Single(host.Copies(host.Quest().TouchRewardEffects[0]));
         Assert.Same(points.GetChild(1), follow.Target);
-        var second = Assert.Single(host.Copies(QuestWorldBuilder.TouchIndicatorTemplate));
+        var second = Assert.Single(host.Copies(host.Quest().TouchIndicatorTemplate));
         Assert.Equal(points.GetChild(1).Position, second.Transform.Position);
         Assert.Equal(85, host.SavedQuest());
 
         quest.Type4_Touched();
         host.Step();
         Assert.Equal(86, host.SavedQuest());
-        Assert.Empty(host.Copies(QuestWorldBuilder.TouchIndicatorTemplate));
+        Assert.Empty(host.Copies(host.Quest().TouchIndicatorTemplate));
         Assert.False(quest.TouchMarker.ActiveSelf);
         Assert.False(points.GameObject.ActiveSelf);
     }

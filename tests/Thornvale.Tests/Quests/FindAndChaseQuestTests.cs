@@ -17,7 +17,7 @@ public class FindAndChaseQuestTests
         using var host = QuestWorld.Create(dir, 2);
         var quest = host.Accept();
 
-        var copies = host.Copies("FindObject2");
+        var copies = host.Copies(host.Quest().FindTemplates[1]);
         Assert.Equal(3, copies.Length);
         var area = WorldLayout.FindAreas[0].Select(p => WorldGround.Ground(p)).ToArray();
         Assert.All(copies, c => Assert.Contains(area, p => Vector3.Distance(p, c.Transform.Position) < 0.01f));
@@ -81,15 +81,10 @@ public class FindAndChaseQuestTests
     public void Chase_animals_start_at_the_chase_points_and_run_to_their_routes_points_at_about_their_kinds_speed()
     {
         using var dir = new TempDir();
-        using var host = QuestWorld.Create(dir, 37, h => h.Templates.Register("ChaseAnimal6", s =>
-        {
-            var go = new GameObject(s, "ChaseAnimal6");
-            go.AddComponent<NavAgent>();
-            return go;
-        }));
+        using var host = QuestWorld.Create(dir, 37);
         var quest = host.Accept(QuestController.VetGiver);
 
-        var animals = host.Copies("ChaseAnimal6");
+        var animals = host.Copies(host.Quest().ChaseTemplates[5]);
         Assert.Equal(4, animals.Length);
         for (int i = 0; i < animals.Length; i++)
         {
@@ -127,7 +122,7 @@ public class FindAndChaseQuestTests
         Assert.Equal("Failed Quest", host.Feed());
         Assert.Equal(mission, host.SavedQuest());
         Assert.Equal(0, host.Coins());
-        Assert.Empty(host.Copies("ChaseAnimal" + quest.Param1));
+        Assert.Empty(host.Copies(quest.ChaseTemplates[quest.Param1 - 1]));
         Assert.All(quest.GiverColliders, c => Assert.True(c!.Enabled));
     }
 
@@ -143,7 +138,7 @@ public class FindAndChaseQuestTests
         quest.Type2_Chased();
         host.Step();
 
-        Assert.Empty(host.Copies("ChaseAnimal6"));
+        Assert.Empty(host.Copies(host.Quest().ChaseTemplates[5]));
         Assert.Equal(38, host.SavedQuest());
         Assert.Equal(20, host.Coins());
     }

@@ -89,7 +89,7 @@ public class QuestContentCheckTests
 
         Assert.False(quest.QuestActive);
         Assert.Equal("This mission can't start: find area 2 has 3 spawn points, needs 4", host.Feed());
-        Assert.Empty(host.Copies("FindObject4"));
+        Assert.Empty(host.Copies(host.Quest().FindTemplates[3]));
         Assert.All(quest.GiverColliders, c => Assert.True(c!.Enabled));
         Assert.False(host.Dialog().IsShowing);
         Assert.Equal(14, host.SavedQuest());

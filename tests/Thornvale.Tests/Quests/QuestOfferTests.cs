@@ -65,7 +65,7 @@ public class QuestOfferTests
         Assert.False(host.Dialog().IsShowing);
         Assert.Equal(0, host.Shared.OverlayState);
         Assert.False(host.Quest().QuestActive);
-        Assert.Empty(host.Copies("FindObject2"));
+        Assert.Empty(host.Copies(host.Quest().FindTemplates[1]));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public class QuestSavingTests
         Assert.Equal((2, 40), (next.SavedQuest(), next.Coins()));
         var again = next.Accept();
         Assert.Equal("Collect 3 pieces of meat for the Lioness", again.QuestTitle);
-        Assert.Equal(3, next.Copies("FindObject2").Length);
+        Assert.Equal(3, next.Copies(next.Quest().FindTemplates[1]).Length);
         for (int i = 0; i < 3; i++) again.Type1_Found();
         Assert.Equal((3, 60), (next.SavedQuest(), next.Coins()));
     }

@@ -68,7 +68,7 @@ public class RandomAndForcedEndTests
         Assert.Equal(1, host.Prefs.Plain.GetInt(SavedKeys.RandQuest));
 
         host.Click(ObjectNames.DialogAccept);
-        Assert.Equal(quest.Param2, host.Copies("FindObject" + quest.Param1).Length);
+        Assert.Equal(quest.Param2, host.Copies(quest.FindTemplates[quest.Param1 - 1]).Length);
         for (int i = 0, n = quest.Param2; i < n; i++) quest.Type1_Found();
 
         Assert.Equal(20, host.Coins());
@@ -128,12 +128,12 @@ public class RandomAndForcedEndTests
         Assert.Equal("Quest Ended", host.Feed());
         Assert.False(quest.QuestActive);
         Assert.Equal(mission, host.SavedQuest());
-        Assert.Empty(host.Copies("FindObject2"));
+        Assert.Empty(host.Copies(host.Quest().FindTemplates[1]));
         Assert.All(quest.CourseRoot!.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
         Assert.False(host.IsVisible(ObjectNames.TimerLabel));
         Assert.False(quest.TouchMarker!.ActiveSelf);
         Assert.False(quest.TouchActive);
-        Assert.Empty(host.Copies("TouchIndicator"));
+        Assert.Empty(host.Copies(host.Quest().TouchIndicatorTemplate));
         Assert.False(host.IsVisible("QuestHudBox"));
         Assert.All(quest.GiverColliders, c => Assert.True(c!.Enabled));
 

@@ -53,7 +53,8 @@ public partial class WorldLookupTests
         foreach (var lookup in tagLookups)
             Check("tag", lookup.Key, lookup, objects.Any(o => o.Tag == lookup.Key));
         foreach (var lookup in nameLookups)
-            Check("object", lookup.Text, lookup.Where, objects.Any(o => o.Name == lookup.Text));
+            // A template's name counts: its copies are what the code compares against.
+            Check("object", lookup.Text, lookup.Where, objects.Any(o => o.Name == lookup.Text) || host.Templates.Contains(lookup.Text));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         void Check(string what, string text, IEnumerable<string> where, bool found)

@@ -51,6 +51,7 @@ public static class Main1Scene
         WorldGround.BuildFerry(scene);
         var (areas, guides) = WorldGround.BuildMarkers(scene);
         WorldPropBuilder.BuildAll(scene);
+        var quests = QuestWorldBuilder.Build(scene);
 
         var hud = HudBuilder.Build(scene);
 
@@ -83,16 +84,18 @@ public static class Main1Scene
             m.MusicLoop = loop;
             m.BlitzMusic = blitz;
             m.DebugLabel = hud.DebugLabel;
+            m.CageController = quests.CageController;
         });
         var economy = EconomyBuilder.Build(scene, hud, barriers, manager);
         DialogWiring.Wire(hud.Hud.DialogBox!, economy.Wallet);
         var questHud = QuestHudBuilder.Build(scene, hud);
-        var questWorld = QuestWorldBuilder.Build(scene);
-        QuestSceneBuilder.Build(scene, hud, questWorld, questHud);
+        QuestSceneBuilder.Build(scene, hud, quests, questHud);
         // The opening fly-over over the cages, once per installation.
-        HudBuilder.BuildFlyOver(scene, hud).CageControllerObject = questWorld.CageController.GameObject;
+        HudBuilder.BuildFlyOver(scene, hud).CageControllerObject = quests.CageController.GameObject;
         // Made after the world manager, so that it starts after the animal exists and finds it.
         cameraGo.AddComponent<Thornvale.Animal.CameraControl>();
+        quests.CageController.GameManager = managerGo.GetComponent<GameManager>();
+        hud.RescueMarker.GetComponent<UIButton>()?.AddListener(quests.CageController.RescuePressed);
         // Made after the world manager so that it starts after the animal exists and can switch its view.
         hud.ViewButton.GameObject.AddComponent<Thornvale.Animal.CamChangeController>(c => c.ViewLabel = hud.ViewLabel);
         hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());

@@ -80,6 +80,9 @@ public sealed class Scene
         return result;
     }
 
+    /// <summary>What a copy of a template is named after: template name + this.</summary>
+    public const string CloneSuffix = "(Clone)";
+
     /// <summary>Creates a copy of a registered template, named template name + "(Clone)".</summary>
     public GameObject Instantiate(string templateName) => Instantiate(templateName, null, null, null);
 
@@ -91,7 +94,7 @@ public sealed class Scene
         return Build(() =>
         {
             var go = template(this);
-            go.Name = templateName + "(Clone)";
+            go.Name = templateName + CloneSuffix;
             if (parent != null) go.Transform.SetParent(parent, false);
             if (position.HasValue) go.Transform.Position = position.Value;
             if (rotation.HasValue) go.Transform.Rotation = rotation.Value;
