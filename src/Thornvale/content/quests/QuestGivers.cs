@@ -43,7 +43,8 @@ public static class QuestGivers
         var dims = AnimalBodies.Dimensions(key);
         new GameObject(go, "Shadow").AddComponent<BlobShadow>(s => s.Radius = dims.Length * 0.6f);
         new GameObject(go, "NameSign", new Vector3(0f, dims.Height * 1.15f + 0.7f, 0f))
-            .AddComponent<TextMesh>(t => { t.Text = label; t.CharacterSize = 0.34f; t.Color = Color.FromBytes(255, 236, 150); });
+            .AddComponent<TextMesh>(t => { t.Text = label; t.CharacterSize = 0.34f; t.Color = Color.FromBytes(255, 236, 150); })
+            .GameObject.AddComponent<FarSign>();
 
         var trigger = new GameObject(go, triggerName, Vector3.Zero);
         var sound = trigger.AddComponent<AudioSource>(a => { a.Clip = Sounds.Get(Sounds.Message); a.Volume = 0.7f; });
