@@ -203,6 +203,40 @@ public sealed class SteeringDriver
         host.SetJoystick(stick.X, stick.Y);
     }
 
+    /// <summary>
+    /// Goes after something that may move or vanish (a pickup, a fleeing animal) until <paramref name="target"/>
+    /// gives null, which is how the caller says it was reached. Far off it follows a plan made afresh every
+    /// second; close by it steers straight at the thing, running. False when time runs out first.
+    /// </summary>
+    public bool Pursue(Func<Vector3?> target, double maxSeconds = 60, float nearby = 8f)
+    {
+        double until = host.Time.GameTime + maxSeconds;
+        try
+        {
+            while (host.Time.GameTime < until)
+            {
+                var animal = Animal;
+                var at = target();
+                if (at is null) return true;
+                if (animal is null) return false;
+                var pos = animal.Transform.Position;
+                if (Flat(pos, at.Value) > nearby)
+                {
+                    Walk(at.Value, nearby * 0.75f, 1.0, planned: true);
+                    continue;
+                }
+                SetPace(MayRun);
+                Push(animal, at.Value - pos);
+                Frame();
+            }
+            return target() is null;
+        }
+        finally
+        {
+            host.ReleaseJoystick();
+        }
+    }
+
     /// <summary>The animal's action mode (walk 1, run 3, jump 4 …), or 0 without an animal.</summary>
     public int Mode => Animal?.GetComponent<MoveMode>()?.Mode ?? 0;
 

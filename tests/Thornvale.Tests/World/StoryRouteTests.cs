@@ -63,6 +63,27 @@ public class StoryRouteTests
             Leg(driver, key, $"to the Snow Lands cage {cage.Id}", Ground(host, cage.FoodSpot), 3f);
     }
 
+    [Theory]
+    [MemberData(nameof(Animals))]
+    public void Every_animal_boards_the_ferry_by_steering_and_walks_off_on_the_Snow_Lands_shore(string key)
+    {
+        using var dir = new TempDir();
+        using var host = OpenWorld(dir, key);
+        var driver = new SteeringDriver(host);
+        var ferry = host.FindComponent<FerryMover>()!;
+        float x = WorldLayout.FerryX;
+
+        Leg(driver, key, "to the meadow's ferry landing", Ground(host, new Vector2(x, WorldLayout.ChannelNorthZ + 6f)), 1.5f);
+        Assert.True(host.StepUntil(() => ferry.Phase == FerryMover.FerryPhase.Boarding && !ferry.TowardB, 40), $"{key}: the ferry never waited at the meadow");
+        var boarding = driver.WalkStraight(ferry.Transform.Position, 1f, 10);
+        Assert.True(boarding.Arrived, $"{key}, leg 'onto the ferry': {boarding.Problem}");
+        Assert.True(host.StepUntil(() => ferry.Phase == FerryMover.FerryPhase.Unloading && ferry.TowardB, 40), $"{key}: the ferry never reached the Snow Lands");
+        Assert.True(SteeringDriver.Flat(driver.Position, ferry.Transform.Position) < 3f, $"{key}: left behind at {driver.Position} while the ferry crossed");
+        var off = driver.WalkStraight(Ground(host, new Vector2(x, WorldLayout.ChannelSouthZ - 8f)), 1.5f, 15);
+        Assert.True(off.Arrived, $"{key}, leg 'off the ferry': {off.Problem}");
+        Leg(driver, key, "to the Snow Lands guide", Ground(host, WorldLayout.SnowLandsGuide), 3f);
+    }
+
     [Fact]
     public void Every_bridge_deck_starts_under_the_grass_and_runs_without_a_step_or_a_gap_beneath()
     {

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Thornvale.Bots;
+using Thornvale.Content;
+using Thornvale.Names;
+using Thornvale.Platform;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.Bots;
+
+public class StoryRunTests
+{
+    [Fact]
+    public void The_bot_starts_a_fresh_installation_through_the_play_control_and_walks_to_both_givers()
+    {
+        using var dir = new TempDir();
+        var output = new StringWriter();
+        using var run = new StoryRun(new RunOptions(1, 1, 5, dir.Path, false), output);
+
+        Assert.Null(run.Start());
+        var host = run.Host;
+        Assert.Equal(SceneNames.Main1, host.SceneName);
+        Assert.True(host.Shared.OfflineMode);
+        Assert.Equal(1, run.SavedQuest);
+        Assert.Equal("Fox1Prefab(Clone)", run.Driver.Animal!.Name);
+        Assert.Equal(0, host.Shared.OverlayState);
+
+        foreach (var (giver, marker) in new[] { ("M", WorldLayout.Vaza), ("S", WorldLayout.VetViz), ("M", WorldLayout.Vaza) })
+        {
+            var walk = run.WalkToGiver(giver);
+            Assert.True(walk.Arrived, $"to giver {giver}: {walk.Problem}");
+            Assert.True(Vector2.Distance(new Vector2(walk.Position.X, walk.Position.Z), marker) < 2f, $"giver {giver}: stopped at {walk.Position}");
+            Assert.True(walk.Seconds < 20, $"giver {giver}: took {walk.Seconds:0.0} s");
+        }
+    }
+
+    [Fact]
+    public void A_run_that_cannot_start_its_first_mission_says_so_on_one_line_and_exits_with_a_failure()
+    {
+        using var dir = new TempDir();
+        var output = new StringWriter();
+        using var run = new StoryRun(new RunOptions(1, 2, 5, dir.Path, false), output);
+
+        int code = run.Run();
+
+        // Until the givers' triggers are in the world no offer can open: the run stops at mission 1.
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEqual(0, code);
+        Assert.StartsWith("start-up ok", lines[0]);
+        Assert.Matches(@"^mission +1  cage +[0-9.]+ s  coins +0  FAILED: ", lines[1]);
+        Assert.StartsWith("summary: 0 passed, 1 failed, 1 not played; saved mission 1", lines[2]);
+        Assert.Equal(3, lines.Length);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 1, 101, 1, null)]
+    [InlineData(new[] { "--from", "3", "--to", "30", "--seed", "9", "--data-dir", "/tmp/x" }, 3, 30, 9, "/tmp/x")]
+    public void The_options_give_the_missions_the_seed_and_the_folder(string[] args, int from, int to, int seed, string? dataDir)
+    {
+        var options = RunOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(new RunOptions(from, to, seed, dataDir, false), options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--from", "0" }, "--from must be 1..101")]
+    [InlineData(new[] { "--from", "5", "--to", "4" }, "--to must be 5..101")]
+    [InlineData(new[] { "--to", "102" }, "--to must be 1..101")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--fast" }, "unknown option '--fast'")]
+    public void Bad_options_are_refused_with_a_message(string[] args, string message)
+    {
+        Assert.Null(RunOptions.Parse(args, out var error));
+        Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(27, 8)]
+    [InlineData(28, 8)]
+    [InlineData(70, 17)]
+    [InlineData(71, 19)]
+    [InlineData(101, 23)]
+    [InlineData(102, 24)]
+    [InlineData(150, 24)]
+    public void The_expected_level_follows_the_mission_number_and_never_reads_18(int quest, int level)
+    {
+        Assert.Equal(level, StoryExpectations.LevelFor(quest));
+        Assert.DoesNotContain(Enumerable.Range(1, 160), q => StoryExpectations.LevelFor(q) == 18);
+    }
+
+    [Fact]
+    public void The_expected_unlocks_gather_every_step_reached_so_far()
+    {
+        Assert.Empty(StoryExpectations.UnlocksFor(1));
+        Assert.Equal(["Breed2Unlock"], StoryExpectations.UnlocksFor(2).Select(k => k.Name));
+        var at28 = StoryExpectations.UnlocksFor(28).Select(k => k.Name).ToList();
+        Assert.Contains("CanJump", at28);
+        Assert.Contains("Breed6Unlock", at28);
+        Assert.DoesNotContain("Breed23Unlock", at28);
+        Assert.Equal([WorldGround.ShadowCreekBarrier, WorldGround.DryLandsBarrier1, WorldGround.DryLandsBarrier2], StoryExpectations.OpenBarriersFor(70));
+    }
+}
