@@ -36,6 +36,8 @@ public sealed class SteeringDriver
     public int MaxRecoveries = 5;
     /// <summary>Called after every frame the driver steps (watchers: tests, the run's log).</summary>
     public Action? EachFrame;
+    /// <summary>When it holds, a walk ends at once as arrived (a dialog opened at a giver, say).</summary>
+    public Func<bool>? StopWhen;
 
     /// <summary>The animal this client controls (the world manager's, else the first "Player").</summary>
     public GameObject? Animal
@@ -99,7 +101,7 @@ public sealed class SteeringDriver
                 if (animal is null) return new(false, Vector3.Zero, host.Time.GameTime - start, "the animal is gone", recoveries);
                 var pos = animal.Transform.Position;
                 float left = Flat(pos, target);
-                if (left <= arrivalRadius) return new(true, pos, host.Time.GameTime - start, null, recoveries);
+                if (left <= arrivalRadius || StopWhen?.Invoke() == true) return new(true, pos, host.Time.GameTime - start, null, recoveries);
                 double now = host.Time.GameTime;
                 if (now - start > maxSeconds)
                     return new(false, pos, now - start, Inv($"out of time after {maxSeconds:0} s, {left:0.0} from the target"), recoveries);
@@ -281,7 +283,16 @@ public sealed class SteeringDriver
                 {
                     if (!PressButton(ObjectNames.JumpButton)) return false;
                     Frame();
-                    return Mode == MoveMode.Jump;
+                    if (Mode != MoveMode.Jump) return false;
+                    // Keep heading the same way through the jump and a little past it.
+                    var beyond = point + (point - pos) with { Y = 0f };
+                    double landBy = host.Time.GameTime + 3;
+                    while (Mode == MoveMode.Jump && host.Time.GameTime < landBy)
+                    {
+                        Push(animal, beyond - animal.Transform.Position);
+                        Frame();
+                    }
+                    return true;
                 }
                 Frame();
             }

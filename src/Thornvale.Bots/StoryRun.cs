@@ -125,7 +125,11 @@ public sealed class StoryRun : IDisposable
     public WalkResult WalkToGiver(string giver)
     {
         var point = GiverPoint(giver)!.Value;
-        var walk = Routes.GoTo(point, 1.5f);
+        // The trigger opens the dialog on the way in, and the open dialog stops the animal: that is arriving.
+        Driver.StopWhen = () => Host.Shared.OverlayState == 2;
+        WalkResult walk;
+        try { walk = Routes.GoTo(point, 1.5f); }
+        finally { Driver.StopWhen = null; }
         if (!walk.Arrived) return walk;
         bool hasTrigger = Host.Find(giver == "M" ? MainGiverTrigger : VetGiverTrigger) != null;
         if (!hasTrigger) return walk;
@@ -193,7 +197,7 @@ public sealed class StoryRun : IDisposable
             output.WriteLine($"start-up FAILED: {startProblem}");
             return 1;
         }
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up ok: world at {Host.Time.GameTime:0.0} s, intro {Intro}, data in {dataDir}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up ok: world at {Host.Time.GameTime:0.0} s, intro {Intro}, data in {(ownDataDir ? "a temporary folder" : dataDir)}"));
         int passed = 0, failed = 0;
         for (int n = options.From; n <= options.To; n++)
         {

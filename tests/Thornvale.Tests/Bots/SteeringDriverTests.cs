@@ -53,16 +53,23 @@ public class SteeringDriverTests
     }
 
     [Fact]
-    public void Jump_here_presses_the_jump_button_while_running_at_the_point()
+    public void Jump_here_presses_the_jump_button_while_running_at_the_point_and_carries_on_through_it()
     {
         using var dir = new TempDir();
         using var host = World(dir);
         var driver = new SteeringDriver(host);
         var point = driver.Ground(-100f, -75f);
+        Vector3? takeOff = null;
+        driver.EachFrame = () => { if (takeOff is null && driver.Mode == MoveMode.Jump) takeOff = driver.Position; };
 
         Assert.True(driver.JumpHere(point, 2.5f));
-        Assert.Equal(MoveMode.Jump, driver.Mode);
-        Assert.True(SteeringDriver.Flat(driver.Position, point) <= 2.6f);
+
+        Assert.NotNull(takeOff);
+        Assert.True(SteeringDriver.Flat(takeOff.Value, point) <= 2.6f, $"took off at {takeOff}");
+        // It landed running, past the point on the line it came in on.
+        Assert.Equal(MoveMode.Run, driver.Mode);
+        var landed = driver.Position;
+        Assert.True(Vector3.Dot((landed - point) with { Y = 0f }, (point - takeOff.Value) with { Y = 0f }) > 0f, $"landed at {landed}, short of the point");
     }
 
     [Fact]
