@@ -19,14 +19,14 @@ public sealed class MissionPlay
     /// <summary>Longest a mission's play may take before the run gives up on it.</summary>
     public const double MissionSeconds = 240;
 
-    private readonly StoryRun run;
+    private readonly WorldRoutes routes;
     private readonly QuestController quests;
-    private GameHost Host => run.Host;
-    private SteeringDriver Driver => run.Driver;
+    private GameHost Host => Driver.Host;
+    private SteeringDriver Driver => routes.Driver;
 
-    public MissionPlay(StoryRun run, QuestController quests)
+    public MissionPlay(WorldRoutes routes, QuestController quests)
     {
-        this.run = run;
+        this.routes = routes;
         this.quests = quests;
     }
 
@@ -146,7 +146,7 @@ public sealed class MissionPlay
         for (int i = 0; i < points.ChildCount && !Done; i++)
         {
             var at = points.GetChild(i).Position;
-            var walk = run.Routes.GoTo(at, 2f);
+            var walk = routes.GoTo(at, 2f);
             if (!walk.Arrived) return $"to touch point {i + 1}: {walk.Problem}";
             string? marker = quests.TouchMarker?.Name;
             if (marker is null) return "there is no touch marker";
@@ -163,7 +163,7 @@ public sealed class MissionPlay
         var cages = quests.CageController;
         var cage = cages?.CurrentCage;
         if (cage is null) return "no cage is selected";
-        var walk = run.Routes.GoTo(cage.Transform.Position, 3f);
+        var walk = routes.GoTo(cage.Transform.Position, 3f);
         if (!walk.Arrived) return $"to the cage: {walk.Problem}";
         string? marker = quests.GameManager?.RescueMarker?.Name;
         if (marker is null) return "there is no rescue control";
@@ -178,7 +178,7 @@ public sealed class MissionPlay
         if (cage is null) return "no cage is selected for feeding";
         var cagePos = cage.Transform.Position;
         var layout = WorldLayout.Cages.MinBy(c => Vector2.Distance(c.Position, new Vector2(cagePos.X, cagePos.Z)))!;
-        var walk = run.Routes.GoTo(layout.FoodSpot, 1f);
+        var walk = routes.GoTo(layout.FoodSpot, 1f);
         if (!walk.Arrived) return $"to the food spot of cage {layout.Id}: {walk.Problem}";
         string? marker = quests.GameManager?.FeedMarker?.Name;
         if (marker is null) return "there is no feed control";

@@ -23,6 +23,8 @@ public sealed class SteeringDriver
 
     public SteeringDriver(GameHost host) => this.host = host;
 
+    public GameHost Host => host;
+
     /// <summary>Legs longer than this (path length left) are run, when the game lets the animal run.</summary>
     public float RunDistance = 20f;
     /// <summary>Below this much path left the animal walks again, so it does not overshoot a small target.</summary>

@@ -159,7 +159,7 @@ public sealed class StoryRun : IDisposable
         if (quests is null) return Fail("there is no quest controller");
         if (!quests.QuestActive) return Fail("accepting did not start the mission");
 
-        var play = new MissionPlay(this, quests);
+        var play = new MissionPlay(Routes, quests);
         string? problem = play.Play(kind);
         if (problem != null) return Fail(problem);
         if (!h.StepUntil(() => SavedQuest == number + 1, 20))

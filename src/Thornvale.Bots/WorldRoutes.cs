@@ -14,6 +14,8 @@ public sealed class WorldRoutes
 
     public WorldRoutes(SteeringDriver driver) => this.driver = driver;
 
+    public SteeringDriver Driver => driver;
+
     private static bool South(Vector3 p) => p.Z < (WorldLayout.ChannelNorthZ + WorldLayout.ChannelSouthZ) / 2f;
 
     /// <summary>Walks to a ground point, over the Snow Lands bridge when the channel lies between.</summary>

@@ -5,18 +5,12 @@ using Thornvale.Content;
 using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
-using Thornvale.Tests.World;
 
 namespace Thornvale.Tests.Bots;
 
 public class SteeringDriverTests
 {
-    private static GameHost World(TempDir dir) => WorldHosts.Create(dir, breed: 1, before: h =>
-    {
-        h.Prefs.Plain.SetInt(SavedKeys.IntroCagesShown, 1);
-        h.Prefs.Plain.SetInt(SavedKeys.CanGallop, 1);
-        h.Prefs.Encrypted.SetInt(SavedKeys.CanJump, 1);
-    }, testAnimals: false);
+    private static GameHost World(TempDir dir) => BotWorld.Open(dir);
 
     [Fact]
     public void Walking_into_a_fence_ends_as_stuck_with_the_place_instead_of_running_on()

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Thornvale.Bots;
+using Thornvale.Content;
+using Thornvale.Names;
+using Thornvale.Platform;
+using Thornvale.Quests;
+using Thornvale.Tests.Support;
+
+namespace Thornvale.Tests.Bots;
+
+/// <summary>
+/// The bot's mission strategies against stand-in objectives in the real world: the quest controller's scene
+/// references are filled by hand, the objects answer touches as the missions' objects will.
+/// </summary>
+public class MissionPlayTests
+{
+    private static (GameHost host, QuestController quests, MissionPlay play) World(TempDir dir, Action<GameHost>? templates = null)
+    {
+        var host = BotWorld.Open(dir, templates);
+        var quests = new GameObject(host.Scene, "TestQuests", Tags.QuestController).AddComponent<QuestController>();
+        quests.QuestActive = true;
+        var play = new MissionPlay(new WorldRoutes(new SteeringDriver(host)), quests);
+        return (host, quests, play);
+    }
+
+    private static GameObject Trigger(Scene scene, string name, Vector3 at, float size = 1.2f)
+    {
+        var go = new GameObject(scene, name);
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(size, 2f, size); b.Center = new Vector3(0f, 1f, 0f); });
+        return go;
+    }
+
+    private static void Register(GameHost h, string template, Action<TouchPoint> configure) =>
+        h.Templates.Register(template, s =>
+        {
+            var go = Trigger(s, template, Vector3.Zero);
+            configure(go.AddComponent<TouchPoint>());
+            return go;
+        });
+
+    [Fact]
+    public void A_find_mission_touches_every_copy_of_its_template_and_stops_when_the_mission_ends()
+    {
+        using var dir = new TempDir();
+        var touched = new List<string>();
+        QuestController? controller = null;
+        var (host, quests, play) = World(dir, h => Register(h, "TestApple", t => t.Touched = name =>
+        {
+            touched.Add(name);
+            if (touched.Count == 3) controller!.QuestActive = false;
+        }));
+        using var _ = host;
+        controller = quests;
+        quests.Param1 = 6;
+        quests.FindTemplates[5] = "TestApple";
+        var driver = new SteeringDriver(host);
+        foreach (var p in WorldLayout.FindAreas[0]) host.Scene.Instantiate("TestApple", driver.Ground(p.X, p.Y), Quaternion.Identity);
+        // Something else of another kind stays untouched.
+        host.Scene.Instantiate("TestApple", driver.Ground(-60f, -150f), Quaternion.Identity).Name = "Decoy";
+
+        Assert.Null(play.Play(1));
+
+        Assert.Equal(["TestApple(Clone)", "TestApple(Clone)", "TestApple(Clone)"], touched);
+        Assert.NotNull(host.Find("Decoy"));
+    }
+
+    [Fact]
+    public void A_frenzy_takes_coins_and_treasure_and_reports_what_was_counted_before_the_end_cleared_it()
+    {
+        using var dir = new TempDir();
+        QuestController? controller = null;
+        int taken = 0;
+        void Took(int worth)
+        {
+            controller!.BlitzCoins += worth;
+            // The countdown ends a little after the last pickup and pays the count out.
+            if (++taken == 5) controller.Invoke(() => { controller.QuestActive = false; controller.BlitzCoins = 0; }, 1f);
+        }
+        var (host, quests, play) = World(dir, h =>
+        {
+            Register(h, "TestCoin", t => t.Touched = _ => Took(1));
+            Register(h, "TestTreasure", t => t.Touched = _ => Took(10));
+        });
+        using var _ = host;
+        controller = quests;
+        quests.CoinTemplate = "TestCoin";
+        quests.TreasureTemplate = "TestTreasure";
+        var driver = new SteeringDriver(host);
+        var centre = WorldLayout.SpawnPoint;
+        for (int i = 0; i < 4; i++)
+            host.Scene.Instantiate("TestCoin", driver.Ground(centre.X + 6f * MathF.Cos(i * 1.6f), centre.Y + 6f * MathF.Sin(i * 1.6f)), Quaternion.Identity);
+        host.Scene.Instantiate("TestTreasure", driver.Ground(centre.X - 12f, centre.Y + 4f), Quaternion.Identity);
+
+        Assert.Null(play.Play(6));
+
+        Assert.Equal(5, taken);
+        Assert.Equal(14, play.Collected);
+        Assert.False(quests.QuestActive);
+    }
+
+    [Fact]
+    public void A_course_is_run_point_by_point_and_its_jump_obstacle_is_jumped_not_walked()
+    {
+        using var dir = new TempDir();
+        var (host, quests, play) = World(dir);
+        using var _ = host;
+        var driver = new SteeringDriver(host);
+        var touched = new List<string>();
+        var root = new GameObject(host.Scene, "TestCourses");
+        var course = new GameObject(root, "Course1", Vector3.Zero);
+        var points = new (string name, Vector2 at, bool jump)[]
+        {
+            ("Start", new(-100f, -70f), false), ("Log", new(-100f, -85f), true), ("Finish", new(-100f, -100f), false),
+        };
+        foreach (var (name, at, jump) in points)
+        {
+            var go = Trigger(host.Scene, name, driver.Ground(at.X, at.Y), 2f);
+            go.Transform.SetParent(course.Transform, true);
+            if (jump) go.AddComponent<JumpObstacleCollision>().Touched = touched.Add;
+            else go.AddComponent<TouchPoint>(t => { t.Stays = true; t.Touched = n => { touched.Add(n); if (n == "Finish") quests.QuestActive = false; }; });
+        }
+        quests.CourseRoot = root;
+        quests.Param2 = 1;
+
+        Assert.Null(play.Play(3));
+
+        Assert.Equal(["Start", "Log jumped", "Finish"], touched);
+    }
+
+    [Fact]
+    public void A_mission_whose_objects_are_missing_is_reported_instead_of_waited_for()
+    {
+        using var dir = new TempDir();
+        var (host, quests, play) = World(dir);
+        using var _ = host;
+        quests.Param1 = 6;
+        quests.FindTemplates[5] = "NothingOfThisName";
+        quests.Param2 = 3;
+
+        Assert.Equal("no find object left to touch, yet the mission runs", play.Play(1));
+        Assert.Equal("no course 3 under the course root", play.Play(3));
+        Assert.Equal("no cage is selected", play.Play(5));
+        Assert.Equal("no way to play a mission of kind 9", play.Play(9));
+    }
+}
