@@ -1,10 +1,12 @@
 using System.Numerics;
 using Thornvale.Bots;
 using Thornvale.Content;
+using Thornvale.Flow;
 using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Quests;
 using Thornvale.Tests.Support;
+using Thornvale.Tests.World;
 
 namespace Thornvale.Tests.Bots;
 
@@ -63,6 +65,41 @@ public class MissionPlayTests
 
         Assert.Equal(["TestApple(Clone)", "TestApple(Clone)", "TestApple(Clone)"], touched);
         Assert.NotNull(host.Find("Decoy"));
+    }
+
+    [Fact]
+    public void A_chase_runs_down_every_released_animal_while_they_run_for_their_route()
+    {
+        using var dir = new TempDir();
+        int caught = 0;
+        QuestController? controller = null;
+        var (host, quests, play) = World(dir, h => h.Templates.Register("TestKitten", s =>
+        {
+            var go = Trigger(s, "TestKitten", Vector3.Zero);
+            go.AddComponent<NavAgent>(a => a.Speed = 5f);
+            go.AddComponent<TouchPoint>().Touched = _ => { if (++caught == 2) controller!.QuestActive = false; };
+            return go;
+        }));
+        using var _ = host;
+        controller = quests;
+        quests.Param1 = 2;
+        quests.ChaseTemplates[1] = "TestKitten";
+        var driver = new SteeringDriver(host);
+        var kittens = new List<GameObject>();
+        for (int i = 0; i < 2; i++)
+        {
+            var start = WorldLayout.ChaseSpawnPoints[i];
+            var kitten = host.Scene.Instantiate("TestKitten", driver.Ground(start.X, start.Y), Quaternion.Identity);
+            var end = WorldLayout.ChaseRoutes[0][i];
+            kitten.GetComponent<NavAgent>()!.SetDestination(driver.Ground(end.X, end.Y));
+            kittens.Add(kitten);
+        }
+        host.Step(2);
+        Assert.All(kittens, k => Assert.True(k.GetComponent<NavAgent>()!.HasPath));
+
+        Assert.Null(play.Play(2));
+
+        Assert.Equal(2, caught);
     }
 
     [Fact]
@@ -126,6 +163,53 @@ public class MissionPlayTests
         Assert.Null(play.Play(3));
 
         Assert.Equal(["Start", "Log jumped", "Finish"], touched);
+    }
+
+    /// <summary>A cage of the home meadow selected for the mission, seen by the world manager's markers.</summary>
+    private static (GameObject cage, GameManager manager) SelectCage(GameHost host, QuestController quests, int kind)
+    {
+        var layout = WorldLayout.Cages[0];
+        var cage = new GameObject(host.Scene, "TestCage");
+        cage.Transform.Position = new SteeringDriver(host).Ground(layout.Position.X, layout.Position.Y);
+        var cages = new GameObject(host.Scene, "TestCages").AddComponent<CageController>();
+        cages.CurrentCage = cage;
+        var manager = host.Manager();
+        manager.CageController = cages;
+        manager.QuestController = quests;
+        quests.CageController = cages;
+        quests.GameManager = manager;
+        quests.QuestKind = kind;
+        return (cage, manager);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void A_cage_or_feed_mission_walks_to_the_cage_and_presses_the_marker_the_world_shows_there(int kind)
+    {
+        using var dir = new TempDir();
+        var (host, quests, play) = World(dir);
+        using var _ = host;
+        var (cage, manager) = SelectCage(host, quests, kind);
+        var marker = kind == 5 ? manager.RescueMarker! : manager.FeedMarker!;
+        Vector3? pressedAt = null;
+        marker.GetComponent<UIButton>()!.AddListener(() =>
+        {
+            pressedAt = new SteeringDriver(host).Position;
+            // Feeding fills its bar and completes; a rescue completes later, after the caller stops waiting here.
+            if (kind == 7) quests.Invoke(() => quests.QuestActive = false, 4f);
+        });
+
+        Assert.Null(play.Play(kind));
+
+        Assert.NotNull(pressedAt);
+        Assert.True(SteeringDriver.Flat(pressedAt.Value, cage.Transform.Position) < GameManager.LabelDistance, $"pressed at {pressedAt}");
+        if (kind == 7)
+        {
+            var food = WorldLayout.Cages[0].FoodSpot;
+            Assert.True(Vector2.Distance(new Vector2(pressedAt.Value.X, pressedAt.Value.Z), food) < 1.5f, $"fed from {pressedAt}, not at the food spot {food}");
+            Assert.False(quests.QuestActive);
+        }
     }
 
     [Fact]
