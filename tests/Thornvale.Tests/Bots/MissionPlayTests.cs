@@ -16,13 +16,29 @@ namespace Thornvale.Tests.Bots;
 /// </summary>
 public class MissionPlayTests
 {
-    private static (GameHost host, QuestController quests, MissionPlay play) World(TempDir dir, Action<GameHost>? templates = null)
+    /// <summary>The world with a running mission's controller of the test's own and the bot that plays it.</summary>
+    private sealed class Mission : IDisposable
     {
-        var host = BotWorld.Open(dir, templates);
-        var quests = new GameObject(host.Scene, "TestQuests", Tags.QuestController).AddComponent<QuestController>();
-        quests.QuestActive = true;
-        var play = new MissionPlay(new WorldRoutes(new SteeringDriver(host)), quests);
-        return (host, quests, play);
+        private readonly TempDir dir = new();
+        public readonly GameHost Host;
+        public readonly QuestController Quests;
+        public readonly SteeringDriver Driver;
+        public readonly MissionPlay Play;
+
+        public Mission(Action<GameHost>? templates = null)
+        {
+            Host = BotWorld.Open(dir, templates);
+            Quests = new GameObject(Host.Scene, "TestQuests", Tags.QuestController).AddComponent<QuestController>();
+            Quests.QuestActive = true;
+            Driver = new SteeringDriver(Host);
+            Play = new MissionPlay(new WorldRoutes(Driver), Quests);
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            dir.Dispose();
+        }
     }
 
     private static GameObject Trigger(Scene scene, string name, Vector3 at, float size = 1.2f)
@@ -44,19 +60,18 @@ public class MissionPlayTests
     [Fact]
     public void A_find_mission_touches_every_copy_of_its_template_and_stops_when_the_mission_ends()
     {
-        using var dir = new TempDir();
         var touched = new List<string>();
         QuestController? controller = null;
-        var (host, quests, play) = World(dir, h => Register(h, "TestApple", t => t.Touched = name =>
+        using var m = new Mission(h => Register(h, "TestApple", t => t.Touched = name =>
         {
             touched.Add(name);
             if (touched.Count == 3) controller!.QuestActive = false;
         }));
-        using var _ = host;
+        var (host, quests, play) = (m.Host, m.Quests, m.Play);
         controller = quests;
         quests.Param1 = 6;
         quests.FindTemplates[5] = "TestApple";
-        var driver = new SteeringDriver(host);
+        var driver = m.Driver;
         foreach (var p in WorldLayout.FindAreas[0]) host.Scene.Instantiate("TestApple", driver.Ground(p.X, p.Y), Quaternion.Identity);
         // Something else of another kind stays untouched.
         host.Scene.Instantiate("TestApple", driver.Ground(-60f, -150f), Quaternion.Identity).Name = "Decoy";
@@ -70,21 +85,20 @@ public class MissionPlayTests
     [Fact]
     public void A_chase_runs_down_every_released_animal_while_they_run_for_their_route()
     {
-        using var dir = new TempDir();
         int caught = 0;
         QuestController? controller = null;
-        var (host, quests, play) = World(dir, h => h.Templates.Register("TestKitten", s =>
+        using var m = new Mission(h => h.Templates.Register("TestKitten", s =>
         {
             var go = Trigger(s, "TestKitten", Vector3.Zero);
             go.AddComponent<NavAgent>(a => a.Speed = 5f);
             go.AddComponent<TouchPoint>().Touched = _ => { if (++caught == 2) controller!.QuestActive = false; };
             return go;
         }));
-        using var _ = host;
+        var (host, quests, play) = (m.Host, m.Quests, m.Play);
         controller = quests;
         quests.Param1 = 2;
         quests.ChaseTemplates[1] = "TestKitten";
-        var driver = new SteeringDriver(host);
+        var driver = m.Driver;
         var kittens = new List<GameObject>();
         for (int i = 0; i < 2; i++)
         {
@@ -105,7 +119,6 @@ public class MissionPlayTests
     [Fact]
     public void A_frenzy_takes_coins_and_treasure_and_reports_what_was_counted_before_the_end_cleared_it()
     {
-        using var dir = new TempDir();
         QuestController? controller = null;
         int taken = 0;
         void Took(int worth)
@@ -114,16 +127,16 @@ public class MissionPlayTests
             // The countdown ends a little after the last pickup and pays the count out.
             if (++taken == 5) controller.Invoke(() => { controller.QuestActive = false; controller.BlitzCoins = 0; }, 1f);
         }
-        var (host, quests, play) = World(dir, h =>
+        using var m = new Mission(h =>
         {
             Register(h, "TestCoin", t => t.Touched = _ => Took(1));
             Register(h, "TestTreasure", t => t.Touched = _ => Took(10));
         });
-        using var _ = host;
+        var (host, quests, play) = (m.Host, m.Quests, m.Play);
         controller = quests;
         quests.CoinTemplate = "TestCoin";
         quests.TreasureTemplate = "TestTreasure";
-        var driver = new SteeringDriver(host);
+        var driver = m.Driver;
         var centre = WorldLayout.SpawnPoint;
         for (int i = 0; i < 4; i++)
             host.Scene.Instantiate("TestCoin", driver.Ground(centre.X + 6f * MathF.Cos(i * 1.6f), centre.Y + 6f * MathF.Sin(i * 1.6f)), Quaternion.Identity);
@@ -139,10 +152,9 @@ public class MissionPlayTests
     [Fact]
     public void A_course_is_run_point_by_point_and_its_jump_obstacle_is_jumped_not_walked()
     {
-        using var dir = new TempDir();
-        var (host, quests, play) = World(dir);
-        using var _ = host;
-        var driver = new SteeringDriver(host);
+        using var m = new Mission();
+        var (host, quests, play) = (m.Host, m.Quests, m.Play);
+        var driver = m.Driver;
         var touched = new List<string>();
         var root = new GameObject(host.Scene, "TestCourses");
         var course = new GameObject(root, "Course1", Vector3.Zero);
@@ -163,6 +175,36 @@ public class MissionPlayTests
         Assert.Null(play.Play(3));
 
         Assert.Equal(["Start", "Log jumped", "Finish"], touched);
+    }
+
+    [Fact]
+    public void A_touch_mission_visits_its_points_in_order_and_presses_the_touch_marker_at_each()
+    {
+        using var m = new Mission();
+        var (host, quests, play) = (m.Host, m.Quests, m.Play);
+        var driver = m.Driver;
+        var root = new GameObject(host.Scene, "TestTouchCourses");
+        _ = new GameObject(root, "Course1", Vector3.Zero);
+        var course = new GameObject(root, "Course2", Vector3.Zero);
+        var points = new[] { new Vector2(-130f, -40f), new Vector2(-85f, -20f) };
+        foreach (var p in points) _ = new GameObject(course, "Dig", driver.Ground(p.X, p.Y));
+        quests.TouchCourseRoot = root;
+        quests.TouchCourse = 2;
+        var canvas = host.FindComponent<UIRoot>()!.GameObject;
+        var marker = new GameObject(canvas, "TestTouchMarker", Vector3.Zero);
+        quests.TouchMarker = marker;
+        var pressedAt = new List<Vector3>();
+        marker.AddComponent<UIButton>(b => { b.Width = 120f; b.Height = 50f; }).AddListener(() =>
+        {
+            pressedAt.Add(driver.Position);
+            if (++quests.TouchIndex == points.Length) quests.QuestActive = false;
+        });
+
+        Assert.Null(play.Play(4));
+
+        Assert.Equal(points.Length, pressedAt.Count);
+        for (int i = 0; i < points.Length; i++)
+            Assert.True(Vector2.Distance(new Vector2(pressedAt[i].X, pressedAt[i].Z), points[i]) < 2.5f, $"point {i + 1} pressed at {pressedAt[i]}");
     }
 
     /// <summary>A cage of the home meadow selected for the mission, seen by the world manager's markers.</summary>
@@ -187,9 +229,8 @@ public class MissionPlayTests
     [InlineData(7)]
     public void A_cage_or_feed_mission_walks_to_the_cage_and_presses_the_marker_the_world_shows_there(int kind)
     {
-        using var dir = new TempDir();
-        var (host, quests, play) = World(dir);
-        using var _ = host;
+        using var m = new Mission();
+        var (host, quests, play) = (m.Host, m.Quests, m.Play);
         var (cage, manager) = SelectCage(host, quests, kind);
         var marker = kind == 5 ? manager.RescueMarker! : manager.FeedMarker!;
         Vector3? pressedAt = null;
@@ -215,9 +256,8 @@ public class MissionPlayTests
     [Fact]
     public void A_mission_whose_objects_are_missing_is_reported_instead_of_waited_for()
     {
-        using var dir = new TempDir();
-        var (host, quests, play) = World(dir);
-        using var _ = host;
+        using var m = new Mission();
+        var (host, quests, play) = (m.Host, m.Quests, m.Play);
         quests.Param1 = 6;
         quests.FindTemplates[5] = "NothingOfThisName";
         quests.Param2 = 3;
