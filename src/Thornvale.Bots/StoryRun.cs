@@ -99,16 +99,21 @@ public sealed class StoryRun : IDisposable
         return h.StepUntil(() => h.Prefs.Plain.HasKey(SavedKeys.IntroCagesShown), 45) ? "watched" : "not seen";
     }
 
-    /// <summary>Closes any dialog that only tells something, as a player taps it away.</summary>
-    public void DismissDialogs()
+    /// <summary>Closes any dialog that only tells something, as a player taps it away; true when none is left open.</summary>
+    public bool DismissDialogs()
     {
-        for (int i = 0; i < 5 && Host.Shared.OverlayState == 2 && !Host.CanClick(AcceptControl); i++)
+        var h = Host;
+        for (int i = 0; i < 5 && h.Shared.OverlayState == 2; i++)
         {
-            var control = DismissControls.FirstOrDefault(Host.CanClick);
-            if (control is null) return;
-            Host.Click(control);
-            Host.StepSeconds(0.5);
+            // A dialog moves in over a moment before its controls can be pressed.
+            h.StepUntil(() => DismissControls.Any(h.CanClick) || h.CanClick(AcceptControl), 2);
+            if (h.CanClick(AcceptControl)) return false;
+            var control = DismissControls.FirstOrDefault(h.CanClick);
+            if (control is null) return false;
+            h.Click(control);
+            h.StepUntil(() => h.Shared.OverlayState != 2, 2);
         }
+        return h.Shared.OverlayState != 2;
     }
 
     /// <summary>Where a giver ("M" Vaza, "S" Vet Viz) stands: its trigger when the scene has one, else its guide marker.</summary>
@@ -121,21 +126,40 @@ public sealed class StoryRun : IDisposable
         return Driver.Ground(marker.X, marker.Y);
     }
 
-    /// <summary>Walks to a giver and into its trigger; with a trigger in the scene, until the offer shows.</summary>
+    /// <summary>
+    /// Walks to a giver and into its trigger; with a trigger in the scene, until the offer shows. A dialog that
+    /// opens on the way without an offer (the other giver saying where to go) is closed and the walk goes on.
+    /// </summary>
     public WalkResult WalkToGiver(string giver)
     {
         var point = GiverPoint(giver)!.Value;
+        bool hasTrigger = Host.Find(giver == "M" ? MainGiverTrigger : VetGiverTrigger) != null;
         // The trigger opens the dialog on the way in, and the open dialog stops the animal: that is arriving.
         Driver.StopWhen = () => Host.Shared.OverlayState == 2;
-        WalkResult walk;
-        try { walk = Routes.GoTo(point, 1.5f); }
-        finally { Driver.StopWhen = null; }
-        if (!walk.Arrived) return walk;
-        bool hasTrigger = Host.Find(giver == "M" ? MainGiverTrigger : VetGiverTrigger) != null;
-        if (!hasTrigger) return walk;
-        // Step through the trigger's middle until the dialog opens.
-        bool offered = Driver.Pursue(() => Host.Shared.OverlayState == 2 ? null : point, 6, nearby: 3f);
-        return offered ? walk : walk with { Arrived = false, Problem = "walked into the giver but no dialog opened" };
+        try
+        {
+            for (int tries = 0; ; tries++)
+            {
+                var walk = Routes.GoTo(point, 1.5f);
+                if (!walk.Arrived) return walk;
+                bool dialog = Host.Shared.OverlayState == 2;
+                if (dialog && Host.CanClick(AcceptControl)) return walk;
+                if (dialog && tries < 3)
+                {
+                    if (!DismissDialogs()) return walk with { Arrived = false, Problem = "a dialog on the way could not be closed: " + string.Join(", ", Host.Buttons()) };
+                    continue;
+                }
+                if (!hasTrigger) return walk;
+                // Step through the trigger's middle until the dialog opens.
+                Driver.StopWhen = null;
+                bool offered = Driver.Pursue(() => Host.Shared.OverlayState == 2 ? null : point, 6, nearby: 3f);
+                return offered ? walk : walk with { Arrived = false, Problem = "walked into the giver but no dialog opened" };
+            }
+        }
+        finally
+        {
+            Driver.StopWhen = null;
+        }
     }
 
     /// <summary>Plays one story mission from the giver to the checks.</summary>
@@ -167,23 +191,28 @@ public sealed class StoryRun : IDisposable
         h.StepSeconds(1);
         DismissDialogs();
 
-        int paid = kind == StoryExpectations.BlitzKind ? play.Collected : StoryExpectations.MissionReward;
-        var wrong = Check(number + 1, coinsBefore + paid);
+        // A frenzy pays what was collected and runs no level check, so level and unlocks stay as they were.
+        bool frenzy = kind == StoryExpectations.BlitzKind;
+        int paid = frenzy ? play.Collected : StoryExpectations.MissionReward;
+        var wrong = Check(frenzy ? number : number + 1, coinsBefore + paid);
         return new(number, kind, h.Time.GameTime - start, Coins, wrong is null, wrong ?? "completed");
     }
 
-    /// <summary>What the saves and the world must show at a mission number; null when all is as it should be.</summary>
-    public string? Check(int savedQuest, int coins)
+    /// <summary>
+    /// What the saves and the world must show once the level check has run at mission number
+    /// <paramref name="levelQuest"/>; null when all is as it should be.
+    /// </summary>
+    public string? Check(int levelQuest, int coins)
     {
         var h = Host;
         var problems = new List<string>();
         if (Coins != coins) problems.Add($"coins {Coins}, expected {coins}");
         int level = h.Prefs.Encrypted.GetInt(SavedKeys.CurrentLevel);
-        int expected = StoryExpectations.LevelFor(savedQuest);
+        int expected = StoryExpectations.LevelFor(levelQuest);
         if (level != expected) problems.Add($"level {level}, expected {expected}");
-        foreach (SavedKey key in StoryExpectations.UnlocksFor(savedQuest))
+        foreach (SavedKey key in StoryExpectations.UnlocksFor(levelQuest))
             if (h.Prefs.Encrypted.GetInt(key) != 1) problems.Add($"'{key.Name}' not unlocked");
-        foreach (var barrier in StoryExpectations.OpenBarriersFor(savedQuest))
+        foreach (var barrier in StoryExpectations.OpenBarriersFor(levelQuest))
             if (h.Find(barrier) != null) problems.Add($"'{barrier}' still closed");
         return problems.Count == 0 ? null : string.Join("; ", problems);
     }

@@ -49,3 +49,16 @@ internal sealed class TouchPoint : Component
         if (!Stays) Scene.Destroy(GameObject);
     }
 }
+
+/// <summary>Opens a notice without an offer when the player's animal walks in, as the other giver does.</summary>
+internal sealed class NoticeOnTheWay : Component
+{
+    public int Shown;
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(Tags.Player)) return;
+        Shown++;
+        Scene.FindObjectOfType<Thornvale.Interface.DialogBox>()!.DialogShow(2, 1, "", "See Vet Viz for Missions", "Vet Viz has a mission for you.");
+    }
+}

@@ -51,6 +51,47 @@ public class StoryRunTests
         Assert.Equal(3, lines.Length);
     }
 
+    [Fact]
+    public void A_notice_that_opens_on_the_way_to_a_giver_is_closed_and_the_walk_goes_on()
+    {
+        using var dir = new TempDir();
+        using var run = new StoryRun(new RunOptions(1, 1, 5, dir.Path, false), new StringWriter());
+        Assert.Null(run.Start());
+        var from = run.Driver.Position;
+        var to = WorldLayout.VetViz;
+        var middle = (new Vector2(from.X, from.Z) + to) / 2f;
+        var notice = new GameObject(run.Host.Scene, "TestNotice");
+        notice.Transform.Position = run.Driver.Ground(middle.X, middle.Y);
+        notice.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(14f, 4f, 14f); });
+        var shown = notice.AddComponent<NoticeOnTheWay>();
+        run.Host.Step();
+
+        var walk = run.WalkToGiver("S");
+
+        Assert.Equal(1, shown.Shown);
+        Assert.True(walk.Arrived, walk.Problem);
+        Assert.True(Vector2.Distance(new Vector2(walk.Position.X, walk.Position.Z), to) < 2f, $"stopped at {walk.Position}");
+        Assert.Equal(0, run.Host.Shared.OverlayState);
+    }
+
+    [Fact]
+    public void The_checks_after_a_mission_name_every_coin_level_unlock_and_barrier_that_is_not_as_the_tables_say()
+    {
+        using var dir = new TempDir();
+        using var run = new StoryRun(new RunOptions(1, 1, 5, dir.Path, false), new StringWriter());
+        Assert.Null(run.Start());
+
+        // A fresh start is what mission 1 expects.
+        Assert.Null(run.Check(1, 0));
+        Assert.Equal("coins 0, expected 20; level 0, expected 1; 'Breed2Unlock' not unlocked", run.Check(2, 20));
+        Assert.EndsWith($"'{WorldGround.ShadowCreekBarrier}' still closed", run.Check(13, 0));
+
+        run.Host.Prefs.Encrypted.SetInt(SavedKeys.Coins, 20);
+        run.Host.Prefs.Encrypted.SetInt(SavedKeys.CurrentLevel, 1);
+        run.Host.Prefs.Encrypted.SetInt(SavedKeys.BreedUnlock(2), 1);
+        Assert.Null(run.Check(2, 20));
+    }
+
     [Theory]
     [InlineData(new string[0], 1, 101, 1, null)]
     [InlineData(new[] { "--from", "3", "--to", "30", "--seed", "9", "--data-dir", "/tmp/x" }, 3, 30, 9, "/tmp/x")]
