@@ -63,6 +63,36 @@ public class StoryRouteTests
             Leg(driver, key, $"to the Snow Lands cage {cage.Id}", Ground(host, cage.FoodSpot), 3f);
     }
 
+    [Fact]
+    public void Every_one_of_the_32_breeds_crosses_a_footbridge_both_ways_and_the_Snow_Lands_bridge_by_steering()
+    {
+        // Each breed walks in a world of its own; the worlds share nothing, so they walk side by side.
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(AnimalKeys.ByBreed, new ParallelOptions { MaxDegreeOfParallelism = 8 }, key =>
+        {
+            try { CrossBothBridges(key); }
+            catch (Xunit.Sdk.XunitException e) { failures.Add(e.Message); }
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f, StringComparer.Ordinal)));
+    }
+
+    /// <summary>Over the first footbridge and back, then over the Snow Lands bridge.</summary>
+    private static void CrossBothBridges(string key)
+    {
+        using var dir = new TempDir();
+        using var host = OpenWorld(dir, key);
+        var driver = new SteeringDriver(host);
+        float z = WorldLayout.StreamBridgeZ[0], x = WorldLayout.StreamCenterX(z);
+        var west = Ground(host, new Vector2(x - 12f, z));
+        Leg(driver, key, $"to the footbridge at z {z:0}", west, 1.5f);
+        Crossing(driver, key, $"over the footbridge at z {z:0}", Ground(host, new Vector2(x + 12f, z)), new Vector2(x, z));
+        Crossing(driver, key, $"back over the footbridge at z {z:0}", west, new Vector2(x, z));
+        float bx = WorldLayout.SnowBridgeX;
+        Leg(driver, key, "to the Snow Lands bridge", Ground(host, new Vector2(bx, WorldLayout.ChannelNorthZ + 8f)), 1.5f);
+        Crossing(driver, key, "over the Snow Lands bridge", Ground(host, new Vector2(bx, WorldLayout.ChannelSouthZ - 10f)),
+            new Vector2(bx, (WorldLayout.ChannelNorthZ + WorldLayout.ChannelSouthZ) / 2f));
+    }
+
     [Theory]
     [MemberData(nameof(Animals))]
     public void Every_animal_boards_the_ferry_by_steering_and_walks_off_on_the_Snow_Lands_shore(string key)
