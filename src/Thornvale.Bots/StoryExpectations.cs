@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using Thornvale.Content;
 using Thornvale.Names;
+using Thornvale.Quests;
 
 namespace Thornvale.Bots;
 
@@ -63,6 +64,14 @@ public static class StoryExpectations
     /// <summary>Every unlock key that must read 1 at this mission number.</summary>
     public static IEnumerable<SavedKey> UnlocksFor(int currentQuest) =>
         Levels.Where(r => currentQuest >= r.FromMission).SelectMany(r => r.UnlockKeys);
+
+    /// <summary>The cage missions in story order; the i-th opens cage <c>SavedKeys.CageIds[i]</c>.</summary>
+    public static readonly ImmutableArray<int> CageMissions =
+        [.. Enumerable.Range(1, StoryTable.QuestCount).Where(q => StoryTable.Row(q).Kind == 5)];
+
+    /// <summary>The cages whose rescue must be saved at this mission number.</summary>
+    public static IEnumerable<string> RescuedBefore(int currentQuest) =>
+        CageMissions.Select((mission, i) => (mission, id: SavedKeys.CageIds[i])).Where(c => c.mission < currentQuest).Select(c => c.id);
 
     /// <summary>Every barrier that must be gone at this mission number.</summary>
     public static IEnumerable<string> OpenBarriersFor(int currentQuest) =>

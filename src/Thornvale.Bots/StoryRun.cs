@@ -75,6 +75,8 @@ public sealed class StoryRun : IDisposable
             // A run from mission N plays on from a save that has reached it.
             host.Prefs.Encrypted.SetInt(SavedKeys.CurrentQuest, options.From);
             host.Prefs.Plain.SetInt(SavedKeys.IntroCagesShown, 1);
+            foreach (var cage in StoryExpectations.RescuedBefore(options.From))
+                host.Prefs.Plain.SetInt(SavedKeys.AnimalRescued(cage), 1);
         }
         if (!host.StepUntil(() => host.CanClick(PlayControl), 5))
             return $"no '{PlayControl}' to press on '{host.SceneName}': {host.WhyCannotClick(PlayControl)}";
@@ -212,6 +214,8 @@ public sealed class StoryRun : IDisposable
         if (level != expected) problems.Add($"level {level}, expected {expected}");
         foreach (SavedKey key in StoryExpectations.UnlocksFor(levelQuest))
             if (h.Prefs.Encrypted.GetInt(key) != 1) problems.Add($"'{key.Name}' not unlocked");
+        foreach (var cage in StoryExpectations.RescuedBefore(levelQuest))
+            if (h.Prefs.Plain.GetInt(SavedKeys.AnimalRescued(cage)) != 1) problems.Add($"cage {cage} not saved as rescued");
         foreach (var barrier in StoryExpectations.OpenBarriersFor(levelQuest))
             if (h.Find(barrier) != null) problems.Add($"'{barrier}' still closed");
         return problems.Count == 0 ? null : string.Join("; ", problems);

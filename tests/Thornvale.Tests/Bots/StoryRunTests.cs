@@ -9,14 +9,20 @@ namespace Thornvale.Tests.Bots;
 
 public class StoryRunTests
 {
+    /// <summary>A run started on a fresh folder, up in the world; the caller disposes it.</summary>
+    private static StoryRun Started(TempDir dir, int from = 1)
+    {
+        var run = new StoryRun(new RunOptions(from, from, 5, dir.Path, false), new StringWriter());
+        string? problem = run.Start();
+        Assert.True(problem is null, problem);
+        return run;
+    }
+
     [Fact]
     public void The_bot_starts_a_fresh_installation_through_the_play_control_and_walks_to_both_givers()
     {
         using var dir = new TempDir();
-        var output = new StringWriter();
-        using var run = new StoryRun(new RunOptions(1, 1, 5, dir.Path, false), output);
-
-        Assert.Null(run.Start());
+        using var run = Started(dir);
         var host = run.Host;
         Assert.Equal(SceneNames.Main1, host.SceneName);
         Assert.True(host.Shared.OfflineMode);
@@ -52,11 +58,23 @@ public class StoryRunTests
     }
 
     [Fact]
+    public void A_run_from_a_later_mission_starts_from_a_save_that_has_reached_it()
+    {
+        using var dir = new TempDir();
+        using var run = Started(dir, from: 25);
+
+        var prefs = run.Host.Prefs;
+        Assert.Equal(25, run.SavedQuest);
+        Assert.True(prefs.Plain.HasKey(SavedKeys.IntroCagesShown));
+        Assert.Equal(["A1", "A2", "A3", "B1"], SavedKeys.CageIds.Where(id => prefs.Plain.GetInt(SavedKeys.AnimalRescued(id)) == 1));
+        Assert.Equal(SceneNames.Main1, run.Host.SceneName);
+    }
+
+    [Fact]
     public void A_notice_that_opens_on_the_way_to_a_giver_is_closed_and_the_walk_goes_on()
     {
         using var dir = new TempDir();
-        using var run = new StoryRun(new RunOptions(1, 1, 5, dir.Path, false), new StringWriter());
-        Assert.Null(run.Start());
+        using var run = Started(dir);
         var from = run.Driver.Position;
         var to = WorldLayout.VetViz;
         var middle = (new Vector2(from.X, from.Z) + to) / 2f;
@@ -78,17 +96,17 @@ public class StoryRunTests
     public void The_checks_after_a_mission_name_every_coin_level_unlock_and_barrier_that_is_not_as_the_tables_say()
     {
         using var dir = new TempDir();
-        using var run = new StoryRun(new RunOptions(1, 1, 5, dir.Path, false), new StringWriter());
-        Assert.Null(run.Start());
+        using var run = Started(dir);
 
         // A fresh start is what mission 1 expects.
         Assert.Null(run.Check(1, 0));
-        Assert.Equal("coins 0, expected 20; level 0, expected 1; 'Breed2Unlock' not unlocked", run.Check(2, 20));
+        Assert.Equal("coins 0, expected 20; level 0, expected 1; 'Breed2Unlock' not unlocked; cage A1 not saved as rescued", run.Check(2, 20));
         Assert.EndsWith($"'{WorldGround.ShadowCreekBarrier}' still closed", run.Check(13, 0));
 
         run.Host.Prefs.Encrypted.SetInt(SavedKeys.Coins, 20);
         run.Host.Prefs.Encrypted.SetInt(SavedKeys.CurrentLevel, 1);
         run.Host.Prefs.Encrypted.SetInt(SavedKeys.BreedUnlock(2), 1);
+        run.Host.Prefs.Plain.SetInt(SavedKeys.AnimalRescued("A1"), 1);
         Assert.Null(run.Check(2, 20));
     }
 
@@ -142,5 +160,8 @@ public class StoryRunTests
         Assert.Contains("Breed6Unlock", at28);
         Assert.DoesNotContain("Breed23Unlock", at28);
         Assert.Equal([WorldGround.ShadowCreekBarrier, WorldGround.DryLandsBarrier1, WorldGround.DryLandsBarrier2], StoryExpectations.OpenBarriersFor(70));
+        // The thirteen cage missions open the cages in their order; 101 frees Koko last.
+        Assert.Equal("1 6 11 24 33 44 52 62 69 70 87 100 101", string.Join(" ", StoryExpectations.CageMissions));
+        Assert.Equal(["A1", "A2", "A3", "B1"], StoryExpectations.RescuedBefore(25));
     }
 }
