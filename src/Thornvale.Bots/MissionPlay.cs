@@ -148,13 +148,23 @@ public sealed class MissionPlay
             var at = points.GetChild(i).Position;
             var walk = routes.GoTo(at, 2f);
             if (!walk.Arrived) return $"to touch point {i + 1}: {walk.Problem}";
-            string? marker = quests.TouchMarker?.Name;
-            if (marker is null) return "there is no touch marker";
+            string? marker = ControlIn(quests.TouchMarker);
+            if (marker is null) return "there is no touch marker to press";
             int before = quests.TouchIndex;
             if (!Host.StepUntil(() => Host.CanClick(marker), 5)) return $"the touch marker '{marker}' cannot be pressed: {Host.WhyCannotClick(marker)}";
             Host.Click(marker);
             if (!Host.StepUntil(() => quests.TouchIndex > before || Done, 3)) return $"touching point {i + 1} counted nothing";
         }
+        return null;
+    }
+
+    /// <summary>The control a player presses on a floating marker: the marker itself, else the first button on it.</summary>
+    private static string? ControlIn(GameObject? marker)
+    {
+        if (marker is null) return null;
+        if (marker.GetComponent<UIButton>() != null) return marker.Name;
+        for (int i = 0; i < marker.Transform.ChildCount; i++)
+            if (ControlIn(marker.Transform.GetChild(i).GameObject) is { } name) return name;
         return null;
     }
 

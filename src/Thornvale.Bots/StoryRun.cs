@@ -128,15 +128,21 @@ public sealed class StoryRun : IDisposable
         return Driver.Ground(marker.X, marker.Y);
     }
 
+    /// <summary>How far from a giver's middle her own dialog can open: half her talk trigger and an animal's length.</summary>
+    public const float GiverReach = 6f;
+    public const string DeclineControl = ObjectNames.DialogDecline;
+
     /// <summary>
-    /// Walks to a giver and into its trigger; with a trigger in the scene, until the offer shows. A dialog that
-    /// opens on the way without an offer (the other giver saying where to go) is closed and the walk goes on.
+    /// Walks to a giver and into her trigger, until her dialog shows (an offer, or her word on where to go). An
+    /// offer still open from before is declined first; a dialog that opens on the way, away from her (another
+    /// giver, a notice), is closed and the walk goes on.
     /// </summary>
     public WalkResult WalkToGiver(string giver)
     {
         var point = GiverPoint(giver)!.Value;
         bool hasTrigger = Host.Find(giver == "M" ? MainGiverTrigger : VetGiverTrigger) != null;
-        // The trigger opens the dialog on the way in, and the open dialog stops the animal: that is arriving.
+        if (!CloseAnyDialog()) return new(false, Driver.Position, 0, "a dialog could not be closed: " + string.Join(", ", Host.Buttons()));
+        // The trigger opens the dialog on the way in, and the open dialog stops the animal.
         Driver.StopWhen = () => Host.Shared.OverlayState == 2;
         try
         {
@@ -144,24 +150,46 @@ public sealed class StoryRun : IDisposable
             {
                 var walk = Routes.GoTo(point, 1.5f);
                 if (!walk.Arrived) return walk;
-                bool dialog = Host.Shared.OverlayState == 2;
-                if (dialog && Host.CanClick(AcceptControl)) return walk;
-                if (dialog && tries < 3)
+                if (Host.Shared.OverlayState == 2)
                 {
-                    if (!DismissDialogs()) return walk with { Arrived = false, Problem = "a dialog on the way could not be closed: " + string.Join(", ", Host.Buttons()) };
+                    // A dialog moves in over a moment before its controls can be pressed.
+                    Settle();
+                    if (SteeringDriver.Flat(walk.Position, point) <= GiverReach) return walk;
+                    if (tries >= 3 || !CloseAnyDialog()) return walk with { Arrived = false, Problem = "a dialog on the way could not be closed: " + string.Join(", ", Host.Buttons()) };
                     continue;
                 }
                 if (!hasTrigger) return walk;
                 // Step through the trigger's middle until the dialog opens.
                 Driver.StopWhen = null;
                 bool offered = Driver.Pursue(() => Host.Shared.OverlayState == 2 ? null : point, 6, nearby: 3f);
-                return offered ? walk : walk with { Arrived = false, Problem = "walked into the giver but no dialog opened" };
+                if (offered) Settle();
+                return offered ? walk with { Position = Driver.Position } : walk with { Arrived = false, Problem = "walked into the giver but no dialog opened" };
             }
         }
         finally
         {
             Driver.StopWhen = null;
         }
+    }
+
+    private void Settle()
+    {
+        var h = Host;
+        h.StepUntil(() => h.CanClick(AcceptControl) || DismissControls.Any(h.CanClick), 2);
+    }
+
+    /// <summary>Closes whatever dialog is open, declining an offer; true when none is left.</summary>
+    private bool CloseAnyDialog()
+    {
+        var h = Host;
+        if (h.Shared.OverlayState != 2) return true;
+        Settle();
+        if (h.CanClick(AcceptControl))
+        {
+            if (!h.TryClick(DeclineControl)) return false;
+            h.StepUntil(() => h.Shared.OverlayState != 2, 2);
+        }
+        return DismissDialogs();
     }
 
     /// <summary>Plays one story mission from the giver to the checks.</summary>

@@ -18,38 +18,6 @@ internal static class BotWorld
     }, testAnimals: false);
 }
 
-/// <summary>
-/// Course obstacles of this type name count as jumps for the bot (it tells them from waypoints by the name
-/// alone); this one notes whether the animal came through it jumping.
-/// </summary>
-internal sealed class JumpObstacleCollision : Component
-{
-    public Action<string>? Touched;
-
-    protected internal override void OnTriggerEnter(Collider other)
-    {
-        if (!other.GameObject.CompareTag(Tags.Player)) return;
-        bool jumping = other.GameObject.GetComponent<MoveMode>()?.Mode == MoveMode.Jump;
-        Touched?.Invoke(GameObject.Name + (jumping ? " jumped" : " walked"));
-    }
-}
-
-/// <summary>A stand-in objective: tells who touched it first and, unless it stays, vanishes.</summary>
-internal sealed class TouchPoint : Component
-{
-    public Action<string>? Touched;
-    public bool Stays;
-    private bool done;
-
-    protected internal override void OnTriggerEnter(Collider other)
-    {
-        if (done || !other.GameObject.CompareTag(Tags.Player)) return;
-        if (!Stays) done = true;
-        Touched?.Invoke(GameObject.Name);
-        if (!Stays) Scene.Destroy(GameObject);
-    }
-}
-
 /// <summary>Opens a notice without an offer when the player's animal walks in, as the other giver does.</summary>
 internal sealed class NoticeOnTheWay : Component
 {

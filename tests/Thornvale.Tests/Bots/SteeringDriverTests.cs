@@ -38,10 +38,13 @@ public class SteeringDriverTests
         var driver = new SteeringDriver(host);
         bool ran = false;
         driver.EachFrame = () => ran |= driver.Mode == MoveMode.Run;
+        // Vaza's offer opens as the animal walks into her, and holds it there.
+        driver.StopWhen = () => host.Shared.OverlayState == 2;
 
         var walk = driver.WalkTo(driver.Ground(WorldLayout.Vaza.X, WorldLayout.Vaza.Y), 2f);
 
         Assert.True(walk.Arrived, walk.Problem);
+        Assert.True(Vector2.Distance(new Vector2(walk.Position.X, walk.Position.Z), WorldLayout.Vaza) < StoryRun.GiverReach, $"stopped at {walk.Position}");
         Assert.True(ran);
         Assert.Equal(MoveMode.Walk, driver.Mode);
     }

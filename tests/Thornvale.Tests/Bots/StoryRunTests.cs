@@ -30,31 +30,40 @@ public class StoryRunTests
         Assert.Equal("Fox1Prefab(Clone)", run.Driver.Animal!.Name);
         Assert.Equal(0, host.Shared.OverlayState);
 
-        foreach (var (giver, marker) in new[] { ("M", WorldLayout.Vaza), ("S", WorldLayout.VetViz), ("M", WorldLayout.Vaza) })
+        // Vaza offers mission 1; Vet Viz sends the player back to her.
+        foreach (var (giver, marker, offer) in new[] { ("M", WorldLayout.Vaza, true), ("S", WorldLayout.VetViz, false), ("M", WorldLayout.Vaza, true) })
         {
             var walk = run.WalkToGiver(giver);
             Assert.True(walk.Arrived, $"to giver {giver}: {walk.Problem}");
-            Assert.True(Vector2.Distance(new Vector2(walk.Position.X, walk.Position.Z), marker) < 2f, $"giver {giver}: stopped at {walk.Position}");
+            Assert.True(Vector2.Distance(new Vector2(walk.Position.X, walk.Position.Z), marker) < StoryRun.GiverReach, $"giver {giver}: stopped at {walk.Position}");
             Assert.True(walk.Seconds < 20, $"giver {giver}: took {walk.Seconds:0.0} s");
+            Assert.Equal(2, host.Shared.OverlayState);
+            Assert.Equal(offer, host.CanClick(StoryRun.AcceptControl));
+            Assert.Equal(offer ? "Rescue the Giraffe" : "See Vaza for Missions", host.FindComponent<Thornvale.Interface.DialogBox>()!.HeadingLabel!.Text);
         }
     }
 
     [Fact]
-    public void A_run_that_cannot_start_its_first_mission_says_so_on_one_line_and_exits_with_a_failure()
+    public void A_run_whose_missions_fail_says_so_on_one_line_each_and_exits_with_a_failure()
     {
         using var dir = new TempDir();
+        // The installation has gone on to mission 3 already, so neither of the run's missions is the one on offer.
+        using (var earlier = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path }))
+        {
+            earlier.Prefs.Encrypted.SetInt(SavedKeys.CurrentQuest, 3);
+        }
         var output = new StringWriter();
         using var run = new StoryRun(new RunOptions(1, 2, 5, dir.Path, false), output);
 
         int code = run.Run();
 
-        // Until the givers' triggers are in the world no offer can open: the run stops at mission 1.
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.NotEqual(0, code);
         Assert.StartsWith("start-up ok", lines[0]);
-        Assert.Matches(@"^mission +1  cage +[0-9.]+ s  coins +0  FAILED: ", lines[1]);
-        Assert.StartsWith("summary: 0 passed, 1 failed, 1 not played; saved mission 1", lines[2]);
-        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"^mission +1  cage +[0-9.]+ s  coins +0  FAILED: the saved mission is 3", lines[1]);
+        Assert.Matches(@"^mission +2  find +[0-9.]+ s  coins +0  FAILED: the saved mission is 3", lines[2]);
+        Assert.StartsWith("summary: 0 passed, 2 failed, 0 not played; saved mission 3", lines[3]);
+        Assert.Equal(4, lines.Length);
     }
 
     [Fact]
@@ -74,7 +83,8 @@ public class StoryRunTests
     public void A_notice_that_opens_on_the_way_to_a_giver_is_closed_and_the_walk_goes_on()
     {
         using var dir = new TempDir();
-        using var run = Started(dir);
+        // Mission 19 is Vet Viz's to offer.
+        using var run = Started(dir, from: 19);
         var from = run.Driver.Position;
         var to = WorldLayout.VetViz;
         var middle = (new Vector2(from.X, from.Z) + to) / 2f;
@@ -88,8 +98,10 @@ public class StoryRunTests
 
         Assert.Equal(1, shown.Shown);
         Assert.True(walk.Arrived, walk.Problem);
-        Assert.True(Vector2.Distance(new Vector2(walk.Position.X, walk.Position.Z), to) < 2f, $"stopped at {walk.Position}");
-        Assert.Equal(0, run.Host.Shared.OverlayState);
+        Assert.True(Vector2.Distance(new Vector2(walk.Position.X, walk.Position.Z), to) < StoryRun.GiverReach, $"stopped at {walk.Position}");
+        // The one dialog left open is her offer.
+        Assert.True(run.Host.CanClick(StoryRun.AcceptControl), run.Host.WhyCannotClick(StoryRun.AcceptControl));
+        Assert.Equal("Chase Spikey, Walnut and Ginger", run.Host.FindComponent<Thornvale.Interface.DialogBox>()!.HeadingLabel!.Text);
     }
 
     [Fact]

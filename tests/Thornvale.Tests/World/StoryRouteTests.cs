@@ -35,8 +35,8 @@ public class StoryRouteTests
         var animal = driver.Animal!;
         Assert.Equal(AnimalKeys.TemplateName(key) + "(Clone)", animal.Name);
 
-        Leg(driver, key, "spawn to Vaza", Ground(host, WorldLayout.Vaza), 3f);
-        Leg(driver, key, "Vaza to Vet Viz", Ground(host, WorldLayout.VetViz), 3f);
+        GiverLeg(driver, key, "spawn to Vaza", WorldLayout.Vaza);
+        GiverLeg(driver, key, "Vaza to Vet Viz", WorldLayout.VetViz);
         Leg(driver, key, "through the Shadow Creek gate", Ground(host, WorldLayout.ShadowCreekGate + new Vector2(10f, 0f)), 3f);
 
         foreach (float z in WorldLayout.StreamBridgeZ)
@@ -118,8 +118,7 @@ public class StoryRouteTests
     public void Every_bridge_deck_starts_under_the_grass_and_runs_without_a_step_or_a_gap_beneath()
     {
         using var dir = new TempDir();
-        using var host = WorldHosts.Create(dir);
-        LiftBarriers(host);
+        using var host = WorldHosts.Create(dir, before: h => h.Prefs.Encrypted.SetInt(SavedKeys.CurrentQuest, 150));
         var decks = new List<(string name, Vector2 from, Vector2 dir, float length)>();
         float channel = WorldLayout.ChannelNorthZ - WorldLayout.ChannelSouthZ + 6f;
         decks.Add(("the Snow Lands bridge", new Vector2(WorldLayout.SnowBridgeX, WorldLayout.ChannelNorthZ + 3f), new Vector2(0f, -1f), channel));
@@ -158,24 +157,58 @@ public class StoryRouteTests
             host.Prefs.Plain.SetInt(area, 1);
         host.LoadScene(SceneNames.Main1);
         host.StepSeconds(0.5);
-        LiftBarriers(host);
         return host;
-    }
-
-    /// <summary>The saved flags open the areas once the level logic reads them; until then the barriers are lifted here.</summary>
-    private static void LiftBarriers(GameHost host)
-    {
-        foreach (var name in new[] { WorldGround.ShadowCreekBarrier, WorldGround.DryLandsBarrier1, WorldGround.DryLandsBarrier2, WorldGround.SnowLandsBarrier1, WorldGround.SnowLandsBarrier2 })
-            host.Find(name)?.SetActive(false);
-        host.Step();
     }
 
     private static Vector3 Ground(GameHost host, Vector2 p) => new SteeringDriver(host).Ground(p.X, p.Y);
 
+    /// <summary>
+    /// Walks a leg. A giver's dialog that opens on the way (her trigger lies by the path) holds the animal; a
+    /// player taps it away and walks on, and so does the leg, a few times at most.
+    /// </summary>
     private static void Leg(SteeringDriver driver, string key, string leg, Vector3 target, float radius)
     {
-        var result = driver.WalkTo(target, radius, maxSeconds: 150);
-        Assert.True(result.Arrived, $"{key}, leg '{leg}': {result.Problem}");
+        var host = driver.Host;
+        driver.StopWhen = () => host.Shared.OverlayState == 2;
+        try
+        {
+            for (int dialogs = 0; ; dialogs++)
+            {
+                var result = driver.WalkTo(target, radius, maxSeconds: 150);
+                Assert.True(result.Arrived, $"{key}, leg '{leg}': {result.Problem}");
+                if (host.Shared.OverlayState != 2 || SteeringDriver.Flat(result.Position, target) <= radius) return;
+                Assert.True(dialogs < 4, $"{key}, leg '{leg}': a dialog opened on the way again and again, at {result.Position}");
+                CloseDialog(host, key, leg);
+            }
+        }
+        finally { driver.StopWhen = null; }
+    }
+
+    private static void CloseDialog(GameHost host, string key, string leg)
+    {
+        Assert.True(host.StepUntil(() => StoryRun.DismissControls.Any(host.CanClick), 2), $"{key}, leg '{leg}': no dialog to close, buttons {string.Join(", ", host.Buttons())}");
+        host.Click(StoryRun.DismissControls.First(host.CanClick));
+        Assert.True(host.StepUntil(() => host.Shared.OverlayState != 2, 2), $"{key}, leg '{leg}': the dialog stayed open");
+    }
+
+    /// <summary>To a giver: her dialog opens as the animal walks into her and holds it there, which is arriving.</summary>
+    private static void GiverLeg(SteeringDriver driver, string key, string leg, Vector2 giver)
+    {
+        var host = driver.Host;
+        bool Near() => Vector2.Distance(new Vector2(driver.Position.X, driver.Position.Z), giver) < StoryRun.GiverReach;
+        for (int dialogs = 0; ; dialogs++)
+        {
+            driver.StopWhen = () => host.Shared.OverlayState == 2;
+            WalkResult result;
+            try { result = driver.WalkTo(Ground(host, giver), 3f, maxSeconds: 150); }
+            finally { driver.StopWhen = null; }
+            Assert.True(result.Arrived, $"{key}, leg '{leg}': {result.Problem}");
+            bool dialog = host.Shared.OverlayState == 2;
+            if (dialog) CloseDialog(host, key, leg);
+            if (dialog && Near()) return;
+            // Another giver's dialog on the way, or at her without one: she has to answer.
+            Assert.True(dialog && dialogs < 4, $"{key}, leg '{leg}': {(dialog ? "dialogs on the way again and again" : "no dialog at her")}, stopped at {result.Position}");
+        }
     }
 
     /// <summary>

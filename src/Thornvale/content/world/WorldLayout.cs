@@ -196,22 +196,24 @@ public static class WorldLayout
 
     // ---- chases ----
     /// <summary>Where released animals start (one per animal, up to four).</summary>
-    public static readonly ImmutableArray<Vector2> ChaseSpawnPoints = [P(-100f, -130f), P(-94f, -124f), P(-106f, -124f), P(-100f, -118f)];
-    public static readonly Vector2 ChaseRoot = P(-100f, -124f);
+    // Vet Viz's pets break loose far south of her shop and bolt north past it, so the player who has just
+    // accepted her chase meets them head on and has the length of the meadow to run the last ones down.
+    public static readonly ImmutableArray<Vector2> ChaseSpawnPoints = [P(-124f, -100f), P(-117f, -104f), P(-110f, -100f), P(-103f, -104f)];
+    public static readonly Vector2 ChaseRoot = P(-113f, -102f);
 
-    /// <summary>Routes 1..10 (index 0 is route 1): the destinations a released animal runs through.</summary>
+    /// <summary>Routes 1..10 (index 0 is route 1): where each released animal runs, the i-th from the i-th start.</summary>
     public static readonly ImmutableArray<ImmutableArray<Vector2>> ChaseRoutes =
     [
-        /* 1 */ [P(-70f, -150f), P(-40f, -120f), P(-50f, -80f), P(-80f, -60f)],
-        /* 2 */ [P(-130f, -150f), P(-170f, -135f), P(-165f, -165f), P(-120f, -165f)],
-        /* 3 */ [P(-60f, -100f), P(-40f, -60f), P(-75f, -35f), P(-110f, -15f)],
-        /* 4 */ [P(-140f, -110f), P(-150f, -70f), P(-185f, -55f), P(-200f, -90f)],
-        /* 5 */ [P(-80f, -160f), P(-40f, -160f), P(-35f, -125f), P(-60f, -110f)],
-        /* 6 */ [P(-125f, -95f), P(-150f, -55f), P(-140f, -15f), P(-100f, 0f)],
-        /* 7 */ [P(-70f, -100f), P(-45f, -95f), P(-30f, -140f), P(-70f, -165f)],
-        /* 8 */ [P(-130f, -140f), P(-160f, -165f), P(-200f, -160f), P(-220f, -125f)],
-        /* 9 */ [P(-80f, -90f), P(-60f, -50f), P(-60f, -10f), P(-35f, 20f)],
-        /* 10 */ [P(-115f, -160f), P(-90f, -170f), P(-40f, -168f), P(-30f, -110f)],
+        /* 1 */ [P(-124f, 30f), P(-117f, 34f), P(-110f, 30f), P(-103f, 34f)],
+        /* 2 */ [P(-128f, 40f), P(-118f, 44f), P(-108f, 40f), P(-98f, 44f)],
+        /* 3 */ [P(-120f, 24f), P(-113f, 28f), P(-106f, 24f), P(-99f, 28f)],
+        /* 4 */ [P(-130f, 32f), P(-120f, 36f), P(-104f, 36f), P(-94f, 32f)],
+        /* 5 */ [P(-122f, 44f), P(-114f, 40f), P(-108f, 44f), P(-100f, 40f)],
+        /* 6 */ [P(-126f, 26f), P(-119f, 30f), P(-112f, 26f), P(-105f, 30f)],
+        /* 7 */ [P(-132f, 38f), P(-122f, 42f), P(-100f, 42f), P(-90f, 38f)],
+        /* 8 */ [P(-118f, 36f), P(-112f, 40f), P(-106f, 36f), P(-100f, 48f)],
+        /* 9 */ [P(-124f, 46f), P(-117f, 48f), P(-110f, 46f), P(-103f, 48f)],
+        /* 10 */ [P(-128f, 28f), P(-120f, 32f), P(-106f, 32f), P(-96f, 28f)],
     ];
 
     // ---- obstacle courses (index 0 is course 1); the time limit is the shortest the missions give ----
