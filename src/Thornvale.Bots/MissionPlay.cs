@@ -111,6 +111,8 @@ public sealed class MissionPlay
         var points = course.GetChild(quests.Param2 - 1);
         float run = Driver.RunDistance;
         Driver.RunDistance = 0f;
+        // The last point ends the course as the animal touches it, and may hide before its middle is reached.
+        Driver.StopWhen = () => Done;
         try
         {
             for (int i = 0; i < points.ChildCount && !Done; i++)
@@ -133,6 +135,7 @@ public sealed class MissionPlay
         finally
         {
             Driver.RunDistance = run;
+            Driver.StopWhen = null;
         }
         return null;
     }
@@ -188,6 +191,13 @@ public sealed class MissionPlay
         if (cage is null) return "no cage is selected for feeding";
         var cagePos = cage.Transform.Position;
         var layout = WorldLayout.Cages.MinBy(c => Vector2.Distance(c.Position, new Vector2(cagePos.X, cagePos.Z)))!;
+        // Come in to the food spot from the side away from the cage, so the cage and its marker are in view.
+        var away = layout.FoodSpot - layout.Position;
+        if (away.LengthSquared() > 1e-4f)
+        {
+            var before = routes.GoTo(layout.FoodSpot + Vector2.Normalize(away) * 4f, 1.5f);
+            if (!before.Arrived) return $"to the food spot of cage {layout.Id}: {before.Problem}";
+        }
         var walk = routes.GoTo(layout.FoodSpot, 1f);
         if (!walk.Arrived) return $"to the food spot of cage {layout.Id}: {walk.Problem}";
         string? marker = quests.GameManager?.FeedMarker?.Name;

@@ -91,7 +91,8 @@ public sealed class StoryRun : IDisposable
     private string PassIntro()
     {
         var h = Host;
-        if (h.StepUntil(() => h.CanClick(SkipIntroControl), 3))
+        // The skip control comes in a few seconds into the fly-over.
+        if (h.StepUntil(() => h.CanClick(SkipIntroControl), Thornvale.Animal.FlyOverCamera.SkipDelay + 3))
         {
             h.Click(SkipIntroControl);
             h.StepUntil(() => h.Prefs.Plain.HasKey(SavedKeys.IntroCagesShown), 10);

@@ -70,6 +70,9 @@ public class WorldLayoutTests(ITestOutputHelper output)
             Assert.Equal(expected[cage.Id], cage.Environment);
             AssertUsable(cage.Position, new[] { cage.Environment }, $"cage {cage.Id}");
             AssertUsable(cage.FoodSpot, new[] { cage.Environment }, $"food spot of {cage.Id}");
+            // The follow camera keeps its heading; from the food spot the cage and its feed control must be ahead of it.
+            float ahead = cage.Position.Y - (cage.FoodSpot.Y + Main1Scene.CameraOffset.Z);
+            Assert.True(ahead > 2f, $"from the food spot of {cage.Id} the cage is {ahead:0.0} ahead of the camera");
             var exit = WorldLayout.ExitPoints.Single(e => e.env == cage.Environment).point;
             AssertUsable(exit, new[] { cage.Environment }, "exit point");
             foreach (var prop in WorldProps.All)

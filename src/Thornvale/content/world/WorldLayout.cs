@@ -150,16 +150,16 @@ public static class WorldLayout
     [
         new("A1", WorldEnvironment.Home, P(-205f, -20f), 90f),
         new("A2", WorldEnvironment.Home, P(-70f, 25f), 180f),
-        new("A3", WorldEnvironment.Home, P(-60f, -150f), 0f),
+        new("A3", WorldEnvironment.Home, P(-60f, -150f), 180f),
         new("B1", WorldEnvironment.ShadowCreek, P(20f, 25f), 180f),
         new("B2", WorldEnvironment.ShadowCreek, P(165f, -40f), 270f),
-        new("B3", WorldEnvironment.ShadowCreek, P(20f, -150f), 0f),
+        new("B3", WorldEnvironment.ShadowCreek, P(20f, -150f), 180f),
         new("C1", WorldEnvironment.DryLands, P(-195f, 205f), 90f),
         new("C2", WorldEnvironment.DryLands, P(-60f, 150f), 180f),
         new("C3", WorldEnvironment.DryLands, P(60f, 220f), 180f),
         new("C4", WorldEnvironment.DryLands, P(170f, 130f), 270f),
         new("D1", WorldEnvironment.SnowLands, P(-195f, -320f), 90f),
-        new("D2", WorldEnvironment.SnowLands, P(0f, -340f), 0f),
+        new("D2", WorldEnvironment.SnowLands, P(0f, -340f), 180f),
         new("D3", WorldEnvironment.SnowLands, P(150f, -290f), 270f),
     ];
     /// <summary>Where the food for a caged animal lies, in the cage's own frame.</summary>
