@@ -73,9 +73,25 @@ public sealed class MissionPlay
             }
             var pos = Driver.Position;
             var next = left.MinBy(o => SteeringDriver.Flat(pos, o.Transform.Position) / worth(o))!;
-            if (!Driver.Pursue(() => Done ? null : WhileAlive(next), 60)) return $"could not reach the {what} at {At(next.Transform.Position)}";
+            if (WorldRoutes.LandOf(pos) != WorldRoutes.LandOf(next.Transform.Position))
+            {
+                // Into its land first, by the gates or the bridge, then after it.
+                var way = GoToWhileRunning(next.Transform.Position);
+                if (!way.Arrived) return $"to the {what} at {At(next.Transform.Position)}: {way.Problem}";
+                continue;
+            }
+            if (!Driver.Pursue(() => Done ? null : WhileAlive(next), 60)) return $"could not reach the {what} at {At(next.Transform.Position)} (stopped at {At(Driver.Position)})";
         }
         return Done ? null : $"the {what} took too long";
+    }
+
+    /// <summary>Walks toward a place, ending early once the mission is over.</summary>
+    private WalkResult GoToWhileRunning(Vector3 target)
+    {
+        var stop = Driver.StopWhen;
+        Driver.StopWhen = () => Done;
+        try { return routes.GoTo(target, 6f); }
+        finally { Driver.StopWhen = stop; }
     }
 
     private static string Template(string[] table, int number) => number >= 1 && number <= table.Length ? table[number - 1] : "";

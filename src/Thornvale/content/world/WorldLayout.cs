@@ -196,24 +196,25 @@ public static class WorldLayout
 
     // ---- chases ----
     /// <summary>Where released animals start (one per animal, up to four).</summary>
-    // Vet Viz's pets break loose far south of her shop and bolt north past it, so the player who has just
-    // accepted her chase meets them head on and has the length of the meadow to run the last ones down.
+    // Vet Viz's pets break loose far south of her shop and bolt north past it, their runs crossing a little
+    // east of her, so the player who has just accepted her chase meets them one after another as they come,
+    // and has the rest of the meadow to run down any that got by.
     public static readonly ImmutableArray<Vector2> ChaseSpawnPoints = [P(-124f, -100f), P(-117f, -104f), P(-110f, -100f), P(-103f, -104f)];
     public static readonly Vector2 ChaseRoot = P(-113f, -102f);
 
     /// <summary>Routes 1..10 (index 0 is route 1): where each released animal runs, the i-th from the i-th start.</summary>
     public static readonly ImmutableArray<ImmutableArray<Vector2>> ChaseRoutes =
     [
-        /* 1 */ [P(-124f, 30f), P(-117f, 34f), P(-110f, 30f), P(-103f, 34f)],
-        /* 2 */ [P(-128f, 40f), P(-118f, 44f), P(-108f, 40f), P(-98f, 44f)],
-        /* 3 */ [P(-120f, 24f), P(-113f, 28f), P(-106f, 24f), P(-99f, 28f)],
-        /* 4 */ [P(-130f, 32f), P(-120f, 36f), P(-104f, 36f), P(-94f, 32f)],
-        /* 5 */ [P(-122f, 44f), P(-114f, 40f), P(-108f, 44f), P(-100f, 40f)],
-        /* 6 */ [P(-126f, 26f), P(-119f, 30f), P(-112f, 26f), P(-105f, 30f)],
-        /* 7 */ [P(-132f, 38f), P(-122f, 42f), P(-100f, 42f), P(-90f, 38f)],
-        /* 8 */ [P(-118f, 36f), P(-112f, 40f), P(-106f, 36f), P(-100f, 48f)],
-        /* 9 */ [P(-124f, 46f), P(-117f, 48f), P(-110f, 46f), P(-103f, 48f)],
-        /* 10 */ [P(-128f, 28f), P(-120f, 32f), P(-106f, 32f), P(-96f, 28f)],
+        /* 1 */ [P(-116f, 40f), P(-123f, 40f), P(-130f, 40f), P(-136f, 40f)],
+        /* 2 */ [P(-112f, 44f), P(-119f, 44f), P(-126f, 44f), P(-133f, 44f)],
+        /* 3 */ [P(-120f, 36f), P(-126f, 36f), P(-133f, 36f), P(-139f, 36f)],
+        /* 4 */ [P(-114f, 46f), P(-121f, 46f), P(-129f, 46f), P(-135f, 46f)],
+        /* 5 */ [P(-118f, 42f), P(-125f, 42f), P(-132f, 42f), P(-139f, 42f)],
+        /* 6 */ [P(-116f, 34f), P(-123f, 34f), P(-129f, 34f), P(-135f, 34f)],
+        /* 7 */ [P(-110f, 38f), P(-117f, 38f), P(-124f, 38f), P(-130f, 38f)],
+        /* 8 */ [P(-122f, 44f), P(-129f, 44f), P(-137f, 44f), P(-143f, 44f)],
+        /* 9 */ [P(-113f, 48f), P(-121f, 48f), P(-129f, 48f), P(-136f, 48f)],
+        /* 10 */ [P(-118f, 38f), P(-125f, 38f), P(-132f, 38f), P(-138f, 38f)],
     ];
 
     // ---- obstacle courses (index 0 is course 1); the time limit is the shortest the missions give ----
