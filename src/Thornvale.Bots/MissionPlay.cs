@@ -14,8 +14,6 @@ namespace Thornvale.Bots;
 /// </summary>
 public sealed class MissionPlay
 {
-    /// <summary>A course point is a jump when it carries a component of this type name; any other point is a waypoint.</summary>
-    public const string JumpComponentName = "JumpObstacleCollision";
     /// <summary>Longest a mission's play may take before the run gives up on it.</summary>
     public const double MissionSeconds = 240;
 
@@ -135,7 +133,8 @@ public sealed class MissionPlay
             {
                 var point = points.GetChild(i).GameObject;
                 var at = point.Transform.Position;
-                bool jump = point.GetComponents<Component>().Any(c => c.GetType().Name == JumpComponentName);
+                // A point with a jump obstacle on it is jumped; any other point is a waypoint.
+                bool jump = point.GetComponent<JumpObstacleCollision>() != null;
                 if (jump)
                 {
                     if (!Driver.JumpHere(at)) return $"could not jump obstacle {i + 1} at {At(at)}";
