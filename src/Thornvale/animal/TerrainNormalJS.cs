@@ -13,7 +13,9 @@ public sealed class TerrainNormalJS : Component
     public Quaternion TargetRotation;
     /// <summary>All zeros until the first alignment step has run.</summary>
     public Quaternion AlignedRotation = new(0f, 0f, 0f, 0f);
+    /// <summary>Touching a bridge. A deck is built of pieces, so this holds while any piece is touched.</summary>
     public bool OnBridge;
+    private readonly HashSet<GameObject> bridgePieces = new();
 
     private MovementMotor? motor;
     private NetworkView? view;
@@ -64,23 +66,20 @@ public sealed class TerrainNormalJS : Component
         }
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.GameObject.CompareTag(Tags.BridgeCollider)) OnBridge = true;
-    }
+    protected internal override void OnCollisionEnter(Collision collision) => Touch(collision.GameObject, true);
 
-    protected internal override void OnCollisionExit(Collision collision)
-    {
-        if (collision.GameObject.CompareTag(Tags.BridgeCollider)) OnBridge = false;
-    }
+    protected internal override void OnCollisionExit(Collision collision) => Touch(collision.GameObject, false);
 
-    protected internal override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.CompareTag(Tags.BridgeCollider)) OnBridge = true;
-    }
+    protected internal override void OnTriggerEnter(Collider other) => Touch(other.GameObject, true);
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected internal override void OnTriggerExit(Collider other) => Touch(other.GameObject, false);
+
+    // Leaving one piece of a deck while already on the next must not count as leaving the bridge.
+    private void Touch(GameObject other, bool entered)
     {
-        if (other.GameObject.CompareTag(Tags.BridgeCollider)) OnBridge = false;
+        if (!other.CompareTag(Tags.BridgeCollider)) return;
+        if (entered) bridgePieces.Add(other);
+        else bridgePieces.Remove(other);
+        OnBridge = bridgePieces.Count > 0;
     }
 }

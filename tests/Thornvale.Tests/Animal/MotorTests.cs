@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Animal;
+using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 
@@ -123,6 +124,26 @@ public class MotorTests
         w.Host.StepSeconds(1.0);
         Assert.True(w.Animal.Transform.Up.X < -0.3f);
         Assert.NotEqual(before, w.Animal.Transform.Rotation);
+    }
+
+    [Fact]
+    public void Stepping_from_one_deck_piece_onto_the_next_keeps_the_animal_on_the_bridge()
+    {
+        using var w = new AnimalWorld();
+        var tilt = w.Animal.GetComponent<TerrainNormalJS>()!;
+        var first = new GameObject(w.Host.Scene, "Deck", Tags.BridgeCollider);
+        var second = new GameObject(w.Host.Scene, "Deck", Tags.BridgeCollider);
+        var ground = new GameObject(w.Host.Scene, "Rock");
+
+        tilt.OnTriggerEnter(first.AddComponent<BoxCollider>());
+        var next = second.AddComponent<BoxCollider>();
+        tilt.OnTriggerEnter(next);
+        tilt.OnTriggerExit(first.GetComponent<BoxCollider>()!);
+        Assert.True(tilt.OnBridge);
+        tilt.OnTriggerExit(ground.AddComponent<BoxCollider>());
+        Assert.True(tilt.OnBridge);
+        tilt.OnTriggerExit(next);
+        Assert.False(tilt.OnBridge);
     }
 
     [Theory]

@@ -70,6 +70,9 @@ public class WorldLayoutTests(ITestOutputHelper output)
             Assert.Equal(expected[cage.Id], cage.Environment);
             AssertUsable(cage.Position, new[] { cage.Environment }, $"cage {cage.Id}");
             AssertUsable(cage.FoodSpot, new[] { cage.Environment }, $"food spot of {cage.Id}");
+            // The follow camera keeps its heading; from the food spot the cage and its feed control must be ahead of it.
+            float ahead = cage.Position.Y - (cage.FoodSpot.Y + Main1Scene.CameraOffset.Z);
+            Assert.True(ahead > 2f, $"from the food spot of {cage.Id} the cage is {ahead:0.0} ahead of the camera");
             var exit = WorldLayout.ExitPoints.Single(e => e.env == cage.Environment).point;
             AssertUsable(exit, new[] { cage.Environment }, "exit point");
             foreach (var prop in WorldProps.All)
@@ -80,7 +83,7 @@ public class WorldLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Chase_routes_start_at_the_root_and_are_long_enough_to_chase_and_short_enough_to_lose()
+    public void Every_chase_animals_run_is_long_enough_to_chase_and_short_enough_to_lose()
     {
         Assert.True(WorldLayout.ChaseSpawnPoints.Length >= 4);
         foreach (var p in WorldLayout.ChaseSpawnPoints) AssertUsable(p, FromStart, "chase start");
@@ -91,10 +94,14 @@ public class WorldLayoutTests(ITestOutputHelper output)
             Assert.True(route.Length >= 4, $"route {i + 1} has {route.Length} destinations");
             // routes 1 and 2 are run before the Dry Lands open
             foreach (var p in route) AssertUsable(p, i < 2 ? FromLevel5 : Anywhere, $"route {i + 1}");
-            float length = WorldLayout.PathLength(new[] { WorldLayout.ChaseRoot }.Concat(route).ToArray());
-            output.WriteLine($"route {i + 1}: {length:0}");
-            Assert.InRange(length / 6.5f, 18f, 45f); // the fastest runner needs time to be caught...
-            Assert.InRange(length / 4.0f, 30f, 70f); // ...and the slowest escapes a dawdler
+            // The i-th animal runs from the i-th start straight for the route's i-th point.
+            for (int a = 0; a < route.Length && a < WorldLayout.ChaseSpawnPoints.Length; a++)
+            {
+                float length = Vector2.Distance(WorldLayout.ChaseSpawnPoints[a], route[a]);
+                output.WriteLine($"route {i + 1}, animal {a + 1}: {length:0}");
+                Assert.InRange(length / 6.5f, 18f, 45f); // the fastest runner needs time to be caught...
+                Assert.InRange(length / 4.0f, 30f, 70f); // ...and the slowest escapes a dawdler
+            }
         }
     }
 

@@ -176,16 +176,63 @@ public static class WorldGround
             Bridge(scene, "StreamBridge", new Vector2(WorldLayout.StreamCenterX(z), z), 90f, WorldLayout.StreamHalfWidth * 2f + 6f, 4f);
     }
 
+    /// <summary>Longest straight piece of a deck; shorter pieces follow the ground more closely.</summary>
+    public const float DeckPieceLength = 2f;
+    /// <summary>How far the deck's two ends sink under the bank, so no animal meets an edge there.</summary>
+    public const float DeckEndSink = 0.15f;
+    /// <summary>How high the deck stays over the ground it crosses where the ground is higher than the span.</summary>
+    public const float DeckLift = 0.05f;
+
+    /// <summary>
+    /// A deck in short straight pieces, each tagged "BridgeCollider". It runs from bank to bank on the straight
+    /// line between the two banks' heights, never under the ground it crosses (a causeway, a high bank), and
+    /// both ends start just under the grass, so an animal walks onto it as onto a slope: no ledge to stop a
+    /// big animal and no gap under it for a small one.
+    /// </summary>
     private static void Bridge(Scene scene, string name, Vector2 mid, float yaw, float length, float width)
     {
-        var go = new GameObject(scene, name, Tags.BridgeCollider);
-        // The deck rests on the higher bank so it never dips under either end.
         var dir = WorldLayout.Rotate(new Vector2(0f, 1f), yaw);
-        float y = MathF.Max(WorldTerrainShape.Height(mid.X + dir.X * length / 2f, mid.Y + dir.Y * length / 2f), WorldTerrainShape.Height(mid.X - dir.X * length / 2f, mid.Y - dir.Y * length / 2f));
-        y = MathF.Max(y, WorldTerrainShape.Height(mid.X, mid.Y)) + 0.25f;
-        go.Transform.Position = new Vector3(mid.X, y, mid.Y);
+        var from = mid - dir * (length / 2f);
+        var go = new GameObject(scene, name, Tags.BridgeCollider);
+        go.Transform.Position = new Vector3(mid.X, DeckHeight(from, dir, length, length / 2f), mid.Y);
         go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(width, 0.5f, length); b.Center = new Vector3(0f, -0.25f, 0f); });
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / DeckPieceLength));
+        float piece = length / pieces;
+        for (int i = 0; i < pieces; i++)
+        {
+            float s0 = i * piece, s1 = s0 + piece;
+            var a = new Vector3(0f, DeckHeight(from, dir, length, s0), s0 - length / 2f);
+            var b = new Vector3(0f, DeckHeight(from, dir, length, s1), s1 - length / 2f);
+            DeckPiece(go, a, b, width);
+        }
+    }
+
+    /// <summary>Height of the deck's top at distance s along a deck of the given length that starts at <paramref name="from"/>.</summary>
+    public static float DeckHeight(Vector2 from, Vector2 dir, float length, float s)
+    {
+        var to = from + dir * length;
+        float bankA = WorldTerrainShape.Height(from.X, from.Y), bankB = WorldTerrainShape.Height(to.X, to.Y);
+        if (s <= 0f) return bankA - DeckEndSink;
+        if (s >= length) return bankB - DeckEndSink;
+        var p = from + dir * s;
+        float span = bankA + (bankB - bankA) * (s / length);
+        return MathF.Max(span, WorldTerrainShape.Height(p.X, p.Y) + DeckLift);
+    }
+
+    /// <summary>One straight piece between two points of the deck's top, in the bridge's own frame (z along it).</summary>
+    private static void DeckPiece(GameObject bridge, Vector3 a, Vector3 b, float width)
+    {
+        var d = b - a;
+        float run = MathF.Sqrt(d.Y * d.Y + d.Z * d.Z);
+        float pitch = -MathF.Atan2(d.Y, d.Z) * 180f / MathF.PI;
+        // World position of the top's middle; the bridge root only turns, so the piece sits under it by offset.
+        var top = (a + b) / 2f;
+        var local = new Vector3(top.X, top.Y - bridge.Transform.Position.Y, top.Z);
+        var go = new GameObject(bridge, "Deck", local) { Tag = Tags.BridgeCollider };
+        go.Transform.LocalRotation = Rotations.Euler(pitch, 0f, 0f);
+        // A little longer than its share, so neighbouring pieces overlap and leave no seam.
+        float length = run + 0.1f;
+        go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(width, 0.5f, length); c.Center = new Vector3(0f, -0.25f, 0f); });
         go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(width, 0.4f, length); m.Offset = new Vector3(0f, -0.2f, 0f); m.Color = Wood; });
         foreach (float x in new[] { -width / 2f, width / 2f })
             go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.2f, 0.2f, length); m.Offset = new Vector3(x, 1.0f, 0f); m.Color = DarkWood; });

@@ -150,16 +150,16 @@ public static class WorldLayout
     [
         new("A1", WorldEnvironment.Home, P(-205f, -20f), 90f),
         new("A2", WorldEnvironment.Home, P(-70f, 25f), 180f),
-        new("A3", WorldEnvironment.Home, P(-60f, -150f), 0f),
+        new("A3", WorldEnvironment.Home, P(-60f, -150f), 180f),
         new("B1", WorldEnvironment.ShadowCreek, P(20f, 25f), 180f),
         new("B2", WorldEnvironment.ShadowCreek, P(165f, -40f), 270f),
-        new("B3", WorldEnvironment.ShadowCreek, P(20f, -150f), 0f),
+        new("B3", WorldEnvironment.ShadowCreek, P(20f, -150f), 180f),
         new("C1", WorldEnvironment.DryLands, P(-195f, 205f), 90f),
         new("C2", WorldEnvironment.DryLands, P(-60f, 150f), 180f),
         new("C3", WorldEnvironment.DryLands, P(60f, 220f), 180f),
         new("C4", WorldEnvironment.DryLands, P(170f, 130f), 270f),
         new("D1", WorldEnvironment.SnowLands, P(-195f, -320f), 90f),
-        new("D2", WorldEnvironment.SnowLands, P(0f, -340f), 0f),
+        new("D2", WorldEnvironment.SnowLands, P(0f, -340f), 180f),
         new("D3", WorldEnvironment.SnowLands, P(150f, -290f), 270f),
     ];
     /// <summary>Where the food for a caged animal lies, in the cage's own frame.</summary>
@@ -196,22 +196,25 @@ public static class WorldLayout
 
     // ---- chases ----
     /// <summary>Where released animals start (one per animal, up to four).</summary>
-    public static readonly ImmutableArray<Vector2> ChaseSpawnPoints = [P(-100f, -130f), P(-94f, -124f), P(-106f, -124f), P(-100f, -118f)];
-    public static readonly Vector2 ChaseRoot = P(-100f, -124f);
+    // Vet Viz's pets break loose far south of her shop and bolt north past it, their runs crossing a little
+    // east of her, so the player who has just accepted her chase meets them one after another as they come,
+    // and has the rest of the meadow to run down any that got by.
+    public static readonly ImmutableArray<Vector2> ChaseSpawnPoints = [P(-124f, -100f), P(-117f, -104f), P(-110f, -100f), P(-103f, -104f)];
+    public static readonly Vector2 ChaseRoot = P(-113f, -102f);
 
-    /// <summary>Routes 1..10 (index 0 is route 1): the destinations a released animal runs through.</summary>
+    /// <summary>Routes 1..10 (index 0 is route 1): where each released animal runs, the i-th from the i-th start.</summary>
     public static readonly ImmutableArray<ImmutableArray<Vector2>> ChaseRoutes =
     [
-        /* 1 */ [P(-70f, -150f), P(-40f, -120f), P(-50f, -80f), P(-80f, -60f)],
-        /* 2 */ [P(-130f, -150f), P(-170f, -135f), P(-165f, -165f), P(-120f, -165f)],
-        /* 3 */ [P(-60f, -100f), P(-40f, -60f), P(-75f, -35f), P(-110f, -15f)],
-        /* 4 */ [P(-140f, -110f), P(-150f, -70f), P(-185f, -55f), P(-200f, -90f)],
-        /* 5 */ [P(-80f, -160f), P(-40f, -160f), P(-35f, -125f), P(-60f, -110f)],
-        /* 6 */ [P(-125f, -95f), P(-150f, -55f), P(-140f, -15f), P(-100f, 0f)],
-        /* 7 */ [P(-70f, -100f), P(-45f, -95f), P(-30f, -140f), P(-70f, -165f)],
-        /* 8 */ [P(-130f, -140f), P(-160f, -165f), P(-200f, -160f), P(-220f, -125f)],
-        /* 9 */ [P(-80f, -90f), P(-60f, -50f), P(-60f, -10f), P(-35f, 20f)],
-        /* 10 */ [P(-115f, -160f), P(-90f, -170f), P(-40f, -168f), P(-30f, -110f)],
+        /* 1 */ [P(-116f, 40f), P(-123f, 40f), P(-130f, 40f), P(-136f, 40f)],
+        /* 2 */ [P(-112f, 44f), P(-119f, 44f), P(-126f, 44f), P(-133f, 44f)],
+        /* 3 */ [P(-120f, 36f), P(-126f, 36f), P(-133f, 36f), P(-139f, 36f)],
+        /* 4 */ [P(-114f, 46f), P(-121f, 46f), P(-129f, 46f), P(-135f, 46f)],
+        /* 5 */ [P(-118f, 42f), P(-125f, 42f), P(-132f, 42f), P(-139f, 42f)],
+        /* 6 */ [P(-116f, 34f), P(-123f, 34f), P(-129f, 34f), P(-135f, 34f)],
+        /* 7 */ [P(-110f, 38f), P(-117f, 38f), P(-124f, 38f), P(-130f, 38f)],
+        /* 8 */ [P(-122f, 44f), P(-129f, 44f), P(-137f, 44f), P(-143f, 44f)],
+        /* 9 */ [P(-113f, 48f), P(-121f, 48f), P(-129f, 48f), P(-136f, 48f)],
+        /* 10 */ [P(-118f, 38f), P(-125f, 38f), P(-132f, 38f), P(-138f, 38f)],
     ];
 
     // ---- obstacle courses (index 0 is course 1); the time limit is the shortest the missions give ----

@@ -1,0 +1,25 @@
+// Story-run bot: plays the story missions of a fresh installation headless, the way a player does, and checks
+// coins, mission number, level and unlocks after each one; one line per mission, then a summary.
+// Run: dotnet run --project src/Thornvale.Bots -- --from 1 --to 101 [--seed S] [--data-dir D]
+namespace Thornvale.Bots;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = RunOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Thornvale.Bots: {error}");
+            Console.Error.WriteLine(RunOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(RunOptions.Usage);
+            return 0;
+        }
+        using var run = new StoryRun(options, Console.Out);
+        return run.Run();
+    }
+}
