@@ -61,7 +61,6 @@ public static class MenuScreens
         s.Play = Button(left, ObjectNames.PlayOfflineButton, "Play", new Vector3(0f, 90f, 0f), 300f, 92f, 44f, Go);
         s.ChangeAnimal = Button(left, ObjectNames.ChangeAnimalButton, "Change Animal", new Vector3(0f, -20f, 0f), 300f, 72f, 30f, Plain);
         s.FollowUs = Button(left, ObjectNames.FollowUsButton, "Free Cougar!", new Vector3(0f, -150f, 0f), 300f, 62f, 26f, Color.FromBytes(196, 96, 150));
-        s.FollowUs.Icon = "heart";
 
         var bottom = Element(root, s, StartMenu, "StartSwitches", new Vector3(470f, -300f, 0f), new Vector2(0f, -200f), false);
         (s.MusicSwitch, s.Music) = Switch(bottom, ObjectNames.MusicButton, ObjectNames.MusicLabel, new Vector3(-90f, 0f, 0f));
@@ -154,8 +153,9 @@ public static class MenuScreens
 
     private static GameObject Highlight(GameObject parent, string name, Vector3 at)
     {
-        var go = new GameObject(parent, name, at);
-        go.AddComponent<UISprite>(h => { h.Width = 206f; h.Height = 76f; h.Color = Gold; h.CornerRadius = 20f; h.RaycastTarget = false; });
+        // A bar under the chosen tab (the gold ring is the keyboard's focus).
+        var go = new GameObject(parent, name, at + new Vector3(0f, -40f, 0f));
+        go.AddComponent<UISprite>(h => { h.Width = 150f; h.Height = 8f; h.Color = Color.White; h.CornerRadius = 4f; h.RaycastTarget = false; });
         return go;
     }
 

@@ -13,7 +13,7 @@ namespace Thornvale.Content;
 public static class MenuStage
 {
     /// <summary>Where the showcase stands, well away from the stage so neither view sees the other.</summary>
-    public static readonly Vector3 ShowcaseAt = new(120f, 0f, 0f);
+    public static readonly Vector3 ShowcaseAt = new(400f, 0f, 0f);
 
     public static readonly IReadOnlyDictionary<string, Color> Backdrops = new Dictionary<string, Color>
     {
@@ -107,7 +107,7 @@ public static class MenuStage
         for (int x = -2; x <= 2; x++)
             for (int z = -1; z <= 3; z++)
                 Part(set, PrimitiveShape.Plane, new Vector3(12f, 1f, 12f), new Vector3(x * 12f, -0.2f, z * 12f), ground);
-        Part(set, PrimitiveShape.Cylinder, new Vector3(2.4f, 0.12f, 2.4f), new Vector3(1f, -0.16f, 0f), Color.Lerp(ground, Color.White, 0.25f));
+        Part(set, PrimitiveShape.Cylinder, new Vector3(2.4f, 0.12f, 2.4f), new Vector3(1f, -0.16f, 0f), Color.Lerp(ground, Color.FromBytes(110, 96, 84), 0.3f));
         (Vector3 at, Vector3 size)[] mounds =
         [
             (new Vector3(-9f, -1f, 14f), new Vector3(14f, 5f, 10f)),

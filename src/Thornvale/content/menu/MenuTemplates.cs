@@ -35,7 +35,7 @@ public static class MenuTemplates
     ];
 
     // The cage's size for a display model, before its scale.
-    private const float CageSide = 1.9f, CageHeight = 1.8f, Bar = 0.06f, BarGap = 0.3f;
+    private const float CageSide = 1.75f, CageHeight = 1.65f, Bar = 0.06f, BarGap = 0.3f;
 
     private static readonly Color Iron = Color.FromBytes(64, 66, 72);
     private static readonly Color Padlock = Color.FromBytes(212, 170, 60);
@@ -98,8 +98,8 @@ public static class MenuTemplates
         Bars(root, new Vector3(-half, 0f, half), new Vector3(half, 0f, half));
         var front = new GameObject(root, CageFront, Vector3.Zero);
         Bars(front, new Vector3(-half, 0f, -half), new Vector3(-half, 0f, half));
-        Piece(front, PrimitiveShape.Box, new Vector3(0.07f, 0.07f, CageSide), new Vector3(-half, CageHeight * 0.5f, 0f), Iron);
-        Piece(front, PrimitiveShape.Box, new Vector3(0.1f, 0.26f, 0.22f), new Vector3(-half - 0.06f, CageHeight * 0.5f, half * 0.45f), Padlock);
+        Piece(front, PrimitiveShape.Box, new Vector3(0.07f, 0.07f, CageSide), new Vector3(-half, CageHeight * 0.22f, 0f), Iron);
+        Piece(front, PrimitiveShape.Box, new Vector3(0.08f, 0.2f, 0.17f), new Vector3(-half - 0.05f, CageHeight * 0.22f, half * 0.6f), Padlock);
         return root;
 
         void Bars(GameObject go, Vector3 from, Vector3 to)
