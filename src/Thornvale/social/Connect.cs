@@ -27,8 +27,8 @@ public sealed class Connect : Component
     public Func<string, bool>? NameCheck;
     /// <summary>Whether a room name may be shown and used (the profanity check); without one, every name may.</summary>
     public Func<string, bool>? RoomNameAllowed;
-    /// <summary>A fresh room name for the input; without one the input is left as it is.</summary>
-    public Func<string>? RandomRoomName;
+    /// <summary>The adjectives of random room names ("The" + adjective + "Room"); the last one is never drawn.</summary>
+    public IReadOnlyList<string> Adjectives = Array.Empty<string>();
 
     public bool JoinedRandom { get; private set; }
     public int JoinOnRoomEntry { get; private set; }
@@ -194,7 +194,19 @@ public sealed class Connect : Component
 
     private void ResetRoomName()
     {
-        if (RoomNameInput != null && RandomRoomName != null) RoomNameInput.Text = RandomRoomName();
+        if (RoomNameInput != null) RoomNameInput.Text = RandomRoomName();
+    }
+
+    /// <summary>"The" + an adjective + "Room", the adjective drawn from all but the last of the list.</summary>
+    public string RandomRoomName()
+    {
+        string adjective = Adjectives.Count switch
+        {
+            0 => "",
+            1 => Adjectives[0],
+            _ => Adjectives[Host.Random.Range(0, Adjectives.Count - 1)],
+        };
+        return "The" + adjective + "Room";
     }
 
     private void SetStatus(string text)

@@ -14,6 +14,9 @@ namespace Thornvale.Content;
 /// </summary>
 public static class ConnectScene
 {
+    /// <summary>Words for random room names until the names' word lists arrive.</summary>
+    public static readonly IReadOnlyList<string> RoomAdjectives = Array.AsReadOnly(new[] { "Brave", "Quiet", "Sunny", "Swift", "Happy", "Misty", "Golden", "Wild" });
+
     public static void Register(GameHost host)
     {
         MenuTemplates.Register(host);
@@ -72,6 +75,7 @@ public static class ConnectScene
         {
             c.StatusLabel = screens.Status; c.RoomNameInput = screens.RoomName;
             c.DialogBox = dialog; c.Transition = transition; c.SelectAnimalPanel = screens.SelectPanel; c.Menu = menu;
+            c.Adjectives = RoomAdjectives;
         });
         controller.AddComponent<PCMenu>();
         controller.AddComponent<EscapeQuits>();
