@@ -30,6 +30,15 @@ public sealed class Connect : Component
     /// <summary>The adjectives of random room names ("The" + adjective + "Room"); the last one is never drawn.</summary>
     public IReadOnlyList<string> Adjectives = Array.Empty<string>();
 
+    /// <summary>Template of one room entry (child 1 its label, child 2 a second label), and the grid of entries.</summary>
+    public string RoomEntryTemplate = "";
+    public UIGrid? RoomGrid;
+    public const int ListedRoomCapacity = 100;
+    public const float RoomListDelay = 1f;
+
+    /// <summary>The names of the rooms listed, in the order of their entries.</summary>
+    public string[] ListedRoomNames { get; private set; } = new string[ListedRoomCapacity];
+
     public bool JoinedRandom { get; private set; }
     public int JoinOnRoomEntry { get; private set; }
     public int PlayersOnline { get; private set; }
@@ -47,6 +56,7 @@ public sealed class Connect : Component
         Net.Connected += OnConnected;
         Net.JoinedLobby += OnJoinedLobby;
         Net.JoinedRoom += OnJoinedRoom;
+        Net.RoomListUpdated += OnRoomListUpdated;
         Net.FailedToConnect += PlayOffline;
         Net.ConnectionFailed += PlayOffline;
         Net.JoinRoomFailed += PlayOffline;
@@ -58,6 +68,7 @@ public sealed class Connect : Component
         Net.Connected -= OnConnected;
         Net.JoinedLobby -= OnJoinedLobby;
         Net.JoinedRoom -= OnJoinedRoom;
+        Net.RoomListUpdated -= OnRoomListUpdated;
         Net.FailedToConnect -= PlayOffline;
         Net.ConnectionFailed -= PlayOffline;
         Net.JoinRoomFailed -= PlayOffline;
@@ -129,6 +140,59 @@ public sealed class Connect : Component
 
     private void OnJoinedLobby() => Transition?.Transition(5, 11);
 
+    private void OnRoomListUpdated() => Invoke(nameof(RedrawRoomList), RoomListDelay);
+
+    /// <summary>Lists the game's rooms that have room, counting the players of all of the game's rooms.</summary>
+    public void RedrawRoomList()
+    {
+        SetStatus("Choose a Room to Play in");
+        if (RoomGrid != null)
+            foreach (var entry in RoomGrid.Transform.Children.ToList()) Scene.Destroy(entry.GameObject);
+        ListedRoomNames = new string[ListedRoomCapacity];
+        PlayersOnline = 0;
+        int listed = 0;
+        foreach (var room in Net.RoomList)
+        {
+            if (!IsAllowed(room.Name)) continue;
+            bool ours = IsOurs(room.Name);
+            if (ours) PlayersOnline += room.PlayerCount;
+            if (!ours || room.PlayerCount >= room.MaxPlayers || listed >= ListedRoomCapacity || RoomGrid == null || RoomEntryTemplate.Length == 0) continue;
+            var entry = Scene.Instantiate(RoomEntryTemplate);
+            entry.Transform.SetParent(RoomGrid.Transform, false);
+            if (entry.Transform.ChildCount > 2)
+            {
+                var label = entry.Transform.GetChild(1).GameObject.GetComponent<UILabel>();
+                if (label != null) label.Text = room.Name + "\n Players: " + room.PlayerCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + room.MaxPlayers.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var second = entry.Transform.GetChild(2).GameObject.GetComponent<UILabel>();
+                if (second != null) second.Text = "";
+            }
+            var click = entry.GetComponent<RoomListButtonClick>();
+            if (click != null) { click.PlayerCount = room.PlayerCount; click.MaxPlayers = room.MaxPlayers; }
+            ListedRoomNames[listed++] = room.Name;
+        }
+        RoomGrid?.Reposition();
+    }
+
+    /// <summary>Joins the room of the list's entry <paramref name="index"/>.</summary>
+    public void JoinListedRoom(int index)
+    {
+        if (index < 0 || index >= ListedRoomNames.Length || string.IsNullOrEmpty(ListedRoomNames[index])) return;
+        Transition?.Transition(4, 6);
+        Net.JoinRoom(ListedRoomNames[index]);
+    }
+
+    /// <summary>The room list; with nobody online, a room of the player's own at once.</summary>
+    public void AdvancedJoin()
+    {
+        Transition?.Transition(11, 4);
+        Invoke(nameof(CreateIfAlone), ScanDelay);
+    }
+
+    public void CreateIfAlone()
+    {
+        if (PlayersOnline == 0) CreateRoom();
+    }
+
     public void JoinRandomRoom()
     {
         Transition?.Transition(11, 6);
@@ -171,8 +235,11 @@ public sealed class Connect : Component
     /// <summary>Players under 13 can't name rooms: their edits are replaced by a fresh name.</summary>
     public void ChangeRoomName()
     {
-        if (Host.Prefs.Plain.GetInt(SavedKeys.Over13) == 0) ResetRoomName();
+        // The fresh name is itself an edit of the input; it is not replaced again.
+        if (!renaming && Host.Prefs.Plain.GetInt(SavedKeys.Over13) == 0) ResetRoomName();
     }
+
+    private bool renaming;
 
     private void OnJoinedRoom()
     {
@@ -194,7 +261,10 @@ public sealed class Connect : Component
 
     private void ResetRoomName()
     {
-        if (RoomNameInput != null) RoomNameInput.Text = RandomRoomName();
+        if (RoomNameInput == null) return;
+        renaming = true;
+        try { RoomNameInput.Text = RandomRoomName(); }
+        finally { renaming = false; }
     }
 
     /// <summary>"The" + an adjective + "Room", the adjective drawn from all but the last of the list.</summary>

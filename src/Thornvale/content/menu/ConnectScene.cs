@@ -20,6 +20,7 @@ public static class ConnectScene
     public static void Register(GameHost host)
     {
         MenuTemplates.Register(host);
+        host.Templates.Register(MenuScreens.RoomEntryTemplate, MenuScreens.RoomEntry);
         host.Scenes.Register(SceneNames.Connect, Build);
     }
 
@@ -76,6 +77,7 @@ public static class ConnectScene
             c.StatusLabel = screens.Status; c.RoomNameInput = screens.RoomName;
             c.DialogBox = dialog; c.Transition = transition; c.SelectAnimalPanel = screens.SelectPanel; c.Menu = menu;
             c.Adjectives = RoomAdjectives;
+            c.RoomEntryTemplate = MenuScreens.RoomEntryTemplate; c.RoomGrid = screens.RoomGrid;
         });
         controller.AddComponent<PCMenu>();
         controller.AddComponent<EscapeQuits>();
@@ -108,7 +110,9 @@ public static class ConnectScene
         s.BuyCoins.AddListener(buy.BuyHorseAttempt);
         s.BuyCrystals.AddListener(buy.BuyHorseAttempt);
         s.JoinRandom.AddListener(connect.JoinRandomRoom);
+        s.ChooseRoom.AddListener(connect.AdvancedJoin);
         s.CreateRoom.AddListener(connect.CreateRoom);
+        s.RoomName.OnChange += _ => connect.ChangeRoomName();
 
         DialogBuilder.Button(dialog, 0).AddListener(connect.PlayOnlineAccepted);
         DialogBuilder.Button(dialog, 1).AddListener(connect.PlayOnlineDeclined);

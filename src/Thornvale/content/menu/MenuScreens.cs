@@ -11,7 +11,7 @@ namespace Thornvale.Content;
 /// </summary>
 public static class MenuScreens
 {
-    public const int StartMenu = 2, Selection = 3, Connecting = 5, Loading = 6, CurrencyScreen = 9, OnlineMenu = 11, ConnectStarts = 13, TrailScreen = 14;
+    public const int StartMenu = 2, Selection = 3, RoomList = 4, Connecting = 5, Loading = 6, CurrencyScreen = 9, OnlineMenu = 11, ConnectStarts = 13, TrailScreen = 14;
 
     public static readonly Color Ink = Color.FromBytes(24, 32, 44, 215);
     public static readonly Color Gold = Color.FromBytes(255, 214, 90);
@@ -27,7 +27,8 @@ public static class MenuScreens
         public UILabel Music = null!, Online = null!, BreedName = null!, Price = null!, Status = null!;
         public UIButton Play = null!, ChangeAnimal = null!, FollowUs = null!, MusicSwitch = null!, OnlineSwitch = null!;
         public UIButton Done = null!, Next = null!, Prev = null!, Adults = null!, Rares = null!, BuyCoins = null!, BuyCrystals = null!;
-        public UIButton JoinRandom = null!, CreateRoom = null!;
+        public UIButton JoinRandom = null!, ChooseRoom = null!, CreateRoom = null!;
+        public UIGrid RoomGrid = null!;
         public UIInput RoomName = null!;
         public GameObject AdultTab = null!, RareTab = null!, LockPanel = null!, SelectPanel = null!, StartNote = null!;
         public TweenAlpha FadeIn = null!, FadeOut = null!;
@@ -116,11 +117,34 @@ public static class MenuScreens
         Label(loading, "LoadingLabel", new Vector3(0f, 0f, 0f), 600f, 80f, 54f, Pale, TextAlignment.Center).Text = "Loading...";
 
         var online = Element(root, s, OnlineMenu, "OnlinePanel", Vector3.Zero, new Vector2(0f, -700f), true);
-        Panel(online, "OnlineBack", Vector3.Zero, 520f, 320f);
-        s.JoinRandom = Button(online, "JoinRandomButton", "Join a Room", new Vector3(0f, 90f, 0f), 360f, 72f, 30f, Go);
-        s.RoomName = new GameObject(online, "RoomNameInput", new Vector3(0f, -10f, 0f)).AddComponent<UIInput>(i => { i.Width = 360f; i.Height = 56f; i.Placeholder = "Room name"; });
-        s.CreateRoom = Button(online, "CreateRoomButton", "Create Room", new Vector3(0f, -100f, 0f), 360f, 66f, 28f, Plain);
+        Panel(online, "OnlineBack", Vector3.Zero, 520f, 260f);
+        s.JoinRandom = Button(online, "JoinRandomButton", "Join a Room", new Vector3(0f, 55f, 0f), 360f, 72f, 30f, Go);
+        s.ChooseRoom = Button(online, "ChooseRoomButton", "Choose a Room", new Vector3(0f, -55f, 0f), 360f, 66f, 28f, Plain);
+
+        // The room list, with the making of a room of one's own.
+        var rooms = Element(root, s, RoomList, "RoomListPanel", Vector3.Zero, new Vector2(0f, -700f), true);
+        Panel(rooms, "RoomListBack", new Vector3(0f, -10f, 0f), 640f, 560f);
+        var scroll = new GameObject(rooms, "RoomScroll", new Vector3(0f, 60f, 0f));
+        scroll.AddComponent<UIScrollPanel>(p => { p.Width = 580f; p.Height = 360f; });
+        s.RoomGrid = new GameObject(scroll, "RoomGrid", new Vector3(0f, 140f, 0f)).AddComponent<UIGrid>(g => { g.Columns = 1; g.CellHeight = 84f; g.CellWidth = 560f; });
+        s.RoomName = new GameObject(rooms, "RoomNameInput", new Vector3(-90f, -200f, 0f)).AddComponent<UIInput>(i => { i.Width = 360f; i.Height = 56f; i.Placeholder = "Room name"; });
+        s.CreateRoom = Button(rooms, "CreateRoomButton", "Create", new Vector3(190f, -200f, 0f), 180f, 60f, 28f, Go);
     }
+
+    /// <summary>One room of the list: child 1 its name and players, child 2 a second line.</summary>
+    public static GameObject RoomEntry(Scene scene)
+    {
+        var go = new GameObject(scene, RoomEntryTemplate);
+        var button = go.AddComponent<UIButton>(b => { b.Width = 540f; b.Height = 74f; b.Color = Plain; b.CornerRadius = 16f; });
+        var click = go.AddComponent<Social.RoomListButtonClick>();
+        button.AddListener(click.OnClick);
+        new GameObject(go, "RoomIcon", new Vector3(-230f, 0f, 0f)).AddComponent<UISprite>(i => { i.Width = 40f; i.Height = 40f; i.Filled = false; i.Icon = "friends"; i.RaycastTarget = false; });
+        Label(go, "RoomLabel", new Vector3(20f, 0f, 0f), 440f, 66f, 24f, Color.White, TextAlignment.Left);
+        Label(go, "RoomNote", new Vector3(200f, 0f, 0f), 120f, 30f, 18f, Pale, TextAlignment.Right);
+        return go;
+    }
+
+    public const string RoomEntryTemplate = "RoomEntry";
 
     // An empty screen of its own, where a later screen hangs its parts.
     private static void Slot(GameObject root, Screens s, string name, int group) =>
