@@ -76,6 +76,29 @@ public class AnimalMenuTests
     }
 
     [Fact]
+    public void Each_view_shows_only_its_camera_after_the_fade_and_sets_its_light()
+    {
+        using var m = new MenuHost();
+        var menu = m.Menu;
+        menu.CameraOnA();
+        // The view changes only once the fade has covered the screen.
+        Assert.Equal("B", menu.CurrentView);
+        m.Host.StepSeconds(0.5);
+        Assert.Equal("A", menu.CurrentView);
+        Assert.Equal(menu.AmbientDark, menu.Lighting!.AmbientColor);
+        Assert.Single(new[] { menu.CameraA, menu.CameraB, menu.CameraC }, c => c!.ActiveSelf);
+        menu.CameraOnB();
+        m.Host.StepSeconds(0.5);
+        Assert.Equal("B", menu.CurrentView);
+        Assert.Equal(menu.AmbientBright, menu.Lighting.AmbientColor);
+        menu.CameraOnC();
+        m.Host.StepSeconds(0.5);
+        Assert.Equal("C", menu.CurrentView);
+        // Entering the selection shows the first adult afresh.
+        Assert.Equal("Breed1Select", menu.LastBreedShown);
+    }
+
+    [Fact]
     public void The_panther_is_in_neither_carousel_and_has_no_hint()
     {
         Assert.DoesNotContain(14, BreedTable.Adults);
