@@ -143,7 +143,7 @@ public sealed class DesktopApp : IDisposable
     internal static void PrepareDirectStart(GameHost host, string scene)
     {
         if (!WorldScenes.Contains(scene, StringComparer.Ordinal)) return;
-        StandInPlay.WriteMenuDefaults(host);
+        Thornvale.Economy.MenuSaves.WriteMenuDefaults(host);
         // And what the start-up scene writes on a first start: debug objects hidden, music on.
         host.Prefs.WriteDefaultIfAbsent(SavedKeys.DebugHide);
         host.Prefs.WriteDefaultIfAbsent(SavedKeys.MusicOn);

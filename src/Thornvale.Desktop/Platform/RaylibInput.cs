@@ -109,7 +109,8 @@ public sealed class RaylibInput
 
     /// <summary>
     /// What one frame of the gamepad does: face buttons and shoulders click the world's action buttons
-    /// (as a tap on them would, when they are there and clickable), Start opens the quit overlay through
+    /// (as a tap on them would, when they are there and clickable; where there is no jump control, as in the
+    /// menu, A is Enter and presses the focused control), Start opens the quit overlay through
     /// the quit button (elsewhere it is Escape), some buttons hold game keys in <paramref name="held"/>.
     /// Returns the joystick vector from the left stick or the d-pad.
     /// </summary>
@@ -118,7 +119,7 @@ public sealed class RaylibInput
         foreach (var (button, code) in PadKeys)
             if (pad.IsDown(button)) held[(int)code] = true;
         foreach (var (button, target) in PadActions)
-            if (pad.WasPressed(button)) host.TryClick(target);
+            if (pad.WasPressed(button) && !host.TryClick(target) && button == GamepadButton.RightFaceDown) held[(int)KeyCode.Return] = true;
         if (pad.WasPressed(GamepadButton.MiddleRight) && !host.TryClick(ObjectNames.QuitButton)) held[(int)KeyCode.Escape] = true;
         // Raylib's stick axis points down the screen; the joystick's Y is forward.
         var stick = new Vector2(pad.LeftStick.X, -pad.LeftStick.Y);

@@ -216,6 +216,7 @@ public sealed class InterfaceRenderer : IDisposable
         }
         if (state == ButtonState.Hover)
             FillRounded(shifted, b.CornerRadius * scale * b.CanvasScale.Y, Alpha(b.HoverColor, a));
+        if (b.IsFocused) DrawFocusRing(b, shifted, a);
         if (b.Text.Length > 0)
         {
             float size = b.FontSize * scale * b.CanvasScale.Y;
@@ -229,6 +230,19 @@ public sealed class InterfaceRenderer : IDisposable
             fonts.Draw(font, b.Text, pos + new Vector2(0, 1.5f * scale), size, new RColor((byte)0, (byte)0, (byte)0, (byte)(70 * a)));
             fonts.Draw(font, b.Text, pos, size, Alpha(textColor, a));
         }
+    }
+
+    /// <summary>The keyboard and gamepad focus: a bright ring a little outside the button, gently pulsing.</summary>
+    public static readonly PColor FocusColor = PColor.FromBytes(255, 214, 90);
+
+    private void DrawFocusRing(UIButton b, Rectangle r, float a)
+    {
+        float pad = 6f * scale;
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)host.Time.RealTime * 5f);
+        float radius = b.Circle ? MathF.Min(ring.Width, ring.Height) / 2f : b.CornerRadius * scale * b.CanvasScale.Y + pad;
+        StrokeRounded(ring, radius, 4f * scale, Alpha(FocusColor, a * pulse));
+        FillRounded(r, b.CornerRadius * scale * b.CanvasScale.Y, new RColor((byte)255, (byte)255, (byte)255, (byte)(30 * a)));
     }
 
     private void DrawInput(UIInput i, float a)

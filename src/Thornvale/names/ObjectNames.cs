@@ -66,4 +66,28 @@ public static class ObjectNames
     public const string CageObjectFox = "CageObjectFox";
     public const string CageObjectBrownBear = "CageObjectBrownBear";
     public const string CageObjectCheetah = "CageObjectCheetah";
+
+    // ---- the animal menu ----
+    /// <summary>The menu's Play control (offline, or online after the terms); the story bot presses it too.</summary>
+    public const string PlayOfflineButton = "PlayOfflineButton";
+    public const string ChangeAnimalButton = "ChangeAnimalButton";
+    public const string FollowUsButton = "FollowUsButton";
+    public const string MusicButton = "MusicButton";
+    public const string MultiplayerButton = "MultiplayerButton";
+    /// <summary>Back from the animal selection to the start menu.</summary>
+    public const string SelectDoneButton = "SelectDoneButton";
+    public const string NextAnimalButton = "NextAnimalButton";
+    public const string PrevAnimalButton = "PrevAnimalButton";
+    public const string AdultsTabButton = "AdultsTabButton";
+    public const string RaresTabButton = "RaresTabButton";
+    public const string BuyWithCoinsButton = "BuyWithCoinsButton";
+    public const string BuyWithCrystalsButton = "BuyWithCrystalsButton";
+    public const string BreedNameLabel = "BreedNameLabel";
+    public const string BreedPriceLabel = "BreedPriceLabel";
+    public const string LockPanel = "LockPanel";
+    public const string MusicLabel = "MusicLabel";
+    public const string MultiplayerLabel = "MultiplayerLabel";
+    /// <summary>Where the currency screen and the trails screen hang in the menu (screen groups 9 and 14).</summary>
+    public const string CurrencyScreenSlot = "CurrencyScreenSlot";
+    public const string TrailScreenSlot = "TrailScreenSlot";
 }

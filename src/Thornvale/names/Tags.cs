@@ -51,11 +51,17 @@ public static class Tags
     public const string AudioCoin1 = "AudioCoin1";
     public const string AudioCoin2 = "AudioCoin2";
 
+    /// <summary>Every animal and cage the menu's display puts up, by which it clears them.</summary>
+    public const string MenuHorse = "MenuHorse";
+    /// <summary>The menu's controller object, which the room entries find.</summary>
+    public const string MenuController = "MenuController";
+
     public static readonly ImmutableArray<string> All =
     [
         GameController, ObservedGameController, QuestController, Player, Spawnpoint1, Joystick, MainCamera, Terrain,
         BridgeCollider, Ferry, Barrier, AreaMarker, GuidePosition,
         SpeedUpButton, JumpButton, EatButton, KickButton, RearButton, SleepButton, MoveModeLabel, AudioWood,
         AudioGameItemPickup, AudioItemPickup, AudioItemPickup2, AudioItemPickup3, AudioCoin1, AudioCoin2,
+        MenuHorse, MenuController,
     ];
 }

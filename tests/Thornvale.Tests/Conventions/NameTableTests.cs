@@ -189,7 +189,7 @@ public partial class NameTableTests
         }
         foreach (var scene in SceneNames.All)
         {
-            StandInPlay.WriteMenuDefaults(host);
+            Thornvale.Economy.MenuSaves.WriteMenuDefaults(host);
             host.LoadScene(scene);
             host.Step(3);
             Collect(scene);
@@ -223,6 +223,29 @@ public partial class NameTableTests
             host.TryClick(button);
             host.StepSeconds(1.5);
         }
+        // Back to the menu: look at the animals, flip the switches, try a purchase, and play again offline. The
+        // locked jump's crystal offer is up; it is declined. The story stand-in names nobody, so the name is set here.
+        host.TryClick(ObjectNames.DialogDecline);
+        host.StepSeconds(2);
+        host.Prefs.Plain.SetString(SavedKeys.PlayerName, "Tess");
+        host.Click(ObjectNames.QuitButton);
+        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Connect, 5));
+        host.StepSeconds(1);
+        host.Click(ObjectNames.ChangeAnimalButton);
+        host.StepSeconds(1);
+        host.Click(ObjectNames.NextAnimalButton);
+        host.StepSeconds(0.6);
+        host.Click(ObjectNames.BuyWithCoinsButton);
+        host.StepSeconds(0.5);
+        host.Click("DialogOK");
+        host.StepSeconds(0.5);
+        host.Click(ObjectNames.SelectDoneButton);
+        host.StepSeconds(1);
+        host.Click(ObjectNames.MusicButton);
+        host.Click(ObjectNames.MultiplayerButton);
+        host.Click(ObjectNames.PlayOfflineButton);
+        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Main1, 3));
+        host.StepSeconds(1);
 
         var encoded = SavedKeys.All.Where(k => k.Store == SavedStore.Encrypted).ToDictionary(k => host.Prefs.Encrypted.EncodeName(k), k => k);
         var problems = new List<string>();
@@ -244,9 +267,10 @@ public partial class NameTableTests
             else if (!Holds(entry.Kind, key.Kind)) problems.Add($"\"{name}\" is saved as {entry.Kind}, but its table says {key.Kind}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        // The play-through reached every part that saves something: start-up, the menu's defaults, the world.
+        // The play-through reached every part that saves something: start-up, the menu's defaults, the world, the menu.
         Assert.Superset(new HashSet<SavedKey> { SavedKeys.Id, SavedKeys.Release, SavedKeys.DebugHide, SavedKeys.MaxQuests, SavedKeys.MusicOn,
-            SavedKeys.HorseBreed, SavedKeys.BreedUnlock(1), SavedKeys.FirstPass, SavedKeys.CameraMode, SavedKeys.Moved, SavedKeys.IntroCagesShown }, seen.ToHashSet());
+            SavedKeys.HorseBreed, SavedKeys.BreedUnlock(1), SavedKeys.FirstPass, SavedKeys.CameraMode, SavedKeys.Moved, SavedKeys.IntroCagesShown,
+            SavedKeys.OnlineMode, SavedKeys.VisitedChangePet, SavedKeys.CurrentQuest, SavedKeys.CurrentLevel }, seen.ToHashSet());
     }
 
     private static bool Holds(PrefKind saved, SavedKind kind) => saved switch

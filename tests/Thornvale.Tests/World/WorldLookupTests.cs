@@ -30,7 +30,7 @@ public partial class WorldLookupTests
     {
         var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 2 });
         host.Shared.OfflineMode = true;
-        StandInPlay.WriteMenuDefaults(host);
+        Thornvale.Economy.MenuSaves.WriteMenuDefaults(host);
         host.LoadScene(SceneNames.Main1);
         host.Step(3);
         return host;
@@ -40,8 +40,13 @@ public partial class WorldLookupTests
     public void Every_tag_and_object_name_the_code_looks_up_is_in_the_built_world()
     {
         using var dir = new TempDir();
+        // The menu's controls and display are looked up in the menu scene.
+        using var menuDir = new TempDir();
+        using var menu = ThornvaleGame.CreateHost(new HostOptions { DataDir = menuDir.Path, Seed = 2 });
+        menu.LoadScene(SceneNames.Connect);
+        menu.StepSeconds(1);
         using var host = World(dir);
-        var objects = host.Scene!.Objects;
+        var objects = host.Scene!.Objects.Concat(menu.Scene!.Objects).ToList();
         var tagLookups = SourceLines.OutsideTables
             .SelectMany(l => TagLookup().Matches(l.Text).Select(m => (text: Constant(typeof(Tags), m.Groups["name"].Value), where: l.ToString())))
             .GroupBy(t => t.text, t => t.where);

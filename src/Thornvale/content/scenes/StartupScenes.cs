@@ -6,8 +6,8 @@ using Thornvale.Platform;
 namespace Thornvale.Content;
 
 /// <summary>
-/// The start-up scene, the reset scene, and plain stand-ins for the story introduction and the menu until
-/// their own builders register over them.
+/// The start-up scene, the reset scene, and a plain stand-in for the story introduction until its own
+/// builder registers over it.
 /// </summary>
 public static class StartupScenes
 {
@@ -20,8 +20,7 @@ public static class StartupScenes
     public static void Register(GameHost host)
     {
         host.Scenes.Register(SceneNames.Initialise, BuildInitialise);
-        host.Scenes.Register(SceneNames.StoryIntro, s => BuildStandIn(s, "Welcome to Thornvale", withEscape: false));
-        host.Scenes.Register(SceneNames.Connect, s => BuildStandIn(s, "Thornvale", withEscape: true));
+        host.Scenes.Register(SceneNames.StoryIntro, s => BuildStandIn(s, "Welcome to Thornvale"));
         host.Scenes.Register(SceneNames.Reset, BuildReset);
     }
 
@@ -41,10 +40,9 @@ public static class StartupScenes
     }
 
     /// <summary>
-    /// A title, a short line and a Play button into the offline world; the menu stand-in also carries the
-    /// desktop adjustments and Escape.
+    /// A title, a short line and a Play button into the offline world.
     /// </summary>
-    private static void BuildStandIn(Scene s, string title, bool withEscape)
+    private static void BuildStandIn(Scene s, string title)
     {
         AddCamera(s, StandInBackground);
         var root = UIRoot.Create(s).GameObject;
@@ -62,10 +60,6 @@ public static class StartupScenes
             b.BorderWidth = 2f;
             b.HotKey = KeyCode.Return;
         }).AddListener(play.PlayOffline);
-        if (!withEscape) return;
-        var menu = new GameObject(s, "MenuFlow");
-        menu.AddComponent<PCMenu>();
-        menu.AddComponent<EscapeQuits>();
     }
 
     private static void AddLabel(GameObject root, string name, string text, Vector3 position, float size, Color color)

@@ -16,6 +16,11 @@ public class UIButton : UISprite
     /// <summary>A key that clicks the button (None for none). Ignored while a text input has focus.</summary>
     public KeyCode HotKey = KeyCode.None;
     public bool IsEnabled = true;
+    /// <summary>Whether keyboard and gamepad focus may land on it (where the scene moves focus at all).</summary>
+    public bool Focusable = true;
+
+    /// <summary>Whether it has the keyboard and gamepad focus now.</summary>
+    public bool IsFocused => !IsDestroyed && ReferenceEquals(Host.Ui.FocusedButton, this);
 
     /// <summary>Handlers in the order they were added.</summary>
     public event Action? OnClick;

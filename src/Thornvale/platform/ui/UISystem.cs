@@ -23,6 +23,71 @@ public sealed class UISystem : SceneSystem
 
     private GameHost Host => Scene.Host;
 
+    /// <summary>Arrows, Tab, a stick and Enter move between buttons and press them (a menu turns it on).</summary>
+    public bool KeyboardNavigation;
+
+    /// <summary>A stick pushed further than this moves the focus once; it must come back before it moves again.</summary>
+    public float StickThreshold = 0.6f;
+
+    private UIButton? focusedButton;
+    private bool stickHeld;
+
+    /// <summary>The button that has the keyboard and gamepad focus, or null.</summary>
+    public UIButton? FocusedButton => focusedButton != null && !focusedButton.IsDestroyed ? focusedButton : null;
+
+    /// <summary>Gives the focus to a button (null takes it away).</summary>
+    public void FocusButton(UIButton? button) => focusedButton = button;
+
+    /// <summary>The buttons the focus can go to now: focusable and clickable.</summary>
+    public List<UIButton> FocusCandidates()
+    {
+        var list = new List<UIButton>();
+        foreach (var w in OrderedWidgets())
+            if (w is UIButton b && b.Focusable && CanClick(b)) list.Add(b);
+        return list;
+    }
+
+    /// <summary>Moves the focus through reading order; with no usable focus yet, the first move only shows one.</summary>
+    public UIButton? FocusNext(bool backwards = false)
+    {
+        var ordered = UIFocus.ReadingOrder(FocusCandidates());
+        var current = FocusedButton;
+        focusedButton = current != null && ordered.Contains(current) ? UIFocus.Next(ordered, current, backwards) : Nearest(ordered, current) ?? UIFocus.Next(ordered, null, backwards);
+        return focusedButton;
+    }
+
+    /// <summary>Moves the focus to the nearest button in a direction (canvas, +y up); stays when there is none.</summary>
+    public UIButton? MoveFocus(Vector2 direction)
+    {
+        var candidates = FocusCandidates();
+        var current = FocusedButton;
+        if (current == null || !candidates.Contains(current))
+        {
+            focusedButton = Nearest(candidates, current) ?? UIFocus.Next(UIFocus.ReadingOrder(candidates), null, false);
+            return focusedButton;
+        }
+        focusedButton = UIFocus.Toward(candidates, current, current.CanvasRect.Center, direction) ?? current;
+        return focusedButton;
+    }
+
+    /// <summary>Presses the focused button when a player could; with no usable focus, shows one instead.</summary>
+    public bool PressFocused()
+    {
+        var current = FocusedButton;
+        if (current == null) { FocusNext(); return false; }
+        if (!CanClick(current)) return false;
+        current.Click();
+        return true;
+    }
+
+    // A focus that was lost (its screen went away) comes back on the button nearest to where it was.
+    private static UIButton? Nearest(List<UIButton> candidates, UIButton? lost)
+    {
+        if (lost == null || candidates.Count == 0) return null;
+        var at = lost.CanvasRect.Center;
+        return candidates.MinBy(b => Vector2.DistanceSquared(b.CanvasRect.Center, at));
+    }
+
     public UIInput? Focused => focused != null && focused.IsActiveAndEnabled && !focused.IsDestroyed ? focused : null;
 
     internal void Track(ScreenElementAnimator a) { if (!moving.Contains(a)) moving.Add(a); }
@@ -233,6 +298,7 @@ public sealed class UISystem : SceneSystem
             if (typed.Length > 0) f.Type(typed);
             return;
         }
+        if (KeyboardNavigation && Navigate(input)) return;
         if (!input.AnyKeyDown) return;
         // One key press clicks only the topmost button bound to it.
         var ordered = OrderedWidgets();
@@ -245,8 +311,41 @@ public sealed class UISystem : SceneSystem
             }
     }
 
+    // Returns true when a key was used to move or press, so it clicks no hot key too.
+    private bool Navigate(InputState input)
+    {
+        var stick = input.JoystickVector;
+        bool pushed = stick.Length() >= StickThreshold;
+        bool stickMove = pushed && !stickHeld;
+        stickHeld = stick.Length() >= StickThreshold * 0.5f && (stickHeld || pushed);
+        if (stickMove)
+        {
+            MoveFocus(MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y)));
+            return true;
+        }
+        if (!input.AnyKeyDown) return false;
+        if (input.GetKeyDown(KeyCode.Tab))
+        {
+            FocusNext(input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
+            return true;
+        }
+        (KeyCode key, Vector2 dir)[] arrows =
+        [
+            (KeyCode.UpArrow, Vector2.UnitY), (KeyCode.DownArrow, -Vector2.UnitY), (KeyCode.LeftArrow, -Vector2.UnitX), (KeyCode.RightArrow, Vector2.UnitX),
+        ];
+        foreach (var (key, dir) in arrows)
+            if (input.GetKeyDown(key)) { MoveFocus(dir); return true; }
+        if (input.GetKeyDown(KeyCode.Return))
+        {
+            PressFocused();
+            return true;
+        }
+        return false;
+    }
+
     protected internal override void OnUnload()
     {
+        focusedButton = null;
         moving.Clear();
         focused = null;
         pressedButton = hoveredButton = null;
