@@ -18,6 +18,7 @@ public static class ThornvaleGame
         // Scene and template registrations are added here, one line per builder.
         AnimalTemplates.Register(host);
         StartupScenes.Register(host);
+        StoryIntroScene.Register(host);
         Main1Scene.Register(host);
         AnimalParade.Register(host);
         QuestWorldBuilder.Register(host);

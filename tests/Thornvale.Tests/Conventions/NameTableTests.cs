@@ -209,8 +209,14 @@ public partial class NameTableTests
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 4 });
         host.LoadScene(SceneNames.Initialise);
         Assert.True(host.StepUntil(() => host.SceneName == SceneNames.StoryIntro, 6));
-        host.Click("PlayOfflineButton");
-        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Main1, 2));
+        // The story's road: age, the made name, the welcome's start; offline the world follows 2 s later.
+        host.StepSeconds(0.5);
+        host.Click(ObjectNames.DialogYes);
+        host.StepSeconds(0.5);
+        host.Click(ObjectNames.DialogOK);
+        host.StepSeconds(0.5);
+        host.Click(ObjectNames.DialogLater);
+        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Main1, 3));
         // A first start opens with the fly-over; skip it as soon as the control comes in.
         host.StepSeconds(5.5);
         host.Click(ObjectNames.SkipIntroButton);
@@ -244,9 +250,10 @@ public partial class NameTableTests
             else if (!Holds(entry.Kind, key.Kind)) problems.Add($"\"{name}\" is saved as {entry.Kind}, but its table says {key.Kind}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        // The play-through reached every part that saves something: start-up, the menu's defaults, the world.
+        // The play-through reached every part that saves something: start-up, the story introduction, the world.
         Assert.Superset(new HashSet<SavedKey> { SavedKeys.Id, SavedKeys.Release, SavedKeys.DebugHide, SavedKeys.MaxQuests, SavedKeys.MusicOn,
-            SavedKeys.HorseBreed, SavedKeys.BreedUnlock(1), SavedKeys.FirstPass, SavedKeys.CameraMode, SavedKeys.Moved, SavedKeys.IntroCagesShown }, seen.ToHashSet());
+            SavedKeys.HorseBreed, SavedKeys.CurrentQuest, SavedKeys.CurrentLevel, SavedKeys.Over13, SavedKeys.PlayerName, SavedKeys.FirstPass,
+            SavedKeys.CameraMode, SavedKeys.Moved, SavedKeys.IntroCagesShown }, seen.ToHashSet());
     }
 
     private static bool Holds(PrefKind saved, SavedKind kind) => saved switch

@@ -6,16 +6,14 @@ namespace Thornvale.Tests.Flow;
 
 public class StandInPlayTests
 {
-    [Theory]
-    [InlineData(false, "StoryIntro")]
-    [InlineData(true, "Connect")]
-    public void Play_from_the_first_screen_enters_the_world_offline_with_the_first_animal(bool named, string firstScreen)
+    [Fact]
+    public void Play_from_the_menu_stand_in_enters_the_world_offline_with_the_first_animal()
     {
         using var dir = new TempDir();
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 3 });
-        if (named) host.Prefs.Plain.SetString("PlayerName", "Tess");
+        host.Prefs.Plain.SetString("PlayerName", "Tess");
         host.LoadScene("Initialise");
-        Assert.True(host.StepUntil(() => host.SceneName == firstScreen, 5));
+        Assert.True(host.StepUntil(() => host.SceneName == "Connect", 5));
 
         host.Click("PlayOfflineButton");
         Assert.True(host.StepUntil(() => host.SceneName == "Main1", 1));

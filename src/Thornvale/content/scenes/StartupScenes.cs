@@ -6,8 +6,8 @@ using Thornvale.Platform;
 namespace Thornvale.Content;
 
 /// <summary>
-/// The start-up scene, the reset scene, and plain stand-ins for the story introduction and the menu until
-/// their own builders register over them.
+/// The start-up scene, the reset scene, and a plain stand-in for the menu until its own builder registers
+/// over it. The story introduction has its own builder (<see cref="StoryIntroScene"/>).
 /// </summary>
 public static class StartupScenes
 {
@@ -20,7 +20,6 @@ public static class StartupScenes
     public static void Register(GameHost host)
     {
         host.Scenes.Register(SceneNames.Initialise, BuildInitialise);
-        host.Scenes.Register(SceneNames.StoryIntro, s => BuildStandIn(s, "Welcome to Thornvale", withEscape: false));
         host.Scenes.Register(SceneNames.Connect, s => BuildStandIn(s, "Thornvale", withEscape: true));
         host.Scenes.Register(SceneNames.Reset, BuildReset);
     }
