@@ -73,7 +73,7 @@ public static class StoryIntroScene
         var nameLabel = Label(nameControls, ObjectNames.PlayerNameLabel, new Vector3(0f, -28f, 0f), 700f, 80f, 60f, Gold);
         var newName = Button(nameControls, ObjectNames.NewNameButton, "New Name", new Vector3(0f, -112f, 0f), 240f, Color.FromBytes(62, 140, 210));
 
-        var loading = LoadingScreenBuilder.Build(panel, new Vector3(0f, -36f, 0f));
+        var loading = LoadingScreenBuilder.Build(panel, new Vector3(0f, -56f, 0f));
         var log = StoryLog.Build(root, controllerGo);
 
         var controller = controllerGo.AddComponent<StoryController>(c =>
