@@ -35,11 +35,22 @@ public sealed class LoadingScreen : Component
     public UIProgressBar? Bar;
     public UILabel? StatusLabel;
     public FunFacts? Facts;
+    /// <summary>A screen shown from the start fills over this many seconds (a timed hand-over); 0 leaves it to its owner.</summary>
+    public float FillOnStartSeconds;
+    public string StartStatus = "Loading...";
 
     private float from, to, duration;
     private double startTime;
 
     public float Progress => Bar?.Value ?? 0f;
+
+    protected internal override void Start()
+    {
+        if (FillOnStartSeconds <= 0f) return;
+        SetStatus(StartStatus);
+        if (Bar != null) Bar.Value = 0f;
+        Aim(1f, FillOnStartSeconds);
+    }
 
     /// <summary>Shows the screen with <paramref name="status"/>, expecting the wait to take about <paramref name="expectedSeconds"/>.</summary>
     public void Begin(string status, float expectedSeconds)

@@ -28,8 +28,11 @@ public static class StartupScenes
     {
         AddCamera(s, StartupBackground);
         var root = UIRoot.Create(s).GameObject;
-        AddLabel(root, "Title", "Thornvale", new Vector3(0f, 70f, 0f), 110f, TitleColor);
-        AddLabel(root, "LoadingLabel", "Loading...", new Vector3(0f, -90f, 0f), 32f, LabelColor);
+        AddLabel(root, "Title", "Thornvale", new Vector3(0f, 150f, 0f), 110f, TitleColor);
+        // The loading card fills over the hand-over's pause, with a fun fact to read meanwhile.
+        var loading = LoadingScreenBuilder.Build(root, new Vector3(0f, -110f, 0f));
+        loading.FillOnStartSeconds = Initialise.HandOverDelay;
+        loading.GameObject.SetActive(true);
         new GameObject(s, "Initialise").AddComponent<Initialise>();
     }
 
