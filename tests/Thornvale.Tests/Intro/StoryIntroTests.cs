@@ -115,6 +115,8 @@ public class StoryIntroTests
         // Full, not the game's, or too short to end in the mark: none is joined, a room is made.
         { [new RoomInfo("Packed VARN", 12, 12), new RoomInfo("Foxes", 2, 12), new RoomInfo("ARN", 1, 12)], null },
         { [], null },
+        // An empty room of the game is joined; no second room is asked for.
+        { [new RoomInfo("Quiet VARN", 0, 12)], "Quiet VARN" },
     };
 
     [Theory]

@@ -19,7 +19,7 @@ public static class StoryLog
     /// <summary>Builds the control and the screen; returns the screen (hidden by the story controller at start).</summary>
     public static GameObject Build(GameObject root, GameObject owner)
     {
-        var script = owner.AddComponent<StoryScript>();
+        var script = owner.AddComponent<StoryScript>(s => s.Quests = owner.AddComponent<QuestParameters>());
         var open = StoryIntroScene.Button(root, ObjectNames.StoryLogButton, "Story so far", new Vector3(520f, 318f, 0f), 210f, Color.FromBytes(120, 84, 160));
         open.Depth = ButtonDepth;
         open.FontSize = 24f;

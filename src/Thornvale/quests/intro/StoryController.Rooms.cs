@@ -57,7 +57,8 @@ public sealed partial class StoryController
                 break;
             }
         }
-        if (storyPlayersOnline == 0 || !joinedRoom)
+        // No room to join: make one. An empty room that is being joined needs no second room beside it.
+        if (!joinedRoom)
         {
             Settle();
             CreateRoom();

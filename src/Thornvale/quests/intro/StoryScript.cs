@@ -17,7 +17,7 @@ public sealed class StoryScript : Component
     /// <summary>Fills the log with quests 1 to "CurrentQuest" − 1, each under its giver.</summary>
     public void InitScript()
     {
-        var quests = Quests ?? GetComponent<QuestParameters>() ?? GameObject.AddComponent<QuestParameters>();
+        var quests = Quests ??= GetComponent<QuestParameters>() ?? GameObject.AddComponent<QuestParameters>();
         int current = Host.Prefs.Encrypted.GetInt(SavedKeys.CurrentQuest);
         var text = new StringBuilder();
         for (int q = 1; q < current; q++)
