@@ -32,8 +32,8 @@ public static class Program
     /// What makes the run pointless before it starts: an unusable data folder or --screenshot file, or a
     /// game data file that breaks its rules; null when none.
     /// </summary>
-    internal static string? StartupProblem(DesktopOptions options) =>
+    internal static string? StartupProblem(DesktopOptions options, Func<string?>? dataProblem = null) =>
         DataFolder.Problem(options.DataDir)
         ?? (options.Screenshot is { } png && UserFolders.FileProblem(png) is { } why ? $"--screenshot can't write {png}: {why}" : null)
-        ?? (Content.ContentChecks.Problem() is { } data ? $"the game's data is damaged: {data}" : null);
+        ?? ((dataProblem ?? Content.ContentChecks.Problem)() is { } data ? $"the game's data is damaged: {data}" : null);
 }
