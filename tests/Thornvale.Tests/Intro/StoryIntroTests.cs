@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Thornvale.Content;
 using Thornvale.Interface;
@@ -74,6 +75,33 @@ public class StoryIntroTests
         Assert.NotNull(host.Find("Fox1Prefab(Clone)"));
         Assert.Equal(name, host.Prefs.Plain.GetString(SavedKeys.PlayerName));
         Assert.Equal(1, host.Prefs.Plain.GetInt(SavedKeys.FirstPass));
+    }
+
+    [Fact]
+    public void The_row_of_caged_animals_stands_2_m_apart_turned_45_degrees_with_the_big_cages_at_0_3_and_10()
+    {
+        using var dir = new TempDir();
+        using var host = IntroRoad.Host(dir.Path);
+        IntroRoad.Open(host);
+        var origin = StoryIntroScene.RowOrigin;
+        var cages = host.Scene.Objects.Where(o => o.Name == IntroRow.CageTemplate + "(Clone)").ToList();
+        var plinths = host.Scene.Objects.Where(o => o.Name == IntroRow.BaseTemplate + "(Clone)").ToList();
+        Assert.Equal(IntroRow.Animals.Length, cages.Count);
+        Assert.Equal(IntroRow.Animals.Length, plinths.Count);
+        var turned = Rotations.Euler(0f, -45f, 0f);
+        for (int i = 0; i < cages.Count; i++)
+        {
+            var at = origin + new Vector3(2f * i, 0f, 0f);
+            Assert.True(Vector3.Distance(at, cages[i].Transform.Position) < 1e-4f, $"cage {i}");
+            Assert.True(Quaternion.Dot(turned, cages[i].Transform.Rotation) > 0.9999f, $"cage {i} turn");
+            var scale = i is 0 or 3 or 10 ? new Vector3(30f, 25f, 30f) : new Vector3(20f, 20f, 20f);
+            Assert.Equal(scale, cages[i].Transform.LocalScale);
+            Assert.True(Vector3.Distance(at - new Vector3(0f, 3f, 0f), plinths[i].Transform.Position) < 1e-4f, $"plinth {i}");
+            var animal = host.Scene.Objects.Single(o => o.Name == IntroRow.AnimalTemplate(i) + "(Clone)");
+            Assert.True(Vector3.Distance(at, animal.Transform.Position) < 1e-4f, $"animal {i}");
+            var animalTurn = i == 9 ? Rotations.Euler(-90f, -45f, 0f) : turned;
+            Assert.True(MathF.Abs(Quaternion.Dot(animalTurn, animal.Transform.Rotation)) > 0.9999f, $"animal {i} turn");
+        }
     }
 
     [Fact]
