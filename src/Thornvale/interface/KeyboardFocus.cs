@@ -14,6 +14,8 @@ public sealed class KeyboardFocus : Component
 
     /// <summary>The buttons under this object take part.</summary>
     public GameObject? Root;
+    /// <summary>Enter with nothing focused presses the first of these a player could click (a dialog's usual answer).</summary>
+    public List<UIButton> EnterPresses = new();
 
     private UIButton? focused;
     private Color savedBorder;
@@ -36,6 +38,11 @@ public sealed class KeyboardFocus : Component
         bool back = input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.UpArrow)
                     || (input.GetKeyDown(KeyCode.Tab) && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift)));
         bool next = !back && (input.GetKeyDown(KeyCode.Tab) || input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.DownArrow));
+        if (focused == null && input.GetKeyDown(KeyCode.Return) && EnterPresses.FirstOrDefault(buttons.Contains) is { } usual)
+        {
+            usual.Click();
+            return;
+        }
         if (focused == null && (back || next || input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space)))
         {
             // The first key only shows where the focus is; Enter on a lone button presses it at once.
@@ -48,9 +55,8 @@ public sealed class KeyboardFocus : Component
         else if (back) Focus(buttons[(at - 1 + buttons.Count) % buttons.Count]);
         else if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space))
         {
-            var pressed = focused;
-            Unfocus();
-            pressed.Click();
+            // The focus stays, so New Name can be pressed again; it goes when the button does.
+            focused.Click();
         }
     }
 

@@ -274,9 +274,29 @@ public class StoryIntroTests
         Assert.Equal(0, host.Prefs.Plain.GetInt(SavedKeys.Over13));
         host.StepSeconds(0.5);
         Assert.Equal("Choose a name.", host.Label("DialogTitle"));
-        // Two answers on the name dialog, in reading order: New Name above Accept.
+        // Enter with nothing focused accepts the name.
+        host.PressKey(KeyCode.Return);
+        host.StepSeconds(0.5);
+        Assert.StartsWith("Hi ", host.Label("DialogTitle"));
+    }
+
+    [Fact]
+    public void Tab_reaches_the_name_dialog_s_answers_in_reading_order()
+    {
+        using var dir = new TempDir();
+        using var host = IntroRoad.Host(dir.Path);
+        IntroRoad.Open(host);
+        IntroRoad.ChooseAge(host);
+        var focus = host.FindComponent<KeyboardFocus>()!;
+        string before = host.Prefs.Plain.GetString(SavedKeys.PlayerName);
         host.PressKey(KeyCode.Tab);
         host.Step(2);
+        Assert.Equal(ObjectNames.NewNameButton, focus.Focused!.Name);
+        host.PressKey(KeyCode.Space);
+        host.Step(2);
+        Assert.NotEqual(before, host.Prefs.Plain.GetString(SavedKeys.PlayerName));
+        // The focus stays on New Name; Accept is next below it.
+        Assert.Equal(ObjectNames.NewNameButton, focus.Focused!.Name);
         host.PressKey(KeyCode.Tab);
         host.Step(2);
         Assert.Equal(ObjectNames.DialogOK, focus.Focused!.Name);

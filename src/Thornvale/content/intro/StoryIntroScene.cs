@@ -96,7 +96,8 @@ public static class StoryIntroScene
             i.Controller = controller;
         });
         Wire(dialog, intro, newName);
-        dialogRoot.AddComponent<KeyboardFocus>(k => k.Root = panel);
+        // Enter accepts the name; the age must be chosen.
+        dialogRoot.AddComponent<KeyboardFocus>(k => { k.Root = panel; k.EnterPresses.Add(DialogBuilder.Button(dialog, 2)); });
     }
 
     /// <summary>The dialog's answers on this road: the two ages, accepting the name, and the welcome's start.</summary>
