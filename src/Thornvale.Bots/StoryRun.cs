@@ -26,7 +26,9 @@ public sealed record MissionResult(int Number, int Kind, double Seconds, int Coi
 /// </summary>
 public sealed class StoryRun : IDisposable
 {
-    public const string PlayControl = "PlayOfflineButton";
+    public const string PlayControl = ObjectNames.PlayOfflineButton;
+    /// <summary>What a new player presses in the story introduction: the age, the name, the welcome.</summary>
+    public static readonly IReadOnlyList<string> StoryRoad = [ObjectNames.DialogYes, ObjectNames.DialogOK, ObjectNames.DialogLater];
     public const string SkipIntroControl = "SkipIntroButton";
     public const string AcceptControl = "DialogAccept";
     /// <summary>Object names of the givers' triggers; the guide markers stand in where a trigger is missing.</summary>
@@ -59,7 +61,8 @@ public sealed class StoryRun : IDisposable
     public int Coins => Host.Prefs.Encrypted.GetInt(SavedKeys.Coins);
 
     /// <summary>
-    /// Starts the installation: "Initialise", then the first screen's Play control into the world, skipping
+    /// Starts the installation: "Initialise", then the story introduction's road (a returning player: the menu's
+    /// Play control) into the world, skipping
     /// the fly-over when it offers a skip. Null when the world is up with the player's animal, else why not.
     /// </summary>
     public string? Start()
@@ -78,10 +81,24 @@ public sealed class StoryRun : IDisposable
             foreach (var cage in StoryExpectations.RescuedBefore(options.From))
                 host.Prefs.Plain.SetInt(SavedKeys.AnimalRescued(cage), 1);
         }
-        if (!host.StepUntil(() => host.CanClick(PlayControl), 5))
-            return $"no '{PlayControl}' to press on '{host.SceneName}': {host.WhyCannotClick(PlayControl)}";
-        host.Click(PlayControl);
-        if (!host.StepUntil(() => host.SceneName == SceneNames.Main1 && Driver.Animal != null, 10))
+        if (host.SceneName == SceneNames.StoryIntro)
+        {
+            // A new player's road: thirteen or over, the made-up name accepted, the welcome's start.
+            foreach (var control in StoryRoad)
+            {
+                if (!host.StepUntil(() => host.CanClick(control), 5))
+                    return $"the story introduction offers no '{control}': {host.WhyCannotClick(control)}";
+                host.Click(control);
+            }
+        }
+        else
+        {
+            if (!host.StepUntil(() => host.CanClick(PlayControl), 5))
+                return $"no '{PlayControl}' to press on '{host.SceneName}': {host.WhyCannotClick(PlayControl)}";
+            host.Click(PlayControl);
+        }
+        // Offline the story introduction opens the world a couple of seconds after its welcome.
+        if (!host.StepUntil(() => host.SceneName == SceneNames.Main1 && Driver.Animal != null, 15))
             return $"Play did not lead into the world (scene '{host.SceneName}')";
         Intro = PassIntro();
         DismissDialogs();

@@ -28,8 +28,12 @@ public static class Program
         return options.Bench ? FrameBench.Run(options) : DesktopApp.Run(options);
     }
 
-    /// <summary>What makes the run pointless before it starts: an unusable data folder or --screenshot file; null when none.</summary>
-    internal static string? StartupProblem(DesktopOptions options) =>
+    /// <summary>
+    /// What makes the run pointless before it starts: an unusable data folder or --screenshot file, or a
+    /// game data file that breaks its rules; null when none.
+    /// </summary>
+    internal static string? StartupProblem(DesktopOptions options, Func<string?>? dataProblem = null) =>
         DataFolder.Problem(options.DataDir)
-        ?? (options.Screenshot is { } png && UserFolders.FileProblem(png) is { } why ? $"--screenshot can't write {png}: {why}" : null);
+        ?? (options.Screenshot is { } png && UserFolders.FileProblem(png) is { } why ? $"--screenshot can't write {png}: {why}" : null)
+        ?? ((dataProblem ?? Content.ContentChecks.Problem)() is { } data ? $"the game's data is damaged: {data}" : null);
 }

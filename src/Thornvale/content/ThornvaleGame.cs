@@ -19,6 +19,7 @@ public static class ThornvaleGame
         AnimalTemplates.Register(host);
         StartupScenes.Register(host);
         ConnectScene.Register(host);
+        StoryIntroScene.Register(host);
         Main1Scene.Register(host);
         AnimalParade.Register(host);
         QuestWorldBuilder.Register(host);

@@ -90,4 +90,27 @@ public static class ObjectNames
     /// <summary>Where the currency screen and the trails screen hang in the menu (screen groups 9 and 14).</summary>
     public const string CurrencyScreenSlot = "CurrencyScreenSlot";
     public const string TrailScreenSlot = "TrailScreenSlot";
+
+    // ---- the story introduction ----
+    /// <summary>The dialog's other answers the story's road presses: OK (child 2), Yes (3), No (4), Later (5).</summary>
+    public const string DialogOK = "DialogOK";
+    public const string DialogYes = "DialogYes";
+    public const string DialogNo = "DialogNo";
+    public const string DialogLater = "DialogLater";
+    /// <summary>The dialog's panel, which a scene may lay its own controls on.</summary>
+    public const string DialogPanel = "DialogPanel";
+    /// <summary>The made-up name on the name dialog, and the control that makes another.</summary>
+    public const string PlayerNameLabel = "PlayerNameLabel";
+    public const string NewNameButton = "NewNameButton";
+    /// <summary>The story log: its opening control, its text, the video control and the close control.</summary>
+    public const string StoryLogButton = "StoryLogButton";
+    public const string StoryLogText = "StoryLogText";
+    public const string IntroVideoButton = "IntroVideoButton";
+    public const string StoryLogClose = "StoryLogClose";
+
+    // ---- loading screens ----
+    public const string LoadingScreen = "LoadingScreen";
+    public const string LoadingStatus = "LoadingStatus";
+    public const string LoadingBar = "LoadingBar";
+    public const string FunFactLabel = "FunFactLabel";
 }

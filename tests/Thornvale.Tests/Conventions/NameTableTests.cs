@@ -209,8 +209,14 @@ public partial class NameTableTests
         using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 4 });
         host.LoadScene(SceneNames.Initialise);
         Assert.True(host.StepUntil(() => host.SceneName == SceneNames.StoryIntro, 6));
-        host.Click("PlayOfflineButton");
-        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Main1, 2));
+        // The story's road: age, the made name, the welcome's start; offline the world follows 2 s later.
+        host.StepSeconds(0.5);
+        host.Click(ObjectNames.DialogYes);
+        host.StepSeconds(0.5);
+        host.Click(ObjectNames.DialogOK);
+        host.StepSeconds(0.5);
+        host.Click(ObjectNames.DialogLater);
+        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Main1, 3));
         // A first start opens with the fly-over; skip it as soon as the control comes in.
         host.StepSeconds(5.5);
         host.Click(ObjectNames.SkipIntroButton);
@@ -224,10 +230,9 @@ public partial class NameTableTests
             host.StepSeconds(1.5);
         }
         // Back to the menu: look at the animals, flip the switches, try a purchase, and play again offline. The
-        // locked jump's crystal offer is up; it is declined. The story stand-in names nobody, so the name is set here.
+        // locked jump's crystal offer is up; it is declined.
         host.TryClick(ObjectNames.DialogDecline);
         host.StepSeconds(2);
-        host.Prefs.Plain.SetString(SavedKeys.PlayerName, "Tess");
         host.Click(ObjectNames.QuitButton);
         Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Connect, 5));
         host.StepSeconds(1);
@@ -267,10 +272,10 @@ public partial class NameTableTests
             else if (!Holds(entry.Kind, key.Kind)) problems.Add($"\"{name}\" is saved as {entry.Kind}, but its table says {key.Kind}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        // The play-through reached every part that saves something: start-up, the menu's defaults, the world, the menu.
+        // The play-through reached every part that saves something: start-up, the story introduction, the world, the menu.
         Assert.Superset(new HashSet<SavedKey> { SavedKeys.Id, SavedKeys.Release, SavedKeys.DebugHide, SavedKeys.MaxQuests, SavedKeys.MusicOn,
-            SavedKeys.HorseBreed, SavedKeys.BreedUnlock(1), SavedKeys.FirstPass, SavedKeys.CameraMode, SavedKeys.Moved, SavedKeys.IntroCagesShown,
-            SavedKeys.OnlineMode, SavedKeys.VisitedChangePet, SavedKeys.CurrentQuest, SavedKeys.CurrentLevel }, seen.ToHashSet());
+            SavedKeys.HorseBreed, SavedKeys.BreedUnlock(1), SavedKeys.CurrentQuest, SavedKeys.CurrentLevel, SavedKeys.Over13, SavedKeys.PlayerName,
+            SavedKeys.FirstPass, SavedKeys.CameraMode, SavedKeys.Moved, SavedKeys.IntroCagesShown, SavedKeys.OnlineMode, SavedKeys.VisitedChangePet }, seen.ToHashSet());
     }
 
     private static bool Holds(PrefKind saved, SavedKind kind) => saved switch

@@ -68,6 +68,23 @@ public class StartupCheckTests
         Assert.Equal("old picture", File.ReadAllText(earlier));
     }
 
+    [Fact]
+    public void A_damaged_data_file_is_refused_in_one_line_naming_the_file_line_and_rule()
+    {
+        using var dir = new TempDir();
+        var options = DesktopOptions.Parse(new[] { "--data-dir", Path.Combine(dir.Path, "data") }, out var error);
+        Assert.True(options != null, error);
+        Assert.Null(Program.StartupProblem(options!));
+        string Broken(string path) => path == Thornvale.Interface.WordLists.AdjectivesFile
+            ? Thornvale.Interface.WordLists.ReadResource(path).Replace("Brave\n", "Brave\nBrave\n", StringComparison.Ordinal)
+            : Thornvale.Interface.WordLists.ReadResource(path);
+        var problem = Program.StartupProblem(options!, () => Thornvale.Content.ContentChecks.WordListProblem(Broken));
+        Assert.NotNull(problem);
+        Assert.StartsWith("the game's data is damaged: words/adjectives.txt line ", problem);
+        Assert.Contains("the file must hold exactly 31 adjectives, it holds 32", problem);
+        Assert.DoesNotContain('\n', problem);
+    }
+
     /// <summary>The real game, started in a fresh current folder: each case exits 2 with one line and writes nothing.</summary>
     [SkippableTheory]
     [InlineData("data dir is a file", "can't use the data folder")]

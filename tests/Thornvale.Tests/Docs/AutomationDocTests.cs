@@ -49,6 +49,25 @@ public class AutomationDocTests
     }
 
     [Fact]
+    public void A_new_player_s_road_through_the_story_introduction()
+    {
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 7 });
+        host.LoadScene("Initialise");
+        Assert.True(host.StepUntil(() => host.SceneName == "StoryIntro", 5));
+        host.StepSeconds(0.5);
+        host.Click("DialogYes");
+        host.StepSeconds(0.5);
+        Assert.Equal(host.Prefs.Plain.GetString("PlayerName"), host.Label("PlayerNameLabel"));
+        host.Click("DialogOK");
+        host.StepSeconds(0.5);
+        host.Click("DialogLater");
+        Assert.True(host.StepUntil(() => host.SceneName == "Main1", 3));
+        Assert.True(host.Shared.OfflineMode);
+        Assert.Equal(1, host.Prefs.Plain.GetInt("Over13"));
+    }
+
+    [Fact]
     public void Reset_starts_over_with_a_new_identity()
     {
         using var dir = new TempDir();

@@ -15,7 +15,7 @@ public class AnimalMenuTests
         Assert.True(host.Prefs.Encrypted.HasKey("CurrentLevel"));
         Assert.Equal(1, host.Prefs.Encrypted.GetInt("Breed1Unlock"));
         Assert.Equal(1, host.Prefs.Plain.GetInt("OnlineMode"));
-        Assert.Equal("Tess", host.Label("PlayerNameLabel"));
+        Assert.Equal("Toby", host.Label("PlayerNameLabel"));
         Assert.Equal("Level 0", host.Label("LevelLabel"));
         Assert.Equal("480", host.Label("CoinsMain"));
         Assert.Equal("Multiplayer\nOn", host.Label("MultiplayerLabel"));

@@ -16,7 +16,8 @@ internal sealed class MenuHost : IDisposable
     public MenuHost(Action<GameHost>? before = null, bool desktop = false)
     {
         Host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 5, IsDesktop = desktop });
-        Host.Prefs.Plain.SetString("PlayerName", "Tess");
+        // A name the game itself could have made (the menu plays only with such a name).
+        Host.Prefs.Plain.SetString("PlayerName", "Toby");
         before?.Invoke(Host);
         Host.LoadScene("Connect");
         Host.StepSeconds(1);

@@ -54,7 +54,7 @@ public class MenuPlayTests
         Assert.Equal("Terms", host.Label("DialogTitle"));
         Assert.False(host.Shared.OfflineMode);
         host.Click("DialogAccept");
-        Assert.Equal("000123456789Tess", host.Network.PlayerName);
+        Assert.Equal("000123456789Toby", host.Network.PlayerName);
         Assert.True(host.StepUntil(() => host.SceneName == "Main1", 4));
         Assert.True(host.Shared.OfflineMode);
         Assert.Equal(1, ((OfflineNetworkService)host.Network).ConnectAttempts);
@@ -71,10 +71,13 @@ public class MenuPlayTests
         Assert.True(host.CanClick("PlayOfflineButton"));
     }
 
-    [Fact]
-    public void Play_without_a_name_stays_in_the_menu()
+    [Theory]
+    [InlineData("  ")]
+    [InlineData("Tobyidiot")]
+    [InlineData("Zed")]
+    public void Play_with_no_name_a_banned_one_or_one_the_game_did_not_make_stays_in_the_menu(string name)
     {
-        using var m = new MenuHost(h => h.Prefs.Plain.SetString("PlayerName", "  "));
+        using var m = new MenuHost(h => h.Prefs.Plain.SetString("PlayerName", name));
         m.Host.Click("PlayOfflineButton");
         m.Host.StepSeconds(3);
         Assert.Equal("Connect", m.Host.SceneName);

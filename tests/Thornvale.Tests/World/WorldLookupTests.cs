@@ -12,7 +12,8 @@ namespace Thornvale.Tests.World;
 /// <summary>
 /// Components find HUD controls and world objects by tag or by name at start, and a lookup that finds nothing
 /// is quietly skipped. So every tag the code looks up and every name in <see cref="ObjectNames"/> must be
-/// carried by something in the built world: a renamed control fails here, naming it and who looks for it.
+/// carried by something in the built world, or in the story scene for the names its builder gives: a
+/// renamed control fails here, naming it and who looks for it.
 /// </summary>
 public partial class WorldLookupTests
 {
@@ -57,9 +58,13 @@ public partial class WorldLookupTests
         var problems = new List<string>();
         foreach (var lookup in tagLookups)
             Check("tag", lookup.Key, lookup, objects.Any(o => o.Tag == lookup.Key));
+        var built = objects.Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
+        host.LoadScene(SceneNames.StoryIntro);
+        host.Step(3);
+        built.UnionWith(host.Scene!.Objects.Select(o => o.Name));
         foreach (var lookup in nameLookups)
             // A template's name counts: its copies are what the code compares against.
-            Check("object", lookup.Text, lookup.Where, objects.Any(o => o.Name == lookup.Text) || host.Templates.Contains(lookup.Text));
+            Check("object", lookup.Text, lookup.Where, built.Contains(lookup.Text) || host.Templates.Contains(lookup.Text));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         void Check(string what, string text, IEnumerable<string> where, bool found)

@@ -14,8 +14,6 @@ namespace Thornvale.Content;
 /// </summary>
 public static class ConnectScene
 {
-    /// <summary>Words for random room names until the names' word lists arrive.</summary>
-    public static readonly IReadOnlyList<string> RoomAdjectives = Array.AsReadOnly(new[] { "Brave", "Quiet", "Sunny", "Swift", "Happy", "Misty", "Golden", "Wild" });
 
     public static void Register(GameHost host)
     {
@@ -76,7 +74,10 @@ public static class ConnectScene
         {
             c.StatusLabel = screens.Status; c.RoomNameInput = screens.RoomName;
             c.DialogBox = dialog; c.Transition = transition; c.SelectAnimalPanel = screens.SelectPanel; c.Menu = menu;
-            c.Adjectives = RoomAdjectives;
+            // The names' lists and filter: a saved name must be one the game can show, a room name must be clean.
+            c.Adjectives = WordLists.Current.Adjectives;
+            c.NameCheck = name => TextFilter.PlayerNameProblem(name) is null;
+            c.RoomNameAllowed = name => !ProfanityCheck.CheckForProfanity(name) && !ProfanityCheckBan.CheckForProfanityBan(name);
             c.RoomEntryTemplate = MenuScreens.RoomEntryTemplate; c.RoomGrid = screens.RoomGrid;
         });
         controller.AddComponent<PCMenu>();

@@ -6,21 +6,18 @@ using Thornvale.Platform;
 namespace Thornvale.Content;
 
 /// <summary>
-/// The start-up scene, the reset scene, and a plain stand-in for the story introduction until its own
-/// builder registers over it.
+/// The start-up scene and the reset scene. The story introduction and the menu have their own builders
+/// (<see cref="StoryIntroScene"/>, <see cref="ConnectScene"/>).
 /// </summary>
 public static class StartupScenes
 {
     // The start-up screen's look.
     private static readonly Color StartupBackground = Color.FromBytes(36, 58, 44);
-    private static readonly Color StandInBackground = Color.FromBytes(52, 74, 96);
     private static readonly Color TitleColor = Color.FromBytes(244, 226, 170);
-    private static readonly Color LabelColor = Color.FromBytes(214, 230, 214);
 
     public static void Register(GameHost host)
     {
         host.Scenes.Register(SceneNames.Initialise, BuildInitialise);
-        host.Scenes.Register(SceneNames.StoryIntro, s => BuildStandIn(s, "Welcome to Thornvale"));
         host.Scenes.Register(SceneNames.Reset, BuildReset);
     }
 
@@ -28,8 +25,11 @@ public static class StartupScenes
     {
         AddCamera(s, StartupBackground);
         var root = UIRoot.Create(s).GameObject;
-        AddLabel(root, "Title", "Thornvale", new Vector3(0f, 70f, 0f), 110f, TitleColor);
-        AddLabel(root, "LoadingLabel", "Loading...", new Vector3(0f, -90f, 0f), 32f, LabelColor);
+        AddLabel(root, "Title", "Thornvale", new Vector3(0f, 150f, 0f), 110f, TitleColor);
+        // The loading card fills over the hand-over's pause, with a fun fact to read meanwhile.
+        var loading = LoadingScreenBuilder.Build(root, new Vector3(0f, -110f, 0f));
+        loading.FillOnStartSeconds = Initialise.HandOverDelay;
+        loading.GameObject.SetActive(true);
         new GameObject(s, "Initialise").AddComponent<Initialise>();
     }
 
@@ -37,29 +37,6 @@ public static class StartupScenes
     {
         AddCamera(s, StartupBackground);
         new GameObject(s, "DeleteAllPP").AddComponent<DeleteAllPP>();
-    }
-
-    /// <summary>
-    /// A title, a short line and a Play button into the offline world.
-    /// </summary>
-    private static void BuildStandIn(Scene s, string title)
-    {
-        AddCamera(s, StandInBackground);
-        var root = UIRoot.Create(s).GameObject;
-        AddLabel(root, "Title", title, new Vector3(0f, 200f, 0f), 72f, TitleColor);
-        AddLabel(root, "StandInNote", "Roam the meadow with your animal.", new Vector3(0f, 80f, 0f), 28f, LabelColor);
-        var play = new GameObject(s, "StandInPlay").AddComponent<StandInPlay>();
-        new GameObject(root, "PlayOfflineButton", new Vector3(0f, -60f, 0f)).AddComponent<UIButton>(b =>
-        {
-            b.Text = "Play";
-            b.FontSize = 34f;
-            b.Width = 260f;
-            b.Height = 76f;
-            b.Color = Color.FromBytes(64, 150, 96);
-            b.BorderColor = Color.FromBytes(255, 255, 255, 90);
-            b.BorderWidth = 2f;
-            b.HotKey = KeyCode.Return;
-        }).AddListener(play.PlayOffline);
     }
 
     private static void AddLabel(GameObject root, string name, string text, Vector3 position, float size, Color color)

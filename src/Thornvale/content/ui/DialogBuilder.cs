@@ -25,8 +25,8 @@ public static class DialogBuilder
     /// <summary>Object name and caption of each button child, with its colour.</summary>
     public static readonly IReadOnlyList<(string name, string text)> Buttons = new[]
     {
-        (ObjectNames.DialogAccept, "Accept"), (ObjectNames.DialogDecline, "No Thanks"), ("DialogOK", "OK"),
-        ("DialogYes", "Yes"), ("DialogNo", "No"), ("DialogLater", "Later"),
+        (ObjectNames.DialogAccept, "Accept"), (ObjectNames.DialogDecline, "No Thanks"), (ObjectNames.DialogOK, "OK"),
+        (ObjectNames.DialogYes, "Yes"), (ObjectNames.DialogNo, "No"), (ObjectNames.DialogLater, "Later"),
         ("DialogFollow", "Follow"), ("DialogVisit", "Visit"), ("DialogShare", "Share"), ("DialogNotNow", "Not Now"),
         ("DialogContinue", "Continue"), ("DialogRetry", "Retry"), ("DialogBack", "Back"), ("DialogCancel", "Cancel"),
         ("DialogClose", "Close"), ("DialogUnlockGroup", "Unlock"), ("DialogPlay", "Play"), ("DialogDone", "Done"),
@@ -61,7 +61,7 @@ public static class DialogBuilder
                 s.CornerRadius = 0f;
             });
 
-            var panelGo = new GameObject(root, "DialogPanel");
+            var panelGo = new GameObject(root, ObjectNames.DialogPanel);
             panelGo.AddComponent<UIPanel>(p =>
             {
                 p.Width = 820f; p.Height = 540f;
@@ -173,7 +173,8 @@ public static class DialogBuilder
         });
     }
 
-    private static UIButton MakeButton(GameObject parent, string name, string caption, Color colour)
+    /// <summary>A button in the dialog's look; scenes use it for their own controls beside the dialog.</summary>
+    internal static UIButton MakeButton(GameObject parent, string name, string caption, Color colour)
     {
         var go = new GameObject(parent, name);
         return go.AddComponent<UIButton>(b =>

@@ -8,6 +8,10 @@ public static class NetworkSettings
     /// <summary>Only clients of the same version meet in the lobby.</summary>
     public const string GameVersion = "v1.0";
     public const byte MaxPlayersPerRoom = 12;
+    /// <summary>Ends the name of every room the game makes.</summary>
+    public const string RoomSuffix = " VARN";
+    /// <summary>A room whose name does not end with this is not one of the game's.</summary>
+    public const string RoomMark = "VARN";
 }
 
 /// <summary>Who receives a remote call.</summary>

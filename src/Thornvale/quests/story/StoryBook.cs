@@ -14,8 +14,6 @@ internal sealed class StoryBook
     internal const string CaptionsFile = "story/fly-over.txt";
     internal const string MissionsFinishedFile = "story/missions-finished.txt";
 
-    private const string ResourcePrefix = "Thornvale.content.";
-
     private static readonly Lazy<StoryBook> TheBook = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
 
     private StoryBook(
@@ -63,23 +61,7 @@ internal sealed class StoryBook
         return new StoryBook(rows, main, vet, captions, finished);
     }
 
-    /// <summary>
-    /// Reads an embedded story file by its path under content/data/. The build names resources with
-    /// the platform's folder separator, so both separators are accepted.
-    /// </summary>
-    internal static string ReadResource(string relativePath)
-    {
-        var assembly = typeof(StoryBook).Assembly;
-        string wanted = ResourcePrefix + relativePath;
-        string? name = assembly.GetManifestResourceNames()
-            .FirstOrDefault(n => n.Replace('\\', '/') == wanted);
-        if (name is null)
-        {
-            throw new StoryDataException($"{relativePath}: story file not found in the game library.");
-        }
-        using Stream stream = assembly.GetManifestResourceStream(name)
-            ?? throw new StoryDataException($"{relativePath}: story file could not be opened.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    /// <summary>Reads an embedded story file by its path under content/data/.</summary>
+    internal static string ReadResource(string relativePath) =>
+        Interface.EmbeddedData.TryRead(relativePath) ?? throw new StoryDataException($"{relativePath}: story file not found in the game library.");
 }
