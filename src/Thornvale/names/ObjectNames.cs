@@ -66,4 +66,10 @@ public static class ObjectNames
     public const string CageObjectFox = "CageObjectFox";
     public const string CageObjectBrownBear = "CageObjectBrownBear";
     public const string CageObjectCheetah = "CageObjectCheetah";
+
+    // ---- menus ----
+    /// <summary>The second menu camera; while it exists a menu model wakes up without its second clip.</summary>
+    public const string CameraB = "CameraB";
+    /// <summary>The menu zebra, which takes longer to wake up than the other menu models.</summary>
+    public const string MenuZebraClone = "MenuZebra(Clone)";
 }

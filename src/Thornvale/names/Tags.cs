@@ -50,12 +50,14 @@ public static class Tags
     public const string AudioItemPickup3 = "AudioItemPickup3";
     public const string AudioCoin1 = "AudioCoin1";
     public const string AudioCoin2 = "AudioCoin2";
+    /// <summary>The floating diagnostic text of the HUD.</summary>
+    public const string HudInfo = "HUDInfo";
 
     public static readonly ImmutableArray<string> All =
     [
         GameController, ObservedGameController, QuestController, Player, Spawnpoint1, Joystick, MainCamera, Terrain,
         BridgeCollider, Ferry, Barrier, AreaMarker, GuidePosition,
         SpeedUpButton, JumpButton, EatButton, KickButton, RearButton, SleepButton, MoveModeLabel, AudioWood,
-        AudioGameItemPickup, AudioItemPickup, AudioItemPickup2, AudioItemPickup3, AudioCoin1, AudioCoin2,
+        AudioGameItemPickup, AudioItemPickup, AudioItemPickup2, AudioItemPickup3, AudioCoin1, AudioCoin2, HudInfo,
     ];
 }

@@ -21,6 +21,10 @@ public partial class WorldLookupTests
     {
         [ObjectNames.SpeedDownButton] = "a slow-down control",
         [ObjectNames.Send] = "the chat's send control",
+        [Tags.HudInfo] = "the HUD's floating diagnostic text, beside the chat",
+        // Objects of the menu's animal display, never of the world.
+        [ObjectNames.CameraB] = "the menu's second camera",
+        [ObjectNames.MenuZebraClone] = "the menu's zebra model",
     };
 
     [GeneratedRegex(@"\b(?:FindWithTag|FindGameObjectsWithTag|CompareTag)\(\s*Tags\.(?<name>\w+)\)")]
