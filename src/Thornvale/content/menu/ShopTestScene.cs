@@ -15,6 +15,11 @@ public static class ShopTestScene
 {
     public const string Controller = "ShopController";
     public const string PreviewAnimal = "Fox1";
+    /// <summary>
+    /// What the scene does at start, for pictures: "card" presses Watch, "trail=N" picks trail N, "crystals"
+    /// opens the crystal panel. Unset, it only shows the screens.
+    /// </summary>
+    public const string StartVariable = "THORNVALE_SHOP";
 
     public static void Register(GameHost host) => host.Scenes.Register(SceneNames.ShopTest, Build);
 
@@ -36,12 +41,34 @@ public static class ShopTestScene
         var controller = new GameObject(scene, Controller);
         var dialog = DialogBuilder.Build(canvas, controller);
         Label(canvas, "ShopTitle", "Thornvale Shop", new Vector2(0f, 320f), 40f, Ink, 110);
-        CurrencyScreenBuilder.Build(canvas, dialog, new Vector2(-330f, -20f));
-        TrailScreenBuilder.Build(canvas, new Vector2(330f, -20f), PreviewAnimal, new Vector3(3.0f, 0f, 0.3f), 1.0f);
+        var currency = CurrencyScreenBuilder.Build(canvas, dialog, new Vector2(-330f, -20f));
+        var trails = TrailScreenBuilder.Build(canvas, new Vector2(330f, -20f), PreviewAnimal, new Vector3(3.0f, 0f, 0.3f), 1.0f);
         SponsorCardBuilder.Build(canvas);
         MenuExtras.AddRating(controller, dialog);
         MenuExtras.AddMusic(controller, canvas, new Vector2(-520f, 320f));
         Button(canvas, MenuExtras.RateUsButton, "Rate Us", new Vector2(520f, 320f), 170f, 50f, Color.FromBytes(62, 140, 210), 120,
             () => controller.GetComponent<Interface.RatingController>()?.ShowRatingDialog());
+        string? start = Environment.GetEnvironmentVariable(StartVariable);
+        if (!string.IsNullOrEmpty(start))
+            controller.AddComponent<StartAction>(a => { a.What = start; a.Currency = currency; a.Trails = trails; });
+    }
+
+    private sealed class StartAction : Component
+    {
+        public string What = "";
+        public Economy.BuyHorseshoes? Currency;
+        public Economy.BuyTrails? Trails;
+
+        protected internal override void Start() => Invoke(Act, 0.1f);
+
+        private void Act()
+        {
+            if (What == "card") Currency?.WatchAd();
+            else if (What == "crystals") Currency?.SelectGems();
+            else if (What.StartsWith("trail=", StringComparison.Ordinal)
+                && int.TryParse(What.AsSpan(6), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int k) && k <= 5)
+                Trails?.GameObject.SendMessage("Trail" + k.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Select");
+            else LogWarning($"ShopTest: {StartVariable}='{What}' is not card, crystals or trail=0..5");
+        }
     }
 }

@@ -43,8 +43,9 @@ public static class SponsorCardBuilder
             // The art: sky, sun, two hills and a round tree.
             Shape(card, "SponsorSky", new Vector2(0f, 80f), 560f, 170f, Sky, Depth + 2, radius: 18f);
             Shape(card, "SponsorSun", new Vector2(190f, 120f), 64f, 64f, Sun, Depth + 3, circle: true);
-            Shape(card, "SponsorFarHill", new Vector2(-120f, 10f), 420f, 70f, FarHill, Depth + 3, radius: 35f);
-            Shape(card, "SponsorHill", new Vector2(110f, 5f), 450f, 60f, Hill, Depth + 4, radius: 30f);
+            Shape(card, "SponsorFarHill", new Vector2(-100f, 22f), 360f, 56f, FarHill, Depth + 3, radius: 28f);
+            Shape(card, "SponsorHill", new Vector2(110f, 16f), 340f, 44f, Hill, Depth + 4, radius: 22f);
+            Shape(card, "SponsorMeadow", new Vector2(0f, 3f), 560f, 26f, Hill, Depth + 4, radius: 10f);
             Shape(card, "SponsorTrunk", new Vector2(-170f, 55f), 16f, 70f, Bark, Depth + 5, radius: 4f);
             Shape(card, "SponsorCrownLeft", new Vector2(-186f, 100f), 56f, 56f, Leaf, Depth + 6, circle: true);
             Shape(card, "SponsorCrownRight", new Vector2(-154f, 100f), 56f, 56f, Leaf, Depth + 6, circle: true);
@@ -57,6 +58,8 @@ public static class SponsorCardBuilder
             {
                 p.Width = 280f; p.Height = 14f; p.Depth = Depth + 3; p.Color = Leaf; p.BackgroundColor = Color.FromBytes(200, 196, 176);
             });
+            // Dark ink on the cream card needs no outline.
+            foreach (var label in card.GetComponentsInChildren<UILabel>(true)) label.OutlineColor = Color.Clear;
             var presenter = host.AddComponent<SponsorCard>(c => { c.Card = card; c.CountdownLabel = countdown; c.Progress = bar; c.Seconds = seconds; });
             Button(card, SkipButton, "Skip", new Vector2(200f, -165f), 150f, 54f, Color.FromBytes(150, 140, 120), Depth + 3, presenter.Skip);
             card.SetActive(false);

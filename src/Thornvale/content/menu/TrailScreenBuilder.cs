@@ -74,7 +74,7 @@ public sealed class PreviewWalker : Component
     public Vector3 Centre;
     public float Radius = 1.4f;
     /// <summary>Turns per second.</summary>
-    public float Speed = 0.12f;
+    public float Speed = 0.2f;
     public Animation? Animation;
     public string? WalkClip;
 
