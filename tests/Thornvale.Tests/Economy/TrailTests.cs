@@ -69,4 +69,22 @@ public class TrailTests
         Assert.Equal(Only(0), Trails(shop.Find(TrailScreenBuilder.PreviewName)!.Transform));
         Assert.Equal("No trail", shop.Label(TrailScreenBuilder.ChosenLabel));
     }
+
+    [Fact]
+    public void Every_animal_template_has_its_five_trails_as_children_5_to_9_hidden()
+    {
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = TestHosts.FreshDataDir() });
+        host.Scenes.Register("Templates", _ => { });
+        host.LoadScene("Templates");
+        foreach (var key in Thornvale.Animal.AnimalKeys.ByBreed)
+        {
+            var animal = host.Scene!.Instantiate(key + "Prefab", System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity).Transform;
+            for (int k = 1; k <= 5; k++)
+            {
+                var child = animal.GetChild(4 + k).GameObject;
+                Assert.True(child.Name.StartsWith("Trail" + k, StringComparison.Ordinal), $"{key}: child {4 + k} is {child.Name}");
+                Assert.False(child.ActiveSelf, key);
+            }
+        }
+    }
 }
