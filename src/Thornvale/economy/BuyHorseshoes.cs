@@ -19,6 +19,11 @@ public sealed class BuyHorseshoes : Component
     public UILabel? AdsLabel;
     public GameObject? CoinPanel;
     public GameObject? CrystalPanel;
+    /// <summary>Optional tabs of the two panels; the open panel's tab is lit.</summary>
+    public UISprite? CoinsTab;
+    public UISprite? CrystalsTab;
+    public Color TabColor = Color.FromBytes(62, 110, 80);
+    public Color OpenTabColor = Color.FromBytes(96, 160, 110);
     public AdsDailyLimit? AdsLimit;
     public DialogBox? DialogBox;
     /// <summary>The world's wallet, when the screen is shown over the world, so that its counters follow at once.</summary>
@@ -33,6 +38,7 @@ public sealed class BuyHorseshoes : Component
     {
         AdsLimit?.CheckProceedAds();
         UpdateHorseShoesBuyScreen();
+        LightTab(coins: CrystalPanel is not { ActiveSelf: true });
     }
 
     public void UpdateHorseShoesBuyScreen()
@@ -50,6 +56,7 @@ public sealed class BuyHorseshoes : Component
         UpdateHorseShoesBuyScreen();
         CrystalPanel?.SetActive(false);
         CoinPanel?.SetActive(true);
+        LightTab(coins: true);
     }
 
     public void SelectGems()
@@ -57,6 +64,13 @@ public sealed class BuyHorseshoes : Component
         UpdateHorseShoesBuyScreen();
         CoinPanel?.SetActive(false);
         CrystalPanel?.SetActive(true);
+        LightTab(coins: false);
+    }
+
+    private void LightTab(bool coins)
+    {
+        if (CoinsTab != null) CoinsTab.Color = coins ? OpenTabColor : TabColor;
+        if (CrystalsTab != null) CrystalsTab.Color = coins ? TabColor : OpenTabColor;
     }
 
     /// <summary>Offers a rewarded advert worth 25 coins, within today's limit.</summary>

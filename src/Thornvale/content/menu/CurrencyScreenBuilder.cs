@@ -45,14 +45,14 @@ public static class CurrencyScreenBuilder
             Panel(root, "CurrencyBoard", Vector2.Zero, 560f, 470f, Board, Depth, 26f);
             Label(root, "CurrencyTitle", "Coins & Crystals", new Vector2(0f, 195f), 34f, Ink, Depth + 2);
 
-            // The balances, each beside its coin.
-            Shape(root, "CoinIcon", new Vector2(-205f, 125f), 38f, 38f, Gold, Depth + 2, circle: true);
-            screen.CoinLabel = Label(root, CoinLabel, "0 x", new Vector2(-90f, 125f), 30f, Ink, Depth + 2, 180f, TextAlignment.Left);
-            Shape(root, "CrystalIcon", new Vector2(55f, 125f), 30f, 38f, Crystal, Depth + 2, radius: 4f);
-            screen.CrystalLabel = Label(root, CrystalLabel, "0 x", new Vector2(165f, 125f), 30f, Ink, Depth + 2, 170f, TextAlignment.Left);
+            // The balances read "480 x" and then the coin they count.
+            screen.CoinLabel = Label(root, CoinLabel, "0 x", new Vector2(-135f, 125f), 30f, Ink, Depth + 2, 170f, TextAlignment.Right);
+            Shape(root, "CoinIcon", new Vector2(-25f, 125f), 38f, 38f, Gold, Depth + 2, circle: true);
+            screen.CrystalLabel = Label(root, CrystalLabel, "0 x", new Vector2(120f, 125f), 30f, Ink, Depth + 2, 170f, TextAlignment.Right);
+            Shape(root, "CrystalIcon", new Vector2(225f, 125f), 30f, 38f, Crystal, Depth + 2, radius: 4f);
 
-            Button(root, CoinsTab, "Coins", new Vector2(-110f, 62f), 200f, 50f, Tab, Depth + 2, screen.SelectHorseshoes);
-            Button(root, CrystalsTab, "Crystals", new Vector2(110f, 62f), 200f, 50f, Tab, Depth + 2, screen.SelectGems);
+            screen.CoinsTab = Button(root, CoinsTab, "Coins", new Vector2(-110f, 62f), 200f, 50f, Tab, Depth + 2, screen.SelectHorseshoes);
+            screen.CrystalsTab = Button(root, CrystalsTab, "Crystals", new Vector2(110f, 62f), 200f, 50f, Tab, Depth + 2, screen.SelectGems);
 
             var coins = new GameObject(root, CoinPanel, new Vector3(0f, -90f, 0f));
             Panel(coins, "CoinPanelBack", Vector2.Zero, 500f, 230f, Inset, Depth + 1);

@@ -44,6 +44,7 @@ public static class ShopTestScene
         var currency = CurrencyScreenBuilder.Build(canvas, dialog, new Vector2(-330f, -20f));
         var trails = TrailScreenBuilder.Build(canvas, new Vector2(330f, -20f), PreviewAnimal, new Vector3(3.0f, 0f, 0.3f), 1.0f);
         SponsorCardBuilder.Build(canvas);
+        new GameObject(scene, "AdController").AddComponent<Economy.AdController>();
         MenuExtras.AddRating(controller, dialog);
         MenuExtras.AddMusic(controller, canvas, new Vector2(-520f, 320f));
         Button(canvas, MenuExtras.RateUsButton, "Rate Us", new Vector2(520f, 320f), 170f, 50f, Color.FromBytes(62, 140, 210), 120,
