@@ -147,4 +147,28 @@ public class CurrencyScreenTests
         Assert.False(host.Dialog().IsShowing);
         Assert.Equal(0, host.Coins());
     }
+
+    [Fact]
+    public void In_the_world_a_used_up_day_offers_nothing_and_opens_no_dialog()
+    {
+        BuyHorseshoes? screen = null;
+        Thornvale.Interface.DialogBox? dialog = null;
+        using var host = TestHosts.WithScene(new HostOptions { DataDir = TestHosts.FreshDataDir() }, s =>
+        {
+            var canvas = UIRoot.Create(s).GameObject;
+            dialog = DialogBuilder.Build(canvas, new GameObject(s, "Controller"));
+            screen = CurrencyScreenBuilder.Build(canvas, dialog);
+            SponsorCardBuilder.Build(canvas);
+        }, name: "Main1", before: h =>
+        {
+            h.Prefs.Plain.SetInt("AdsToday", 15);
+            h.Prefs.Plain.SetString("LastDateAds", AdsDailyLimit.TodayText(h.Time));
+        });
+        host.Step();
+        screen!.WatchAd();
+        host.StepSeconds(1f);
+        Assert.False(dialog!.IsShowing);
+        Assert.False(host.FindComponent<SponsorCard>()!.IsShowing);
+        Assert.Equal("0 Ads Remaining Today.", host.Label(CurrencyScreenBuilder.AdsLabel));
+    }
 }
