@@ -7,4 +7,9 @@ if (args.Length > 0 && args[0] == "--physics-share")
     Thornvale.Bench.PhysicsShare.Run(sizes);
     return;
 }
+if (args.Length > 0 && args[0] == "--play-once")
+{
+    Thornvale.Bench.PlayOnce.Run(synthesisAtLaunch: !args.Contains("--no-synthesis"));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Thornvale.Bench.PhysicsBench).Assembly).Run(args);

@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The sounds take longer to make than the start-up screen shows; making them now keeps them off the way into the world.
+        Thornvale.Content.SoundLibrary.StartSynthesis();
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {

@@ -23,5 +23,6 @@ public static class ThornvaleGame
         Main1Scene.Register(host);
         AnimalParade.Register(host);
         QuestWorldBuilder.Register(host);
+        ShopTestScene.Register(host);
     }
 }

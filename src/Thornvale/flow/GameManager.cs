@@ -1,6 +1,8 @@
 using System.Collections.Immutable;
+using System.Globalization;
 using System.Numerics;
 using Thornvale.Animal;
+using Thornvale.Economy;
 using Thornvale.Names;
 using Thornvale.Platform;
 
@@ -77,6 +79,12 @@ public partial class GameManager : Component, IAnimalSpawn
             else LogWarning($"GameManager: start template '{StartTemplate}' is not registered");
         }
         trail = Host.Prefs.Plain.GetInt(SavedKeys.Trail);
+        if (!TrailChildren.IsTrail(trail))
+        {
+            // A hand-edited number would otherwise leave whatever trail the template had; wear none instead.
+            LogWarning($"GameManager: the saved trail {trail.ToString(CultureInfo.InvariantCulture)} is not one of 0..5; wearing none");
+            trail = 0;
+        }
         NetworkView ??= GetComponent<NetworkView>();
         SpawnRadius = Host.Prefs.Plain.GetInt(SavedKeys.FirstPass) == 1 ? 0f : 2f;
         SpawnAngle = Host.Random.Range(0f, 360f);
@@ -173,7 +181,7 @@ public partial class GameManager : Component, IAnimalSpawn
     private void SendTrail()
     {
         if (NetworkView is null) { LogWarning("GameManager: no network view to send the trail with"); return; }
-        NetworkView.RPC("SetTrail", RpcTarget.All, LocalViewId, Host.Prefs.Plain.GetInt(SavedKeys.Trail));
+        NetworkView.RPC("SetTrail", RpcTarget.All, LocalViewId, trail);
     }
 
     private void OnPlayerEntered(NetworkPlayer player)
@@ -184,13 +192,11 @@ public partial class GameManager : Component, IAnimalSpawn
     /// <summary>Shows trail child 4 + trail on the animal with that view (every animal offline).</summary>
     public void SetTrail(int viewId, int trail)
     {
-        if (trail < 0 || trail > 5) return;
+        if (!TrailChildren.IsTrail(trail)) return;
         foreach (var player in Scene.FindGameObjectsWithTag(Tags.Player))
         {
             if (!Offline && (player.GetComponent<NetworkView>()?.ViewId ?? 0) != viewId) continue;
-            var t = player.Transform;
-            for (int i = 5; i <= 9 && i < t.ChildCount; i++) t.GetChild(i).GameObject.SetActive(false);
-            if (trail >= 1 && 4 + trail < t.ChildCount) t.GetChild(4 + trail).GameObject.SetActive(true);
+            TrailChildren.Show(player.Transform, trail);
         }
     }
 

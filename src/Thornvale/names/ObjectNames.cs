@@ -113,4 +113,9 @@ public static class ObjectNames
     public const string LoadingStatus = "LoadingStatus";
     public const string LoadingBar = "LoadingBar";
     public const string FunFactLabel = "FunFactLabel";
+    // ---- menus ----
+    /// <summary>The second menu camera; while it exists a menu model wakes up without its second clip.</summary>
+    public const string CameraB = "CameraB";
+    /// <summary>The menu zebra, which takes longer to wake up than the other menu models.</summary>
+    public const string MenuZebraClone = "MenuZebra(Clone)";
 }

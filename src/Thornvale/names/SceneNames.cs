@@ -26,12 +26,14 @@ public static class SceneNames
     public const string PhotoTest = "PhotoTest";
     public const string DialogTest = "DialogTest";
     public const string LightingTest = "LightingTest";
+    /// <summary>The shop's screens: currency, adverts, trails, rating and music.</summary>
+    public const string ShopTest = "ShopTest";
 
     /// <summary>The scenes a player goes through.</summary>
     public static readonly ImmutableArray<string> Game = [Initialise, StoryIntro, Connect, Main1, Reset];
 
     /// <summary>Scenes for working on the game, never reached in play.</summary>
-    public static readonly ImmutableArray<string> Development = [AnimalParade, WorldTour, RenderTest, InterfaceTest, PhotoTest, DialogTest, LightingTest];
+    public static readonly ImmutableArray<string> Development = [AnimalParade, WorldTour, RenderTest, InterfaceTest, PhotoTest, DialogTest, LightingTest, ShopTest];
 
     public static readonly ImmutableArray<string> All = [.. Game, .. Development];
 }

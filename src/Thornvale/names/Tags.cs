@@ -50,6 +50,8 @@ public static class Tags
     public const string AudioItemPickup3 = "AudioItemPickup3";
     public const string AudioCoin1 = "AudioCoin1";
     public const string AudioCoin2 = "AudioCoin2";
+    /// <summary>The floating diagnostic text of the HUD.</summary>
+    public const string HudInfo = "HUDInfo";
 
     /// <summary>Every animal and cage the menu's display puts up, by which it clears them.</summary>
     public const string MenuHorse = "MenuHorse";
@@ -61,7 +63,7 @@ public static class Tags
         GameController, ObservedGameController, QuestController, Player, Spawnpoint1, Joystick, MainCamera, Terrain,
         BridgeCollider, Ferry, Barrier, AreaMarker, GuidePosition,
         SpeedUpButton, JumpButton, EatButton, KickButton, RearButton, SleepButton, MoveModeLabel, AudioWood,
-        AudioGameItemPickup, AudioItemPickup, AudioItemPickup2, AudioItemPickup3, AudioCoin1, AudioCoin2,
+        AudioGameItemPickup, AudioItemPickup, AudioItemPickup2, AudioItemPickup3, AudioCoin1, AudioCoin2, HudInfo,
         MenuHorse, MenuController,
     ];
 }

@@ -22,6 +22,9 @@ public partial class WorldLookupTests
     {
         [ObjectNames.SpeedDownButton] = "a slow-down control",
         [ObjectNames.Send] = "the chat's send control",
+        [Tags.HudInfo] = "the HUD's floating diagnostic text, beside the chat",
+        // A model of the menu's animal display that the menu does not make.
+        [ObjectNames.MenuZebraClone] = "the menu's zebra model",
     };
 
     [GeneratedRegex(@"\b(?:FindWithTag|FindGameObjectsWithTag|CompareTag)\(\s*Tags\.(?<name>\w+)\)")]

@@ -33,10 +33,17 @@ public static class AnimalTemplates
         return go;
     }
 
-    public static GameObject Build(Scene scene, string key)
+    /// <summary>Child index of the model under an animal's root.</summary>
+    public const int ModelChild = 3;
+
+    /// <summary>
+    /// What an animal looks like, without what makes it move: the root with its children in the fixed order
+    /// (name tag, shadow, camera target, model, effects, the five hidden trails). Menus show the same look.
+    /// </summary>
+    public static GameObject BuildLook(Scene scene, string key, string name, string? tag = null)
     {
         var dims = AnimalBodies.Dimensions(key);
-        var root = new GameObject(scene, AnimalKeys.TemplateName(key), Tags.Player);
+        var root = tag is null ? new GameObject(scene, name) : new GameObject(scene, name, tag);
 
         var nameTag = new GameObject(root, "NameTag", new Vector3(0f, dims.Height + 0.6f, 0f));
         nameTag.AddComponent<TextMesh>(t => { t.Text = ""; t.CharacterSize = 0.36f; t.Color = Color.White; });
@@ -49,16 +56,24 @@ public static class AnimalTemplates
         model.Transform.SetParent(root.Transform, false);
         model.Transform.LocalPosition = Vector3.Zero;
         if (!ReferenceEquals(body, model)) body.SetActive(false);
-        AddAnimationDrivers(model, key);
 
         _ = new GameObject(root, "Effects");
         for (int i = 0; i < AnimalTemplateData.Trails.Length; i++)
         {
-            var (name, colour, width, time) = AnimalTemplateData.Trails[i];
-            var trail = new GameObject(root, name, new Vector3(0f, dims.Height * 0.55f, -dims.Length * 0.45f));
+            var (trailName, colour, width, time) = AnimalTemplateData.Trails[i];
+            var trail = new GameObject(root, trailName, new Vector3(0f, dims.Height * 0.55f, -dims.Length * 0.45f));
             trail.AddComponent<TrailRenderer>(t => { t.StartColor = colour; t.EndColor = colour.WithAlpha(0f); t.Width = width; t.Time = time; });
             trail.SetActive(false);
         }
+        return root;
+    }
+
+    public static GameObject Build(Scene scene, string key)
+    {
+        var dims = AnimalBodies.Dimensions(key);
+        var root = BuildLook(scene, key, AnimalKeys.TemplateName(key), Tags.Player);
+        var model = root.Transform.GetChild(ModelChild).GameObject;
+        AddAnimationDrivers(model, key);
 
         AddSounds(root, key, dims.Length);
 

@@ -11,7 +11,7 @@ public static class SoundLibrary
 {
     public const int SampleRate = Synth.Rate;
 
-    private sealed record Slot(Lazy<AudioClip> Clip, bool Loops);
+    private sealed record Slot(Lazy<AudioClip> Clip, bool Loops, Func<AudioClip> Make);
 
     private static readonly FrozenDictionary<string, Slot> Slots = BuildSlots();
 
@@ -63,8 +63,49 @@ public static class SoundLibrary
         return d.ToFrozenDictionary(StringComparer.Ordinal);
     }
 
-    private static Slot Make(string name, Func<Track> recipe, bool loops) =>
-        new(new Lazy<AudioClip>(() => new AudioClip(name, Synth.Rate, recipe().Data), LazyThreadSafetyMode.ExecutionAndPublication), loops);
+    private static Slot Make(string name, Func<Track> recipe, bool loops)
+    {
+        AudioClip Synthesise() => new(name, Synth.Rate, recipe().Data);
+        return new(new Lazy<AudioClip>(Synthesise, LazyThreadSafetyMode.ExecutionAndPublication), loops, Synthesise);
+    }
+
+    /// <summary>A new clip made from the sound's recipe, not shared (to check that every making gives the same samples).</summary>
+    internal static AudioClip SynthesiseAfresh(string name) =>
+        Slots.TryGetValue(name, out var s) ? s.Make() : throw new KeyNotFoundException($"No sound named '{name}'");
+
+    private static int synthesisStarted;
+
+    /// <summary>
+    /// Starts synthesising every sound on a background thread, in table order, so that a scene that needs them
+    /// later finds them ready. Call it once at process start; later calls do nothing. A sound asked for before
+    /// the thread reaches it is made by the caller (or waited for, if the thread is making it just then): each
+    /// clip is made once, by whoever gets there first, from the same recipe, so the samples never depend on who.
+    /// </summary>
+    /// <returns>The thread's work, done when every sound exists; null when it was started before.</returns>
+    public static Task? StartSynthesis()
+    {
+        if (Interlocked.Exchange(ref synthesisStarted, 1) != 0) return null;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                foreach (var slot in Slots.Values) _ = slot.Clip.Value;
+                done.SetResult();
+            }
+            catch (Exception e)
+            {
+                // A recipe that throws throws again for whoever asks for it on the main thread, where it is reported.
+                done.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "Sound synthesis", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+        return done.Task;
+    }
+
+    /// <summary>Whether the sound has been synthesised already.</summary>
+    public static bool IsReady(string name) => Slots.TryGetValue(name, out var s) && s.Clip.IsValueCreated;
 
     /// <summary>Every sound name.</summary>
     public static IReadOnlyCollection<string> Names => Slots.Keys;
