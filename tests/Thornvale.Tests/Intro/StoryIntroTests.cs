@@ -262,13 +262,12 @@ public class StoryIntroTests
         using var dir = new TempDir();
         using var host = IntroRoad.Host(dir.Path);
         IntroRoad.Open(host);
-        var focus = host.FindComponent<KeyboardFocus>()!;
         host.PressKey(KeyCode.Tab);
         host.Step(2);
-        Assert.Equal(ObjectNames.DialogYes, focus.Focused!.Name);
+        Assert.Equal(ObjectNames.DialogYes, host.Ui.FocusedButton?.Name);
         host.PressKey(KeyCode.RightArrow);
         host.Step(2);
-        Assert.Equal(ObjectNames.DialogNo, focus.Focused!.Name);
+        Assert.Equal(ObjectNames.DialogNo, host.Ui.FocusedButton?.Name);
         host.PressKey(KeyCode.Return);
         host.Step(2);
         Assert.Equal(0, host.Prefs.Plain.GetInt(SavedKeys.Over13));
@@ -287,19 +286,18 @@ public class StoryIntroTests
         using var host = IntroRoad.Host(dir.Path);
         IntroRoad.Open(host);
         IntroRoad.ChooseAge(host);
-        var focus = host.FindComponent<KeyboardFocus>()!;
         string before = host.Prefs.Plain.GetString(SavedKeys.PlayerName);
         host.PressKey(KeyCode.Tab);
         host.Step(2);
-        Assert.Equal(ObjectNames.NewNameButton, focus.Focused!.Name);
+        Assert.Equal(ObjectNames.NewNameButton, host.Ui.FocusedButton?.Name);
         host.PressKey(KeyCode.Space);
         host.Step(2);
         Assert.NotEqual(before, host.Prefs.Plain.GetString(SavedKeys.PlayerName));
         // The focus stays on New Name; Accept is next below it.
-        Assert.Equal(ObjectNames.NewNameButton, focus.Focused!.Name);
+        Assert.Equal(ObjectNames.NewNameButton, host.Ui.FocusedButton?.Name);
         host.PressKey(KeyCode.Tab);
         host.Step(2);
-        Assert.Equal(ObjectNames.DialogOK, focus.Focused!.Name);
+        Assert.Equal(ObjectNames.DialogOK, host.Ui.FocusedButton?.Name);
         host.PressKey(KeyCode.Return);
         host.StepSeconds(0.5);
         Assert.StartsWith("Hi ", host.Label("DialogTitle"));
