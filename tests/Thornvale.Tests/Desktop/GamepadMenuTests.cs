@@ -1,12 +1,15 @@
 using Raylib_cs;
 using Thornvale.Desktop.Platform;
+using Thornvale.Content;
 using Thornvale.Economy;
+using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Tests.Menu;
+using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Desktop;
 
-/// <summary>The gamepad in the menu: the d-pad moves the focus between controls, A presses the focused one.</summary>
+/// <summary>The gamepad in the menu and the story dialog: the d-pad moves the focus between controls, A presses the focused one.</summary>
 public class GamepadMenuTests
 {
     // One frame of the pad as the desktop applies it: the stick to the joystick, held keys to the keys.
@@ -33,5 +36,23 @@ public class GamepadMenuTests
         Pad(host, new PadFrame());
         host.StepSeconds(1);
         Assert.Equal("C", host.FindComponent<MenuController>()!.CurrentView);
+    }
+
+    [Fact]
+    public void The_dpad_and_a_answer_the_story_dialog()
+    {
+        using var dir = new TempDir();
+        using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 3, IsDesktop = true });
+        host.LoadScene(SceneNames.StoryIntro);
+        host.StepSeconds(0.5);
+        Pad(host, PadFrame.Pressing(GamepadButton.LeftFaceRight));
+        Pad(host, new PadFrame());
+        Assert.Equal(ObjectNames.DialogYes, host.Ui.FocusedButton?.Name);
+        Pad(host, PadFrame.Pressing(GamepadButton.LeftFaceRight));
+        Pad(host, new PadFrame());
+        Pad(host, PadFrame.Pressing(GamepadButton.RightFaceDown));
+        Pad(host, new PadFrame());
+        Assert.True(host.Prefs.Plain.HasKey(SavedKeys.Over13));
+        Assert.Equal(0, host.Prefs.Plain.GetInt(SavedKeys.Over13));
     }
 }

@@ -262,22 +262,14 @@ public class StoryIntroTests
         using var dir = new TempDir();
         using var host = IntroRoad.Host(dir.Path);
         IntroRoad.Open(host);
-        var focus = host.FindComponent<KeyboardFocus>()!;
-        host.PressKey(KeyCode.Tab);
-        host.Step(2);
-        Assert.Equal(ObjectNames.DialogYes, focus.Focused!.Name);
-        host.PressKey(KeyCode.RightArrow);
-        host.Step(2);
-        Assert.Equal(ObjectNames.DialogNo, focus.Focused!.Name);
-        host.PressKey(KeyCode.Return);
-        host.Step(2);
+        Assert.Equal(ObjectNames.DialogYes, FocusAfter(host, KeyCode.Tab));
+        Assert.Equal(ObjectNames.DialogNo, FocusAfter(host, KeyCode.RightArrow));
+        FocusAfter(host, KeyCode.Return);
         Assert.Equal(0, host.Prefs.Plain.GetInt(SavedKeys.Over13));
         host.StepSeconds(0.5);
         Assert.Equal("Choose a name.", host.Label("DialogTitle"));
         // Enter with nothing focused accepts the name.
-        host.PressKey(KeyCode.Return);
-        host.StepSeconds(0.5);
-        Assert.StartsWith("Hi ", host.Label("DialogTitle"));
+        EnterBringsTheWelcome(host);
     }
 
     [Fact]
@@ -287,21 +279,65 @@ public class StoryIntroTests
         using var host = IntroRoad.Host(dir.Path);
         IntroRoad.Open(host);
         IntroRoad.ChooseAge(host);
-        var focus = host.FindComponent<KeyboardFocus>()!;
         string before = host.Prefs.Plain.GetString(SavedKeys.PlayerName);
-        host.PressKey(KeyCode.Tab);
-        host.Step(2);
-        Assert.Equal(ObjectNames.NewNameButton, focus.Focused!.Name);
-        host.PressKey(KeyCode.Space);
-        host.Step(2);
+        Assert.Equal(ObjectNames.NewNameButton, FocusAfter(host, KeyCode.Tab));
+        FocusAfter(host, KeyCode.Space);
         Assert.NotEqual(before, host.Prefs.Plain.GetString(SavedKeys.PlayerName));
         // The focus stays on New Name; Accept is next below it.
-        Assert.Equal(ObjectNames.NewNameButton, focus.Focused!.Name);
-        host.PressKey(KeyCode.Tab);
-        host.Step(2);
-        Assert.Equal(ObjectNames.DialogOK, focus.Focused!.Name);
+        Assert.Equal(ObjectNames.NewNameButton, host.Ui.FocusedButton?.Name);
+        Assert.Equal(ObjectNames.DialogOK, FocusAfter(host, KeyCode.Tab));
+        EnterBringsTheWelcome(host);
+    }
+
+    [Fact]
+    public void Before_a_key_no_answer_wears_the_focus_and_the_keys_reach_only_the_dialog_s_answers()
+    {
+        using var dir = new TempDir();
+        using var host = IntroRoad.Host(dir.Path);
+        IntroRoad.Open(host);
+        // The desktop draws its ring on the focused button, so before a key there is none to see.
+        Assert.Null(host.Ui.FocusedButton);
+        Assert.False(host.Find(ObjectNames.DialogYes)!.GetComponent<UIButton>()!.IsFocused);
+        Assert.True(host.CanClick(ObjectNames.StoryLogButton));
+        var reached = new HashSet<string>();
+        foreach (var key in new[] { KeyCode.Tab, KeyCode.Tab, KeyCode.Tab, KeyCode.UpArrow, KeyCode.RightArrow, KeyCode.UpArrow })
+            reached.Add(FocusAfter(host, key)!);
+        Assert.Equal([ObjectNames.DialogNo, ObjectNames.DialogYes], reached.Order());
+        Assert.True(host.Find(host.Ui.FocusedButton!.Name)!.GetComponent<UIButton>()!.IsFocused);
+    }
+
+    [Fact]
+    public void The_whole_introduction_plays_from_the_keyboard_and_the_world_s_arrows_move_no_focus()
+    {
+        using var dir = new TempDir();
+        using var host = IntroRoad.Host(dir.Path);
+        IntroRoad.Open(host);
+        // Space with nothing focused only shows the focus; it chooses no age.
+        Assert.Equal(ObjectNames.DialogYes, FocusAfter(host, KeyCode.Space));
+        Assert.False(host.Prefs.Plain.HasKey(SavedKeys.Over13));
+        host.PressKey(KeyCode.Space);
+        host.StepSeconds(0.5);
+        Assert.Equal(1, host.Prefs.Plain.GetInt(SavedKeys.Over13));
+        EnterBringsTheWelcome(host);
+        // The welcome's start is its only answer: Enter presses it without a focus first.
+        host.PressKey(KeyCode.Return);
+        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Main1, 3));
+        Assert.False(host.Ui.KeyboardNavigation);
+        Assert.Null(FocusAfter(host, KeyCode.UpArrow));
+    }
+
+    private static void EnterBringsTheWelcome(GameHost host)
+    {
         host.PressKey(KeyCode.Return);
         host.StepSeconds(0.5);
         Assert.StartsWith("Hi ", host.Label("DialogTitle"));
+    }
+
+    /// <summary>Taps a key, lets the interface read it, and tells which button has the focus then.</summary>
+    private static string? FocusAfter(GameHost host, KeyCode key)
+    {
+        host.PressKey(key);
+        host.Step(2);
+        return host.Ui.FocusedButton?.Name;
     }
 }

@@ -80,4 +80,43 @@ public class FocusNavigationTests
         host.Step(2);
         Assert.Equal((0, 1), (hot, focused));
     }
+
+    [Fact]
+    public void A_scope_keeps_the_focus_inside_and_space_and_the_enter_default_press_only_when_turned_on()
+    {
+        var clicks = new Dictionary<string, int>();
+        using var host = Grid(root =>
+        {
+            foreach (var b in root.GetComponentsInChildren<UIButton>()) b.AddListener(() => clicks[b.Name] = clicks.GetValueOrDefault(b.Name) + 1);
+        });
+        var ui = host.Ui;
+        UIButton Button(string name) => host.Find(name)!.GetComponent<UIButton>()!;
+        // A scope of the middle row's parent: only Middle takes part.
+        var box = new GameObject(host.Find("Middle")!.Transform.Parent!.GameObject, "Box");
+        host.Find("Middle")!.Transform.SetParent(box.Transform);
+        ui.FocusScope = box;
+        Assert.Equal(["Middle"], ui.FocusCandidates().Select(b => b.Name));
+        Assert.Equal("Middle", ui.MoveFocus(Vector2.UnitY)?.Name);
+
+        // Space presses nothing until turned on; Enter with no focus presses the first clickable default.
+        ui.FocusButton(null);
+        ui.EnterDefaults.AddRange([Button("TopMid"), Button("FarRight")]);
+        Button("TopMid").IsEnabled = false;
+        host.PressKey(KeyCode.Return);
+        host.Step(2);
+        Assert.Equal(1, clicks.GetValueOrDefault("FarRight"));
+        Assert.Null(ui.FocusedButton);
+        ui.FocusButton(Button("Middle"));
+        host.PressKey(KeyCode.Space);
+        host.Step(2);
+        Assert.Equal(0, clicks.GetValueOrDefault("Middle"));
+        ui.SpacePresses = true;
+        host.PressKey(KeyCode.Space);
+        host.Step(2);
+        Assert.Equal(1, clicks.GetValueOrDefault("Middle"));
+        // A focused button is pressed before any default.
+        host.PressKey(KeyCode.Return);
+        host.Step(2);
+        Assert.Equal((2, 1), (clicks["Middle"], clicks["FarRight"]));
+    }
 }

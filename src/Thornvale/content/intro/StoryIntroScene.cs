@@ -96,8 +96,12 @@ public static class StoryIntroScene
             i.Controller = controller;
         });
         Wire(dialog, intro, newName);
-        // Enter accepts the name; the age must be chosen.
-        dialogRoot.AddComponent<KeyboardFocus>(k => { k.Root = panel; k.EnterPresses.Add(DialogBuilder.Button(dialog, 2)); });
+        // The keys work the dialog's answers only; Enter accepts the name and starts from the welcome, the age must be chosen.
+        var ui = s.GetSystem<UISystem>();
+        ui.KeyboardNavigation = true;
+        ui.FocusScope = panel;
+        ui.SpacePresses = true;
+        ui.EnterDefaults.AddRange([DialogBuilder.Button(dialog, 2), DialogBuilder.Button(dialog, 5)]);
     }
 
     /// <summary>The dialog's answers on this road: the two ages, accepting the name, and the welcome's start.</summary>

@@ -29,6 +29,15 @@ public sealed class UISystem : SceneSystem
     /// <summary>A stick pushed further than this moves the focus once; it must come back before it moves again.</summary>
     public float StickThreshold = 0.6f;
 
+    /// <summary>Only the buttons under this object take the focus (null: any in the scene), so a dialog keeps it.</summary>
+    public GameObject? FocusScope;
+
+    /// <summary>Space presses the focused button as Enter does.</summary>
+    public bool SpacePresses;
+
+    /// <summary>Enter with no usable focus presses the first of these a player could click (a dialog's usual answer).</summary>
+    public List<UIButton> EnterDefaults = new();
+
     private UIButton? focusedButton;
     private bool stickHeld;
 
@@ -43,8 +52,16 @@ public sealed class UISystem : SceneSystem
     {
         var list = new List<UIButton>();
         foreach (var w in OrderedWidgets())
-            if (w is UIButton b && b.Focusable && CanClick(b)) list.Add(b);
+            if (w is UIButton b && b.Focusable && InScope(b) && CanClick(b)) list.Add(b);
         return list;
+    }
+
+    private bool InScope(UIButton b)
+    {
+        if (FocusScope == null) return true;
+        for (var t = b.Transform; t != null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, FocusScope)) return true;
+        return false;
     }
 
     /// <summary>Moves the focus through reading order; with no usable focus yet, the first move only shows one.</summary>
@@ -70,14 +87,25 @@ public sealed class UISystem : SceneSystem
         return focusedButton;
     }
 
-    /// <summary>Presses the focused button when a player could; with no usable focus, shows one instead.</summary>
-    public bool PressFocused()
+    /// <summary>
+    /// Presses the focused button when a player could. With no usable focus, Enter presses the first clickable
+    /// of <see cref="EnterDefaults"/>; otherwise, with no focus at all, the key only shows one.
+    /// </summary>
+    public bool PressFocused(bool useDefaults = true)
     {
         var current = FocusedButton;
-        if (current == null) { FocusNext(); return false; }
-        if (!CanClick(current)) return false;
-        current.Click();
-        return true;
+        if (current != null && CanClick(current) && current.Focusable && InScope(current))
+        {
+            current.Click();
+            return true;
+        }
+        if (useDefaults && EnterDefaults.Find(b => !b.IsDestroyed && CanClick(b)) is { } usual)
+        {
+            usual.Click();
+            return true;
+        }
+        if (current == null) FocusNext();
+        return false;
     }
 
     // A focus that was lost (its screen went away) comes back on the button nearest to where it was.
@@ -338,6 +366,11 @@ public sealed class UISystem : SceneSystem
         if (input.GetKeyDown(KeyCode.Return))
         {
             PressFocused();
+            return true;
+        }
+        if (SpacePresses && input.GetKeyDown(KeyCode.Space))
+        {
+            PressFocused(useDefaults: false);
             return true;
         }
         return false;
