@@ -1,0 +1,72 @@
+using System.Numerics;
+using Thornvale.Economy;
+using Thornvale.Interface;
+using Thornvale.Names;
+using Thornvale.Platform;
+
+namespace Thornvale.Content;
+
+/// <summary>
+/// Hangs the shop on the menu: the currency screen in screen 9, the trail screen with its walking preview in
+/// screen 14, the sponsor card that plays the rewarded adverts, the rating request and the music at start.
+/// The start menu's controls open the two screens; each screen's Back returns to the start menu.
+/// </summary>
+public static class MenuShop
+{
+    /// <summary>The trail preview walks in front of the showcase camera, between it and the stands.</summary>
+    public static readonly Vector3 PreviewCentre = MenuStage.ShowcaseAt + new Vector3(-1.1f, 0f, -3.4f);
+    public const float PreviewRadius = 0.8f;
+
+    public sealed record Parts(BuyHorseshoes Currency, BuyTrails Trails, SponsorCard Card, RatingController Rating, MusicToggle Music);
+
+    public static Parts Mount(GameObject controller, GameObject ui, MenuScreens.Screens s, MenuController menu, BuyHorses buy,
+        GUITransition transition, DialogBox dialog, AudioSource music)
+    {
+        var currency = CurrencyScreenBuilder.Build(s.CurrencySlot, dialog, new Vector2(0f, 10f));
+        var trails = TrailScreenBuilder.Build(s.TrailSlot, new Vector2(0f, 10f), ShopTestScene.PreviewAnimal, PreviewCentre, PreviewRadius);
+        var preview = trails.Preview!.GameObject;
+        // The preview belongs to its screen: out of sight until the screen opens.
+        preview.SetActive(false);
+        var card = SponsorCardBuilder.Build(ui);
+        var rating = MenuExtras.AddRating(controller, dialog);
+        // The menu's own switch changes the music; this only starts it, or keeps it silent, at start.
+        var toggle = controller.AddComponent<MusicToggle>(m => m.Music = music);
+
+        // Opened from the selection (too little to buy), Back also leaves the selection's camera.
+        bool fromSelection = false;
+        buy.ShowCurrencyScreen = coins =>
+        {
+            fromSelection = true;
+            if (coins) currency.SelectHorseshoes(); else currency.SelectGems();
+        };
+        s.GetCoins.AddListener(() =>
+        {
+            fromSelection = false;
+            currency.SelectHorseshoes();
+            transition.Transition(MenuScreens.StartMenu, MenuScreens.CurrencyScreen);
+        });
+        MenuWidgets.Button(s.CurrencySlot, ObjectNames.CurrencyBackButton, "Back", BackAt, 220f, 70f, MenuScreens.Go, 110, () =>
+        {
+            if (fromSelection) menu.CameraOnB();
+            fromSelection = false;
+            transition.Transition(MenuScreens.CurrencyScreen, MenuScreens.StartMenu);
+            menu.UpdateHorseshoesMainScreen();
+        });
+
+        s.Trails.AddListener(() =>
+        {
+            preview.SetActive(true);
+            transition.Transition(MenuScreens.StartMenu, MenuScreens.TrailScreen);
+        });
+        MenuWidgets.Button(s.TrailSlot, ObjectNames.TrailBackButton, "Back", BackAt, 220f, 70f, MenuScreens.Go, 110, () =>
+        {
+            preview.SetActive(false);
+            transition.Transition(MenuScreens.TrailScreen, MenuScreens.StartMenu);
+        });
+        s.RateUs.AddListener(rating.ShowRatingDialog);
+        return new Parts(currency, trails, card, rating, toggle);
+    }
+
+    // Where the selection screen has its Done.
+    private static readonly Vector2 BackAt = new(480f, -300f);
+}
