@@ -13,8 +13,8 @@ namespace Thornvale.Content;
 /// </summary>
 public static class MenuShop
 {
-    /// <summary>The trail preview walks in front of the showcase camera, between it and the stands.</summary>
-    public static readonly Vector3 PreviewCentre = MenuStage.ShowcaseAt + new Vector3(-1.1f, 0f, -3.4f);
+    /// <summary>The trail preview walks where the showcase camera looks, in the trail screen's open middle.</summary>
+    public static readonly Vector3 PreviewCentre = MenuStage.ShowcaseAt + new Vector3(-1.1f, 0f, 2f);
     public const float PreviewRadius = 0.8f;
 
     public sealed record Parts(BuyHorseshoes Currency, BuyTrails Trails, SponsorCard Card, RatingController Rating, MusicToggle Music);
@@ -23,7 +23,7 @@ public static class MenuShop
         GUITransition transition, DialogBox dialog, AudioSource music)
     {
         var currency = CurrencyScreenBuilder.Build(s.CurrencySlot, dialog, new Vector2(0f, 10f));
-        var trails = TrailScreenBuilder.Build(s.TrailSlot, new Vector2(0f, 10f), ShopTestScene.PreviewAnimal, PreviewCentre, PreviewRadius);
+        var trails = TrailScreenBuilder.Build(s.TrailSlot, new Vector2(0f, -60f), ShopTestScene.PreviewAnimal, PreviewCentre, PreviewRadius);
         var preview = trails.Preview!.GameObject;
         // The preview belongs to its screen: out of sight until the screen opens.
         preview.SetActive(false);
@@ -53,18 +53,49 @@ public static class MenuShop
             menu.UpdateHorseshoesMainScreen();
         });
 
+        // The showcase's animals stand where the preview walks; they step aside while it is out.
+        var aside = new List<GameObject>();
         s.Trails.AddListener(() =>
         {
+            aside.AddRange(controller.Scene.FindGameObjectsWithTag(Tags.MenuHorse).Where(go => go.ActiveSelf));
+            foreach (var go in aside) go.SetActive(false);
             preview.SetActive(true);
             transition.Transition(MenuScreens.StartMenu, MenuScreens.TrailScreen);
         });
         MenuWidgets.Button(s.TrailSlot, ObjectNames.TrailBackButton, "Back", BackAt, 220f, 70f, MenuScreens.Go, 110, () =>
         {
             preview.SetActive(false);
+            foreach (var go in aside) if (!go.IsDestroyed) go.SetActive(true);
+            aside.Clear();
             transition.Transition(MenuScreens.TrailScreen, MenuScreens.StartMenu);
         });
         s.RateUs.AddListener(rating.ShowRatingDialog);
+        string? start = Environment.GetEnvironmentVariable(StartVariable);
+        if (!string.IsNullOrEmpty(start)) controller.AddComponent<StartAction>(a => { a.What = start; a.Currency = currency; a.Screens = s; });
         return new Parts(currency, trails, card, rating, toggle);
+    }
+
+    /// <summary>For pictures of the screens: "coins", "crystals" or "trails" opens that screen shortly after start.</summary>
+    public const string StartVariable = "THORNVALE_MENU_SCREEN";
+
+    private sealed class StartAction : Component
+    {
+        public string What = "";
+        public BuyHorseshoes? Currency;
+        public MenuScreens.Screens? Screens;
+
+        protected internal override void Start() => Invoke(Act, 0.5f);
+
+        private void Act()
+        {
+            if (What == "trails") Screens?.Trails.Click();
+            else if (What is "coins" or "crystals")
+            {
+                Screens?.GetCoins.Click();
+                if (What == "crystals") Currency?.SelectGems();
+            }
+            else LogWarning($"Menu: {StartVariable}='{What}' is not coins, crystals or trails");
+        }
     }
 
     // Where the selection screen has its Done.
