@@ -24,6 +24,9 @@ public class ReturningPlayerTests
         host.StepSeconds(1);
         Assert.Equal("Toby", host.Label("PlayerNameLabel"));
         Assert.True(host.CanClick("FollowUsButton"));
+        // One music, playing as saved.
+        Assert.Equal(1, host.Prefs.Plain.GetInt("MusicOn"));
+        Assert.Single(host.Scene.FindObjectsOfType<AudioSource>(), a => a.IsPlaying && a.Loop);
 
         void Press(string name, double seconds = 0.6)
         {

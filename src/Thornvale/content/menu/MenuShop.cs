@@ -75,7 +75,7 @@ public static class MenuShop
         return new Parts(currency, trails, card, rating, toggle);
     }
 
-    /// <summary>For pictures of the screens: "coins", "crystals" or "trails" opens that screen shortly after start.</summary>
+    /// <summary>For pictures of the screens: "coins", "crystals" or "trails" opens that screen shortly after start, "play" presses Play (the loading card).</summary>
     public const string StartVariable = "THORNVALE_MENU_SCREEN";
 
     private sealed class StartAction : Component
@@ -89,12 +89,13 @@ public static class MenuShop
         private void Act()
         {
             if (What == "trails") Screens?.Trails.Click();
+            else if (What == "play") Screens?.Play.Click();
             else if (What is "coins" or "crystals")
             {
                 Screens?.GetCoins.Click();
                 if (What == "crystals") Currency?.SelectGems();
             }
-            else LogWarning($"Menu: {StartVariable}='{What}' is not coins, crystals or trails");
+            else LogWarning($"Menu: {StartVariable}='{What}' is not coins, crystals, trails or play");
         }
     }
 
