@@ -23,7 +23,7 @@ public static class MenuShop
         GUITransition transition, DialogBox dialog, AudioSource music)
     {
         var currency = CurrencyScreenBuilder.Build(s.CurrencySlot, dialog, new Vector2(0f, 10f));
-        var trails = TrailScreenBuilder.Build(s.TrailSlot, new Vector2(0f, -60f), ShopTestScene.PreviewAnimal, PreviewCentre, PreviewRadius);
+        var trails = TrailScreenBuilder.Build(s.TrailSlot, new Vector2(0f, -60f), TrailScreenBuilder.PreviewAnimal, PreviewCentre, PreviewRadius);
         var preview = trails.Preview!.GameObject;
         // The preview belongs to its screen: out of sight until the screen opens.
         preview.SetActive(false);
