@@ -94,7 +94,6 @@ public sealed partial class MenuController : Component
         if (MusicLabel != null) MusicLabel.Text = plain.GetInt(SavedKeys.MusicOn) == 1 ? MusicOnText : MusicOffText;
         if (!plain.HasKey(SavedKeys.OnlineMode)) plain.SetInt(SavedKeys.OnlineMode, SavedKeys.OnlineMode.Default);
         if (OnlineLabel != null) OnlineLabel.Text = plain.GetInt(SavedKeys.OnlineMode) == 1 ? OnlineOnText : OnlineOffText;
-        if (MenuMusic != null && plain.GetInt(SavedKeys.MusicOn) == 1 && !MenuMusic.IsPlaying) MenuMusic.Play();
     }
 
     /// <summary>Puts the breed on show back to the first one when it is not open, so the world never spawns a locked animal.</summary>

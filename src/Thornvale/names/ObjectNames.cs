@@ -90,6 +90,13 @@ public static class ObjectNames
     /// <summary>Where the currency screen and the trails screen hang in the menu (screen groups 9 and 14).</summary>
     public const string CurrencyScreenSlot = "CurrencyScreenSlot";
     public const string TrailScreenSlot = "TrailScreenSlot";
+    /// <summary>The start menu's way to the currency screen and the trail screen, and their way back.</summary>
+    public const string GetCoinsButton = "GetCoinsButton";
+    public const string TrailsButton = "TrailsButton";
+    public const string CurrencyBackButton = "CurrencyBackButton";
+    public const string TrailBackButton = "TrailBackButton";
+    /// <summary>The start menu's rating request.</summary>
+    public const string RateUsButton = "RateUsButton";
 
     // ---- the story introduction ----
     /// <summary>The dialog's other answers the story's road presses: OK (child 2), Yes (3), No (4), Later (5).</summary>

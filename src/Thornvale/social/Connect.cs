@@ -23,6 +23,10 @@ public sealed class Connect : Component
     public GUITransition? Transition;
     public GameObject? SelectAnimalPanel;
     public MenuController? Menu;
+    /// <summary>The loading card of screen 6: its bar fills while a room is joined and the world is on its way.</summary>
+    public LoadingScreen? Loading;
+    /// <summary>About how long finding and joining a room takes, for the loading bar.</summary>
+    public const float JoinSeconds = 4f;
     /// <summary>The player-name check: Play does nothing while it fails. Without one, a saved name is enough.</summary>
     public Func<string, bool>? NameCheck;
     /// <summary>Whether a room name may be shown and used (the profanity check); without one, every name may.</summary>
@@ -104,6 +108,8 @@ public sealed class Connect : Component
         Host.Shared.OfflineMode = true;
         MenuSaves.WriteMenuDefaults(Host);
         Transition?.Transition(2, 6);
+        Loading?.Begin("Loading...", OfflineDelay);
+        Loading?.FinishIn("Loading...", OfflineDelay);
         Menu?.CheckLocksForce();
         Invoke(nameof(EnterWorld), OfflineDelay);
     }
@@ -178,6 +184,7 @@ public sealed class Connect : Component
     {
         if (index < 0 || index >= ListedRoomNames.Length || string.IsNullOrEmpty(ListedRoomNames[index])) return;
         Transition?.Transition(4, 6);
+        Loading?.Begin("Joining a room...", JoinSeconds);
         Net.JoinRoom(ListedRoomNames[index]);
     }
 
@@ -196,6 +203,7 @@ public sealed class Connect : Component
     public void JoinRandomRoom()
     {
         Transition?.Transition(11, 6);
+        Loading?.Begin("Joining a room...", JoinSeconds);
         Invoke(nameof(ScanForRandomRoom), ScanDelay);
     }
 
@@ -229,6 +237,7 @@ public sealed class Connect : Component
         CreatedRoomName = text + RoomSuffix;
         SetStatus("Created room with name: " + CreatedRoomName + ". Joining now.");
         Transition?.Transition(4, 6);
+        Loading?.Begin("Joining a room...", JoinSeconds);
         Net.CreateRoom(CreatedRoomName, true, true, MaxPlayers);
     }
 
@@ -245,7 +254,9 @@ public sealed class Connect : Component
     {
         Net.IsMessageQueueRunning = false;
         Menu?.CheckLocksForce();
-        if (JoinOnRoomEntry == 1) Invoke(nameof(EnterWorld), RoomEntryDelay);
+        if (JoinOnRoomEntry != 1) return;
+        Loading?.FinishIn("Entering the world...", RoomEntryDelay);
+        Invoke(nameof(EnterWorld), RoomEntryDelay);
     }
 
     public void EnterWorld()

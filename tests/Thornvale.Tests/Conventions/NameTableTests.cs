@@ -241,10 +241,9 @@ public partial class NameTableTests
         host.Click(ObjectNames.NextAnimalButton);
         host.StepSeconds(0.6);
         host.Click(ObjectNames.BuyWithCoinsButton);
-        host.StepSeconds(0.5);
-        host.Click("DialogOK");
-        host.StepSeconds(0.5);
-        host.Click(ObjectNames.SelectDoneButton);
+        host.StepSeconds(1);
+        // Too few coins open the currency screen; its Back leads to the start menu.
+        host.Click(ObjectNames.CurrencyBackButton);
         host.StepSeconds(1);
         host.Click(ObjectNames.MusicButton);
         host.Click(ObjectNames.MultiplayerButton);

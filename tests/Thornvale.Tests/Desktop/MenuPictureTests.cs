@@ -32,6 +32,12 @@ public class MenuPictureTests
         var play = Pixel(image, new Vector2(-440f, 70f));
         Assert.True(play.g > play.r + 40 && play.g > play.b + 30, $"the Play control is not green there: {play}");
 
+        // Under the start buttons, the shop's two: Get Coins in gold, Trails in purple.
+        var coins = Pixel(image, new Vector2(-518f, -220f));
+        Assert.True(coins.r > 180 && coins.g > 110 && coins.b < 90, $"the Get Coins control is not gold there: {coins}");
+        var trails = Pixel(image, new Vector2(-362f, -220f));
+        Assert.True(trails.b > trails.g + 60 && trails.r > trails.g + 30, $"the Trails control is not purple there: {trails}");
+
         // The showcase's fox stands on its stand right of the buttons; its fur is a warm red-brown.
         int warm = 0;
         for (float cx = 0f; cx <= 400f; cx += 4f)

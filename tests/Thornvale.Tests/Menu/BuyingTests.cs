@@ -36,21 +36,44 @@ public class BuyingTests
         Assert.Equal(2, host.Prefs.Encrypted.GetInt("HorseBreed"));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Too_few_coins_change_nothing_and_say_so(bool desktop)
+    [Fact]
+    public void Too_few_coins_change_nothing_and_say_so_on_the_desktop()
     {
-        using var m = AtGiraffe(149, crystals: 5000, desktop: desktop);
+        using var m = AtGiraffe(149, crystals: 5000, desktop: true);
         var host = m.Host;
         m.Press("BuyWithCoinsButton", 0.5);
-        Assert.Equal(149, host.Prefs.Encrypted.GetInt("hShoes"));
-        Assert.Equal(5000, host.Prefs.Encrypted.GetInt("Gems"));
-        Assert.Equal(0, host.Prefs.Encrypted.GetInt("Breed2Unlock"));
+        AssertNothingSpent(host);
         Assert.Equal("Not enough!", host.Label("DialogHeading"));
+        Assert.False(host.IsVisible("CurrencyScreen"));
         Assert.Empty(m.Purchases());
         m.Press("DialogOK", 0.5);
         Assert.True(host.CanClick("BuyWithCoinsButton"));
+    }
+
+    [Fact]
+    public void Too_few_coins_on_a_phone_open_the_coin_panel_and_back_leads_to_the_start_menu()
+    {
+        using var m = AtGiraffe(149, crystals: 5000);
+        var host = m.Host;
+        m.Press("BuyWithCoinsButton", 1);
+        AssertNothingSpent(host);
+        Assert.Equal(1, host.Prefs.Encrypted.GetInt("HorseBreed"));
+        Assert.False(host.IsVisible("DialogHeading"));
+        Assert.True(host.CanClick("WatchAdButton"));
+        Assert.False(host.IsVisible("CrystalPanel"));
+        Assert.False(host.CanClick("BuyWithCoinsButton"));
+        m.Press("CurrencyBackButton", 1.5);
+        Assert.True(host.CanClick("PlayOfflineButton"));
+        Assert.False(host.CanClick("WatchAdButton"));
+        Assert.True(m.Menu.CameraB!.ActiveSelf);
+        Assert.False(m.Menu.CameraC!.ActiveSelf);
+    }
+
+    private static void AssertNothingSpent(Thornvale.Platform.GameHost host)
+    {
+        Assert.Equal(149, host.Prefs.Encrypted.GetInt("hShoes"));
+        Assert.Equal(5000, host.Prefs.Encrypted.GetInt("Gems"));
+        Assert.Equal(0, host.Prefs.Encrypted.GetInt("Breed2Unlock"));
     }
 
     [Fact]

@@ -50,6 +50,29 @@ public class MenuFocusTests
         Assert.True(host.Ui.CanClick(host.Ui.FocusedButton!));
     }
 
+    [Theory]
+    [InlineData("GetCoinsButton", "CurrencyBackButton")]
+    [InlineData("TrailsButton", "TrailBackButton")]
+    public void A_shop_screen_is_opened_used_and_left_with_the_keys(string open, string back)
+    {
+        using var m = new MenuHost();
+        var host = m.Host;
+        host.Ui.FocusButton(host.Find(open)!.GetComponent<UIButton>());
+        host.PressKey(KeyCode.Return);
+        host.StepSeconds(1);
+        Assert.True(host.CanClick(back));
+        // The focus moves onto the open screen's controls, not the start menu's that slid away.
+        host.PressKey(KeyCode.UpArrow);
+        host.Step(2);
+        Assert.NotNull(host.Ui.FocusedButton);
+        Assert.True(host.Ui.CanClick(host.Ui.FocusedButton!), host.Ui.FocusedButton!.Name);
+        host.Ui.FocusButton(host.Find(back)!.GetComponent<UIButton>());
+        host.PressKey(KeyCode.Return);
+        host.StepSeconds(1);
+        Assert.True(host.CanClick("PlayOfflineButton"));
+        Assert.False(host.CanClick(back));
+    }
+
     [Fact]
     public void A_stick_push_moves_the_focus_once_until_it_comes_back()
     {

@@ -36,6 +36,12 @@ public class OnlinePlayTests
     {
         using var m = Online(out var net, new RoomInfo("Foxes", 2, 12), new RoomInfo("Ab", 1, 12), new RoomInfo("Meadow VARN", 10, 12), new RoomInfo("Quiet VARN", 3, 12));
         m.Host.Click("JoinRandomButton");
+        // The loading card waits while the rooms are looked through, then fills for the world.
+        m.Host.StepSeconds(1);
+        Assert.Equal("Joining a room...", m.Host.Label("LoadingStatus"));
+        float waiting = m.Host.FindComponent<Thornvale.Interface.LoadingScreen>()!.Progress;
+        Assert.InRange(waiting, 0.05f, Thornvale.Interface.LoadingScreen.WaitingCeiling);
+        Assert.True(m.Host.StepUntil(() => m.Host.Label("LoadingStatus") == "Entering the world...", 4));
         Assert.True(m.Host.StepUntil(() => m.Host.SceneName == "Main1", 4));
         Assert.Equal("Quiet VARN", net.Joined);
         Assert.Null(net.Created);

@@ -10,7 +10,7 @@ namespace Thornvale.Content;
 /// <summary>
 /// The menu scene "Connect": the 3D display with its stage and showcase, the start menu, the animal selection, the
 /// connection screens and the dialog, wired to the menu controller, the buying, the display and the Play road.
-/// Screens 9 and 14 are left empty for the currency and trail screens (their slots are named in ObjectNames).
+/// Screens 9 and 14 hold the currency and trail screens (MenuShop), opened from the start menu.
 /// </summary>
 public static class ConnectScene
 {
@@ -79,7 +79,9 @@ public static class ConnectScene
             c.NameCheck = name => TextFilter.PlayerNameProblem(name) is null;
             c.RoomNameAllowed = name => !ProfanityCheck.CheckForProfanity(name) && !ProfanityCheckBan.CheckForProfanityBan(name);
             c.RoomEntryTemplate = MenuScreens.RoomEntryTemplate; c.RoomGrid = screens.RoomGrid;
+            c.Loading = screens.Loading;
         });
+        MenuShop.Mount(controller, ui, screens, menu, buy, transition, dialog, music);
         controller.AddComponent<PCMenu>();
         controller.AddComponent<EscapeQuits>();
 

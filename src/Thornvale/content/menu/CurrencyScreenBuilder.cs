@@ -47,9 +47,9 @@ public static class CurrencyScreenBuilder
 
             // The balances read "480 x" and then the coin they count.
             screen.CoinLabel = Label(root, CoinLabel, "0 x", new Vector2(-135f, 125f), 30f, Ink, Depth + 2, 170f, TextAlignment.Right);
-            Shape(root, "CoinIcon", new Vector2(-25f, 125f), 38f, 38f, Gold, Depth + 2, circle: true);
+            Icon(root, "CoinIcon", "coin", new Vector2(-25f, 125f), Gold);
             screen.CrystalLabel = Label(root, CrystalLabel, "0 x", new Vector2(120f, 125f), 30f, Ink, Depth + 2, 170f, TextAlignment.Right);
-            Shape(root, "CrystalIcon", new Vector2(225f, 125f), 30f, 38f, Crystal, Depth + 2, radius: 4f);
+            Icon(root, "CrystalIcon", "gem", new Vector2(225f, 125f), Crystal);
 
             screen.CoinsTab = Button(root, CoinsTab, "Coins", new Vector2(-110f, 62f), 200f, 50f, Tab, Depth + 2, screen.SelectHorseshoes);
             screen.CrystalsTab = Button(root, CrystalsTab, "Crystals", new Vector2(110f, 62f), 200f, 50f, Tab, Depth + 2, screen.SelectGems);
@@ -63,8 +63,8 @@ public static class CurrencyScreenBuilder
 
             var crystals = new GameObject(root, CrystalPanel, new Vector3(0f, -90f, 0f));
             Panel(crystals, "CrystalPanelBack", Vector2.Zero, 500f, 230f, Inset, Depth + 1);
-            Label(crystals, "CrystalInfo", "Crystals are rare: every new level brings some.", new Vector2(0f, 50f), 25f, SoftInk, Depth + 3, 460f);
-            Label(crystals, "CrystalUse", "Spend them to open jumps, kicks, rearing and new lands early.", new Vector2(0f, -25f), 22f, Crystal, Depth + 3, 460f);
+            Label(crystals, "CrystalInfo", "Crystals are rare: they can't be earned by playing.", new Vector2(0f, 50f), 25f, SoftInk, Depth + 3, 460f);
+            Label(crystals, "CrystalUse", "Spend them on rare animals, or to open jumps, kicks, rearing and new lands early.", new Vector2(0f, -25f), 22f, Crystal, Depth + 3, 460f);
             crystals.SetActive(false);
             screen.CrystalPanel = crystals;
 
@@ -72,4 +72,11 @@ public static class CurrencyScreenBuilder
             return screen;
         });
     }
+
+    // The same coin and gem as the balances elsewhere in the menu.
+    private static void Icon(GameObject parent, string name, string icon, Vector2 at, Color colour) =>
+        new GameObject(parent, name, new Vector3(at, 0f)).AddComponent<UISprite>(i =>
+        {
+            i.Width = 40f; i.Height = 40f; i.Filled = false; i.Icon = icon; i.IconColor = colour; i.Depth = Depth + 2; i.RaycastTarget = false;
+        });
 }

@@ -12,7 +12,7 @@ namespace Thornvale.Content;
 public static class MenuExtras
 {
     public const string MusicSwitch = "MusicSwitch";
-    public const string RateUsButton = "RateUsButton";
+    public const string RateUsButton = Names.ObjectNames.RateUsButton;
     public const string MenuMusic = "MenuMusic";
 
     /// <summary>Puts the rating request on <paramref name="controller"/> and lets the dialog's Yes, No and Later answer it.</summary>

@@ -28,6 +28,9 @@ public static class MenuScreens
         public UIButton Play = null!, ChangeAnimal = null!, FollowUs = null!, MusicSwitch = null!, OnlineSwitch = null!;
         public UIButton Done = null!, Next = null!, Prev = null!, Adults = null!, Rares = null!, BuyCoins = null!, BuyCrystals = null!;
         public UIButton JoinRandom = null!, ChooseRoom = null!, CreateRoom = null!;
+        public UIButton GetCoins = null!, Trails = null!, RateUs = null!;
+        public GameObject CurrencySlot = null!, TrailSlot = null!;
+        public Interface.LoadingScreen Loading = null!;
         public UIGrid RoomGrid = null!;
         public UIInput RoomName = null!;
         public GameObject AdultTab = null!, RareTab = null!, LockPanel = null!, SelectPanel = null!, StartNote = null!;
@@ -40,8 +43,8 @@ public static class MenuScreens
         StartScreen(root, s);
         SelectionScreen(root, s);
         OnlineScreens(root, s);
-        Slot(root, s, ObjectNames.CurrencyScreenSlot, CurrencyScreen);
-        Slot(root, s, ObjectNames.TrailScreenSlot, TrailScreen);
+        s.CurrencySlot = Slot(root, s, ObjectNames.CurrencyScreenSlot, CurrencyScreen);
+        s.TrailSlot = Slot(root, s, ObjectNames.TrailScreenSlot, TrailScreen);
         Fades(root, s);
         return s;
     }
@@ -62,6 +65,10 @@ public static class MenuScreens
         s.Play = Button(left, ObjectNames.PlayOfflineButton, "Play", new Vector3(0f, 90f, 0f), 300f, 92f, 44f, Go);
         s.ChangeAnimal = Button(left, ObjectNames.ChangeAnimalButton, "Change Animal", new Vector3(0f, -20f, 0f), 300f, 72f, 30f, Plain);
         s.FollowUs = Button(left, ObjectNames.FollowUsButton, "Free Cougar!", new Vector3(0f, -150f, 0f), 300f, 62f, 26f, Color.FromBytes(196, 96, 150));
+        // The shop's two screens side by side, the rating request quieter under them.
+        s.GetCoins = Button(left, ObjectNames.GetCoinsButton, "Get Coins", new Vector3(-78f, -232f, 0f), 144f, 60f, 26f, Color.FromBytes(214, 150, 30));
+        s.Trails = Button(left, ObjectNames.TrailsButton, "Trails", new Vector3(78f, -232f, 0f), 144f, 60f, 26f, Color.FromBytes(150, 90, 200));
+        s.RateUs = Button(left, ObjectNames.RateUsButton, "Rate Us", new Vector3(0f, -308f, 0f), 300f, 46f, 22f, Ink);
 
         var bottom = Element(root, s, StartMenu, "StartSwitches", new Vector3(470f, -300f, 0f), new Vector2(0f, -200f), false);
         (s.MusicSwitch, s.Music) = Switch(bottom, ObjectNames.MusicButton, ObjectNames.MusicLabel, new Vector3(-90f, 0f, 0f));
@@ -114,7 +121,8 @@ public static class MenuScreens
 
         var loading = Element(root, s, Loading, "LoadingPanel", Vector3.Zero, Vector2.Zero, true, fade: true);
         loading.AddComponent<UISprite>(b => { b.Width = 4000f; b.Height = 4000f; b.Color = Color.FromBytes(16, 24, 20, 235); b.CornerRadius = 0f; b.Depth = 300; });
-        Label(loading, "LoadingLabel", new Vector3(0f, 0f, 0f), 600f, 80f, 54f, Pale, TextAlignment.Center).Text = "Loading...";
+        // The same card as the story's loading: a status, a bar that fills until the world loads, a fun fact.
+        s.Loading = LoadingScreenBuilder.Build(loading, Vector3.Zero);
 
         var online = Element(root, s, OnlineMenu, "OnlinePanel", Vector3.Zero, new Vector2(0f, -700f), true);
         Panel(online, "OnlineBack", Vector3.Zero, 520f, 260f);
@@ -147,7 +155,7 @@ public static class MenuScreens
     public const string RoomEntryTemplate = "RoomEntry";
 
     // An empty screen of its own, where a later screen hangs its parts.
-    private static void Slot(GameObject root, Screens s, string name, int group) =>
+    private static GameObject Slot(GameObject root, Screens s, string name, int group) =>
         Element(root, s, group, name, Vector3.Zero, new Vector2(0f, -800f), true);
 
     private static void Fades(GameObject root, Screens s)

@@ -14,7 +14,7 @@ namespace Thornvale.Content;
 public static class ShopTestScene
 {
     public const string Controller = "ShopController";
-    public const string PreviewAnimal = "Fox1";
+    public const string PreviewAnimal = TrailScreenBuilder.PreviewAnimal;
     /// <summary>
     /// What the scene does at start, for pictures: "card" presses Watch, "trail=N" picks trail N, "crystals"
     /// opens the crystal panel. Unset, it only shows the screens.

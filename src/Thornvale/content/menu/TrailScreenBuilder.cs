@@ -14,6 +14,8 @@ public static class TrailScreenBuilder
     public const string ScreenName = "TrailScreen";
     public const string PreviewName = "TrailPreview";
     public const string ChosenLabel = "TrailChosenLabel";
+    /// <summary>The look that models the trails: the first animal every player has.</summary>
+    public const string PreviewAnimal = "Fox1";
     private const int Depth = 100;
     private static readonly Color Frame = Color.FromBytes(38, 74, 52, 235);
     private static readonly Color NoTrail = Color.FromBytes(110, 110, 110);
