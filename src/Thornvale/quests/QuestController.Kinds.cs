@@ -13,12 +13,12 @@ public partial class QuestController
     {
         FirstQuestHint?.SetActive(false);
         DialogBox?.DialogHide();
-        // A mission whose places or templates are missing could never be won: it starts nothing and says why.
+        // A mission whose places or templates are missing could never be won: it starts nothing; the log says why.
         string? problem = ContentProblem();
         if (problem != null)
         {
             Log($"QuestController: not starting '{QuestTitle}': {problem}");
-            Say(QuestTexts.CannotStart + problem, 8f);
+            Say(QuestTexts.CannotStart, 8f);
             return;
         }
 

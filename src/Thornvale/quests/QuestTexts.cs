@@ -29,7 +29,7 @@ public static class QuestTexts
     public const string CountEnd = " objects";
     public const string RandomLocked = "Random missions open at mission 4";
     public const string RandomWhileRunning = "Finish your mission before starting another";
-    public const string CannotStart = "This mission can't start: ";
+    public const string CannotStart = "This mission can't be played just now. Try another one!";
 
     // ---- the feed control ----
     public const string Heal = "Heal";

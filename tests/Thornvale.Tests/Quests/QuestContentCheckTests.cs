@@ -88,7 +88,8 @@ public class QuestContentCheckTests
         var quest = host.Accept();
 
         Assert.False(quest.QuestActive);
-        Assert.Equal("This mission can't start: find area 2 has 3 spawn points, needs 4", host.Feed());
+        Assert.Equal("This mission can't be played just now. Try another one!", host.Feed());
+        Assert.True(host.Log.Contains("find area 2 has 3 spawn points, needs 4"));
         Assert.Empty(host.Copies(host.Quest().FindTemplates[3]));
         Assert.All(quest.GiverColliders, c => Assert.True(c!.Enabled));
         Assert.False(host.Dialog().IsShowing);

@@ -56,7 +56,7 @@ public static class CurrencyScreenBuilder
 
             var coins = new GameObject(root, CoinPanel, new Vector3(0f, -90f, 0f));
             Panel(coins, "CoinPanelBack", Vector2.Zero, 500f, 230f, Inset, Depth + 1);
-            Label(coins, "CoinOffer", "Watch a short card from our sponsor and earn 25 coins!", new Vector2(0f, 70f), 24f, SoftInk, Depth + 3, 460f);
+            Label(coins, "CoinOffer", "Watch a short message from our sponsor and earn 25 coins!", new Vector2(0f, 70f), 24f, SoftInk, Depth + 3, 460f);
             Button(coins, WatchAdButton, "Watch  +25 coins", new Vector2(0f, -5f), 300f, 64f, Watch, Depth + 3, screen.WatchAd);
             screen.AdsLabel = Label(coins, AdsLabel, "", new Vector2(0f, -78f), 22f, Gold, Depth + 3, 460f);
             screen.CoinPanel = coins;

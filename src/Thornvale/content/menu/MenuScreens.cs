@@ -13,6 +13,9 @@ public static class MenuScreens
 {
     public const int StartMenu = 2, Selection = 3, RoomList = 4, Connecting = 5, Loading = 6, CurrencyScreen = 9, OnlineMenu = 11, ConnectStarts = 13, TrailScreen = 14;
 
+    /// <summary>The hint in the empty room-name field of the room list.</summary>
+    public const string RoomNameHint = "Name your room";
+
     public static readonly Color Ink = Color.FromBytes(24, 32, 44, 215);
     public static readonly Color Gold = Color.FromBytes(255, 214, 90);
     public static readonly Color Crystal = Color.FromBytes(120, 220, 255);
@@ -135,7 +138,7 @@ public static class MenuScreens
         var scroll = new GameObject(rooms, "RoomScroll", new Vector3(0f, 60f, 0f));
         scroll.AddComponent<UIScrollPanel>(p => { p.Width = 580f; p.Height = 360f; });
         s.RoomGrid = new GameObject(scroll, "RoomGrid", new Vector3(0f, 140f, 0f)).AddComponent<UIGrid>(g => { g.Columns = 1; g.CellHeight = 84f; g.CellWidth = 560f; });
-        s.RoomName = new GameObject(rooms, "RoomNameInput", new Vector3(-90f, -200f, 0f)).AddComponent<UIInput>(i => { i.Width = 360f; i.Height = 56f; i.Placeholder = "Room name"; });
+        s.RoomName = new GameObject(rooms, "RoomNameInput", new Vector3(-90f, -200f, 0f)).AddComponent<UIInput>(i => { i.Width = 360f; i.Height = 56f; i.Placeholder = RoomNameHint; });
         s.CreateRoom = Button(rooms, "CreateRoomButton", "Create", new Vector3(190f, -200f, 0f), 180f, 60f, 28f, Go);
     }
 

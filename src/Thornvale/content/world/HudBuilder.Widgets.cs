@@ -41,7 +41,7 @@ public static partial class HudBuilder
         var level = Label(levelBadge, "LevelLabel", HudLayout.LevelLabel, 26f, "Level 0", TextAlignment.Center, Gold);
 
         var keyHelp = Panel(hudRoot, "KeyHelp", HudLayout.KeyHelp, HelpPanelColor);
-        Label(keyHelp, "KeyHelpText", HudLayout.KeyHelpText, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help, debug lines    Esc: quit", TextAlignment.Center)
+        Label(keyHelp, "KeyHelpText", HudLayout.KeyHelpText, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help, show connection info    Esc: quit", TextAlignment.Center)
             .OutlineColor = StrongOutline;
 
         var debugLabel = Label(ui, "DebugOverlay", HudLayout.DebugOverlay, 18f, "", TextAlignment.Left, Color.FromBytes(255, 255, 160));
