@@ -153,6 +153,7 @@ public partial class QuestController
     {
         if (TimerStarted) return;
         TimerStartTime = (float)Host.Time.GameTime;
+        timerShownSecond = -1;
         SetTimerShown(true);
         TimerStarted = true;
     }
