@@ -70,7 +70,7 @@ public partial class QuestController
     public partial void DeactivateFindImages() => SetTree(FindImagesPanel, false);
 
     /// <summary>Hides every find picture but keeps their panel shown, ready for the next one.</summary>
-    private void ClearFindPictures()
+    internal void ClearFindPictures()
     {
         DeactivateFindImages();
         FindImagesPanel?.SetActive(true);
