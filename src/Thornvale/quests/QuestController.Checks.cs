@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Globalization;
 using Thornvale.Platform;
 
@@ -8,9 +7,6 @@ namespace Thornvale.Quests;
 // the scene lacks is an error at load naming the mission, never a mission that starts and can't be won.
 public partial class QuestController
 {
-    /// <summary>First cage of places A to D in <see cref="CageController.Cages"/>, and how many each has.</summary>
-    private static readonly ImmutableArray<int> CageStarts = [0, 3, 6, 10], CageCounts = [3, 3, 4, 3];
-
     /// <summary>What the last load check found, one line per problem.</summary>
     public IReadOnlyList<string> ContentProblems => contentProblems;
     private readonly List<string> contentProblems = new();
@@ -36,11 +32,17 @@ public partial class QuestController
     /// <summary>Why the loaded mission can't be played in this scene, or null when it can.</summary>
     private string? ContentProblem()
     {
-        int rescuesBefore = 0;
-        if (QuestKind is 5 or 7 && !IsRandomQuest)
-            for (int quest = 1; quest < CurrentQuest && quest <= StoryTable.QuestCount; quest++)
-                if (StoryTable.Row(quest).Kind == 5) rescuesBefore++;
+        int rescuesBefore = QuestKind is 5 or 7 && !IsRandomQuest ? RescuesBefore(CurrentQuest) : 0;
         return ProblemOf(QuestKind, Param1, Param2, Param3, Param4, TouchCourse, rescuesBefore);
+    }
+
+    /// <summary>How many story missions before <paramref name="quest"/> are rescues.</summary>
+    private static int RescuesBefore(int quest)
+    {
+        int rescues = 0;
+        for (int q = 1; q < quest && q <= StoryTable.QuestCount; q++)
+            if (StoryTable.Row(q).Kind == 5) rescues++;
+        return rescues;
     }
 
     private string? ProblemOf(int kind, int p1, int p2, int p3, int p4, int touch, int rescuesBefore) => kind switch
@@ -83,9 +85,13 @@ public partial class QuestController
     private string? CageProblem(int cage, int rescuesBefore)
     {
         if (CageController == null) return "there is no cage controller";
-        int place = rescuesBefore < 3 ? 0 : rescuesBefore < 6 ? 1 : rescuesBefore < 10 ? 2 : 3;
-        if (cage < 1 || cage > CageCounts[place]) return $"cage {N(cage)} does not exist in place {N(place + 1)}";
-        int index = CageStarts[place] + cage - 1;
+        // The rescues so far fill the places in order; the next one is in the place holding cage index rescuesBefore.
+        int place = 0;
+        while (place < CageController.Environments.Length - 1
+            && rescuesBefore >= CageController.Environments[place].first + CageController.Environments[place].count)
+            place++;
+        int index = CageController.CageIndex(place, cage);
+        if (index < 0) return $"cage {N(cage)} does not exist in place {N(place + 1)}";
         return index < CageController.Cages.Length && CageController.Cages[index] != null ? null : $"cage {N(cage)} of place {N(place + 1)} is missing";
     }
 

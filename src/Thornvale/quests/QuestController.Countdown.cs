@@ -10,13 +10,21 @@ public partial class QuestController
     /// <summary>The touch marker shows within this distance of the current touch point.</summary>
     public const float TouchMarkerDistance = 20f;
 
+    /// <summary>The second the timer label shows; −1 when a new countdown has not written it yet.</summary>
+    private int timerShownSecond = -1;
+
     protected internal override void FixedUpdate()
     {
         if (TimerLabel != null && TimerLabel.Enabled)
         {
             float remaining = Param1 - ((float)Host.Time.GameTime - TimerStartTime);
-            if (remaining >= 0f) TimerLabel.Text = ((int)remaining).ToString(CultureInfo.InvariantCulture);
-            else CheckQuestFailed();
+            if (remaining < 0f) CheckQuestFailed();
+            else if ((int)remaining != timerShownSecond)
+            {
+                // The label changes once a second; building its text every step would only make garbage.
+                timerShownSecond = (int)remaining;
+                TimerLabel.Text = timerShownSecond.ToString(CultureInfo.InvariantCulture);
+            }
         }
 
         if (TouchActive && TouchMarker != null && touchCourseObject != null && TouchIndex < touchCourseObject.Transform.ChildCount)

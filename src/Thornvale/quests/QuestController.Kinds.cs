@@ -51,8 +51,7 @@ public partial class QuestController
 
     private void FindObjects()
     {
-        DeactivateFindImages();
-        FindImagesPanel?.SetActive(true);
+        ClearFindPictures();
         FoundCount = 0;
         if (Param3 >= 0 && Param3 < FindAreas.Length) findArea = FindAreas[Param3];
         if (findArea == null) return;
@@ -153,6 +152,7 @@ public partial class QuestController
     {
         if (TimerStarted) return;
         TimerStartTime = (float)Host.Time.GameTime;
+        timerShownSecond = -1;
         SetTimerShown(true);
         TimerStarted = true;
     }

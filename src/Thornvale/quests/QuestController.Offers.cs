@@ -18,8 +18,7 @@ public partial class QuestController
     {
         DialogGiver = giver;
         CurrentQuest = SavedQuest;
-        DeactivateFindImages();
-        FindImagesPanel?.SetActive(true);
+        ClearFindPictures();
 
         if (CurrentQuest > MaxQuests)
         {
@@ -64,12 +63,18 @@ public partial class QuestController
     private void ShowFindPicture(int kind)
     {
         if (FindImagesPanel == null) return;
-        var t = FindImagesPanel.Transform;
-        for (int i = 0; i < FindPictureCount && i < t.ChildCount; i++)
-            if (kind == i + 1) SetTree(t.GetChild(i).GameObject, true);
+        if (kind >= 1 && kind <= FindPictureCount && kind <= FindImagesPanel.Transform.ChildCount)
+            SetTree(FindImagesPanel.Transform.GetChild(kind - 1).GameObject, true);
     }
 
     public partial void DeactivateFindImages() => SetTree(FindImagesPanel, false);
+
+    /// <summary>Hides every find picture but keeps their panel shown, ready for the next one.</summary>
+    internal void ClearFindPictures()
+    {
+        DeactivateFindImages();
+        FindImagesPanel?.SetActive(true);
+    }
 
     public partial void OutAll() => HudTransition?.Out1();
 
@@ -110,8 +115,7 @@ public partial class QuestController
     {
         Host.Prefs.Plain.SetInt(SavedKeys.RandQuest, Host.Prefs.Plain.GetInt(SavedKeys.RandQuest) + 1);
         IsRandomQuest = true;
-        DeactivateFindImages();
-        FindImagesPanel?.SetActive(true);
+        ClearFindPictures();
         QuestKind = 1;
         Param1 = GenerateRandomNumber(13, 16);
         Param2 = GenerateRandomNumber(2, 6);
@@ -125,8 +129,7 @@ public partial class QuestController
     private void ReplayPastQuest()
     {
         IsRandomQuest = true;
-        DeactivateFindImages();
-        FindImagesPanel?.SetActive(true);
+        ClearFindPictures();
         // Past missions only, and only the table's own: a saved number past the table draws from the table.
         int last = Math.Min(SavedQuest - 2, Parameters != null ? MaxQuests : 0);
         QuestRecord record = new();

@@ -158,8 +158,7 @@ public partial class QuestController : Component, IMissionProgress
         SetTimerShown(false);
         QuestHudPanel?.SetActive(false);
         TimerStarted = false;
-        DeactivateFindImages();
-        FindImagesPanel?.SetActive(true);
+        ClearFindPictures();
         if (CourseRoot != null)
             foreach (var child in CourseRoot.Transform.Children) child.GameObject.SetActive(false);
         TouchActive = false;

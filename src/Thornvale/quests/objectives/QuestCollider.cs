@@ -11,7 +11,6 @@ namespace Thornvale.Quests;
 /// </summary>
 public sealed class QuestCollider : QuestObjective
 {
-    public const int MainGiver = 1, VetGiver = 5;
     public const int OtherGiverDialogKind = 2;
     public const string SeeVetHeading = "See Vet Viz for Missions";
     public const string SeeMainHeading = "See Vaza for Missions";
@@ -32,12 +31,11 @@ public sealed class QuestCollider : QuestObjective
         var record = Parameters?.GetQuestDetails(controller.CurrentQuest);
         Sound?.Play();
 
-        int giver = main ? MainGiver : VetGiver;
+        int giver = main ? QuestController.MainGiver : QuestController.VetGiver;
         string otherGiver = main ? "S" : "M";
         if (record != null && record.Giver == otherGiver)
         {
-            controller.DeactivateFindImages();
-            controller.FindImagesPanel?.SetActive(true);
+            controller.ClearFindPictures();
             DialogBox?.DialogShow(OtherGiverDialogKind, giver, "", main ? SeeVetHeading : SeeMainHeading, main ? record.MainGiverText : record.VetGiverText);
         }
         else controller.QuestDialog(giver);
