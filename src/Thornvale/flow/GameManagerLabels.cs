@@ -7,7 +7,12 @@ namespace Thornvale.Flow;
 // The floating labels over gates and guides, the mission markers over the cage, and the debug overlay.
 public partial class GameManager
 {
-    private static readonly string[] AreaTexts = { "Shadow\nCreek", "Snow Lands", "Snow Lands\nFerry", "Dry Lands", "Dry Lands", "Locked Area", "Locked Area" };
+    // By area marker: Shadow Creek gate, Snow Lands gate, Snow Lands ferry, Dry Lands gates 1 and 2, locked areas 1 and 2.
+    private static readonly System.Collections.Immutable.ImmutableArray<string> AreaTexts =
+    [
+        AreaLabelTexts.ShadowCreek, AreaLabelTexts.SnowLands, AreaLabelTexts.SnowLandsFerry, AreaLabelTexts.DryLands, AreaLabelTexts.DryLands,
+        AreaLabelTexts.LockedArea, AreaLabelTexts.LockedArea,
+    ];
     private static readonly string[] GuideTexts = { "Vaza the Zebra", "Vet Viz", "Dry Lands", "Shadow Creek", "Snow Lands" };
 
     protected internal override void Update()

@@ -10,9 +10,9 @@ public partial class LevelController
     /// <summary>The area label texts that offer crystals; any other ("Snow Lands\nFerry", "Locked Area") only says to level up.</summary>
     public static readonly FrozenDictionary<string, LockedArea> AreaOffers = new Dictionary<string, LockedArea>
     {
-        ["Shadow\nCreek"] = LockedArea.ShadowCreek,
-        ["Snow Lands"] = LockedArea.SnowLands,
-        ["Dry Lands"] = LockedArea.DryLands,
+        [AreaLabelTexts.ShadowCreek] = LockedArea.ShadowCreek,
+        [AreaLabelTexts.SnowLands] = LockedArea.SnowLands,
+        [AreaLabelTexts.DryLands] = LockedArea.DryLands,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public void LockedAreaClicked()
