@@ -70,7 +70,7 @@ public sealed class MissionPlay
                 continue;
             }
             var pos = Driver.Position;
-            var next = left.MinBy(o => SteeringDriver.Flat(pos, o.Transform.Position) / worth(o))!;
+            var next = left.MinBy(o => NavAgent.FlatDistance(pos, o.Transform.Position) / worth(o))!;
             if (WorldRoutes.LandOf(pos) != WorldRoutes.LandOf(next.Transform.Position))
             {
                 // Into its land first, by the gates or the bridge, then after it.

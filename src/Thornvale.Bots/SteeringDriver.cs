@@ -61,8 +61,6 @@ public sealed class SteeringDriver
         return g.HasValue ? p with { Y = g.Value } : p;
     }
 
-    public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-
     /// <summary>Walks to a ground point along a path planned over the navigation grid.</summary>
     public WalkResult WalkTo(Vector3 target, float arrivalRadius = 2f, double maxSeconds = 180) =>
         Walk(target, arrivalRadius, maxSeconds, planned: true);
@@ -102,15 +100,15 @@ public sealed class SteeringDriver
                 animal = Animal;
                 if (animal is null) return new(false, Vector3.Zero, host.Time.GameTime - start, "the animal is gone", recoveries);
                 var pos = animal.Transform.Position;
-                float left = Flat(pos, target);
+                float left = NavAgent.FlatDistance(pos, target);
                 if (left <= arrivalRadius || StopWhen?.Invoke() == true) return new(true, pos, host.Time.GameTime - start, null, recoveries);
                 double now = host.Time.GameTime;
                 if (now - start > maxSeconds)
                     return new(false, pos, now - start, Inv($"out of time after {maxSeconds:0} s, {left:0.0} from the target"), recoveries);
 
                 // Headway is measured along the path still to go, so a path that bends away still counts.
-                while (corner < corners.Count - 1 && Flat(pos, corners[corner]) <= CornerRadius) corner++;
-                float along = PathLeft(pos, corner);
+                while (corner < corners.Count - 1 && NavAgent.FlatDistance(pos, corners[corner]) <= CornerRadius) corner++;
+                float along = NavAgent.PathLength(pos, corners, corner);
                 if (along < best - StuckProgress) { best = along; bestAt = now; }
                 else if (now - bestAt > StuckSeconds)
                 {
@@ -151,19 +149,12 @@ public sealed class SteeringDriver
         if (planned && host.Scene.GetSystem<NavGrid>().FindPath(from, to, corners, out _) && corners.Count >= 2)
         {
             // A partial path ends short of the target; the last leg goes straight at it.
-            if (Flat(corners[^1], to) > 0.5f) corners.Add(to);
+            if (NavAgent.FlatDistance(corners[^1], to) > 0.5f) corners.Add(to);
             return;
         }
         corners.Clear();
         corners.Add(from);
         corners.Add(to);
-    }
-
-    private float PathLeft(Vector3 pos, int corner)
-    {
-        float sum = Flat(pos, corners[Math.Min(corner, corners.Count - 1)]);
-        for (int i = corner; i < corners.Count - 1; i++) sum += Flat(corners[i], corners[i + 1]);
-        return sum;
     }
 
     /// <summary>Backs away from what holds the animal, then pushes sideways, before a fresh plan.</summary>
@@ -224,7 +215,7 @@ public sealed class SteeringDriver
                 if (at is null) return true;
                 if (animal is null) return false;
                 var pos = animal.Transform.Position;
-                if (Flat(pos, at.Value) > nearby)
+                if (NavAgent.FlatDistance(pos, at.Value) > nearby)
                 {
                     Walk(at.Value, nearby * 0.75f, 1.0, planned: true);
                     continue;
@@ -281,7 +272,7 @@ public sealed class SteeringDriver
                     if (!PressButton(ObjectNames.SpeedUpButton)) host.PressKey(KeyCode.X);
                 }
                 Push(animal, point - pos);
-                if (Flat(pos, point) <= radius && Mode == MoveMode.Run)
+                if (NavAgent.FlatDistance(pos, point) <= radius && Mode == MoveMode.Run)
                 {
                     if (!PressButton(ObjectNames.JumpButton)) return false;
                     Frame();

@@ -172,7 +172,7 @@ public sealed class StoryRun : IDisposable
                 {
                     // A dialog moves in over a moment before its controls can be pressed.
                     Settle();
-                    if (SteeringDriver.Flat(walk.Position, point) <= GiverReach) return walk;
+                    if (NavAgent.FlatDistance(walk.Position, point) <= GiverReach) return walk;
                     if (tries >= 3 || !CloseAnyDialog()) return walk with { Arrived = false, Problem = "a dialog on the way could not be closed: " + string.Join(", ", Host.Buttons()) };
                     continue;
                 }

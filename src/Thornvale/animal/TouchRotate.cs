@@ -83,8 +83,10 @@ public sealed class TouchRotate : Component
     {
         var touches = Host.Input.Touches;
         bool moved = false;
-        foreach (var t in touches)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             if (t.Phase == TouchPhase.Began && StartsOnEmptyScreen(t.Position)) orbitFingers.Add(t.FingerId);
             else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) orbitFingers.Remove(t.FingerId);
             else if (t.Phase == TouchPhase.Moved && orbitFingers.Contains(t.FingerId)) moved = true;
@@ -103,8 +105,9 @@ public sealed class TouchRotate : Component
             Distance = MathF.Max(0.5f, Vector3.Distance(Transform.Position, target.Position));
         }
         XSign = Vector3.Dot(Transform.Up, target.Up) >= 0f ? 1f : -1f;
-        foreach (var t in touches)
+        for (int i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             if (t.Phase != TouchPhase.Moved || !orbitFingers.Contains(t.FingerId)) continue;
             X += XSpeed * XSign * t.DeltaPosition.X * DragFactor;
             Y -= t.DeltaPosition.Y * YSpeed * DragFactor;

@@ -138,7 +138,7 @@ public class MissionPlayTests
         m.PlayAndComplete();
 
         Assert.NotNull(pressedAt);
-        Assert.True(SteeringDriver.Flat(pressedAt.Value, cage.Transform.Position) < GameManager.LabelDistance, $"pressed at {pressedAt}");
+        Assert.True(NavAgent.FlatDistance(pressedAt.Value, cage.Transform.Position) < GameManager.LabelDistance, $"pressed at {pressedAt}");
     }
 
     [Fact]

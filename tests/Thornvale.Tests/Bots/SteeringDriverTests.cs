@@ -62,7 +62,7 @@ public class SteeringDriverTests
         Assert.True(driver.JumpHere(point, 2.5f));
 
         Assert.NotNull(takeOff);
-        Assert.True(SteeringDriver.Flat(takeOff.Value, point) <= 2.6f, $"took off at {takeOff}");
+        Assert.True(NavAgent.FlatDistance(takeOff.Value, point) <= 2.6f, $"took off at {takeOff}");
         // It landed running, past the point on the line it came in on.
         Assert.Equal(MoveMode.Run, driver.Mode);
         var landed = driver.Position;

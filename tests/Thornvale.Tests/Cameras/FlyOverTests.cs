@@ -56,7 +56,8 @@ public class FlyOverTests
                 Assert.True(host.CanClick(ObjectNames.SkipIntroButton), host.WhyCannotClick(ObjectNames.SkipIntroButton));
             }
         }
-        Assert.Equal("Go see Vaza to get started!", FlyOverCamera.Captions[5].Text);
+        // The player is left reading the last caption.
+        Assert.Equal("Go see Vaza to get started!", Caption(host));
         Assert.False(host.Prefs.Plain.HasKey("IntroCagesShown"));
     }
 

@@ -108,7 +108,7 @@ public class StoryRouteTests
         var boarding = driver.WalkStraight(ferry.Transform.Position, 1f, 10);
         Assert.True(boarding.Arrived, $"{key}, leg 'onto the ferry': {boarding.Problem}");
         Assert.True(host.StepUntil(() => ferry.Phase == FerryMover.FerryPhase.Unloading && ferry.TowardB, 40), $"{key}: the ferry never reached the Snow Lands");
-        Assert.True(SteeringDriver.Flat(driver.Position, ferry.Transform.Position) < 3f, $"{key}: left behind at {driver.Position} while the ferry crossed");
+        Assert.True(NavAgent.FlatDistance(driver.Position, ferry.Transform.Position) < 3f, $"{key}: left behind at {driver.Position} while the ferry crossed");
         var off = driver.WalkStraight(Ground(host, new Vector2(x, WorldLayout.ChannelSouthZ - 8f)), 1.5f, 15);
         Assert.True(off.Arrived, $"{key}, leg 'off the ferry': {off.Problem}");
         Leg(driver, key, "to the Snow Lands guide", Ground(host, WorldLayout.SnowLandsGuide), 3f);
@@ -176,7 +176,7 @@ public class StoryRouteTests
             {
                 var result = driver.WalkTo(target, radius, maxSeconds: 150);
                 Assert.True(result.Arrived, $"{key}, leg '{leg}': {result.Problem}");
-                if (host.Shared.OverlayState != 2 || SteeringDriver.Flat(result.Position, target) <= radius) return;
+                if (host.Shared.OverlayState != 2 || NavAgent.FlatDistance(result.Position, target) <= radius) return;
                 Assert.True(dialogs < 4, $"{key}, leg '{leg}': a dialog opened on the way again and again, at {result.Position}");
                 CloseDialog(host, key, leg);
             }

@@ -193,10 +193,13 @@ public sealed class NavAgent : Component
         pos += Velocity * dt;
     }
 
-    private float Remaining(Vector3 pos)
+    private float Remaining(Vector3 pos) => PathLength(pos, corners, cornerIndex);
+
+    /// <summary>The ground distance from <paramref name="pos"/> through the corners from <paramref name="from"/> on to the last.</summary>
+    public static float PathLength(Vector3 pos, IReadOnlyList<Vector3> corners, int from)
     {
-        float sum = FlatDistance(pos, corners[cornerIndex]);
-        for (int i = cornerIndex; i < corners.Count - 1; i++) sum += FlatDistance(corners[i], corners[i + 1]);
+        float sum = FlatDistance(pos, corners[Math.Min(from, corners.Count - 1)]);
+        for (int i = from; i < corners.Count - 1; i++) sum += FlatDistance(corners[i], corners[i + 1]);
         return sum;
     }
 
@@ -217,5 +220,6 @@ public sealed class NavAgent : Component
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-    private static float FlatDistance(Vector3 a, Vector3 b) => Flat(a - b).Length();
+    /// <summary>The distance between two points seen from above (heights left out).</summary>
+    public static float FlatDistance(Vector3 a, Vector3 b) => Flat(a - b).Length();
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Thornvale.Platform;
@@ -339,6 +340,11 @@ public sealed class UISystem : SceneSystem
             }
     }
 
+    private static readonly ImmutableArray<(KeyCode Key, Vector2 Dir)> Arrows =
+    [
+        (KeyCode.UpArrow, Vector2.UnitY), (KeyCode.DownArrow, -Vector2.UnitY), (KeyCode.LeftArrow, -Vector2.UnitX), (KeyCode.RightArrow, Vector2.UnitX),
+    ];
+
     // Returns true when a key was used to move or press, so it clicks no hot key too.
     private bool Navigate(InputState input)
     {
@@ -357,11 +363,7 @@ public sealed class UISystem : SceneSystem
             FocusNext(input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
             return true;
         }
-        (KeyCode key, Vector2 dir)[] arrows =
-        [
-            (KeyCode.UpArrow, Vector2.UnitY), (KeyCode.DownArrow, -Vector2.UnitY), (KeyCode.LeftArrow, -Vector2.UnitX), (KeyCode.RightArrow, Vector2.UnitX),
-        ];
-        foreach (var (key, dir) in arrows)
+        foreach (var (key, dir) in Arrows)
             if (input.GetKeyDown(key)) { MoveFocus(dir); return true; }
         if (input.GetKeyDown(KeyCode.Return))
         {
