@@ -11,8 +11,6 @@ namespace Thornvale.Social;
 /// </summary>
 public sealed class Connect : Component
 {
-    public const string RoomSuffix = " VARN", RoomMark = "VARN";
-    public const byte MaxPlayers = 12;
     public const int MaxRoomName = 17;
     /// <summary>Seconds of the loading screen before the world opens offline, and after a room is joined.</summary>
     public const float OfflineDelay = 2f, RoomEntryDelay = 0.5f, ScanDelay = 2f;
@@ -234,11 +232,11 @@ public sealed class Connect : Component
             return;
         }
         if (text.Length == 0) return;
-        CreatedRoomName = text + RoomSuffix;
+        CreatedRoomName = text + NetworkSettings.RoomSuffix;
         SetStatus("Created room with name: " + CreatedRoomName + ". Joining now.");
         Transition?.Transition(4, 6);
         Loading?.Begin("Joining a room...", JoinSeconds);
-        Net.CreateRoom(CreatedRoomName, true, true, MaxPlayers);
+        Net.CreateRoom(CreatedRoomName, true, true, NetworkSettings.MaxPlayersPerRoom);
     }
 
     /// <summary>Players under 13 can't name rooms: their edits are replaced by a fresh name.</summary>
@@ -266,7 +264,7 @@ public sealed class Connect : Component
     }
 
     /// <summary>Only rooms the game made (their names end in the mark) are listed and joined.</summary>
-    public static bool IsOurs(string roomName) => roomName.Length >= RoomMark.Length && roomName.EndsWith(RoomMark, StringComparison.Ordinal);
+    public static bool IsOurs(string roomName) => roomName.Length >= NetworkSettings.RoomMark.Length && roomName.EndsWith(NetworkSettings.RoomMark, StringComparison.Ordinal);
 
     private bool IsAllowed(string name) => RoomNameAllowed?.Invoke(name) ?? true;
 
