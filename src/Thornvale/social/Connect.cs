@@ -30,7 +30,7 @@ public sealed class Connect : Component
     /// <summary>Whether a room name may be shown and used (the profanity check); without one, every name may.</summary>
     public Func<string, bool>? RoomNameAllowed;
     /// <summary>The adjectives of random room names ("The" + adjective + "Room"); the last one is never drawn.</summary>
-    public IReadOnlyList<string> Adjectives = Array.Empty<string>();
+    public RandomAdjList? Adjectives;
 
     /// <summary>Template of one room entry (child 1 its label, child 2 a second label), and the grid of entries.</summary>
     public string RoomEntryTemplate = "";
@@ -277,16 +277,7 @@ public sealed class Connect : Component
     }
 
     /// <summary>"The" + an adjective + "Room", the adjective drawn from all but the last of the list.</summary>
-    public string RandomRoomName()
-    {
-        string adjective = Adjectives.Count switch
-        {
-            0 => "",
-            1 => Adjectives[0],
-            _ => Adjectives[Host.Random.Range(0, Adjectives.Count - 1)],
-        };
-        return "The" + adjective + "Room";
-    }
+    public string RandomRoomName() => Adjectives?.RoomName() ?? "TheRoom";
 
     private void SetStatus(string text)
     {
