@@ -21,6 +21,8 @@ public sealed class SponsorCard : Component
 
     private Action<AdvertResult>? pending;
     private float shownFor;
+    // The whole second last written to the countdown, so the label is only rebuilt when it changes.
+    private int shownLeft = -1;
 
     /// <summary>Whether a card is up now.</summary>
     public bool IsShowing => pending != null;
@@ -52,6 +54,7 @@ public sealed class SponsorCard : Component
         }
         pending = done;
         shownFor = 0f;
+        shownLeft = -1;
         Card.SetActive(true);
         ShowCountdown();
     }
@@ -70,7 +73,8 @@ public sealed class SponsorCard : Component
     private void ShowCountdown()
     {
         int left = (int)MathF.Ceiling(Seconds - shownFor);
-        if (CountdownLabel != null) CountdownLabel.Text = "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+        if (CountdownLabel != null && left != shownLeft) CountdownLabel.Text = "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+        shownLeft = left;
         if (Progress != null) Progress.Value = Seconds <= 0f ? 1f : Math.Clamp(shownFor / Seconds, 0f, 1f);
     }
 

@@ -11,8 +11,6 @@ namespace Thornvale.Social;
 /// </summary>
 public sealed class Connect : Component
 {
-    public const string RoomSuffix = " VARN", RoomMark = "VARN";
-    public const byte MaxPlayers = 12;
     public const int MaxRoomName = 17;
     /// <summary>Seconds of the loading screen before the world opens offline, and after a room is joined.</summary>
     public const float OfflineDelay = 2f, RoomEntryDelay = 0.5f, ScanDelay = 2f;
@@ -32,7 +30,7 @@ public sealed class Connect : Component
     /// <summary>Whether a room name may be shown and used (the profanity check); without one, every name may.</summary>
     public Func<string, bool>? RoomNameAllowed;
     /// <summary>The adjectives of random room names ("The" + adjective + "Room"); the last one is never drawn.</summary>
-    public IReadOnlyList<string> Adjectives = Array.Empty<string>();
+    public RandomAdjList? Adjectives;
 
     /// <summary>Template of one room entry (child 1 its label, child 2 a second label), and the grid of entries.</summary>
     public string RoomEntryTemplate = "";
@@ -234,11 +232,11 @@ public sealed class Connect : Component
             return;
         }
         if (text.Length == 0) return;
-        CreatedRoomName = text + RoomSuffix;
+        CreatedRoomName = text + NetworkSettings.RoomSuffix;
         SetStatus("Created room with name: " + CreatedRoomName + ". Joining now.");
         Transition?.Transition(4, 6);
         Loading?.Begin("Joining a room...", JoinSeconds);
-        Net.CreateRoom(CreatedRoomName, true, true, MaxPlayers);
+        Net.CreateRoom(CreatedRoomName, true, true, NetworkSettings.MaxPlayersPerRoom);
     }
 
     /// <summary>Players under 13 can't name rooms: their edits are replaced by a fresh name.</summary>
@@ -266,7 +264,7 @@ public sealed class Connect : Component
     }
 
     /// <summary>Only rooms the game made (their names end in the mark) are listed and joined.</summary>
-    public static bool IsOurs(string roomName) => roomName.Length >= RoomMark.Length && roomName.EndsWith(RoomMark, StringComparison.Ordinal);
+    public static bool IsOurs(string roomName) => roomName.Length >= NetworkSettings.RoomMark.Length && roomName.EndsWith(NetworkSettings.RoomMark, StringComparison.Ordinal);
 
     private bool IsAllowed(string name) => RoomNameAllowed?.Invoke(name) ?? true;
 
@@ -279,16 +277,7 @@ public sealed class Connect : Component
     }
 
     /// <summary>"The" + an adjective + "Room", the adjective drawn from all but the last of the list.</summary>
-    public string RandomRoomName()
-    {
-        string adjective = Adjectives.Count switch
-        {
-            0 => "",
-            1 => Adjectives[0],
-            _ => Adjectives[Host.Random.Range(0, Adjectives.Count - 1)],
-        };
-        return "The" + adjective + "Room";
-    }
+    public string RandomRoomName() => Adjectives?.RoomName() ?? "TheRoom";
 
     private void SetStatus(string text)
     {

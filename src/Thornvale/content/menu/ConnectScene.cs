@@ -70,12 +70,13 @@ public static class ConnectScene
         menu.Buy = buy;
         screens.FadeIn.OnFinished += menu.ChangeCamera;
 
+        var adjectives = controller.AddComponent<RandomAdjList>();
         var connect = controller.AddComponent<Connect>(c =>
         {
             c.StatusLabel = screens.Status; c.RoomNameInput = screens.RoomName;
             c.DialogBox = dialog; c.Transition = transition; c.SelectAnimalPanel = screens.SelectPanel; c.Menu = menu;
             // The names' lists and filter: a saved name must be one the game can show, a room name must be clean.
-            c.Adjectives = WordLists.Current.Adjectives;
+            c.Adjectives = adjectives;
             c.NameCheck = name => TextFilter.PlayerNameProblem(name) is null;
             c.RoomNameAllowed = name => !ProfanityCheck.CheckForProfanity(name) && !ProfanityCheckBan.CheckForProfanityBan(name);
             c.RoomEntryTemplate = MenuScreens.RoomEntryTemplate; c.RoomGrid = screens.RoomGrid;

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Thornvale.Platform;
 using static Thornvale.Interface.WordListParser;
 
 namespace Thornvale.Interface;
@@ -38,7 +39,7 @@ public sealed class WordLists
     ];
 
     // How the menu names a room it makes up: "The" + adjective + "Room" and the room suffix.
-    private const string RoomNamePrefix = "The", RoomNameSuffix = "Room VARN";
+    private const string RoomNamePrefix = "The", RoomNameSuffix = "Room" + NetworkSettings.RoomSuffix;
 
     private static readonly Lazy<WordLists> TheLists = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
 
