@@ -70,6 +70,35 @@ public sealed unsafe class MeshBatch : IDisposable
         indexCount += srcIdx.Length;
     }
 
+    /// <summary>
+    /// Adds a coloured mesh under a mirroring raylib-space matrix (<see cref="Space.ToRaylibAsymmetric"/>), each
+    /// corner's colour multiplied by <paramref name="tint"/>; triangles are taken in reverse order to stay front-facing.
+    /// </summary>
+    public void Add(Thornvale.Platform.MeshData d, in Matrix4x4 m, in Matrix4x4 normalMatrix, Thornvale.Platform.Color tint, bool unlit)
+    {
+        int n = d.VertexCount;
+        var srcIdx = d.Indices;
+        if (n > MaxVertices || srcIdx.Length > indexCapacity) return;
+        Reserve(n, srcIdx.Length);
+        int o = vertexCount;
+        for (int i = 0; i < n; i++)
+        {
+            positions[o + i] = Vector3.Transform(d.Positions[i], m);
+            normals[o + i] = unlit ? Vector3.Zero : Vector3.Normalize(Vector3.TransformNormal(d.Normals[i], normalMatrix));
+            var c = d.Colors[i];
+            colors[o + i] = Space.ToRaylib(new Thornvale.Platform.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        }
+        int k = indexCount;
+        for (int i = 0; i < srcIdx.Length; i += 3)
+        {
+            indices[k + i] = (ushort)(srcIdx[i] + o);
+            indices[k + i + 1] = (ushort)(srcIdx[i + 2] + o);
+            indices[k + i + 2] = (ushort)(srcIdx[i + 1] + o);
+        }
+        vertexCount += n;
+        indexCount += srcIdx.Length;
+    }
+
     /// <summary>Adds one triangle already in raylib space.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color ca, Color cb, Color cc)
     {

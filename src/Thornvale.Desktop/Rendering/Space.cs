@@ -18,6 +18,13 @@ public static class Space
     /// <summary>A game object-to-world matrix as a raylib one (for meshes whose shape is mirror symmetric in Z).</summary>
     public static Matrix4x4 ToRaylib(in Matrix4x4 m) => Mirror * m * Mirror;
 
+    /// <summary>
+    /// A game object-to-world matrix as a raylib one for shapes that are not symmetric in Z (a head facing +Z):
+    /// only the world is mirrored, so the matrix turns triangles over and their corners must be taken in
+    /// reverse order.
+    /// </summary>
+    public static Matrix4x4 ToRaylibAsymmetric(in Matrix4x4 m) => m * Mirror;
+
     public static Camera3D ToRaylib(Camera cam)
     {
         var t = cam.Transform;

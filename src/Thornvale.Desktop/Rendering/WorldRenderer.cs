@@ -26,6 +26,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<MeshRenderer> meshes = new();
     private readonly List<MeshRenderer> seeThrough = new();
+    private readonly List<ProceduralMesh> shapes = new();
+    private readonly List<ProceduralMesh> seeThroughShapes = new();
     private readonly List<BlobShadow> shadows = new();
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<TrailRenderer> trails = new();
@@ -103,6 +105,7 @@ public sealed class WorldRenderer : IDisposable
         terrain.Draw(terrains, groundFrustum);
 
         foreach (var r in meshes) AddMesh(r, opaque);
+        foreach (var r in shapes) AddShape(r, opaque);
         opaque.Flush();
 
         // See-through things blend over the solid picture without hiding each other.
@@ -110,6 +113,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var s in shadows) AddShadow(s);
         foreach (var r in seeThrough) AddMesh(r, transparent);
+        foreach (var r in seeThroughShapes) AddShape(r, transparent);
         foreach (var t in trails) AddTrail(t);
         foreach (var e in emitters) AddParticles(e);
         transparent.Flush();
@@ -170,7 +174,7 @@ public sealed class WorldRenderer : IDisposable
 
     private void Collect(Scene scene)
     {
-        cameras.Clear(); meshes.Clear(); seeThrough.Clear(); shadows.Clear();
+        cameras.Clear(); meshes.Clear(); seeThrough.Clear(); shapes.Clear(); seeThroughShapes.Clear(); shadows.Clear();
         emitters.Clear(); trails.Clear(); texts.Clear(); terrains.Clear();
         lighting = null;
         var objects = scene.Objects;
@@ -186,6 +190,7 @@ public sealed class WorldRenderer : IDisposable
                 switch (c)
                 {
                     case MeshRenderer m: (m.Color.A < 0.99f ? seeThrough : meshes).Add(m); break;
+                    case ProceduralMesh p: if (p.Mesh is not null) (p.Tint.A < 0.99f ? seeThroughShapes : shapes).Add(p); break;
                     case Camera cam: cameras.Add(cam); break;
                     case BlobShadow s: shadows.Add(s); break;
                     case ParticleEmitter e: if (e.ParticleCount > 0) emitters.Add(e); break;
@@ -213,6 +218,20 @@ public sealed class WorldRenderer : IDisposable
         var rm = Space.ToRaylib(m);
         if (!Matrix4x4.Invert(rm, out var inv)) return;
         batch.Add(mesh, rm, Matrix4x4.Transpose(inv), Space.ToRaylib(r.Color), r.Unlit);
+        LastObjectsDrawn++;
+    }
+
+    private void AddShape(ProceduralMesh r, MeshBatch batch)
+    {
+        var m = r.WorldMatrix;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        float radius = r.Mesh!.BoundRadius * scale;
+        if (!frustum.Visible(m.Translation, radius, out float dist)) return;
+        if (radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne < 0.6f) return;
+        var rm = Space.ToRaylibAsymmetric(m);
+        if (!Matrix4x4.Invert(rm, out var inv)) return;
+        batch.Add(r.Mesh, rm, Matrix4x4.Transpose(inv), r.Tint, r.Unlit);
         LastObjectsDrawn++;
     }
 
