@@ -9,7 +9,7 @@ if (args.Length > 0 && args[0] == "--physics-share")
 }
 if (args.Length > 0 && args[0] == "--play-once")
 {
-    Thornvale.Bench.PlayOnce.Run(synthesisAtLaunch: !args.Contains("--no-synthesis"));
+    Thornvale.Bench.PlayOnce.Run(synthesisAtLaunch: !args.Contains("--no-synthesis"), warmUpAtLaunch: !args.Contains("--no-warm-up"));
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Thornvale.Bench.PhysicsBench).Assembly).Run(args);

@@ -133,21 +133,8 @@ public sealed class DesktopApp : IDisposable
         return 0;
     }
 
-    /// <summary>Scenes that put the player's animal in the world, and so need what the menu saves first.</summary>
-    internal static readonly string[] WorldScenes = { SceneNames.Main1, SceneNames.WorldTour };
-
-    /// <summary>
-    /// A start straight into the world skips the start-up scene and the menu: save what they would have
-    /// saved, so that an animal spawns, the debug objects stay hidden and the music plays as in a normal start.
-    /// </summary>
-    internal static void PrepareDirectStart(GameHost host, string scene)
-    {
-        if (!WorldScenes.Contains(scene, StringComparer.Ordinal)) return;
-        Thornvale.Economy.MenuSaves.WriteMenuDefaults(host);
-        // And what the start-up scene writes on a first start: debug objects hidden, music on.
-        host.Prefs.WriteDefaultIfAbsent(SavedKeys.DebugHide);
-        host.Prefs.WriteDefaultIfAbsent(SavedKeys.MusicOn);
-    }
+    /// <summary>A start straight into the world saves first what the skipped start-up scene and menu would have.</summary>
+    internal static void PrepareDirectStart(GameHost host, string scene) => Content.DirectStart.Prepare(host, scene);
 
     private void AttachLog()
     {

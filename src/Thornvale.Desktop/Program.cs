@@ -8,6 +8,8 @@ public static class Program
     {
         // The sounds take longer to make than the start-up screen shows; making them now keeps them off the way into the world.
         Thornvale.Content.SoundLibrary.StartSynthesis();
+        // So is compiling the world's code: an unseen world is built and run once while the first screens show.
+        Thornvale.Content.WorldWarmUp.Start();
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {

@@ -33,6 +33,9 @@ public sealed class BuyTrails : Component
         Show(SavedTrail(Host));
     }
 
+    /// <summary>Shows the saved choice again, on a preview animal that was just swapped for another.</summary>
+    public void ShowSaved() => Show(SavedTrail(Host));
+
     public void Trail0Select() => Select(0);
     public void Trail1Select() => Select(1);
     public void Trail2Select() => Select(2);

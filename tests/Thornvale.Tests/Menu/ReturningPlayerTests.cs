@@ -68,6 +68,8 @@ public class ReturningPlayerTests
         Assert.Null(host.Find(TrailScreenBuilder.PreviewName));
         Press("TrailsButton", 1);
         var preview = host.Find(TrailScreenBuilder.PreviewName)!;
+        // On the animal just chosen, not on the fox the menu opened with.
+        Assert.Equal(AnimalBodies.ModelChildName("Giraffe"), preview.Transform.GetChild(AnimalTemplates.ModelChild).GameObject.Name);
         Press("Trail3Button");
         Assert.Equal(3, host.Prefs.Plain.GetInt("Trail"));
         Assert.Equal([7], ShownTrails(preview.Transform));

@@ -23,7 +23,8 @@ public static class MenuShop
         GUITransition transition, DialogBox dialog, AudioSource music)
     {
         var currency = CurrencyScreenBuilder.Build(s.CurrencySlot, dialog, new Vector2(0f, 10f));
-        var trails = TrailScreenBuilder.Build(s.TrailSlot, new Vector2(0f, -60f), TrailScreenBuilder.PreviewAnimal, PreviewCentre, PreviewRadius);
+        string previewKey = ChosenAnimal(controller.Scene.Host);
+        var trails = TrailScreenBuilder.Build(s.TrailSlot, new Vector2(0f, -60f), previewKey, PreviewCentre, PreviewRadius);
         var preview = trails.Preview!.GameObject;
         // The preview belongs to its screen: out of sight until the screen opens.
         preview.SetActive(false);
@@ -59,6 +60,16 @@ public static class MenuShop
         {
             aside.AddRange(controller.Scene.FindGameObjectsWithTag(Tags.MenuHorse).Where(go => go.ActiveSelf));
             foreach (var go in aside) go.SetActive(false);
+            // The trail is shown on the animal the player will take into the world, chosen since the menu opened too.
+            string key = ChosenAnimal(controller.Scene.Host);
+            if (key != previewKey || preview.IsDestroyed)
+            {
+                controller.Scene.Destroy(preview);
+                preview = TrailScreenBuilder.BuildPreview(controller.Scene, key, PreviewCentre, PreviewRadius);
+                previewKey = key;
+                trails.Preview = preview.Transform;
+                trails.ShowSaved();
+            }
             preview.SetActive(true);
             transition.Transition(MenuScreens.StartMenu, MenuScreens.TrailScreen);
         });
@@ -74,6 +85,10 @@ public static class MenuShop
         if (!string.IsNullOrEmpty(start)) controller.AddComponent<StartAction>(a => { a.What = start; a.Currency = currency; a.Screens = s; });
         return new Parts(currency, trails, card, rating, toggle);
     }
+
+    /// <summary>The template key of the saved animal; the first animal's when what is saved is not a breed.</summary>
+    private static string ChosenAnimal(GameHost host) =>
+        AnimalBodies.KeyForBreed(host.Prefs.Encrypted.GetInt(SavedKeys.HorseBreed)) ?? TrailScreenBuilder.PreviewAnimal;
 
     /// <summary>For pictures of the screens: "coins", "crystals" or "trails" opens that screen shortly after start, "play" presses Play (the loading card).</summary>
     public const string StartVariable = "THORNVALE_MENU_SCREEN";

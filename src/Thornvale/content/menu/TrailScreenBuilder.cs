@@ -14,7 +14,7 @@ public static class TrailScreenBuilder
     public const string ScreenName = "TrailScreen";
     public const string PreviewName = "TrailPreview";
     public const string ChosenLabel = "TrailChosenLabel";
-    /// <summary>The look that models the trails: the first animal every player has.</summary>
+    /// <summary>The look that models the trails where no animal is chosen: the first animal every player has.</summary>
     public const string PreviewAnimal = "Fox1";
     private const int Depth = 100;
     private static readonly Color Frame = Color.FromBytes(38, 74, 52, 235);
@@ -36,16 +36,7 @@ public static class TrailScreenBuilder
         var scene = canvas.Scene;
         return scene.Build(() =>
         {
-            var preview = AnimalTemplates.BuildLook(scene, animalKey, PreviewName);
-            preview.Transform.Position = previewCentre + new Vector3(previewRadius, 0f, 0f);
-            var model = preview.Transform.GetChild(AnimalTemplates.ModelChild).GameObject;
-            preview.AddComponent<PreviewWalker>(w =>
-            {
-                w.Centre = previewCentre; w.Radius = previewRadius;
-                w.Animation = model.GetComponent<Animation>() ?? model.GetComponentInChildren<Animation>(true);
-                w.WalkClip = AnimalBodies.ClipName(animalKey, AnimalClip.Walk);
-            });
-
+            var preview = BuildPreview(scene, animalKey, previewCentre, previewRadius);
             var root = new GameObject(canvas, ScreenName, new Vector3(at, 0f));
             var screen = root.AddComponent<BuyTrails>(t => { t.Preview = preview.Transform; t.Names = TrailNames; });
             // A frame round the preview: top bar with the title, bottom bar with the choices; the middle stays open.
@@ -68,6 +59,20 @@ public static class TrailScreenBuilder
             return screen;
         });
     }
+    /// <summary>The preview animal: <paramref name="animalKey"/>'s look with its trail children, walking round <paramref name="centre"/>.</summary>
+    public static GameObject BuildPreview(Scene scene, string animalKey, Vector3 centre, float radius) => scene.Build(() =>
+    {
+        var preview = AnimalTemplates.BuildLook(scene, animalKey, PreviewName);
+        preview.Transform.Position = centre + new Vector3(radius, 0f, 0f);
+        var model = preview.Transform.GetChild(AnimalTemplates.ModelChild).GameObject;
+        preview.AddComponent<PreviewWalker>(w =>
+        {
+            w.Centre = centre; w.Radius = radius;
+            w.Animation = model.GetComponent<Animation>() ?? model.GetComponentInChildren<Animation>(true);
+            w.WalkClip = AnimalBodies.ClipName(animalKey, AnimalClip.Walk);
+        });
+        return preview;
+    });
 }
 
 /// <summary>Walks a preview animal round a circle with its walk clip, so that its trail draws out behind it.</summary>
