@@ -6,10 +6,12 @@ namespace Thornvale.Interface;
 public sealed class Splash : Component
 {
     public const float SecondDelay = 0.5f;
+    /// <summary>The splash's own screen group, which comes in at start.</summary>
+    public const int TitleScreen = 3;
 
     public GUITransition? Transition;
 
-    protected internal override void Start() => Transition?.In(3);
+    protected internal override void Start() => Transition?.In(TitleScreen);
 
     public void MoveSplash()
     {
@@ -18,5 +20,5 @@ public sealed class Splash : Component
         Invoke(nameof(MoveSplash2), SecondDelay);
     }
 
-    public void MoveSplash2() => Transition?.In(3);
+    public void MoveSplash2() => Transition?.In(TitleScreen);
 }

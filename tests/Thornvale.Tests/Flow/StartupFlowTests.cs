@@ -21,6 +21,19 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void The_title_comes_in_as_the_start_up_screen_opens()
+    {
+        using var dir = new TempDir();
+        using var host = Game(dir.Path);
+        host.LoadScene("Initialise");
+        var title = host.Find("Title")!.GetComponent<ScreenElementAnimator>()!;
+        Assert.False(host.IsVisible("Title"));
+        host.StepSeconds(1);
+        Assert.Equal(1, title.MoveInCount);
+        Assert.True(host.IsVisible("Title"));
+    }
+
+    [Fact]
     public void A_first_start_writes_the_defaults_and_opens_the_story_after_four_seconds()
     {
         using var dir = new TempDir();

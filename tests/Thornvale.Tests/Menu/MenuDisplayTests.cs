@@ -107,3 +107,24 @@ public class MenuDisplayTests
         }
     }
 }
+
+public class MenuModelIdleTests
+{
+    [Fact]
+    public void The_animal_on_the_stage_idles_through_more_than_its_standing_clip()
+    {
+        using var m = new MenuHost();
+        m.OpenSelection();
+        var model = Assert.Single(m.Host.Scene.FindObjectsOfType<Thornvale.Interface.MenuAnimationsScript>());
+        Assert.NotNull(model.Player);
+        Assert.Equal(Thornvale.Content.MenuTemplates.IdleRoles.Length, model.SequenceClips.Count);
+        var played = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            m.Host.Step();
+            foreach (var s in model.Player!.States) if (s.Enabled && s.Weight > 0.5f) played.Add(s.Name);
+        }
+        // Without the idle script the model would stand in its default clip the whole time.
+        Assert.Contains(played, n => n != model.Player!.Clip?.Name);
+    }
+}

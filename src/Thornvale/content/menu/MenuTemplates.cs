@@ -34,6 +34,9 @@ public static class MenuTemplates
         ("MenuSparklePink", Color.FromBytes(255, 140, 200)),
     ];
 
+    /// <summary>What a display model does on the stage, one after another in a random order.</summary>
+    public static readonly ImmutableArray<AnimalClip> IdleRoles = [AnimalClip.Idle, AnimalClip.IdleLook, AnimalClip.IdleSniff, AnimalClip.Eat];
+
     // The cage's size for a display model, before its scale.
     private const float CageSide = 1.75f, CageHeight = 1.65f, Bar = 0.06f, BarGap = 0.3f;
 
@@ -77,6 +80,14 @@ public static class MenuTemplates
         body.Transform.LocalScale = new Vector3(scale);
         var d = AnimalBodies.Dimensions(key);
         if (breed != 25) root.AddComponent<BlobShadow>(s => s.Radius = MathF.Max(d.Length, d.Width) * scale * 0.55f);
+        // On the stage the animal idles: it looks round, sniffs and grazes, or first gets up from a nap.
+        root.AddComponent<Interface.MenuAnimationsScript>(m =>
+        {
+            m.Player = body.GetComponent<Animation>() ?? body.GetComponentInChildren<Animation>(true);
+            m.SequenceClips = [.. IdleRoles.Select(r => AnimalBodies.Clip(key, r)).OfType<AnimationClip>()];
+            m.WakeUpClip1 = AnimalBodies.Clip(key, AnimalClip.GetUp);
+            m.WakeUpClip2 = AnimalBodies.Clip(key, AnimalClip.IdleLook);
+        });
         return root;
     }
 

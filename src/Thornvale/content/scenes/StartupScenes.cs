@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Flow;
+using Thornvale.Interface;
 using Thornvale.Names;
 using Thornvale.Platform;
 
@@ -25,7 +26,11 @@ public static class StartupScenes
     {
         AddCamera(s, StartupBackground);
         var root = UIRoot.Create(s).GameObject;
-        AddLabel(root, "Title", "Thornvale", new Vector3(0f, 150f, 0f), 110f, TitleColor);
+        var title = AddLabel(root, "Title", "Thornvale", new Vector3(0f, 150f, 0f), 110f, TitleColor);
+        // The title drops in as the screen opens (the splash's screen).
+        var drop = title.AddComponent<ScreenElementAnimator>(a => { a.OutOffset = new Vector2(0f, 260f); a.Fade = true; a.Duration = 0.6f; a.StartOut = true; });
+        var transition = root.AddComponent<GUITransition>(t => t.SetGroup(Splash.TitleScreen, drop));
+        root.AddComponent<Splash>(sp => sp.Transition = transition);
         // The loading card fills over the hand-over's pause, with a fun fact to read meanwhile.
         var loading = LoadingScreenBuilder.Build(root, new Vector3(0f, -110f, 0f));
         loading.FillOnStartSeconds = Initialise.HandOverDelay;
@@ -39,9 +44,10 @@ public static class StartupScenes
         new GameObject(s, "DeleteAllPP").AddComponent<DeleteAllPP>();
     }
 
-    private static void AddLabel(GameObject root, string name, string text, Vector3 position, float size, Color color)
+    private static GameObject AddLabel(GameObject root, string name, string text, Vector3 position, float size, Color color)
     {
-        new GameObject(root, name, position).AddComponent<UILabel>(l =>
+        var go = new GameObject(root, name, position);
+        go.AddComponent<UILabel>(l =>
         {
             l.Text = text;
             l.FontSize = size;
@@ -52,6 +58,7 @@ public static class StartupScenes
             l.Color = color;
             l.OutlineColor = Color.FromBytes(0, 0, 0, 120);
         });
+        return go;
     }
 
     private static void AddCamera(Scene s, Color background)
