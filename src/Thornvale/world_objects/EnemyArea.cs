@@ -25,7 +25,7 @@ public sealed class EnemyArea : Component
 
     protected internal override void Awake()
     {
-        onPlayerLeft = _ => { DropGone(); Invoke(DropGone, RecheckSeconds); };
+        onPlayerLeft = _ => PlayerLeftRoom();
         Host.Network.PlayerLeft += onPlayerLeft;
         Switch(false);
     }
@@ -47,6 +47,16 @@ public sealed class EnemyArea : Component
         if (!other.GameObject.CompareTag(Tags.Player)) return;
         PlayersInsideArea.Remove(other.Transform);
         if (PlayersInsideArea.Count == 0) Switch(false);
+    }
+
+    /// <summary>
+    /// A player left the room: the animals that are gone are forgotten, now and once more a moment later, as
+    /// the service may remove the animal just after it reports the player gone.
+    /// </summary>
+    public void PlayerLeftRoom()
+    {
+        DropGone();
+        Invoke(DropGone, RecheckSeconds);
     }
 
     /// <summary>Forgets the animals that no longer exist; switches off when none is left.</summary>

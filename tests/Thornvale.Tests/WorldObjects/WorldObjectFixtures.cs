@@ -1,3 +1,4 @@
+using System.Numerics;
 using Thornvale.Platform;
 using Thornvale.Tests.Support;
 using Thornvale.WorldObjects;
@@ -40,6 +41,31 @@ internal static class WorldObjectFixtures
         var host = TestHosts.WithScene(new HostOptions { DataDir = TestHosts.FreshDataDir(), Seed = 3 }, build, before: before);
         host.Step();
         return host;
+    }
+
+    /// <summary>A body moved by its transform, with a sphere collider (a trigger when <paramref name="trigger"/>).</summary>
+    public static GameObject Mover(Scene s, string name, Vector3 at, string tag = "Untagged", bool trigger = false)
+    {
+        var go = new GameObject(s, name, tag);
+        go.Transform.Position = at;
+        go.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        go.AddComponent<SphereCollider>(c => { c.Radius = 0.4f; c.IsTrigger = trigger; });
+        return go;
+    }
+
+    /// <summary>A static trigger box round the origin, 4 units a side.</summary>
+    public static GameObject Zone(Scene s, string name)
+    {
+        var go = new GameObject(s, name);
+        go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4f); c.IsTrigger = true; });
+        return go;
+    }
+
+    /// <summary>Moves a body and lets the physics see it.</summary>
+    public static void Put(this GameHost host, GameObject go, Vector3 at)
+    {
+        go.Transform.Position = at;
+        host.Step(2);
     }
 
     public static int Warnings(this GameHost host, string fragment) =>

@@ -30,14 +30,33 @@ public sealed class BeeFlight : Component
 /// <summary>Water an animal can walk into: where one comes in, a splash from the pool stands on the surface.</summary>
 public sealed class WaterSplashZone : Component
 {
+    /// <summary>Pieces of water overlap where they meet: one animal splashes once for them all.</summary>
+    public const float SameSplashSeconds = 1f;
+
     public float WaterLevel;
 
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (other.IsTrigger || !other.GameObject.CompareTag(Tags.Player)) return;
+        if (!Scene.GetSystem<RecentSplashes>().Take(other.GameObject, Host.Time.GameTime)) return;
         var p = other.Transform.Position;
         Spawner.Spawn(Scene, WorldObjectsBuilder.SplashTemplate, new Vector3(p.X, WaterLevel + 0.05f, p.Z), Quaternion.Identity);
         GetComponent<AudioSource>()?.Play();
+    }
+}
+
+/// <summary>When each animal last splashed.</summary>
+public sealed class RecentSplashes : SceneSystem
+{
+    private readonly Dictionary<GameObject, double> last = new();
+
+    /// <summary>Whether <paramref name="animal"/> may splash now (and notes that it does).</summary>
+    public bool Take(GameObject animal, double now)
+    {
+        if (last.TryGetValue(animal, out double at) && now - at < WaterSplashZone.SameSplashSeconds) return false;
+        if (last.Count > 32) foreach (var gone in last.Keys.Where(a => a.IsDestroyed).ToArray()) last.Remove(gone);
+        last[animal] = now;
+        return true;
     }
 }
 

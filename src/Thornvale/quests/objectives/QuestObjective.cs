@@ -2,6 +2,7 @@ using System.Numerics;
 using Thornvale.Animal;
 using Thornvale.Names;
 using Thornvale.Platform;
+using Thornvale.WorldObjects;
 
 namespace Thornvale.Quests;
 
@@ -52,7 +53,8 @@ public abstract class QuestObjective : Component
     protected void ShowEffect()
     {
         var name = EffectVariant >= 0 && EffectVariant < EffectTemplates.Length ? EffectTemplates[EffectVariant] : null;
-        if (!string.IsNullOrEmpty(name)) Scene.Instantiate(name, Transform.Position, Quaternion.Identity);
+        // From the world's pool of bursts when it has one.
+        if (!string.IsNullOrEmpty(name)) Spawner.Spawn(Scene, name, Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>An animal of any player touched this.</summary>
