@@ -44,6 +44,7 @@ public static partial class DevScenes
         d["orchard"] = WorldObjectsLayout.Gate;
         d["hive"] = WorldObjectsLayout.Hive;
         d["stream"] = WorldObjectsLayout.StreamView;
+        d["streambank"] = WorldObjectsLayout.StreamBank;
         return d;
     }
 

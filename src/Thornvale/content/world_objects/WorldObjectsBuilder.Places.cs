@@ -141,6 +141,8 @@ public static partial class WorldObjectsBuilder
         for (int i = 0; i < BeeCount; i++)
         {
             var bee = new GameObject(area, "Bee" + (i + 1), Vector3.Zero);
+            // Larger than life, so that the swarm reads from the path.
+            bee.Transform.LocalScale = new Vector3(1.4f);
             Part(bee, PrimitiveShape.Sphere, new Vector3(0.22f, 0.2f, 0.34f), Vector3.Zero, Color.FromBytes(250, 200, 30), unlit: true);
             Part(bee, PrimitiveShape.Box, new Vector3(0.23f, 0.21f, 0.07f), new Vector3(0f, 0f, -0.04f), Color.FromBytes(30, 24, 16));
             Part(bee, PrimitiveShape.Sphere, new Vector3(0.26f, 0.03f, 0.14f), new Vector3(0.14f, 0.1f, 0f), Color.FromBytes(235, 245, 255, 200), Euler(0f, 0f, 20f), unlit: true);

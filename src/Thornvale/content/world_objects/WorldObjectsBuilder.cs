@@ -95,10 +95,10 @@ public static partial class WorldObjectsBuilder
         var go = new GameObject(scene, name);
         go.AddComponent<ParticleEmitter>(e =>
         {
-            e.Rate = 160f; e.Lifetime = 0.9f; e.StartSpeed = speed; e.Gravity = gravity; e.StartSize = 0.3f; e.EndSize = 0.08f;
-            e.Radius = 0.5f; e.StartColor = start; e.EndColor = end; e.MaxParticles = 64;
+            e.Rate = 160f; e.Lifetime = 1.1f; e.StartSpeed = speed; e.Gravity = gravity; e.StartSize = 0.17f; e.EndSize = 0.05f;
+            e.Radius = 0.5f; e.StartColor = start; e.EndColor = end; e.MaxParticles = 96;
         });
-        go.AddComponent<ParticleBurst>(b => b.Seconds = 0.25f);
+        go.AddComponent<ParticleBurst>(b => b.Seconds = 0.4f);
         go.AddComponent<DestroyEffect>();
         return go;
     }

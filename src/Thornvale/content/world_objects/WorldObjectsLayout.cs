@@ -49,6 +49,8 @@ public static class WorldObjectsLayout
     /// <summary>Every place above with the room it needs, so that props keep clear of them.</summary>
     /// <summary>A point on the stream between two footbridges, to look at its moving water.</summary>
     public static Vector2 StreamView => new(WorldLayout.StreamCenterX(-70f), -70f);
+    /// <summary>On the stream's west bank, a few steps from the water.</summary>
+    public static Vector2 StreamBank => StreamView - new Vector2(WorldLayout.StreamHalfWidth + 4f, 0f);
 
     public static readonly ImmutableArray<(Vector2 Centre, float Radius)> Places =
         [(Orchard, OrchardHalfSide * 1.5f + 2f), (Orchard + new Vector2(0f, -10f), 6f), (Hive, 4f)];
