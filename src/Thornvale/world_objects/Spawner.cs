@@ -13,6 +13,13 @@ public sealed class ObjectCache
 
     private Scene? scene;
 
+    /// <summary>Whether an object's name is that of a copy of <paramref name="template"/>, made by itself ("Acorn(Clone)") or by a pool ("Acorn(Clone)3").</summary>
+    public static bool IsCopyOf(string name, string template)
+    {
+        string copy = template + Scene.CloneSuffix;
+        return name.StartsWith(copy, StringComparison.Ordinal) && name.AsSpan(copy.Length).IndexOfAnyExceptInRange('0', '9') < 0;
+    }
+
     /// <summary>Makes the copies, hidden, each named after the template's copy and its index.</summary>
     public void Initialize(Scene owner)
     {

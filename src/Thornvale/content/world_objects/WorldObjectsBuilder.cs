@@ -41,9 +41,14 @@ public static partial class WorldObjectsBuilder
             new() { Template = DustTemplate, CacheSize = DustPool },
             new() { Template = FruitTemplate, CacheSize = FruitBushes.Length },
         };
-        // The missions' pickup bursts come from pools too.
+        // The missions' pickup bursts and the coin frenzy's coins and chests come from pools too: one coin for
+        // every frenzy spot, and as many chests as a frenzy asks for.
         foreach (var effect in FindObjects.Effects)
             if (scene.Host.Templates.Contains(effect)) pools.Add(new ObjectCache { Template = effect, CacheSize = EffectPool });
+        if (scene.Host.Templates.Contains(ObjectNames.BlitzCoin))
+            pools.Add(new ObjectCache { Template = ObjectNames.BlitzCoin, CacheSize = WorldLayout.BlitzSpawnPoints.Length });
+        if (scene.Host.Templates.Contains(CoinFrenzy.Treasure))
+            pools.Add(new ObjectCache { Template = CoinFrenzy.Treasure, CacheSize = TreasurePool });
         root.AddComponent<Spawner>(s => s.Caches = pools);
         root.AddComponent<LandingDust>();
 

@@ -45,6 +45,8 @@ public static class WorldObjectsLayout
 
     // ---- pools ----
     public const int SplashPool = 8, DustPool = 8, EffectPool = 10;
+    /// <summary>The most treasure chests a coin frenzy of the story asks for, and one to spare.</summary>
+    public const int TreasurePool = 10;
 
     /// <summary>Every place above with the room it needs, so that props keep clear of them.</summary>
     /// <summary>A point on the stream between two footbridges, to look at its moving water.</summary>

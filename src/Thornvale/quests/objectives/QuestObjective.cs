@@ -37,7 +37,7 @@ public abstract class QuestObjective : Component
     /// <summary>What this object does when the mission's objects are cleared.</summary>
     protected virtual void OnRemoveAll()
     {
-        if (!GameObject.IsDestroyed) Scene.Destroy(GameObject);
+        if (!GameObject.IsDestroyed) Spawner.Destroy(GameObject);
     }
 
     protected internal override void OnDestroy()
