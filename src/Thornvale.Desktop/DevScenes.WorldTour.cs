@@ -54,7 +54,7 @@ public static partial class DevScenes
     /// starts with (0 away from the camera, 90 side on); options joined by '+': 3d (the view button once),
     /// z2..z6 (zoom level), near (on the spot itself rather than south of it), hint (keep the first-move hint),
     /// q (press Q: the key help goes, the debug lines come), orbit (a camera circles the animal), open (open the cage nearest the spot),
-    /// fps (the frame-rate display, as F3 shows it).
+    /// fps (the frame-rate display, as F3 shows it), levers (push every lever in the world, as walking into it does).
     /// </summary>
     private static void BuildWorldTour(Scene scene)
     {
@@ -97,7 +97,7 @@ public static partial class DevScenes
         }
     }
 
-    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool Orbit = false, bool OpenCage = false, bool ShowFps = false)
+    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool Orbit = false, bool OpenCage = false, bool ShowFps = false, bool PushLevers = false)
     {
         public static TourPlan Parse(string? text, Action<string> warn)
         {
@@ -113,7 +113,7 @@ public static partial class DevScenes
             float facing = 0f;
             if (parts.Length > 2 && parts[2].Length > 0 && !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out facing))
                 warn($"Tour: facing '{parts[2]}' is not a number of degrees");
-            bool view3d = false, near = false, hint = false, debug = false, orbit = false, open = false, fps = false;
+            bool view3d = false, near = false, hint = false, debug = false, orbit = false, open = false, fps = false, levers = false;
             int zoom = 4;
             if (parts.Length > 3)
                 foreach (var o in parts[3].Split('+', StringSplitOptions.RemoveEmptyEntries))
@@ -125,10 +125,11 @@ public static partial class DevScenes
                     else if (o == "orbit") orbit = true;
                     else if (o == "open") open = true;
                     else if (o == "fps") fps = true;
+                    else if (o == "levers") levers = true;
                     else if (o.Length == 2 && o[0] == 'z' && o[1] is >= '2' and <= '6') zoom = o[1] - '0';
                     else warn($"Tour: unknown option '{o}'");
                 }
-            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, orbit, open, fps);
+            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, orbit, open, fps, levers);
         }
 
         public static readonly string[] Actions = { "stand", "walk", "run", "jump", "eat", "kick", "rear", "lie", "sleep" };
@@ -168,6 +169,8 @@ public static partial class DevScenes
                 if (Plan.OpenCage) OpenNearestCage();
                 // What F3 does (a scripted key press would be undone by the next keyboard poll, as for Q).
                 if (Plan.ShowFps && Scene.FindObjectOfType<Thornvale.WorldObjects.FpsToggle>()?.Display is { } fps) fps.Enabled = true;
+                if (Plan.PushLevers)
+                    foreach (var lever in Scene.FindObjectsOfType<Thornvale.WorldObjects.Lock>()) lever.OnSignal();
                 switch (Plan.Action)
                 {
                     case "eat": if (moveMode != null) moveMode.FoodHere = true; Host.TryClick(ObjectNames.EatButton); break;
