@@ -3,6 +3,7 @@ using System.Numerics;
 using Thornvale.Content;
 using Thornvale.Platform;
 using Thornvale.Quests;
+using Thornvale.WorldObjects;
 
 namespace Thornvale.Bots;
 
@@ -45,11 +46,11 @@ public sealed class MissionPlay
 
     private bool Done => !quests.QuestActive;
 
-    /// <summary>Active copies of a template in the scene ("name(Clone)").</summary>
+    /// <summary>Active copies of a template in the scene ("name(Clone)", or with its number in a pool after it).</summary>
     private List<GameObject> Copies(params string[] templates)
     {
-        var names = templates.Where(t => !string.IsNullOrEmpty(t)).Select(t => t + "(Clone)").ToHashSet();
-        return Host.Scene.Objects.Where(o => o.ActiveInHierarchy && names.Contains(o.Name)).ToList();
+        var wanted = templates.Where(t => !string.IsNullOrEmpty(t)).ToArray();
+        return Host.Scene.Objects.Where(o => o.ActiveInHierarchy && wanted.Any(t => ObjectCache.IsCopyOf(o.Name, t))).ToList();
     }
 
     private static string At(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})");
@@ -106,7 +107,7 @@ public sealed class MissionPlay
         Driver.EachFrame = () => { if (quests.QuestActive) Collected = Math.Max(Collected, quests.BlitzCoins); };
         try
         {
-            var problem = Collect(() => [coin, treasure], o => o.Name == treasure + "(Clone)" ? 10f : 1f, "frenzy coin");
+            var problem = Collect(() => [coin, treasure], o => ObjectCache.IsCopyOf(o.Name, treasure) ? 10f : 1f, "frenzy coin");
             // With everything collected the countdown still has to run out.
             double until = Host.Time.GameTime + 90;
             while (!Done && Host.Time.GameTime < until) Driver.Frame();

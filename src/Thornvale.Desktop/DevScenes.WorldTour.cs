@@ -40,6 +40,11 @@ public static partial class DevScenes
         for (int c = 0; c < WorldLayout.Courses.Length; c++) d["course" + (c + 1)] = WorldLayout.Courses[c].Waypoints[0];
         for (int t = 0; t < WorldLayout.TouchCourses.Length; t++) d["touch" + (t + 1)] = WorldLayout.TouchCourses[t][0];
         d["missions"] = MissionRowAt;
+        d["vetdoor"] = WorldObjectsLayout.VetDoorFront;
+        d["orchard"] = WorldObjectsLayout.Gate;
+        d["hive"] = WorldObjectsLayout.Hive;
+        d["stream"] = WorldObjectsLayout.StreamView;
+        d["streambank"] = WorldObjectsLayout.StreamBank;
         return d;
     }
 
@@ -48,7 +53,8 @@ public static partial class DevScenes
     /// action stand, walk, run, jump, eat, kick, rear, lie or sleep; facing the yaw in degrees the animal
     /// starts with (0 away from the camera, 90 side on); options joined by '+': 3d (the view button once),
     /// z2..z6 (zoom level), near (on the spot itself rather than south of it), hint (keep the first-move hint),
-    /// q (press Q: the key help goes, the debug lines come), orbit (a camera circles the animal), open (open the cage nearest the spot).
+    /// q (press Q: the key help goes, the debug lines come), orbit (a camera circles the animal), open (open the cage nearest the spot),
+    /// fps (the frame-rate display, as F3 shows it), levers (push every lever in the world, as walking into it does).
     /// </summary>
     private static void BuildWorldTour(Scene scene)
     {
@@ -91,7 +97,7 @@ public static partial class DevScenes
         }
     }
 
-    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool Orbit = false, bool OpenCage = false)
+    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool Orbit = false, bool OpenCage = false, bool ShowFps = false, bool PushLevers = false)
     {
         public static TourPlan Parse(string? text, Action<string> warn)
         {
@@ -107,7 +113,7 @@ public static partial class DevScenes
             float facing = 0f;
             if (parts.Length > 2 && parts[2].Length > 0 && !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out facing))
                 warn($"Tour: facing '{parts[2]}' is not a number of degrees");
-            bool view3d = false, near = false, hint = false, debug = false, orbit = false, open = false;
+            bool view3d = false, near = false, hint = false, debug = false, orbit = false, open = false, fps = false, levers = false;
             int zoom = 4;
             if (parts.Length > 3)
                 foreach (var o in parts[3].Split('+', StringSplitOptions.RemoveEmptyEntries))
@@ -118,10 +124,12 @@ public static partial class DevScenes
                     else if (o == "q") debug = true;
                     else if (o == "orbit") orbit = true;
                     else if (o == "open") open = true;
+                    else if (o == "fps") fps = true;
+                    else if (o == "levers") levers = true;
                     else if (o.Length == 2 && o[0] == 'z' && o[1] is >= '2' and <= '6') zoom = o[1] - '0';
                     else warn($"Tour: unknown option '{o}'");
                 }
-            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, orbit, open);
+            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, orbit, open, fps, levers);
         }
 
         public static readonly string[] Actions = { "stand", "walk", "run", "jump", "eat", "kick", "rear", "lie", "sleep" };
@@ -159,6 +167,10 @@ public static partial class DevScenes
                 }
                 if (hud != null) hud.ZoomLevel = Plan.Zoom;
                 if (Plan.OpenCage) OpenNearestCage();
+                // What F3 does (a scripted key press would be undone by the next keyboard poll, as for Q).
+                if (Plan.ShowFps && Scene.FindObjectOfType<Thornvale.WorldObjects.FpsToggle>()?.Display is { } fps) fps.Enabled = true;
+                if (Plan.PushLevers)
+                    foreach (var lever in Scene.FindObjectsOfType<Thornvale.WorldObjects.Lock>()) lever.OnSignal();
                 switch (Plan.Action)
                 {
                     case "eat": if (moveMode != null) moveMode.FoodHere = true; Host.TryClick(ObjectNames.EatButton); break;

@@ -125,4 +125,10 @@ public static class ObjectNames
     public const string CameraB = "CameraB";
     /// <summary>The menu zebra, which takes longer to wake up than the other menu models.</summary>
     public const string MenuZebraClone = "MenuZebra(Clone)";
+
+    // ---- world objects ----
+    /// <summary>The root of the world's water pieces ("Stream", "Pond", ...), whose surfaces the world objects set moving.</summary>
+    public const string WaterRoot = "Water";
+    /// <summary>The vet shop's door hinge, which the world objects swing open.</summary>
+    public const string VetShopDoor = "VetShopDoor";
 }

@@ -3,6 +3,7 @@ using Thornvale.Flow;
 using Thornvale.Interface;
 using Thornvale.Names;
 using Thornvale.Platform;
+using Thornvale.WorldObjects;
 
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
@@ -65,7 +66,7 @@ public partial class QuestController : Component, IMissionProgress
     public string[] TouchRewardEffects = new string[3];
     /// <summary>Children are the coin-frenzy spawn points.</summary>
     public GameObject? BlitzSpawnRoot;
-    /// <summary>Coin-frenzy templates; the coin's copies are named "BlitzCoin(Clone)".</summary>
+    /// <summary>Coin-frenzy templates; the coin's copies are named "BlitzCoin(Clone)" (pooled ones with their number after it).</summary>
     public string CoinTemplate = "", TreasureTemplate = "";
     /// <summary>Child k − 1 is the picture of food kind k.</summary>
     public GameObject? FoodImagesRoot;
@@ -194,8 +195,9 @@ public partial class QuestController : Component, IMissionProgress
 
     private void DestroySpawned()
     {
+        // Pooled ones (the frenzy's coins and chests) go back to their pools.
         foreach (var go in spawned)
-            if (!go.IsDestroyed) Scene.Destroy(go);
+            if (!go.IsDestroyed) Spawner.Destroy(go);
         spawned.Clear();
     }
 
@@ -206,7 +208,7 @@ public partial class QuestController : Component, IMissionProgress
             LogError($"QuestController: no template '{template}' to place");
             return null;
         }
-        var go = Scene.Instantiate(template, position, Quaternion.Identity);
+        var go = Spawner.Spawn(Scene, template, position, Quaternion.Identity);
         spawned.Add(go);
         return go;
     }

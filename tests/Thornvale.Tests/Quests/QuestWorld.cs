@@ -45,9 +45,9 @@ internal static class QuestWorld
         return host;
     }
 
-    /// <summary>The live copies of a template.</summary>
+    /// <summary>The live copies of a template that are out in the world (a pool's copies carry their number after the name; hidden ones are in their pool).</summary>
     public static GameObject[] Copies(this GameHost host, string template) =>
-        host.Scene!.Objects.Where(o => o.Name == template + "(Clone)" && !o.IsDestroyed).ToArray();
+        host.Scene!.Objects.Where(o => Thornvale.WorldObjects.ObjectCache.IsCopyOf(o.Name, template) && !o.IsDestroyed && o.ActiveInHierarchy).ToArray();
 
     public static bool Shown(this GameHost host, string name) =>
         host.Scene!.FindIncludingInactive(name) is { ActiveInHierarchy: true };

@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Platform;
+using Thornvale.WorldObjects;
 using Thornvale.Quests;
 using static Thornvale.Content.QuestProps;
 using static Thornvale.Content.QuestPalette;
@@ -39,8 +40,8 @@ public static class FindObjects
             int kind = i;
             host.Templates.Register(Templates[i], scene => Build(scene, kind));
         }
-        host.Templates.Register(Effects[0], scene => Effect(scene, Effects[0], Color.FromBytes(255, 236, 120), Color.FromBytes(255, 160, 40, 0), 2.2f));
-        host.Templates.Register(Effects[1], scene => Effect(scene, Effects[1], Color.FromBytes(170, 230, 255), Color.FromBytes(255, 255, 255, 0), 3f));
+        host.Templates.Register(Effects[0], scene => Effect(scene, Effects[0], Color.FromBytes(255, 236, 120), Color.FromBytes(255, 160, 40, 0), 2.2f, pooled: true));
+        host.Templates.Register(Effects[1], scene => Effect(scene, Effects[1], Color.FromBytes(170, 230, 255), Color.FromBytes(255, 255, 255, 0), 3f, pooled: true));
     }
 
     private static GameObject Build(Scene scene, int index)
@@ -56,8 +57,11 @@ public static class FindObjects
         return root;
     }
 
-    /// <summary>A short burst of particles where something was picked up.</summary>
-    public static GameObject Effect(Scene scene, string name, Color start, Color end, float speed)
+    /// <summary>
+    /// A short burst of particles where something was picked up. A <paramref name="pooled"/> one comes from the
+    /// world's pool: it stops emitting after the burst and goes back to the pool when its time is up.
+    /// </summary>
+    public static GameObject Effect(Scene scene, string name, Color start, Color end, float speed, bool pooled = false)
     {
         var go = new GameObject(scene, name);
         go.AddComponent<ParticleEmitter>(e =>
@@ -65,7 +69,12 @@ public static class FindObjects
             e.Rate = 60f; e.Lifetime = 0.8f; e.StartSpeed = speed; e.Gravity = -2f; e.StartSize = 0.22f; e.EndSize = 0.04f;
             e.Radius = 0.4f; e.StartColor = start; e.EndColor = end; e.MaxParticles = 48;
         });
-        go.AddComponent<RemoveAfter>(r => r.Seconds = 1.2f);
+        if (pooled)
+        {
+            go.AddComponent<ParticleBurst>(b => b.Seconds = 1.2f);
+            go.AddComponent<DestroyEffect>();
+        }
+        else go.AddComponent<RemoveAfter>(r => r.Seconds = 1.2f);
         return go;
     }
 

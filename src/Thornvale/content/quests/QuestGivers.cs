@@ -21,6 +21,8 @@ public static class QuestGivers
     /// <summary>The vet shop's place behind Vet Viz, in ground offsets from her.</summary>
     public static readonly Vector2 ShopOffset = new(-1f, 7.5f);
     public static readonly Vector3 ShopSize = new(6.4f, 3.2f, 4.6f);
+    /// <summary>The door's leaf under its hinge <see cref="ObjectNames.VetShopDoor"/>.</summary>
+    public const string DoorLeaf = "DoorLeaf";
 
     /// <summary>Builds both givers; returns their triggers, the main giver's first.</summary>
     public static Collider[] Build(Scene scene)
@@ -74,7 +76,10 @@ public static class QuestGivers
         Part(go, PrimitiveShape.Box, new Vector3(s.X * 0.9f, 1.5f, s.Z * 0.98f), new Vector3(0f, s.Y + 0.3f, 0f), Wall, Euler(0f, 0f, 0f));
         // Door, windows and the red cross over the door, on the front (−z, facing Vet Viz).
         float front = -s.Z / 2f - 0.04f;
-        Part(go, PrimitiveShape.Box, new Vector3(1.2f, 2.1f, 0.1f), new Vector3(0f, 1.05f, front), Color.FromBytes(70, 110, 150));
+        // The doorway is dark inside; the door swings out on its left hinge (the world objects make it open).
+        Part(go, PrimitiveShape.Box, new Vector3(1.2f, 2.1f, 0.04f), new Vector3(0f, 1.05f, front + 0.02f), Color.FromBytes(40, 34, 30));
+        var hinge = new GameObject(go, ObjectNames.VetShopDoor, new Vector3(-0.6f, 0f, front - 0.04f));
+        Part(new GameObject(hinge, DoorLeaf, Vector3.Zero), PrimitiveShape.Box, new Vector3(1.2f, 2.1f, 0.1f), new Vector3(0.6f, 1.05f, 0f), Color.FromBytes(70, 110, 150));
         foreach (float x in new[] { -2.1f, 2.1f })
         {
             Part(go, PrimitiveShape.Box, new Vector3(1.1f, 0.9f, 0.1f), new Vector3(x, 1.5f, front), Color.FromBytes(170, 210, 235));

@@ -21,6 +21,7 @@ public static class Main1Scene
     {
         host.Scenes.Register(SceneNames.Main1, Build);
         host.Templates.Register(StartTemplate, BuildStartMarker);
+        WorldObjectsBuilder.Register(host);
     }
 
     public static void Build(Scene scene)
@@ -52,6 +53,7 @@ public static class Main1Scene
         var (areas, guides) = WorldGround.BuildMarkers(scene);
         WorldPropBuilder.BuildAll(scene);
         var quests = QuestWorldBuilder.Build(scene);
+        WorldObjectsBuilder.Build(scene);
 
         var hud = HudBuilder.Build(scene);
 

@@ -46,7 +46,7 @@ public static class WorldGround
 
     public static void BuildWater(Scene scene)
     {
-        var root = new GameObject(scene, "Water");
+        var root = new GameObject(scene, ObjectNames.WaterRoot);
         float midZ = (WorldLayout.ChannelNorthZ + WorldLayout.ChannelSouthZ) / 2f;
         Plane(root, "Channel", new Vector3(0f, WorldLayout.ChannelWaterLevel, midZ), new Vector2(WorldLayout.TerrainSize, WorldLayout.ChannelNorthZ - WorldLayout.ChannelSouthZ + 16f), 0f, Water);
         var pond = WorldLayout.Pond;

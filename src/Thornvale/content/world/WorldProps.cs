@@ -145,6 +145,7 @@ public static class WorldProps
             foreach (var (c, rad, _) in WorldLayout.SecretAreas) Point(c, rad + 6f);
             foreach (var w in WorldLayout.Walls) r.strips.Add((w.From, w.To, WallClearance));
             foreach (var z in WorldLayout.StreamBridgeZ) Point(new Vector2(WorldLayout.StreamCenterX(z), z), 10f);
+            foreach (var (c, rad) in WorldObjectsLayout.Places) Point(c, rad);
             return r;
         }
     }

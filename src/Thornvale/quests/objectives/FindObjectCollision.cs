@@ -1,5 +1,6 @@
 using Thornvale.Names;
 using Thornvale.Platform;
+using Thornvale.WorldObjects;
 
 namespace Thornvale.Quests;
 
@@ -24,7 +25,7 @@ public class FindObjectCollision : QuestObjective
         // While no mission runs the object stays where it is: it may be the one a later mission asks for.
         if (controller is null || !controller.QuestActive) return;
         Report(controller);
-        Scene.Destroy(GameObject);
+        Spawner.Destroy(GameObject);
     }
 
     protected virtual void Report(QuestController controller) => controller.Type1_Found();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Thornvale.Animal;
 using Thornvale.Names;
 using Thornvale.Platform;
+using Thornvale.WorldObjects;
 
 namespace Thornvale.Quests;
 
@@ -36,7 +37,7 @@ public abstract class QuestObjective : Component
     /// <summary>What this object does when the mission's objects are cleared.</summary>
     protected virtual void OnRemoveAll()
     {
-        if (!GameObject.IsDestroyed) Scene.Destroy(GameObject);
+        if (!GameObject.IsDestroyed) Spawner.Destroy(GameObject);
     }
 
     protected internal override void OnDestroy()
@@ -52,7 +53,8 @@ public abstract class QuestObjective : Component
     protected void ShowEffect()
     {
         var name = EffectVariant >= 0 && EffectVariant < EffectTemplates.Length ? EffectTemplates[EffectVariant] : null;
-        if (!string.IsNullOrEmpty(name)) Scene.Instantiate(name, Transform.Position, Quaternion.Identity);
+        // From the world's pool of bursts when it has one.
+        if (!string.IsNullOrEmpty(name)) Spawner.Spawn(Scene, name, Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>An animal of any player touched this.</summary>
