@@ -23,7 +23,12 @@ public static class WorldWarmUp
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
-            try { Run(); done.SetResult(); }
+            try
+            {
+                RemoveLeftovers(Path.GetTempPath(), TimeSpan.FromMinutes(10));
+                Run(Path.Combine(Path.GetTempPath(), FolderPrefix + Guid.NewGuid().ToString("N")));
+                done.SetResult();
+            }
             catch (Exception e) { done.SetException(e); }
         })
         { IsBackground = true, Name = "World warm-up", Priority = ThreadPriority.Lowest };
@@ -31,10 +36,12 @@ public static class WorldWarmUp
         return done.Task;
     }
 
-    /// <summary>One unseen run of the world as a returning player meets it.</summary>
-    public static void Run()
+    /// <summary>The warm-up's folders are named by this and a random part.</summary>
+    public const string FolderPrefix = "thornvale-warmup-";
+
+    /// <summary>One unseen run of the world as a returning player meets it, saving into <paramref name="folder"/>, which it removes after.</summary>
+    public static void Run(string folder)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "thornvale-warmup-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = folder, Seed = 1 });
@@ -45,11 +52,28 @@ public static class WorldWarmUp
             host.LoadScene(SceneNames.Main1);
             for (int i = 0; i < Frames; i++) host.Frame(1f / 60f);
         }
-        finally
-        {
-            try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
-            catch (IOException) { } // a leftover temporary folder is harmless
-            catch (UnauthorizedAccessException) { }
-        }
+        finally { TryDelete(folder); }
+    }
+
+    /// <summary>
+    /// A game closed within its first seconds ends the warm-up with it, before it tidies up: such folders
+    /// untouched for longer than <paramref name="age"/> are removed by a later start.
+    /// </summary>
+    public static void RemoveLeftovers(string parent, TimeSpan age)
+    {
+        string[] folders;
+        try { folders = Directory.GetDirectories(parent, FolderPrefix + "*"); }
+        catch (IOException) { return; }
+        catch (UnauthorizedAccessException) { return; }
+        var now = DateTime.UtcNow;
+        foreach (var f in folders)
+            if (now - Directory.GetLastWriteTimeUtc(f) > age) TryDelete(f);
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+        catch (IOException) { } // a leftover temporary folder is harmless
+        catch (UnauthorizedAccessException) { }
     }
 }
