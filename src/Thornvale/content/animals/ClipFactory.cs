@@ -503,12 +503,15 @@ internal sealed class ClipFactory
     {
         if (s.Bird)
         {
-            float sit = s.LegLength * 0.85f * k;
+            float sit = s.LegLength * 0.7f * k;
             p.Move(Body, 0, -sit, 0);
-            foreach (var (leg, _, _) in Legs()) Crouch(p, leg, legTotal - sit, 0f);
+            // Knees bent back, so the toes tip up off the ground rather than down into it.
+            foreach (var (leg, _, _) in Legs()) CrouchElbow(p, leg, legTotal - sit, 0f);
             // Head sunk onto the breast, turned a little to one side.
             p.Rotate(Neck, 60f * sleep, 25f * sleep, 0);
             p.Rotate(Head, 35f * sleep, 0, 0);
+            // The tail lifts clear of the ground as the body settles.
+            p.Rotate(Tail, 30f * k, 0, 0);
             FoldedWings(p, 0f);
             return;
         }
