@@ -50,6 +50,9 @@ public static class AnimalBodies
     /// <summary>How many triangles the body is drawn with.</summary>
     public static int TriangleCount(string key) => Blueprint(key).TriangleCount;
 
+    /// <summary>How many triangles the body is drawn with when it is small on screen.</summary>
+    public static int FarTriangleCount(string key) => Blueprint(key).FarTriangleCount;
+
     /// <summary>Builds the model object at the scene root (parent it with <c>SetParent(root, false)</c>), facing +z with its feet at its origin.</summary>
     public static GameObject Build(Scene scene, string key) => Build(scene, key, null);
 

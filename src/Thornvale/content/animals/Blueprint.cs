@@ -14,6 +14,7 @@ internal sealed class Blueprint
     private readonly List<BoneDef> bones = new();
     private readonly Dictionary<int, BodyMesh> builders = new();
     private MeshData?[]? meshes;
+    private MeshData?[]? farMeshes;
     private readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
 
     public Blueprint(string modelName) => ModelName = modelName;
@@ -44,7 +45,8 @@ internal sealed class Blueprint
     public void Seal()
     {
         meshes = new MeshData?[bones.Count];
-        foreach (var (i, m) in builders) meshes[i] = m.Build();
+        farMeshes = new MeshData?[bones.Count];
+        foreach (var (i, m) in builders) (meshes[i], farMeshes[i]) = m.Build();
     }
 
     private MeshData?[] Meshes => meshes ?? throw new InvalidOperationException($"'{ModelName}' is not finished");
@@ -52,8 +54,9 @@ internal sealed class Blueprint
     /// <summary>The shape drawn on a bone (null when the bone carries none).</summary>
     public MeshData? MeshOf(string bone) => Meshes[byName[bone]];
 
-    /// <summary>Triangles of the whole body.</summary>
+    /// <summary>Triangles of the whole body, in full and as drawn from afar.</summary>
     public int TriangleCount => Meshes.Sum(m => m?.TriangleCount ?? 0);
+    public int FarTriangleCount => farMeshes!.Sum(m => m?.TriangleCount ?? 0);
 
     /// <summary>Rest transform of a bone in model space.</summary>
     public Matrix4x4 BoneMatrix(string bone) => BoneMatrix(byName[bone]);
@@ -76,6 +79,9 @@ internal sealed class Blueprint
         }
         return lowest;
     }
+
+    /// <summary>Model-space transform of a bone in a pose.</summary>
+    public Matrix4x4 PosedMatrix(string bone, Pose pose) => PosedMatrix(byName[bone], pose);
 
     private bool IsUnder(int bone, int root)
     {
@@ -133,7 +139,7 @@ internal sealed class Blueprint
         }
         var all = Meshes;
         for (int i = 0; i < all.Length; i++)
-            if (all[i] is { } mesh) made[i].AddComponent<ProceduralMesh>(r => r.Mesh = mesh);
+            if (all[i] is { } mesh) made[i].AddComponent<ProceduralMesh>(r => { r.Mesh = mesh; r.Far = farMeshes![i]; });
         return model;
     }
 }

@@ -26,9 +26,50 @@ internal readonly record struct Ring(Vector3 Centre, float Half, float Top, floa
 
 /// <summary>
 /// Builds the smooth low-poly surface hung on one bone: lofts (rings joined into a tube, closed at both ends)
-/// and ellipsoids, each corner painted by a function of where it lies. Normals are smoothed within each piece.
+/// and ellipsoids, each corner painted by a function of where it lies. Every piece is built twice: in full, and
+/// with every other ring and half the corners round, for bodies far from the camera.
 /// </summary>
 internal sealed class BodyMesh
+{
+    private readonly Surface near, far;
+
+    /// <param name="toModel">The bone's rest transform, so painting can use positions on the whole body.</param>
+    public BodyMesh(Matrix4x4 toModel)
+    {
+        near = new Surface(toModel);
+        far = new Surface(toModel);
+    }
+
+    public int TriangleCount => near.TriangleCount;
+
+    /// <inheritdoc cref="Surface.Loft"/>
+    public void Loft(IReadOnlyList<Ring> rings, int sides, Vector3 upHint, Func<SurfacePoint, Color> paint, Vector3? startTip = null, Vector3? endTip = null)
+    {
+        near.Loft(rings, sides, upHint, paint, startTip, endTip);
+        var fewer = new List<Ring>();
+        for (int i = 0; i < rings.Count; i++)
+            if (i % 2 == 0 || i == rings.Count - 1) fewer.Add(rings[i]);
+        if (fewer.Count < 2) fewer = [.. rings];
+        far.Loft(fewer, Math.Max(4, sides / 2), upHint, paint, startTip, endTip);
+    }
+
+    /// <inheritdoc cref="Surface.Ellipsoid(Vector3, Vector3, Quaternion, int, int, Func{SurfacePoint, Color})"/>
+    public void Ellipsoid(Vector3 centre, Vector3 radii, Quaternion rotation, int stacks, int sides, Func<SurfacePoint, Color> paint)
+    {
+        near.Ellipsoid(centre, radii, rotation, stacks, sides, paint);
+        far.Ellipsoid(centre, radii, rotation, Math.Max(3, stacks / 2 + 1), Math.Max(4, sides / 2), paint);
+    }
+
+    /// <summary>An ellipsoid of one colour.</summary>
+    public void Ellipsoid(Vector3 centre, Vector3 radii, Quaternion rotation, int stacks, int sides, Color color) =>
+        Ellipsoid(centre, radii, rotation, stacks, sides, _ => color);
+
+    /// <summary>The finished full and far shapes; null when nothing was added.</summary>
+    public (MeshData? near, MeshData? far) Build() => (near.Build(), far.Build());
+}
+
+/// <summary>One level of detail of a bone's surface: lofts and ellipsoids with their corners painted, normals smoothed per piece.</summary>
+internal sealed class Surface
 {
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
@@ -37,11 +78,9 @@ internal sealed class BodyMesh
     private readonly Matrix4x4 toModel;
 
     /// <param name="toModel">The bone's rest transform, so painting can use positions on the whole body.</param>
-    public BodyMesh(Matrix4x4 toModel) => this.toModel = toModel;
+    public Surface(Matrix4x4 toModel) => this.toModel = toModel;
 
     public int TriangleCount => indices.Count / 3;
-    public int VertexCount => positions.Count;
-    public IReadOnlyList<Vector3> Positions => positions;
 
     /// <summary>
     /// Joins rings into a tube running from the first ring to the last, each with <paramref name="sides"/> corners;
@@ -118,10 +157,6 @@ internal sealed class BodyMesh
         }
         Loft(rings, sides, y, paint, centre - z * radii.Z, centre + z * radii.Z);
     }
-
-    /// <summary>An ellipsoid of one colour.</summary>
-    public void Ellipsoid(Vector3 centre, Vector3 radii, Quaternion rotation, int stacks, int sides, Color color) =>
-        Ellipsoid(centre, radii, rotation, stacks, sides, _ => color);
 
     private void Tri(int a, int b, int c) { indices.Add(a); indices.Add(b); indices.Add(c); }
 

@@ -13,6 +13,8 @@ internal sealed record BodyPlan
     public float Chest { get; init; } = 0.15f;
     public float Waist { get; init; } = 0.12f;
     public float Rump { get; init; } = 0.05f;
+    /// <summary>How far the rump drops below the belly line: a rabbit sits on its haunches.</summary>
+    public float Haunch { get; init; }
     public float Withers { get; init; }
     public float Hump { get; init; }
     /// <summary>How much higher the shoulders stand than the rump, as a share of the body's height.</summary>
@@ -41,7 +43,7 @@ internal sealed record BodyPlan
             Family.Deer => new BodyPlan { Chest = 0.16f, Waist = 0.1f, Rump = 0.1f, Withers = 0.06f, Thigh = 1.25f, EyeYaw = 62f, EyeSize = 0.16f, Stop = 0.1f },
             Family.Giraffe => new BodyPlan { Chest = 0.18f, Waist = 0.08f, Rump = -0.05f, Withers = 0.2f, Slope = 0.35f, Thigh = 1.3f, EyeYaw = 65f, EyeSize = 0.15f, Stop = 0.05f },
             Family.Elephant => new BodyPlan { Chest = 0.04f, Waist = 0f, Rump = 0.06f, Thigh = 1.1f, EyeYaw = 70f, EyeSize = 0.06f, Stop = 0f },
-            Family.Rabbit => new BodyPlan { Chest = -0.1f, Waist = 0f, Rump = 0.3f, Thigh = 1.2f, EyeYaw = 70f, EyeSize = 0.17f, Stop = 0.1f, Pads = 0.3f },
+            Family.Rabbit => new BodyPlan { Chest = -0.1f, Waist = 0f, Rump = 0.25f, Haunch = 0.55f, Thigh = 1.2f, EyeYaw = 70f, EyeSize = 0.17f, Stop = 0.1f, Pads = 0.3f },
             _ => new BodyPlan { Chest = 0.1f, Waist = 0f, EyeYaw = 45f, EyeSize = 0.2f },
         };
         if (s.Hump) plan = plan with { Hump = 0.22f };

@@ -83,12 +83,12 @@ internal sealed class Coat
             case Markings.Patches:
             {
                 var (d1, d2, _) = Cells(model, size);
-                return d2 - d1 < size * 0.16f ? coat : s.Mark;
+                return d2 - d1 < size * 0.22f ? coat : s.Mark;
             }
             case Markings.FawnSpots:
             {
-                if (normal.Y < 0.25f) return coat;
-                var (d1, _, _) = Cells(model, size * 2.2f);
+                if (normal.Y < 0.05f) return coat;
+                var (d1, _, _) = Cells(model, size * 1.7f);
                 return d1 < size * 0.55f ? s.Mark : coat;
             }
             default:

@@ -66,13 +66,21 @@ internal static partial class RigBuilder
             Rod(m, heel, heel + V(0, 0, -lt * 1.3f), lt * 0.3f, lt * 0.25f, legColor, 5);
         }
 
-        float wl = s.WingSpan * 0.25f, wc = len * 0.42f;
+        float wl = s.WingSpan * 0.25f, wc = len * 0.5f;
         foreach (var (wing, tip, side) in new[] { (WingL, WingL2, -1f), (WingR, WingR2, 1f) })
         {
             bp.Bone(wing, Body, V(side * w * 0.42f, h * 0.2f, len * 0.12f), FoldedWing(side));
-            Wing(bp.Mesh(wing), side, wl * 1.1f, wc, wc * 0.95f, 0.03f, s.Mark, s.Mark, 0f);
+            Wing(bp.Mesh(wing), side, wl * 1.1f, wc, wc * 0.92f, 0.03f, s.Mark, s.Mark * 0.75f, 0f);
             bp.Bone(tip, wing, V(side * wl, 0, 0), FoldedWingTip(side));
-            Wing(bp.Mesh(tip), side, wl * 1.1f, wc * 0.8f, wc * 0.4f, 0.022f, s.Mark, s.Mark * 0.55f, 0.3f);
+            var outer = bp.Mesh(tip);
+            Wing(outer, side, wl * 0.9f, wc * 0.85f, wc * 0.55f, 0.022f, s.Mark, s.Mark * 0.55f, 0.2f);
+            // The long primaries spread like fingers at the wing's end.
+            for (int f = 0; f < 5; f++)
+            {
+                float z = wc * (0.12f - 0.13f * f);
+                var root = V(side * wl * 0.8f, 0, z);
+                Rod(outer, root, root + V(side * wl * (0.45f - 0.04f * f), 0, -wc * (0.05f + 0.06f * f)), wc * 0.07f, wc * 0.03f, s.Mark * 0.45f, 4);
+            }
         }
 
         // Neck and head stand upright on the leaning body.
@@ -104,7 +112,7 @@ internal static partial class RigBuilder
         foreach (var (ear, side) in new[] { (EarL, -1f), (EarR, 1f) })
         {
             bp.Bone(ear, Head, V(side * hw * 0.3f, hh * 0.4f, -hl * 0.2f), E(-40, 0, -side * 20f));
-            Ear(bp.Mesh(ear), s.EarLength, s.EarWidth, s.EarWidth * 0.4f, 1.2f, headColor, headColor * 0.9f);
+            Ear(bp.Mesh(ear), s.EarLength * 0.6f, s.EarWidth * 1.2f, s.EarWidth * 0.3f, 0.7f, headColor, headColor);
         }
 
         // A fan of tail feathers.

@@ -68,7 +68,7 @@ internal static partial class RigBuilder
     {
         float nl = s.NeckLength, nt = s.NeckThick;
         bool hoofed = s.Family is Family.Horse or Family.Deer or Family.Giraffe;
-        int n = s.Family == Family.Giraffe ? 16 : 8;
+        int n = Math.Clamp((int)((nl + nt * 1.2f) / Spacing(s)), 8, 28);
         var rings = new Ring[n];
         float start = -nt * 0.95f, end = nl + nt * 0.25f;
         for (int i = 0; i < n; i++)
@@ -79,7 +79,7 @@ internal static partial class RigBuilder
             float throat = r * (hoofed ? 1.15f + 0.35f * (1f - f) : 1.05f);
             rings[i] = new Ring(V(0, start + (end - start) * f, 0), r, throat, r);
         }
-        m.Loft(rings, Marked(s) ? 16 : 12, Vector3.UnitZ, p =>
+        m.Loft(rings, Math.Clamp((int)(MathF.PI * nt * 1.2f / Spacing(s)), 12, 16), Vector3.UnitZ, p =>
         {
             var c = coat.Spotted(s.HeadColor ?? s.Fur, p.Model, p.ModelNormal, s.Markings == Markings.Patches ? 0.85f : 0.75f);
             if (s.Markings == Markings.Stripes && (s.Family == Family.Horse || p.Normal.Z < 0.2f)) c = coat.Bands(c, p.Along, s.Family == Family.Horse ? 4.5f : 2.5f, s.Family == Family.Horse ? 0.45f : 0.25f);
@@ -207,9 +207,9 @@ internal static partial class RigBuilder
             var look = Rotations.LookRotation(normal, Vector3.UnitY);
             if (s.Markings == Markings.Panda)
                 m.Ellipsoid(at + normal * (e * 0.1f) - V(0, e * 0.4f, 0), V(e * 2.1f, e * 2.6f, e * 1.1f), look * E(0, 0, side * 25f), 5, 8, s.Mark);
-            m.Ellipsoid(at, V(e, e * 0.85f, e * 0.9f), look, 5, 8, grazer ? Pupil : White);
+            m.Ellipsoid(at, V(e, e * 0.85f, e * 0.9f), look, 4, 8, grazer ? Pupil : White);
             var iris = at + normal * (e * 0.62f);
-            m.Ellipsoid(iris, V(e * 0.62f, e * 0.62f, e * 0.35f), look, 4, 8, p =>
+            m.Ellipsoid(iris, V(e * 0.62f, e * 0.62f, e * 0.35f), look, 3, 8, p =>
                 Vector3.Dot(p.Local - iris, normal) > e * 0.2f && !grazer ? Pupil : s.Iris);
             var glint = iris + normal * (e * 0.3f) + Vector3.Transform(V(side * -0.3f, 0.35f, 0), look) * e;
             m.Ellipsoid(glint, V(e * 0.2f, e * 0.2f, e * 0.12f), look, 3, 5, White);

@@ -33,29 +33,33 @@ internal static partial class RigBuilder
 
         var up = bp.Mesh(leg);
         int sides = Marked(s) ? 12 : 10;
-        float r0 = t * (front ? 0.72f : 0.95f) * plan.Thigh, r1 = t * (pillar ? 0.55f : 0.45f);
-        var rings = new Ring[6];
+        float r0 = t * (front ? 0.7f : 0.8f) * plan.Thigh, r1 = t * (pillar ? 0.62f : 0.48f);
+        var rings = new Ring[5];
         for (int i = 0; i < rings.Length; i++)
         {
             float f = i / (rings.Length - 1f);
-            float r = r0 + (r1 - r0) * MathF.Pow(f, 0.8f);
-            float bulge = (1f - f) * 0.3f;
-            // A shoulder swells forward, a thigh backward into the ham.
-            rings[i] = new Ring(V(0, t * 0.9f - (upper + t * 1.15f) * f, 0), r * 0.88f, r * (front ? 1f + bulge : 1f), r * (front ? 1f : 1f + bulge * 1.4f));
+            float r = r0 + (r1 - r0) * MathF.Pow(f, 1.3f);
+            // Deeper than wide, a shoulder swelling forward and a thigh back into the ham.
+            float bulge = 0.25f * Bump(f, 0.35f, 0.3f);
+            rings[i] = new Ring(V(0, t * 0.6f - (upper + t * 0.85f) * f, 0), r * 0.85f, r * (front ? 1.05f + bulge : 1.05f), r * (front ? 1.05f : 1.05f + bulge));
         }
         float legTop = upper + lower;
         up.Loft(rings, sides, Vector3.UnitZ, p => Paint(p, p.Model.Y / legTop));
+        // A rabbit's folded hind leg: a round haunch over the long foot.
+        if (longFoot) up.Ellipsoid(V(0, -upper * 0.35f, -t * 0.2f), V(t * 1.05f, upper * 0.85f, t * 1.7f), Quaternion.Identity, 7, 10, p => coat.Under(s.Fur, -p.Normal.Y, 0.4f, 0.8f));
 
         var low = bp.Mesh(Lower(leg));
         float ankle = -lower + footH * (s.Hooves ? 1.3f : 0.8f);
-        float shin = t * (pillar ? 0.52f : s.Hooves ? 0.3f : 0.4f);
-        var shinRings = new Ring[s.Markings == Markings.Stripes && s.Hooves ? 10 : 6];
+        float shin = t * (pillar ? 0.62f : s.Hooves ? 0.3f : 0.44f);
+        var shinRings = new Ring[s.Markings == Markings.Stripes && s.Hooves ? 9 : 5];
         for (int i = 0; i < shinRings.Length; i++)
         {
             float f = i / (shinRings.Length - 1f);
-            float r = shin * (1f - 0.2f * f) * (pillar ? 1f + 0.1f * f : 1f);
+            float r = shin * (pillar ? 1f : 1f - 0.2f * f);
             // A hoofed leg thickens a little at the fetlock.
             if (s.Hooves && !pillar) r *= 1f + 0.35f * Bump(f, 0.88f, 0.1f);
+            // The top ring tucks inside the knee so no step shows where the segments meet.
+            if (i == 0) r *= 0.85f;
             shinRings[i] = new Ring(V(0, t * 0.35f + (ankle - t * 0.35f) * f, 0), r, r * 1.05f, r * 1.05f);
         }
         low.Loft(shinRings, sides - 2, Vector3.UnitZ, p => Paint(p, p.Model.Y / legTop));
@@ -64,7 +68,7 @@ internal static partial class RigBuilder
         if (s.Hooves)
         {
             // A hoof, or an elephant's round foot with pale nails at the front.
-            float r = pillar ? t * 0.58f : t * 0.38f;
+            float r = pillar ? t * 0.62f : t * 0.38f;
             var hoof = new[]
             {
                 new Ring(V(0, ankle + footH * 0.3f, 0), r * 0.85f),
@@ -77,7 +81,7 @@ internal static partial class RigBuilder
         }
         float pawLen = t * (longFoot ? 3f : 1.35f);
         var pawCentre = V(0, -lower + footH * 0.55f, pawLen * 0.3f);
-        low.Ellipsoid(pawCentre, V(t * 0.52f, footH * 0.55f, pawLen * 0.5f), Quaternion.Identity, 6, 10,
+        low.Ellipsoid(pawCentre, V(t * 0.52f, footH * 0.55f, pawLen * 0.5f), Quaternion.Identity, 5, 8,
             p => longFoot || s.Feet is null ? Paint(p, 0f) : feet);
         if (plan.Claws)
             for (int k = -1; k <= 1; k++)
@@ -130,7 +134,8 @@ internal static partial class RigBuilder
         m.Loft(rings, bushy ? 10 : 8, Vector3.UnitY, p =>
         {
             var c = coat.Spotted(s.Fur, p.Model, p.ModelNormal, 0.55f);
-            c = coat.Bands(c, p.Along, s.MarkCount * 0.7f, 0.4f);
+            // No more bands than the rings can show.
+            c = coat.Bands(c, p.Along, Math.Min(s.MarkCount * 0.7f, n / 2.5f), 0.4f);
             // The cheetah's tail ends in dark rings.
             if (s.Key == "Cheetah" && p.Along > 0.55f && p.Along < 0.85f) c = MathF.Abs((p.Along * 14f % 1f) - 0.5f) < 0.22f ? s.Mark : c;
             return p.Along > tipFrom ? tip : coat.Under(c, -p.Normal.Y, 0.4f, 0.9f);

@@ -28,6 +28,20 @@ internal static partial class RigBuilder
     /// <summary>A bell round <paramref name="at"/> of half-width <paramref name="width"/>: the bulges of a body's profile.</summary>
     private static float Bump(float u, float at, float width) { float d = (u - at) / width; return MathF.Exp(-d * d); }
 
+    /// <summary>
+    /// How far apart the corners of a marked coat may lie for its markings to keep their shape (colour lives only
+    /// at the corners): small spots need the closest, a giraffe's big patches the least.
+    /// </summary>
+    private static float Spacing(BodySpec s) => s.Markings switch
+    {
+        Markings.Spots => s.MarkSize * 0.5f,
+        Markings.Rosettes => s.MarkSize * 0.3f,
+        Markings.FawnSpots => s.MarkSize * 0.5f,
+        Markings.Patches => 0.06f,
+        Markings.Stripes => s.BodyLength / Math.Max(4f, s.MarkCount * 3f),
+        _ => 1f,
+    };
+
     /// <summary>Whether the spec carries markings fine enough to need a denser surface.</summary>
     private static bool Marked(BodySpec s) => s.Markings is Markings.Stripes or Markings.Spots or Markings.Rosettes or Markings.Patches or Markings.FawnSpots;
 
@@ -67,8 +81,9 @@ internal static partial class RigBuilder
     private static void Torso(BodyMesh mesh, BodySpec s, BodyPlan plan, Coat coat)
     {
         float h = s.BodyHeight, len = s.BodyLength, w = s.BodyWidth;
-        bool marked = Marked(s);
-        int n = marked ? 30 : 20, sides = marked ? 22 : 16;
+        float step = Spacing(s);
+        int n = Math.Clamp((int)(len / step), 20, 38);
+        int sides = Math.Clamp((int)(MathF.PI * (w + h) * 0.5f / step), 16, 26);
         float back = -len * 0.5f, front = len * 0.52f;
         var rings = new Ring[n];
         float CentreY(float u) => plan.Slope * h * (u - 0.5f);
@@ -80,7 +95,7 @@ internal static partial class RigBuilder
             float rump = plan.Rump * Bump(u, 0.2f, 0.17f);
             float half = w * 0.5f * e * (1f + rump - plan.Waist * 0.4f * Bump(u, 0.45f, 0.15f) + plan.Chest * 0.3f * Bump(u, 0.75f, 0.15f));
             float top = h * 0.5f * e * (1f + rump) + h * (plan.Withers * Bump(u, 0.8f, 0.1f) + plan.Hump * Bump(u, 0.74f, 0.1f));
-            float bottom = h * 0.5f * e * Math.Max(0.35f, 1f + plan.Chest * Bump(u, 0.72f, 0.17f) - plan.Waist * Bump(u, 0.42f, 0.14f));
+            float bottom = h * 0.5f * e * Math.Max(0.35f, 1f + plan.Chest * Bump(u, 0.72f, 0.17f) - plan.Waist * Bump(u, 0.42f, 0.14f) + plan.Haunch * Bump(u, 0.24f, 0.16f));
             rings[i] = new Ring(V(0, CentreY(u), back + (front - back) * u), half, top, bottom);
         }
         mesh.Loft(rings, sides, Vector3.UnitY, p => TorsoColor(s, coat, p), V(0, CentreY(0f) + h * 0.02f, back), V(0, CentreY(1f), front));
