@@ -140,7 +140,8 @@ internal static partial class RigBuilder
             float f = i / (rings.Length - 1f);
             float chord = rootChord + (tipChord - rootChord) * f;
             // The leading edge runs straight; the trailing edge carries the chord, swept back toward the tip.
-            rings[i] = new Ring(V(side * span * (0.02f + 0.98f * f), 0, rootChord * 0.25f - chord * 0.5f - sweep * rootChord * f * f), chord * 0.5f, thick, thick * 0.7f);
+            // Curved a little toward the body, so a folded wing hugs the flank and a spread one arches.
+            rings[i] = new Ring(V(side * span * (0.02f + 0.98f * f), -span * 0.08f * f * f, rootChord * 0.25f - chord * 0.5f - sweep * rootChord * f * f), chord * 0.5f, thick, thick * 0.7f);
         }
         m.Loft(rings, 10, Vector3.UnitY, p => p.Local.Z < rings[0].Centre.Z - rootChord * 0.1f ? tips : coverts);
     }

@@ -268,7 +268,8 @@ internal static partial class RigBuilder
                     break;
                 default:
                     bp.Bone(bone, Head, V(side * hw * 0.3f, hh * 0.36f, -hl * 0.05f), E(0, 0, -side * 14f));
-                    Ear(bp.Mesh(bone), el, ew, ew * 0.35f, 1.1f, earColor, inner);
+                    // Deep enough at the base to read as a cone from the side, not a spike.
+                    Ear(bp.Mesh(bone), el, ew, ew * 0.75f, 1.1f, earColor, inner);
                     break;
             }
         }
@@ -285,7 +286,7 @@ internal static partial class RigBuilder
         {
             float f = 0.05f + 0.9f * i / (rings.Length - 1f);
             float r = width * 0.5f * MathF.Pow(MathF.Sin(MathF.PI * (0.5f + 0.5f * f)), point) * (point < 0.7f ? MathF.Sqrt(MathF.Sin(MathF.PI * f * 0.5f + 0.5f)) : 1f);
-            rings[i] = new Ring(V(0, -length * 0.1f + length * 1.05f * f, depth * 0.25f), Math.Max(r, width * 0.04f), depth * 0.12f, depth * 0.55f);
+            rings[i] = new Ring(V(0, -length * 0.1f + length * 1.05f * f, depth * 0.25f), Math.Max(r, width * 0.04f), depth * 0.15f * (1f - f * 0.6f), depth * 0.55f * (1f - f * 0.7f));
         }
         m.Loft(rings, 8, Vector3.UnitZ, p => p.Normal.Z > 0.35f && p.Along < 0.9f ? inside : outside, null, V(0, length * 0.98f, depth * 0.2f));
     }

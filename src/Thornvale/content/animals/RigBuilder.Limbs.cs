@@ -33,7 +33,7 @@ internal static partial class RigBuilder
 
         var up = bp.Mesh(leg);
         int sides = Marked(s) ? 12 : 10;
-        float r0 = t * (front ? 0.7f : 0.8f) * plan.Thigh, r1 = t * (pillar ? 0.62f : 0.48f);
+        float r0 = t * (front ? 0.7f : 0.8f) * plan.Thigh, r1 = t * (pillar ? 0.62f : s.Hooves ? 0.36f : 0.45f);
         var rings = new Ring[5];
         for (int i = 0; i < rings.Length; i++)
         {
@@ -80,13 +80,14 @@ internal static partial class RigBuilder
             return;
         }
         float pawLen = t * (longFoot ? 3f : 1.35f);
-        var pawCentre = V(0, -lower + footH * 0.55f, pawLen * 0.3f);
-        low.Ellipsoid(pawCentre, V(t * 0.52f, footH * 0.55f, pawLen * 0.5f), Quaternion.Identity, 5, 8,
+        // A round paw, wider than the wrist above it.
+        var pawCentre = V(0, -lower + footH * 0.72f, pawLen * 0.3f);
+        low.Ellipsoid(pawCentre, V(t * 0.6f, footH * 0.72f, pawLen * 0.5f), Quaternion.Identity, 5, 8,
             p => longFoot || s.Feet is null ? Paint(p, 0f) : feet);
         if (plan.Claws)
             for (int k = -1; k <= 1; k++)
             {
-                var root = pawCentre + V(k * t * 0.22f, -footH * 0.15f, pawLen * 0.42f);
+                var root = pawCentre + V(k * t * 0.22f, -footH * 0.3f, pawLen * 0.42f);
                 Rod(low, root, root + V(k * t * 0.04f, -footH * 0.35f, t * 0.28f), t * 0.07f, t * 0.015f, Ivory, 5);
             }
     }
