@@ -43,14 +43,14 @@ internal sealed class BodyMesh
     public int TriangleCount => near.TriangleCount;
 
     /// <inheritdoc cref="Surface.Loft"/>
-    public void Loft(IReadOnlyList<Ring> rings, int sides, Vector3 upHint, Func<SurfacePoint, Color> paint, Vector3? startTip = null, Vector3? endTip = null)
+    public void Loft(IReadOnlyList<Ring> rings, int sides, Vector3 upHint, Func<SurfacePoint, Color> paint, Vector3? startTip = null, Vector3? endTip = null, float ripple = 0f)
     {
-        near.Loft(rings, sides, upHint, paint, startTip, endTip);
+        near.Loft(rings, sides, upHint, paint, startTip, endTip, ripple);
         var fewer = new List<Ring>();
         for (int i = 0; i < rings.Count; i++)
             if (i % 2 == 0 || i == rings.Count - 1) fewer.Add(rings[i]);
         if (fewer.Count < 2) fewer = [.. rings];
-        far.Loft(fewer, Math.Max(4, sides / 2), upHint, paint, startTip, endTip);
+        far.Loft(fewer, Math.Max(4, sides / 2), upHint, paint, startTip, endTip, ripple);
     }
 
     /// <inheritdoc cref="Surface.Ellipsoid(Vector3, Vector3, Quaternion, int, int, Func{SurfacePoint, Color})"/>
@@ -87,7 +87,7 @@ internal sealed class Surface
     /// the ends close on <paramref name="startTip"/> and <paramref name="endTip"/> (the end rings' centres when null).
     /// <paramref name="upHint"/> is the direction the rings' up axis leans toward.
     /// </summary>
-    public void Loft(IReadOnlyList<Ring> rings, int sides, Vector3 upHint, Func<SurfacePoint, Color> paint, Vector3? startTip = null, Vector3? endTip = null)
+    public void Loft(IReadOnlyList<Ring> rings, int sides, Vector3 upHint, Func<SurfacePoint, Color> paint, Vector3? startTip = null, Vector3? endTip = null, float ripple = 0f)
     {
         int n = rings.Count;
         if (n < 2 || sides < 3) throw new ArgumentException("A loft needs two rings of three corners");
@@ -113,7 +113,9 @@ internal sealed class Surface
             {
                 float a = k * MathF.Tau / sides;
                 float c = MathF.Cos(a), s = MathF.Sin(a);
-                positions.Add(r.Centre + side * (c * r.Half) + up * (s * (s >= 0f ? r.Top : r.Bottom)));
+                // Ripple pushes every other corner out and the rest in, alternating ring by ring: tufts of hair.
+                float k2 = 1f + ripple * ((k + i) % 2 == 0 ? 1f : -1f);
+                positions.Add(r.Centre + side * (c * r.Half * k2) + up * (s * (s >= 0f ? r.Top : r.Bottom) * k2));
             }
         }
         for (int i = 0; i + 1 < n; i++)

@@ -623,7 +623,7 @@ internal sealed class ClipFactory
         p.Rotate(Body, 20f, 0, 0);
         p.Move(Body, 0, 0.03f * Sin(x + 0.25f), 0);
         // Broad beats about a slight lift of the wings, the tips following a moment later.
-        OpenWings(p, 1f, 8f + 34f * Sin(x), 4f + 20f * Sin(x - 0.12f));
+        OpenWings(p, 1f, 12f + 30f * Sin(x), 4f + 18f * Sin(x - 0.12f));
         foreach (var (leg, _, _) in Legs()) Leg(p, leg, 65f, 70f);
         p.Rotate(Neck, 25f, 0, 0);
         p.Rotate(Head, -25f, 0, 0);

@@ -30,7 +30,7 @@ internal static partial class RigBuilder
                 new Ring(V(0, 0, -hl * 0.08f), s.HeadWidth * 0.82f, hh * 0.72f, hh * 0.95f),
                 new Ring(V(0, -hh * 0.05f, hl * 0.05f), s.HeadWidth * 0.55f, hh * 0.4f, hh * 0.55f),
             };
-            bp.Mesh(Head).Loft(r, 16, Vector3.UnitY, p => Shaggy(ruff, p));
+            bp.Mesh(Head).Loft(r, 18, Vector3.UnitY, p => Shaggy(ruff, p), ripple: 0.12f);
         }
         BuildEars(bp, s);
         var m = bp.Mesh(Head);
@@ -94,7 +94,7 @@ internal static partial class RigBuilder
                 new Ring(V(0, nl * 0.5f, -nt * 0.1f), nt * 0.85f, nt * 0.8f, nt * 1.05f),
                 new Ring(V(0, nl + nt * 0.3f, -nt * 0.05f), nt * 0.8f, nt * 0.7f, nt * 1.0f),
             };
-            m.Loft(r, 14, Vector3.UnitZ, p => Shaggy(mane, p));
+            m.Loft(r, 14, Vector3.UnitZ, p => Shaggy(mane, p), ripple: 0.1f);
         }
         if (s.RidgeMane)
         {

@@ -140,7 +140,7 @@ internal static partial class RigBuilder
             // The cheetah's tail ends in dark rings.
             if (s.Key == "Cheetah" && p.Along > 0.55f && p.Along < 0.85f) c = MathF.Abs((p.Along * 14f % 1f) - 0.5f) < 0.22f ? s.Mark : c;
             return p.Along > tipFrom ? tip : coat.Under(c, -p.Normal.Y, 0.4f, 0.9f);
-        }, null, end);
+        }, null, end, bushy ? 0.07f : 0f);
         if (s.Tail == TailStyle.Tuft)
             m.Ellipsoid(rings[^1].Centre - V(0, 0, tt * 1.2f), V(tt * 1.2f, tt * 1.2f, tt * 2.2f), Quaternion.Identity, 6, 8, s.TailTip ?? s.Mark);
     }
