@@ -54,10 +54,40 @@ internal sealed class Coat
     private static float Unit(uint h) => (h & 0xff) / 255f;
 
     /// <summary>
-    /// Spots, rosettes, patches or fawn spots at a point of the body at rest; <paramref name="scale"/> shrinks
-    /// them on the legs and face. Returns the colour over <paramref name="coat"/>.
+    /// Cells laid on a tube's surface rather than in space: <paramref name="along"/> metres along it and
+    /// <paramref name="around"/> radians round a girth of <paramref name="girth"/> metres, the cells wrapping round
+    /// without a seam. Every part of the surface gets its share of spots, however the tube lies in the cells of space.
     /// </summary>
-    public Color Spotted(Color coat, Vector3 model, Vector3 normal, float scale = 1f)
+    public static (float d1, float d2, uint id) Cells(float along, float around, float girth, float cell)
+    {
+        int wrap = Math.Max(3, (int)MathF.Round(girth / cell));
+        float qu = along / cell, qv = around / MathF.Tau * wrap;
+        int cu = (int)MathF.Floor(qu), cv = (int)MathF.Floor(qv);
+        float d1 = float.MaxValue, d2 = float.MaxValue;
+        uint id = 0;
+        for (int u = cu - 1; u <= cu + 1; u++)
+            for (int v = cv - 1; v <= cv + 1; v++)
+            {
+                uint h = Hash(u, ((v % wrap) + wrap) % wrap, 17);
+                float du = u + 0.15f + 0.7f * Unit(h) - qu, dv = v + 0.15f + 0.7f * Unit(h >> 8) - qv;
+                float d = MathF.Sqrt(du * du + dv * dv);
+                if (d < d1) { d2 = d1; d1 = d; id = h; }
+                else if (d < d2) d2 = d;
+            }
+        return (d1 * cell, d2 * cell, id);
+    }
+
+    /// <summary>
+    /// Spots, rosettes, patches or fawn spots at a point of the body at rest, from cells in space (the head, the
+    /// paws); <paramref name="scale"/> shrinks them on the legs and face. Returns the colour over <paramref name="coat"/>.
+    /// </summary>
+    public Color Spotted(Color coat, Vector3 model, Vector3 normal, float scale = 1f) => Spotted(coat, normal, cell => Cells(model, cell), scale);
+
+    /// <summary>The same markings laid on a tube: the torso, neck, legs and tail (see <see cref="Cells(float, float, float, float)"/>).</summary>
+    public Color Spotted(Color coat, float along, float around, float girth, Vector3 normal, float scale = 1f) =>
+        Spotted(coat, normal, cell => Cells(along, around, girth, cell), scale);
+
+    private Color Spotted(Color coat, Vector3 normal, Func<float, (float d1, float d2, uint id)> cells, float scale)
     {
         float size = s.MarkSize * scale;
         switch (s.Markings)
@@ -65,13 +95,13 @@ internal sealed class Coat
             case Markings.Spots:
             {
                 if (normal.Y < -0.55f) return coat;
-                var (d1, _, _) = Cells(model, size * 2.1f);
+                var (d1, _, _) = cells(size * 2.1f);
                 return d1 < size * 0.62f ? s.Mark : coat;
             }
             case Markings.Rosettes:
             {
                 if (normal.Y < -0.6f) return coat;
-                var (d1, _, id) = Cells(model, size * 1.9f);
+                var (d1, _, id) = cells(size * 1.9f);
                 float r = size * 0.72f;
                 var inner = s.MarkInner ?? Color.Lerp(coat, s.Mark, 0.28f);
                 // The jaguar's rosettes hold a dot; the ring is broken in places.
@@ -82,13 +112,13 @@ internal sealed class Coat
             }
             case Markings.Patches:
             {
-                var (d1, d2, _) = Cells(model, size);
+                var (d1, d2, _) = cells(size);
                 return d2 - d1 < size * 0.22f ? coat : s.Mark;
             }
             case Markings.FawnSpots:
             {
                 if (normal.Y < 0.05f) return coat;
-                var (d1, _, _) = Cells(model, size * 1.7f);
+                var (d1, _, _) = cells(size * 1.7f);
                 return d1 < size * 0.55f ? s.Mark : coat;
             }
             default:

@@ -25,7 +25,7 @@ internal static partial class RigBuilder
         Color Paint(SurfacePoint p, float height)
         {
             var c = Color.Lerp(s.Fur, legColor, Coat.Smooth(sockTop + 0.25f, sockTop - 0.1f, height));
-            c = coat.Spotted(c, p.Model, p.ModelNormal, 0.6f);
+            c = coat.Spotted(c, p.Model.Y, p.Around, MathF.Tau * t * 0.45f, p.ModelNormal, 0.6f);
             if (s.Markings == Markings.Stripes)
                 c = s.Family == Family.Horse ? coat.Bands(c, height, 6f, 0.42f) : height > 0.45f && MathF.Abs(p.ModelNormal.X) > 0.3f ? coat.Bands(c, height, 5f, 0.22f) : c;
             return c;
@@ -34,7 +34,9 @@ internal static partial class RigBuilder
         var up = bp.Mesh(leg);
         int sides = Marked(s) ? 12 : 10;
         float r0 = t * (front ? 0.7f : 0.8f) * plan.Thigh, r1 = t * (pillar ? 0.62f : s.Hooves ? 0.36f : 0.45f);
-        var rings = new Ring[5];
+        // Spots on a leg need rings close enough not to smear into streaks.
+        bool spotted = s.Markings is Markings.Spots or Markings.Rosettes;
+        var rings = new Ring[spotted ? 8 : 5];
         for (int i = 0; i < rings.Length; i++)
         {
             float f = i / (rings.Length - 1f);
@@ -51,7 +53,7 @@ internal static partial class RigBuilder
         var low = bp.Mesh(Lower(leg));
         float ankle = -lower + footH * (s.Hooves ? 1.3f : 0.8f);
         float shin = t * (pillar ? 0.62f : s.Hooves ? 0.3f : 0.44f);
-        var shinRings = new Ring[s.Markings == Markings.Stripes && s.Hooves ? 9 : 5];
+        var shinRings = new Ring[spotted || (s.Markings == Markings.Stripes && s.Hooves) ? 9 : 5];
         for (int i = 0; i < shinRings.Length; i++)
         {
             float f = i / (shinRings.Length - 1f);
@@ -134,7 +136,7 @@ internal static partial class RigBuilder
         var end = rings[^1].Centre - V(0, 0, bushy ? rings[^1].Half : tt * 0.3f);
         m.Loft(rings, bushy ? 10 : 8, Vector3.UnitY, p =>
         {
-            var c = coat.Spotted(s.Fur, p.Model, p.ModelNormal, 0.55f);
+            var c = coat.Spotted(s.Fur, p.Along * tl, p.Around, MathF.PI * tt * 1.2f, p.ModelNormal, 0.55f);
             // No more bands than the rings can show.
             c = coat.Bands(c, p.Along, Math.Min(s.MarkCount * 0.7f, n / 2.5f), 0.4f);
             // The cheetah's tail ends in dark rings.

@@ -109,7 +109,7 @@ internal static partial class RigBuilder
         // A grizzly's silver-tipped fur is palest over the hump.
         if (s.Hump) c = Color.Lerp(c, s.Mark, Coat.Smooth(0.3f, 0.9f, n.Y) * Coat.Smooth(0.45f, 0.8f, p.Along));
         c = coat.TorsoStripes(c, p.Along, p.Around, n);
-        c = coat.Spotted(c, p.Model, p.ModelNormal);
+        c = coat.Spotted(c, p.Model.Z, p.Around, MathF.PI * (s.BodyWidth + s.BodyHeight) * 0.5f, p.ModelNormal);
         c = coat.Under(c, -n.Y);
         if (s.Markings == Markings.Panda)
         {
