@@ -5,8 +5,8 @@ namespace Thornvale.Content;
 
 /// <summary>
 /// Paints a body's coat: underside colour, and the markings laid over it — stripes that run round the
-/// torso, legs and tail, spots, rosettes and a giraffe's network drawn from cells fixed on the body at rest,
-/// so they line up across neck, torso and legs and stay put as the bones move.
+/// torso, legs and tail, spots, rosettes and a giraffe's network drawn from cells on each piece's surface,
+/// painted once into the corners so they stay put as the bones move.
 /// </summary>
 internal sealed class Coat
 {
