@@ -117,9 +117,10 @@ internal sealed class Coat
             }
             case Markings.FawnSpots:
             {
-                if (normal.Y < 0.05f) return coat;
-                var (d1, _, _) = cells(size * 1.7f);
-                return d1 < size * 0.55f ? s.Mark : coat;
+                // Small, well apart, over the back and upper flanks only.
+                if (normal.Y < 0.2f) return coat;
+                var (d1, _, _) = cells(size * 2.4f);
+                return d1 < size * 0.5f ? s.Mark : coat;
             }
             default:
                 return coat;

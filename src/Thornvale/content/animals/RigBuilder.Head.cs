@@ -81,7 +81,8 @@ internal static partial class RigBuilder
         }
         m.Loft(rings, Math.Clamp((int)(MathF.PI * nt * 1.2f / Spacing(s)), 12, 16), Vector3.UnitZ, p =>
         {
-            var c = coat.Spotted(s.HeadColor ?? s.Fur, p.Local.Y, p.Around, MathF.PI * nt * 1.2f, p.ModelNormal, s.Markings == Markings.Patches ? 0.85f : 0.75f);
+            var c = s.Markings == Markings.FawnSpots ? s.HeadColor ?? s.Fur
+                : coat.Spotted(s.HeadColor ?? s.Fur, p.Local.Y, p.Around, MathF.PI * nt * 1.2f, p.ModelNormal, s.Markings == Markings.Patches ? 0.85f : 0.75f);
             if (s.Markings == Markings.Stripes && (s.Family == Family.Horse || p.Normal.Z < 0.2f)) c = coat.Bands(c, p.Along, s.Family == Family.Horse ? 4.5f : 2.5f, s.Family == Family.Horse ? 0.45f : 0.25f);
             // The throat and chest take the belly colour.
             return coat.Under(c, MathF.Max(-p.ModelNormal.Y, p.Normal.Z * 0.85f), 0.35f, 0.7f);
