@@ -228,10 +228,11 @@ public sealed class WorldRenderer : IDisposable
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
         float radius = r.Mesh!.BoundRadius * scale;
         if (!frustum.Visible(m.Translation, radius, out float dist)) return;
-        if (radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne < 0.6f) return;
+        float pixels = radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne;
+        if (pixels < 0.6f) return;
         var rm = Space.ToRaylibAsymmetric(m);
         if (!Matrix4x4.Invert(rm, out var inv)) return;
-        batch.Add(r.Mesh, rm, Matrix4x4.Transpose(inv), r.Tint, r.Unlit);
+        batch.Add(pixels < FineDetailPixels && r.Far is { } far ? far : r.Mesh, rm, Matrix4x4.Transpose(inv), r.Tint, r.Unlit);
         LastObjectsDrawn++;
     }
 

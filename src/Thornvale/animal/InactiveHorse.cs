@@ -44,7 +44,7 @@ public sealed class InactiveHorse : Component
         {
             foreach (var go in GameObject.SelfAndDescendants())
                 foreach (var c in go.Components)
-                    if (c is MeshRenderer or TextMesh or BlobShadow or TrailRenderer && c.Enabled)
+                    if (c is PlacedShape or TextMesh or BlobShadow or TrailRenderer && c.Enabled)
                     {
                         c.Enabled = false;
                         hiddenParts.Add(c);

@@ -7,7 +7,7 @@ namespace Thornvale.Tests.Animal;
 public class InactiveHorseTests
 {
     private static bool Shown(GameObject animal) =>
-        animal.GetComponentsInChildren<MeshRenderer>().All(r => r.Enabled) && animal.Transform.GetChild(3).GameObject.ActiveSelf;
+        animal.GetComponentsInChildren<PlacedShape>().All(r => r.Enabled) && animal.Transform.GetChild(3).GameObject.ActiveSelf;
 
     [Theory]
     [InlineData(true)]

@@ -78,31 +78,26 @@ public class AnimalBodyTests
             return (angle, shift);
         }
 
-        /// <summary>Lowest world height of the parts on <paramref name="bone"/> and below it.</summary>
-        public float LowestPoint(string bone) => Bone(bone).GameObject.GetComponentsInChildren<MeshRenderer>()
-            .SelectMany(r => Corners(r)).Min(p => p.Y);
+        /// <summary>Lowest world height of the surface on <paramref name="bone"/> and below it.</summary>
+        public float LowestPoint(string bone) => Corners(Bone(bone).GameObject).Min(p => p.Y);
 
-        public float LowestPointOfModel() => Model.GetComponentsInChildren<MeshRenderer>().SelectMany(r => Corners(r)).Min(p => p.Y);
-        public float HighestPointOfModel() => Model.GetComponentsInChildren<MeshRenderer>().SelectMany(r => Corners(r)).Max(p => p.Y);
+        public float LowestPointOfModel() => Corners(Model).Min(p => p.Y);
+        public float HighestPointOfModel() => Corners(Model).Max(p => p.Y);
 
-        private static IEnumerable<Vector3> Corners(MeshRenderer r)
+        /// <summary>The lowest corner of the surface on a bone itself: the sole of a foot.</summary>
+        public Vector3 Sole(string bone)
         {
-            var m = r.WorldMatrix;
-            if (r.Shape == PrimitiveShape.Box)
-            {
-                for (int i = 0; i < 8; i++)
-                    yield return Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), m);
-                yield break;
-            }
-            // Axis points of the unit shape (the capsule's caps reach to ±1), and the rims of cylinders.
-            foreach (var a in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
-                foreach (float s in new[] { -0.5f, 0.5f })
-                    yield return Vector3.Transform(a * s * (r.Shape == PrimitiveShape.Capsule && a == Vector3.UnitY ? 2f : 1f), m);
-            if (r.Shape is PrimitiveShape.Cylinder or PrimitiveShape.Capsule)
-                foreach (float y in new[] { -0.5f, 0.5f })
-                    foreach (var rim in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
-                        yield return Vector3.Transform(rim * 0.5f + Vector3.UnitY * y, m);
+            var shape = Bone(bone).GameObject.GetComponent<ProceduralMesh>()!;
+            var m = shape.WorldMatrix;
+            return shape.Mesh!.Positions.Select(p => Vector3.Transform(p, m)).MinBy(p => p.Y);
         }
+
+        private static IEnumerable<Vector3> Corners(GameObject root) =>
+            root.GetComponentsInChildren<ProceduralMesh>().SelectMany(r =>
+            {
+                var m = r.WorldMatrix;
+                return r.Mesh!.Positions.Select(p => Vector3.Transform(p, m));
+            });
 
         /// <summary>Plays a clip from the start and records a value every frame for its length (or one second for loops).</summary>
         public List<T> PlayAndRecord<T>(string clip, Func<T> read, float? seconds = null)
@@ -152,8 +147,11 @@ public class AnimalBodyTests
         foreach (var bone in new[] { AnimalBones.Body, AnimalBones.Neck, AnimalBones.Head, AnimalBones.Tail, AnimalBones.EarL, AnimalBones.EarR })
             Assert.Contains(bone, bones);
 
-        int parts = st.Model.GetComponentsInChildren<MeshRenderer>().Count;
-        Assert.InRange(parts, 18, 45);
+        // One surface per bone that shows, none of the old primitives, and a modest triangle count.
+        Assert.Empty(st.Model.GetComponentsInChildren<MeshRenderer>());
+        foreach (var bone in new[] { AnimalBones.Body, AnimalBones.Neck, AnimalBones.Head, AnimalBones.Tail, AnimalBones.EarL })
+            Assert.NotNull(st.Bone(bone).GameObject.GetComponent<ProceduralMesh>()?.Mesh);
+        Assert.InRange(AnimalBodies.TriangleCount(key), 1500, 5000);
 
         // The idle clip plays on its own once the model starts.
         st.Host.Step();
@@ -311,10 +309,9 @@ public class AnimalBodyTests
         st.Host.Step();
         var name = AnimalBodies.ClipName(key, role)!;
         float len = st.Anim[name]!.Length;
-        // The hoof or paw is the last part on the lower leg.
-        var foot = st.Bone(AnimalBones.Lower(AnimalBones.LegFL)).GameObject.GetComponents<MeshRenderer>().Last();
-        var body = st.Bone(AnimalBones.Body);
-        var z = st.PlayAndRecord(name, () => (foot.WorldMatrix.Translation.Z, low: foot.WorldMatrix.Translation.Y), len);
+        // The sole of the hoof or paw.
+        var foot = AnimalBones.Lower(AnimalBones.LegFL);
+        var z = st.PlayAndRecord(name, () => { var sole = st.Sole(foot); return (sole.Z, low: sole.Y); }, len);
         // While the foot is down (its lowest half of the stride) it travels back the distance the body covers then.
         float groundY = z.Min(p => p.low) + 0.02f * st.Size.Height;
         var planted = z.Where(p => p.low <= groundY + 0.03f * st.Size.Height).Select(p => p.Z).ToArray();

@@ -17,6 +17,21 @@ public class ParadeSelectionTests
     }
 
     [Theory]
+    [InlineData("montage", 32, AnimalClip.Idle)]
+    [InlineData("Lion,Tiger1:Asleep:0.5:montage", 2, AnimalClip.Asleep)]
+    public void Montage_lays_the_picked_bodies_out_side_on_in_a_grid(string text, int count, AnimalClip role)
+    {
+        var pick = ParadeSelection.Parse(text, out var error);
+        Assert.Null(error);
+        Assert.True(pick.Montage);
+        Assert.Equal(count, pick.Keys.Count);
+        Assert.Equal(role, pick.Role);
+        Assert.NotNull(pick.Fraction);
+        Assert.Equal(ParadeSelection.Side, pick.Yaw);
+        Assert.False(ParadeSelection.Parse("Lion:Eat:0.5:side", out _).Montage);
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData("all:cycle")]

@@ -103,7 +103,7 @@ public class MenuDisplayTests
         {
             var copy = m.Host.Scene.Instantiate(Thornvale.Content.MenuTemplates.BreedTemplates[n - 1]);
             Assert.Equal("MenuHorse", copy.Tag);
-            Assert.NotEmpty(copy.GetComponentsInChildren<MeshRenderer>());
+            Assert.NotEmpty(copy.GetComponentsInChildren<PlacedShape>());
         }
     }
 }

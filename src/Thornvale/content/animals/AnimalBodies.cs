@@ -18,7 +18,7 @@ public readonly record struct AnimalDimensions(float Height, float Length, float
 }
 
 /// <summary>
-/// The 32 animal bodies: low-poly rigs of coloured primitives on bones, with their procedural clips.
+/// The 32 animal bodies: smooth low-poly surfaces on bones, with their procedural clips.
 /// <see cref="Build"/> makes the model object (named as the motor expects its model child) carrying an
 /// <see cref="Animation"/> with every clip; the template parents it under its root.
 /// </summary>
@@ -47,8 +47,11 @@ public static class AnimalBodies
     /// <summary>The leg bones of a body (upper segments; add <see cref="AnimalBones.LowerSuffix"/> for the lower ones).</summary>
     public static IReadOnlyList<string> LegBones(string key) => IsBird(key) ? AnimalBones.BirdLegs : AnimalBones.QuadrupedLegs;
 
-    /// <summary>How many primitives the body is drawn with.</summary>
-    public static int PartCount(string key) => Blueprint(key).PartCount;
+    /// <summary>How many triangles the body is drawn with.</summary>
+    public static int TriangleCount(string key) => Blueprint(key).TriangleCount;
+
+    /// <summary>How many triangles the body is drawn with when it is small on screen.</summary>
+    public static int FarTriangleCount(string key) => Blueprint(key).FarTriangleCount;
 
     /// <summary>Builds the model object at the scene root (parent it with <c>SetParent(root, false)</c>), facing +z with its feet at its origin.</summary>
     public static GameObject Build(Scene scene, string key) => Build(scene, key, null);

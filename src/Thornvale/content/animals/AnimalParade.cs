@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Animal;
+using Thornvale.Economy;
 using Thornvale.Names;
 using Thornvale.Platform;
 
@@ -20,6 +21,11 @@ public static class AnimalParade
         new GameObject(scene, "Lighting").AddComponent<SceneLighting>(l => { l.FogStart = 80f; l.FogEnd = 200f; });
         var cam = new GameObject(scene, "Main Camera", Tags.MainCamera);
         cam.AddComponent<Camera>();
+        if (pick.Montage)
+        {
+            BuildMontage(scene, cam, pick);
+            return;
+        }
         var ground = new GameObject(scene, "Ground");
         ground.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Plane; m.Size = new Vector3(120f, 1f, 120f); m.Color = Color.FromBytes(108, 160, 84); });
 
@@ -61,6 +67,56 @@ public static class AnimalParade
         new GameObject(scene, "Parade").AddComponent<ParadeDirector>(d => { d.Animations = animations; d.Keys = keys; d.Pick = pick; });
     }
 
+    /// <summary>Columns of the montage grid, and a cell's width and height in metres.</summary>
+    private const int MontageColumns = 8;
+    private const float CellWidth = 4f, CellHeight = 3.1f;
+
+    /// <summary>
+    /// Every picked body side on in a grid, each scaled to fill its cell and standing on a patch of grass, with
+    /// its breed number and menu name above it: one picture to tell all the animals apart by.
+    /// </summary>
+    private static void BuildMontage(Scene scene, GameObject cam, ParadeSelection pick)
+    {
+        var keys = pick.Keys;
+        int columns = Math.Min(MontageColumns, keys.Count), rows = (keys.Count + columns - 1) / columns;
+        var grass = Color.FromBytes(108, 160, 84);
+        var animations = new List<Animation>();
+        for (int i = 0; i < keys.Count; i++)
+        {
+            string key = keys[i];
+            var size = AnimalBodies.Dimensions(key);
+            var cellBase = new Vector3((i % columns - (columns - 1) * 0.5f) * CellWidth, ((rows - 1) - i / columns) * CellHeight, 0f);
+            float scale = Math.Min(CellWidth * 0.8f / Math.Max(size.Length, 0.1f), CellHeight * 0.62f / Math.Max(size.Height, 0.1f));
+            var tile = new GameObject(scene, key + "Tile");
+            tile.Transform.Position = cellBase;
+            tile.Transform.LocalRotation = Rotations.Euler(-12f, 0f, 0f);
+            tile.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(CellWidth * 0.9f, 0.06f, 1.6f); m.Offset = new Vector3(0f, -0.03f, 0f); m.Color = grass; });
+            var spot = new GameObject(scene, key + "Spot");
+            spot.Transform.Position = cellBase;
+            // Side on and a little tipped toward the viewer, so backs and both eyes' side show.
+            spot.Transform.LocalRotation = Rotations.Euler(-8f, pick.Yaw, 0f);
+            spot.Transform.LocalScale = new Vector3(scale);
+            var model = AnimalBodies.Build(scene, key);
+            model.Transform.SetParent(spot.Transform, false);
+            // Centre the body's length over the cell.
+            model.Transform.LocalPosition = new Vector3(0f, 0f, -size.Center.Z);
+            int breed = AnimalKeys.ByBreed.IndexOf(key) + 1;
+            var label = new GameObject(scene, key + "Label");
+            label.Transform.Position = cellBase + new Vector3(0f, CellHeight * 0.8f, 0f);
+            label.AddComponent<TextMesh>(t => { t.Text = $"{breed} {BreedTable.All[breed - 1].Name}"; t.CharacterSize = 0.3f; });
+            animations.Add(model.GetComponent<Animation>()!);
+        }
+        // A narrow view from far off, so the grid shows with little perspective.
+        var camera = cam.GetComponent<Camera>()!;
+        camera.FieldOfView = 20f;
+        float width = columns * CellWidth, height = rows * CellHeight;
+        float dist = Math.Max(width * 0.5f / (MathF.Tan(10f * GameMath.Deg2Rad) * 16f / 9f), height * 0.5f / MathF.Tan(10f * GameMath.Deg2Rad)) * 1.04f;
+        var middle = new Vector3(0f, (rows - 1) * CellHeight * 0.5f + CellHeight * 0.3f, 0f);
+        cam.Transform.Position = middle + new Vector3(0f, 0f, -dist);
+        cam.Transform.LookAt(middle);
+        new GameObject(scene, "Parade").AddComponent<ParadeDirector>(d => { d.Animations = animations; d.Keys = keys; d.Pick = pick; d.StillCamera = true; });
+    }
+
     /// <summary>Plays the same clip on every body and moves on to the next one in turn.</summary>
     private sealed class ParadeDirector : Component
     {
@@ -74,6 +130,8 @@ public static class AnimalParade
         public List<Animation> Animations = new();
         public IReadOnlyList<string> Keys = AnimalBodies.Keys;
         public ParadeSelection Pick = ParadeSelection.Everything;
+        /// <summary>The montage keeps its framing; the keys don't move its camera.</summary>
+        public bool StillCamera;
         private int index;
         private float shownFor;
 
@@ -91,7 +149,7 @@ public static class AnimalParade
             shownFor += Host.Time.DeltaTime;
             // Arrows or WASD move the camera along the rows and toward them.
             var cam = Camera.Main(Scene);
-            if (cam != null)
+            if (cam != null && !StillCamera)
                 cam.Transform.Position += new Vector3(Host.Input.GetAxis("Horizontal"), 0f, Host.Input.GetAxis("Vertical")) * (6f * Host.Time.DeltaTime);
             // A chosen clip stays on; Space still moves on to the next.
             if ((held is null && shownFor >= 3f) || Host.Input.GetKeyDown(KeyCode.Space))

@@ -4,23 +4,23 @@ using Thornvale.Platform;
 namespace Thornvale.Content;
 
 /// <summary>
-/// An animal rig as data: bones with their rest poses and the coloured primitives hung on them.
+/// An animal rig as data: bones with their rest poses and the coloured surface hung on each.
 /// Kept apart from the scene so sizes and clip geometry can be worked out without building objects.
 /// </summary>
 internal sealed class Blueprint
 {
     internal sealed record BoneDef(string Name, int Parent, Vector3 Position, Quaternion Rotation);
-    internal sealed record PartDef(int Bone, PrimitiveShape Shape, Vector3 Size, Vector3 Offset, Quaternion Rotation, Color Color);
 
     private readonly List<BoneDef> bones = new();
-    private readonly List<PartDef> parts = new();
+    private readonly Dictionary<int, BodyMesh> builders = new();
+    private MeshData?[]? meshes;
+    private MeshData?[]? farMeshes;
     private readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
 
     public Blueprint(string modelName) => ModelName = modelName;
 
     public string ModelName { get; }
     public IReadOnlyList<BoneDef> Bones => bones;
-    public IReadOnlyList<PartDef> Parts => parts;
 
     /// <summary>Adds a bone under <paramref name="parent"/> (null: the model object itself).</summary>
     public string Bone(string name, string? parent, Vector3 position, Quaternion? rotation = null)
@@ -32,10 +32,31 @@ internal sealed class Blueprint
         return name;
     }
 
-    public void Part(string bone, PrimitiveShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null) =>
-        parts.Add(new PartDef(byName[bone], shape, size, offset, rotation ?? Quaternion.Identity, color));
+    /// <summary>The surface being built on <paramref name="bone"/>, in the bone's own space.</summary>
+    public BodyMesh Mesh(string bone)
+    {
+        if (meshes != null) throw new InvalidOperationException($"'{ModelName}' is already finished");
+        int i = byName[bone];
+        if (!builders.TryGetValue(i, out var m)) builders[i] = m = new BodyMesh(BoneMatrix(i));
+        return m;
+    }
 
-    public int PartCount => parts.Count;
+    /// <summary>Finishes every bone's surface; after this the shapes are shared by every body made.</summary>
+    public void Seal()
+    {
+        meshes = new MeshData?[bones.Count];
+        farMeshes = new MeshData?[bones.Count];
+        foreach (var (i, m) in builders) (meshes[i], farMeshes[i]) = m.Build();
+    }
+
+    private MeshData?[] Meshes => meshes ?? throw new InvalidOperationException($"'{ModelName}' is not finished");
+
+    /// <summary>The shape drawn on a bone (null when the bone carries none).</summary>
+    public MeshData? MeshOf(string bone) => Meshes[byName[bone]];
+
+    /// <summary>Triangles of the whole body, in full and as drawn from afar.</summary>
+    public int TriangleCount => Meshes.Sum(m => m?.TriangleCount ?? 0);
+    public int FarTriangleCount => farMeshes!.Sum(m => m?.TriangleCount ?? 0);
 
     /// <summary>Rest transform of a bone in model space.</summary>
     public Matrix4x4 BoneMatrix(string bone) => BoneMatrix(byName[bone]);
@@ -49,14 +70,18 @@ internal sealed class Blueprint
     {
         int root = byName[bone];
         float lowest = float.MaxValue;
-        foreach (var p in parts)
+        var all = Meshes;
+        for (int b = 0; b < all.Length; b++)
         {
-            if (!IsUnder(p.Bone, root)) continue;
-            var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Offset) * PosedMatrix(p.Bone, pose);
-            foreach (var corner in ExtremePoints(p.Shape)) lowest = Math.Min(lowest, Vector3.Transform(corner, m).Y);
+            if (all[b] is not { } mesh || !IsUnder(b, root)) continue;
+            var m = PosedMatrix(b, pose);
+            foreach (var p in mesh.Positions) lowest = Math.Min(lowest, p.X * m.M12 + p.Y * m.M22 + p.Z * m.M32 + m.M42);
         }
         return lowest;
     }
+
+    /// <summary>Model-space transform of a bone in a pose.</summary>
+    public Matrix4x4 PosedMatrix(string bone, Pose pose) => PosedMatrix(byName[bone], pose);
 
     private bool IsUnder(int bone, int root)
     {
@@ -84,53 +109,19 @@ internal sealed class Blueprint
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in parts)
+        var all = Meshes;
+        for (int b = 0; b < all.Length; b++)
         {
-            var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Offset) * BoneMatrix(p.Bone);
-            foreach (var corner in ExtremePoints(p.Shape))
+            if (all[b] is not { } mesh) continue;
+            var m = BoneMatrix(b);
+            foreach (var p in mesh.Positions)
             {
-                var w = Vector3.Transform(corner, m);
+                var w = Vector3.Transform(p, m);
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);
             }
         }
         return (min, max);
-    }
-
-    /// <summary>Points of a unit primitive that bound it well enough for sizing colliders.</summary>
-    internal static IEnumerable<Vector3> ExtremePoints(PrimitiveShape shape)
-    {
-        switch (shape)
-        {
-            case PrimitiveShape.Sphere:
-                yield return new(0.5f, 0, 0); yield return new(-0.5f, 0, 0);
-                yield return new(0, 0.5f, 0); yield return new(0, -0.5f, 0);
-                yield return new(0, 0, 0.5f); yield return new(0, 0, -0.5f);
-                break;
-            case PrimitiveShape.Capsule:
-                yield return new(0.5f, 0.5f, 0); yield return new(-0.5f, 0.5f, 0);
-                yield return new(0.5f, -0.5f, 0); yield return new(-0.5f, -0.5f, 0);
-                yield return new(0, 0.5f, 0.5f); yield return new(0, 0.5f, -0.5f);
-                yield return new(0, -0.5f, 0.5f); yield return new(0, -0.5f, -0.5f);
-                yield return new(0, 1f, 0); yield return new(0, -1f, 0);
-                break;
-            case PrimitiveShape.Cone:
-                yield return new(0, 0.5f, 0);
-                yield return new(0.5f, -0.5f, 0); yield return new(-0.5f, -0.5f, 0);
-                yield return new(0, -0.5f, 0.5f); yield return new(0, -0.5f, -0.5f);
-                break;
-            case PrimitiveShape.Cylinder:
-                foreach (float y in new[] { -0.5f, 0.5f })
-                {
-                    yield return new(0.5f, y, 0); yield return new(-0.5f, y, 0);
-                    yield return new(0, y, 0.5f); yield return new(0, y, -0.5f);
-                }
-                break;
-            default:
-                for (int i = 0; i < 8; i++)
-                    yield return new((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
-                break;
-        }
     }
 
     /// <summary>Creates the model object, its bones and renderers in <paramref name="scene"/>.</summary>
@@ -146,17 +137,9 @@ internal sealed class Blueprint
             go.Transform.LocalRotation = b.Rotation;
             made[i] = go;
         }
-        foreach (var p in parts)
-        {
-            made[p.Bone].AddComponent<MeshRenderer>(r =>
-            {
-                r.Shape = p.Shape;
-                r.Size = p.Size;
-                r.Offset = p.Offset;
-                r.Rotation = p.Rotation;
-                r.Color = p.Color;
-            });
-        }
+        var all = Meshes;
+        for (int i = 0; i < all.Length; i++)
+            if (all[i] is { } mesh) made[i].AddComponent<ProceduralMesh>(r => { r.Mesh = mesh; r.Far = farMeshes![i]; });
         return model;
     }
 }

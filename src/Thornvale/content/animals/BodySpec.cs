@@ -5,7 +5,7 @@ namespace Thornvale.Content;
 
 internal enum EarStyle { Pointed, Round, Long, Leaf, Big }
 internal enum TailStyle { Thin, Bushy, Tuft, Puff, Short, Fan }
-internal enum Markings { None, Stripes, Spots, Rosettes, Patches, FawnSpots, Panda }
+internal enum Markings { None, Stripes, Spots, Rosettes, Patches, FawnSpots, Panda, Saddle }
 
 /// <summary>Proportions, colours and features of one animal body. Lengths in metres; angles in degrees.</summary>
 internal sealed record BodySpec
@@ -13,7 +13,8 @@ internal sealed record BodySpec
     public required string Key { get; init; }
     /// <summary>Name of the model object, from the same table the animal's motor looks its model child up in.</summary>
     public string Model => AnimalKeys.ModelChild(Key) ?? Key;
-    public bool Bird { get; init; }
+    public bool Bird => Family == Family.Bird;
+    public Family Family { get; init; }
 
     public float LegLength { get; init; } = 0.5f;
     public float LegThick { get; init; } = 0.12f;
@@ -51,12 +52,15 @@ internal sealed record BodySpec
     public Color Fur { get; init; } = Color.Grey;
     public Color? Belly { get; init; }
     public Color? LegColor { get; init; }
-    public Color Feet { get; init; } = Color.FromHex("#2b2118");
+    /// <summary>Hooves, pads or socks; paws take the leg's colour and hooves a dark horn when none is given.</summary>
+    public Color? Feet { get; init; }
     public Color Nose { get; init; } = Color.FromHex("#1a1412");
     public Color? EarColor { get; init; }
     public Color? HeadColor { get; init; }
     public Color Mark { get; init; } = Color.FromHex("#1c1714");
     public Color? TailTip { get; init; }
+    /// <summary>Colour of the eyes round the pupil.</summary>
+    public Color Iris { get; init; } = Color.FromHex("#3a2414");
 
     public Markings Markings { get; init; }
     public int MarkCount { get; init; }

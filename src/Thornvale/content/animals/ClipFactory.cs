@@ -503,32 +503,29 @@ internal sealed class ClipFactory
     {
         if (s.Bird)
         {
-            float sit = s.LegLength * 0.85f * k;
+            float sit = s.LegLength * 0.7f * k;
             p.Move(Body, 0, -sit, 0);
-            foreach (var (leg, _, _) in Legs()) Crouch(p, leg, legTotal - sit, 0f);
+            // Knees bent back, so the toes tip up off the ground rather than down into it.
+            foreach (var (leg, _, _) in Legs()) CrouchElbow(p, leg, legTotal - sit, 0f);
             // Head sunk onto the breast, turned a little to one side.
             p.Rotate(Neck, 60f * sleep, 25f * sleep, 0);
             p.Rotate(Head, 35f * sleep, 0, 0);
+            // The tail lifts clear of the ground as the body settles.
+            p.Rotate(Tail, 30f * k, 0, 0);
             FoldedWings(p, 0f);
             return;
         }
-        // Long-legged hoofed animals kneel: the body rests on fore legs folded under it, knee on the ground,
-        // instead of sinking flat with its long legs splayed out. The others lie with the belly down.
-        bool kneel = s.Hooves && s.LegLength > 1.3f * s.BodyHeight;
-        float kneelHeight = legTotal * 0.5f * MathF.Cos(30f * GameMath.Deg2Rad);
-        float drop = (kneel ? legTotal - kneelHeight : s.LegLength * 0.92f) * k;
+        // Hoofed animals (not the elephant) fold all four legs and lie on their chest: fore legs tucked under
+        // with the knees forward, hind legs folded with the hock back and the hoof forward along the ground.
+        // The others lie with paws stretched forward.
+        bool fold = s.Hooves && !Pillars;
+        float drop = s.LegLength * (fold ? 0.97f : 0.92f) * k;
         p.Move(Body, 0, -drop, 0);
-        // The legs fold as the body sinks, feet kept on the ground: paws stretch forward, hoofed fore legs tuck
-        // under at the knee, hind legs fold with the hock back.
+        // The legs fold as the body sinks, feet kept on the ground.
         float height = legTotal - drop;
         foreach (var (leg, front, _) in Legs())
         {
-            if (front && kneel)
-            {
-                // The upper leg reaches down to the knee, the lower one folds back under the chest.
-                float a = MathF.Acos(Math.Clamp(height / (legTotal * 0.5f), -1f, 1f)) * GameMath.Rad2Deg;
-                Leg(p, leg, -a, 165f * k);
-            }
+            if (fold) FoldLeg(p, leg, front, height);
             else if (front && !s.Hooves)
             {
                 float a = 0f;
@@ -542,14 +539,31 @@ internal sealed class ClipFactory
         p.Rotate(Head, 20f * sleep, -10f * sleep, 0);
         p.Rotate(EarL, -30f * sleep, 0, 0);
         p.Rotate(EarR, -30f * sleep, 0, 0);
-        // The tail lies out along the ground, curled round when asleep.
-        p.Rotate(Tail, (s.TailDroop - 5f) * k, 45f * sleep, 0);
+        // The tail lifts about half way, so it lies out on the ground beside the lowered body, curled round when asleep.
+        p.Rotate(Tail, (s.TailDroop - 5f) * 0.55f * k, 45f * sleep, 0);
         if (s.Trunk)
         {
             // Stretched forward along the ground, further as the head sinks.
             p.Rotate(Trunk, -60f * k - 55f * sleep, 0, 10f * sleep);
             p.Rotate(Trunk2, -25f * k + 20f * sleep, 0, 0);
         }
+    }
+
+    /// <summary>
+    /// Folds a hoofed leg as its hip sinks to <paramref name="hip"/> above the ground: the upper segment stays upright
+    /// while it can and then swings (fore legs forward, hind legs back) to bring the joint down to the ground; the
+    /// lower segment reaches from the joint to the ground, ending flat along it (fore hooves back under the chest,
+    /// hind hooves forward).
+    /// </summary>
+    private void FoldLeg(Pose p, string leg, bool front, float hip)
+    {
+        float half = legTotal * 0.5f, clear = s.LegThick * 0.55f;
+        float upper = MathF.Acos(Math.Clamp((hip - clear) / half, -1f, 1f));
+        float joint = Math.Max(clear, hip - half * MathF.Cos(upper));
+        float lower = MathF.Acos(Math.Clamp(joint / half, -1f, 1f));
+        float sign = front ? 1f : -1f;
+        // Positive angles reach back: the fore leg's knee goes forward, its hoof back; the hind leg the other way.
+        Leg(p, leg, -sign * upper * GameMath.Rad2Deg, sign * (lower + upper) * GameMath.Rad2Deg);
     }
 
     private void Asleep(float x, Pose p)
@@ -608,7 +622,8 @@ internal sealed class ClipFactory
         // Level body, legs tucked back, wings beating with the tips trailing.
         p.Rotate(Body, 20f, 0, 0);
         p.Move(Body, 0, 0.03f * Sin(x + 0.25f), 0);
-        OpenWings(p, 1f, 45f * Sin(x), 25f * Sin(x - 0.12f));
+        // Broad beats about a slight lift of the wings, the tips following a moment later.
+        OpenWings(p, 1f, 12f + 30f * Sin(x), 4f + 18f * Sin(x - 0.12f));
         foreach (var (leg, _, _) in Legs()) Leg(p, leg, 65f, 70f);
         p.Rotate(Neck, 25f, 0, 0);
         p.Rotate(Head, -25f, 0, 0);

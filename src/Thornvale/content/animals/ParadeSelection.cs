@@ -6,12 +6,22 @@ namespace Thornvale.Content;
 /// Which bodies and which clip the parade shows, for looking at a few animals closely (development only).
 /// Written as <c>keys[:clip[:fraction[:view]]]</c>, for example <c>Lion,Lioness:Run:0.25:side</c>: the keys
 /// (comma separated, or "all"), a clip role ("Run", "Eat"... or "cycle"), a point of the clip from 0 to 1 at
-/// which to hold it still, and the view ("side", "front", "back" or the default three-quarter view).
+/// which to hold it still, and the view ("side", "front", "back", "montage" or the default three-quarter view).
+/// "montage" alone shows all of them at rest in a grid, side on, with their names.
 /// The desktop reads it from the environment variable <see cref="Variable"/>.
 /// </summary>
 public sealed record ParadeSelection(IReadOnlyList<string> Keys, AnimalClip? Role, float? Fraction, float Yaw)
 {
     public const string Variable = "THORNVALE_PARADE";
+
+    /// <summary>The view word (or the whole selection) that lays the bodies out in a labelled grid, side on.</summary>
+    public const string MontageWord = "montage";
+
+    /// <summary>Side on, facing the viewer's right.</summary>
+    public const float Side = 270f;
+
+    /// <summary>A labelled grid, each body scaled to its cell, rather than a row at true size.</summary>
+    public bool Montage { get; init; }
 
     /// <summary>Three quarters toward the camera so both the side and the face show.</summary>
     public const float ThreeQuarter = 215f;
@@ -25,6 +35,9 @@ public sealed record ParadeSelection(IReadOnlyList<string> Keys, AnimalClip? Rol
     {
         error = null;
         if (string.IsNullOrWhiteSpace(text)) return Everything;
+        // "montage" alone: every body standing still at rest.
+        if (text.Trim().Equals(MontageWord, StringComparison.OrdinalIgnoreCase))
+            return new ParadeSelection(AnimalBodies.Keys, AnimalClip.Idle, 0f, Side) { Montage = true };
         var parts = text.Split(':', StringSplitOptions.TrimEntries);
         var problems = new List<string>();
 
@@ -54,11 +67,13 @@ public sealed record ParadeSelection(IReadOnlyList<string> Keys, AnimalClip? Rol
         }
 
         float yaw = ThreeQuarter;
+        bool montage = false;
         if (parts.Length > 3 && parts[3].Length > 0)
         {
             switch (parts[3].ToLowerInvariant())
             {
-                case "side": yaw = 270f; break;
+                case MontageWord: yaw = Side; montage = true; break;
+                case "side": yaw = Side; break;
                 case "front": yaw = 180f; break;
                 case "back": yaw = 0f; break;
                 case "quarter": break;
@@ -66,6 +81,6 @@ public sealed record ParadeSelection(IReadOnlyList<string> Keys, AnimalClip? Rol
             }
         }
         if (problems.Count > 0) error = "Parade: " + string.Join("; ", problems);
-        return new ParadeSelection(keys, role, fraction, yaw);
+        return new ParadeSelection(keys, role, fraction, yaw) { Montage = montage };
     }
 }

@@ -40,6 +40,8 @@ public sealed class MeshData
 public sealed class ProceduralMesh : PlacedShape
 {
     public MeshData? Mesh;
+    /// <summary>A coarser version drawn instead while the shape is small on screen (none: always <see cref="Mesh"/>).</summary>
+    public MeshData? Far;
     /// <summary>Multiplies every corner's colour; its alpha below 1 draws the mesh see-through (water).</summary>
     public Color Tint = Color.White;
 }
