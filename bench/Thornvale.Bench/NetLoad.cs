@@ -56,7 +56,14 @@ public static class NetLoad
         info.ArgumentList.Add(port.ToString(CultureInfo.InvariantCulture));
         var p = Process.Start(info)!;
         using var ready = new ManualResetEventSlim();
-        p.OutputDataReceived += (_, e) => { if (e.Data?.Contains("listening", StringComparison.Ordinal) == true) ready.Set(); };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            if (e.Data.Contains("listening", StringComparison.Ordinal)) ready.Set();
+            // The server's own counters, every 10 s, show whether it took in all that was sent.
+            if (e.Data.Contains(" peers ", StringComparison.Ordinal) || e.Data.Contains("flood", StringComparison.Ordinal) || e.Data.Contains("unacknowledged", StringComparison.Ordinal))
+                Console.WriteLine("  server: " + e.Data);
+        };
         p.BeginOutputReadLine();
         if (!ready.Wait(TimeSpan.FromSeconds(30))) throw new InvalidOperationException("The server didn't start");
         return p;
