@@ -62,6 +62,8 @@ public sealed partial class NetClient : INetworkService, IDisposable
     public int Ping => peer?.RoundTripTime ?? 0;
 
     private bool queueRunning = true;
+    /// <summary>The name the server was last told.</summary>
+    private string nameSent = "";
 
     public bool IsMessageQueueRunning
     {
@@ -76,6 +78,7 @@ public sealed partial class NetClient : INetworkService, IDisposable
         {
             localPlayer.Name = value ?? "";
             if (!connected) return;
+            nameSent = localPlayer.Name;
             var w = Begin(MessageType.SetName);
             w.String(localPlayer.Name);
             SendReliable(w);
@@ -91,6 +94,7 @@ public sealed partial class NetClient : INetworkService, IDisposable
             if (!manager.IsRunning && !manager.Start()) throw new InvalidOperationException("no local socket");
             var data = new NetDataWriter();
             data.Put(ConnectRequest.Encode(gameVersion, localPlayer.Name));
+            nameSent = localPlayer.Name;
             peer = manager.Connect(address, port, data);
             if (peer is null) throw new InvalidOperationException("the address could not be used");
             host.Log.Info($"Network: connecting to {address}:{port.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
@@ -133,6 +137,8 @@ public sealed partial class NetClient : INetworkService, IDisposable
         if (!ReferenceEquals(p, peer)) return;
         connected = true;
         host.Log.Info("Network: connected");
+        // The game names the player right after asking to connect, before the answer.
+        if (nameSent != localPlayer.Name) PlayerName = localPlayer.Name;
         reports.Enqueue(() =>
         {
             Connected?.Invoke();

@@ -50,6 +50,24 @@ public sealed class RoomServerTests
     }
 
     [Fact]
+    public void A_name_set_while_connecting_and_one_changed_in_the_room_reach_the_others()
+    {
+        using var rig = new NetRig();
+        var (_, a) = rig.Client("");
+        var (_, b) = rig.Client("000000000002Bo");
+        // As the menu does it: connect first, then name the player.
+        a.AutoJoinLobby = true;
+        a.Connect(NetworkSettings.GameVersion);
+        a.PlayerName = "000000000001Ann";
+        Assert.True(rig.StepUntil(() => a.InLobby));
+        rig.Create(a);
+        rig.Join(b, seenBy: a);
+        Assert.Equal("000000000001Ann", b.FindPlayer(a.LocalPlayer.Number)!.Name);
+        a.PlayerName = "000000000001Annie";
+        Assert.True(rig.StepUntil(() => b.FindPlayer(a.LocalPlayer.Number)!.Name == "000000000001Annie"));
+    }
+
+    [Fact]
     public void Joining_a_missing_or_full_room_fails_and_a_room_without_players_closes()
     {
         using var rig = new NetRig();
