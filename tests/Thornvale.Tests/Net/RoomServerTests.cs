@@ -156,6 +156,23 @@ public sealed class RoomServerTests
         return new TheoryData<string> { "Foxes", "abc", " VARN", "EighteenCharsLong! VARN", "My" + word + " VARN", "Tab\tRoom VARN" };
     }
 
+    [Fact]
+    public void With_no_server_at_the_address_the_attempt_fails_within_its_timeout()
+    {
+        using var rig = new NetRig();
+        int port = rig.Server.Port;
+        rig.Server.Stop();
+        var (_, a) = rig.Client("000000000001Ann", port: port);
+        a.ConnectTimeoutMs = 600;
+        bool failed = false;
+        a.FailedToConnect += () => failed = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        a.Connect(NetworkSettings.GameVersion);
+        Assert.True(rig.StepUntil(() => failed, TimeSpan.FromSeconds(10)));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.3, 5);
+        Assert.False(a.IsConnected);
+    }
+
     [Theory]
     [MemberData(nameof(BadRoomNames))]
     public void The_server_refuses_a_room_name_the_game_would_not_make(string name)
