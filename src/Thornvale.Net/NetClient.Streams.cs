@@ -31,7 +31,8 @@ public sealed partial class NetClient
         int baseId = viewBlock * WireLimits.ViewBlockSize;
         stateWriter.Reset();
         stateWriter.Type(MessageType.StateBatch);
-        foreach (var view in views.Values)
+        // A copy: an observed component may make or destroy objects while it writes.
+        foreach (var view in views.Values.ToArray())
         {
             if (!view.IsMine || view.Observed is null || view.IsDestroyed || view.ViewId <= baseId || view.ViewId >= baseId + WireLimits.ViewBlockSize) continue;
             var stream = new NetworkStream();

@@ -137,10 +137,25 @@ public sealed partial class NetClient : INetworkService, IDisposable
         manager.PollEvents();
         // Reports first: they were raised by connection events that came before any queued message.
         int n = reports.Count;
-        for (int i = 0; i < n && reports.Count > 0; i++) reports.Dequeue()();
-        while (queueRunning && incoming.Count > 0) Handle(incoming.Dequeue());
-        SendStates();
+        for (int i = 0; i < n && reports.Count > 0; i++) Guarded(reports.Dequeue());
+        while (queueRunning && incoming.Count > 0)
+        {
+            var message = incoming.Dequeue();
+            Guarded(() => Handle(message));
+        }
+        Guarded(SendStates);
         Flush();
+    }
+
+    /// <summary>Runs a report or a message's handling; a fault in the game's handler is logged, as a component's is.</summary>
+    private void Guarded(Action action)
+    {
+        if (host.Options.RethrowComponentExceptions) { action(); return; }
+        try { action(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            host.Log.Error($"Network: a handler failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     private void OnPeerConnected(NetPeer p)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Platform;
+using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Net;
 
@@ -154,6 +155,22 @@ public sealed class RoomServerTests
         // A word of the game's own list, whatever it holds, inside an otherwise good name.
         string word = Thornvale.Interface.WordLists.Current.Profanity.First(w => w.Length >= 3 && w.All(char.IsLetter));
         return new TheoryData<string> { "Foxes", "abc", " VARN", "EighteenCharsLong! VARN", "My" + word + " VARN", "Tab\tRoom VARN" };
+    }
+
+    [Fact]
+    public void A_report_handler_that_throws_is_logged_and_what_comes_after_is_still_handled()
+    {
+        LogWatch.Allow("a handler failed");
+        using var rig = new NetRig();
+        var ((ha, a), (hb, b)) = rig.Pair();
+        a.PlayerLeft += _ => throw new InvalidOperationException("broken handler");
+        var (_, c) = rig.Client("000000000003Cy");
+        rig.Join(c, seenBy: [a, b]);
+        c.Disconnect();
+        NetRig.SceneView(hb).RPC("Hello", RpcTarget.Others, "after");
+        Assert.True(rig.StepUntil(() => NetRig.SceneLog(ha).Calls.Count == 1), "the call after the failed report wasn't handled");
+        Assert.Contains(ha.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("broken handler", StringComparison.Ordinal));
+        Assert.Equal(2, a.PlayerList.Count);
     }
 
     [Fact]
