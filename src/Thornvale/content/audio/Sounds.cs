@@ -57,6 +57,16 @@ public static class Sounds
     public const string MusicNormal = "MusicNormal";
     public const string MusicFrenzy = "MusicFrenzy";
 
+    private static readonly System.Collections.Immutable.ImmutableArray<string> FootfallNames =
+        [.. from surface in Enum.GetValues<Animal.GroundSurface>()
+            from size in Enum.GetValues<Animal.FootSize>()
+            from v in Enumerable.Range(0, Footfalls.Variants)
+            select $"Footfall{surface}{size}{v}"];
+
+    /// <summary>The name of a footfall variant.</summary>
+    public static string FootfallName(Animal.GroundSurface surface, Animal.FootSize size, int variant) =>
+        FootfallNames[((int)surface * Enum.GetValues<Animal.FootSize>().Length + (int)size) * Footfalls.Variants + Math.Clamp(variant, 0, Footfalls.Variants - 1)];
+
     /// <summary>The clip of that name (built on first use, then shared). Unknown names throw.</summary>
     public static AudioClip Get(string name) => SoundLibrary.Get(name);
 

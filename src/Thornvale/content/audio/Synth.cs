@@ -128,6 +128,8 @@ internal sealed class Track
 
     public Track(double seconds) => Data = new float[Synth.Samples(seconds)];
 
+    private Track(float[] data) => Data = data;
+
     public float[] Data { get; }
     public double Seconds => (double)Data.Length / Synth.Rate;
 
@@ -189,6 +191,24 @@ internal sealed class Track
         float gain = (float)(peak / max);
         for (int i = 0; i < Data.Length; i++) Data[i] *= gain;
         return this;
+    }
+
+    /// <summary>
+    /// A loop with no seam: the last <paramref name="overlap"/> seconds are faded into the first (equal power),
+    /// so the end runs on into the start as if the sound had gone on. The loop is that much shorter.
+    /// </summary>
+    public Track Seamless(double overlap)
+    {
+        int o = Math.Min(Synth.Samples(overlap), Data.Length / 2);
+        int n = Data.Length - o;
+        var data = new float[n];
+        Array.Copy(Data, data, n);
+        for (int i = 0; i < o; i++)
+        {
+            double x = (i + 0.5) / o;
+            data[i] = (float)(Data[i] * Math.Sqrt(x) + Data[n + i] * Math.Sqrt(1 - x));
+        }
+        return new Track(data);
     }
 
     /// <summary>Fades the first and last few milliseconds so a start, end or loop point never clicks.</summary>
