@@ -30,7 +30,8 @@ public class SoundLibraryTests
         var clip = Sounds.Get(name);
         Assert.Equal(name, clip.Name);
         Assert.Equal(SoundLibrary.SampleRate, clip.SampleRate);
-        float maxLength = name.StartsWith("Music", StringComparison.Ordinal) ? 20f : 4f;
+        // The area themes are cues of a minute or two, the ambience beds loops of seconds; everything else is short.
+        float maxLength = name.StartsWith("Music", StringComparison.Ordinal) ? 120f : name.StartsWith("Ambience", StringComparison.Ordinal) ? 20f : 4f;
         Assert.InRange(clip.Length, 0.03f, maxLength);
 
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f));

@@ -29,8 +29,37 @@ public static class AnimalSoundParts
             f.Voice = voice;
             f.SoundSet = BuiltInAnimalSounds.Instance;
         });
-        root.AddComponent<AnimalVoice>();
+        var call = new GameObject(root, VoiceChild).AddComponent<AudioSource>();
+        root.AddComponent<AnimalVoice>(v =>
+        {
+            v.Voice = call;
+            v.Call = Sounds.Call(CallOf(key));
+            v.CallPitch = AnimalTemplateData.PitchFor(bodyLength);
+            v.LieDown = Sounds.Get(Sounds.LieDown);
+            v.Snore = Sounds.Get(Sounds.Snore);
+            v.Land = Sounds.Get(Sounds.Land);
+            v.Splash = Sounds.Get(Sounds.Splash);
+        });
     }
+
+    /// <summary>Child of the animal its call, lying down, snoring, landing and splashing sound from.</summary>
+    public const string VoiceChild = "Voice";
+
+    /// <summary>The call family of an animal.</summary>
+    public static AnimalCall CallOf(string key) => key switch
+    {
+        "Zebra" or "Foal" => AnimalCall.Whinny,
+        "Kitten" => AnimalCall.Meow,
+        "Wolf1" or "Wolf2" => AnimalCall.Howl,
+        "Fox1" or "Fox2" or "Puppy" => AnimalCall.Bark,
+        "EagleBaby" => AnimalCall.Screech,
+        "Cheetah" or "Rabbit" => AnimalCall.Chirp,
+        "Elephant" => AnimalCall.Trumpet,
+        "Panda" or "DeerDoe" or "DeerFawn" => AnimalCall.Bleat,
+        "Giraffe" or "DeerStag" => AnimalCall.Grunt,
+        "Polar" or "Bear1" or "Bear2" or "Cougar1" or "Cougar2" or "Leopard1" or "Leopard2" => AnimalCall.Growl,
+        _ => AnimalCall.Roar,
+    };
 }
 
 /// <summary>The game's own footfall clips, by surface and size.</summary>

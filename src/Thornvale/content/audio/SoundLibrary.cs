@@ -77,7 +77,17 @@ public static class SoundLibrary
 
         role = SoundRole.Music;
         Loop(Sounds.MusicNormal, Music.Normal);
+        One(Sounds.MusicMeadow, () => Themes.Cue(Themes.Meadow));
+        One(Sounds.MusicCreek, () => Themes.Cue(Themes.Creek));
+        One(Sounds.MusicDry, () => Themes.Cue(Themes.Dry));
+        One(Sounds.MusicSnow, () => Themes.Cue(Themes.Snow));
+        role = SoundRole.Frenzy;
         Loop(Sounds.MusicFrenzy, Music.Frenzy);
+        role = SoundRole.Ambience;
+        Loop(Sounds.AmbienceMeadow, Ambience.Meadow);
+        Loop(Sounds.AmbienceCreek, Ambience.Creek);
+        Loop(Sounds.AmbienceDry, Ambience.Dry);
+        Loop(Sounds.AmbienceSnow, Ambience.Snow);
         return d.ToFrozenDictionary(StringComparer.Ordinal);
     }
 

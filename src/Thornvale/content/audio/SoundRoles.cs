@@ -3,7 +3,7 @@ using Thornvale.Platform;
 namespace Thornvale.Content;
 
 /// <summary>What a sound is for, which sets how loud it is made and which bus it plays on by default.</summary>
-public enum SoundRole { Music, Ambience, Jingle, Interface, Call, Footfall, Action, Movement }
+public enum SoundRole { Music, Frenzy, Ambience, Jingle, Interface, Call, Footfall, Action, Movement }
 
 /// <summary>
 /// Every clip is made to its role's loudness (integrated, LUFS), so that sounds of a kind sit together
@@ -18,6 +18,7 @@ public static class SoundRoles
     public static double TargetLufs(SoundRole role) => role switch
     {
         SoundRole.Music => -20,
+        SoundRole.Frenzy => -16,
         SoundRole.Ambience => -30,
         SoundRole.Jingle => -18,
         SoundRole.Interface => -21,
@@ -29,7 +30,7 @@ public static class SoundRoles
 
     public static AudioBus BusOf(SoundRole role) => role switch
     {
-        SoundRole.Music => AudioBus.Music,
+        SoundRole.Music or SoundRole.Frenzy => AudioBus.Music,
         SoundRole.Jingle or SoundRole.Interface => AudioBus.Interface,
         _ => AudioBus.World,
     };

@@ -53,9 +53,19 @@ public static class Sounds
     public const string Message = "Message";
     public const string Rescue = "Rescue";
 
-    // Music loops.
+    // Music: the menu's loop, a cue per area (played with rests between), the coin frenzy's loop.
     public const string MusicNormal = "MusicNormal";
     public const string MusicFrenzy = "MusicFrenzy";
+    public const string MusicMeadow = "MusicMeadow";
+    public const string MusicCreek = "MusicCreek";
+    public const string MusicDry = "MusicDry";
+    public const string MusicSnow = "MusicSnow";
+
+    // The beds under each area, loops.
+    public const string AmbienceMeadow = "AmbienceMeadow";
+    public const string AmbienceCreek = "AmbienceCreek";
+    public const string AmbienceDry = "AmbienceDry";
+    public const string AmbienceSnow = "AmbienceSnow";
 
     private static readonly System.Collections.Immutable.ImmutableArray<string> FootfallNames =
         [.. from surface in Enum.GetValues<Animal.GroundSurface>()
