@@ -15,6 +15,7 @@ public static class DesktopAudio
     public static bool Open(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        Thornvale.Content.AudioSettings.Apply(host);
         if (!SoundOutput.Exists())
         {
             // Trying anyway would only fill the console with the audio library's complaints.

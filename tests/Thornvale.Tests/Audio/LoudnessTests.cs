@@ -29,4 +29,24 @@ public class LoudnessTests
         }
         Assert.True(off.Count == 0, string.Join("\n", off));
     }
+
+    [Fact]
+    public void Bus_volumes_are_saved_in_percent_applied_at_once_and_out_of_range_values_are_brought_into_range()
+    {
+        string dir = Thornvale.Tests.Support.TestHosts.FreshDataDir();
+        using (var host = Thornvale.Tests.Support.TestHosts.WithScene(_ => { }, dataDir: dir))
+        {
+            AudioSettings.Set(host, Thornvale.Platform.AudioBus.Music, 0.354f);
+            Assert.Equal(35, host.Prefs.Plain.GetInt("VolumeMusic"));
+            Assert.Equal(0.35f, host.BusVolumes[Thornvale.Platform.AudioBus.Music], 3);
+            host.Prefs.Plain.SetInt("VolumeWorld", 250);
+            host.Prefs.Plain.SetInt("VolumeInterface", -5);
+        }
+        using var again = Thornvale.Tests.Support.TestHosts.WithScene(_ => { }, dataDir: dir);
+        AudioSettings.Apply(again);
+        Assert.Equal(0.35f, again.BusVolumes[Thornvale.Platform.AudioBus.Music], 3);
+        Assert.Equal(1f, again.BusVolumes[Thornvale.Platform.AudioBus.World]);
+        Assert.Equal(0f, again.BusVolumes[Thornvale.Platform.AudioBus.Interface]);
+        Assert.Equal(1f, again.BusVolumes[Thornvale.Platform.AudioBus.OwnAnimal]);
+    }
 }

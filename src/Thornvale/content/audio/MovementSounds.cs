@@ -69,6 +69,16 @@ internal static class MovementSounds
         return t.Normalise(0.7).FadeEdges();
     }
 
+    /// <summary>One bite of food: the HUD's eating sound over the animal's own chewing, so the two never double.</summary>
+    public static Track Bite()
+    {
+        var t = new Track(0.3);
+        t.Tone(0.005, 0.12, x => 180 - 250 * x, Sine, Perc(0.004, 0.03), 0.4);
+        for (int k = 0; k < 5; k++)
+            t.Noise(0.008 + 0.012 * k, 0.03, FilterMode.Band, 2200 + 1500 * Pick(k, 23), 1.5, Perc(0.0005, 0.006), 0.8);
+        return t.FadeEdges();
+    }
+
     public static Track Snore()
     {
         var t = new Track(3.2);

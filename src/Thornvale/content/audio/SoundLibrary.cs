@@ -31,6 +31,7 @@ public static class SoundLibrary
         Loop(Sounds.Flight, MovementSounds.Flight);
         role = SoundRole.Action;
         Loop(Sounds.Eat, MovementSounds.Eat);
+        One(Sounds.Bite, MovementSounds.Bite);
         Loop(Sounds.Snore, MovementSounds.Snore);
         One(Sounds.Jump, MovementSounds.Jump);
         One(Sounds.Land, MovementSounds.Land);

@@ -19,6 +19,8 @@ public static class Sounds
     public const string Land = "Land";
     /// <summary>Chewing, loops while an animal eats; also the HUD's eating sound.</summary>
     public const string Eat = "Eat";
+    /// <summary>One bite: the HUD's eating sound.</summary>
+    public const string Bite = "Bite";
     public const string Kick = "Kick";
     public const string Rear = "Rear";
     public const string LieDown = "LieDown";

@@ -79,6 +79,8 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
     private void PrepareBlock()
     {
         voices.RemoveAll(v => v.Done);
+        if (main.Count > 0 && main.Values.Any(v => v.Done))
+            foreach (var (source, _) in main.Where(p => p.Value.Done).ToList()) main.Remove(source);
         UpdateListener();
         bool jingle = false;
         foreach (var v in voices)
