@@ -47,16 +47,23 @@ public static class FootPlants
             int start = 0;
             for (int s = 0; s < Samples; s++) if (heights[l, s] > up) { start = s; break; }
             bool lifted = true;
+            var own = new List<int>();
             for (int k = 1; k <= Samples; k++)
             {
                 int s = (start + k) % Samples;
                 float h = heights[l, s];
                 if (lifted && h <= down)
                 {
-                    plants.Add((float)s / Samples);
+                    own.Add(s);
                     lifted = false;
                 }
                 else if (!lifted && h > up) lifted = true;
+            }
+            // A foot that bounces straight back down (a hop within a stance) steps once, not twice.
+            for (int i = 0; i < own.Count; i++)
+            {
+                int gap = (own[i] - own[(i + own.Count - 1) % own.Count] + Samples) % Samples;
+                if (own.Count == 1 || gap >= Samples / 10) plants.Add((float)own[i] / Samples);
             }
         }
         plants.Sort();

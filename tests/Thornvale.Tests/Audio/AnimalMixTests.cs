@@ -137,4 +137,39 @@ public class AnimalMixTests
         Assert.True(animals.Sum(a => a.GetComponent<FootfallSounds>()!.Count) > 100);
         Assert.True(Loudness.IntegratedStereo(mix, mixer.SampleRate) > -40);
     }
+
+    [Fact]
+    public void A_gait_change_of_a_real_animal_crossfades_its_gait_sounds_without_a_step()
+    {
+        using var w = new AnimalWorld("Zebra", prefs: p => p.Plain.SetInt("CanGallop", 1));
+        var mixer = new MixerAudioBackend(w.Host);
+        w.Host.Audio = mixer;
+        // Steady tones in place of the gait beds, and the footfalls (sharp by nature) left out, so that a step
+        // in the mix could only be a cut; without the ramps this mix steps by about 0.27.
+        w.Animal.GetComponent<FootfallSounds>()!.Enabled = false;
+        var sources = w.Sounds.Sources;
+        for (int slot = 0; slot < 3; slot++)
+        {
+            // Whole periods, so that the tones loop seamlessly themselves.
+            int periods = 111 + 50 * slot, n = 22050;
+            double hz = periods * 22050.0 / n;
+            var tone = new float[n];
+            for (int i = 0; i < n; i++) tone[i] = 0.5f * (float)Math.Sin(2 * Math.PI * hz * i / 22050);
+            sources[slot].Clip = new AudioClip("tone" + slot, 22050, tone);
+        }
+        w.Mode.Mode = MoveMode.Walk;
+        w.Stick(0f, 1f);
+        int frame = 0;
+        var mix = MixRecorder.Record(w.Host, mixer, 4.0, () =>
+        {
+            frame++;
+            if (frame == 90) w.Mode.Mode = MoveMode.Trot;
+            if (frame == 180) w.Mode.Mode = MoveMode.Run;
+        });
+        Assert.True(sources[2].IsPlaying);
+        float worst = 0f;
+        for (int i = 2; i < mix.Length; i += 2) worst = Math.Max(worst, Math.Abs(mix[i] - mix[i - 2]));
+        // The tones' own steepest slope is under 0.017 a sample; a cut at their level would step by up to 0.5.
+        Assert.True(worst < 0.03f, $"largest step {worst:0.000}");
+    }
 }
