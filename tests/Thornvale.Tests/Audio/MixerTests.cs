@@ -146,6 +146,27 @@ public class MixerTests
     }
 
     [Fact]
+    public void An_audio_listener_hears_in_place_of_the_camera_and_may_measure_from_another_point()
+    {
+        using var rig = Make();
+        var tone = Sine("tone", 220, 22, 0.5f);
+        var src = rig.Speaker("Animal", new Vector3(100f, 0f, 2f), s => { s.Clip = tone; s.Loop = true; s.Spatial = true; });
+        src.Play();
+        double Heard() => Rms(MixRecorder.Record(rig.Host, rig.Mixer, 0.3), 0);
+        double fromCamera = Heard();
+        var ear = new GameObject(rig.Host.Scene!, "Ear");
+        ear.Transform.Position = new Vector3(100f, 0f, 0f);
+        var listener = ear.AddComponent<AudioListener>();
+        // The mixer looks for a listener every half second of sound.
+        MixRecorder.Record(rig.Host, rig.Mixer, 0.6);
+        double fromListener = Heard();
+        Assert.True(fromListener > fromCamera * 10, $"camera {fromCamera:0.0000}, listener {fromListener:0.0000}");
+        listener.DistanceFrom = rig.Listener;
+        MixRecorder.Record(rig.Host, rig.Mixer, 0.1);
+        Assert.True(Heard() < fromListener * 0.2);
+    }
+
+    [Fact]
     public void Past_the_voice_cap_the_farthest_fall_silent_and_the_own_animal_always_sounds()
     {
         using var rig = Make();

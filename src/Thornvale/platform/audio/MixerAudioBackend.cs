@@ -22,6 +22,10 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
     private readonly SoftLimiter limiter;
     private readonly List<MixerVoice> ranked = new();
     private Vector3 ear, right = Vector3.UnitX;
+    private AudioListener? listener;
+    private Scene? listenerScene;
+    private int listenerSearch;
+    private static readonly System.Collections.Immutable.ImmutableArray<AudioBus> AllBuses = [.. Enum.GetValues<AudioBus>()];
 
     public const int DefaultSampleRate = 44100;
 
@@ -39,10 +43,9 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
         WaveFormat = WaveFormat.CreateIeeeFloatWaveFormat(sampleRate, 2);
         // 6 ms: short enough to keep an attack crisp, long enough that no start or stop clicks.
         RampFrames = Math.Max(1, sampleRate * 6 / 1000);
-        var all = Enum.GetValues<AudioBus>();
-        buses = new MixingSampleProvider[all.Length];
-        busGains = new BusGain[all.Length];
-        foreach (var bus in all)
+        buses = new MixingSampleProvider[AllBuses.Length];
+        busGains = new BusGain[AllBuses.Length];
+        foreach (var bus in AllBuses)
         {
             int i = (int)bus;
             buses[i] = new MixingSampleProvider(WaveFormat) { ReadFully = true };
@@ -71,17 +74,17 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
     /// </summary>
     public int Read(Span<float> buffer)
     {
-        PrepareBlock();
+        PrepareBlock(buffer.Length / 2);
         limiter.Read(buffer);
         return buffer.Length;
     }
 
-    private void PrepareBlock()
+    private void PrepareBlock(int frames)
     {
         voices.RemoveAll(v => v.Done);
         if (main.Count > 0 && main.Values.Any(v => v.Done))
             foreach (var (source, _) in main.Where(p => p.Value.Done).ToList()) main.Remove(source);
-        UpdateListener();
+        UpdateListener(frames);
         bool jingle = false;
         foreach (var v in voices)
         {
@@ -92,7 +95,7 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
             if (v.Clip.DucksMusic && !v.Finishing && !v.Paused) jingle = true;
         }
         ApplyCap();
-        foreach (var bus in Enum.GetValues<AudioBus>())
+        foreach (var bus in AllBuses)
         {
             float target = host.BusVolumes[bus];
             if (bus == AudioBus.Music && jingle) target *= DuckLevel;
@@ -100,11 +103,18 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
         }
     }
 
-    private void UpdateListener()
+    private void UpdateListener(int frames)
     {
         var scene = host.Scene;
         if (scene is null || scene.IsUnloaded) return;
-        var listener = scene.FindObjectOfType<AudioListener>();
+        // A scene search every half second of sound, not every block: listeners are few and rarely change.
+        listenerSearch -= frames;
+        if (!ReferenceEquals(scene, listenerScene) || listener is { IsDestroyed: true } || listenerSearch <= 0)
+        {
+            listener = scene.FindObjectOfType<AudioListener>();
+            listenerScene = scene;
+            listenerSearch = SampleRate / 2;
+        }
         if (listener is { IsActiveAndEnabled: true })
         {
             (ear, right) = listener.Pose();
