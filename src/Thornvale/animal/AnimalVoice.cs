@@ -41,6 +41,9 @@ public sealed partial class AnimalVoice : Component
         idleCallAt = NextIdleCall();
     }
 
+    /// <summary>Metres within which another player's animal sounds at its full level: close by, so a crowd sits under the music.</summary>
+    public const float OthersFullLevelDistance = 2f;
+
     /// <summary>Sends every source of the animal (its children's too) to the matching bus.</summary>
     public void Assign(bool own)
     {
@@ -49,6 +52,7 @@ public sealed partial class AnimalVoice : Component
         {
             s.Spatial = true;
             s.Bus = own ? AudioBus.OwnAnimal : AudioBus.OtherAnimals;
+            s.MinDistance = own ? 4f : OthersFullLevelDistance;
         }
     }
 

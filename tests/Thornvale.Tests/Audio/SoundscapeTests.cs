@@ -111,4 +111,51 @@ public class SoundscapeTests
         Assert.Equal(AudioBus.Interface, source.EffectiveBus);
         Assert.False(source.Spatial);
     }
+
+    [Fact]
+    public void The_world_with_twelve_running_animals_mixes_below_full_scale_with_music_and_ambience()
+    {
+        using var dir = new TempDir();
+        var (host, _) = World(dir);
+        using var __ = host;
+        var mixer = new MixerAudioBackend(host);
+        host.Audio = mixer;
+        var player = host.FindWithTag(Tags.Player)!;
+        // Eleven other players' animals about the player, running as their copies would.
+        var others = Thornvale.Animal.AnimalKeys.ByBreed.Skip(1).Where(k => k != "EagleBaby").Take(11).Select((k, i) =>
+            host.Scene!.Instantiate(Thornvale.Animal.AnimalKeys.TemplateName(k),
+                player.Transform.Position + new System.Numerics.Vector3(4f * MathF.Cos(i * 0.57f), 1f, 4f + 4f * MathF.Sin(i * 0.57f)),
+                System.Numerics.Quaternion.Identity)).ToList();
+        host.Step(2);
+        foreach (var a in others) a.GetComponent<Thornvale.Animal.AnimalVoice>()!.Assign(false);
+        // The world's music and ambience were started on the silent backend: start them again on the mixer.
+        var scape = host.FindWithTag(Tags.ObservedGameController)!.GetComponent<WorldSoundscape>()!;
+        scape.Music!.Play();
+        scape.AmbienceA!.Play();
+        foreach (var a in others.Append(player)) a.GetComponent<Thornvale.Animal.MoveMode>()!.Mode = Thornvale.Animal.MoveMode.Run;
+        // Round and round, so that nobody runs into the edge of the world.
+        void Steer()
+        {
+            float t = (float)host.Time.GameTime;
+            host.Input.JoystickVector = new System.Numerics.Vector2(MathF.Sin(0.4f * t), MathF.Cos(0.4f * t));
+        }
+        // The player's own animal sits near the music (the others, all steered by the one stick offline, run as
+        // a pack about the camera, so their level says little here).
+        double Alone(AudioBus bus)
+        {
+            foreach (var b in Enum.GetValues<AudioBus>()) host.BusVolumes.Set(b, b == bus ? 1f : 0f);
+            MixRecorder.Record(host, mixer, 1.0, Steer);
+            return Loudness.IntegratedStereo(MixRecorder.Record(host, mixer, 3.0, Steer), mixer.SampleRate);
+        }
+        double own = Alone(AudioBus.OwnAnimal), music = Alone(AudioBus.Music);
+        Assert.True(Math.Abs(own - music) <= 3, $"own {own:0.0}, music {music:0.0} LUFS");
+        foreach (var bus in Enum.GetValues<AudioBus>()) host.BusVolumes.Set(bus, 1f);
+        // THORNVALE_WORLD_WAV=file writes 20 s of this mix to a WAV file for listening.
+        var wav = Environment.GetEnvironmentVariable("THORNVALE_WORLD_WAV");
+        var mix = MixRecorder.Record(host, mixer, string.IsNullOrEmpty(wav) ? 3.0 : 20.0, Steer);
+        if (!string.IsNullOrEmpty(wav)) MixRecorder.WriteWav(wav, mix, mixer.SampleRate);
+        Assert.True(mix.Max(Math.Abs) < 1f);
+        Assert.True(others.Sum(a => a.GetComponent<Thornvale.Animal.FootfallSounds>()!.Count) > 30);
+        Assert.True(Loudness.IntegratedStereo(mix, mixer.SampleRate) > -40);
+    }
 }

@@ -16,7 +16,7 @@ public static class AnimalSoundParts
     {
         var animation = model.GetComponent<Platform.Animation>() ?? model.GetComponentInChildren<Platform.Animation>(true);
         var names = AnimalBodies.ClipNames(key);
-        var voice = new GameObject(root, FootfallsChild).AddComponent<AudioSource>(a => a.Volume = 0.9f);
+        var voice = new GameObject(root, FootfallsChild).AddComponent<AudioSource>(a => a.Volume = 0.35f);
         root.AddComponent<FootfallSounds>(f =>
         {
             f.Clips = animation;
