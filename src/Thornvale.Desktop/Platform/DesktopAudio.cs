@@ -3,39 +3,52 @@ using Thornvale.Platform;
 
 namespace Thornvale.Desktop.Platform;
 
-/// <summary>Opens raylib's audio device for the host; without one the game plays silently and says so once.</summary>
+/// <summary>
+/// Opens the sound output for the host: the game's mixer behind one raylib audio stream. Where nothing can
+/// play (no sound card and no sound server) the game plays silently and says so once.
+/// </summary>
 public static class DesktopAudio
 {
     private static bool open;
-    private static RaylibAudioBackend? backend;
+    private static RaylibMixerOutput? output;
 
     public static bool Open(GameHost host)
     {
-        // Without sound hardware (a CI box, a virtual display) the audio library would only print noise.
-        bool hardware = !OperatingSystem.IsLinux() || Directory.Exists("/dev/snd");
-        if (hardware)
+        ArgumentNullException.ThrowIfNull(host);
+        Thornvale.Content.AudioSettings.Apply(host);
+        if (!SoundOutput.Exists())
         {
-            Raylib.InitAudioDevice();
-            open = Raylib.IsAudioDeviceReady();
-        }
-        if (!open)
-        {
-            // The host keeps its silent backend, which still tracks what plays.
-            host.Log.Info("Audio: no sound device found; the game plays silently");
+            // Trying anyway would only fill the console with the audio library's complaints.
+            host.Log.Info("Audio: no sound card or sound server found; the game plays silently");
             return false;
         }
-        backend = new RaylibAudioBackend();
-        host.Audio = backend;
-        return true;
+        Raylib.InitAudioDevice();
+        open = Raylib.IsAudioDeviceReady();
+        if (open)
+        {
+            var mixer = new MixerAudioBackend(host);
+            output = new RaylibMixerOutput(mixer);
+            if (output.IsValid)
+            {
+                host.Audio = mixer;
+                return true;
+            }
+            output.Dispose();
+            output = null;
+        }
+        // The host keeps its silent backend, which still tracks what plays.
+        host.Log.Info("Audio: the sound output could not be opened; the game plays silently");
+        Close();
+        return false;
     }
 
     /// <summary>Once a frame, after the game's update.</summary>
-    public static void Update() => backend?.Update();
+    public static void Update() => output?.Pump();
 
     public static void Close()
     {
-        backend?.Dispose();
-        backend = null;
+        output?.Dispose();
+        output = null;
         if (open) Raylib.CloseAudioDevice();
         open = false;
     }

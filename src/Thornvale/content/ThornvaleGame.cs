@@ -16,6 +16,7 @@ public static class ThornvaleGame
     public static void Register(GameHost host)
     {
         // Scene and template registrations are added here, one line per builder.
+        host.ButtonClickSound = Sounds.Get(Sounds.Click);
         AnimalTemplates.Register(host);
         StartupScenes.Register(host);
         ConnectScene.Register(host);

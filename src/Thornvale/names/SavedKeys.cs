@@ -69,6 +69,12 @@ public static class SavedKeys
     public static readonly SavedKey PlayerName = new("PlayerName", SavedStore.Plain, SavedKind.Text);
     public static readonly SavedKey Over13 = new("Over13", SavedStore.Plain, SavedKind.Number);
     public static readonly SavedKey MusicOn = new("MusicOn", SavedStore.Plain, SavedKind.Number, 1);
+    /// <summary>Volumes of the sound buses in percent (music, interface, own animal, other animals, world).</summary>
+    public static readonly SavedKey VolumeMusic = new("VolumeMusic", SavedStore.Plain, SavedKind.Number, 100);
+    public static readonly SavedKey VolumeInterface = new("VolumeInterface", SavedStore.Plain, SavedKind.Number, 100);
+    public static readonly SavedKey VolumeOwnAnimal = new("VolumeOwnAnimal", SavedStore.Plain, SavedKind.Number, 100);
+    public static readonly SavedKey VolumeOtherAnimals = new("VolumeOtherAnimals", SavedStore.Plain, SavedKind.Number, 100);
+    public static readonly SavedKey VolumeWorld = new("VolumeWorld", SavedStore.Plain, SavedKind.Number, 100);
     /// <summary>Highest mission number that exists, written at every start.</summary>
     public static readonly SavedKey MaxQuests = new("MaxQuests", SavedStore.Plain, SavedKind.Number, 101);
     public static readonly SavedKey OnlineMode = new("OnlineMode", SavedStore.Plain, SavedKind.Number, 1);
@@ -133,6 +139,7 @@ public static class SavedKeys
         ShadowCreekUnlocked, DryLandsUnlocked, SnowLandsUnlocked, Trail, CameraMode, RandQuest, RunCount, NeverRate, .. Rescues,
         AdsToday, LastDateAds,
         FriendsForever,
+        VolumeMusic, VolumeInterface, VolumeOwnAnimal, VolumeOtherAnimals, VolumeWorld,
     ];
 
     private static readonly FrozenDictionary<string, SavedKey> ByName = All.ToFrozenDictionary(k => k.Name, StringComparer.Ordinal);

@@ -30,7 +30,8 @@ public class SoundLibraryTests
         var clip = Sounds.Get(name);
         Assert.Equal(name, clip.Name);
         Assert.Equal(SoundLibrary.SampleRate, clip.SampleRate);
-        float maxLength = name.StartsWith("Music", StringComparison.Ordinal) ? 20f : 4f;
+        // The area themes are cues of a minute or two, the ambience beds loops of seconds; everything else is short.
+        float maxLength = name.StartsWith("Music", StringComparison.Ordinal) ? 120f : name.StartsWith("Ambience", StringComparison.Ordinal) ? 20f : 4f;
         Assert.InRange(clip.Length, 0.03f, maxLength);
 
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f));
@@ -42,17 +43,15 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Loops_meet_silence_at_their_seam(string name)
+    public void Loops_are_seamless_at_their_loop_point(string name)
     {
         var s = Sounds.Get(name).Samples;
-        float peak = s.Max(Math.Abs);
-        int ms = SoundLibrary.SampleRate / 1000;
-        // Nothing is cut off at the end, and nothing starts at full level at the beginning.
-        float tail = s[^(20 * ms)..].Max(Math.Abs);
-        float head = s[..(2 * ms)].Max(Math.Abs);
-        Assert.True(tail < 0.1f * peak, $"{name} still sounds at its loop point ({tail / peak:0.00} of peak)");
-        Assert.True(head < 0.1f * peak, $"{name} starts abruptly ({head / peak:0.00} of peak)");
-        Assert.True(Math.Abs(s[0]) < 0.01f && Math.Abs(s[^1]) < 0.01f);
+        // The step from the last sample back to the first is no bigger than the steps the sound makes anyway.
+        float inside = 0f;
+        for (int i = 1; i < s.Length; i++) inside = Math.Max(inside, Math.Abs(s[i] - s[i - 1]));
+        float seam = Math.Abs(s[0] - s[^1]);
+        Assert.True(seam <= inside, $"{name} jumps by {seam:0.000} at its loop point (at most {inside:0.000} inside)");
+        Assert.True(Math.Abs(s[0]) < 0.5f * s.Max(Math.Abs));
     }
 
     [Fact]
@@ -106,7 +105,9 @@ public class SoundLibraryTests
         double middle = new[] { Sounds.CallMeow, Sounds.CallHowl, Sounds.CallWhinny }.Min(CrossingsPerSecond);
         double birds = new[] { Sounds.CallChirp, Sounds.CallScreech }.Min(CrossingsPerSecond);
         Assert.True(deepest < middle && middle < birds, $"{deepest:0} < {middle:0} < {birds:0}");
-        Assert.True(CrossingsPerSecond(Sounds.FootstepWalk) < CrossingsPerSecond(Sounds.Click));
+        var large = Sounds.FootfallName(Thornvale.Animal.GroundSurface.Dirt, Thornvale.Animal.FootSize.Large, 0);
+        var small = Sounds.FootfallName(Thornvale.Animal.GroundSurface.Dirt, Thornvale.Animal.FootSize.Small, 0);
+        Assert.True(CrossingsPerSecond(large) < CrossingsPerSecond(small), $"{CrossingsPerSecond(large):0} < {CrossingsPerSecond(small):0}");
     }
 
     [Fact]

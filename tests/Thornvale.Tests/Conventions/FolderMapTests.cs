@@ -29,6 +29,10 @@ public class FolderMapTests
             .Where(p => Path.GetDirectoryName(p) == Path.GetDirectoryName(typeof(object).Assembly.Location))
             .Select(p => (MetadataReference)MetadataReference.CreateFromFile(p)).ToImmutableArray());
 
+    // The runtime's assemblies and the packages the library references (the mixer's sample graph).
+    private static readonly Lazy<ImmutableArray<MetadataReference>> LibraryReferences = new(() =>
+        Framework.Value.Add(MetadataReference.CreateFromFile(typeof(NAudio.Wave.WaveFormat).Assembly.Location)));
+
     [Fact]
     public async Task The_game_library_keeps_to_its_folder_map()
     {
@@ -182,7 +186,7 @@ public class FolderMapTests
 
     private static async Task<(List<Diagnostic> errors, List<Diagnostic> found)> Analyse(IEnumerable<SyntaxTree> trees, params AdditionalText[] files)
     {
-        var compilation = CSharpCompilation.Create("Checked", trees, Framework.Value,
+        var compilation = CSharpCompilation.Create("Checked", trees, LibraryReferences.Value,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToList();
         var found = await compilation

@@ -76,6 +76,7 @@ public static class AnimalTemplates
         AddAnimationDrivers(model, key);
 
         AddSounds(root, key, dims.Length);
+        AnimalSoundParts.Add(root, model, key, dims.Length);
 
         root.AddComponent<Rigidbody>(b =>
         {

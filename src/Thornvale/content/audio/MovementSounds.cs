@@ -5,7 +5,7 @@ namespace Thornvale.Content;
 /// <summary>Footfalls, wings, chewing, breathing and the actions' body sounds.</summary>
 internal static class MovementSounds
 {
-    /// <summary>One footfall: a soft thud, the crunch of ground and a little grass.</summary>
+    /// <summary>One footfall: a soft thud, the crunch of ground and a little grass (the actions' landings).</summary>
     private static void Step(Track t, double at, double weight, int index)
     {
         double v = 0.85 + 0.3 * Pick(index, 11);
@@ -14,34 +14,30 @@ internal static class MovementSounds
         t.Noise(at + 0.004, 0.06, FilterMode.High, 3200, 0.7, Perc(0.001, 0.015), 0.18 * weight);
     }
 
-    public static Track Walk()
+    /// <summary>
+    /// The body moving under the footfalls, which come from the feet themselves: fur and harness rustle
+    /// and, quicker, breath. Irregular on purpose, so no tempo fights the steps; seamless at its loop point.
+    /// </summary>
+    private static Track Motion(double seconds, double rustle, double breaths, uint seed)
     {
-        var t = new Track(1.6);
-        for (int i = 0; i < 4; i++) Step(t, 0.03 + 0.4 * i, i % 2 == 0 ? 1.0 : 0.8, i);
-        return t.Normalise(0.8).FadeEdges();
-    }
-
-    public static Track Trot()
-    {
-        // Diagonal pairs land a hair apart: a two-beat clip-clop.
-        var t = new Track(1.0);
-        for (int i = 0; i < 4; i++)
+        var t = new Track(seconds + 0.4);
+        t.Noise(0, seconds + 0.4, FilterMode.Band, x => 1100 + 500 * Math.Sin(2 * Math.PI * 0.7 * x), 0.6,
+            (_, _) => 1.0, rustle, x => 0.6 + 0.4 * Math.Sin(2 * Math.PI * (0.9 + 0.3 * Pick(1, seed)) * x + 3 * Pick(2, seed)));
+        int count = (int)(breaths * seconds);
+        for (int i = 0; i < count; i++)
         {
-            Step(t, 0.02 + 0.25 * i, 1.0, 2 * i);
-            Step(t, 0.045 + 0.25 * i, 0.55, 2 * i + 1);
+            double at = (i + 0.3 * Pick(i, seed + 1)) / breaths;
+            double len = 0.5 / breaths + 0.1;
+            t.Noise(at, len, FilterMode.Band, x => 1500 + 900 * x, 0.9, Swell(), 0.5 * (0.7 + 0.3 * Pick(i, seed + 2)));
         }
-        return t.Normalise(0.8).FadeEdges();
+        return t.Seamless(0.4);
     }
 
-    public static Track Run()
-    {
-        // Three quick footfalls and a moment in the air, twice.
-        var t = new Track(1.0);
-        for (int c = 0; c < 2; c++)
-            for (int i = 0; i < 3; i++)
-                Step(t, 0.02 + 0.5 * c + 0.075 * i, i == 2 ? 1.0 : 0.75, 3 * c + i);
-        return t.Normalise(0.85).FadeEdges();
-    }
+    public static Track Walk() => Motion(2.4, 0.35, 0.0, 41);
+
+    public static Track Trot() => Motion(2.4, 0.45, 1.2, 42);
+
+    public static Track Run() => Motion(2.4, 0.55, 2.2, 43);
 
     public static Track Flight()
     {
@@ -71,6 +67,16 @@ internal static class MovementSounds
             }
         }
         return t.Normalise(0.7).FadeEdges();
+    }
+
+    /// <summary>One bite of food: the HUD's eating sound over the animal's own chewing, so the two never double.</summary>
+    public static Track Bite()
+    {
+        var t = new Track(0.3);
+        t.Tone(0.005, 0.12, x => 180 - 250 * x, Sine, Perc(0.004, 0.03), 0.4);
+        for (int k = 0; k < 5; k++)
+            t.Noise(0.008 + 0.012 * k, 0.03, FilterMode.Band, 2200 + 1500 * Pick(k, 23), 1.5, Perc(0.0005, 0.006), 0.8);
+        return t.FadeEdges();
     }
 
     public static Track Snore()

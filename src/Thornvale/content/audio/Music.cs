@@ -3,7 +3,7 @@ using static Thornvale.Content.Synth;
 namespace Thornvale.Content;
 
 /// <summary>
-/// The two music loops: a relaxed one for roaming and a quicker one for the coin frenzy. Every note ends
+/// The menu's music loop and the coin frenzy (the areas' themes are in <see cref="Themes"/>). Every note ends
 /// inside its loop, so the loop point meets silence on both sides.
 /// </summary>
 internal static class Music
@@ -42,36 +42,6 @@ internal static class Music
         return t.Normalise(0.6).FadeEdges();
     }
 
-    private static readonly int[][] FrenzyRiffs =
-    {
-        new[] { 69, 72, 76, 72, 81, 76, 72, 76 },
-        new[] { 69, 72, 77, 72, 81, 77, 72, 77 },
-        new[] { 67, 72, 76, 72, 79, 76, 72, 76 },
-        new[] { 67, 71, 74, 71, 79, 74, 71, 74 },
-    };
-    private static readonly int[] FrenzyRoots = { 45, 41, 48, 43 };
-
-    public static Track Frenzy()
-    {
-        const double beat = 0.4; // 150 beats a minute, four bars
-        var t = new Track(16 * beat);
-        for (int bar = 0; bar < 4; bar++)
-        {
-            double at = bar * 4 * beat;
-            for (int e = 0; e < 8; e++)
-            {
-                double when = at + e * beat / 2;
-                t.Note(when, 0.45 * beat, Midi(FrenzyRiffs[bar][e]), Lead, Adsr(0.01, 0.06, 0.6, 0.05), 0.42);
-                t.Note(when, 0.45 * beat, Midi(FrenzyRoots[bar] + (e % 2 == 0 ? 0 : 12)), Bass, Adsr(0.01, 0.08, 0.5, 0.04), 0.5);
-                t.Noise(when, 0.05, FilterMode.High, 6500, 0.7, Perc(0.001, 0.01), 0.05);
-            }
-            for (int b = 0; b < 4; b++)
-            {
-                double when = at + b * beat;
-                t.Tone(when, 0.18, x => 110 - 350 * x, Sine, Perc(0.006, 0.05), 0.5);
-                if (b % 2 == 1) t.Noise(when, 0.12, FilterMode.Band, 1800, 0.8, Perc(0.002, 0.035), 0.22);
-            }
-        }
-        return t.Normalise(0.6).FadeEdges();
-    }
+    /// <summary>The coin frenzy: brighter, quicker and louder than any area's theme.</summary>
+    public static Track Frenzy() => Themes.Cue(Themes.Frenzy);
 }

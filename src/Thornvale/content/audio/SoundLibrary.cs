@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using Thornvale.Animal;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
@@ -11,21 +12,26 @@ public static class SoundLibrary
 {
     public const int SampleRate = Synth.Rate;
 
-    private sealed record Slot(Lazy<AudioClip> Clip, bool Loops, Func<AudioClip> Make);
+    private sealed record Slot(Lazy<AudioClip> Clip, bool Loops, SoundRole Role, Func<AudioClip> Make);
 
     private static readonly FrozenDictionary<string, Slot> Slots = BuildSlots();
 
     private static FrozenDictionary<string, Slot> BuildSlots()
     {
         var d = new Dictionary<string, Slot>(StringComparer.Ordinal);
-        void One(string name, Func<Track> recipe) => d.Add(name, Make(name, recipe, false));
-        void Loop(string name, Func<Track> recipe) => d.Add(name, Make(name, recipe, true));
+        var role = SoundRole.Action;
+        void One(string name, Func<Track> recipe) => d.Add(name, Make(name, recipe, false, role));
+        void Loop(string name, Func<Track> recipe) => d.Add(name, Make(name, recipe, true, role));
+
+        role = SoundRole.Movement;
 
         Loop(Sounds.FootstepWalk, MovementSounds.Walk);
         Loop(Sounds.FootstepTrot, MovementSounds.Trot);
         Loop(Sounds.FootstepRun, MovementSounds.Run);
         Loop(Sounds.Flight, MovementSounds.Flight);
+        role = SoundRole.Action;
         Loop(Sounds.Eat, MovementSounds.Eat);
+        One(Sounds.Bite, MovementSounds.Bite);
         Loop(Sounds.Snore, MovementSounds.Snore);
         One(Sounds.Jump, MovementSounds.Jump);
         One(Sounds.Land, MovementSounds.Land);
@@ -34,6 +40,16 @@ public static class SoundLibrary
         One(Sounds.LieDown, MovementSounds.LieDown);
         One(Sounds.Splash, MovementSounds.Splash);
 
+        role = SoundRole.Footfall;
+        foreach (var surface in Enum.GetValues<GroundSurface>())
+            foreach (var size in Enum.GetValues<FootSize>())
+                for (int v = 0; v < Footfalls.Variants; v++)
+                {
+                    var (su, si, va) = (surface, size, v);
+                    One(Sounds.FootfallName(su, si, va), () => Footfalls.Make(su, si, va));
+                }
+
+        role = SoundRole.Call;
         One(Sounds.CallWhinny, AnimalCalls.Whinny);
         One(Sounds.CallRoar, AnimalCalls.Roar);
         One(Sounds.CallGrowl, AnimalCalls.Growl);
@@ -46,28 +62,49 @@ public static class SoundLibrary
         One(Sounds.CallTrumpet, AnimalCalls.Trumpet);
         One(Sounds.CallGrunt, AnimalCalls.Grunt);
 
+        role = SoundRole.Interface;
         One(Sounds.Shutter, InterfaceSounds.Shutter);
         One(Sounds.Refusal, InterfaceSounds.Refusal);
         One(Sounds.Coin, InterfaceSounds.Coin);
+        One(Sounds.Click, InterfaceSounds.Click);
+        One(Sounds.Pickup, InterfaceSounds.Pickup);
+        One(Sounds.Message, InterfaceSounds.Message);
+        role = SoundRole.Jingle;
         One(Sounds.Crystal, InterfaceSounds.Crystal);
         One(Sounds.Success, InterfaceSounds.Success);
         One(Sounds.Failure, InterfaceSounds.Failure);
-        One(Sounds.Click, InterfaceSounds.Click);
-        One(Sounds.Pickup, InterfaceSounds.Pickup);
         One(Sounds.LevelUp, InterfaceSounds.LevelUp);
-        One(Sounds.Message, InterfaceSounds.Message);
         One(Sounds.Rescue, InterfaceSounds.Rescue);
 
+        role = SoundRole.Music;
         Loop(Sounds.MusicNormal, Music.Normal);
+        One(Sounds.MusicMeadow, () => Themes.Cue(Themes.Meadow));
+        One(Sounds.MusicCreek, () => Themes.Cue(Themes.Creek));
+        One(Sounds.MusicDry, () => Themes.Cue(Themes.Dry));
+        One(Sounds.MusicSnow, () => Themes.Cue(Themes.Snow));
+        role = SoundRole.Frenzy;
         Loop(Sounds.MusicFrenzy, Music.Frenzy);
+        role = SoundRole.Ambience;
+        Loop(Sounds.AmbienceMeadow, Ambience.Meadow);
+        Loop(Sounds.AmbienceCreek, Ambience.Creek);
+        Loop(Sounds.AmbienceDry, Ambience.Dry);
+        Loop(Sounds.AmbienceSnow, Ambience.Snow);
         return d.ToFrozenDictionary(StringComparer.Ordinal);
     }
 
-    private static Slot Make(string name, Func<Track> recipe, bool loops)
+    private static Slot Make(string name, Func<Track> recipe, bool loops, SoundRole role)
     {
-        AudioClip Synthesise() => new(name, Synth.Rate, recipe().Data);
-        return new(new Lazy<AudioClip>(Synthesise, LazyThreadSafetyMode.ExecutionAndPublication), loops, Synthesise);
+        AudioClip Synthesise() => new(name, Synth.Rate, SoundRoles.Normalise(recipe().Data, role))
+        {
+            Bus = SoundRoles.BusOf(role),
+            DucksMusic = role == SoundRole.Jingle,
+        };
+        return new(new Lazy<AudioClip>(Synthesise, LazyThreadSafetyMode.ExecutionAndPublication), loops, role, Synthesise);
     }
+
+    /// <summary>The role a sound's loudness is set by.</summary>
+    public static SoundRole RoleOf(string name) =>
+        Slots.TryGetValue(name, out var s) ? s.Role : throw new KeyNotFoundException($"No sound named '{name}'");
 
     /// <summary>A new clip made from the sound's recipe, not shared (to check that every making gives the same samples).</summary>
     internal static AudioClip SynthesiseAfresh(string name) =>

@@ -19,6 +19,8 @@ public static class Sounds
     public const string Land = "Land";
     /// <summary>Chewing, loops while an animal eats; also the HUD's eating sound.</summary>
     public const string Eat = "Eat";
+    /// <summary>One bite: the HUD's eating sound.</summary>
+    public const string Bite = "Bite";
     public const string Kick = "Kick";
     public const string Rear = "Rear";
     public const string LieDown = "LieDown";
@@ -53,9 +55,29 @@ public static class Sounds
     public const string Message = "Message";
     public const string Rescue = "Rescue";
 
-    // Music loops.
+    // Music: the menu's loop, a cue per area (played with rests between), the coin frenzy's loop.
     public const string MusicNormal = "MusicNormal";
     public const string MusicFrenzy = "MusicFrenzy";
+    public const string MusicMeadow = "MusicMeadow";
+    public const string MusicCreek = "MusicCreek";
+    public const string MusicDry = "MusicDry";
+    public const string MusicSnow = "MusicSnow";
+
+    // The beds under each area, loops.
+    public const string AmbienceMeadow = "AmbienceMeadow";
+    public const string AmbienceCreek = "AmbienceCreek";
+    public const string AmbienceDry = "AmbienceDry";
+    public const string AmbienceSnow = "AmbienceSnow";
+
+    private static readonly System.Collections.Immutable.ImmutableArray<string> FootfallNames =
+        [.. from surface in Enum.GetValues<Animal.GroundSurface>()
+            from size in Enum.GetValues<Animal.FootSize>()
+            from v in Enumerable.Range(0, Footfalls.Variants)
+            select $"Footfall{surface}{size}{v}"];
+
+    /// <summary>The name of a footfall variant.</summary>
+    public static string FootfallName(Animal.GroundSurface surface, Animal.FootSize size, int variant) =>
+        FootfallNames[((int)surface * Enum.GetValues<Animal.FootSize>().Length + (int)size) * Footfalls.Variants + Math.Clamp(variant, 0, Footfalls.Variants - 1)];
 
     /// <summary>The clip of that name (built on first use, then shared). Unknown names throw.</summary>
     public static AudioClip Get(string name) => SoundLibrary.Get(name);

@@ -32,15 +32,26 @@ internal static class Synth
 
     public static double Triangle(double p) => 4.0 * Math.Abs(p - Math.Floor(p + 0.5)) - 1.0;
 
-    /// <summary>A wave made of the first harmonics with the given weights (a soft, band-limited timbre).</summary>
+    /// <summary>
+    /// A wave made of the first harmonics with the given weights (a soft, band-limited timbre), read from a
+    /// table of one period so that a rich wave costs no more than a sine.
+    /// </summary>
     public static Func<double, double> Harmonics(params double[] weights)
     {
         double norm = weights.Sum(Math.Abs);
+        const int size = 4096;
+        var table = new double[size + 1];
+        for (int i = 0; i <= size; i++)
+        {
+            double p = (double)i / size, v = 0;
+            for (int n = 0; n < weights.Length; n++) v += weights[n] * Math.Sin(2 * Math.PI * (n + 1) * p);
+            table[i] = v / norm;
+        }
         return p =>
         {
-            double v = 0;
-            for (int n = 0; n < weights.Length; n++) v += weights[n] * Math.Sin(2 * Math.PI * (n + 1) * p);
-            return v / norm;
+            double x = (p - Math.Floor(p)) * size;
+            int i = (int)x;
+            return table[i] + (table[i + 1] - table[i]) * (x - i);
         };
     }
 
@@ -128,6 +139,8 @@ internal sealed class Track
 
     public Track(double seconds) => Data = new float[Synth.Samples(seconds)];
 
+    private Track(float[] data) => Data = data;
+
     public float[] Data { get; }
     public double Seconds => (double)Data.Length / Synth.Rate;
 
@@ -144,6 +157,24 @@ internal sealed class Track
             phase -= Math.Floor(phase);
             return wave(phase) * (tremolo?.Invoke(t) ?? 1.0);
         }, env, amp, filter);
+        return this;
+    }
+
+    /// <summary>Several pitches in one voice, sharing one envelope (a held chord at the cost of one tone).</summary>
+    public Track Chord(double start, double dur, double[] hz, Func<double, double> wave, Func<double, double, double> env, double amp)
+    {
+        var phases = new double[hz.Length];
+        Add(start, dur, (_, _) =>
+        {
+            double v = 0;
+            for (int k = 0; k < phases.Length; k++)
+            {
+                phases[k] += hz[k] / Synth.Rate;
+                phases[k] -= Math.Floor(phases[k]);
+                v += wave(phases[k]);
+            }
+            return v;
+        }, env, amp, null);
         return this;
     }
 
@@ -189,6 +220,24 @@ internal sealed class Track
         float gain = (float)(peak / max);
         for (int i = 0; i < Data.Length; i++) Data[i] *= gain;
         return this;
+    }
+
+    /// <summary>
+    /// A loop with no seam: the last <paramref name="overlap"/> seconds are faded into the first (equal power),
+    /// so the end runs on into the start as if the sound had gone on. The loop is that much shorter.
+    /// </summary>
+    public Track Seamless(double overlap)
+    {
+        int o = Math.Min(Synth.Samples(overlap), Data.Length / 2);
+        int n = Data.Length - o;
+        var data = new float[n];
+        Array.Copy(Data, data, n);
+        for (int i = 0; i < o; i++)
+        {
+            double x = (i + 0.5) / o;
+            data[i] = (float)(Data[i] * Math.Sqrt(x) + Data[n + i] * Math.Sqrt(1 - x));
+        }
+        return new Track(data);
     }
 
     /// <summary>Fades the first and last few milliseconds so a start, end or loop point never clicks.</summary>

@@ -34,7 +34,7 @@ public static class ConnectScene
         foreach (var (group, elements) in screens.Groups) transition.SetGroup(group, [.. elements]);
         var dialog = DialogBuilder.Build(ui, controller);
         var analytics = controller.AddComponent<FacebookController>();
-        var music = controller.AddComponent<AudioSource>(a => { a.Clip = Sounds.Get(Sounds.MusicNormal); a.Loop = true; a.Volume = 0.6f; });
+        var music = controller.AddComponent<AudioSource>(a => { a.Clip = Sounds.Get(Sounds.MusicMeadow); a.Loop = true; a.Volume = 0.6f; });
         var locked = Sound(controller, Sounds.Refusal);
         var buySound = Sound(controller, Sounds.Coin);
         var fanfare = Sound(controller, Sounds.LevelUp);

@@ -30,7 +30,7 @@ public static class MenuExtras
     {
         var source = new GameObject(controller, MenuMusic).AddComponent<AudioSource>(a =>
         {
-            a.Clip = Sounds.Get(Sounds.MusicNormal); a.Loop = true; a.Volume = 0.5f; a.PlayOnAwake = false;
+            a.Clip = Sounds.Get(Sounds.MusicMeadow); a.Loop = true; a.Volume = 0.5f; a.PlayOnAwake = false;
         });
         var toggle = controller.AddComponent<MusicToggle>(m => m.Music = source);
         toggle.Switch = Button(canvas, MusicSwitch, "Music: On", switchAt, 190f, 50f, Color.FromBytes(62, 110, 80), 120, toggle.ToggleMusic);

@@ -14,7 +14,7 @@ public static partial class HudBuilder
         var transition = controller.AddComponent<GUITransition>();
         transition.SetGroup(1, w.HudAnimator);
         var dialog = DialogBuilder.Build(w.Ui, controller);
-        var eat = controller.AddComponent<AudioSource>(a => a.Clip = Sounds.Get(Sounds.Eat));
+        var eat = controller.AddComponent<AudioSource>(a => a.Clip = Sounds.Get(Sounds.Bite));
         var shutter = new GameObject(controller, "Shutter", System.Numerics.Vector3.Zero).AddComponent<AudioSource>(a => a.Clip = Sounds.Get(Sounds.Shutter));
 
         var hud = controller.AddComponent<GameController>(h =>

@@ -62,7 +62,7 @@ public static class Main1Scene
         bool musicOn = scene.Host.Prefs.Plain.GetInt(SavedKeys.MusicOn) == 1;
         var loop = new GameObject(managerGo, "MusicLoop", Vector3.Zero).AddComponent<AudioSource>(a =>
         {
-            a.Clip = Sounds.Get(Sounds.MusicNormal); a.Loop = true; a.Volume = 0.5f; a.PlayOnAwake = musicOn; a.Mute = !musicOn;
+            a.Clip = Sounds.Get(Sounds.MusicMeadow); a.Volume = 0.5f; a.PlayOnAwake = musicOn; a.Mute = !musicOn;
         });
         var blitz = new GameObject(managerGo, "MusicFrenzy", Vector3.Zero).AddComponent<AudioSource>(a =>
         {
@@ -88,6 +88,7 @@ public static class Main1Scene
             m.DebugLabel = hud.DebugLabel;
             m.CageController = quests.CageController;
         });
+        WorldSoundscape.Add(managerGo, loop, blitz, musicOn);
         var economy = EconomyBuilder.Build(scene, hud, barriers, manager);
         DialogWiring.Wire(hud.Hud.DialogBox!, economy.Wallet);
         var questHud = QuestHudBuilder.Build(scene, hud);

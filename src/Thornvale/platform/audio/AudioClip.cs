@@ -25,6 +25,12 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Samples.Length / SampleRate;
 
+    /// <summary>The bus a source playing this clip sends it to unless the source names its own.</summary>
+    public AudioBus Bus { get; init; } = AudioBus.World;
+
+    /// <summary>A jingle: the music steps back while it sounds.</summary>
+    public bool DucksMusic { get; init; }
+
     /// <summary>The samples as 16-bit PCM, clipped to -1..1 (what most audio devices take).</summary>
     public short[] ToPcm16()
     {

@@ -20,6 +20,24 @@ public sealed class AudioSource : Component
     /// <summary>Start playing when the source becomes active and enabled. Off unless a builder asks for it.</summary>
     public bool PlayOnAwake;
 
+    /// <summary>The mixer bus; null sends it to its clip's bus.</summary>
+    public AudioBus? Bus;
+
+    /// <summary>
+    /// Heard from where the object is: quieter with distance from the listener and placed left or right.
+    /// Off (the default) plays it the same in both ears at its own volume, as music and the interface do.
+    /// </summary>
+    public bool Spatial;
+
+    /// <summary>Metres within which a spatial source plays at full volume; beyond it the level falls with distance.</summary>
+    public float MinDistance = 4f;
+
+    /// <summary>Metres at which a spatial source has faded out.</summary>
+    public float MaxDistance = 60f;
+
+    /// <summary>The bus this source plays on: its own, else its clip's.</summary>
+    public AudioBus EffectiveBus => Bus ?? clipValue?.Bus ?? AudioBus.World;
+
     /// <summary>The clip <see cref="Play"/> starts. Changing it stops the one that is playing.</summary>
     public AudioClip? Clip
     {

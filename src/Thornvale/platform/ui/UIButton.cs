@@ -50,6 +50,7 @@ public class UIButton : UISprite
     public bool Click()
     {
         if (!IsEnabled || !IsActiveAndEnabled) return false;
+        if (Host.ButtonClickSound is { } click) Scene.GetSystem<InterfaceClicks>().Play(click);
         var handlers = OnClick;
         if (handlers == null) return true;
         foreach (var d in handlers.GetInvocationList())
