@@ -16,7 +16,7 @@ internal static class MenuRoad
         host.Click(ObjectNames.PlayOfflineButton);
         Assert.True(room.StepUntil(() => host.CanClick(ObjectNames.DialogAccept)), "no terms dialog");
         host.Click(ObjectNames.DialogAccept);
-        Assert.True(room.StepUntil(() => host.CanClick("JoinRandomButton") && host.CanClick("ChooseRoomButton")), "no online menu: " + host.Label("StatusLabel"));
+        Assert.True(room.StepUntil(() => host.CanClick("JoinRandomButton") && host.CanClick("ChooseRoomButton")), "no online menu in " + host.SceneName + "; " + OnlineRoom.Why(host));
     }
 
     /// <summary>The whole road of a random join, into the world with the animal spawned.</summary>
@@ -30,7 +30,7 @@ internal static class MenuRoad
     /// <summary>Waits for the world and the local animal in it, online.</summary>
     public static void InTheWorld(OnlineRoom room, GameHost host)
     {
-        Assert.True(room.StepUntil(() => host.SceneName == SceneNames.Main1 && Manager(host)?.LocalAnimal != null), "not in the world: " + host.SceneName);
+        Assert.True(room.StepUntil(() => host.SceneName == SceneNames.Main1 && Manager(host)?.LocalAnimal != null), "not in the world: " + host.SceneName + "; " + OnlineRoom.Why(host));
         Assert.False(host.Shared.OfflineMode);
         Assert.True(host.Network.InRoom);
     }

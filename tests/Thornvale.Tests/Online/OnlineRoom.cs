@@ -14,6 +14,12 @@ namespace Thornvale.Tests.Online;
 /// </summary>
 internal sealed class OnlineRoom : IDisposable
 {
+    /// <summary>
+    /// Wall seconds a wait allows by default: on an idle machine every wait here ends within a second or two, but
+    /// a machine running several suites at once can stretch a frame of five games a long way.
+    /// </summary>
+    public const double DefaultWait = 45;
+
     /// <summary>How many times faster than the wall clock game time may run.</summary>
     public const double Speed = 4;
 
@@ -22,14 +28,26 @@ internal sealed class OnlineRoom : IDisposable
     private double gameSeconds;
     private TestServer? server;
 
-    public OnlineRoom() => server = TestServer.Start();
+    private readonly int clientTimeoutMs;
+
+    /// <param name="startServer">False when the games bring their own server (the desktop's, run inside a game).</param>
+    /// <param name="clientTimeoutMs">
+    /// Silence after which a client counts the server as lost. The game's own is 5 s; tests that don't lose the
+    /// server wait longer, so that a starved socket thread on a loaded machine does not end their room.
+    /// </param>
+    public OnlineRoom(bool startServer = true, int clientTimeoutMs = TestServer.PeerTimeoutMs)
+    {
+        this.clientTimeoutMs = clientTimeoutMs;
+        if (startServer) server = TestServer.Start();
+    }
 
     public int Port => server?.Port ?? throw new InvalidOperationException("the server has stopped");
     public IReadOnlyList<GameHost> Hosts => players.Select(p => p.host).ToList();
 
     /// <summary>
     /// A new player: a host on its own data folder with the saved id and name (so it plays from the menu), the
-    /// network client pointed at the server, and the first scene loaded.
+    /// network client pointed at the server (when the room runs one; otherwise <paramref name="before"/> plugs one
+    /// in), and the first scene loaded.
     /// </summary>
     public GameHost Join(string name, int seed, string scene = SceneNames.Connect, Action<GameHost>? before = null)
     {
@@ -39,7 +57,7 @@ internal sealed class OnlineRoom : IDisposable
         host.Prefs.Plain.SetString(SavedKeys.PlayerName, name);
         // A returning player: the opening fly-over, which holds the animal still, was seen on an earlier visit.
         host.Prefs.Plain.SetInt(SavedKeys.IntroCagesShown, 1);
-        host.Network = TestServer.Client(host, Port);
+        if (server != null) host.Network = TestServer.Client(host, Port, clientTimeoutMs);
         before?.Invoke(host);
         host.LoadScene(scene);
         players.Add((host, dir));
@@ -54,15 +72,19 @@ internal sealed class OnlineRoom : IDisposable
     {
         var dir = new TempDir();
         var host = new GameHost(new HostOptions { DataDir = dir.Path, Seed = players.Count + 100 });
-        host.Network = TestServer.Client(host, Port);
+        host.Network = TestServer.Client(host, Port, clientTimeoutMs);
         players.Add((host, dir));
         var net = host.Network;
         net.AutoJoinLobby = true;
         net.PlayerName = "000000000000" + name;
         net.Connect(NetworkSettings.GameVersion);
-        Assert.True(StepUntil(() => net.InLobby), name + " did not reach the lobby");
+        Assert.True(StepUntil(() => net.InLobby), name + " did not reach the lobby: " + Why(host));
         return host;
     }
+
+    /// <summary>What the host's client said about its connection, for a wait that ran out.</summary>
+    public static string Why(GameHost host) =>
+        (host.Network is Thornvale.Net.NetClient c ? c.FailureReason + "; " : "") + string.Join(" | ", host.Log.Lines.Where(l => l.Text.StartsWith("Network:", StringComparison.Ordinal)).Select(l => l.Text));
 
     /// <summary>The bystander makes a room (visible and open) for at most <paramref name="maxPlayers"/>.</summary>
     public void OpenRoom(GameHost bystander, string name, byte maxPlayers)
@@ -104,7 +126,7 @@ internal sealed class OnlineRoom : IDisposable
     }
 
     /// <summary>Rounds until the condition holds; false when <paramref name="wallSeconds"/> of the wall clock pass first.</summary>
-    public bool StepUntil(Func<bool> condition, double wallSeconds = 15)
+    public bool StepUntil(Func<bool> condition, double wallSeconds = DefaultWait)
     {
         var end = wall.Elapsed.TotalSeconds + wallSeconds;
         while (!condition())

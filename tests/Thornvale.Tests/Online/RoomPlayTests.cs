@@ -15,10 +15,10 @@ public class RoomPlayTests
     /// <summary>How far it may trail a walking owner: a tenth of a second between updates and the glide's lag.</summary>
     private const float MovingTolerance = 2f;
 
-    private static GameObject Own(GameHost host) => MenuRoad.Manager(host)!.LocalAnimal!.GameObject;
+    internal static GameObject Own(GameHost host) => MenuRoad.Manager(host)!.LocalAnimal!.GameObject;
 
     /// <summary>Walks the local animal forward for a while, then lets go.</summary>
-    private static void Walk(OnlineRoom room, GameHost host, double seconds)
+    internal static void Walk(OnlineRoom room, GameHost host, double seconds)
     {
         host.SetJoystick(0f, 1f);
         room.StepSeconds(seconds);
@@ -26,7 +26,7 @@ public class RoomPlayTests
     }
 
     /// <summary>Two players, each through the menu's random join: the first makes a room, the second finds it.</summary>
-    private static (GameHost a, GameHost b) TwoInARoom(OnlineRoom room, int seed, Action<GameHost>? beforeA = null)
+    internal static (GameHost a, GameHost b) TwoInARoom(OnlineRoom room, int seed, Action<GameHost>? beforeA = null)
     {
         var a = room.Join("Toby-Rex", seed, before: beforeA);
         var b = room.Join("Rex-Toby", seed + 1);
@@ -79,9 +79,9 @@ public class RoomPlayTests
         a.ReleaseJoystick();
         room.StepSeconds(1.5);
         Assert.True(Vector3.Distance(start, Own(a).Transform.Position) > 1f, "A did not walk");
-        Assert.True(room.StepUntil(() => Vector3.Distance(Own(a).Transform.Position, aOnB.Transform.Position) < SettledTolerance, 5),
+        Assert.True(room.StepUntil(() => Vector3.Distance(Own(a).Transform.Position, aOnB.Transform.Position) < SettledTolerance),
             $"copy {Vector3.Distance(Own(a).Transform.Position, aOnB.Transform.Position):0.00} m from a standing owner");
-        Assert.True(room.StepUntil(() => aOnB.GetComponent<MoveMode>()!.Still, 3));
+        Assert.True(room.StepUntil(() => aOnB.GetComponent<MoveMode>()!.Still));
 
         // The debug overlay: the room's maker is its master client; both count two players and have a ping.
         MenuRoad.Manager(a)!.DebugOverlay = true;
@@ -117,7 +117,7 @@ public class RoomPlayTests
         foreach (var owner in new[] { a, b })
         {
             var copy = MenuRoad.AnimalOf(c, MenuRoad.LocalViewId(owner))!;
-            Assert.True(room.StepUntil(() => Vector3.Distance(copy.Transform.Position, Own(owner).Transform.Position) < SettledTolerance, 5),
+            Assert.True(room.StepUntil(() => Vector3.Distance(copy.Transform.Position, Own(owner).Transform.Position) < SettledTolerance),
                 $"{owner.Network.PlayerName}'s animal is {Vector3.Distance(copy.Transform.Position, Own(owner).Transform.Position):0.00} m off on the late joiner");
             var name = owner.Prefs.Plain.GetString(SavedKeys.PlayerName);
             Assert.True(room.StepUntil(() => copy.GetComponent<ThirdPersonNetwork>()!.NameTag!.Text == name + "\nLevel 0"), copy.GetComponent<ThirdPersonNetwork>()!.NameTag!.Text);
@@ -129,58 +129,13 @@ public class RoomPlayTests
         // B quits to the menu: its animal goes from A's and C's worlds.
         int bView = MenuRoad.LocalViewId(b);
         b.FindComponent<Hud>()!.ActuallyQuit();
-        Assert.True(room.StepUntil(() => MenuRoad.AnimalOf(a, bView) is null && MenuRoad.AnimalOf(c, bView) is null, 10), "B's animal stayed");
+        Assert.True(room.StepUntil(() => MenuRoad.AnimalOf(a, bView) is null && MenuRoad.AnimalOf(c, bView) is null), "B's animal stayed");
         Assert.Equal(SceneNames.Connect, b.SceneName);
 
         // A, the room's maker, leaves: the master client moves on to C.
         Assert.True(a.Network.IsMasterClient);
         a.FindComponent<Hud>()!.ActuallyQuit();
-        Assert.True(room.StepUntil(() => c.Network.IsMasterClient, 10), "C did not become the master client");
+        Assert.True(room.StepUntil(() => c.Network.IsMasterClient), "C did not become the master client");
         Assert.Equal(1, MenuRoad.Animals(c));
-    }
-
-    [Fact]
-    public void When_the_server_goes_away_every_player_goes_back_to_the_start_within_10_seconds_with_progress_kept_and_plays_on_offline()
-    {
-        LogWatch.Allow("Network:");
-        using var room = new OnlineRoom();
-        var (a, b) = TwoInARoom(room, 31, h =>
-        {
-            h.Prefs.Encrypted.SetInt(SavedKeys.CurrentQuest, 6);
-            h.Prefs.Encrypted.SetInt(SavedKeys.Coins, 140);
-        });
-        Walk(room, a, 1);
-
-        var lost = room.Elapsed;
-        room.StopServer();
-        Assert.True(room.StepUntil(() => a.SceneName == SceneNames.Initialise && b.SceneName == SceneNames.Initialise, 10),
-            $"after the server went: {a.SceneName} and {b.SceneName}");
-        Assert.True((room.Elapsed - lost).TotalSeconds < 10);
-        Assert.Equal(6, a.Prefs.Encrypted.GetInt(SavedKeys.CurrentQuest));
-        Assert.Equal(140, a.Prefs.Encrypted.GetInt(SavedKeys.Coins));
-
-        // From the start the menu comes back; playing online again finds no server and plays offline.
-        Assert.True(room.StepUntil(() => a.SceneName == SceneNames.Connect && a.CanClick(ObjectNames.PlayOfflineButton), 10));
-        a.Click(ObjectNames.PlayOfflineButton);
-        Assert.True(room.StepUntil(() => a.CanClick(ObjectNames.DialogAccept)));
-        a.Click(ObjectNames.DialogAccept);
-        Assert.True(room.StepUntil(() => a.SceneName == SceneNames.Main1, 15), a.SceneName);
-        Assert.True(a.Shared.OfflineMode);
-        Assert.Equal(6, a.Prefs.Encrypted.GetInt(SavedKeys.CurrentQuest));
-    }
-
-    [Fact]
-    public void Sending_the_game_to_the_background_while_online_leaves_the_room_for_the_start_and_the_others_lose_its_animal()
-    {
-        using var room = new OnlineRoom();
-        var (a, b) = TwoInARoom(room, 41);
-        int bView = MenuRoad.LocalViewId(b);
-
-        b.SetApplicationPaused(true);
-        room.Round();
-        Assert.Equal(SceneNames.Initialise, b.SceneName);
-        Assert.False(b.Network.IsConnected);
-        Assert.True(room.StepUntil(() => MenuRoad.AnimalOf(a, bView) is null, 10), "B's animal stayed in A's world");
-        Assert.Equal(SceneNames.Main1, a.SceneName);
     }
 }
