@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornvale.Platform;
+using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Net;
 
@@ -47,6 +48,24 @@ public sealed class RoomServerTests
         Assert.False(b.InRoom);
         Assert.Empty(b.PlayerList);
         Assert.True(rig.StepUntil(() => b.RoomList.Contains(new RoomInfo("Meadow VARN", 1, 12))), "the list doesn't show the room with one player again");
+    }
+
+    [Fact]
+    public void A_name_set_while_connecting_and_one_changed_in_the_room_reach_the_others()
+    {
+        using var rig = new NetRig();
+        var (_, a) = rig.Client("");
+        var (_, b) = rig.Client("000000000002Bo");
+        // As the menu does it: connect first, then name the player.
+        a.AutoJoinLobby = true;
+        a.Connect(NetworkSettings.GameVersion);
+        a.PlayerName = "000000000001Ann";
+        Assert.True(rig.StepUntil(() => a.InLobby));
+        rig.Create(a);
+        rig.Join(b, seenBy: a);
+        Assert.Equal("000000000001Ann", b.FindPlayer(a.LocalPlayer.Number)!.Name);
+        a.PlayerName = "000000000001Annie";
+        Assert.True(rig.StepUntil(() => b.FindPlayer(a.LocalPlayer.Number)!.Name == "000000000001Annie"));
     }
 
     [Fact]
@@ -136,6 +155,39 @@ public sealed class RoomServerTests
         // A word of the game's own list, whatever it holds, inside an otherwise good name.
         string word = Thornvale.Interface.WordLists.Current.Profanity.First(w => w.Length >= 3 && w.All(char.IsLetter));
         return new TheoryData<string> { "Foxes", "abc", " VARN", "EighteenCharsLong! VARN", "My" + word + " VARN", "Tab\tRoom VARN" };
+    }
+
+    [Fact]
+    public void A_report_handler_that_throws_is_logged_and_what_comes_after_is_still_handled()
+    {
+        LogWatch.Allow("a handler failed");
+        using var rig = new NetRig();
+        var ((ha, a), (hb, b)) = rig.Pair();
+        a.PlayerLeft += _ => throw new InvalidOperationException("broken handler");
+        var (_, c) = rig.Client("000000000003Cy");
+        rig.Join(c, seenBy: [a, b]);
+        c.Disconnect();
+        NetRig.SceneView(hb).RPC("Hello", RpcTarget.Others, "after");
+        Assert.True(rig.StepUntil(() => NetRig.SceneLog(ha).Calls.Count == 1), "the call after the failed report wasn't handled");
+        Assert.Contains(ha.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("broken handler", StringComparison.Ordinal));
+        Assert.Equal(2, a.PlayerList.Count);
+    }
+
+    [Fact]
+    public void With_no_server_at_the_address_the_attempt_fails_within_its_timeout()
+    {
+        using var rig = new NetRig();
+        int port = rig.Server.Port;
+        rig.Server.Stop();
+        var (_, a) = rig.Client("000000000001Ann", port: port);
+        a.ConnectTimeoutMs = 600;
+        bool failed = false;
+        a.FailedToConnect += () => failed = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        a.Connect(NetworkSettings.GameVersion);
+        Assert.True(rig.StepUntil(() => failed, TimeSpan.FromSeconds(10)));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.3, 5);
+        Assert.False(a.IsConnected);
     }
 
     [Theory]
