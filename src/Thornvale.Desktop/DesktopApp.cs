@@ -168,10 +168,7 @@ public sealed class DesktopApp : IDisposable
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or InvalidOperationException or IOException)
         {
-            if (p.OpenToLan) return $"--host: couldn't run the room server on port {p.Port}: {e.Message}";
-            // Another program took the port between the probe and the start: play on, the menu falls back offline.
-            Host.Log.Warning($"Online: couldn't run a room server on port {p.Port} ({e.Message}); the menu will play offline");
-            return null;
+            return $"--host: couldn't run the room server on port {p.Port}: {e.Message}";
         }
     }
 

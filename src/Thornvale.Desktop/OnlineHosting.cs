@@ -28,7 +28,7 @@ internal sealed class OnlineHosting : IDisposable
     public int ServerPort => server?.Port ?? 0;
 
     /// <summary>Starts what the plan asks for and plugs the client into the host (which disposes it).</summary>
-    /// <exception cref="InvalidOperationException">The server could not listen on the plan's port.</exception>
+    /// <exception cref="InvalidOperationException">--host's server could not listen on the plan's port (without --host, the game joins whatever took it).</exception>
     public static OnlineHosting Start(GameHost host, OnlinePlan plan)
     {
         RoomServer? server = null;
@@ -38,13 +38,20 @@ internal sealed class OnlineHosting : IDisposable
             var options = new ServerOptions { Port = plan.Port, BindAddress = plan.OpenToLan ? "0.0.0.0" : "127.0.0.1" };
             server = new RoomServer(options, lines.Enqueue);
             try { server.Start(); }
+            catch (Exception e) when (!plan.OpenToLan && e is InvalidOperationException or System.Net.Sockets.SocketException)
+            {
+                // Another copy started its server between the probe and this start: join that one instead.
+                server.Dispose();
+                server = null;
+                host.Log.Info($"Online: couldn't run a room server on port {plan.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)} ({e.Message}); joining the one there");
+            }
             catch
             {
                 server.Dispose();
                 throw;
             }
         }
-        host.Log.Info("Online: " + plan.Why);
+        if (server != null || !plan.RunServer) host.Log.Info("Online: " + plan.Why);
         host.Network = new NetClient(host, plan.Address, plan.Port);
         return new OnlineHosting(server, lines);
     }

@@ -58,4 +58,26 @@ public class OnlinePlanTests
         Assert.Null(DesktopOptions.Parse(args, out var error));
         Assert.StartsWith(message, error);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_port_taken_between_the_probe_and_the_start_is_joined_and_only_host_refuses_it(bool lan)
+    {
+        using var held = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+        held.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Any, 0));
+        int port = ((System.Net.IPEndPoint)held.LocalEndPoint!).Port;
+        using var dir = new Thornvale.Tests.Support.TempDir();
+        using var host = new Thornvale.Platform.GameHost(new Thornvale.Platform.HostOptions { DataDir = dir.Path });
+        var plan = new OnlinePlan(OnlinePlan.DefaultAddress, port, RunServer: true, OpenToLan: lan, "test");
+        if (lan)
+        {
+            Assert.Throws<InvalidOperationException>(() => OnlineHosting.Start(host, plan));
+            return;
+        }
+        using var hosting = OnlineHosting.Start(host, plan);
+        Assert.False(hosting.RunsServer);
+        Assert.IsType<Thornvale.Net.NetClient>(host.Network);
+        Assert.True(host.Log.Contains("joining the one there"));
+    }
 }
