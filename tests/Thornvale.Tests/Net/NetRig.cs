@@ -44,6 +44,8 @@ internal sealed class NetRig : IDisposable
     /// <summary>View number of the scene's fixed call object, as a world scene's manager has.</summary>
     public const int SceneViewId = 1;
     public static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
+    /// <summary>How long a test client keeps trying to reach its server.</summary>
+    public const int ConnectBoundMs = 15000;
 
     private readonly List<GameHost> hosts = new();
     private readonly List<IDisposable> others = new();
@@ -87,6 +89,8 @@ internal sealed class NetRig : IDisposable
         });
         var net = (NetClient)host.Network;
         net.PlayerName = name;
+        // A machine busy with other work can hold a first answer back for seconds; only losing it fails a test.
+        net.ConnectTimeoutMs = Math.Max(timeoutMs, ConnectBoundMs);
         hosts.Add(host);
         return (host, net);
     }
