@@ -196,7 +196,6 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Reads input and runs one game frame, which draws through the render callback.</summary>
     internal bool StepFrame(float? fixedDelta = null)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         // A minimised window is the desktop's way of sending the app to the background.
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised != paused)
@@ -207,6 +206,7 @@ public sealed class DesktopApp : IDisposable
         Host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input.Poll(Host);
+        WindowKeys();
         float dt = fixedDelta ?? (options.Frames != null ? SmokeFrameDelta : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f));
         if (frameIndex == 0 && fixedDelta is null) dt = SmokeFrameDelta;
         Host.Frame(dt);
@@ -214,6 +214,16 @@ public sealed class DesktopApp : IDisposable
         frameIndex++;
         return true;
     }
+
+    /// <summary>F11 toggles fullscreen; F10 saves a picture of the window as the player sees it.</summary>
+    private void WindowKeys()
+    {
+        if (Host.Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Host.Input.GetKeyDown(KeyCode.F10)) screenshots?.SaveWindowPicture(ScreenshotAlbum, "Screenshot");
+    }
+
+    /// <summary>The pictures folder's sub-folder for window pictures (the photo control has its own album).</summary>
+    internal const string ScreenshotAlbum = "Thornvale";
 
     private void DrawFrame()
     {
@@ -266,6 +276,7 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
+        input.Dispose();
         ui?.Dispose();
         world?.Dispose();
         fonts?.Dispose();

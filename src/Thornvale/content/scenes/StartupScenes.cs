@@ -30,7 +30,9 @@ public static class StartupScenes
         var loading = LoadingScreenBuilder.Build(root, new Vector3(0f, -110f, 0f));
         loading.FillOnStartSeconds = Initialise.HandOverDelay;
         loading.GameObject.SetActive(true);
-        new GameObject(s, "Initialise").AddComponent<Initialise>();
+        var initialise = new GameObject(s, "Initialise");
+        initialise.AddComponent<Initialise>();
+        initialise.AddComponent<EscapeQuits>();
     }
 
     private static void BuildReset(Scene s)

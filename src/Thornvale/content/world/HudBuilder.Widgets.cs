@@ -23,6 +23,9 @@ public static partial class HudBuilder
 
     private static readonly Color Clear = Color.FromBytes(0, 0, 0, 0);
 
+    /// <summary>The key help along the bottom; Q swaps it for the connection lines and back.</summary>
+    public const string KeyHelpText = "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P / wheel: zoom    Q: hide this help (Q again shows it)    Esc: quit";
+
     private static Widgets BuildWidgets(Scene scene)
     {
         var controller = new GameObject(scene, "GameController", Tags.GameController);
@@ -41,7 +44,7 @@ public static partial class HudBuilder
         var level = Label(levelBadge, "LevelLabel", HudLayout.LevelLabel, 26f, "Level 0", TextAlignment.Center, Gold);
 
         var keyHelp = Panel(hudRoot, "KeyHelp", HudLayout.KeyHelp, HelpPanelColor);
-        Label(keyHelp, "KeyHelpText", HudLayout.KeyHelpText, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help, show connection info    Esc: quit", TextAlignment.Center)
+        Label(keyHelp, "KeyHelpText", HudLayout.KeyHelpText, 17f, KeyHelpText, TextAlignment.Center)
             .OutlineColor = StrongOutline;
 
         var debugLabel = Label(ui, "DebugOverlay", HudLayout.DebugOverlay, 18f, "", TextAlignment.Left, Color.FromBytes(255, 255, 160));
@@ -149,17 +152,29 @@ public static partial class HudBuilder
         };
     }
 
+    /// <summary>
+    /// An object at its place; one measured from a corner or an edge of the canvas keeps to that corner or
+    /// edge of the window, whatever the window's shape.
+    /// </summary>
+    internal static GameObject Placed(GameObject parent, string name, HudPlace place)
+    {
+        var go = new GameObject(parent, name, place.Position);
+        if (place.Edge is { } edge && edge != Vector2.Zero)
+            go.AddComponent<UIAnchor>(a => { a.Edge = edge; a.Offset = place.Offset; });
+        return go;
+    }
+
     /// <summary>An empty object at its place, backed by a rounded panel.</summary>
     internal static GameObject Panel(GameObject parent, string name, HudPlace place, Color? color = null, float radius = 16f)
     {
-        var go = new GameObject(parent, name, place.Position);
+        var go = Placed(parent, name, place);
         go.AddComponent<UIPanel>(p => { p.Width = place.Width; p.Height = place.Height; p.Color = color ?? PanelColor; p.CornerRadius = radius; p.BorderColor = PanelBorder; p.BorderWidth = 2f; p.RaycastTarget = false; });
         return go;
     }
 
     internal static UILabel Label(GameObject parent, string name, HudPlace place, float size, string text, TextAlignment align = TextAlignment.Center, Color? color = null)
     {
-        var go = new GameObject(parent, name, place.Position);
+        var go = Placed(parent, name, place);
         return go.AddComponent<UILabel>(l =>
         {
             l.Width = place.Width; l.Height = place.Height; l.FontSize = size; l.Text = text; l.Alignment = align;
@@ -170,14 +185,14 @@ public static partial class HudBuilder
 
     /// <summary>A picture on a clear background that lets the pointer through.</summary>
     internal static void Icon(GameObject parent, string name, HudPlace place, string icon, Color color, bool circle = false) =>
-        new GameObject(parent, name, place.Position).AddComponent<UISprite>(s =>
+        Placed(parent, name, place).AddComponent<UISprite>(s =>
         {
             s.Width = place.Width; s.Height = place.Height; s.Circle = circle; s.Icon = icon; s.Color = Clear; s.IconColor = color; s.RaycastTarget = false;
         });
 
     internal static UIButton Button(GameObject parent, string name, HudPlace place, string text, string? icon, Color color, bool circle = false, string? tag = null)
     {
-        var go = new GameObject(parent, name, place.Position);
+        var go = Placed(parent, name, place);
         if (tag != null) go.Tag = tag;
         return go.AddComponent<UIButton>(b =>
         {
