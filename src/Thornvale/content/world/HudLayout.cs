@@ -114,8 +114,9 @@ public static class HudLayout
     public static readonly HudPlace EatButton = new(HudAnchor.BottomRight, -60f, 210f, 96f, 96f);
     public static readonly HudPlace RearButton = new(HudAnchor.BottomRight, -170f, 170f, 96f, 96f);
     public static readonly HudPlace SleepButton = new(HudAnchor.BottomRight, -280f, 170f, 96f, 96f);
-    public static readonly HudPlace SleepIcon = HudPlace.Inside(0f, 18f, 30f, 30f);
-    public static readonly HudPlace SleepLabel = HudPlace.Inside(0f, -16f, 90f, 30f);
+    /// <summary>The picture and the word on each round action button: picture above, word below.</summary>
+    public static readonly HudPlace ActionIcon = HudPlace.Inside(0f, 16f, 40f, 40f);
+    public static readonly HudPlace ActionLabel = HudPlace.Inside(0f, -20f, 88f, 30f);
 
     // ---- bottom left: the joystick's pad (a fifth of the canvas width) and the first-move hint above it ----
     private const float PadSize = 0.2f * UICanvas.ReferenceWidth;
