@@ -104,6 +104,8 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Frames is null && !benchmark) flags |= ConfigFlags.VSyncHint;
+        bool multisample = Antialiasing.Requested(options.Msaa, Host.DataDir);
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, "Thornvale");
         if (!Raylib.IsWindowReady())
@@ -112,6 +114,7 @@ public sealed class DesktopApp : IDisposable
             return 1;
         }
         windowOpen = true;
+        Antialiasing.Settle(options.Msaa, multisample, Host.DataDir, Host.Log.Info);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(640, 360);

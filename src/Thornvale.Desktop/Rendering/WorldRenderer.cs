@@ -61,7 +61,17 @@ public sealed class WorldRenderer : IDisposable
         opaque = new MeshBatch(60000, shader.Material);
         transparent = new MeshBatch(20000, shader.Material);
         terrain = new TerrainRenderer(shader.Material);
+        statics = new StaticBatches(shader.Material);
+        bakeShape = Bake;
     }
+
+    private readonly StaticBatches statics;
+    private readonly StaticBatches.Baker bakeShape;
+    /// <summary>Each primitive shape as an object, made once: what a static square compares a renderer's look with.</summary>
+    private static readonly object[] ShapeLooks = Enum.GetValues<PrimitiveShape>().Select(v => (object)v).ToArray();
+
+    /// <summary>The squares of shapes that stand still (for the bench and tests).</summary>
+    public StaticBatches Statics => statics;
 
     /// <summary>Triangles and draw calls of the last frame (shown by the bench).</summary>
     public int LastTriangles { get; private set; }
@@ -81,6 +91,7 @@ public sealed class WorldRenderer : IDisposable
         opaque.TrianglesDrawn = transparent.TrianglesDrawn = 0;
         opaque.DrawCalls = transparent.DrawCalls = 0;
         terrain.TrianglesDrawn = terrain.DrawCalls = 0;
+        statics.TrianglesDrawn = statics.DrawCalls = 0;
         LastObjectsDrawn = 0;
         if (cam is null) { LastTriangles = 0; LastDrawCalls = 0; return; }
 
@@ -104,8 +115,11 @@ public sealed class WorldRenderer : IDisposable
 
         terrain.Draw(terrains, groundFrustum);
 
+        statics.BeginFrame();
         foreach (var r in meshes) AddMesh(r, opaque);
         foreach (var r in shapes) AddShape(r, opaque);
+        statics.Draw(frustum, farDistance, bakeShape);
+        LastObjectsDrawn += statics.ShapesKept;
         opaque.Flush();
 
         // See-through things blend over the solid picture without hiding each other.
@@ -142,8 +156,8 @@ public sealed class WorldRenderer : IDisposable
         }
         for (int i = tagPlaces.Count - 1; i >= 0; i--) Paint(tagPlaces[i]);
 
-        LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn;
-        LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls;
+        LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn + statics.TrianglesDrawn;
+        LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls + statics.DrawCalls;
     }
 
     /// <summary>
@@ -243,36 +257,61 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
+    private static float Scale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
     private void AddMesh(MeshRenderer r, MeshBatch batch)
     {
         var m = r.WorldMatrix;
-        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        var c = r.Color;
+        if (statics.Keep(r, m, new Vector4(c.R, c.G, c.B, c.A), ShapeLooks[(int)r.Shape])) return;
         var near = Primitives.Get(r.Shape);
-        float radius = near.BoundRadius * scale;
+        float radius = near.BoundRadius * Scale(m);
         if (!frustum.Visible(m.Translation, radius, out float dist)) return;
+        if (AddPrimitive(r, m, radius, dist, batch)) LastObjectsDrawn++;
+    }
+
+    /// <summary>A primitive at the level of detail its size on screen at <paramref name="dist"/> asks for; false when too small to draw.</summary>
+    private bool AddPrimitive(MeshRenderer r, in Matrix4x4 m, float radius, float dist, MeshBatch batch)
+    {
         // Detail follows the size on screen: a leg far away needs few sides, a boulder near by many.
         float pixels = radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne;
-        if (pixels < 0.6f) return;
-        var mesh = pixels > FineDetailPixels ? near : Primitives.Get(r.Shape, pixels > MiddleDetailPixels ? 1 : 2);
+        if (pixels < 0.6f) return false;
+        var mesh = pixels > FineDetailPixels ? Primitives.Get(r.Shape) : Primitives.Get(r.Shape, pixels > MiddleDetailPixels ? 1 : 2);
         var rm = Space.ToRaylib(m);
-        if (!Matrix4x4.Invert(rm, out var inv)) return;
+        if (!Matrix4x4.Invert(rm, out var inv)) return false;
         batch.Add(mesh, rm, Matrix4x4.Transpose(inv), Space.ToRaylib(r.Color), r.Unlit);
-        LastObjectsDrawn++;
+        return true;
     }
 
     private void AddShape(ProceduralMesh r, MeshBatch batch)
     {
         var m = r.WorldMatrix;
-        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-        float radius = r.Mesh!.BoundRadius * scale;
+        var t = r.Tint;
+        if (statics.Keep(r, m, new Vector4(t.R, t.G, t.B, t.A), r.Mesh)) return;
+        float radius = r.Mesh!.BoundRadius * Scale(m);
         if (!frustum.Visible(m.Translation, radius, out float dist)) return;
-        if (radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne < 0.6f) return;
+        if (AddMeshData(r, m, radius, dist, batch)) LastObjectsDrawn++;
+    }
+
+    private bool AddMeshData(ProceduralMesh r, in Matrix4x4 m, float radius, float dist, MeshBatch batch)
+    {
+        if (radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne < 0.6f) return false;
         var rm = Space.ToRaylibAsymmetric(m);
-        if (!Matrix4x4.Invert(rm, out var inv)) return;
-        batch.Add(r.Mesh, rm, Matrix4x4.Transpose(inv), r.Tint, r.Unlit);
-        LastObjectsDrawn++;
+        if (!Matrix4x4.Invert(rm, out var inv)) return false;
+        batch.Add(r.Mesh!, rm, Matrix4x4.Transpose(inv), r.Tint, r.Unlit);
+        return true;
+    }
+
+    /// <summary>A still shape's triangles for a static square, as seen from <paramref name="distance"/>.</summary>
+    private void Bake(PlacedShape shape, float distance, MeshBatch into)
+    {
+        var m = shape.WorldMatrix;
+        switch (shape)
+        {
+            case MeshRenderer r: AddPrimitive(r, m, Primitives.Get(r.Shape).BoundRadius * Scale(m), distance, into); break;
+            case ProceduralMesh p when p.Mesh is not null: AddMeshData(p, m, p.Mesh.BoundRadius * Scale(m), distance, into); break;
+        }
     }
 
     private void AddShadow(BlobShadow s)
@@ -490,6 +529,7 @@ public sealed class WorldRenderer : IDisposable
         opaque.Dispose();
         transparent.Dispose();
         terrain.Dispose();
+        statics.Dispose();
         shader.Dispose();
     }
 }
