@@ -12,8 +12,9 @@ public static class NoticeLineBuilder
 
     public static LeavingNoticeLine Build(GameObject ui, GameObject controller)
     {
-        var panel = new GameObject(ui, "LeavingNotice", new Vector3(0f, 318f, 0f));
-        panel.AddComponent<UIAnchor>(a => { a.Edge = new Vector2(0f, 1f); a.Offset = new Vector2(0f, -42f); });
+        // Under the menu's title, over the open sky in the middle.
+        var panel = new GameObject(ui, "LeavingNotice", new Vector3(0f, 242f, 0f));
+        panel.AddComponent<UIAnchor>(a => { a.Edge = new Vector2(0f, 1f); a.Offset = new Vector2(0f, -118f); });
         panel.AddComponent<UIPanel>(p =>
         {
             p.Width = 820f; p.Height = 52f; p.Depth = Depth; p.CornerRadius = 18f;
