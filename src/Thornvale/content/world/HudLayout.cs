@@ -115,7 +115,7 @@ public static class HudLayout
     public static readonly HudPlace RearButton = new(HudAnchor.BottomRight, -170f, 170f, 96f, 96f);
     public static readonly HudPlace SleepButton = new(HudAnchor.BottomRight, -280f, 170f, 96f, 96f);
     /// <summary>The picture and the word on each round action button: picture above, word below.</summary>
-    public static readonly HudPlace ActionIcon = HudPlace.Inside(0f, 16f, 40f, 40f);
+    public static readonly HudPlace ActionIcon = HudPlace.Inside(0f, 17f, 50f, 50f);
     public static readonly HudPlace ActionLabel = HudPlace.Inside(0f, -20f, 88f, 30f);
 
     // ---- bottom left: the joystick's pad (a fifth of the canvas width) and the first-move hint above it ----
