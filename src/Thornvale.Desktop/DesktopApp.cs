@@ -105,6 +105,8 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Frames is null && !benchmark) flags |= ConfigFlags.VSyncHint;
+        bool multisample = Antialiasing.Requested(options.Msaa, Host.DataDir);
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, "Thornvale");
         if (!Raylib.IsWindowReady())
@@ -113,6 +115,7 @@ public sealed class DesktopApp : IDisposable
             return 1;
         }
         windowOpen = true;
+        Antialiasing.Settle(options.Msaa, multisample, Host.DataDir, Host.Log.Info);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(640, 360);
@@ -273,7 +276,6 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Reads input and runs one game frame, which draws through the render callback.</summary>
     internal bool StepFrame(float? fixedDelta = null)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         // A minimised window is the desktop's way of sending the app to the background.
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised != paused)
@@ -284,6 +286,7 @@ public sealed class DesktopApp : IDisposable
         Host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input.Poll(Host);
+        WindowKeys();
         float dt = fixedDelta ?? (options.Frames != null ? SmokeFrameDelta : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f));
         if (frameIndex == 0 && fixedDelta is null) dt = SmokeFrameDelta;
         online?.DrainLog(Host);
@@ -292,6 +295,16 @@ public sealed class DesktopApp : IDisposable
         frameIndex++;
         return true;
     }
+
+    /// <summary>F11 toggles fullscreen; F10 saves a picture of the window as the player sees it.</summary>
+    private void WindowKeys()
+    {
+        if (Host.Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Host.Input.GetKeyDown(KeyCode.F10)) screenshots?.SaveWindowPicture(ScreenshotAlbum, "Screenshot");
+    }
+
+    /// <summary>The pictures folder's sub-folder for window pictures (the photo control has its own album).</summary>
+    internal const string ScreenshotAlbum = "Thornvale";
 
     private void DrawFrame()
     {
@@ -368,6 +381,7 @@ public sealed class DesktopApp : IDisposable
     {
         Host?.Dispose();
         online?.Dispose();
+        input.Dispose();
         ui?.Dispose();
         world?.Dispose();
         fonts?.Dispose();

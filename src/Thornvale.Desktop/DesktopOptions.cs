@@ -24,6 +24,8 @@ public sealed class DesktopOptions
     /// <summary>Frames to render before exiting (smoke runs); null plays until the window closes.</summary>
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Multisampling: auto (on unless the renderer is software), on, or off.</summary>
+    public Platform.Antialiasing.Mode Msaa { get; private set; }
     public bool Help { get; private set; }
     public bool Bench { get; private set; }
     public int? Breed { get; private set; }
@@ -58,6 +60,8 @@ public sealed class DesktopOptions
           --pointer X,Y[,held]  keep the pointer at window pixel X,Y, button held if asked, instead of
                                 following the mouse (development: pictures of hover and press)
           --bench               measure frame times of the world scene and print them
+          --msaa auto|on|off    smooth edges by multisampling: auto keeps it on a graphics card and
+                                leaves it off on a software renderer (default auto)
           --help                show this help
         """;
 
@@ -101,6 +105,17 @@ public sealed class DesktopOptions
                     else if (arg == "--host") o.HostServer = true;
                     else o.Bench = true;
                     break;
+                case "--msaa":
+                {
+                    var v = Value();
+                    if (!Enum.TryParse<Platform.Antialiasing.Mode>(v, ignoreCase: true, out var mode) || int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                    {
+                        error = $"--msaa takes auto, on or off, got '{v}'";
+                        return null;
+                    }
+                    o.Msaa = mode;
+                    break;
+                }
                 case "--room":
                 {
                     var v = Value();

@@ -10,6 +10,7 @@ public static partial class DevScenes
     {
         "coin", "gem", "star", "heart", "paw", "check", "cross", "lock", "camera", "info",
         "friends", "chat", "map", "trophy", "gift", "arrow", "plus", "minus", "exit", "music",
+        "jump", "kick", "leaf", "rear", "eye", "moon",
     };
 
     /// <summary>Every kind of widget once, over a plain background, to judge the interface drawing.</summary>

@@ -14,6 +14,7 @@ public static partial class DevScenes
         host.Scenes.Register(SceneNames.PhotoTest, BuildPhotoTest);
         host.Scenes.Register(SceneNames.DialogTest, BuildDialogTest);
         host.Scenes.Register(SceneNames.LightingTest, BuildLightingTest);
+        host.Scenes.Register(SceneNames.OutdoorLightTest, BuildOutdoorLightTest);
         host.Scenes.Register(SceneNames.WorldTour, BuildWorldTour);
     }
 

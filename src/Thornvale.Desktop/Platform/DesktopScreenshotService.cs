@@ -10,7 +10,7 @@ namespace Thornvale.Desktop.Platform;
 /// </summary>
 public sealed class DesktopScreenshotService : IScreenshotService
 {
-    private readonly List<(string album, string prefix, Action<string?> done)> pending = new();
+    private readonly List<(string album, string prefix, bool lossless, Action<string?> done)> pending = new();
     private readonly EngineLog log;
     private readonly Func<string?> picturesFolder;
 
@@ -31,8 +31,11 @@ public sealed class DesktopScreenshotService : IScreenshotService
             done(null);
             return;
         }
-        pending.Add((album, filePrefix, done));
+        pending.Add((album, filePrefix, false, done));
     }
+
+    /// <summary>A picture of the window kept exactly as drawn (a PNG), for the F10 key.</summary>
+    public void SaveWindowPicture(string album, string filePrefix) => pending.Add((album, filePrefix, true, _ => { }));
 
     /// <summary>A single folder or file name: nothing that could climb out of the pictures folder.</summary>
     internal static bool IsPlainName(string? name) =>
@@ -46,7 +49,7 @@ public sealed class DesktopScreenshotService : IScreenshotService
         var (w, h, rgba) = ReadScreen();
         var requests = pending.ToArray();
         pending.Clear();
-        foreach (var (album, prefix, done) in requests)
+        foreach (var (album, prefix, lossless, done) in requests)
         {
             string? saved = null;
             var pictures = picturesFolder();
@@ -59,8 +62,12 @@ public sealed class DesktopScreenshotService : IScreenshotService
             try
             {
                 var folder = Path.Combine(pictures, album);
-                var (path, stream) = PicturesFolder.CreateUnique(folder, prefix, now, ".jpg");
-                using (stream) new ImageWriter().WriteJpg(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream, 90);
+                var (path, stream) = PicturesFolder.CreateUnique(folder, prefix, now, lossless ? ".png" : ".jpg");
+                using (stream)
+                {
+                    if (lossless) new ImageWriter().WritePng(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream);
+                    else new ImageWriter().WriteJpg(rgba, w, h, ColorComponents.RedGreenBlueAlpha, stream, 90);
+                }
                 saved = path;
                 log.Info($"Screenshot saved to {path}");
             }

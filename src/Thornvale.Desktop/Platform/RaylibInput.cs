@@ -9,9 +9,11 @@ namespace Thornvale.Desktop.Platform;
 /// Fills the host's input from raylib before each frame: keys, the mouse as one touch, typed text and
 /// the first gamepad (left stick as the joystick, face buttons as the action keys, start as Escape).
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
+    /// <summary>The game's key for each of raylib's key numbers (None where the game has none).</summary>
+    private static readonly KeyCode[] CodeOfKey = BuildReverseMap();
 
     /// <summary>Gamepad buttons that press the world's on-screen action buttons (by object name).</summary>
     public static readonly (GamepadButton button, string target)[] PadActions =
@@ -40,6 +42,10 @@ public sealed class RaylibInput
 
     private readonly bool[] padHeld = new bool[(int)KeyCode.Count];
     private readonly bool[] keyHeld = new bool[(int)KeyCode.Count];
+    private readonly bool[] keyPressed = new bool[(int)KeyCode.Count];
+    private bool enterPressed;
+    private XButtonPresses? xButtons;
+    private bool xButtonsTried;
     private MouseTouch mouseTouch;
     private bool padStickActive;
     private readonly Touch[] oneTouch = new Touch[1];
@@ -63,11 +69,48 @@ public sealed class RaylibInput
         return list.ToArray();
     }
 
+    private static KeyCode[] BuildReverseMap()
+    {
+        var map = new KeyCode[512];
+        foreach (var (code, key) in Keys) map[(int)key] = code;
+        return map;
+    }
+
+    /// <summary>
+    /// Every key press since the last frame, from raylib's queue of presses: a tap that went down and up
+    /// between two frames is in it although the key is no longer down.
+    /// </summary>
+    private void TakeKeyPresses()
+    {
+        Array.Clear(keyPressed);
+        enterPressed = false;
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0)
+        {
+            if (key == (int)KeyboardKey.KpEnter) enterPressed = true;
+            if (key > 0 && key < CodeOfKey.Length && CodeOfKey[key] != KeyCode.None) keyPressed[(int)CodeOfKey[key]] = true;
+        }
+        enterPressed |= keyPressed[(int)KeyCode.Return];
+    }
+
+    /// <summary>Left-button presses since the last frame that raylib's held state may have missed.</summary>
+    private bool TakeMousePresses(Vector2 mouse)
+    {
+        if (!xButtonsTried) { xButtonsTried = true; xButtons = XButtonPresses.Open(); }
+        int presses = xButtons?.TakeLeftPresses() ?? 0;
+        // The server reports presses on every window; only those with the pointer over this one are ours.
+        bool over = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        return Raylib.IsMouseButtonPressed(MouseButton.Left) || (presses > 0 && over);
+    }
+
+    public void Dispose() => xButtons?.Dispose();
+
     /// <summary>Reads the devices into the host's input; call once before each frame.</summary>
     public void Poll(GameHost host)
     {
         var input = host.Input;
         foreach (var (code, key) in Keys) keyHeld[(int)code] = Raylib.IsKeyDown(key);
+        TakeKeyPresses();
         Array.Clear(padHeld);
 
         // The first gamepad.
@@ -75,22 +118,23 @@ public sealed class RaylibInput
         else if (padStickActive) ApplyStick(input, Vector2.Zero);
 
         for (int i = 1; i < (int)KeyCode.Count; i++)
-            input.SetKey((KeyCode)i, keyHeld[i] || padHeld[i]);
+            InputEdges.ApplyKey(input, (KeyCode)i, keyHeld[i] || padHeld[i], keyPressed[i]);
 
         // Typed text for the focused input: characters, then backspace and enter (with key repeat).
         int ch;
         while ((ch = Raylib.GetCharPressed()) != 0)
             if (ch >= 32 && ch != 127) input.TypeText(char.ConvertFromUtf32(ch));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeText("\b");
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.TypeText("\n");
+        if (keyPressed[(int)KeyCode.Backspace] || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeText("\b");
+        if (enterPressed) input.TypeText("\n");
 
         // The mouse is one finger.
         var mouse = ScriptedPointer?.at ?? Raylib.GetMousePosition();
-        bool held = ScriptedPointer?.held ?? Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = TakeMousePresses(mouse);
         input.MousePosition = mouse;
-        input.SetMouseButton(held);
+        if (ScriptedPointer is { } scripted) input.SetMouseButton(scripted.held);
+        else InputEdges.ApplyMouse(input, Raylib.IsMouseButtonDown(MouseButton.Left), pressed);
         input.MouseWheel = Raylib.GetMouseWheelMove();
-        if (mouseTouch.Next(mouse, held) is Touch t) SetTouch(input, t);
+        if (mouseTouch.Next(mouse, input.MouseHeld) is Touch t) SetTouch(input, t);
     }
 
     private static PadFrame ReadPad()

@@ -110,6 +110,53 @@ public static class Icons
                 Raylib.DrawLineEx(o + new Vector2(-u * 0.2f, 0), o + new Vector2(u * 0.55f, 0), line * 1.3f, c);
                 Tri(o + new Vector2(u * 0.45f, -u * 0.4f), o + new Vector2(u * 0.45f, u * 0.4f), o + new Vector2(u * 0.95f, 0), c);
                 break;
+            case "jump":
+                // An animal's arc over a bar.
+                Raylib.DrawRing(o + new Vector2(0, u * 0.45f), u * 0.62f, u * 0.62f + line, 180, 360, 16, c);
+                Tri(o + new Vector2(u * 0.38f, u * 0.2f), o + new Vector2(u * 0.9f, u * 0.2f), o + new Vector2(u * 0.64f, u * 0.7f), c);
+                Raylib.DrawRectangleRec(new Rectangle(o.X - u * 0.2f, o.Y + u * 0.2f, u * 0.4f, u * 0.7f), c);
+                break;
+            case "kick":
+                // A hoof striking out, with speed lines behind it.
+                Raylib.DrawLineEx(o + new Vector2(-u * 0.55f, -u * 0.75f), o + new Vector2(u * 0.25f, u * 0.15f), line * 1.6f, c);
+                Raylib.DrawRectangleRounded(new Rectangle(o.X + u * 0.05f, o.Y + u * 0.05f, u * 0.6f, u * 0.45f), 0.4f, 6, c);
+                Raylib.DrawLineEx(o + new Vector2(-u * 0.9f, u * 0.1f), o + new Vector2(-u * 0.35f, u * 0.1f), line, c);
+                Raylib.DrawLineEx(o + new Vector2(-u * 0.8f, u * 0.45f), o + new Vector2(-u * 0.25f, u * 0.45f), line, c);
+                Raylib.DrawCircleV(o + new Vector2(u * 0.85f, -u * 0.35f), u * 0.2f, c);
+                break;
+            case "leaf":
+                Raylib.DrawEllipse((int)o.X, (int)(o.Y - u * 0.1f), u * 0.55f, u * 0.85f, c);
+                Raylib.DrawLineEx(o + new Vector2(0, -u * 0.7f), o + new Vector2(0, u * 0.95f), line, Darker(c));
+                Raylib.DrawLineEx(o + new Vector2(0, -u * 0.1f), o + new Vector2(u * 0.35f, -u * 0.45f), line * 0.8f, Darker(c));
+                Raylib.DrawLineEx(o + new Vector2(0, u * 0.25f), o + new Vector2(-u * 0.35f, -u * 0.1f), line * 0.8f, Darker(c));
+                break;
+            case "rear":
+                // Standing up: a bent arrow rising from the ground line.
+                Raylib.DrawLineEx(o + new Vector2(-u * 0.9f, u * 0.8f), o + new Vector2(u * 0.9f, u * 0.8f), line, c);
+                Raylib.DrawLineEx(o + new Vector2(-u * 0.5f, u * 0.75f), o + new Vector2(u * 0.15f, -u * 0.35f), line * 1.5f, c);
+                Tri(o + new Vector2(-u * 0.15f, -u * 0.45f), o + new Vector2(u * 0.45f, -u * 0.05f), o + new Vector2(u * 0.4f, -u * 0.95f), c);
+                break;
+            case "eye":
+                // Looking: the view changes.
+                Raylib.DrawEllipse((int)o.X, (int)o.Y, u, u * 0.58f, c);
+                Raylib.DrawEllipse((int)o.X, (int)o.Y, u * 0.8f, u * 0.42f, Darker(Darker(c)));
+                Raylib.DrawCircleV(o, u * 0.36f, c);
+                Raylib.DrawCircleV(o, u * 0.16f, Darker(Darker(c)));
+                break;
+            case "moon":
+                // A crescent: the band between the moon's edge and a circle shifted to the right.
+                for (int i = 0; i < 14; i++)
+                {
+                    float a0 = (80f + i * 200f / 14f) * MathF.PI / 180f, a1 = (80f + (i + 1) * 200f / 14f) * MathF.PI / 180f;
+                    var shift = new Vector2(u * 0.38f, -u * 0.08f);
+                    var o0 = o + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * u * 0.85f;
+                    var o1 = o + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * u * 0.85f;
+                    var i0 = o + shift + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * u * 0.62f;
+                    var i1 = o + shift + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * u * 0.62f;
+                    Tri(o0, o1, i1, c);
+                    Tri(o0, i1, i0, c);
+                }
+                break;
             case "music":
                 Raylib.DrawCircleV(o + new Vector2(-u * 0.45f, u * 0.55f), u * 0.28f, c);
                 Raylib.DrawCircleV(o + new Vector2(u * 0.55f, u * 0.4f), u * 0.28f, c);

@@ -44,7 +44,9 @@ public sealed unsafe class MeshBatch : IDisposable
     /// <summary>Makes room for more vertices and indices, drawing what is queued when full.</summary>
     private void Reserve(int vertices, int indexes)
     {
-        if (vertexCount + vertices > MaxVertices || indexCount + indexes > indexCapacity) Flush();
+        if (vertexCount + vertices <= MaxVertices && indexCount + indexes <= indexCapacity) return;
+        if (WhenFull != null) WhenFull();
+        else Flush();
     }
 
     /// <summary>Adds a template under a raylib-space matrix; <paramref name="normalMatrix"/> is its inverse transpose.</summary>
@@ -125,6 +127,31 @@ public sealed unsafe class MeshBatch : IDisposable
         indices[k + 3] = (ushort)o; indices[k + 4] = (ushort)(o + 2); indices[k + 5] = (ushort)(o + 3);
         vertexCount += 4;
         indexCount += 6;
+    }
+
+    /// <summary>Nothing queued.</summary>
+    public bool Empty => indexCount == 0;
+
+    /// <summary>What to do when the next shape does not fit (baking takes the queued part away); null draws it.</summary>
+    public Action? WhenFull;
+
+    /// <summary>Makes what is queued into a mesh of its own on the GPU (drawn later, as often as wanted), and empties the batch.</summary>
+    public (Mesh mesh, int triangles) Bake()
+    {
+        var baked = new Mesh(vertexCount, indexCount / 3);
+        baked.AllocVertices();
+        baked.AllocNormals();
+        baked.AllocColors();
+        baked.AllocIndices();
+        positions.AsSpan(0, vertexCount).CopyTo(baked.VerticesAs<Vector3>());
+        normals.AsSpan(0, vertexCount).CopyTo(baked.NormalsAs<Vector3>());
+        colors.AsSpan(0, vertexCount).CopyTo(baked.ColorsAs<Color>());
+        indices.AsSpan(0, indexCount).CopyTo(baked.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref baked, false);
+        int triangles = indexCount / 3;
+        vertexCount = 0;
+        indexCount = 0;
+        return (baked, triangles);
     }
 
     /// <summary>Uploads and draws what is queued.</summary>

@@ -61,7 +61,17 @@ public sealed class WorldRenderer : IDisposable
         opaque = new MeshBatch(60000, shader.Material);
         transparent = new MeshBatch(20000, shader.Material);
         terrain = new TerrainRenderer(shader.Material);
+        statics = new StaticBatches(shader.Material);
+        bakeShape = Bake;
     }
+
+    private readonly StaticBatches statics;
+    private readonly StaticBatches.Baker bakeShape;
+    /// <summary>Each primitive shape as an object, made once: what a static square compares a renderer's look with.</summary>
+    private static readonly object[] ShapeLooks = Enum.GetValues<PrimitiveShape>().Select(v => (object)v).ToArray();
+
+    /// <summary>The squares of shapes that stand still (for the bench and tests).</summary>
+    public StaticBatches Statics => statics;
 
     /// <summary>Triangles and draw calls of the last frame (shown by the bench).</summary>
     public int LastTriangles { get; private set; }
@@ -81,6 +91,7 @@ public sealed class WorldRenderer : IDisposable
         opaque.TrianglesDrawn = transparent.TrianglesDrawn = 0;
         opaque.DrawCalls = transparent.DrawCalls = 0;
         terrain.TrianglesDrawn = terrain.DrawCalls = 0;
+        statics.TrianglesDrawn = statics.DrawCalls = 0;
         LastObjectsDrawn = 0;
         if (cam is null) { LastTriangles = 0; LastDrawCalls = 0; return; }
 
@@ -104,8 +115,11 @@ public sealed class WorldRenderer : IDisposable
 
         terrain.Draw(terrains, groundFrustum);
 
+        statics.BeginFrame();
         foreach (var r in meshes) AddMesh(r, opaque);
         foreach (var r in shapes) AddShape(r, opaque);
+        statics.Draw(frustum, farDistance, bakeShape);
+        LastObjectsDrawn += statics.ShapesKept;
         opaque.Flush();
 
         // See-through things blend over the solid picture without hiding each other.
@@ -142,8 +156,8 @@ public sealed class WorldRenderer : IDisposable
         }
         for (int i = tagPlaces.Count - 1; i >= 0; i--) Paint(tagPlaces[i]);
 
-        LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn;
-        LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls;
+        LastTriangles = opaque.TrianglesDrawn + transparent.TrianglesDrawn + terrain.TrianglesDrawn + statics.TrianglesDrawn;
+        LastDrawCalls = opaque.DrawCalls + transparent.DrawCalls + terrain.DrawCalls + statics.DrawCalls;
     }
 
     /// <summary>
@@ -169,7 +183,47 @@ public sealed class WorldRenderer : IDisposable
         var top = Space.ToRaylib(Thornvale.Platform.Color.Lerp(fogColor, cam.BackgroundColor * 0.92f, depth));
         var bottom = Space.ToRaylib(fogColor);
         Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(hazeTop), top, bottom);
+        DrawClouds(cam, width, height, horizon);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Clouds: (azimuth, elevation, size) in degrees, fixed in the sky so they turn with the view.</summary>
+    private static readonly (float azimuth, float elevation, float size)[] Clouds =
+    {
+        (10f, 6f, 7f), (52f, 10f, 5f), (95f, 4.5f, 8f), (140f, 8f, 6f), (178f, 5f, 7f),
+        (215f, 11f, 5f), (250f, 6.5f, 8f), (290f, 4f, 6f), (325f, 9f, 7f),
+    };
+
+    /// <summary>Puffs per cloud: offset along and up (in cloud sizes) and radius.</summary>
+    private static readonly (float along, float up, float radius)[] Puffs =
+    {
+        (-0.55f, 0f, 0.45f), (-0.15f, 0.18f, 0.6f), (0.3f, 0.1f, 0.55f), (0.7f, -0.02f, 0.4f), (0.05f, -0.12f, 0.5f),
+    };
+
+    /// <summary>
+    /// Soft white clouds of overlapping ellipses, each fixed at an azimuth and elevation, so they turn with
+    /// the view and sit still when it moves; hills and trees drawn afterwards cover them. Drawn only above the horizon.
+    /// </summary>
+    private static void DrawClouds(Camera cam, int width, int height, float horizon)
+    {
+        float pxPerDegree = height * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * GameMath.Deg2Rad) * GameMath.Deg2Rad;
+        var eye = cam.Transform.Position;
+        foreach (var (azimuth, elevation, size) in Clouds)
+        {
+            float a = azimuth * GameMath.Deg2Rad, e = elevation * GameMath.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e));
+            var at = cam.WorldToScreenPoint(eye + dir * 1000f, width, height);
+            float r = size * pxPerDegree;
+            if (at.Z <= 0f || at.X < -2f * r || at.X > width + 2f * r || at.Y < -r || at.Y > horizon) continue;
+            foreach (var (along, up, radius) in Puffs)
+            {
+                var centre = new Vector2(at.X + along * r, at.Y - up * r);
+                float rx = radius * r, ry = radius * r * 0.55f;
+                // A faint rim under the puff, then its body: a soft edge without any texture.
+                Raylib.DrawEllipse((int)centre.X, (int)centre.Y, rx * 1.12f, ry * 1.15f, new RColor((byte)255, (byte)255, (byte)255, (byte)70));
+                Raylib.DrawEllipse((int)centre.X, (int)(centre.Y - ry * 0.1f), rx, ry, new RColor((byte)250, (byte)252, (byte)255, (byte)200));
+            }
+        }
     }
 
     private void Collect(Scene scene)
@@ -203,37 +257,63 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
+    private static float Scale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
     private void AddMesh(MeshRenderer r, MeshBatch batch)
     {
         var m = r.WorldMatrix;
-        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        var c = r.Color;
+        if (statics.Keep(r, m, new Vector4(c.R, c.G, c.B, c.A), ShapeLooks[(int)r.Shape])) return;
         var near = Primitives.Get(r.Shape);
-        float radius = near.BoundRadius * scale;
+        float radius = near.BoundRadius * Scale(m);
         if (!frustum.Visible(m.Translation, radius, out float dist)) return;
+        if (AddPrimitive(r, m, radius, dist, batch)) LastObjectsDrawn++;
+    }
+
+    /// <summary>A primitive at the level of detail its size on screen at <paramref name="dist"/> asks for; false when too small to draw.</summary>
+    private bool AddPrimitive(MeshRenderer r, in Matrix4x4 m, float radius, float dist, MeshBatch batch)
+    {
         // Detail follows the size on screen: a leg far away needs few sides, a boulder near by many.
         float pixels = radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne;
-        if (pixels < 0.6f) return;
-        var mesh = pixels > FineDetailPixels ? near : Primitives.Get(r.Shape, pixels > MiddleDetailPixels ? 1 : 2);
+        if (pixels < 0.6f) return false;
+        var mesh = pixels > FineDetailPixels ? Primitives.Get(r.Shape) : Primitives.Get(r.Shape, pixels > MiddleDetailPixels ? 1 : 2);
         var rm = Space.ToRaylib(m);
-        if (!Matrix4x4.Invert(rm, out var inv)) return;
+        if (!Matrix4x4.Invert(rm, out var inv)) return false;
         batch.Add(mesh, rm, Matrix4x4.Transpose(inv), Space.ToRaylib(r.Color), r.Unlit);
-        LastObjectsDrawn++;
+        return true;
     }
 
     private void AddShape(ProceduralMesh r, MeshBatch batch)
     {
         var m = r.WorldMatrix;
-        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-        float radius = r.Mesh!.BoundRadius * scale;
+        var t = r.Tint;
+        if (statics.Keep(r, m, new Vector4(t.R, t.G, t.B, t.A), r.Mesh)) return;
+        float radius = r.Mesh!.BoundRadius * Scale(m);
         if (!frustum.Visible(m.Translation, radius, out float dist)) return;
+        if (AddMeshData(r, m, radius, dist, batch)) LastObjectsDrawn++;
+    }
+
+    private bool AddMeshData(ProceduralMesh r, in Matrix4x4 m, float radius, float dist, MeshBatch batch)
+    {
         float pixels = radius / MathF.Max(dist, 0.01f) * pixelsPerUnitAtOne;
-        if (pixels < 0.6f) return;
+        if (pixels < 0.6f) return false;
         var rm = Space.ToRaylibAsymmetric(m);
-        if (!Matrix4x4.Invert(rm, out var inv)) return;
-        batch.Add(pixels < FineDetailPixels && r.Far is { } far ? far : r.Mesh, rm, Matrix4x4.Transpose(inv), r.Tint, r.Unlit);
-        LastObjectsDrawn++;
+        if (!Matrix4x4.Invert(rm, out var inv)) return false;
+        // Small on screen, a body's coarser version looks the same for a third of the corners.
+        batch.Add(pixels < FineDetailPixels && r.Far is { } far ? far : r.Mesh!, rm, Matrix4x4.Transpose(inv), r.Tint, r.Unlit);
+        return true;
+    }
+
+    /// <summary>A still shape's triangles for a static square, as seen from <paramref name="distance"/>.</summary>
+    private void Bake(PlacedShape shape, float distance, MeshBatch into)
+    {
+        var m = shape.WorldMatrix;
+        switch (shape)
+        {
+            case MeshRenderer r: AddPrimitive(r, m, Primitives.Get(r.Shape).BoundRadius * Scale(m), distance, into); break;
+            case ProceduralMesh p when p.Mesh is not null: AddMeshData(p, m, p.Mesh.BoundRadius * Scale(m), distance, into); break;
+        }
     }
 
     private void AddShadow(BlobShadow s)
@@ -247,23 +327,36 @@ public sealed class WorldRenderer : IDisposable
         // Higher off the ground the shadow is fainter and wider.
         float fade = Math.Clamp(1f - height / 6f, 0f, 1f);
         float r = radius * (1f + 0.25f * (1f - fade));
-        var centre = new Vector3(p.X, ground + 0.04f, p.Z);
+        var centre = new Vector3(p.X, ground + ShadowLift, p.Z);
         var inner = new RColor((byte)0, (byte)0, (byte)0, (byte)(255 * s.Opacity * fade));
         var mid = new RColor((byte)0, (byte)0, (byte)0, (byte)(255 * s.Opacity * fade * 0.55f));
         var outer = new RColor((byte)0, (byte)0, (byte)0, (byte)0);
         int n = Primitives.DiscSegments;
+        // Each ring point sits on the ground under it, so on a slope the shadow lies along the slope
+        // instead of a flat disc half buried in the hillside.
+        for (int i = 0; i <= n; i++)
+        {
+            var d = new Vector3(MathF.Cos(i * MathF.Tau / n), 0, MathF.Sin(i * MathF.Tau / n));
+            shadowMid[i] = OnGround(centre + d * r * 0.6f, ground);
+            shadowRim[i] = OnGround(centre + d * r, ground);
+        }
+        var c = Space.ToRaylib(centre);
         for (int i = 0; i < n; i++)
         {
-            float a0 = i * MathF.Tau / n, a1 = (i + 1) * MathF.Tau / n;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            var c = Space.ToRaylib(centre);
-            var m0 = Space.ToRaylib(centre + d0 * r * 0.6f); var m1 = Space.ToRaylib(centre + d1 * r * 0.6f);
-            var o0 = Space.ToRaylib(centre + d0 * r); var o1 = Space.ToRaylib(centre + d1 * r);
-            transparent.Triangle(c, m0, m1, Vector3.Zero, inner, mid, mid);
-            transparent.Quad(m0, o0, o1, m1, Vector3.Zero, mid, outer, outer, mid);
+            transparent.Triangle(c, shadowMid[i], shadowMid[i + 1], Vector3.Zero, inner, mid, mid);
+            transparent.Quad(shadowMid[i], shadowRim[i], shadowRim[i + 1], shadowMid[i + 1], Vector3.Zero, mid, outer, outer, mid);
         }
     }
+
+    /// <summary>How far shadows float above the ground, against flickering into it.</summary>
+    public const float ShadowLift = 0.05f;
+
+    private readonly Vector3[] shadowMid = new Vector3[Primitives.DiscSegments + 1];
+    private readonly Vector3[] shadowRim = new Vector3[Primitives.DiscSegments + 1];
+
+    /// <summary>A shadow point (game space) moved onto the ground under it, in raylib space.</summary>
+    private Vector3 OnGround(Vector3 p, float fallback) =>
+        Space.ToRaylib(p with { Y = (terrain.GroundHeight(p) ?? fallback) + ShadowLift });
 
     private void AddTrail(TrailRenderer t)
     {
@@ -438,6 +531,7 @@ public sealed class WorldRenderer : IDisposable
         opaque.Dispose();
         transparent.Dispose();
         terrain.Dispose();
+        statics.Dispose();
         shader.Dispose();
     }
 }

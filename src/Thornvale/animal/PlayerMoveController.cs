@@ -24,6 +24,8 @@ public sealed partial class PlayerMoveController : Component
     /// <summary>Share of the camera's placement kept at wake: small animals bring the camera closer (1 keeps it).</summary>
     public float CameraDistanceScale = 1f;
     public bool OnFerry;
+    /// <summary>The animal's standing height in metres: the closest zoom still shows its head (0: no limit).</summary>
+    public float BodyHeight;
     public Transform? Character;
     public TouchJoystick? LeftJoystick;
     public TouchJoystick? RightJoystick;
@@ -159,7 +161,7 @@ public sealed partial class PlayerMoveController : Component
     private void FollowCamera(float dt)
     {
         if (mainCamera is null || Character is null) return;
-        float zoom = (hud?.ZoomLevel ?? 4) * 0.4f;
+        float zoom = MathF.Max((hud?.ZoomLevel ?? 4) * 0.4f, ClosestZoom());
         var target = Character.Position + CameraOffset * zoom;
         var p = mainCamera.Position;
         float vx = CameraVelocity.X, vy = CameraVelocity.Y, vz = CameraVelocity.Z;
@@ -172,13 +174,29 @@ public sealed partial class PlayerMoveController : Component
     }
 
     /// <summary>
+    /// The least zoom at which the animal's head stays in the picture, under the top fifth of its upper half
+    /// (where the HUD's balances sit): a tall animal (the giraffe) keeps the camera further back at the closest zoom.
+    /// </summary>
+    public float ClosestZoom()
+    {
+        if (BodyHeight <= 0f || mainCamera is null) return 0f;
+        var cam = mainCamera.GameObject.GetComponent<Camera>();
+        if (cam is null) return 0f;
+        var forward = Vector3.Transform(Vector3.UnitZ, mainCamera.Rotation);
+        float pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        float above = cam.FieldOfView * 0.5f * 0.8f * GameMath.Deg2Rad - pitch;
+        float reach = CameraOffset.Y + new Vector2(CameraOffset.X, CameraOffset.Z).Length() * MathF.Tan(above);
+        return reach > 0.01f ? BodyHeight * 1.05f / reach : 0f;
+    }
+
+    /// <summary>
     /// Keeps the camera where it stands now, relative to the animal, at the current zoom (the touch orbit
     /// turns the camera and hands its placement back here).
     /// </summary>
     public void TakeCameraPlacement()
     {
         if (mainCamera is null || Character is null) return;
-        float zoom = (hud?.ZoomLevel ?? 4) * 0.4f;
+        float zoom = MathF.Max((hud?.ZoomLevel ?? 4) * 0.4f, ClosestZoom());
         if (zoom <= 0f) return;
         CameraOffset = (mainCamera.Position - Character.Position) / zoom;
         CameraVelocity = Vector3.Zero;

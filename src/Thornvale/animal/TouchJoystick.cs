@@ -84,22 +84,41 @@ public sealed class TouchJoystick : Component
 }
 
 /// <summary>
-/// Sizes the joystick to the screen when it wakes: a square a fifth of the screen width, a tenth of the width
-/// in from the bottom-left corner (the stick sits under the left thumb).
+/// Sizes the joystick for the window, and again whenever the window changes size or goes fullscreen: a
+/// square of a fifth of the interface canvas's width, a tenth of it in from the bottom-left corner, so the
+/// stick sits under the left thumb and scales with the rest of the interface (at 16:9, a fifth of the screen width).
 /// </summary>
 public sealed class JoystickRelativeScale : Component
 {
     public TouchJoystick? T;
 
+    private int fittedWidth = -1, fittedHeight = -1;
+
     protected internal override void Awake()
     {
         T ??= GetComponent<TouchJoystick>();
-        if (T is null) return;
-        float w = Host.ScreenWidth;
-        T.Width = 0.2f * w;
-        T.Height = 0.2f * w;
-        T.X = 0.1f * w;
-        // Screen rows count from the top here, so the gap is measured up from the bottom edge.
-        T.Y = Host.ScreenHeight - 0.1f * w - T.Height;
+        Fit();
+    }
+
+    protected internal override void Update() => Fit();
+
+    private void Fit()
+    {
+        if (T is null || (Host.ScreenWidth == fittedWidth && Host.ScreenHeight == fittedHeight)) return;
+        fittedWidth = Host.ScreenWidth;
+        fittedHeight = Host.ScreenHeight;
+        var (x, y, size) = Square(fittedWidth, fittedHeight);
+        T.X = x;
+        T.Y = y;
+        T.Width = T.Height = size;
+    }
+
+    /// <summary>The stick's square in a window of this many pixels: left and top (screen rows count from the top) and side.</summary>
+    public static (float x, float y, float size) Square(float screenWidth, float screenHeight)
+    {
+        float scale = UICanvas.Scale(screenWidth, screenHeight);
+        float size = 0.2f * UICanvas.ReferenceWidth * scale;
+        float gap = 0.1f * UICanvas.ReferenceWidth * scale;
+        return (gap, screenHeight - gap - size, size);
     }
 }

@@ -15,6 +15,8 @@ public partial class Hud : Component, IAnimalHud
 {
     /// <summary>Seconds without activity after which the world goes back to the menu.</summary>
     public const float IdleSeconds = 800f;
+    /// <summary>What the menu says after the idle time-out sent the player there.</summary>
+    public const string InactivityNotice = "You were away for a while, so the game brought you back to the menu.";
 
     /// <summary>2..6; the follow camera sits at zoomLevel × 0.4 times its wake offset.</summary>
     public int ZoomLevel = 4;
@@ -76,7 +78,8 @@ public partial class Hud : Component, IAnimalHud
             || input.GetKey(KeyCode.UpArrow) || input.GetKey(KeyCode.DownArrow) || input.GetKey(KeyCode.LeftArrow) || input.GetKey(KeyCode.RightArrow);
         if (keys) EnableKeyboard();
         else if (JoystickPad != null && JoystickPad.Pushed) KeyboardEnabled = false;
-        if (input.AnyKeyDown || input.MouseDown || input.Touches.Count > 0 || input.JoystickVector != System.Numerics.Vector2.Zero
+        WheelZoom(input);
+        if (input.AnyKeyDown || input.MouseDown || input.MouseWheel != 0f || input.Touches.Count > 0 || input.JoystickVector != System.Numerics.Vector2.Zero
             || input.GetAxis("Horizontal") != 0f || input.GetAxis("Vertical") != 0f)
             ResetIdleTimer();
         UpdateWidgets();
@@ -100,11 +103,13 @@ public partial class Hud : Component, IAnimalHud
         {
             leaving = true;
             Log("Quitting due to idle time");
+            Host.Shared.LeavingNotice = InactivityNotice;
             Host.Network.LeaveRoom();
             Host.LoadScene(SceneNames.Connect);
         }
 
-        if (qPressed) QHideObject?.SetActive(false);
+        // Q hides the key help and Q again brings it back (the debug overlay swaps with it).
+        if (qPressed && QHideObject != null) QHideObject.SetActive(!QHideObject.ActiveSelf);
         qPressed = false;
     }
 
@@ -124,6 +129,18 @@ public partial class Hud : Component, IAnimalHud
     public void ZoomOut()
     {
         if (ZoomLevel <= 5) ZoomLevel += ZoomStep;
+    }
+
+    private float wheelTurned;
+
+    /// <summary>The mouse wheel zooms as the zoom keys do, a step a notch (away from the interface, where it scrolls lists).</summary>
+    private void WheelZoom(InputState input)
+    {
+        if (input.MouseWheel == 0f || !float.IsFinite(input.MouseWheel)) return;
+        if (Scene.GetSystem<UISystem>().IsOverInterface(input.MousePosition)) return;
+        wheelTurned = Math.Clamp(wheelTurned + input.MouseWheel, -4f, 4f);
+        for (; wheelTurned >= 1f; wheelTurned -= 1f) ZoomIn();
+        for (; wheelTurned <= -1f; wheelTurned += 1f) ZoomOut();
     }
 
     public void EnableKeyboard() => KeyboardEnabled = true;

@@ -26,6 +26,8 @@ public static class SceneNames
     public const string PhotoTest = "PhotoTest";
     public const string DialogTest = "DialogTest";
     public const string LightingTest = "LightingTest";
+    /// <summary>Outdoor light: a sloping field with a shadow on the slope, a row of still boxes, the sky and its clouds.</summary>
+    public const string OutdoorLightTest = "OutdoorLightTest";
     /// <summary>The shop's screens: currency, adverts, trails, rating and music.</summary>
     public const string ShopTest = "ShopTest";
 
@@ -33,7 +35,7 @@ public static class SceneNames
     public static readonly ImmutableArray<string> Game = [Initialise, StoryIntro, Connect, Main1, Reset];
 
     /// <summary>Scenes for working on the game, never reached in play.</summary>
-    public static readonly ImmutableArray<string> Development = [AnimalParade, WorldTour, RenderTest, InterfaceTest, PhotoTest, DialogTest, LightingTest, ShopTest];
+    public static readonly ImmutableArray<string> Development = [AnimalParade, WorldTour, RenderTest, InterfaceTest, PhotoTest, DialogTest, LightingTest, OutdoorLightTest, ShopTest];
 
     public static readonly ImmutableArray<string> All = [.. Game, .. Development];
 }

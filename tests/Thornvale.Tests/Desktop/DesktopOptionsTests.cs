@@ -78,6 +78,9 @@ public class DesktopOptionsTests
     [InlineData("--pointer needs X,Y", "--pointer", "12,-4")]
     [InlineData("--pointer needs X,Y", "--pointer", "12,4,down")]
     [InlineData("--pointer needs X,Y", "--pointer", "NaN,4")]
+    [InlineData("--msaa takes auto, on or off", "--msaa", "8x")]
+    [InlineData("--msaa takes auto, on or off", "--msaa", "1")]
+    [InlineData("--msaa takes auto, on or off", "--msaa")]
     public void Bad_options_are_refused_with_a_message(string message, params string[] args)
     {
         var o = DesktopOptions.Parse(args, out var error);

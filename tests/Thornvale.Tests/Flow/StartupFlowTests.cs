@@ -26,7 +26,7 @@ public class StartupFlowTests
         using var dir = new TempDir();
         using var host = Game(dir.Path);
         host.LoadScene("Initialise");
-        var title = host.Find("Title")!.GetComponent<ScreenElementAnimator>()!;
+        var title = host.Find("TitleRibbon")!.GetComponent<ScreenElementAnimator>()!;
         Assert.False(host.IsVisible("Title"));
         host.StepSeconds(1);
         Assert.Equal(1, title.MoveInCount);

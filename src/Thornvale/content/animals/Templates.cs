@@ -99,6 +99,7 @@ public static class AnimalTemplates
         {
             c.JoystickTemplate = JoystickTemplate;
             c.CameraDistanceScale = AnimalTemplateData.CameraScaleFor(dims.Height, dims.Length);
+            c.BodyHeight = dims.Height;
             // The eagle's model rises two units when it flies; the camera rises with it, or it would leave the picture.
             if (AnimalKeys.IsEagle(key)) c.Character = model.Transform;
         });

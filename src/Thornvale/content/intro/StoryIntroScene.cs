@@ -75,6 +75,8 @@ public static class StoryIntroScene
 
         var loading = LoadingScreenBuilder.Build(panel, new Vector3(0f, -56f, 0f));
         var log = StoryLog.Build(root, controllerGo);
+        // Escape quits here as on every screen (when the story log is open it closes the log instead).
+        controllerGo.AddComponent<Thornvale.Flow.EscapeQuits>();
 
         var controller = controllerGo.AddComponent<StoryController>(c =>
         {

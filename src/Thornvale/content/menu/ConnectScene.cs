@@ -85,6 +85,7 @@ public static class ConnectScene
         MenuShop.Mount(controller, ui, screens, menu, buy, transition, dialog, music);
         controller.AddComponent<PCMenu>();
         controller.AddComponent<EscapeQuits>();
+        NoticeLineBuilder.Build(ui, controller);
 
         Wire(screens, menu, buy, connect, transition, dialog);
     }

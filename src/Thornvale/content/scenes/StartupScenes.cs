@@ -24,18 +24,27 @@ public static class StartupScenes
 
     private static void BuildInitialise(Scene s)
     {
-        AddCamera(s, StartupBackground);
+        // The meadow with the player's animal, the game's name above it, the loading card below.
+        TitleBackdrop.Build(s);
         var root = UIRoot.Create(s).GameObject;
-        var title = AddLabel(root, "Title", "Thornvale", new Vector3(0f, 150f, 0f), 110f, TitleColor);
-        // The title drops in as the screen opens (the splash's screen).
-        var drop = title.AddComponent<ScreenElementAnimator>(a => { a.OutOffset = new Vector2(0f, 260f); a.Fade = true; a.Duration = 0.6f; a.StartOut = true; });
+        var ribbon = new GameObject(root, "TitleRibbon", new Vector3(0f, 262f, 0f));
+        ribbon.AddComponent<UIPanel>(p =>
+        {
+            p.Width = 640f; p.Height = 150f; p.CornerRadius = 30f; p.RaycastTarget = false;
+            p.Color = Color.FromBytes(16, 30, 24, 200); p.BorderColor = Color.FromBytes(244, 226, 170, 160); p.BorderWidth = 3f;
+        });
+        AddLabel(ribbon, "Title", "Thornvale", Vector3.Zero, 110f, TitleColor);
+        // The name drops in as the screen opens (the splash's screen).
+        var drop = ribbon.AddComponent<ScreenElementAnimator>(a => { a.OutOffset = new Vector2(0f, 260f); a.Fade = true; a.Duration = 0.6f; a.StartOut = true; });
         var transition = root.AddComponent<GUITransition>(t => t.SetGroup(Splash.TitleScreen, drop));
         root.AddComponent<Splash>(sp => sp.Transition = transition);
         // The loading card fills over the hand-over's pause, with a fun fact to read meanwhile.
-        var loading = LoadingScreenBuilder.Build(root, new Vector3(0f, -110f, 0f));
+        var loading = LoadingScreenBuilder.Build(root, new Vector3(0f, -215f, 0f));
         loading.FillOnStartSeconds = Initialise.HandOverDelay;
         loading.GameObject.SetActive(true);
-        new GameObject(s, "Initialise").AddComponent<Initialise>();
+        var initialise = new GameObject(s, "Initialise");
+        initialise.AddComponent<Initialise>();
+        initialise.AddComponent<EscapeQuits>();
     }
 
     private static void BuildReset(Scene s)
@@ -56,7 +65,7 @@ public static class StartupScenes
             l.Alignment = TextAlignment.Center;
             l.Overflow = LabelOverflow.Shrink;
             l.Color = color;
-            l.OutlineColor = Color.FromBytes(0, 0, 0, 120);
+            l.OutlineColor = Color.FromBytes(0, 0, 0, 200);
         });
         return go;
     }

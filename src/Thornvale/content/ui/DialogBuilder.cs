@@ -126,6 +126,14 @@ public static class DialogBuilder
                 b.GameObject.SetActive(false);
             }
 
+            // Made last, so it knows every part that the panel holds of its own.
+            var panel = panelGo.GetComponent<UIPanel>()!;
+            panelGo.AddComponent<DialogFit>(f =>
+            {
+                f.Panel = panel; f.Body = body; f.Window = bodyPanel; f.Bottom = buttonGroup; f.WindowHeight = windowHeight;
+                f.Top.AddRange(new[] { iconGroup, title.GameObject, heading.GameObject });
+            });
+
             var host = owner ?? root;
             var dialog = host.AddComponent<DialogBox>(d =>
             {

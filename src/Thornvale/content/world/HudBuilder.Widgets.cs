@@ -23,6 +23,12 @@ public static partial class HudBuilder
 
     private static readonly Color Clear = Color.FromBytes(0, 0, 0, 0);
 
+    public static readonly Color JoystickPadColor = Color.FromBytes(12, 18, 26, 95);
+    public static readonly Color JoystickThumbColor = Color.FromBytes(236, 242, 248, 225);
+
+    /// <summary>The key help along the bottom; Q swaps it for the connection lines and back.</summary>
+    public const string KeyHelpText = "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P / wheel: zoom    Q: hide this help (Q again shows it)    Esc: quit";
+
     private static Widgets BuildWidgets(Scene scene)
     {
         var controller = new GameObject(scene, "GameController", Tags.GameController);
@@ -37,11 +43,11 @@ public static partial class HudBuilder
         var coins = Label(wallet, "CoinLabel", HudLayout.CoinLabel, 28f, "0", TextAlignment.Left);
         Icon(wallet, "CrystalIcon", HudLayout.CrystalIcon, "gem", Color.FromBytes(120, 210, 255), circle: true);
         var crystals = Label(wallet, "CrystalLabel", HudLayout.CrystalLabel, 28f, "0", TextAlignment.Left);
-        var levelBadge = Panel(hudRoot, "LevelPanel", HudLayout.LevelPanel, Color.FromBytes(120, 80, 20, 190));
+        var levelBadge = Panel(hudRoot, "LevelPanel", HudLayout.LevelPanel, LevelColor);
         var level = Label(levelBadge, "LevelLabel", HudLayout.LevelLabel, 26f, "Level 0", TextAlignment.Center, Gold);
 
         var keyHelp = Panel(hudRoot, "KeyHelp", HudLayout.KeyHelp, HelpPanelColor);
-        Label(keyHelp, "KeyHelpText", HudLayout.KeyHelpText, 17f, "WASD / arrows / drag: move    X: run or walk    K: kick    R: rear\nO / P: zoom    Q: hide this help, show connection info    Esc: quit", TextAlignment.Center)
+        Label(keyHelp, "KeyHelpText", HudLayout.KeyHelpText, 17f, KeyHelpText, TextAlignment.Center)
             .OutlineColor = StrongOutline;
 
         var debugLabel = Label(ui, "DebugOverlay", HudLayout.DebugOverlay, 18f, "", TextAlignment.Left, Color.FromBytes(255, 255, 160));
@@ -58,8 +64,8 @@ public static partial class HudBuilder
 
         // ---- top right: photo, view, zoom, quit ----
         var photo = Button(hudRoot, "PhotoButton", HudLayout.PhotoButton, "", "camera", ButtonColor, circle: true);
-        var view = Button(hudRoot, ObjectNames.CameraChangeButton, HudLayout.CameraChangeButton, "", "map", ButtonColor, circle: true);
-        var quit = Button(hudRoot, ObjectNames.QuitButton, HudLayout.QuitButton, "", "exit", Color.FromBytes(170, 64, 52, 220), circle: true);
+        var view = Button(hudRoot, ObjectNames.CameraChangeButton, HudLayout.CameraChangeButton, "", "eye", ButtonColor, circle: true);
+        var quit = Button(hudRoot, ObjectNames.QuitButton, HudLayout.QuitButton, "", "exit", QuitColor, circle: true);
         var zoomIn = Button(hudRoot, "ZoomInButton", HudLayout.ZoomInButton, "", "plus", ButtonColor, circle: true);
         var zoomOut = Button(hudRoot, "ZoomOutButton", HudLayout.ZoomOutButton, "", "minus", ButtonColor, circle: true);
 
@@ -69,25 +75,23 @@ public static partial class HudBuilder
         Icon(speed.GameObject, "SpeedIcon", HudLayout.SpeedIcon, "arrow", Color.White);
         Label(speed.GameObject, "MoveModeLabel", HudLayout.MoveModeLabel, 26f, "Run").GameObject.Tag = Tags.MoveModeLabel;
         var jumpSlot = new GameObject(actions, "JumpSlot", Vector3.Zero);
-        Button(jumpSlot, ObjectNames.JumpButton, HudLayout.JumpButton, "Jump", null, ActionColor, circle: true, tag: Tags.JumpButton);
+        ActionButton(jumpSlot, ObjectNames.JumpButton, HudLayout.JumpButton, "Jump", "jump", ActionColor, Tags.JumpButton);
         var kickSlot = new GameObject(actions, "KickSlot", Vector3.Zero);
-        Button(kickSlot, ObjectNames.KickButton, HudLayout.KickButton, "Kick", null, ActionColor, circle: true, tag: Tags.KickButton);
-        Button(actions, ObjectNames.EatButton, HudLayout.EatButton, "Eat", null, ActionColor, circle: true, tag: Tags.EatButton);
+        ActionButton(kickSlot, ObjectNames.KickButton, HudLayout.KickButton, "Kick", "kick", ActionColor, Tags.KickButton);
+        ActionButton(actions, ObjectNames.EatButton, HudLayout.EatButton, "Eat", "leaf", ActionColor, Tags.EatButton);
         var rearSlot = new GameObject(actions, "RearSlot", Vector3.Zero);
-        Button(rearSlot, ObjectNames.RearButton, HudLayout.RearButton, "Rear", null, ActionColor, circle: true, tag: Tags.RearButton);
-        var sleep = Button(actions, ObjectNames.SleepButton, HudLayout.SleepButton, "", null, Color.FromBytes(90, 80, 160, 225), circle: true, tag: Tags.SleepButton);
-        Icon(sleep.GameObject, "SleepIcon", HudLayout.SleepIcon, "star", Color.FromBytes(230, 230, 255));
-        Label(sleep.GameObject, "SleepLabel", HudLayout.SleepLabel, 22f, "Sleep");
+        ActionButton(rearSlot, ObjectNames.RearButton, HudLayout.RearButton, "Rear", "rear", ActionColor, Tags.RearButton);
+        var sleep = ActionButton(actions, ObjectNames.SleepButton, HudLayout.SleepButton, "Sleep", "moon", SleepColor, Tags.SleepButton);
 
         new GameObject(controller, "AudioWood", Vector3.Zero) { Tag = Tags.AudioWood }
             .AddComponent<AudioSource>(a => a.Clip = Sounds.Get(Sounds.Refusal));
 
         // ---- bottom left: joystick pad and the first-move hint ----
         var pad = new GameObject(hudRoot, "JoystickPad", HudLayout.JoystickPad.Position);
-        pad.AddComponent<UISprite>(s => { s.Width = HudLayout.JoystickPad.Width; s.Height = HudLayout.JoystickPad.Height; s.Circle = true; s.Color = Color.FromBytes(255, 255, 255, 40); s.BorderColor = Color.FromBytes(24, 36, 48, 120); s.BorderWidth = 3f; s.RaycastTarget = false; });
+        pad.AddComponent<UISprite>(s => { s.Width = HudLayout.JoystickPad.Width; s.Height = HudLayout.JoystickPad.Height; s.Circle = true; s.Color = JoystickPadColor; s.BorderColor = Color.FromBytes(255, 255, 255, 170); s.BorderWidth = 3f; s.RaycastTarget = false; });
         var thumb = new GameObject(pad, "JoystickThumb", HudLayout.JoystickThumb.Position);
-        // Dark rims keep the pad and thumb visible on snow and sand as well as on grass.
-        thumb.AddComponent<UISprite>(s => { s.Width = HudLayout.JoystickThumb.Width; s.Height = HudLayout.JoystickThumb.Height; s.Circle = true; s.Color = Color.FromBytes(255, 255, 255, 150); s.BorderColor = Color.FromBytes(24, 36, 48, 140); s.BorderWidth = 3f; s.RaycastTarget = false; });
+        // A dark pad with a light rim and a light thumb with a dark rim read on snow and sand as on grass.
+        thumb.AddComponent<UISprite>(s => { s.Width = HudLayout.JoystickThumb.Width; s.Height = HudLayout.JoystickThumb.Height; s.Circle = true; s.Color = JoystickThumbColor; s.BorderColor = Color.FromBytes(12, 18, 26, 220); s.BorderWidth = 4f; s.RaycastTarget = false; });
         var padView = pad.AddComponent<HudJoystickPad>(p => p.Thumb = thumb.Transform);
 
         var hint = Panel(hudRoot, "MovementHint", HudLayout.MovementHint, HelpPanelColor, 22f);
@@ -149,17 +153,29 @@ public static partial class HudBuilder
         };
     }
 
+    /// <summary>
+    /// An object at its place; one measured from a corner or an edge of the canvas keeps to that corner or
+    /// edge of the window, whatever the window's shape.
+    /// </summary>
+    internal static GameObject Placed(GameObject parent, string name, HudPlace place)
+    {
+        var go = new GameObject(parent, name, place.Position);
+        if (place.Edge is { } edge && edge != Vector2.Zero)
+            go.AddComponent<UIAnchor>(a => { a.Edge = edge; a.Offset = place.Offset; });
+        return go;
+    }
+
     /// <summary>An empty object at its place, backed by a rounded panel.</summary>
     internal static GameObject Panel(GameObject parent, string name, HudPlace place, Color? color = null, float radius = 16f)
     {
-        var go = new GameObject(parent, name, place.Position);
+        var go = Placed(parent, name, place);
         go.AddComponent<UIPanel>(p => { p.Width = place.Width; p.Height = place.Height; p.Color = color ?? PanelColor; p.CornerRadius = radius; p.BorderColor = PanelBorder; p.BorderWidth = 2f; p.RaycastTarget = false; });
         return go;
     }
 
     internal static UILabel Label(GameObject parent, string name, HudPlace place, float size, string text, TextAlignment align = TextAlignment.Center, Color? color = null)
     {
-        var go = new GameObject(parent, name, place.Position);
+        var go = Placed(parent, name, place);
         return go.AddComponent<UILabel>(l =>
         {
             l.Width = place.Width; l.Height = place.Height; l.FontSize = size; l.Text = text; l.Alignment = align;
@@ -170,14 +186,14 @@ public static partial class HudBuilder
 
     /// <summary>A picture on a clear background that lets the pointer through.</summary>
     internal static void Icon(GameObject parent, string name, HudPlace place, string icon, Color color, bool circle = false) =>
-        new GameObject(parent, name, place.Position).AddComponent<UISprite>(s =>
+        Placed(parent, name, place).AddComponent<UISprite>(s =>
         {
             s.Width = place.Width; s.Height = place.Height; s.Circle = circle; s.Icon = icon; s.Color = Clear; s.IconColor = color; s.RaycastTarget = false;
         });
 
     internal static UIButton Button(GameObject parent, string name, HudPlace place, string text, string? icon, Color color, bool circle = false, string? tag = null)
     {
-        var go = new GameObject(parent, name, place.Position);
+        var go = Placed(parent, name, place);
         if (tag != null) go.Tag = tag;
         return go.AddComponent<UIButton>(b =>
         {
@@ -185,6 +201,15 @@ public static partial class HudBuilder
             b.CornerRadius = circle ? place.Width / 2f : 18f; b.BorderColor = Color.FromBytes(255, 255, 255, 90); b.BorderWidth = 2f;
             b.FontSize = text.Length > 6 ? 20f : 24f;
         });
+    }
+
+    /// <summary>A round action button: its picture above, its word below (named NameIcon and NameLabel).</summary>
+    private static UIButton ActionButton(GameObject parent, string name, HudPlace place, string word, string icon, Color color, string tag)
+    {
+        var b = Button(parent, name, place, "", null, color, circle: true, tag: tag);
+        Icon(b.GameObject, name + "Icon", HudLayout.ActionIcon, icon, Color.White);
+        Label(b.GameObject, name + "Label", HudLayout.ActionLabel, 22f, word).OutlineColor = StrongOutline;
+        return b;
     }
 
     /// <summary>A label that floats over a world object: a panel (or button) with its text on child 0.</summary>

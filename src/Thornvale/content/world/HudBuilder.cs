@@ -40,10 +40,15 @@ public sealed record HudParts
 /// </summary>
 public static partial class HudBuilder
 {
-    public static readonly Color PanelColor = Color.FromBytes(16, 24, 34, 170);
+    public static readonly Color PanelColor = Color.FromBytes(16, 24, 34, 210);
     public static readonly Color PanelBorder = Color.FromBytes(255, 255, 255, 60);
-    public static readonly Color ButtonColor = Color.FromBytes(38, 110, 170, 220);
-    public static readonly Color ActionColor = Color.FromBytes(46, 140, 96, 225);
+    // Backings dark and nearly opaque enough that white text on them keeps 4.5:1 over any ground, snow included.
+    public static readonly Color ButtonColor = Color.FromBytes(30, 96, 156, 235);
+    public static readonly Color ActionColor = Color.FromBytes(28, 110, 72, 240);
+    public static readonly Color SleepColor = Color.FromBytes(78, 66, 150, 240);
+    public static readonly Color QuitColor = Color.FromBytes(160, 52, 42, 240);
+    /// <summary>The level badge: deep brown, so its gold text reads at better than 4.5:1.</summary>
+    public static readonly Color LevelColor = Color.FromBytes(64, 40, 8, 235);
     public static readonly Color Gold = Color.FromBytes(244, 196, 48);
     /// <summary>Backing of the help texts over the world: dark and nearly opaque, so they read on snow and sand as on grass.</summary>
     public static readonly Color HelpPanelColor = Color.FromBytes(12, 18, 26, 228);

@@ -21,7 +21,8 @@ public enum HudAnchor
 
 /// <summary>
 /// Where a HUD widget stands and how big it is: an offset (canvas units, +y up) from its anchor, and its size.
-/// Widgets anchored to the canvas hang from groups that sit at the canvas centre.
+/// Widgets anchored to the canvas hang from groups that sit at the canvas centre; one anchored to a corner or an
+/// edge keeps to that corner or edge of the window at any window shape (the builder gives it a UIAnchor).
 /// </summary>
 public readonly record struct HudPlace(HudAnchor Anchor, Vector2 Offset, float Width, float Height)
 {
@@ -30,32 +31,30 @@ public readonly record struct HudPlace(HudAnchor Anchor, Vector2 Offset, float W
     /// <summary>A part centred on its parent.</summary>
     public static HudPlace Inside(float x, float y, float width, float height) => new(HudAnchor.Parent, x, y, width, height);
 
-    /// <summary>The local position the widget is built at.</summary>
+    /// <summary>The local position the widget is built at (its place on the 1280×720 canvas).</summary>
     public Vector3 Position
     {
         get
         {
-            var from = AnchorPoint(Anchor);
+            var from = (Edge ?? Vector2.Zero) * new Vector2(UICanvas.ReferenceWidth / 2f, UICanvas.ReferenceHeight / 2f);
             return new Vector3(from.X + Offset.X, from.Y + Offset.Y, 0f);
         }
     }
 
-    private static Vector2 AnchorPoint(HudAnchor anchor)
+    /// <summary>The anchor as a point of the shown canvas, -1..1 per axis (+y up); null for a part placed in its parent.</summary>
+    public Vector2? Edge => Anchor switch
     {
-        const float x = UICanvas.ReferenceWidth / 2f, y = UICanvas.ReferenceHeight / 2f;
-        return anchor switch
-        {
-            HudAnchor.Top => new(0f, y),
-            HudAnchor.Bottom => new(0f, -y),
-            HudAnchor.Left => new(-x, 0f),
-            HudAnchor.Right => new(x, 0f),
-            HudAnchor.TopLeft => new(-x, y),
-            HudAnchor.TopRight => new(x, y),
-            HudAnchor.BottomLeft => new(-x, -y),
-            HudAnchor.BottomRight => new(x, -y),
-            _ => Vector2.Zero,
-        };
-    }
+        HudAnchor.Parent => null,
+        HudAnchor.Top => new(0f, 1f),
+        HudAnchor.Bottom => new(0f, -1f),
+        HudAnchor.Left => new(-1f, 0f),
+        HudAnchor.Right => new(1f, 0f),
+        HudAnchor.TopLeft => new(-1f, 1f),
+        HudAnchor.TopRight => new(1f, 1f),
+        HudAnchor.BottomLeft => new(-1f, -1f),
+        HudAnchor.BottomRight => new(1f, -1f),
+        _ => Vector2.Zero,
+    };
 }
 
 /// <summary>A label that floats over a world object: its size and how far above the object it hangs (metres).</summary>
@@ -115,8 +114,9 @@ public static class HudLayout
     public static readonly HudPlace EatButton = new(HudAnchor.BottomRight, -60f, 210f, 96f, 96f);
     public static readonly HudPlace RearButton = new(HudAnchor.BottomRight, -170f, 170f, 96f, 96f);
     public static readonly HudPlace SleepButton = new(HudAnchor.BottomRight, -280f, 170f, 96f, 96f);
-    public static readonly HudPlace SleepIcon = HudPlace.Inside(0f, 18f, 30f, 30f);
-    public static readonly HudPlace SleepLabel = HudPlace.Inside(0f, -16f, 90f, 30f);
+    /// <summary>The picture and the word on each round action button: picture above, word below.</summary>
+    public static readonly HudPlace ActionIcon = HudPlace.Inside(0f, 17f, 50f, 50f);
+    public static readonly HudPlace ActionLabel = HudPlace.Inside(0f, -20f, 88f, 30f);
 
     // ---- bottom left: the joystick's pad (a fifth of the canvas width) and the first-move hint above it ----
     private const float PadSize = 0.2f * UICanvas.ReferenceWidth;

@@ -27,13 +27,15 @@ public static class Main1Scene
     public static void Build(Scene scene)
     {
         var light = new GameObject(scene, "Sun");
-        light.AddComponent<SceneLighting>(l =>
+        var lighting = light.AddComponent<SceneLighting>(l =>
         {
             l.SunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
             l.AmbientColor = new Color(0.46f, 0.5f, 0.58f);
             l.FogStart = 90f;
             l.FogEnd = 300f;
         });
+        // Each place's own haze and sky, following the camera.
+        light.AddComponent<BiomeAtmosphere>(a => a.Lighting = lighting);
 
         var spawn = WorldGround.BuildSpawnPoint(scene);
         var cameraGo = new GameObject(scene, "Main Camera", Tags.MainCamera);

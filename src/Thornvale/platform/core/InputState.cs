@@ -133,6 +133,15 @@ public sealed class InputState
         if (isHeld) MouseDown = true; else MouseUp = true;
     }
 
+    private bool releaseMouseAfterFrame;
+
+    /// <summary>A click that went down and up between two frames: down this frame, released after it.</summary>
+    public void PressMouseButton()
+    {
+        SetMouseButton(true);
+        releaseMouseAfterFrame = true;
+    }
+
     // Typed text: printable characters, '\b' for backspace, '\n' for enter.
     public string InputString => typed.ToString();
     public void TypeText(string text) => typed.Append(text);
@@ -148,6 +157,8 @@ public sealed class InputState
         typed.Clear();
         foreach (var k in releaseAfterFrame) SetKey(k, false);
         releaseAfterFrame.Clear();
+        if (releaseMouseAfterFrame) SetMouseButton(false);
+        releaseMouseAfterFrame = false;
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];

@@ -11,4 +11,7 @@ public sealed partial class SharedState
 
     /// <summary>0 free play, 1 a player or social list is open, 2 the dialog box is showing.</summary>
     public int OverlayState;
+
+    /// <summary>A short line the scene just left asks the next one to show (why the player is there), or null.</summary>
+    public string? LeavingNotice;
 }

@@ -122,6 +122,18 @@ public sealed class UISystem : SceneSystem
     internal void Track(ScreenElementAnimator a) { if (!moving.Contains(a)) moving.Add(a); }
     internal void Untrack(ScreenElementAnimator a) => moving.Remove(a);
 
+    private readonly List<UIAnchor> anchors = new();
+    internal void Track(UIAnchor a) { if (!anchors.Contains(a)) anchors.Add(a); }
+    internal void Untrack(UIAnchor a) => anchors.Remove(a);
+
+    /// <summary>Puts the anchored widgets in the window's corners and edges (the window may have changed shape).</summary>
+    public void PlaceAnchors()
+    {
+        for (int i = anchors.Count - 1; i >= 0; i--)
+            if (anchors[i].IsDestroyed) anchors.RemoveAt(i);
+            else anchors[i].Place(Host.ScreenWidth, Host.ScreenHeight);
+    }
+
     public void SetFocus(UIInput? input) => focused = input;
 
     /// <summary>A text input has the keyboard: game code should not read movement keys meanwhile.</summary>
@@ -294,6 +306,8 @@ public sealed class UISystem : SceneSystem
 
     protected internal override void BeforeUpdate(float dt)
     {
+        // Before the pointer is read, so a click lands on a control where the window shows it.
+        PlaceAnchors();
         for (int i = moving.Count - 1; i >= 0; i--)
         {
             var a = moving[i];
@@ -314,8 +328,14 @@ public sealed class UISystem : SceneSystem
         lastMouse = p;
     }
 
+    private readonly HashSet<KeyCode> hotKeysClicked = new();
+
+    /// <summary>Whether a key press clicked a button bound to that key this frame (so it means nothing more).</summary>
+    public bool HotKeyClicked(KeyCode key) => hotKeysClicked.Contains(key);
+
     private void ReadKeys()
     {
+        hotKeysClicked.Clear();
         var input = Host.Input;
         var f = Focused;
         if (f != null)
@@ -331,7 +351,7 @@ public sealed class UISystem : SceneSystem
         if (!input.AnyKeyDown) return;
         // One key press clicks only the topmost button bound to it.
         var ordered = OrderedWidgets();
-        var used = new HashSet<KeyCode>();
+        var used = hotKeysClicked;
         for (int i = ordered.Count - 1; i >= 0; i--)
             if (ordered[i] is UIButton b && b.HotKey != KeyCode.None && !used.Contains(b.HotKey) && input.GetKeyDown(b.HotKey) && CanClick(b))
             {
@@ -382,6 +402,7 @@ public sealed class UISystem : SceneSystem
     {
         focusedButton = null;
         moving.Clear();
+        anchors.Clear();
         focused = null;
         pressedButton = hoveredButton = null;
         dragPanel = null;
