@@ -18,6 +18,11 @@ public sealed class FreeMovementMotor : MovementMotor
     public float RunSpeed;
     public float JumpSpeed;
     public float CurrentSpeed = 2f;
+    /// <summary>
+    /// Fastest an animal may rise by its own body. The ground and decks lift it by position; only a push out of a
+    /// wall at a slant would give it speed upward, and that must not carry a tilted body over a rail.
+    /// </summary>
+    public float MaxRiseSpeed = 1f;
 
     /// <summary>The animation driver of the model child; a template outside the key table assigns its own.</summary>
     public PlayerAnimation? BodyAnimation;
@@ -81,6 +86,7 @@ public sealed class FreeMovementMotor : MovementMotor
         }
 
         if (body is null) return;
+        if (body.UseGravity && body.Velocity.Y > MaxRiseSpeed) body.Velocity = body.Velocity with { Y = MaxRiseSpeed };
         var target = MovementDirection * CurrentSpeed;
         var error = target - body.Velocity;
         if (body.UseGravity) error.Y = 0f;

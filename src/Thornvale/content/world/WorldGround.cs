@@ -84,9 +84,7 @@ public static class WorldGround
             if (length < 0.5f) continue;
             var mid = (w.From + w.To) / 2f;
             float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
-            var go = new GameObject(root, "Wall", Ground(mid));
-            go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-            go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1f, w.Height + 6f, length); b.Center = new Vector3(0f, (w.Height + 6f) / 2f - 3f, 0f); });
+            WallColliders(root, w, yaw);
             bool outer = IsOuter(w);
             if (outer) continue;
             // Rails follow the ground piecewise; posts every 12 units.
@@ -109,6 +107,45 @@ public static class WorldGround
                 var post = new GameObject(root, "Post", Ground(p));
                 post.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.35f, w.Height, 0.35f); m.Offset = new Vector3(0f, w.Height / 2f, 0f); m.Color = DarkWood; });
             }
+        }
+    }
+
+    /// <summary>Longest piece of a wall's collider; shorter pieces follow the ground along it more closely.</summary>
+    public const float WallPieceLength = 6f;
+    /// <summary>How far a wall's collider reaches over the highest ground along its piece, whatever its fence looks like: over the tallest animal, tilted or pushed.</summary>
+    public const float WallClearance = 9f;
+    /// <summary>How far a wall's collider reaches under the lowest ground along its piece, so no small animal slips under it where the ground dips.</summary>
+    public const float WallFooting = 3f;
+
+    /// <summary>
+    /// The solid part of a wall: short pieces, each from under the lowest ground along it to far over the highest,
+    /// so the low rail of a shore holds the giraffe as firmly as the fox, and no dip or rise of the ground opens a
+    /// gap under or over it.
+    /// </summary>
+    private static void WallColliders(GameObject root, WallLayout w, float yaw)
+    {
+        var d = w.To - w.From;
+        float length = d.Length();
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / WallPieceLength));
+        for (int i = 0; i < pieces; i++)
+        {
+            var a = w.From + d * (i / (float)pieces);
+            var b = w.From + d * ((i + 1) / (float)pieces);
+            float low = float.MaxValue, high = float.MinValue;
+            for (int k = 0; k <= 8; k++)
+            {
+                var p = Vector2.Lerp(a, b, k / 8f);
+                float h = WorldTerrainShape.Height(p.X, p.Y);
+                low = MathF.Min(low, h);
+                high = MathF.Max(high, h);
+            }
+            float bottom = low - WallFooting, top = high + MathF.Max(w.Height, WallClearance);
+            var mid = (a + b) / 2f;
+            var go = new GameObject(root, "Wall", new Vector3(mid.X, (bottom + top) / 2f, mid.Y));
+            go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            // A little longer than its share, so neighbouring pieces overlap and leave no seam.
+            float size = length / pieces + 0.2f;
+            go.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, top - bottom, size));
         }
     }
 
@@ -136,7 +173,8 @@ public static class WorldGround
         go.Transform.Position = Ground(at);
         go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         float half = WorldLayout.GateWidth / 2f;
-        go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(WorldLayout.GateWidth, 6f, 1.2f); b.Center = new Vector3(0f, 2f, 0f); });
+        // Solid far over the pillars, like the walls beside it.
+        go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(WorldLayout.GateWidth + 1f, WallClearance + WallFooting, 1.2f); b.Center = new Vector3(0f, (WallClearance - WallFooting) / 2f, 0f); });
         foreach (float x in new[] { -half, half })
         {
             var pillar = new GameObject(go, "Pillar", new Vector3(x, 0f, 0f));
