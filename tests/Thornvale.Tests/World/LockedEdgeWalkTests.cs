@@ -136,18 +136,7 @@ public class LockedEdgeWalkTests
         finally { driver.StopWhen = null; }
     }
 
-    private static GameHost OpenWorld(TempDir dir, int breed, int quest)
-    {
-        var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 5, FrameDelta = 0.02f });
-        host.Shared.OfflineMode = true;
-        host.Prefs.Encrypted.SetInt(SavedKeys.HorseBreed, breed);
-        host.Prefs.Encrypted.SetInt(SavedKeys.CurrentQuest, quest);
-        host.Prefs.Plain.SetInt(SavedKeys.IntroCagesShown, 1);
-        host.Prefs.Plain.SetInt(SavedKeys.CanGallop, 1);
-        host.LoadScene(SceneNames.Main1);
-        host.StepSeconds(0.5);
-        return host;
-    }
+    private static GameHost OpenWorld(TempDir dir, int breed, int quest) => WorldHosts.Walkable(dir, breed, quest);
 
     private static string Inv(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -26,7 +26,6 @@ public static class WorldGround
     private static readonly Color Wood = Color.FromBytes(128, 92, 60);
     private static readonly Color DarkWood = Color.FromBytes(92, 64, 42);
     private static readonly Color Stone = Color.FromBytes(150, 146, 138);
-    private static readonly Color Water = Color.FromBytes(64, 132, 186, 210);
     private static readonly Color Ice = Color.FromBytes(190, 224, 244, 230);
     private static readonly Color BarrierRed = Color.FromBytes(178, 60, 48);
 
@@ -44,26 +43,12 @@ public static class WorldGround
         return t;
     }
 
+    /// <summary>The open water (<see cref="WorldWater"/>) and the frozen lake's ice.</summary>
     public static void BuildWater(Scene scene)
     {
-        var root = new GameObject(scene, "Water");
-        float midZ = (WorldLayout.ChannelNorthZ + WorldLayout.ChannelSouthZ) / 2f;
-        Plane(root, "Channel", new Vector3(0f, WorldLayout.ChannelWaterLevel, midZ), new Vector2(WorldLayout.TerrainSize, WorldLayout.ChannelNorthZ - WorldLayout.ChannelSouthZ + 16f), 0f, Water);
-        var pond = WorldLayout.Pond;
-        Plane(root, "Pond", new Vector3(pond.X, WorldLayout.PondWaterLevel, pond.Y), new Vector2(WorldLayout.PondRadius * 2f + 2f, WorldLayout.PondRadius * 2f + 2f), 0f, Water);
+        var root = WorldWater.Build(scene);
         var lake = WorldLayout.FrozenLake;
         Plane(root, "FrozenLake", new Vector3(lake.X, WorldTerrainShape.Height(lake.X, lake.Y) + 0.4f, lake.Y), new Vector2(WorldLayout.FrozenLakeRadius * 1.7f, WorldLayout.FrozenLakeRadius * 1.7f), 0f, Ice);
-        // The stream in short straight pieces along its bends.
-        for (float z = WorldLayout.DryLandsSouthZ - 2f; z > WorldLayout.ChannelNorthZ - 6f; z -= 10f)
-        {
-            float z2 = z - 10f;
-            var a = new Vector2(WorldLayout.StreamCenterX(z), z);
-            var b = new Vector2(WorldLayout.StreamCenterX(z2), z2);
-            var mid = (a + b) / 2f;
-            var d = b - a;
-            float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
-            Plane(root, "Stream", new Vector3(mid.X, WorldLayout.StreamWaterLevel, mid.Y), new Vector2(WorldLayout.StreamHalfWidth * 2f + 1f, d.Length() + 1.5f), yaw, Water);
-        }
     }
 
     private static void Plane(GameObject parent, string name, Vector3 position, Vector2 size, float yaw, Color color)
