@@ -90,7 +90,7 @@ public sealed partial class FreeMovementMotor : MovementMotor
         if (body is null) return;
         float pace = Water();
         if (body.UseGravity && body.Velocity.Y > MaxRiseSpeed) body.Velocity = body.Velocity with { Y = MaxRiseSpeed };
-        var target = MovementDirection * (CurrentSpeed * pace);
+        var target = AlongObstacles(MovementDirection * (CurrentSpeed * pace));
         var error = target - body.Velocity;
         if (body.UseGravity || Swimming) error.Y = 0f;
         body.AddForce(error * Snappiness, ForceMode.Acceleration);

@@ -135,12 +135,13 @@ public static class WorldPropBuilder
     /// <summary>Places worth a detour: stone circle, rock arch, the secret canyons, waterfall, reeds, ice crystals.</summary>
     public static void BuildLandmarks(Scene scene)
     {
-        // Stone circle in Shadow Creek.
+        // Stone circle in Shadow Creek: the stones face the middle, broad side along the ring, and stand far
+        // enough apart that the elephant walks between two of them at a slant without wedging.
         for (int i = 0; i < 8; i++)
         {
             float a = i / 8f * MathF.Tau;
-            var at = WorldLayout.StoneCircle + 7f * new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var stone = Piece(scene, "StandingStone", at, i * 45f);
+            var at = WorldLayout.StoneCircle + WorldLayout.StoneCircleRadius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var stone = Piece(scene, "StandingStone", at, -(i * 45f + 90f));
             Part(stone, PrimitiveShape.Box, new Vector3(1.2f, 3.4f + 0.4f * (i % 3), 0.8f), new Vector3(0f, 1.6f, 0f), MossRock);
             stone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 3.4f, 0.8f); c.Center = new Vector3(0f, 1.6f, 0f); });
         }
