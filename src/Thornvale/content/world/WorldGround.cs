@@ -308,8 +308,9 @@ public static class WorldGround
         {
             var sign = new GameObject(scene, "GuidePost");
             sign.Transform.Position = Ground(guidePoints[i]);
-            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.25f, 2.4f, 0.25f); m.Offset = new Vector3(0f, 1.2f, 0f); m.Color = DarkWood; });
-            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(1.8f, 0.7f, 0.12f); m.Offset = new Vector3(0f, 2.1f, 0.1f); m.Color = Wood; });
+            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.25f, 2.4f, 0.25f); m.Offset = new Vector3(0f, 1.2f, 0f); m.Color = Wood; });
+            // The board carries its place's name in letters (WorldDressing.Lettering).
+            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldDressing.BoardWidth, WorldDressing.BoardHeight, 0.12f); m.Offset = WorldDressing.BoardCentre; m.Color = DarkWood; });
         }
         return (areas, guides);
     }

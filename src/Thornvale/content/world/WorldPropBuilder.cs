@@ -24,6 +24,7 @@ public static class WorldPropBuilder
         var root = new GameObject(scene, "Props");
         foreach (var p in WorldProps.All) Build(root, p);
         BuildLandmarks(scene);
+        WorldDressing.Build(scene);
     }
 
     private static MeshRenderer Part(GameObject go, PrimitiveShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null) =>
@@ -185,7 +186,6 @@ public static class WorldPropBuilder
         // Waterfall where the stream leaves the Dry Lands.
         var fall = Piece(scene, "Waterfall", WorldLayout.Waterfall);
         Part(fall, PrimitiveShape.Box, new Vector3(10f, 5f, 3f), new Vector3(0f, 2.5f, 2.5f), MossRock);
-        Part(fall, PrimitiveShape.Box, new Vector3(4f, 4.6f, 0.3f), new Vector3(0f, 2.3f, 0.9f), Color.FromBytes(150, 200, 236, 200));
         var spray = new GameObject(fall, "Spray", new Vector3(0f, 0.4f, 0.2f));
         spray.AddComponent<ParticleEmitter>(e => { e.Rate = 14f; e.Lifetime = 1f; e.StartSpeed = 1.2f; e.StartSize = 0.5f; e.EndSize = 0.1f; e.StartColor = Color.FromBytes(230, 244, 255, 200); e.EndColor = Color.FromBytes(230, 244, 255, 0); e.Radius = 1.5f; e.MaxParticles = 32; });
 
