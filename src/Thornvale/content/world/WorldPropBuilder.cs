@@ -140,9 +140,10 @@ public static class WorldPropBuilder
         // enough apart that the elephant walks between two of them at a slant without wedging.
         for (int i = 0; i < 8; i++)
         {
-            float a = i / 8f * MathF.Tau;
+            // Half a step round, so a gap (not a stone) faces each side of the world: the way in from the south is open.
+            float degrees = i * 45f + 22.5f, a = degrees * MathF.PI / 180f;
             var at = WorldLayout.StoneCircle + WorldLayout.StoneCircleRadius * new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var stone = Piece(scene, "StandingStone", at, -(i * 45f + 90f));
+            var stone = Piece(scene, "StandingStone", at, -(degrees + 90f));
             Part(stone, PrimitiveShape.Box, new Vector3(1.2f, 3.4f + 0.4f * (i % 3), 0.8f), new Vector3(0f, 1.6f, 0f), MossRock);
             stone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 3.4f, 0.8f); c.Center = new Vector3(0f, 1.6f, 0f); });
         }
