@@ -29,12 +29,17 @@ public class LockedEdgeWalkTests
     [
         new("the Shadow Creek gate", WorldLayout.ShadowCreekGate + P(-10f, 0f), WorldLayout.ShadowCreekGate + P(20f, 0f)),
         new("the meadow's Dry Lands gate", WorldLayout.DryLandsGate1 + P(0f, -10f), WorldLayout.DryLandsGate1 + P(0f, 20f)),
-        new("the Dry Lands fence", P(-200f, WorldLayout.DryLandsSouthZ - 10f), P(-200f, WorldLayout.DryLandsSouthZ + 20f)),
-        new("the locked gate in the west", WorldLayout.LockedArea1 + P(10f, 0f), WorldLayout.LockedArea1 + P(-20f, 0f)),
         new("the channel rail at x -200", P(-200f, WorldLayout.ChannelNorthZ + 10f), P(-200f, WorldLayout.ChannelSouthZ - 30f)),
         new("the ferry landing", WorldLayout.SnowLandsFerry + P(0f, 10f), WorldLayout.FerryFarLanding + P(0f, -30f)),
         new("the channel rail at x -140", P(-140f, WorldLayout.ChannelNorthZ + 10f), P(-140f, WorldLayout.ChannelSouthZ - 30f)),
         new("the channel rail at x -100", P(-100f, WorldLayout.ChannelNorthZ + 10f), P(-100f, WorldLayout.ChannelSouthZ - 30f)),
+    ];
+
+    /// <summary>The meadow's fences and its locked gate: the same build of wall as the rails, walked by five sizes of animal.</summary>
+    private static readonly Edge[] MeadowFences =
+    [
+        new("the Dry Lands fence", P(-200f, WorldLayout.DryLandsSouthZ - 10f), P(-200f, WorldLayout.DryLandsSouthZ + 20f)),
+        new("the locked gate in the west", WorldLayout.LockedArea1 + P(10f, 0f), WorldLayout.LockedArea1 + P(-20f, 0f)),
         new("the creek fence", P(-30f, -130f), P(10f, -130f)),
     ];
 
@@ -85,9 +90,10 @@ public class LockedEdgeWalkTests
 
     [Theory]
     [MemberData(nameof(CreekBreeds))]
-    public void With_Shadow_Creek_open_the_creek_s_Dry_Lands_gate_the_Snow_Lands_bridge_and_the_channel_still_hold(int breed)
+    public void The_meadow_s_fences_hold_and_with_Shadow_Creek_open_the_creek_s_Dry_Lands_gate_the_Snow_Lands_bridge_and_the_channel_still_hold(int breed)
     {
         var failures = new ConcurrentBag<string>();
+        WalkTheEdges(breed, 1, MeadowFences, held: true, failures);
         WalkTheEdges(breed, 13, CreekEdges, held: true, failures);
         Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f, StringComparer.Ordinal)));
     }
