@@ -2,6 +2,7 @@
 // coins, mission number, level and unlocks after each one; one line per mission, then a summary.
 // Run: dotnet run --project src/Thornvale.Bots -- --from 1 --to 101 [--seed S] [--data-dir D]
 // With --room-bot first it drives simulated players against a room server instead (RoomBotOptions.Usage).
+// The random-play soak: dotnet run --project src/Thornvale.Bots -- soak [--seed S] [--breed B] [--seconds N] (SoakCommand).
 namespace Thornvale.Bots;
 
 public static class Program
@@ -9,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--room-bot") return RunRoomBots(args[1..]);
+        if (args.Length > 0 && args[0] == "soak") return SoakCommand.Run(args[1..], Console.Out);
         var options = RunOptions.Parse(args, out var error);
         if (options is null)
         {

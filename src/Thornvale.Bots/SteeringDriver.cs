@@ -180,7 +180,7 @@ public sealed class SteeringDriver
     }
 
     /// <summary>Pushes the stick so the animal heads along a world direction, in the screen frame it steers by.</summary>
-    private void Push(GameObject animal, Vector3 direction)
+    public void Push(GameObject animal, Vector3 direction)
     {
         var flat = direction with { Y = 0f };
         if (flat.LengthSquared() < 1e-6f)

@@ -9,7 +9,7 @@ namespace Thornvale.Animal;
 /// accelerates the body toward the asked direction and turns it to face that way. It stops the animal
 /// while a dialog or list is open.
 /// </summary>
-public sealed class FreeMovementMotor : MovementMotor
+public sealed partial class FreeMovementMotor : MovementMotor
 {
     public float TurnFactor = 0.3f;
     public float Snappiness = 50f;
@@ -18,6 +18,11 @@ public sealed class FreeMovementMotor : MovementMotor
     public float RunSpeed;
     public float JumpSpeed;
     public float CurrentSpeed = 2f;
+    /// <summary>
+    /// Fastest an animal may rise by its own body. The ground and decks lift it by position; only a push out of a
+    /// wall at a slant would give it speed upward, and that must not carry a tilted body over a rail.
+    /// </summary>
+    public float MaxRiseSpeed = 1f;
 
     /// <summary>The animation driver of the model child; a template outside the key table assigns its own.</summary>
     public PlayerAnimation? BodyAnimation;
@@ -30,6 +35,7 @@ public sealed class FreeMovementMotor : MovementMotor
         base.Awake();
         CheckSpeeds();
         body = GetComponent<Rigidbody>();
+        bodyHeight = GetComponent<BoxCollider>()?.Size.Y ?? 1f;
         var found = FindBodyAnimation(this);
         if (found != null) BodyAnimation = found;
     }
@@ -37,6 +43,7 @@ public sealed class FreeMovementMotor : MovementMotor
     protected internal override void Start()
     {
         Hud = Scene.FindWithTag(Tags.GameController)?.GetComponent<IAnimalHud>() ?? Scene.FindObjectOfType<IAnimalHud>(true);
+        StartWater();
     }
 
     /// <summary>The animation driver on the model child named after the animal's key, or null for keys outside the table.</summary>
@@ -81,9 +88,11 @@ public sealed class FreeMovementMotor : MovementMotor
         }
 
         if (body is null) return;
-        var target = MovementDirection * CurrentSpeed;
+        float pace = Water();
+        if (body.UseGravity && body.Velocity.Y > MaxRiseSpeed) body.Velocity = body.Velocity with { Y = MaxRiseSpeed };
+        var target = AlongObstacles(MovementDirection * (CurrentSpeed * pace));
         var error = target - body.Velocity;
-        if (body.UseGravity) error.Y = 0f;
+        if (body.UseGravity || Swimming) error.Y = 0f;
         body.AddForce(error * Snappiness, ForceMode.Acceleration);
 
         if (MovementDirection == Vector3.Zero)

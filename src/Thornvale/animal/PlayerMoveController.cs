@@ -52,6 +52,7 @@ public sealed partial class PlayerMoveController : Component
         // The world camera by its tag: another camera (the opening fly-over) may be drawing at wake.
         mainCamera = (Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>() ?? Camera.Main(Scene))?.Transform;
         flyOver = Scene.FindObjectOfType<FlyOverCamera>();
+        water = Scene.FindObjectOfType<IWaterSurface>();
         if (mainCamera != null)
         {
             // The camera keeps its placement relative to the spawned animal.
@@ -170,8 +171,18 @@ public sealed partial class PlayerMoveController : Component
             GameMath.SmoothDamp(p.Y, target.Y, ref vy, CameraSmoothing, dt),
             GameMath.SmoothDamp(p.Z, target.Z, ref vz, CameraSmoothing, dt));
         CameraVelocity = new Vector3(vx, vy, vz);
+        // Never under the water's surface (an animal swimming, a low zoom over the channel).
+        if (water?.SurfaceAt(p.X, p.Z) is { } surface && p.Y < surface + CameraOverWater)
+        {
+            p.Y = surface + CameraOverWater;
+            CameraVelocity = CameraVelocity with { Y = MathF.Max(0f, CameraVelocity.Y) };
+        }
         mainCamera.Position = p;
     }
+
+    /// <summary>How far the follow camera keeps over the water's surface.</summary>
+    public const float CameraOverWater = 0.6f;
+    private IWaterSurface? water;
 
     /// <summary>
     /// The least zoom at which the animal's head stays in the picture, under the top fifth of its upper half

@@ -54,7 +54,8 @@ public sealed class TerrainNormalJS : Component
 
     protected internal override void FixedUpdate()
     {
-        var n = GetTerrainNormal();
+        // Afloat, the body lies level on the water whatever the bottom under it does.
+        var n = motor is FreeMovementMotor { Swimming: true } ? Vector3.UnitY : GetTerrainNormal();
         var m = motor?.MovementDirection ?? Vector3.Zero;
         var d = new Vector3(m.X, 0f, m.Z);
         if (d.Length() > 0.1f && n.Length() > 0.1f) TargetRotation = AnimalMath.GroundRotation(n, d);

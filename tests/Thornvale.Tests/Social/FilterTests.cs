@@ -77,7 +77,8 @@ public class FilterTests
             Assert.NotEqual("The" + WordLists.Current.Adjectives[^1] + "Room", room);
             Assert.False(ProfanityCheck.CheckForProfanity(room + NetworkSettings.RoomSuffix), room);
         }
-        // Every distinct name is drawn, the last line's one through its earlier entry.
-        Assert.Equal(WordLists.Current.Names.Distinct().Count(), seenFirst.Count);
+        // Every distinct name is drawn, the last line's one through its earlier entry; but for a listed name that
+        // holds a banned word ("Button"), which a name passing the menu's check can never start with.
+        Assert.Equal(WordLists.Current.Names.Distinct().Count(n => !TextFilter.HasBannedWord(n)), seenFirst.Count);
     }
 }

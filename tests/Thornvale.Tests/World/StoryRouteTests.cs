@@ -145,20 +145,12 @@ public class StoryRouteTests
         }
     }
 
-    private static GameHost OpenWorld(TempDir dir, string key)
-    {
-        var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = 11, FrameDelta = 0.02f });
-        host.Shared.OfflineMode = true;
-        host.Prefs.Encrypted.SetInt(SavedKeys.HorseBreed, AnimalKeys.ByBreed.IndexOf(key) + 1);
-        host.Prefs.Encrypted.SetInt(SavedKeys.CurrentQuest, 150);
-        host.Prefs.Plain.SetInt(SavedKeys.IntroCagesShown, 1);
-        host.Prefs.Plain.SetInt(SavedKeys.CanGallop, 1);
-        foreach (var area in new[] { SavedKeys.ShadowCreekUnlocked, SavedKeys.DryLandsUnlocked, SavedKeys.SnowLandsUnlocked })
-            host.Prefs.Plain.SetInt(area, 1);
-        host.LoadScene(SceneNames.Main1);
-        host.StepSeconds(0.5);
-        return host;
-    }
+    private static GameHost OpenWorld(TempDir dir, string key) =>
+        WorldHosts.Walkable(dir, AnimalKeys.ByBreed.IndexOf(key) + 1, 150, seed: 11, before: host =>
+        {
+            foreach (var area in new[] { SavedKeys.ShadowCreekUnlocked, SavedKeys.DryLandsUnlocked, SavedKeys.SnowLandsUnlocked })
+                host.Prefs.Plain.SetInt(area, 1);
+        });
 
     private static Vector3 Ground(GameHost host, Vector2 p) => new SteeringDriver(host).Ground(p.X, p.Y);
 

@@ -41,6 +41,24 @@ internal static class WorldHosts
         return host;
     }
 
+    /// <summary>
+    /// The world as walks by joystick need it: the real animal of the breed, the bots' frame length, the fly-over
+    /// seen, running allowed, the saved mission given (the level follows from it).
+    /// </summary>
+    public static GameHost Walkable(TempDir dir, int breed, int quest, int seed = 5, Action<GameHost>? before = null)
+    {
+        var host = ThornvaleGame.CreateHost(new HostOptions { DataDir = dir.Path, Seed = seed, FrameDelta = 0.02f });
+        host.Shared.OfflineMode = true;
+        host.Prefs.Encrypted.SetInt(SavedKeys.HorseBreed, breed);
+        host.Prefs.Encrypted.SetInt(SavedKeys.CurrentQuest, quest);
+        host.Prefs.Plain.SetInt(SavedKeys.IntroCagesShown, 1);
+        host.Prefs.Plain.SetInt(SavedKeys.CanGallop, 1);
+        before?.Invoke(host);
+        host.LoadScene(SceneNames.Main1);
+        host.StepSeconds(0.5);
+        return host;
+    }
+
     public static GameManager Manager(this GameHost host) => host.FindWithTag(Tags.ObservedGameController)!.GetComponent<GameManager>()!;
     public static Hud Hud(this GameHost host) => host.FindWithTag(Tags.GameController)!.GetComponent<Hud>()!;
 

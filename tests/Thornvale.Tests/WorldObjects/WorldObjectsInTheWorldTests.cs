@@ -171,7 +171,7 @@ public class WorldObjectsInTheWorldTests
 
         var pieces = host.Scene.Find(ObjectNames.WaterRoot)!.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == "Stream").ToArray();
         Assert.NotEmpty(pieces);
-        Assert.All(pieces, p => Assert.False(p.GetComponent<MeshRenderer>()!.Enabled));
+        Assert.All(pieces, p => Assert.NotEmpty(p.GetComponentsInChildren<WaterSplashZone>()));
         var pattern = pieces[0].GetComponent<SurfacePattern>()!;
         var colours = pieces[0].GetComponent<ProceduralMesh>()!.Mesh!.Colors;
         var offset = pattern.MainTextureOffset;

@@ -26,7 +26,6 @@ public static class WorldGround
     private static readonly Color Wood = Color.FromBytes(128, 92, 60);
     private static readonly Color DarkWood = Color.FromBytes(92, 64, 42);
     private static readonly Color Stone = Color.FromBytes(150, 146, 138);
-    private static readonly Color Water = Color.FromBytes(64, 132, 186, 210);
     private static readonly Color Ice = Color.FromBytes(190, 224, 244, 230);
     private static readonly Color BarrierRed = Color.FromBytes(178, 60, 48);
 
@@ -44,26 +43,12 @@ public static class WorldGround
         return t;
     }
 
+    /// <summary>The open water (<see cref="WorldWater"/>) and the frozen lake's ice.</summary>
     public static void BuildWater(Scene scene)
     {
-        var root = new GameObject(scene, ObjectNames.WaterRoot);
-        float midZ = (WorldLayout.ChannelNorthZ + WorldLayout.ChannelSouthZ) / 2f;
-        Plane(root, "Channel", new Vector3(0f, WorldLayout.ChannelWaterLevel, midZ), new Vector2(WorldLayout.TerrainSize, WorldLayout.ChannelNorthZ - WorldLayout.ChannelSouthZ + 16f), 0f, Water);
-        var pond = WorldLayout.Pond;
-        Plane(root, "Pond", new Vector3(pond.X, WorldLayout.PondWaterLevel, pond.Y), new Vector2(WorldLayout.PondRadius * 2f + 2f, WorldLayout.PondRadius * 2f + 2f), 0f, Water);
+        var root = WorldWater.Build(scene);
         var lake = WorldLayout.FrozenLake;
         Plane(root, "FrozenLake", new Vector3(lake.X, WorldTerrainShape.Height(lake.X, lake.Y) + 0.4f, lake.Y), new Vector2(WorldLayout.FrozenLakeRadius * 1.7f, WorldLayout.FrozenLakeRadius * 1.7f), 0f, Ice);
-        // The stream in short straight pieces along its bends.
-        for (float z = WorldLayout.DryLandsSouthZ - 2f; z > WorldLayout.ChannelNorthZ - 6f; z -= 10f)
-        {
-            float z2 = z - 10f;
-            var a = new Vector2(WorldLayout.StreamCenterX(z), z);
-            var b = new Vector2(WorldLayout.StreamCenterX(z2), z2);
-            var mid = (a + b) / 2f;
-            var d = b - a;
-            float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
-            Plane(root, "Stream", new Vector3(mid.X, WorldLayout.StreamWaterLevel, mid.Y), new Vector2(WorldLayout.StreamHalfWidth * 2f + 1f, d.Length() + 1.5f), yaw, Water);
-        }
     }
 
     private static void Plane(GameObject parent, string name, Vector3 position, Vector2 size, float yaw, Color color)
@@ -84,9 +69,7 @@ public static class WorldGround
             if (length < 0.5f) continue;
             var mid = (w.From + w.To) / 2f;
             float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
-            var go = new GameObject(root, "Wall", Ground(mid));
-            go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-            go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1f, w.Height + 6f, length); b.Center = new Vector3(0f, (w.Height + 6f) / 2f - 3f, 0f); });
+            WallColliders(root, w, yaw);
             bool outer = IsOuter(w);
             if (outer) continue;
             // Rails follow the ground piecewise; posts every 12 units.
@@ -109,6 +92,45 @@ public static class WorldGround
                 var post = new GameObject(root, "Post", Ground(p));
                 post.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.35f, w.Height, 0.35f); m.Offset = new Vector3(0f, w.Height / 2f, 0f); m.Color = DarkWood; });
             }
+        }
+    }
+
+    /// <summary>Longest piece of a wall's collider; shorter pieces follow the ground along it more closely.</summary>
+    public const float WallPieceLength = 6f;
+    /// <summary>How far a wall's collider reaches over the highest ground along its piece, whatever its fence looks like: over the tallest animal, tilted or pushed.</summary>
+    public const float WallClearance = 9f;
+    /// <summary>How far a wall's collider reaches under the lowest ground along its piece, so no small animal slips under it where the ground dips.</summary>
+    public const float WallFooting = 3f;
+
+    /// <summary>
+    /// The solid part of a wall: short pieces, each from under the lowest ground along it to far over the highest,
+    /// so the low rail of a shore holds the giraffe as firmly as the fox, and no dip or rise of the ground opens a
+    /// gap under or over it.
+    /// </summary>
+    private static void WallColliders(GameObject root, WallLayout w, float yaw)
+    {
+        var d = w.To - w.From;
+        float length = d.Length();
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / WallPieceLength));
+        for (int i = 0; i < pieces; i++)
+        {
+            var a = w.From + d * (i / (float)pieces);
+            var b = w.From + d * ((i + 1) / (float)pieces);
+            float low = float.MaxValue, high = float.MinValue;
+            for (int k = 0; k <= 8; k++)
+            {
+                var p = Vector2.Lerp(a, b, k / 8f);
+                float h = WorldTerrainShape.Height(p.X, p.Y);
+                low = MathF.Min(low, h);
+                high = MathF.Max(high, h);
+            }
+            float bottom = low - WallFooting, top = high + MathF.Max(w.Height, WallClearance);
+            var mid = (a + b) / 2f;
+            var go = new GameObject(root, "Wall", new Vector3(mid.X, (bottom + top) / 2f, mid.Y));
+            go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            // A little longer than its share, so neighbouring pieces overlap and leave no seam.
+            float size = length / pieces + 0.2f;
+            go.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, top - bottom, size));
         }
     }
 
@@ -136,7 +158,8 @@ public static class WorldGround
         go.Transform.Position = Ground(at);
         go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         float half = WorldLayout.GateWidth / 2f;
-        go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(WorldLayout.GateWidth, 6f, 1.2f); b.Center = new Vector3(0f, 2f, 0f); });
+        // Solid far over the pillars, like the walls beside it.
+        go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(WorldLayout.GateWidth + 1f, WallClearance + WallFooting, 1.2f); b.Center = new Vector3(0f, (WallClearance - WallFooting) / 2f, 0f); });
         foreach (float x in new[] { -half, half })
         {
             var pillar = new GameObject(go, "Pillar", new Vector3(x, 0f, 0f));
@@ -285,8 +308,9 @@ public static class WorldGround
         {
             var sign = new GameObject(scene, "GuidePost");
             sign.Transform.Position = Ground(guidePoints[i]);
-            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.25f, 2.4f, 0.25f); m.Offset = new Vector3(0f, 1.2f, 0f); m.Color = DarkWood; });
-            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(1.8f, 0.7f, 0.12f); m.Offset = new Vector3(0f, 2.1f, 0.1f); m.Color = Wood; });
+            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.25f, 2.4f, 0.25f); m.Offset = new Vector3(0f, 1.2f, 0f); m.Color = Wood; });
+            // The board carries its place's name in letters (WorldDressing.Lettering).
+            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldDressing.BoardWidth, WorldDressing.BoardHeight, 0.12f); m.Offset = WorldDressing.BoardCentre; m.Color = DarkWood; });
         }
         return (areas, guides);
     }

@@ -310,6 +310,8 @@ public static class WorldLayout
 
     // ---- places worth exploring (landmarks) ----
     public static readonly Vector2 StoneCircle = P(130f, -130f);
+    /// <summary>Radius of the ring of eight standing stones: the gaps between them are wider than the elephant is long.</summary>
+    public const float StoneCircleRadius = 9f;
     public static readonly Vector2 Waterfall = P(StreamCenterX(DryLandsSouthZ - 4f), DryLandsSouthZ - 4f);
     public static readonly ImmutableArray<(Vector2 centre, float radius, float height)> Mesas =
     [

@@ -24,6 +24,7 @@ public static class WorldPropBuilder
         var root = new GameObject(scene, "Props");
         foreach (var p in WorldProps.All) Build(root, p);
         BuildLandmarks(scene);
+        WorldDressing.Build(scene);
     }
 
     private static MeshRenderer Part(GameObject go, PrimitiveShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null) =>
@@ -135,12 +136,14 @@ public static class WorldPropBuilder
     /// <summary>Places worth a detour: stone circle, rock arch, the secret canyons, waterfall, reeds, ice crystals.</summary>
     public static void BuildLandmarks(Scene scene)
     {
-        // Stone circle in Shadow Creek.
+        // Stone circle in Shadow Creek: the stones face the middle, broad side along the ring, and stand far
+        // enough apart that the elephant walks between two of them at a slant without wedging.
         for (int i = 0; i < 8; i++)
         {
-            float a = i / 8f * MathF.Tau;
-            var at = WorldLayout.StoneCircle + 7f * new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var stone = Piece(scene, "StandingStone", at, i * 45f);
+            // Half a step round, so a gap (not a stone) faces each side of the world: the way in from the south is open.
+            float degrees = i * 45f + 22.5f, a = degrees * MathF.PI / 180f;
+            var at = WorldLayout.StoneCircle + WorldLayout.StoneCircleRadius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var stone = Piece(scene, "StandingStone", at, -(degrees + 90f));
             Part(stone, PrimitiveShape.Box, new Vector3(1.2f, 3.4f + 0.4f * (i % 3), 0.8f), new Vector3(0f, 1.6f, 0f), MossRock);
             stone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 3.4f, 0.8f); c.Center = new Vector3(0f, 1.6f, 0f); });
         }
@@ -184,7 +187,6 @@ public static class WorldPropBuilder
         // Waterfall where the stream leaves the Dry Lands.
         var fall = Piece(scene, "Waterfall", WorldLayout.Waterfall);
         Part(fall, PrimitiveShape.Box, new Vector3(10f, 5f, 3f), new Vector3(0f, 2.5f, 2.5f), MossRock);
-        Part(fall, PrimitiveShape.Box, new Vector3(4f, 4.6f, 0.3f), new Vector3(0f, 2.3f, 0.9f), Color.FromBytes(150, 200, 236, 200));
         var spray = new GameObject(fall, "Spray", new Vector3(0f, 0.4f, 0.2f));
         spray.AddComponent<ParticleEmitter>(e => { e.Rate = 14f; e.Lifetime = 1f; e.StartSpeed = 1.2f; e.StartSize = 0.5f; e.EndSize = 0.1f; e.StartColor = Color.FromBytes(230, 244, 255, 200); e.EndColor = Color.FromBytes(230, 244, 255, 0); e.Radius = 1.5f; e.MaxParticles = 32; });
 

@@ -109,7 +109,12 @@ public static class WorldTerrainShape
             WorldEnvironment.Water => Riverbed,
             _ => h > 18f ? Color.Lerp(Rock, SnowWhite, Math.Clamp((h - 18f) / 6f, 0f, 1f)) : Rock,
         };
-        if (env == WorldEnvironment.ShadowCreek && MathF.Abs(x - WorldLayout.StreamCenterX(z)) < WorldLayout.StreamHalfWidth + 1f) c = StreamBed;
+        // The stream's bed only under its water: the banks above it stay green up to the water's edge.
+        if (env == WorldEnvironment.ShadowCreek && MathF.Abs(x - WorldLayout.StreamCenterX(z)) < WorldLayout.StreamHalfWidth + 2.5f)
+            c = Color.Lerp(StreamBed, c, Math.Clamp((h - WorldLayout.StreamWaterLevel + 0.2f) / 0.6f, 0f, 1f));
+        // Worn paths between the places players go.
+        float path = WorldDressing.PathWeight(x, z);
+        if (path > 0f) c = Color.Lerp(c, env == WorldEnvironment.SnowLands ? WorldDressing.SnowPath : WorldDressing.PathDirt, path * (0.75f + 0.2f * grain));
         if (env is WorldEnvironment.Home or WorldEnvironment.SnowLands && h < WorldLayout.ChannelWaterLevel + 2.2f)
             c = Color.Lerp(Shore, c, Math.Clamp((h - WorldLayout.ChannelWaterLevel) / 2.2f, 0f, 1f));
         return c;

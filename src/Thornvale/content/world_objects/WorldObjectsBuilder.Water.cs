@@ -13,39 +13,46 @@ public static partial class WorldObjectsBuilder
     public static readonly ImmutableArray<(string Piece, Vector2 Shift)> MovingWater = [("Stream", StreamShift), ("Pond", StillWaterShift)];
 
     /// <summary>
-    /// The stream's and the pond's water move: each flat piece is drawn as a fine grid whose ripple pattern a
-    /// clock shifts a little twenty times a second. An animal walking in makes a splash.
+    /// The stream's and the pond's water move: a clock shifts the ripple pattern over each surface a little twenty
+    /// times a second. An animal walking in makes a splash.
     /// </summary>
     private static void BuildWater(Scene scene, GameObject root)
     {
         if (scene.FindIncludingInactive(ObjectNames.WaterRoot) is not { } water) return;
         var clock = new GameObject(root, "WaterClock", Vector3.Zero).AddComponent<SignalTimer>(t => t.Interval = WaterTickSeconds);
-        foreach (var child in water.Transform.Children)
+        foreach (var child in water.Transform.Children.ToArray())
         {
             var piece = child.GameObject;
             int kind = MovingWater.IndexOf(MovingWater.FirstOrDefault(w => w.Piece == piece.Name));
-            if (kind < 0 || piece.GetComponent<MeshRenderer>() is not { Shape: PrimitiveShape.Plane } plane) continue;
-            MakeMovingSurface(piece, plane, MovingWater[kind].Shift);
+            if (kind < 0 || piece.GetComponent<ProceduralMesh>() is not { Mesh: not null }) continue;
+            piece.AddComponent<SurfacePattern>();
+            piece.AddComponent<ShiftUV>(s => s.OffsetVector = MovingWater[kind].Shift);
             clock.Signals.To(piece);
-            MakeSplashZone(piece, new Vector2(plane.Size.X, plane.Size.Z));
+            foreach (var (centre, size, yaw) in SplashAreas(piece.Name))
+                MakeSplashZone(piece, centre, size, yaw);
         }
     }
 
-    /// <summary>Draws a flat water piece as a grid of the same size and colour whose pattern <see cref="ShiftUV"/> moves.</summary>
-    public static void MakeMovingSurface(GameObject piece, MeshRenderer plane, Vector2 shift)
+    /// <summary>Where wading in splashes: the pond's square, and the stream in short straight stretches along its bends.</summary>
+    public static IEnumerable<(Vector3 Centre, Vector2 Size, float Yaw)> SplashAreas(string piece)
     {
-        var color = plane.Color;
-        piece.AddComponent<ProceduralMesh>(m =>
+        if (piece == "Pond")
         {
-            m.Mesh = Grid(new Vector2(plane.Size.X, plane.Size.Z), color.WithAlpha(1f), WaterGridStep);
-            m.Offset = plane.Offset;
-            m.Rotation = plane.Rotation;
-            m.Unlit = plane.Unlit;
-            m.Tint = Color.White.WithAlpha(color.A);
-        });
-        plane.Enabled = false;
-        piece.AddComponent<SurfacePattern>();
-        piece.AddComponent<ShiftUV>(s => s.OffsetVector = shift);
+            var pond = WorldLayout.Pond;
+            float side = WorldLayout.PondRadius * 2f + 2f;
+            yield return (new Vector3(pond.X, WorldLayout.PondWaterLevel, pond.Y), new Vector2(side, side), 0f);
+            yield break;
+        }
+        for (float z = WorldLayout.DryLandsSouthZ - 2f; z > WorldLayout.ChannelNorthZ - 6f; z -= 10f)
+        {
+            float z2 = z - 10f;
+            var a = new Vector2(WorldLayout.StreamCenterX(z), z);
+            var b = new Vector2(WorldLayout.StreamCenterX(z2), z2);
+            var mid = (a + b) / 2f;
+            var d = b - a;
+            float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
+            yield return (new Vector3(mid.X, WorldLayout.StreamWaterLevel, mid.Y), new Vector2(WorldLayout.StreamHalfWidth * 2f + 1f, d.Length() + 1.5f), yaw);
+        }
     }
 
     /// <summary>A flat grid facing up, centred on the origin, every corner of one colour.</summary>
@@ -69,11 +76,14 @@ public static partial class WorldObjectsBuilder
     }
 
     /// <summary>A trigger through the water's surface: an animal wading in makes a splash there.</summary>
-    private static void MakeSplashZone(GameObject piece, Vector2 size)
+    private static void MakeSplashZone(GameObject piece, Vector3 centre, Vector2 size, float yaw)
     {
-        piece.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(size.X, 3f, size.Y); b.Center = new Vector3(0f, -1f, 0f); });
-        piece.AddComponent<AudioSource>(a => { a.Clip = Sounds.Get(Sounds.Splash); a.Volume = 0.7f; });
-        piece.AddComponent<WaterSplashZone>(z => z.WaterLevel = piece.Transform.Position.Y);
+        var zone = new GameObject(piece, "SplashZone", Vector3.Zero);
+        zone.Transform.Position = centre;
+        zone.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(size.X, 3f, size.Y); b.Center = new Vector3(0f, -1f, 0f); });
+        zone.AddComponent<AudioSource>(a => { a.Clip = Sounds.Get(Sounds.Splash); a.Volume = 0.7f; });
+        zone.AddComponent<WaterSplashZone>(z => z.WaterLevel = centre.Y);
     }
 
     /// <summary>The frame-rate display, hidden until F3.</summary>

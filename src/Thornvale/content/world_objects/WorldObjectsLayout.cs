@@ -40,8 +40,6 @@ public static class WorldObjectsLayout
     /// <summary>How often the water's pattern moves on, and by how much (in tiles) each time.</summary>
     public const float WaterTickSeconds = 0.05f;
     public static readonly Vector2 StreamShift = new(0f, 0.02f), StillWaterShift = new(0.006f, 0.004f);
-    /// <summary>Corner spacing of the water grid, world units (fine enough to draw the ripples).</summary>
-    public const float WaterGridStep = 0.75f;
 
     // ---- pools ----
     public const int SplashPool = 8, DustPool = 8, EffectPool = 10;

@@ -35,9 +35,20 @@ public sealed class RandomNameList : RandomList
     /// <summary>A new player's name: two names drawn independently, joined by "-".</summary>
     public string MakeName()
     {
-        string first = Draw();
-        return first + Joiner + Draw();
+        // A listed name can hold a word the filter bans ("Button"); the menu refuses such a name before every
+        // play, so a player given one could never play again. Draw again until the pair passes.
+        string name = "";
+        for (int tries = 0; tries < MaxDraws; tries++)
+        {
+            string first = Draw();
+            name = first + Joiner + Draw();
+            if (TextFilter.PlayerNameProblem(name) is null) break;
+        }
+        return name;
     }
+
+    /// <summary>Pairs drawn at most for one name.</summary>
+    public const int MaxDraws = 50;
 }
 
 /// <summary>The adjectives of made-up room names.</summary>
