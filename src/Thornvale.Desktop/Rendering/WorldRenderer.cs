@@ -183,7 +183,7 @@ public sealed class WorldRenderer : IDisposable
         var top = Space.ToRaylib(Thornvale.Platform.Color.Lerp(fogColor, cam.BackgroundColor * 0.92f, depth));
         var bottom = Space.ToRaylib(fogColor);
         Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(hazeTop), top, bottom);
-        DrawClouds(cam, width, height, horizon);
+        if (lighting.Clouds) DrawClouds(cam, width, height, horizon);
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -18,7 +18,7 @@ public static class AnimalParade
     {
         var pick = ParadeSelection.Parse(Environment.GetEnvironmentVariable(ParadeSelection.Variable), out var error);
         if (error != null) scene.Host.Log.Warning(error);
-        new GameObject(scene, "Lighting").AddComponent<SceneLighting>(l => { l.FogStart = 80f; l.FogEnd = 200f; });
+        new GameObject(scene, "Lighting").AddComponent<SceneLighting>(l => { l.FogStart = 80f; l.FogEnd = 200f; l.Clouds = false; });
         var cam = new GameObject(scene, "Main Camera", Tags.MainCamera);
         cam.AddComponent<Camera>();
         if (pick.Montage)

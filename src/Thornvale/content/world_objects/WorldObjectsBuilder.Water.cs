@@ -25,7 +25,8 @@ public static partial class WorldObjectsBuilder
             var piece = child.GameObject;
             int kind = MovingWater.IndexOf(MovingWater.FirstOrDefault(w => w.Piece == piece.Name));
             if (kind < 0 || piece.GetComponent<ProceduralMesh>() is not { Mesh: not null }) continue;
-            piece.AddComponent<SurfacePattern>();
+            // Still water shows its depth through fainter ripples than the running stream.
+            piece.AddComponent<SurfacePattern>(p => p.Strength = piece.Name == "Pond" ? StillWaterRipples : RunningWaterRipples);
             piece.AddComponent<ShiftUV>(s => s.OffsetVector = MovingWater[kind].Shift);
             clock.Signals.To(piece);
             foreach (var (centre, size, yaw) in SplashAreas(piece.Name))

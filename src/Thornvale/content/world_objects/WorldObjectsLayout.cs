@@ -40,6 +40,8 @@ public static class WorldObjectsLayout
     /// <summary>How often the water's pattern moves on, and by how much (in tiles) each time.</summary>
     public const float WaterTickSeconds = 0.05f;
     public static readonly Vector2 StreamShift = new(0f, 0.02f), StillWaterShift = new(0.006f, 0.004f);
+    /// <summary>How far the ripples lighten the water's own colour (0..1).</summary>
+    public const float RunningWaterRipples = 0.45f, StillWaterRipples = 0.25f;
 
     // ---- pools ----
     public const int SplashPool = 8, DustPool = 8, EffectPool = 10;

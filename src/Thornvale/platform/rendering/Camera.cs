@@ -53,6 +53,8 @@ public sealed class SceneLighting : Component
     public Color FogColor = Color.FromBytes(170, 205, 230);
     public float FogStart = 60f;
     public float FogEnd = 260f;
+    /// <summary>Clouds in the sky; a plain backdrop (a picture of every animal) leaves them out.</summary>
+    public bool Clouds = true;
 
     public static SceneLighting? Of(Scene scene) => scene.FindObjectOfType<SceneLighting>();
 }
