@@ -1,0 +1,95 @@
+using LiteNetLib;
+using Thornvale.Net.Protocol;
+
+namespace Thornvale.Server;
+
+/// <summary>One connected client as the server keeps it.</summary>
+internal sealed class ServerPeer
+{
+    public ServerPeer(NetPeer peer, string name, long now, int rate)
+    {
+        Peer = peer;
+        Name = name;
+        lastRefill = now;
+        tokens = rate;
+    }
+
+    public NetPeer Peer { get; }
+    public int Id => Peer.Id;
+    public string Name { get; set; }
+    public bool InLobby { get; set; }
+    public ServerRoom? Room { get; set; }
+    /// <summary>Player number in the room, and the block its view numbers come from.</summary>
+    public int Number { get; set; }
+    public int Block { get; set; }
+    public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
+    public bool Gone { get; set; }
+    public long Dropped { get; set; }
+
+    private double tokens;
+    private long lastRefill;
+
+    /// <summary>Takes one message from the peer's allowance; false when it is spent (a flood).</summary>
+    public bool TakeToken(long now, long ticksPerSecond, int rate)
+    {
+        tokens = Math.Min(rate, tokens + (now - lastRefill) * (double)rate / ticksPerSecond);
+        lastRefill = now;
+        if (tokens < 1) return false;
+        tokens -= 1;
+        return true;
+    }
+
+    // ---- the reliable messages of one flush, sent as one bundle ----
+    private readonly WireWriter pending = new(256);
+    private int pendingCount, firstStart, firstLength;
+
+    public bool HasPending => pendingCount > 0;
+
+    public void Queue(ReadOnlySpan<byte> message)
+    {
+        if (pendingCount == 0) { pending.Reset(); pending.Type(MessageType.Bundle); }
+        pending.VarUInt((ulong)message.Length);
+        if (pendingCount == 0) { firstStart = pending.Length; firstLength = message.Length; }
+        pending.Bytes(message);
+        pendingCount++;
+    }
+
+    /// <summary>Sends what was queued: the message alone, or a bundle of them. Returns the bytes sent.</summary>
+    public int SendPending()
+    {
+        if (pendingCount == 0) return 0;
+        int n;
+        if (pendingCount == 1) { Peer.Send(pending.Buffer, firstStart, firstLength, DeliveryMethod.ReliableOrdered); n = firstLength; }
+        else { Peer.Send(pending.Buffer, 0, pending.Length, DeliveryMethod.ReliableOrdered); n = pending.Length; }
+        pendingCount = 0;
+        pending.Reset();
+        return n;
+    }
+
+    public override string ToString() => "#" + Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + Name;
+}
+
+/// <summary>A networked object as late joiners will be told of it.</summary>
+internal sealed record ServerObject(ServerPeer Owner, int FirstView, int ViewCount, byte[] Announcement);
+
+/// <summary>One room: its players in joining order, the first of them the master client, and its objects.</summary>
+internal sealed class ServerRoom(string name, byte max, bool visible, bool open)
+{
+    public string Name => name;
+    public byte Max => max;
+    public bool Visible => visible;
+    public bool Open => open;
+    public List<ServerPeer> Players { get; } = new();
+    public ServerPeer? Master { get; set; }
+    public int NextNumber { get; set; } = 1;
+    public Dictionary<int, ServerObject> Objects { get; } = new();
+    /// <summary>Owner of every view number in use, for the streams' ownership check.</summary>
+    public Dictionary<int, ServerPeer> ViewOwners { get; } = new();
+
+    public int FreeBlock()
+    {
+        for (int b = 1; b <= WireLimits.MaxViewBlock; b++)
+            if (!Players.Exists(p => p.Block == b)) return b;
+        return 0;
+    }
+}
