@@ -68,6 +68,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Opens the window and the game; returns non-zero with a printed message when it cannot.</summary>
     internal int Open(bool benchmark = false)
     {
+        counting = options.RoomPlayers is null;
         var hostOptions = new HostOptions
         {
             DataDir = options.DataDir,
@@ -126,11 +127,71 @@ public sealed class DesktopApp : IDisposable
         Host.Time.SetLocalNow(DateTime.Now);
         AudioReady = DesktopAudio.Open(Host);
         Host.RenderCallback = DrawFrame;
+        if (StartOnline() is { } problem)
+        {
+            Console.Error.WriteLine($"Thornvale: {problem}");
+            return 2;
+        }
+        if (options.Room != null)
+        {
+            // The room's road loads the world once it is in.
+            directRoom = new DirectRoom(Host, options.Room);
+            return 0;
+        }
         // Jumping straight into a scene skips the menu that would connect, so play offline unless a server was named.
         if ((options.SceneGiven || benchScene != null) && options.ServerHost is null) Host.Shared.OfflineMode = true;
         PrepareDirectStart(Host, scene);
         Host.LoadScene(scene);
         return 0;
+    }
+
+    private DirectRoom? directRoom;
+    private OnlineHosting? online;
+    /// <summary>The frame from which --frames counts (later than 0 while --room-players waits for the room to fill).</summary>
+    private int countFrom;
+    private bool counting;
+    /// <summary>Seconds --room-players waits for the room to fill before giving up.</summary>
+    private const double RoomFillSeconds = 120;
+
+    private int CountedFrames => frameIndex - countFrom;
+
+    /// <summary>Chooses the room server (running one inside the game when asked or when none serves here yet).</summary>
+    private string? StartOnline()
+    {
+        if (benchScene != null) return null;
+        var plan = OnlinePlan.Choose(options, OnlinePlan.PortFree);
+        if (plan is not { } p) return null;
+        try
+        {
+            online = OnlineHosting.Start(Host, p);
+            return null;
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or InvalidOperationException or IOException)
+        {
+            if (p.OpenToLan) return $"--host: couldn't run the room server on port {p.Port}: {e.Message}";
+            // Another program took the port between the probe and the start: play on, the menu falls back offline.
+            Host.Log.Warning($"Online: couldn't run a room server on port {p.Port} ({e.Message}); the menu will play offline");
+            return null;
+        }
+    }
+
+    /// <summary>Whether --frames counts yet: always, unless --room-players waits for the room to fill.</summary>
+    private bool UpdateCounting()
+    {
+        if (counting) return true;
+        var net = Host.Network;
+        int wanted = options.RoomPlayers ?? 0;
+        // Counted once everyone's animal is here too, so the frames show them.
+        bool full = directRoom is { Waiting: false, Problem: null } && Host.SceneName == SceneNames.Main1 && net.InRoom && net.PlayerList.Count >= wanted
+            && Host.Scene.FindGameObjectsWithTag(Tags.Player).Count >= wanted;
+        if (options.RoomPlayers is null || full)
+        {
+            counting = true;
+            if (options.RoomPlayers != null) Host.Log.Info($"Room: {net.PlayerList.Count} players in the room; counting frames");
+            return true;
+        }
+        countFrom = frameIndex;
+        return false;
     }
 
     /// <summary>Scenes that put the player's animal in the world, and so need what the menu saves first.</summary>
@@ -183,7 +244,12 @@ public sealed class DesktopApp : IDisposable
             if (Raylib.WindowShouldClose()) { Host.Quit(); break; }
             if (Host.QuitRequested) break;
             if (!StepFrame()) break;
-            if (options.Frames is int n && frameIndex >= n) break;
+            if (RoomProblem() is { } problem)
+            {
+                Console.Error.WriteLine($"Thornvale: {problem}");
+                return 1;
+            }
+            if (options.Frames is int n && UpdateCounting() && CountedFrames >= n && !HostingOthers()) break;
         }
         if (screenshotError != null)
         {
@@ -191,6 +257,33 @@ public sealed class DesktopApp : IDisposable
             return 1;
         }
         return 0;
+    }
+
+    private double? lingerSince;
+    /// <summary>Seconds a hosting run stays after its frames while others still play on its server.</summary>
+    private const double LingerSeconds = 60;
+
+    /// <summary>
+    /// A run that hosts the server and has done its frames stays while others are still in its room: closing
+    /// would take their room away mid-game (and their pictures with it).
+    /// </summary>
+    private bool HostingOthers()
+    {
+        if (online is not { RunsServer: true } || !Host.Network.InRoom || Host.Network.PlayerList.Count <= 1) return false;
+        lingerSince ??= Host.Time.RealTime;
+        if (Host.Time.RealTime - lingerSince.Value > LingerSeconds) return false;
+        if (lingerSince.Value == Host.Time.RealTime) Host.Log.Info("Online: frames done; staying while others play on this server");
+        return true;
+    }
+
+    private string? RoomProblem()
+    {
+        if (directRoom is null) return null;
+        if (directRoom.Waiting) directRoom.Check();
+        if (directRoom.Problem != null) return directRoom.Problem;
+        if (options.RoomPlayers is int n && !counting && Host.Time.RealTime > RoomFillSeconds)
+            return $"--room-players {n}: the room held {Host.Network.PlayerList.Count} after {RoomFillSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
+        return null;
     }
 
     /// <summary>Reads input and runs one game frame, which draws through the render callback.</summary>
@@ -229,7 +322,7 @@ public sealed class DesktopApp : IDisposable
             WorldDrawTicks += t1 - t0;
             InterfaceDrawTicks += Stopwatch.GetTimestamp() - t1;
             DrawAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            bool lastFrame = options.Screenshot != null && options.Frames is int last && frameIndex == last - 1;
+            bool lastFrame = options.Screenshot != null && options.Frames is int last && counting && CountedFrames == last - 1;
             bool capture = screenshots!.HasPending || lastFrame || pendingPng != null;
             // Queued 2D drawing reaches the framebuffer only when flushed; a capture must see it.
             if (capture) Rlgl.DrawRenderBatchActive();
@@ -240,6 +333,7 @@ public sealed class DesktopApp : IDisposable
                 pendingPng = null;
                 try { DesktopScreenshotService.SavePng(path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { screenshotError = $"couldn't save the screenshot: {e.Message}"; }
+                if (directRoom != null) LogOthersInSight(w, h);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -255,6 +349,28 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
+    /// <summary>
+    /// For pictures of a shared room: where each other player's name tag stands in the picture just saved
+    /// (what a test of two windows looks for), or that it is out of sight.
+    /// </summary>
+    private void LogOthersInSight(int w, int h)
+    {
+        var cam = world?.LastCamera;
+        if (cam is null) return;
+        foreach (var animal in Host.Scene.FindGameObjectsWithTag(Tags.Player))
+        {
+            var view = animal.GetComponent<NetworkView>();
+            var tag = animal.GetComponent<Thornvale.Animal.ThirdPersonNetwork>()?.NameTag;
+            if (view is null || view.IsMine || tag is null) continue;
+            var s = cam.WorldToScreenPoint(tag.Transform.Position, w, h);
+            var body = cam.WorldToScreenPoint(animal.Transform.Position, w, h);
+            bool inSight = tag.GameObject.ActiveInHierarchy && s.Z > cam.NearClip && s.X >= 0 && s.X < w && s.Y >= 0 && s.Y < h;
+            string text = tag.Text.Replace("\n", " / ", StringComparison.Ordinal);
+            Host.Log.Info(FormattableString.Invariant(
+                $"Room: other animal '{text}' {(inSight ? "in sight" : "out of sight")}, tag at {s.X:0},{s.Y:0}, body at {body.X:0},{body.Y:0}, {s.Z:0.0} m away"));
+        }
+    }
+
     private readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
 
     private void LogDrawFault(Exception e)
@@ -266,6 +382,7 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
+        online?.Dispose();
         ui?.Dispose();
         world?.Dispose();
         fonts?.Dispose();

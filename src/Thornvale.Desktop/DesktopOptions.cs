@@ -14,6 +14,12 @@ public sealed class DesktopOptions
     public bool SceneGiven { get; private set; }
     public string? ServerHost { get; private set; }
     public int? ServerPort { get; private set; }
+    /// <summary>Runs the room server inside the game (play on one machine or a LAN).</summary>
+    public bool HostServer { get; private set; }
+    /// <summary>Development: straight into this room (made when absent) and the world, past the menu.</summary>
+    public string? Room { get; private set; }
+    /// <summary>Development, with <see cref="Room"/>: --frames counts only once the room holds this many players.</summary>
+    public int? RoomPlayers { get; private set; }
     public bool Fullscreen { get; private set; }
     /// <summary>Frames to render before exiting (smoke runs); null plays until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -25,6 +31,9 @@ public sealed class DesktopOptions
     public System.Numerics.Vector2? PointerAt { get; private set; }
     public bool PointerHeld { get; private set; }
 
+    /// <summary>The longest --room name: a name the menu would let a player type, with the room suffix.</summary>
+    public const int MaxRoomOption = 40;
+
     /// <summary>Frames the screenshot waits for when only --screenshot is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
@@ -34,7 +43,14 @@ public sealed class DesktopOptions
           --data-dir DIR        folder for saved progress and the log (default: the user's data folder)
           --seed N              seed of the game's random source (an integer)
           --scene NAME          start in the named scene instead of "Initialise" (development)
-          --server HOST:PORT    room server to connect to (default 127.0.0.1:5055)
+          --server HOST:PORT    room server to connect to (default 127.0.0.1:5055; when nothing
+                                serves there yet, the game runs one for this machine itself)
+          --host                run the room server inside this game, open to the LAN, on the
+                                --server port (default 5055); friends join with --server YOUR-IP:PORT
+          --room NAME           go straight into the room NAME (made when absent) and the world
+                                (development)
+          --room-players N      with --room: --frames counts from when the room holds N players
+                                (development: pictures of a shared room)
           --fullscreen          start in fullscreen (F11 toggles)
           --frames N            render N frames, then exit
           --screenshot FILE     save the last rendered frame as a PNG (with --frames; 30 frames if not given)
@@ -79,14 +95,26 @@ public sealed class DesktopOptions
                 case "--help" or "-h" or "-?":
                     o.Help = true;
                     break;
-                case "--fullscreen":
-                    if (!Flag()) { error = "--fullscreen takes no value"; return null; }
-                    o.Fullscreen = true;
+                case "--fullscreen" or "--host" or "--bench":
+                    if (!Flag()) { error = $"{arg} takes no value"; return null; }
+                    if (arg == "--fullscreen") o.Fullscreen = true;
+                    else if (arg == "--host") o.HostServer = true;
+                    else o.Bench = true;
                     break;
-                case "--bench":
-                    if (!Flag()) { error = "--bench takes no value"; return null; }
-                    o.Bench = true;
+                case "--room":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v) || v.Length > MaxRoomOption) { error = $"--room needs a room name of 1 to {MaxRoomOption} characters"; return null; }
+                    o.Room = v;
                     break;
+                }
+                case "--room-players":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n is < 1 or > 12) { error = $"--room-players needs a number of players from 1 to 12, got '{v ?? ""}'"; return null; }
+                    o.RoomPlayers = n;
+                    break;
+                }
                 case "--data-dir":
                 {
                     var v = Value();
@@ -153,6 +181,7 @@ public sealed class DesktopOptions
                     return null;
             }
         }
+        if (o.RoomPlayers != null && o.Room == null) { error = "--room-players needs --room"; return null; }
         if (o.Screenshot != null && o.Frames == null && !o.Bench) o.Frames = DefaultScreenshotFrames;
         return o;
     }

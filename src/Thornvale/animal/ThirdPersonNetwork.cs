@@ -21,7 +21,29 @@ public sealed class ThirdPersonNetwork : Component
         view = GetComponent<NetworkView>();
     }
 
-    protected internal override void Start() => UpdateTmesh();
+    private bool listening;
+
+    protected internal override void Start()
+    {
+        UpdateTmesh();
+        // The owner's level may reach us after the animal does, and changes with each level-up.
+        if (AnimalOwnership.IsRemoteCopy(Host, view))
+        {
+            Host.Network.PlayerPropertiesChanged += OnPlayerPropertiesChanged;
+            listening = true;
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (listening) Host.Network.PlayerPropertiesChanged -= OnPlayerPropertiesChanged;
+        listening = false;
+    }
+
+    private void OnPlayerPropertiesChanged(NetworkPlayer player)
+    {
+        if (!IsDestroyed && view?.Owner is { } owner && owner.Number == player.Number) RefreshNameTag();
+    }
 
     public void UpdateTmesh()
     {
@@ -40,7 +62,8 @@ public sealed class ThirdPersonNetwork : Component
             NameTag.GameObject.SetActive(false);
             return;
         }
-        var owner = view.Owner;
+        // The room's own record of the player is the one its property changes update.
+        var owner = view.Owner is { } o ? Host.Network.FindPlayer(o.Number) ?? o : null;
         if (owner is null || owner.Name.Length < IdPrefixLength) return;
         if (!owner.CustomProperties.TryGetValue("PlayerLevel", out var level)) return;
         NameTag.Text = owner.Name[IdPrefixLength..] + "\nLevel " + level;

@@ -94,6 +94,9 @@ public partial class GameManager : Component, IAnimalSpawn
         SpawnOffset = new Vector3(SpawnRadius * MathF.Cos(SpawnAngle * 3.1415f / 180f), 0f, SpawnRadius * MathF.Sin(SpawnAngle * 3.1415f / 180f));
 
         Host.Network.PlayerEntered += OnPlayerEntered;
+        Host.Network.ConnectionFailed += OnRoomLost;
+        Host.Network.Disconnected += OnRoomLost;
+        Host.Network.LeftRoom += OnRoomLost;
 
         if (Scene.Name == SceneNames.Initialise)
         {
@@ -107,7 +110,21 @@ public partial class GameManager : Component, IAnimalSpawn
         }
     }
 
-    protected internal override void OnDestroy() => Host.Network.PlayerEntered -= OnPlayerEntered;
+    protected internal override void OnDestroy()
+    {
+        Host.Network.PlayerEntered -= OnPlayerEntered;
+        Host.Network.ConnectionFailed -= OnRoomLost;
+        Host.Network.Disconnected -= OnRoomLost;
+        Host.Network.LeftRoom -= OnRoomLost;
+    }
+
+    // The room is gone (the server went away or dropped us): the world is online without a room. Progress is
+    // saved as it is made, so going back to the start loses nothing.
+    private void OnRoomLost()
+    {
+        if (IsDestroyed || Offline) return;
+        SendToFirstScene();
+    }
 
     private void SendToFirstScene()
     {

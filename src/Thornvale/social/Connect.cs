@@ -1,4 +1,5 @@
 using Thornvale.Economy;
+using Thornvale.Flow;
 using Thornvale.Interface;
 using Thornvale.Names;
 using Thornvale.Platform;
@@ -50,32 +51,17 @@ public sealed class Connect : Component
 
     private INetworkService Net => Host.Network;
 
+    private RoomRoad? road;
+
     protected internal override void Awake()
     {
         Net.Disconnect();
         Host.Shared.OfflineMode = false;
         JoinOnRoomEntry = 1;
-        Net.Connected += OnConnected;
-        Net.JoinedLobby += OnJoinedLobby;
-        Net.JoinedRoom += OnJoinedRoom;
-        Net.RoomListUpdated += OnRoomListUpdated;
-        Net.FailedToConnect += PlayOffline;
-        Net.ConnectionFailed += PlayOffline;
-        Net.JoinRoomFailed += PlayOffline;
-        Net.CreateRoomFailed += PlayOffline;
+        road = new RoomRoad(Net, new RoomReports(OnJoinedRoom, PlayOffline, OnConnected, OnJoinedLobby, OnRoomListUpdated));
     }
 
-    protected internal override void OnDestroy()
-    {
-        Net.Connected -= OnConnected;
-        Net.JoinedLobby -= OnJoinedLobby;
-        Net.JoinedRoom -= OnJoinedRoom;
-        Net.RoomListUpdated -= OnRoomListUpdated;
-        Net.FailedToConnect -= PlayOffline;
-        Net.ConnectionFailed -= PlayOffline;
-        Net.JoinRoomFailed -= PlayOffline;
-        Net.CreateRoomFailed -= PlayOffline;
-    }
+    protected internal override void OnDestroy() => road?.Stop();
 
     protected internal override void Start()
     {
@@ -135,9 +121,7 @@ public sealed class Connect : Component
         Transition?.Transition(13, 5);
         SetStatus("Please wait... Connecting");
         Host.Shared.OfflineMode = false;
-        Net.AutoJoinLobby = true;
-        if (!Net.IsConnected) Net.Connect(NetworkSettings.GameVersion);
-        Net.PlayerName = Host.Prefs.Plain.GetString(SavedKeys.Id) + Host.Prefs.Plain.GetString(SavedKeys.PlayerName);
+        road?.Start(Host);
     }
 
     private void OnConnected() => SetStatus("You are Online. Join a room or create your own.");
@@ -158,7 +142,7 @@ public sealed class Connect : Component
         foreach (var room in Net.RoomList)
         {
             if (!IsAllowed(room.Name)) continue;
-            bool ours = IsOurs(room.Name);
+            bool ours = RoomRoad.IsOurs(room.Name);
             if (ours) PlayersOnline += room.PlayerCount;
             if (!ours || room.PlayerCount >= room.MaxPlayers || listed >= ListedRoomCapacity || RoomGrid == null || RoomEntryTemplate.Length == 0) continue;
             var entry = Scene.Instantiate(RoomEntryTemplate);
@@ -211,7 +195,7 @@ public sealed class Connect : Component
         {
             if (!IsAllowed(room.Name)) continue;
             PlayersOnline += room.PlayerCount;
-            if (room.PlayerCount >= room.MaxPlayers - 2 || !IsOurs(room.Name)) continue;
+            if (room.PlayerCount >= room.MaxPlayers - 2 || !RoomRoad.IsOurs(room.Name)) continue;
             if (room.PlayerCount < room.MaxPlayers)
             {
                 Net.JoinRoom(room.Name);
@@ -236,7 +220,7 @@ public sealed class Connect : Component
         SetStatus("Created room with name: " + CreatedRoomName + ". Joining now.");
         Transition?.Transition(4, 6);
         Loading?.Begin("Joining a room...", JoinSeconds);
-        Net.CreateRoom(CreatedRoomName, true, true, NetworkSettings.MaxPlayersPerRoom);
+        road?.CreateRoom(CreatedRoomName);
     }
 
     /// <summary>Players under 13 can't name rooms: their edits are replaced by a fresh name.</summary>
@@ -262,9 +246,6 @@ public sealed class Connect : Component
         if (Host.SceneName == SceneNames.Connect) Host.Prefs.Plain.SetInt(SavedKeys.FirstPass, 0);
         Host.LoadScene(SceneNames.Main1);
     }
-
-    /// <summary>Only rooms the game made (their names end in the mark) are listed and joined.</summary>
-    public static bool IsOurs(string roomName) => roomName.Length >= NetworkSettings.RoomMark.Length && roomName.EndsWith(NetworkSettings.RoomMark, StringComparison.Ordinal);
 
     private bool IsAllowed(string name) => RoomNameAllowed?.Invoke(name) ?? true;
 

@@ -23,7 +23,13 @@ public sealed class RoomListButtonClick : Component
         if (connect == null) return;
         var parent = Transform.Parent;
         SelectedRoomIndex = parent == null ? 0 : parent.Children.Where(c => !c.GameObject.IsDestroyed).ToList().IndexOf(Transform);
-        if (PlayerCount >= MaxPlayers)
+        // The entry was drawn up to a second ago; the service's newest list knows whether the room filled since.
+        int count = PlayerCount, max = MaxPlayers;
+        var names = connect.ListedRoomNames;
+        if (SelectedRoomIndex >= 0 && SelectedRoomIndex < names.Length && names[SelectedRoomIndex] is { Length: > 0 } name)
+            foreach (var room in Host.Network.RoomList)
+                if (room.Name == name) { count = room.PlayerCount; max = room.MaxPlayers; break; }
+        if (count >= max)
         {
             menu!.GetComponent<DialogBox>()?.DialogShow(2, 1, "Sorry!", "Room is full", "Join another room or create your own.");
             return;

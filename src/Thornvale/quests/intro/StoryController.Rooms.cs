@@ -1,4 +1,4 @@
-using Thornvale.Names;
+using Thornvale.Flow;
 using Thornvale.Platform;
 
 namespace Thornvale.Quests;
@@ -8,28 +8,9 @@ public sealed partial class StoryController
 {
     private double settledAt;
 
-    private void Subscribe(bool on)
-    {
-        var net = Service;
-        if (on)
-        {
-            net.JoinedLobby += OnJoinedLobby;
-            net.JoinedRoom += OnJoinedRoom;
-            net.JoinRoomFailed += OnFailed;
-            net.CreateRoomFailed += OnFailed;
-            net.ConnectionFailed += OnFailed;
-            net.FailedToConnect += OnFailed;
-        }
-        else
-        {
-            net.JoinedLobby -= OnJoinedLobby;
-            net.JoinedRoom -= OnJoinedRoom;
-            net.JoinRoomFailed -= OnFailed;
-            net.CreateRoomFailed -= OnFailed;
-            net.ConnectionFailed -= OnFailed;
-            net.FailedToConnect -= OnFailed;
-        }
-    }
+    private RoomRoad? road;
+
+    private void Listen() => road = new RoomRoad(Service, new RoomReports(OnJoinedRoom, OnFailed, JoinedLobby: OnJoinedLobby));
 
     private void OnJoinedLobby()
     {
@@ -48,7 +29,7 @@ public sealed partial class StoryController
         foreach (var room in net.RoomList)
         {
             storyPlayersOnline += room.PlayerCount;
-            if (room.PlayerCount >= room.MaxPlayers || !room.Name.EndsWith(NetworkSettings.RoomMark, StringComparison.Ordinal)) continue;
+            if (room.PlayerCount >= room.MaxPlayers || !RoomRoad.IsOurs(room.Name)) continue;
             if (room.PlayerCount <= room.MaxPlayers - FreePlacesWanted)
             {
                 Settle();
@@ -67,8 +48,7 @@ public sealed partial class StoryController
 
     private void CreateRoom()
     {
-        string name = (Adjectives != null ? Adjectives.RoomName() : "TheRoom") + NetworkSettings.RoomSuffix;
-        Service.CreateRoom(name, isVisible: true, isOpen: true, NetworkSettings.MaxPlayersPerRoom);
+        road?.CreateRoom((Adjectives != null ? Adjectives.RoomName() : "TheRoom") + NetworkSettings.RoomSuffix);
     }
 
     private void OnJoinedRoom()

@@ -66,10 +66,10 @@ public sealed partial class StoryController : Component
         Host.Prefs.WriteDefaultIfAbsent(SavedKeys.HorseBreed);
         Host.Prefs.WriteDefaultIfAbsent(SavedKeys.CurrentQuest);
         Host.Prefs.WriteDefaultIfAbsent(SavedKeys.CurrentLevel);
-        Subscribe(true);
+        Listen();
     }
 
-    protected internal override void OnDestroy() => Subscribe(false);
+    protected internal override void OnDestroy() => road?.Stop();
 
     /// <summary>Starts the timeout: the world starts offline unless something settles within <see cref="OfflineTimeout"/>.</summary>
     public void ArmTimeout()
@@ -84,13 +84,9 @@ public sealed partial class StoryController : Component
     {
         if (leaving) return;
         Loading?.GameObject.SetActive(true);
-        var net = Service;
         try
         {
-            net.AutoJoinLobby = true;
-            if (!net.IsConnected) net.Connect(NetworkSettings.GameVersion);
-            var prefs = Host.Prefs.Plain;
-            net.PlayerName = prefs.GetString(SavedKeys.Id) + prefs.GetString(SavedKeys.PlayerName);
+            road?.Start(Host);
         }
         catch (Exception e)
         {
