@@ -15,7 +15,10 @@ public sealed class SenderCheck
     public bool IsFrom(GameHost host, string method, string? claimed, NetworkMessageInfo info)
     {
         var sender = info.Sender;
-        if (sender != null && claimed != null && string.Equals(sender.Name, claimed, StringComparison.Ordinal)) return true;
+        // A name two players of the room share proves nothing (one of them took the other's).
+        if (sender != null && claimed != null && string.Equals(sender.Name, claimed, StringComparison.Ordinal)
+            && !host.Network.PlayerList.Any(p => p.Number != sender.Number && string.Equals(p.Name, claimed, StringComparison.Ordinal)))
+            return true;
         string who = sender == null ? "nobody" : "#" + SocialText.Number(sender.Number);
         if (logged.Add(method + " " + who))
             host.Log.Warning($"{method} from {who} names '{SocialText.Cut(claimed, SocialText.MaxNetworkName)}' as its sender; ignored");
