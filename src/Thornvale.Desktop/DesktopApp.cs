@@ -302,6 +302,7 @@ public sealed class DesktopApp : IDisposable
         input.Poll(Host);
         float dt = fixedDelta ?? (options.Frames != null ? SmokeFrameDelta : Math.Clamp(Raylib.GetFrameTime(), 1f / 1000f, 0.1f));
         if (frameIndex == 0 && fixedDelta is null) dt = SmokeFrameDelta;
+        online?.DrainLog(Host);
         Host.Frame(dt);
         DesktopAudio.Update();
         frameIndex++;

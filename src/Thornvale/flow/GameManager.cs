@@ -96,7 +96,6 @@ public partial class GameManager : Component, IAnimalSpawn
         Host.Network.PlayerEntered += OnPlayerEntered;
         Host.Network.ConnectionFailed += OnRoomLost;
         Host.Network.Disconnected += OnRoomLost;
-        Host.Network.LeftRoom += OnRoomLost;
 
         if (Scene.Name == SceneNames.Initialise)
         {
@@ -115,10 +114,10 @@ public partial class GameManager : Component, IAnimalSpawn
         Host.Network.PlayerEntered -= OnPlayerEntered;
         Host.Network.ConnectionFailed -= OnRoomLost;
         Host.Network.Disconnected -= OnRoomLost;
-        Host.Network.LeftRoom -= OnRoomLost;
     }
 
-    // The room is gone (the server went away or dropped us): the world is online without a room. Progress is
+    // The connection is gone (the server went away or dropped us): the world is online without a room. Leaving
+    // the room on purpose is the HUD's road and goes to the menu instead. Progress is
     // saved as it is made, so going back to the start loses nothing.
     private void OnRoomLost()
     {

@@ -33,12 +33,13 @@ public sealed class RoomRoad
     public static string NetworkName(GameHost host) =>
         host.Prefs.Plain.GetString(SavedKeys.Id) + host.Prefs.Plain.GetString(SavedKeys.PlayerName);
 
-    /// <summary>Asks for the lobby, connects unless already connected, and names the player.</summary>
+    /// <summary>Names the player, asks for the lobby and connects unless already connected.</summary>
     public void Start(GameHost host)
     {
+        // Named first: the service may introduce the player by name as it connects.
+        net.PlayerName = NetworkName(host);
         net.AutoJoinLobby = true;
         if (!net.IsConnected) net.Connect(NetworkSettings.GameVersion);
-        net.PlayerName = NetworkName(host);
     }
 
     /// <summary>Only rooms the game made (their names end in the mark) are listed and joined.</summary>

@@ -108,7 +108,7 @@ public class StoryIntroTests
     public void Without_an_answer_from_the_service_the_world_starts_offline_8_seconds_after_the_loading_notice()
     {
         using var dir = new TempDir();
-        var net = new ScriptedNetwork();
+        var net = new UnansweringNetwork();
         using var host = IntroRoad.Host(dir.Path, network: net);
         IntroRoad.ToWelcome(host);
         IntroRoad.Start(host);
@@ -136,59 +136,12 @@ public class StoryIntroTests
         Assert.Empty(net.Created);
     }
 
-    public static TheoryData<RoomInfo[], string?> Rooms() => new()
-    {
-        // The first has one place left, so the second is joined.
-        { [new RoomInfo("Full Almost VARN", 11, 12), new RoomInfo("Meadow VARN", 10, 12)], "Meadow VARN" },
-        // Full, not the game's, or too short to end in the mark: none is joined, a room is made.
-        { [new RoomInfo("Packed VARN", 12, 12), new RoomInfo("Foxes", 2, 12), new RoomInfo("ARN", 1, 12)], null },
-        { [], null },
-        // An empty room of the game is joined; no second room is asked for.
-        { [new RoomInfo("Quiet VARN", 0, 12)], "Quiet VARN" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Rooms))]
-    public void The_lobby_s_rooms_decide_between_joining_one_with_room_to_spare_and_making_a_new_one(RoomInfo[] rooms, string? joined)
-    {
-        using var dir = new TempDir();
-        var net = new ScriptedNetwork { ReachesLobby = true, Rooms = [.. rooms] };
-        using var host = IntroRoad.Host(dir.Path, network: net);
-        IntroRoad.ToWelcome(host);
-        IntroRoad.Start(host);
-        host.Step(2);
-        Assert.Equal(StoryController.FindingPlayers, host.Label(ObjectNames.LoadingStatus));
-        host.StepSeconds(1.9);
-        Assert.Empty(net.Joined);
-        Assert.Empty(net.Created);
-        host.StepSeconds(0.15);
-        if (joined != null)
-        {
-            Assert.Equal([joined], net.Joined);
-            Assert.Empty(net.Created);
-        }
-        else
-        {
-            Assert.Empty(net.Joined);
-            var made = Assert.Single(net.Created);
-            Assert.Matches(new Regex("^The[A-Za-z]+Room VARN$"), made.name);
-            Assert.True(made.visible && made.open);
-            Assert.Equal(12, made.max);
-            Assert.NotEqual("TheLuckyRoom VARN", made.name);
-        }
-        host.Step();
-        Assert.Equal(StoryController.StartingGame, host.Label(ObjectNames.LoadingStatus));
-        Assert.False(net.IsMessageQueueRunning);
-        Assert.False(host.Shared.OfflineMode);
-        Assert.True(host.StepUntil(() => host.SceneName == SceneNames.Main1, 0.6));
-    }
-
     [Fact]
     public void A_room_that_never_answers_falls_back_to_the_offline_world()
     {
         using var dir = new TempDir();
         LogWatch.Allow("the room did not answer");
-        var net = new ScriptedNetwork { ReachesLobby = true, AnswersRooms = false };
+        var net = new UnansweringNetwork { ReachesLobby = true };
         using var host = IntroRoad.Host(dir.Path, network: net);
         IntroRoad.ToWelcome(host);
         IntroRoad.Start(host);

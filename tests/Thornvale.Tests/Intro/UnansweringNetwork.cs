@@ -4,37 +4,35 @@ using Thornvale.Platform;
 namespace Thornvale.Tests.Intro;
 
 /// <summary>
-/// A networking service whose answers the test decides: it can stay silent, reach the lobby with a given room
-/// list, and answer or ignore joins and new rooms. Reports run between frames, as a real service's do.
+/// The one failure a real server does not give on cue: a service that never answers. It can stay silent from
+/// the start, or let the lobby in and then never answer a join or a new room. Every real answer is tested
+/// against the real server (Online/).
 /// </summary>
-internal sealed class ScriptedNetwork : INetworkService
+internal sealed class UnansweringNetwork : INetworkService
 {
     private readonly Queue<Action> reports = new();
 
-    /// <summary>Connect leads to the lobby; otherwise nothing ever answers.</summary>
+    /// <summary>Connect leads to the lobby (an empty one); otherwise nothing ever answers.</summary>
     public bool ReachesLobby;
-    /// <summary>A join or a new room is answered with "joined".</summary>
-    public bool AnswersRooms = true;
-    public List<RoomInfo> Rooms = new();
     public List<string> Joined = new();
-    public List<(string name, bool visible, bool open, byte max)> Created = new();
+    public List<string> Created = new();
     public int ConnectCalls;
     public int DisconnectCalls;
 
     public bool AutoJoinLobby { get; set; }
     public bool IsConnected { get; private set; }
     public bool InLobby { get; private set; }
-    public bool InRoom { get; private set; }
+    public bool InRoom => false;
     public RoomInfo? CurrentRoom => null;
     public string PlayerName { get; set; } = "";
-    public IReadOnlyList<RoomInfo> RoomList => Rooms;
+    public IReadOnlyList<RoomInfo> RoomList => Array.Empty<RoomInfo>();
     public bool IsMessageQueueRunning { get; set; } = true;
     public IReadOnlyList<NetworkPlayer> PlayerList => Array.Empty<NetworkPlayer>();
     public NetworkPlayer LocalPlayer { get; } = new(1, "", isLocal: true);
     public bool IsMasterClient => false;
     public int Ping => 0;
 
-    /// <summary>Lets the lobby report come now (for a late answer after the timeout).</summary>
+    /// <summary>Lets the lobby report come now (a late answer after the timeout).</summary>
     public void ReportLobbyNow() => reports.Enqueue(() => JoinedLobby?.Invoke());
 
     public void Connect(string gameVersion)
@@ -43,10 +41,7 @@ internal sealed class ScriptedNetwork : INetworkService
         if (!ReachesLobby) return;
         reports.Enqueue(() =>
         {
-            IsConnected = true;
-            Connected?.Invoke();
-            if (!AutoJoinLobby) return;
-            InLobby = true;
+            IsConnected = InLobby = true;
             JoinedLobby?.Invoke();
         });
     }
@@ -54,31 +49,15 @@ internal sealed class ScriptedNetwork : INetworkService
     public void Disconnect()
     {
         DisconnectCalls++;
-        IsConnected = InLobby = InRoom = false;
+        IsConnected = InLobby = false;
     }
 
-    public void CreateRoom(string roomName, bool isVisible, bool isOpen, byte maxPlayers)
-    {
-        Created.Add((roomName, isVisible, isOpen, maxPlayers));
-        if (AnswersRooms) reports.Enqueue(EnterRoom);
-    }
-
-    public void JoinRoom(string roomName)
-    {
-        Joined.Add(roomName);
-        if (AnswersRooms) reports.Enqueue(EnterRoom);
-    }
-
-    private void EnterRoom()
-    {
-        InRoom = true;
-        JoinedRoom?.Invoke();
-    }
-
-    public void LeaveRoom() => InRoom = false;
+    public void CreateRoom(string roomName, bool isVisible, bool isOpen, byte maxPlayers) => Created.Add(roomName);
+    public void JoinRoom(string roomName) => Joined.Add(roomName);
+    public void LeaveRoom() { }
     public NetworkPlayer? FindPlayer(int number) => null;
     public void SetLocalPlayerProperties(IReadOnlyDictionary<string, object?> values) => LocalPlayer.MergeProperties(values);
-    public GameObject Instantiate(string templateName, Vector3 position, Quaternion rotation, int group) => throw new NotSupportedException("not in the story scene");
+    public GameObject Instantiate(string templateName, Vector3 position, Quaternion rotation, int group) => throw new NotSupportedException("never in a room");
     public void RPC(NetworkView view, string methodName, RpcTarget target, params object[] args) { }
     public void RPC(NetworkView view, string methodName, NetworkPlayer target, params object[] args) { }
     public void RegisterView(NetworkView view) { }
@@ -90,15 +69,15 @@ internal sealed class ScriptedNetwork : INetworkService
         for (int i = 0; i < n && reports.Count > 0; i++) reports.Dequeue()();
     }
 
-    public event Action? Connected;
     public event Action? JoinedLobby;
+    public event Action? Connected { add { } remove { } }
     public event Action? FailedToConnect { add { } remove { } }
     public event Action? ConnectionFailed { add { } remove { } }
     public event Action? Disconnected { add { } remove { } }
     public event Action? RoomListUpdated { add { } remove { } }
     public event Action? CreatedRoom { add { } remove { } }
     public event Action? CreateRoomFailed { add { } remove { } }
-    public event Action? JoinedRoom;
+    public event Action? JoinedRoom { add { } remove { } }
     public event Action? JoinRoomFailed { add { } remove { } }
     public event Action? LeftRoom { add { } remove { } }
     public event Action<NetworkPlayer>? PlayerEntered { add { } remove { } }
