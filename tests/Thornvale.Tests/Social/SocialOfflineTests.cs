@@ -83,6 +83,28 @@ public class SocialOfflineTests
         Assert.Equal("000000000007Luna-Rex", host.Prefs.Lists.GetList(SavedKeys.FriendsForever)[3]);
     }
 
+    [Fact]
+    public void Letters_typed_into_the_chat_field_do_not_steer_the_animal()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir, testAnimals: false);
+        // The chat as a room shows it (offline it is hidden).
+        host.Scene.FindIncludingInactive("OnlineButtons")!.SetActive(true);
+        host.Scene.FindIncludingInactive("ChatPanel")!.SetActive(true);
+        host.StepSeconds(0.5);
+        var animal = host.FindWithTag(Tags.Player)!;
+        var start = animal.Transform.Position;
+        host.TypeInto("ChatInput", "wow");
+        host.HoldKey(KeyCode.W);
+        host.StepSeconds(1.5);
+        Assert.True(WorldHosts.Flat(start, animal.Transform.Position) < 0.2f, "the animal walked while the player typed");
+        Assert.Equal(4, host.Hud().ZoomLevel);
+
+        host.Ui.SetFocus(null);
+        host.StepSeconds(1.5);
+        Assert.True(WorldHosts.Flat(start, animal.Transform.Position) > 1f, "the animal did not walk once the field let go");
+    }
+
     [Theory]
     [InlineData(49, new[] { 49 })]
     [InlineData(50, new[] { 51, 1 })]

@@ -13,7 +13,7 @@ public static partial class SocialBuilder
 
     private static void BuildBioEditor(HudParts hud, GameObject screens, GameObject online)
     {
-        var panel = HudBuilder.Panel(screens, "BioEditorPanel", SocialLayout.EditorPanel, Color.FromBytes(14, 22, 32, 240), 24f);
+        var panel = HudBuilder.Panel(screens, "BioEditorPanel", SocialLayout.EditorPanel, ScreenColor, 24f);
         panel.GetComponent<UIPanel>()!.RaycastTarget = true;
         panel.GetComponent<UIPanel>()!.Depth = 300;
         HudBuilder.Label(panel, "BioEditorTitle", SocialLayout.EditorTitle, 34f, "My Bio", TextAlignment.Center, HudBuilder.Gold);

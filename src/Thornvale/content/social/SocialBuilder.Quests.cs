@@ -32,7 +32,7 @@ public static partial class SocialBuilder
                     s.Icon = part.Icon; s.IconColor = part.Color; s.RaycastTarget = false;
                 });
         }
-        HudBuilder.Label(badge, "SocialQuestActiveText", SocialLayout.ActiveText, 20f, "Social quest:\nfind them all!", TextAlignment.Left);
+        HudBuilder.Label(badge, "SocialQuestActiveText", SocialLayout.ActiveText, 20f, "Social quest:\nfind them all!", TextAlignment.Center);
         var button = HudBuilder.Button(hud.OnlineOnly, "SocialQuestButton", SocialLayout.SocialQuestButton, "", "trophy", HudBuilder.ButtonColor, circle: true);
 
         var sets = BuildHidingSets(scene);

@@ -17,7 +17,7 @@ public static partial class SocialBuilder
 {
     public static void Register(GameHost host) => SocialRows.Register(host);
 
-    private static readonly Color ScreenColor = Color.FromBytes(14, 22, 32, 240);
+    private static readonly Color ScreenColor = Color.FromBytes(14, 22, 32, 252);
     private static readonly Color CloseColor = Color.FromBytes(170, 64, 52, 230);
 
     public static void Build(Scene scene, HudParts hud, GameObject manager, EconomyParts economy, QuestController quest)

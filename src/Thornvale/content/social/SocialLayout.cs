@@ -22,8 +22,8 @@ public static class SocialLayout
     public static readonly HudPlace FriendNotice = new(HudAnchor.TopRight, -340f, -100f, 150f, 32f);
     public static readonly HudPlace ChatNotice = new(HudAnchor.TopRight, -340f, -136f, 150f, 32f);
     public static readonly HudPlace ActiveIndicator = new(HudAnchor.TopLeft, 144f, -300f, 256f, 60f);
-    public static readonly HudPlace SocialPicture = HudPlace.Inside(-96f, 0f, 56f, 56f);
-    public static readonly HudPlace ActiveText = HudPlace.Inside(30f, 0f, 180f, 50f);
+    public static readonly HudPlace SocialPicture = HudPlace.Inside(-100f, 0f, 48f, 48f);
+    public static readonly HudPlace ActiveText = HudPlace.Inside(16f, 0f, 200f, 50f);
 
     // ---- the player list, with its three columns, and the bio view ----
     public static readonly HudPlace ListPanel = new(HudAnchor.Centre, 0f, 0f, 1120f, 600f);
