@@ -1,3 +1,4 @@
+using Thornvale.Content;
 using Thornvale.Names;
 using Thornvale.Platform;
 using Thornvale.Social;
@@ -99,6 +100,36 @@ public class ChatOnlineTests
             room.Chat(0).SendClicked();
         }
         Assert.Contains(room.Lines(0, SocialText.Everyone), l => l.StartsWith("Slow down!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Oversized_and_malformed_social_messages_are_cut_or_dropped_without_harm()
+    {
+        LogWatch.Allow("has no receiver");
+        LogWatch.Allow("is malformed; ignored");
+        using var room = Room();
+        string a = SocialRoom.NetworkName(0), b = SocialRoom.NetworkName(1);
+        // A long text arrives cut to 200 characters, shown as lines of at most 51 (the channel keeps its last few).
+        string longText = string.Concat(Enumerable.Repeat("moo ", 250));
+        var expected = Chat.SplitLine("Rex-Luna: " + longText[..SocialText.MaxChatText]);
+        room.View(0).RPC(RpcNames.SendChatMessageGlobal, RpcTarget.All, longText, a, SocialText.Everyone);
+        Assert.True(room.StepUntil(() => room.Lines(1, SocialText.Everyone).LastOrDefault() == expected[^1]), "the long text never arrived");
+        Assert.Equal(5, expected.Count);
+        Assert.All(expected, l => Assert.True(l.Length <= Chat.LineLength + 1, l));
+        Assert.Equal(expected.TakeLast(SocialLayout.ChatLines), room.Lines(1, SocialText.Everyone).TakeLast(SocialLayout.ChatLines));
+
+        // Arguments of the wrong kind find no receiver; a quest acceptance with impossible values is ignored.
+        room.View(0).RPC(RpcNames.FriendRemoveRPC, RpcTarget.All, 7, a);
+        room.View(0).RPC(RpcNames.UpdateID, RpcTarget.All, a, "seven");
+        room.Quests(1).Partner = a;
+        room.Quests(1).RequestTarget = a;
+        room.View(0).RPC(RpcNames.AcceptSocialRPC, RpcTarget.All, b, a, 1, 99, 40, 2, new[] { 0, 1 });
+        // A bio with a field far too long is read cut.
+        room[0].Network.SetLocalPlayerProperties(new Dictionary<string, object?> { [PlayerProperties.BioHerd] = new string('h', 3000) });
+        Assert.True(room.StepUntil(() => room[1].Log.Contains("is malformed; ignored")));
+        Assert.True(room.StepUntil(() => room.List(1).ReadBio(a) && room.List(1).BioFields[3].Length == SocialText.MaxBioText));
+        Assert.False(room.Quests(1).SocialActive);
+        Assert.Contains(a, room.List(1).FriendsPresent());
     }
 
     private static bool Known(PlayerList list, string name) =>
