@@ -179,6 +179,11 @@ public sealed partial class SocialQuests
     {
         if (!senders.IsFrom(Host, RpcNames.EndSocialQuestRPC, sender, info) || !SocialActive) return;
         if (!IsLocal(sender) && !(IsLocal(partner) && sender == Partner)) return;
+        QuestEnded();
+    }
+
+    private void QuestEnded()
+    {
         RemoveAllObjects.Invoke();
         ActiveIndicator?.SetActive(false);
         SocialActive = false;

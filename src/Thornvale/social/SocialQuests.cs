@@ -94,10 +94,25 @@ public sealed partial class SocialQuests : Component
         Score = RemainingObjects = TotalObjects = 0;
         ListOpen = false;
         ActiveIndicator?.SetActive(false);
-        if (!Online) SocialButton?.SetActive(false);
+        if (!Online) { SocialButton?.SetActive(false); return; }
+        Host.Network.PlayerLeft += OnPlayerLeft;
+        watchingLeaves = true;
     }
 
-    protected internal override void OnDestroy() => RemoveAllObjects -= DestroyPlaced;
+    private bool watchingLeaves;
+
+    protected internal override void OnDestroy()
+    {
+        RemoveAllObjects -= DestroyPlaced;
+        if (watchingLeaves) Host.Network.PlayerLeft -= OnPlayerLeft;
+        watchingLeaves = false;
+    }
+
+    /// <summary>A partner who leaves the room takes the quest along: nobody is left to end it.</summary>
+    private void OnPlayerLeft(NetworkPlayer player)
+    {
+        if (SocialActive && player.Name == Partner) QuestEnded();
+    }
 
     private void Send(string method, params object[] args) => view?.RPC(method, RpcTarget.All, args);
 

@@ -102,4 +102,15 @@ public class SocialQuestOnlineTests
         Assert.Equal(0, room[0].Prefs.Encrypted.GetInt(SavedKeys.Coins));
         Assert.Empty(Objects(room[1]));
     }
+
+    [Fact]
+    public void A_partner_who_leaves_the_room_ends_the_quest_for_the_one_left()
+    {
+        using var room = Started(mode: 1);
+        room[1].Network.LeaveRoom();
+        Assert.True(room.StepUntil(() => !room.Quests(0).SocialActive), "the quest outlived the partner");
+        room.StepSeconds(0.1);
+        Assert.Empty(Objects(room[0]));
+        Assert.True(room[0].IsVisible("SocialQuestButton"));
+    }
 }
