@@ -12,4 +12,10 @@ if (args.Length > 0 && args[0] == "--play-once")
     Thornvale.Bench.PlayOnce.Run(synthesisAtLaunch: !args.Contains("--no-synthesis"));
     return;
 }
+if (args.Length > 0 && args[0] == "--net-load")
+{
+    var players = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList();
+    Thornvale.Bench.NetLoad.Run(players.Count > 0 ? players : [500, 1000, 2000], seconds: 10);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Thornvale.Bench.PhysicsBench).Assembly).Run(args);

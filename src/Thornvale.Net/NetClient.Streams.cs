@@ -72,25 +72,33 @@ public sealed partial class NetClient
         stateWriter.Type(MessageType.StateBatch);
     }
 
+    /// <summary>Updates from several players: for each, its number, a count and the updates as it sent them.</summary>
     private bool OnStates(ref WireReader r)
     {
-        int sender = r.Count(int.MaxValue);
-        if (!r.Ok || !blocks.TryGetValue(sender, out int block)) return true;
-        var owner = FindPlayer(sender);
         while (r.Ok && !r.AtEnd)
         {
-            int local = r.Count(WireLimits.ViewBlockSize - 1);
-            byte tick = r.Byte();
-            StateCodec.Read(ref r, received);
-            if (!r.Ok) break;
-            int viewId = block * WireLimits.ViewBlockSize + local;
-            var view = FindView(viewId);
-            if (view is null || view.IsMine) continue;
-            if (lastTicks.TryGetValue(viewId, out byte last) && !StateCodec.IsNewer(tick, last)) continue;
-            lastTicks[viewId] = tick;
-            StatesReceived++;
-            view.Serialize(new NetworkStream(received), owner);
+            int sender = r.Count(int.MaxValue);
+            int count = r.Count(r.Remaining);
+            bool known = blocks.TryGetValue(sender, out int block);
+            var owner = FindPlayer(sender);
+            for (int i = 0; i < count && r.Ok; i++)
+            {
+                int local = r.Count(WireLimits.ViewBlockSize - 1);
+                byte tick = r.Byte();
+                StateCodec.Read(ref r, received);
+                if (r.Ok && known) TakeState(block * WireLimits.ViewBlockSize + local, tick, owner);
+            }
         }
         return true;
+    }
+
+    private void TakeState(int viewId, byte tick, NetworkPlayer? owner)
+    {
+        var view = FindView(viewId);
+        if (view is null || view.IsMine) return;
+        if (lastTicks.TryGetValue(viewId, out byte last) && !StateCodec.IsNewer(tick, last)) return;
+        lastTicks[viewId] = tick;
+        StatesReceived++;
+        view.Serialize(new NetworkStream(received), owner);
     }
 }

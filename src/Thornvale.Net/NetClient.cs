@@ -44,8 +44,15 @@ public sealed partial class NetClient : INetworkService, IDisposable
         listener.PeerDisconnectedEvent += OnPeerDisconnected;
         listener.NetworkReceiveEvent += OnReceive;
         localPlayer = new NetworkPlayer(0, "", isLocal: true);
+        ConnectTimeoutMs = timeoutMs;
         host.Own(this);
     }
+
+    /// <summary>
+    /// How long a connection attempt waits for an answer before it reports <see cref="FailedToConnect"/>
+    /// (the constructor's timeout unless set); a game that starts its own server when none answers wants it short.
+    /// </summary>
+    public int ConnectTimeoutMs { get; set; }
 
     /// <summary>Why the last connection attempt failed or the connection ended, or empty.</summary>
     public string FailureReason { get; private set; } = "";
@@ -61,7 +68,10 @@ public sealed partial class NetClient : INetworkService, IDisposable
     public bool InLobby { get; private set; }
     public int Ping => peer?.RoundTripTime ?? 0;
 
+    private const int ConnectRetryMs = 200;
     private bool queueRunning = true;
+    /// <summary>The name the server was last told.</summary>
+    private string nameSent = "";
 
     public bool IsMessageQueueRunning
     {
@@ -76,6 +86,7 @@ public sealed partial class NetClient : INetworkService, IDisposable
         {
             localPlayer.Name = value ?? "";
             if (!connected) return;
+            nameSent = localPlayer.Name;
             var w = Begin(MessageType.SetName);
             w.String(localPlayer.Name);
             SendReliable(w);
@@ -89,8 +100,12 @@ public sealed partial class NetClient : INetworkService, IDisposable
         try
         {
             if (!manager.IsRunning && !manager.Start()) throw new InvalidOperationException("no local socket");
+            // LiteNetLib asks again every ReconnectDelay until its attempts run out.
+            manager.ReconnectDelay = ConnectRetryMs;
+            manager.MaxConnectAttempts = Math.Max(1, ConnectTimeoutMs / ConnectRetryMs);
             var data = new NetDataWriter();
             data.Put(ConnectRequest.Encode(gameVersion, localPlayer.Name));
+            nameSent = localPlayer.Name;
             peer = manager.Connect(address, port, data);
             if (peer is null) throw new InvalidOperationException("the address could not be used");
             host.Log.Info($"Network: connecting to {address}:{port.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
@@ -133,6 +148,8 @@ public sealed partial class NetClient : INetworkService, IDisposable
         if (!ReferenceEquals(p, peer)) return;
         connected = true;
         host.Log.Info("Network: connected");
+        // The game names the player right after asking to connect, before the answer.
+        if (nameSent != localPlayer.Name) PlayerName = localPlayer.Name;
         reports.Enqueue(() =>
         {
             Connected?.Invoke();

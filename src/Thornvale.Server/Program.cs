@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Thornvale.Server;
 
 // The room server as a console program: options, a log to the console (and a file), Ctrl-C to stop.
@@ -45,12 +46,14 @@ catch (Exception e) when (e is InvalidOperationException or System.Net.Sockets.S
     return 1;
 }
 using var stop = new ManualResetEventSlim(false);
-Console.CancelKeyPress += (_, e) =>
+// Ctrl-C and a service manager's stop both end the wait below, so the server says goodbye to its clients.
+Action<PosixSignalContext> onSignal = context =>
 {
-    e.Cancel = true;
+    context.Cancel = true;
     stop.Set();
 };
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, onSignal);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, onSignal);
 stop.Wait();
 server.Stop();
 file?.Dispose();

@@ -119,9 +119,7 @@ public sealed partial class RoomServer
         var room = p.Room;
         if (room is null) { while (r.Ok && !r.AtEnd) r.Bytes(r.Remaining); return; }
         stateWriter.Reset();
-        stateWriter.Type(MessageType.StateRelay);
-        stateWriter.VarUInt((ulong)p.Number);
-        int header = stateWriter.Length;
+        int count = 0;
         int blockStart = p.Block * WireLimits.ViewBlockSize;
         while (r.Ok && !r.AtEnd)
         {
@@ -136,9 +134,38 @@ public sealed partial class RoomServer
                 continue;
             }
             stateWriter.Bytes(r.Since(start));
+            count++;
         }
-        if (stateWriter.Length == header) return;
+        if (count == 0) return;
+        long now = options.Clock.GetTimestamp();
+        long due = now + (long)(options.StateFlushInterval * ticksPerSecond);
         foreach (var other in room.Players)
-            if (!ReferenceEquals(other, p)) SendUnreliable(other, stateWriter.Buffer, stateWriter.Length);
+        {
+            if (ReferenceEquals(other, p) || other.Gone) continue;
+            if (!other.HasPendingStates) stateFlushList.Add(other);
+            if (other.AddStates(p.Number, count, stateWriter.Written, due)) SendStates(other);
+        }
+        if (options.StateFlushInterval <= 0) FlushStates(now);
+    }
+
+    private readonly List<ServerPeer> stateFlushList = new();
+
+    /// <summary>Sends the gathered states of every peer whose time has come.</summary>
+    private void FlushStates(long now)
+    {
+        for (int i = stateFlushList.Count - 1; i >= 0; i--)
+        {
+            var p = stateFlushList[i];
+            if (p.Gone || !p.HasPendingStates) { stateFlushList.RemoveAt(i); continue; }
+            if (now < p.StatesDue) continue;
+            SendStates(p);
+            stateFlushList.RemoveAt(i);
+        }
+    }
+
+    private void SendStates(ServerPeer to)
+    {
+        var pending = to.TakeStates();
+        if (pending.Length > 0) SendUnreliable(to, pending);
     }
 }

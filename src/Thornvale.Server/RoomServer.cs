@@ -112,6 +112,7 @@ public sealed partial class RoomServer : IDisposable
             {
                 manager.PollEvents();
                 while (arrived.TryDequeue(out var item)) Receive(item.Peer, item.Data);
+                FlushStates(options.Clock.GetTimestamp());
                 FlushAll();
                 double now = Now;
                 if (roomListDirty && now >= nextRoomList)
@@ -266,11 +267,11 @@ public sealed partial class RoomServer : IDisposable
             if (!ReferenceEquals(other, except)) Queue(other, message);
     }
 
-    private void SendUnreliable(ServerPeer to, byte[] buffer, int length)
+    private void SendUnreliable(ServerPeer to, ReadOnlySpan<byte> message)
     {
         if (to.Gone) return;
-        to.Peer.Send(buffer, 0, length, DeliveryMethod.Unreliable);
-        Counters.Out(length);
+        to.Peer.Send(message, DeliveryMethod.Unreliable);
+        Counters.Out(message.Length);
     }
 
     /// <summary>Sends each peer's bundle, and drops peers whose reliable backlog shows they can't keep up.</summary>

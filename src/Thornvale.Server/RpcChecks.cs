@@ -23,12 +23,19 @@ public delegate RpcVerdict RpcCheck(RpcCall call);
 /// </summary>
 public sealed class RpcCheckRegistry
 {
-    private readonly Dictionary<string, List<RpcCheck>> checks = new(StringComparer.Ordinal);
+    // Copied on every registration, so the poll thread reads a table that never changes under it.
+    private volatile Dictionary<string, RpcCheck[]> checks = new(StringComparer.Ordinal);
+    private readonly object writeLock = new();
 
+    /// <summary>Adds a check for the method, after those it has; safe while the server runs.</summary>
     public void Register(string method, RpcCheck check)
     {
-        if (!checks.TryGetValue(method, out var list)) checks[method] = list = new List<RpcCheck>();
-        list.Add(check);
+        lock (writeLock)
+        {
+            var next = new Dictionary<string, RpcCheck[]>(checks, StringComparer.Ordinal);
+            next[method] = next.TryGetValue(method, out var list) ? [.. list, check] : [check];
+            checks = next;
+        }
     }
 
     public bool Has(string method) => checks.ContainsKey(method);
@@ -48,7 +55,7 @@ public sealed class RpcCheckRegistry
     }
 
     /// <summary>Registers the checks of every <see cref="IRpcCheckSet"/> in the assembly (one instance per server).</summary>
-    internal void RegisterSetsOf(Assembly assembly)
+    public void RegisterSetsOf(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes())
         {

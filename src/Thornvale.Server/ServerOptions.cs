@@ -28,6 +28,11 @@ public sealed class ServerOptions
     public int MaxObjectsPerPlayer { get; init; } = 64;
     /// <summary>Bytes of one player's properties, keys and values together.</summary>
     public int MaxPropertyBytes { get; init; } = 8192;
+    /// <summary>
+    /// Seconds a relayed state may wait for others to the same client, so that a room's updates share packets
+    /// (and their headers); 0 sends each batch at once.
+    /// </summary>
+    public double StateFlushInterval { get; init; } = 0.05;
     /// <summary>Seconds between counter lines in the log.</summary>
     public double StatsInterval { get; init; } = 10;
     /// <summary>Seconds between room list updates sent to the lobby.</summary>

@@ -66,6 +66,31 @@ internal sealed class ServerPeer
         return n;
     }
 
+    // ---- the states relayed to this peer, gathered for a short while so many ride in one packet ----
+    private readonly WireWriter states = new(1200);
+    /// <summary>A relay packet stays inside one unfragmented datagram.</summary>
+    private const int MaxStateBytes = 1000;
+
+    public bool HasPendingStates => states.Length > 0;
+    public long StatesDue { get; private set; }
+
+    /// <summary>Adds one sender's updates; true when the packet is full and should go now.</summary>
+    public bool AddStates(int sender, int count, ReadOnlySpan<byte> entries, long due)
+    {
+        if (states.Length == 0) { states.Type(MessageType.StateRelay); StatesDue = due; }
+        states.VarUInt((ulong)sender);
+        states.VarUInt((ulong)count);
+        states.Bytes(entries);
+        return states.Length >= MaxStateBytes;
+    }
+
+    public ReadOnlySpan<byte> TakeStates()
+    {
+        var taken = states.Written.ToArray();
+        states.Reset();
+        return taken;
+    }
+
     public override string ToString() => "#" + Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + Name;
 }
 

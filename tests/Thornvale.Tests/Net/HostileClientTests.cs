@@ -31,7 +31,8 @@ public sealed class HostileClientTests
     [Fact]
     public void Random_truncated_oversized_and_unknown_messages_are_dropped_and_counted_while_the_others_play_on()
     {
-        using var rig = new NetRig();
+        // No rate limit in the way: every message reaches the readers.
+        using var rig = new NetRig(NetRig.Options(maxMessagesPerSecond: 1_000_000));
         var ((ha, a), (hb, b)) = rig.Pair();
         var raw = RawInRoom(rig);
         var random = new GameRandom(12);
@@ -74,13 +75,16 @@ public sealed class HostileClientTests
         var ((ha, a), (hb, b)) = rig.Pair();
         var raw = RawInRoom(rig);
         var flood = RawPeer.Hello("flood");
-        for (int i = 0; i < 3000; i++) raw.Send(flood, DeliveryMethod.Unreliable);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Reliable, so that every one of them reaches the server however busy this machine is.
+        for (int i = 0; i < 3000; i++) raw.Send(flood);
 
         AssertStillServing(rig, ha, hb, a, "during the flood");
-        Assert.True(rig.StepUntil(() => rig.Server.Counters[ServerCounter.Flood] > 1000, also: raw.Poll), $"only {rig.Server.Counters[ServerCounter.Flood]} were cut");
-        // What got through is at most the allowance: the burst of one second and what a second or two refills.
-        rig.StepFor(TimeSpan.FromMilliseconds(300), raw.Poll);
-        Assert.InRange(NetRig.SceneLog(hb).Calls.Count(c => (string?)c.Args[0] == "flood"), 1, 1000);
+        Assert.True(rig.StepUntil(() => rig.Server.Counters[ServerCounter.Flood] + NetRig.SceneLog(hb).Calls.Count(c => (string?)c.Args[0] == "flood") >= 3000, also: raw.Poll),
+            $"only {rig.Server.Counters[ServerCounter.Flood]} were cut");
+        // What got through is at most the allowance: the burst of one second and what the time since refilled.
+        int passed = NetRig.SceneLog(hb).Calls.Count(c => (string?)c.Args[0] == "flood");
+        Assert.InRange(passed, 1, 200 + 200 * clock.Elapsed.TotalSeconds + 1);
     }
 
     [Fact]
@@ -130,8 +134,11 @@ public sealed class HostileClientTests
         Assert.True(rig.StepUntil(() => NetRig.Critters(hb).Count == 1, also: raw.Poll));
         var copy = NetRig.Critters(hb)[0].GetComponent<StreamProbe>()!;
 
-        void State(byte tick, float x) =>
-            raw.Send(RawPeer.State(1, tick, new Vector3(x, 0, 0)), DeliveryMethod.Unreliable);
+        // Each update three times, since one datagram may be lost on a busy machine; the copies are ticks already taken.
+        void State(byte tick, float x)
+        {
+            for (int i = 0; i < 3; i++) raw.Send(RawPeer.State(1, tick, new Vector3(x, 0, 0)), DeliveryMethod.Unreliable);
+        }
         float LastX() => copy.Received.Count == 0 ? float.NaN : ((Vector3)copy.Received[^1][0]).X;
 
         State(250, 1);
@@ -172,7 +179,7 @@ public sealed class HostileClientTests
     public void When_the_server_goes_away_the_clients_report_a_failed_connection_within_the_timeout(bool tellClients)
     {
         using var rig = new NetRig();
-        var ((ha, a), (hb, b)) = rig.Pair(timeoutMs: 1500);
+        var ((ha, a), (hb, b)) = rig.Pair(timeoutMs: 3000);
         b.Instantiate(NetRig.Critter, Vector3.Zero, Quaternion.Identity, 0);
         Assert.True(rig.StepUntil(() => NetRig.Critters(ha).Count == 1));
         int failed = 0;

@@ -49,13 +49,18 @@ internal sealed class NetRig : IDisposable
     private readonly List<IDisposable> others = new();
     public List<string> ServerLog { get; } = new();
 
-    public NetRig(ServerOptions? options = null)
+    private readonly RoomServer? server;
+
+    /// <param name="options">The in-process server's options.</param>
+    /// <param name="inProcess">False for clients of a server the test runs elsewhere (they name its port).</param>
+    public NetRig(ServerOptions? options = null, bool inProcess = true)
     {
-        Server = new RoomServer(options ?? new ServerOptions { Port = 0, BindAddress = "127.0.0.1" }, line => { lock (ServerLog) ServerLog.Add(line); });
-        Server.Start();
+        if (!inProcess) return;
+        server = new RoomServer(options ?? new ServerOptions { Port = 0, BindAddress = "127.0.0.1" }, line => { lock (ServerLog) ServerLog.Add(line); });
+        server.Start();
     }
 
-    public RoomServer Server { get; }
+    public RoomServer Server => server ?? throw new InvalidOperationException("This rig has no server of its own");
 
     public static ServerOptions Options(int timeoutMs = 5000, int maxMessagesPerSecond = 400) =>
         new() { Port = 0, BindAddress = "127.0.0.1", PeerTimeoutMs = timeoutMs, MaxMessagesPerSecond = maxMessagesPerSecond };
@@ -170,6 +175,6 @@ internal sealed class NetRig : IDisposable
     {
         foreach (var h in hosts) h.Dispose();
         foreach (var d in others) d.Dispose();
-        Server.Dispose();
+        server?.Dispose();
     }
 }

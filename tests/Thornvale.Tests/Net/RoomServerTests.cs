@@ -50,6 +50,24 @@ public sealed class RoomServerTests
     }
 
     [Fact]
+    public void A_name_set_while_connecting_and_one_changed_in_the_room_reach_the_others()
+    {
+        using var rig = new NetRig();
+        var (_, a) = rig.Client("");
+        var (_, b) = rig.Client("000000000002Bo");
+        // As the menu does it: connect first, then name the player.
+        a.AutoJoinLobby = true;
+        a.Connect(NetworkSettings.GameVersion);
+        a.PlayerName = "000000000001Ann";
+        Assert.True(rig.StepUntil(() => a.InLobby));
+        rig.Create(a);
+        rig.Join(b, seenBy: a);
+        Assert.Equal("000000000001Ann", b.FindPlayer(a.LocalPlayer.Number)!.Name);
+        a.PlayerName = "000000000001Annie";
+        Assert.True(rig.StepUntil(() => b.FindPlayer(a.LocalPlayer.Number)!.Name == "000000000001Annie"));
+    }
+
+    [Fact]
     public void Joining_a_missing_or_full_room_fails_and_a_room_without_players_closes()
     {
         using var rig = new NetRig();
@@ -136,6 +154,23 @@ public sealed class RoomServerTests
         // A word of the game's own list, whatever it holds, inside an otherwise good name.
         string word = Thornvale.Interface.WordLists.Current.Profanity.First(w => w.Length >= 3 && w.All(char.IsLetter));
         return new TheoryData<string> { "Foxes", "abc", " VARN", "EighteenCharsLong! VARN", "My" + word + " VARN", "Tab\tRoom VARN" };
+    }
+
+    [Fact]
+    public void With_no_server_at_the_address_the_attempt_fails_within_its_timeout()
+    {
+        using var rig = new NetRig();
+        int port = rig.Server.Port;
+        rig.Server.Stop();
+        var (_, a) = rig.Client("000000000001Ann", port: port);
+        a.ConnectTimeoutMs = 600;
+        bool failed = false;
+        a.FailedToConnect += () => failed = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        a.Connect(NetworkSettings.GameVersion);
+        Assert.True(rig.StepUntil(() => failed, TimeSpan.FromSeconds(10)));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.3, 5);
+        Assert.False(a.IsConnected);
     }
 
     [Theory]
