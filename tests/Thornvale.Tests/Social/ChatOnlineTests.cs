@@ -7,6 +7,7 @@ using Thornvale.Tests.Support;
 namespace Thornvale.Tests.Social;
 
 /// <summary>Chat between headless clients of one real room: to all, to a friend, the filter, liars and the rate.</summary>
+[Collection(SocialRoom.CollectionName)]
 public class ChatOnlineTests
 {
     private const string Ignored = "as its sender; ignored";

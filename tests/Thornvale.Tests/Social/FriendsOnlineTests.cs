@@ -5,6 +5,7 @@ using Thornvale.Tests.Support;
 namespace Thornvale.Tests.Social;
 
 /// <summary>Friend requests, answers, removal, bios and blocking between headless clients of one real room.</summary>
+[Collection(SocialRoom.CollectionName)]
 public class FriendsOnlineTests
 {
     [Fact]

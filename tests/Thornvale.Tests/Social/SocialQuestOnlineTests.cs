@@ -6,6 +6,7 @@ using Thornvale.Social;
 namespace Thornvale.Tests.Social;
 
 /// <summary>Social quests played to the end between two headless clients of one real room.</summary>
+[Collection(SocialRoom.CollectionName)]
 public class SocialQuestOnlineTests
 {
     /// <summary>Two saved friends in one room; A asks B for a quest in <paramref name="mode"/> and B accepts.</summary>

@@ -12,6 +12,12 @@ using Thornvale.Tests.World;
 
 namespace Thornvale.Tests.Social;
 
+/// <summary>The suites that open rooms run one after another, so their sockets don't crowd a busy machine.</summary>
+[CollectionDefinition(SocialRoom.CollectionName)]
+public sealed class SocialRoomsInTurn
+{
+}
+
 /// <summary>
 /// A real room server on a free loopback port and a few headless clients in one room's world, each a game host
 /// with its own data folder and network client, stepped together. Waits are on conditions, bounded in real time,
@@ -20,7 +26,10 @@ namespace Thornvale.Tests.Social;
 internal sealed class SocialRoom : IDisposable
 {
     public const string Room = "Social VARN";
+    public const string CollectionName = "Social rooms";
     public static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
+    /// <summary>How long one connection attempt may wait for the server.</summary>
+    public const int ConnectMs = 8000;
     public static readonly string[] Names = ["Rex-Luna", "Theo-Bandit", "Luna-Rex"];
 
     private readonly List<GameHost> hosts = new();
@@ -63,13 +72,18 @@ internal sealed class SocialRoom : IDisposable
         host.Prefs.Plain.SetInt(SavedKeys.IntroCagesShown, 1);
         host.Prefs.Encrypted.SetInt(SavedKeys.HorseBreed, 1);
         before?.Invoke(host, i);
-        var net = new NetClient(host, "127.0.0.1", Server.Port);
+        var net = new NetClient(host, "127.0.0.1", Server.Port, ConnectMs);
         host.Network = net;
         net.PlayerName = NetworkName(i);
         hosts.Add(host);
         net.AutoJoinLobby = true;
-        net.Connect(NetworkSettings.GameVersion);
-        Assert.True(StepUntil(() => net.InLobby), "no lobby: " + net.FailureReason);
+        // A machine busy with the rest of the suite may let a first attempt lapse; a player would try again.
+        for (int attempt = 0; attempt < 3 && !net.InLobby; attempt++)
+        {
+            if (!net.IsConnected) net.Connect(NetworkSettings.GameVersion);
+            StepUntil(() => net.InLobby || (!net.IsConnected && net.FailureReason.Length > 0));
+        }
+        Assert.True(net.InLobby, "no lobby: " + net.FailureReason);
         if (i == 0) net.CreateRoom(Room, true, true, NetworkSettings.MaxPlayersPerRoom);
         else net.JoinRoom(Room);
         Assert.True(StepUntil(() => net.InRoom), "no room: " + net.FailureReason);
