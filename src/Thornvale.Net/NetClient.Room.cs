@@ -158,8 +158,9 @@ public sealed partial class NetClient
     public void RPC(NetworkView view, string methodName, RpcTarget target, params object[] args)
     {
         if (!CanSend(methodName, args)) return;
-        if (target == RpcTarget.All) view.Deliver(methodName, args, localPlayer);
+        // Sent before it runs here, so that a call the receiver makes in turn reaches the others after this one.
         if (InRoom && view.ViewId != 0) SendRpc(view, methodName, target == RpcTarget.All ? RpcTargetKind.All : RpcTargetKind.Others, 0, args);
+        if (target == RpcTarget.All) view.Deliver(methodName, args, localPlayer);
     }
 
     public void RPC(NetworkView view, string methodName, NetworkPlayer target, params object[] args)

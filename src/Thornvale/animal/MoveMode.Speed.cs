@@ -55,7 +55,7 @@ public sealed partial class MoveMode
     private void ReadActionKeys()
     {
         long frame = Host.Time.FrameCount;
-        if (lastKeyFrame == frame) return;
+        if (lastKeyFrame == frame || Host.Ui.IsTyping) return;
         var input = Host.Input;
         bool x = input.GetKeyDown(KeyCode.X), r = input.GetKeyDown(KeyCode.R), k = input.GetKeyDown(KeyCode.K);
         if (!x && !r && !k) return;

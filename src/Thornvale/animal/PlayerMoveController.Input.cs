@@ -25,8 +25,9 @@ public sealed partial class PlayerMoveController
         if (mode is >= 0 and <= MoveMode.Run)
         {
             bool keyboard = hud?.KeyboardEnabled ?? false;
+            // Letters typed into a text field (the chat) are not steering.
             Vector2 input = keyboard
-                ? KeysAsStick(Host.Input.GetAxis("Horizontal"), Host.Input.GetAxis("Vertical"))
+                ? Host.Ui.IsTyping ? Vector2.Zero : KeysAsStick(Host.Input.GetAxis("Horizontal"), Host.Input.GetAxis("Vertical"))
                 : LeftJoystick?.Position ?? Vector2.Zero;
             motor.MovementDirection = Steer(CameraMode, keyboard, input, motor.MovementDirection, ScreenRight, ScreenForward, ref JoystickDivisor);
         }

@@ -24,6 +24,7 @@ public static class ThornvaleGame
         Main1Scene.Register(host);
         AnimalParade.Register(host);
         QuestWorldBuilder.Register(host);
+        SocialBuilder.Register(host);
         ShopTestScene.Register(host);
     }
 }

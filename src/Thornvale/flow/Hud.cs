@@ -67,7 +67,8 @@ public partial class Hud : Component, IAnimalHud
     {
         var input = Host.Input;
         // Keys are read by the physics steps; a frame without one keeps the press for the next step.
-        if (keysSeenFrame != Host.Time.FrameCount)
+        // Letters typed into a text field (the chat) are not the HUD's keys.
+        if (keysSeenFrame != Host.Time.FrameCount && !Host.Ui.IsTyping)
         {
             zoomOutPressed |= input.GetKeyDown(KeyCode.O);
             zoomInPressed |= input.GetKeyDown(KeyCode.P);
@@ -88,7 +89,7 @@ public partial class Hud : Component, IAnimalHud
     protected internal override void FixedUpdate()
     {
         var input = Host.Input;
-        if (keysSeenFrame != Host.Time.FrameCount)
+        if (keysSeenFrame != Host.Time.FrameCount && !Host.Ui.IsTyping)
         {
             keysSeenFrame = Host.Time.FrameCount;
             zoomOutPressed |= input.GetKeyDown(KeyCode.O);

@@ -16,6 +16,10 @@ public static class ObjectNames
     /// <summary>The chat's send control, which raises the action buttons' send event.</summary>
     public const string Send = "Send";
 
+    /// <summary>The HUD's online controls: the player list and the chat (the social screens wire them).</summary>
+    public const string PlayersButton = "PlayersButton";
+    public const string ChatButton = "ChatButton";
+
     public const string QuitButton = "QuitButton";
     public const string CameraChangeButton = "CameraChangeButton";
     /// <summary>The opening fly-over's skip control.</summary>

@@ -103,6 +103,10 @@ public static class SavedKeys
 
     // ---- list store ----
     public static readonly SavedKey FriendsForever = new("FriendsForever", SavedStore.Lists, SavedKind.TextList);
+    /// <summary>Network names of the players whose chat and requests this player no longer sees.</summary>
+    public static readonly SavedKey BlockedPlayers = new("BlockedPlayers", SavedStore.Lists, SavedKind.TextList);
+    /// <summary>The player's own bio: the twelve fields of the bio editor, in its order.</summary>
+    public static readonly SavedKey MyBio = new("MyBio", SavedStore.Lists, SavedKind.TextList);
 
     /// <summary>Breeds 1..32 each have an unlock flag.</summary>
     public const int BreedCount = 32;
@@ -138,7 +142,7 @@ public static class SavedKeys
         Id, PlayerName, Over13, MusicOn, MaxQuests, OnlineMode, FirstPass, VisitedChangePet, IntroCagesShown, Moved, CanGallop,
         ShadowCreekUnlocked, DryLandsUnlocked, SnowLandsUnlocked, Trail, CameraMode, RandQuest, RunCount, NeverRate, .. Rescues,
         AdsToday, LastDateAds,
-        FriendsForever,
+        FriendsForever, BlockedPlayers, MyBio,
         VolumeMusic, VolumeInterface, VolumeOwnAnimal, VolumeOtherAnimals, VolumeWorld,
     ];
 

@@ -58,12 +58,18 @@ public static class Tags
     /// <summary>The menu's controller object, which the room entries find.</summary>
     public const string MenuController = "MenuController";
 
+    /// <summary>The objects a social quest hides; they are counted by this tag.</summary>
+    public const string FindObject = "FindObject";
+    /// <summary>The chat's text field and its send control.</summary>
+    public const string ChatInput = "ChatInput";
+    public const string SendButton = "SendButton";
+
     public static readonly ImmutableArray<string> All =
     [
         GameController, ObservedGameController, QuestController, Player, Spawnpoint1, Joystick, MainCamera, Terrain,
         BridgeCollider, Ferry, Barrier, AreaMarker, GuidePosition,
         SpeedUpButton, JumpButton, EatButton, KickButton, RearButton, SleepButton, MoveModeLabel, AudioWood,
         AudioGameItemPickup, AudioItemPickup, AudioItemPickup2, AudioItemPickup3, AudioCoin1, AudioCoin2, HudInfo,
-        MenuHorse, MenuController,
+        MenuHorse, MenuController, FindObject, ChatInput, SendButton,
     ];
 }

@@ -21,7 +21,6 @@ public partial class WorldLookupTests
     private static readonly Dictionary<string, string> NotBuiltYet = new()
     {
         [ObjectNames.SpeedDownButton] = "a slow-down control",
-        [ObjectNames.Send] = "the chat's send control",
         [Tags.HudInfo] = "the HUD's floating diagnostic text, beside the chat",
         // A model of the menu's animal display that the menu does not make.
         [ObjectNames.MenuZebraClone] = "the menu's zebra model",

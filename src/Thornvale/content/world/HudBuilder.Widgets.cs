@@ -112,8 +112,8 @@ public static partial class HudBuilder
 
         // ---- online only: the social buttons the multiplayer screens use ----
         var online = new GameObject(hudRoot, "OnlineButtons", Vector3.Zero);
-        Button(online, "PlayersButton", HudLayout.PlayersButton, "", "friends", ButtonColor, circle: true);
-        Button(online, "ChatButton", HudLayout.ChatButton, "", "chat", ButtonColor, circle: true);
+        Button(online, ObjectNames.PlayersButton, HudLayout.PlayersButton, "", "friends", ButtonColor, circle: true);
+        Button(online, ObjectNames.ChatButton, HudLayout.ChatButton, "", "chat", ButtonColor, circle: true);
 
         // ---- quit overlay ----
         var quitOverlay = new GameObject(ui, "QuitOverlay", HudLayout.QuitOverlay.Position);

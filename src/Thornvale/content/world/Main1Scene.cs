@@ -94,7 +94,8 @@ public static class Main1Scene
         var economy = EconomyBuilder.Build(scene, hud, barriers, manager);
         DialogWiring.Wire(hud.Hud.DialogBox!, economy.Wallet);
         var questHud = QuestHudBuilder.Build(scene, hud);
-        QuestSceneBuilder.Build(scene, hud, quests, questHud);
+        var questController = QuestSceneBuilder.Build(scene, hud, quests, questHud);
+        SocialBuilder.Build(scene, hud, managerGo, economy, questController);
         // The opening fly-over over the cages, once per installation.
         HudBuilder.BuildFlyOver(scene, hud).CageControllerObject = quests.CageController.GameObject;
         // Made after the world manager, so that it starts after the animal exists and finds it.
