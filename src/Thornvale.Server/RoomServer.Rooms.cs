@@ -11,7 +11,15 @@ public sealed partial class RoomServer
     {
         string name = r.String(WireLimits.MaxNameChars * 4);
         if (!r.Ok) return;
-        p.Name = name.Length > WireLimits.MaxNameChars ? name[..WireLimits.MaxNameChars] : name;
+        name = name.Length > WireLimits.MaxNameChars ? name[..WireLimits.MaxNameChars] : name;
+        // A name is who a player is to the others: in a room it can't be taken from someone already there.
+        if (p.Room is { } room && NameTaken(room, name, p))
+        {
+            Counters.Add(ServerCounter.Refused);
+            log($"refused the name '{Printable(name)}' for {p}: a player of that name is in room {room.Name}");
+            return;
+        }
+        p.Name = name;
         if (p.Room is null) return;
         var w = Begin(MessageType.PlayerRenamed);
         w.VarUInt((ulong)p.Number);
@@ -93,6 +101,7 @@ public sealed partial class RoomServer
         else if (!room.Open) problem = "the room is closed";
         else if (room.Players.Count >= room.Max) problem = "the room is full";
         else if (room.FreeBlock() == 0) problem = "the room is full";
+        else if (NameTaken(room, p.Name, p)) problem = "a player of that name is in the room";
         if (problem is null && !PropertiesFit(p, props, replace: true)) problem = "the player's properties are too big";
         if (problem != null)
         {
@@ -102,6 +111,9 @@ public sealed partial class RoomServer
         LeaveRoom(p, tell: false);
         Enter(p, room!, props, created: false);
     }
+
+    private static bool NameTaken(ServerRoom room, string name, ServerPeer asking) =>
+        room.Players.Any(o => !ReferenceEquals(o, asking) && string.Equals(o.Name, name, StringComparison.Ordinal));
 
     private void Fail(ServerPeer p, MessageType type, string reason)
     {

@@ -18,7 +18,7 @@ public partial class GameManager
     protected internal override void Update()
     {
         if (Host.Input.GetKeyDown(KeyCode.Q)) DebugOverlay = !DebugOverlay;
-        if (Host.Input.GetKeyDown(KeyCode.Escape)) Host.Quit();
+        if (EscapeQuits.QuitAsked(this)) Host.Quit();
     }
 
     protected internal override void FixedUpdate() => UpdateLabels();

@@ -300,6 +300,28 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void Escape_while_typing_leaves_the_text_field_and_only_the_next_press_quits()
+    {
+        using var host = TestHosts.WithScene(s =>
+        {
+            var root = UIRoot.Create(s).GameObject;
+            new GameObject(root, "Field", System.Numerics.Vector3.Zero).AddComponent<UIInput>(i => { i.Width = 300f; i.Height = 50f; });
+            root.AddComponent<EscapeQuits>();
+        });
+        host.TypeInto("Field", "hello");
+        host.Step();
+        var ui = host.Scene.GetSystem<UISystem>();
+        Assert.True(ui.IsTyping);
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.False(host.QuitRequested);
+        Assert.False(ui.IsTyping);
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.True(host.QuitRequested);
+    }
+
+    [Fact]
     public void Escape_in_the_menu_quits()
     {
         using var dir = new TempDir();

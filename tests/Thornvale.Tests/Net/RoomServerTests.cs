@@ -95,6 +95,26 @@ public sealed class RoomServerTests
     }
 
     [Fact]
+    public void A_second_player_cannot_join_or_rename_to_the_name_of_one_already_in_the_room()
+    {
+        using var rig = new NetRig();
+        var ((_, a), (_, b)) = rig.Pair();
+        var (_, liar) = rig.Client(a.PlayerName);
+        rig.Connect(liar);
+        bool failed = false;
+        liar.JoinRoomFailed += () => failed = true;
+        liar.JoinRoom("Meadow VARN");
+        Assert.True(rig.StepUntil(() => failed), "a second player took a name already in the room");
+        Assert.Contains("name", liar.FailureReason, StringComparison.Ordinal);
+
+        // Renaming inside the room to a player's name there is refused too; the others keep the old name.
+        string before = b.PlayerName;
+        b.PlayerName = a.PlayerName;
+        rig.StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(before, a.FindPlayer(b.LocalPlayer.Number)!.Name);
+    }
+
+    [Fact]
     public void Properties_are_merged_and_seen_by_every_player_and_by_late_joiners()
     {
         using var rig = new NetRig();
