@@ -311,14 +311,15 @@ public class StartupFlowTests
         host.TypeInto("Field", "hello");
         host.Step();
         var ui = host.Scene.GetSystem<UISystem>();
-        Assert.True(ui.IsTyping);
-        host.Input.PressKey(KeyCode.Escape);
-        host.Step();
-        Assert.False(host.QuitRequested);
-        Assert.False(ui.IsTyping);
-        host.Input.PressKey(KeyCode.Escape);
-        host.Step();
-        Assert.True(host.QuitRequested);
+        // (typing, quit asked) after each of two presses.
+        var seen = new List<(bool, bool)> { (ui.IsTyping, host.QuitRequested) };
+        for (int press = 0; press < 2; press++)
+        {
+            host.PressKey(KeyCode.Escape);
+            host.Step();
+            seen.Add((ui.IsTyping, host.QuitRequested));
+        }
+        Assert.Equal([(true, false), (false, false), (false, true)], seen);
     }
 
     [Fact]
