@@ -103,11 +103,9 @@ public sealed partial class NetClient : INetworkService, IDisposable
             // LiteNetLib asks again every ReconnectDelay until its attempts run out.
             manager.ReconnectDelay = ConnectRetryMs;
             manager.MaxConnectAttempts = Math.Max(1, ConnectTimeoutMs / ConnectRetryMs);
-            var data = new NetDataWriter();
-            data.Put(ConnectRequest.Encode(gameVersion, localPlayer.Name));
-            nameSent = localPlayer.Name;
-            peer = manager.Connect(address, port, data);
-            if (peer is null) throw new InvalidOperationException("the address could not be used");
+            connectVersion = gameVersion;
+            connectStartedMs = Environment.TickCount64;
+            Attempt();
             host.Log.Info($"Network: connecting to {address}:{port.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         }
         catch (Exception e) when (e is InvalidOperationException or System.Net.Sockets.SocketException or ArgumentException or FormatException)
@@ -117,6 +115,19 @@ public sealed partial class NetClient : INetworkService, IDisposable
             host.Log.Info("Network: couldn't connect: " + e.Message);
             reports.Enqueue(() => FailedToConnect?.Invoke());
         }
+    }
+
+    private string connectVersion = "";
+    private long connectStartedMs;
+
+    /// <summary>Sends the connection request (again).</summary>
+    private void Attempt()
+    {
+        var data = new NetDataWriter();
+        data.Put(ConnectRequest.Encode(connectVersion, localPlayer.Name));
+        nameSent = localPlayer.Name;
+        peer = manager.Connect(address, port, data);
+        if (peer is null) throw new InvalidOperationException("the address could not be used");
     }
 
     public void Disconnect()
@@ -181,6 +192,18 @@ public sealed partial class NetClient : INetworkService, IDisposable
             ? "refused: " + ConnectRequest.DecodeRefusal(info.AdditionalData.GetRemainingBytesSpan())
             : info.Reason.ToString();
         LoseConnection();
+        // A server that has only just started can answer a first request as if it came from a stranger; while
+        // the time for connecting lasts, that is a reason to ask again, not a failure.
+        if (!was && info.Reason == DisconnectReason.PeerNotFound && Environment.TickCount64 - connectStartedMs < ConnectTimeoutMs)
+        {
+            try
+            {
+                Attempt();
+                host.Log.Info("Network: the server didn't know this connection yet; asking again");
+                return;
+            }
+            catch (InvalidOperationException) { peer = null; }
+        }
         if (!was)
         {
             host.Log.Info("Network: couldn't connect: " + FailureReason);

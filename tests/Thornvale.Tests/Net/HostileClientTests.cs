@@ -8,6 +8,7 @@ using Thornvale.Server;
 namespace Thornvale.Tests.Net;
 
 /// <summary>The server trusts no client: garbage, floods, forged senders and silence leave the others playing.</summary>
+[Collection(NetRig.CollectionName)]
 public sealed class HostileClientTests
 {
     private static RawPeer RawInRoom(NetRig rig, string room = "Meadow VARN")

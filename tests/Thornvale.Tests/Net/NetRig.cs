@@ -7,6 +7,15 @@ using Thornvale.Tests.Support;
 
 namespace Thornvale.Tests.Net;
 
+/// <summary>
+/// The room-server test classes run one after another: each makes servers and clients by the dozen, and beside
+/// one another on a busy machine their sockets came and went fast enough to cross.
+/// </summary>
+[CollectionDefinition(NetRig.CollectionName)]
+public sealed class RoomServerTestsInTurn
+{
+}
+
 /// <summary>Records the remote calls that reach its object, with their arguments and real sender.</summary>
 internal sealed class CallLog : Component
 {
@@ -43,6 +52,7 @@ internal sealed class NetRig : IDisposable
     public const string Critter = "Critter";
     /// <summary>View number of the scene's fixed call object, as a world scene's manager has.</summary>
     public const int SceneViewId = 1;
+    public const string CollectionName = "Room server tests";
     public static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
     /// <summary>How long a test client keeps trying to reach its server.</summary>
     public const int ConnectBoundMs = 15000;

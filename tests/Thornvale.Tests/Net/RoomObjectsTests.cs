@@ -6,6 +6,7 @@ using Thornvale.Server;
 namespace Thornvale.Tests.Net;
 
 /// <summary>Networked objects, remote calls and state streams between clients of one room.</summary>
+[Collection(NetRig.CollectionName)]
 public sealed class RoomObjectsTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Thornvale.Tests.Support;
 namespace Thornvale.Tests.Net;
 
 /// <summary>Clients and the real room server on loopback: the lobby, rooms, players and their properties.</summary>
+[Collection(NetRig.CollectionName)]
 public sealed class RoomServerTests
 {
     [Fact]

@@ -12,6 +12,7 @@ public sealed class ShoutCheckSet : IRpcCheckSet
 }
 
 /// <summary>The server's checks on calls by method name, before it relays them.</summary>
+[Collection(NetRig.CollectionName)]
 public sealed class RpcCheckTests
 {
     [Fact]

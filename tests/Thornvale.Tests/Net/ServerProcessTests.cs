@@ -7,6 +7,7 @@ using Thornvale.Tests.Support;
 namespace Thornvale.Tests.Net;
 
 /// <summary>The server as the console program players run, and its command line.</summary>
+[Collection(NetRig.CollectionName)]
 public sealed class ServerProcessTests
 {
     private static Process StartServer(params string[] args)
