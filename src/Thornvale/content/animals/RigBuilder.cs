@@ -42,7 +42,7 @@ internal static partial class RigBuilder
         _ => 1f,
     };
 
-    /// <summary>Whether the spec carries markings fine enough to need a denser surface.</summary>
+    /// <summary>Whether the animal's coat has markings fine enough to need a denser surface (stripes, spots, rosettes, patches).</summary>
     private static bool Marked(BodySpec s) => s.Markings is Markings.Stripes or Markings.Spots or Markings.Rosettes or Markings.Patches or Markings.FawnSpots;
 
     private static Blueprint BuildQuadruped(BodySpec s)
