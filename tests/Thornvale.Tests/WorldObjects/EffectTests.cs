@@ -176,7 +176,7 @@ public class EffectTests
         using var host = WorldObjectFixtures.Scene(s =>
         {
             var go = new GameObject(s, "Stream");
-            surface = go.AddComponent<ProceduralMesh>(m => m.Mesh = WorldObjectsBuilder.Grid(new Vector2(6f, 6f), Color.FromBytes(60, 120, 200), 0.75f));
+            surface = go.AddComponent<ProceduralMesh>(m => m.Mesh = WorldObjectFixtures.Grid(new Vector2(6f, 6f), Color.FromBytes(60, 120, 200), 0.75f));
             pattern = go.AddComponent<SurfacePattern>(p => p.TileSize = 3f);
             shift = go.AddComponent<ShiftUV>(u => u.OffsetVector = new Vector2(0f, 0.125f));
         });

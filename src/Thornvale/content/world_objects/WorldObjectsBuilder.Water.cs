@@ -56,26 +56,6 @@ public static partial class WorldObjectsBuilder
         }
     }
 
-    /// <summary>A flat grid facing up, centred on the origin, every corner of one colour.</summary>
-    public static MeshData Grid(Vector2 size, Color color, float step)
-    {
-        int nx = Math.Max(1, (int)MathF.Ceiling(size.X / step)), nz = Math.Max(1, (int)MathF.Ceiling(size.Y / step));
-        var positions = ImmutableArray.CreateBuilder<Vector3>();
-        for (int z = 0; z <= nz; z++)
-            for (int x = 0; x <= nx; x++)
-                positions.Add(new Vector3((x / (float)nx - 0.5f) * size.X, 0f, (z / (float)nz - 0.5f) * size.Y));
-        var indices = ImmutableArray.CreateBuilder<ushort>();
-        for (int z = 0; z < nz; z++)
-            for (int x = 0; x < nx; x++)
-            {
-                int a = z * (nx + 1) + x, b = a + nx + 1;
-                // Wound to face up: (a, b, a + 1) and (a + 1, b, b + 1).
-                indices.AddRange((ushort)a, (ushort)b, (ushort)(a + 1), (ushort)(a + 1), (ushort)b, (ushort)(b + 1));
-            }
-        int n = positions.Count;
-        return new MeshData(positions.ToImmutable(), [.. Enumerable.Repeat(Vector3.UnitY, n)], [.. Enumerable.Repeat(color, n)], indices.ToImmutable());
-    }
-
     /// <summary>A trigger through the water's surface: an animal wading in makes a splash there.</summary>
     private static void MakeSplashZone(GameObject piece, Vector3 centre, Vector2 size, float yaw)
     {
