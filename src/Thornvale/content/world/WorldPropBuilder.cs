@@ -3,20 +3,12 @@ using Thornvale.Platform;
 
 namespace Thornvale.Content;
 
-/// <summary>Turns the prop layout into low-poly objects (a few primitives each) and builds the landmarks.</summary>
+/// <summary>Turns the prop layout into faceted low-poly objects and builds the landmarks.</summary>
 public static class WorldPropBuilder
 {
-    private static readonly Color Bark = Color.FromBytes(110, 78, 52);
-    private static readonly Color PaleBark = Color.FromBytes(150, 120, 84);
-    private static readonly Color[] LeafGreens = { Color.FromBytes(72, 140, 60), Color.FromBytes(96, 158, 64), Color.FromBytes(60, 124, 70) };
-    private static readonly Color[] PineGreens = { Color.FromBytes(36, 88, 52), Color.FromBytes(44, 100, 58), Color.FromBytes(30, 76, 48) };
-    private static readonly Color SnowCap = Color.FromBytes(240, 246, 252);
     private static readonly Color AcaciaGreen = Color.FromBytes(130, 150, 64);
-    private static readonly Color CactusGreen = Color.FromBytes(86, 140, 80);
-    private static readonly Color RockGrey = Color.FromBytes(128, 126, 122);
     private static readonly Color MossRock = Color.FromBytes(96, 112, 86);
     private static readonly Color RedRock = Color.FromBytes(170, 102, 68);
-    private static readonly Color IceBlue = Color.FromBytes(170, 214, 240);
     private static readonly Color StoneLight = Color.FromBytes(170, 166, 156);
 
     public static void BuildAll(Scene scene)
@@ -30,96 +22,59 @@ public static class WorldPropBuilder
     private static MeshRenderer Part(GameObject go, PrimitiveShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null) =>
         go.AddComponent<MeshRenderer>(m => { m.Shape = shape; m.Size = size; m.Offset = offset; m.Color = color; m.Rotation = rotation ?? Quaternion.Identity; });
 
+    /// <summary>
+    /// One prop: its faceted look (<see cref="PropMeshes"/>) on a child scaled and stretched a little by the prop's
+    /// own hash and tinted a shade lighter or darker, and its collider, sized in world units, on the prop itself.
+    /// </summary>
     public static GameObject Build(GameObject parent, PropLayout p)
     {
         var go = new GameObject(parent, p.Kind.ToString(), Vector3.Zero);
         go.Transform.Position = WorldGround.Ground(p.Position, -0.15f);
         go.Transform.Rotation = Rotations.Euler(0f, p.Yaw, 0f);
         float s = p.Scale;
+        var look = new GameObject(go, "Look", Vector3.Zero);
+        int hx = (int)MathF.Floor(p.Position.X * 10f), hz = (int)MathF.Floor(p.Position.Y * 10f);
+        float stretch = 0.9f + 0.2f * WorldProps.Hash01(hx, hz);
+        look.Transform.LocalScale = new Vector3(s, s * stretch, s);
+        look.AddComponent<ProceduralMesh>(m => { m.Mesh = PropMeshes.For(p.Kind, p.Variant); m.Tint = PropTint(hx, hz); });
         switch (p.Kind)
         {
-            case PropKind.BroadTree:
-            {
-                float trunk = 3.2f * s;
-                Part(go, PrimitiveShape.Cylinder, new Vector3(0.5f * s, trunk, 0.5f * s), new Vector3(0f, trunk / 2f, 0f), Bark);
-                int crowns = 1 + p.Variant;
-                for (int i = 0; i < crowns; i++)
-                {
-                    float r = (3.2f - 0.6f * i) * s;
-                    var off = i == 0 ? Vector3.Zero : new Vector3((i == 1 ? 0.9f : -0.8f) * s, 0.4f * s, (i == 1 ? 0.3f : -0.6f) * s);
-                    Part(go, PrimitiveShape.Sphere, new Vector3(r, r * 0.85f, r), new Vector3(0f, trunk + r * 0.3f, 0f) + off, LeafGreens[(p.Variant + i) % 3]);
-                }
-                Trunk(go, 0.3f * s, trunk);
-                break;
-            }
+            case PropKind.BroadTree: Trunk(go, 0.3f * s, 3.2f * s); break;
+            case PropKind.Birch: Trunk(go, 0.2f * s, 5.2f * s); break;
             case PropKind.Pine:
-            case PropKind.SnowPine:
-            {
-                float trunk = 1.6f * s;
-                Part(go, PrimitiveShape.Cylinder, new Vector3(0.4f * s, trunk, 0.4f * s), new Vector3(0f, trunk / 2f, 0f), Bark);
-                int tiers = 2 + Math.Min(1, p.Variant);
-                for (int i = 0; i < tiers; i++)
-                {
-                    float w = (3.0f - 0.8f * i) * s;
-                    var colour = p.Kind == PropKind.SnowPine && i == tiers - 1 ? SnowCap : PineGreens[(p.Variant + i) % 3];
-                    Part(go, PrimitiveShape.Cone, new Vector3(w, 2.6f * s, w), new Vector3(0f, trunk + 1.2f * s + i * 1.4f * s, 0f), colour);
-                }
-                Trunk(go, 0.25f * s, trunk + 2f * s);
-                break;
-            }
-            case PropKind.Acacia:
-            {
-                float trunk = 4f * s;
-                Part(go, PrimitiveShape.Cylinder, new Vector3(0.35f * s, trunk, 0.35f * s), new Vector3(0f, trunk / 2f, 0f), PaleBark);
-                Part(go, PrimitiveShape.Sphere, new Vector3(5.5f * s, 1.1f * s, 5f * s), new Vector3(0f, trunk + 0.3f * s, 0f), AcaciaGreen);
-                Trunk(go, 0.25f * s, trunk);
-                break;
-            }
-            case PropKind.Cactus:
-            {
-                float h = 2.6f * s;
-                Part(go, PrimitiveShape.Capsule, new Vector3(0.6f * s, h / 2f, 0.6f * s), new Vector3(0f, h / 2f, 0f), CactusGreen);
-                for (int i = 0; i <= p.Variant && i < 2; i++)
-                {
-                    float side = i == 0 ? 1f : -1f;
-                    Part(go, PrimitiveShape.Capsule, new Vector3(0.35f * s, 0.45f * s, 0.35f * s), new Vector3(side * 0.55f * s, h * (0.5f + 0.15f * i), 0f), CactusGreen);
-                }
-                Trunk(go, 0.35f * s, h);
-                break;
-            }
-            case PropKind.Bush:
-                Part(go, PrimitiveShape.Sphere, new Vector3(2.2f * s, 1.4f * s, 2f * s), new Vector3(0f, 0.5f * s, 0f), LeafGreens[p.Variant % 3]);
-                break;
+            case PropKind.SnowPine: Trunk(go, 0.25f * s, 3.6f * s); break;
+            case PropKind.Acacia: Trunk(go, 0.25f * s, 4f * s); break;
+            case PropKind.Cactus: Trunk(go, 0.35f * s, 2.6f * s); break;
+            case PropKind.DeadTree: Trunk(go, 0.25f * s, 3.2f * s); break;
+            case PropKind.Bush: break;
             case PropKind.Rock:
-            {
-                var env = WorldLayout.EnvironmentAt(p.Position);
-                var colour = env == WorldEnvironment.ShadowCreek ? MossRock : env == WorldEnvironment.SnowLands ? StoneLight : RockGrey;
-                var size = new Vector3(2.0f, 1.3f, 1.6f) * s;
-                Part(go, PrimitiveShape.Sphere, size, new Vector3(0f, 0.35f * size.Y, 0f), colour);
+            case PropKind.SnowRock:
                 go.AddComponent<SphereCollider>(c => { c.Radius = 0.7f * s; c.Center = new Vector3(0f, 0.4f * s, 0f); });
                 break;
-            }
-            case PropKind.Boulder:
-            {
-                var size = new Vector3(2.2f, 1.8f, 1.9f) * s;
-                Part(go, PrimitiveShape.Box, size, new Vector3(0f, size.Y * 0.4f, 0f), RedRock, Rotations.Euler(8f * p.Variant, 0f, 6f));
-                go.AddComponent<BoxCollider>(c => { c.Size = size * 0.9f; c.Center = new Vector3(0f, size.Y * 0.4f, 0f); });
+            case PropKind.Slab:
+                go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.2f, 0.5f, 1.8f) * s; c.Center = new Vector3(0f, 0.2f * s, 0f); });
                 break;
-            }
+            case PropKind.Boulder:
+                go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.9f, 1.6f, 1.6f) * s; c.Center = new Vector3(0f, 0.7f * s, 0f); });
+                break;
+            case PropKind.MesaStone:
+                go.AddComponent<CapsuleCollider>(c => { c.Radius = 1f * s; c.Height = 2.2f * s; c.Center = new Vector3(0f, 1.1f * s, 0f); });
+                break;
             case PropKind.Log:
-            {
-                var rot = Rotations.Euler(0f, 0f, 90f);
-                Part(go, PrimitiveShape.Cylinder, new Vector3(0.8f * s, 4.5f * s, 0.8f * s), new Vector3(0f, 0.4f * s, 0f), Bark, rot);
                 go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4.5f * s, 0.8f * s, 0.8f * s); c.Center = new Vector3(0f, 0.4f * s, 0f); });
                 break;
-            }
             case PropKind.IceSpike:
-                Part(go, PrimitiveShape.Cone, new Vector3(1.2f * s, 3.5f * s, 1.2f * s), new Vector3(0f, 1.75f * s, 0f), IceBlue);
-                Part(go, PrimitiveShape.Cone, new Vector3(0.8f * s, 2.2f * s, 0.8f * s), new Vector3(0.7f * s, 1.1f * s, 0.3f * s), IceBlue, Rotations.Euler(0f, 0f, -14f));
                 go.AddComponent<SphereCollider>(c => { c.Radius = 0.6f * s; c.Center = new Vector3(0f, 0.8f * s, 0f); });
                 break;
         }
         return go;
+    }
+
+    /// <summary>A shade between a little darker and white, warmer or cooler, from the prop's place: no two neighbours alike.</summary>
+    private static Color PropTint(int hx, int hz)
+    {
+        float light = 0.86f + 0.14f * WorldProps.Hash01(hx + 3, hz), warm = 0.06f * (WorldProps.Hash01(hx, hz + 5) - 0.5f);
+        return new Color(Math.Clamp(light + warm, 0f, 1f), light, Math.Clamp(light - warm, 0f, 1f));
     }
 
     private static void Trunk(GameObject go, float radius, float height) =>
