@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Platform;
 
@@ -88,6 +89,28 @@ public static class WorldPropBuilder
         return go;
     }
 
+    /// <summary>The stone circle's carvings: three by five strokes each, a column of three on each broad face.</summary>
+    private static readonly ImmutableArray<ImmutableArray<byte>> Runes =
+    [
+        [0b010, 0b111, 0b010, 0b010, 0b010], [0b101, 0b010, 0b101, 0b010, 0b101], [0b110, 0b101, 0b110, 0b101, 0b110],
+        [0b100, 0b110, 0b101, 0b110, 0b100], [0b010, 0b101, 0b010, 0b101, 0b010], [0b111, 0b100, 0b110, 0b100, 0b100],
+    ];
+    private static readonly Color RuneGlow = Color.FromBytes(128, 196, 180);
+
+    /// <summary>Carved signs on both broad faces of standing stone <paramref name="index"/>, chosen by a fixed hash.</summary>
+    public static MeshData RuneMesh(int index)
+    {
+        var b = new MeshBuilder();
+        const float cell = 0.12f;
+        foreach (float face in new[] { 1f, -1f })
+            for (int k = 0; k < 3; k++)
+            {
+                var rune = Runes[(int)(WorldProps.Hash01(index * 3 + k, face > 0f ? 1 : 2) * Runes.Length) % Runes.Length];
+                Signboards.Dots(b, rune.AsSpan(), 3, new Vector3(0f, 2.9f - k * 0.8f, face * 0.41f), -1.5f * cell, cell, face, RuneGlow);
+            }
+        return b.Finish();
+    }
+
     /// <summary>Places worth a detour: stone circle, rock arch, the secret canyons, waterfall, reeds, ice crystals.</summary>
     public static void BuildLandmarks(Scene scene)
     {
@@ -101,6 +124,9 @@ public static class WorldPropBuilder
             var stone = Piece(scene, "StandingStone", at, -(degrees + 90f));
             Part(stone, PrimitiveShape.Box, new Vector3(1.2f, 3.4f + 0.4f * (i % 3), 0.8f), new Vector3(0f, 1.6f, 0f), MossRock);
             stone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 3.4f, 0.8f); c.Center = new Vector3(0f, 1.6f, 0f); });
+            new GameObject(stone, "Carving", Vector3.Zero).AddComponent<ProceduralMesh>(m => { m.Mesh = RuneMesh(i); m.Unlit = true; });
+            // Moss gathers at the foot.
+            Part(stone, PrimitiveShape.Box, new Vector3(1.32f, 0.5f, 0.92f), new Vector3(0f, 0.1f, 0f), Color.FromBytes(70, 104, 58));
         }
         var altar = Piece(scene, "Altar", WorldLayout.StoneCircle);
         Part(altar, PrimitiveShape.Cylinder, new Vector3(2.4f, 0.8f, 2.4f), new Vector3(0f, 0.4f, 0f), StoneLight);

@@ -16,7 +16,7 @@ public static class WorldRelief
     public readonly record struct Relief(float Height, float Crest);
 
     /// <summary>How far round each kept place the relief takes to come back.</summary>
-    public const float KeptFade = 14f;
+    public const float KeptFade = 20f;
 
     /// <summary>The dry lands' clay flats: centre, radius; level and cracked.</summary>
     public static readonly ImmutableArray<(Vector2 centre, float radius)> ClayFlats =
@@ -45,7 +45,8 @@ public static class WorldRelief
                      WorldLayout.SnowLandsFerry, WorldLayout.FerryFarLanding, WorldLayout.LockedArea1, WorldLayout.LockedArea2 })
             list.Add((p, WorldLayout.GateWidth));
         list.Add((WorldLayout.VetViz + QuestGivers.ShopOffset, 8f));
-        list.Add((WorldLayout.Vaza, 4f));
+        foreach (var p in new[] { WorldLayout.Vaza, WorldLayout.VetViz, WorldLayout.DryLandsGuide, WorldLayout.ShadowCreekGuide, WorldLayout.SnowLandsGuide })
+            list.Add((p, 4f));
         foreach (var (c, r) in WorldObjectsLayout.Places) list.Add((c, r));
         list.Add((WorldLayout.Pond, WorldLayout.PondRadius + 6f));
         list.Add((WorldLayout.FrozenLake, WorldLayout.FrozenLakeRadius + 6f));
@@ -89,8 +90,8 @@ public static class WorldRelief
     {
         float a = 0.5f + 0.5f * MathF.Sin(x * 0.041f + 0.7f) * MathF.Cos(z * 0.036f - 1.1f);
         float b = 0.5f + 0.5f * MathF.Sin((x * 0.6f - z * 0.8f) * 0.027f + 2.0f);
-        float h = 2.6f * a + 1.2f * b;
-        return new Relief(h, h / 3.8f);
+        float h = 2.2f * a + 1.0f * b;
+        return new Relief(h, h / 3.2f);
     }
 
     /// <summary>Raised banks along the stream, leaf-strewn hollows between the trees away from it.</summary>
@@ -98,7 +99,7 @@ public static class WorldRelief
     {
         float d = MathF.Abs(x - WorldLayout.StreamCenterX(z));
         // The bank rises only past the water's own slope, so the stream's edge and its wading stay as they are.
-        float bank = 1.5f * Smooth(WorldLayout.StreamHalfWidth + 5f, WorldLayout.StreamHalfWidth + 11f, d) * (1f - Smooth(22f, 40f, d));
+        float bank = 1.5f * Smooth(WorldLayout.StreamHalfWidth + 5f, WorldLayout.StreamHalfWidth + 13f, d) * (1f - Smooth(22f, 40f, d));
         if (z > WorldLayout.DryLandsSouthZ || z < WorldLayout.ChannelNorthZ) bank = 0f;
         float swell = 1.3f * (0.5f + 0.5f * MathF.Sin(x * 0.052f - 0.4f) * MathF.Sin(z * 0.047f + 1.9f));
         float h = bank + swell;
