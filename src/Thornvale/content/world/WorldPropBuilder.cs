@@ -10,6 +10,7 @@ public static class WorldPropBuilder
     private static readonly Color AcaciaGreen = Color.FromBytes(130, 150, 64);
     private static readonly Color MossRock = Color.FromBytes(96, 112, 86);
     private static readonly Color RedRock = Color.FromBytes(170, 102, 68);
+    private static readonly Color PaleRock = Color.FromBytes(204, 146, 100);
     private static readonly Color StoneLight = Color.FromBytes(170, 166, 156);
 
     public static void BuildAll(Scene scene)
@@ -133,11 +134,24 @@ public static class WorldPropBuilder
 
         // Rock arch in the Dry Lands.
         var arch = Piece(scene, "RockArch", WorldLayout.RockArch, 30f);
+        // Pillars in bands of red and pale rock, each band a little off the one under it, under a banded span with
+        // braced corners; fallen stones at the feet.
         foreach (float x in new[] { -3.5f, 3.5f })
+            for (int k = 0; k < 4; k++)
+            {
+                float w = 2.2f + 0.25f * WorldProps.Hash01(k, (int)x), d = 2.4f + 0.2f * WorldProps.Hash01((int)x, k);
+                Part(arch, PrimitiveShape.Box, new Vector3(w, 1.55f, d), new Vector3(x + 0.1f * (k % 2) * MathF.Sign(x), 0.75f + 1.5f * k, 0.05f * k), k % 2 == 0 ? RedRock : PaleRock);
+            }
+        Part(arch, PrimitiveShape.Box, new Vector3(9.5f, 0.85f, 2.6f), new Vector3(0f, 6.0f, 0f), PaleRock);
+        Part(arch, PrimitiveShape.Box, new Vector3(9.8f, 0.85f, 2.7f), new Vector3(0f, 6.8f, 0f), RedRock);
+        foreach (float x in new[] { -1f, 1f })
+            Part(arch, PrimitiveShape.Box, new Vector3(1.3f, 1.3f, 2.5f), new Vector3(x * 2.35f, 5.5f, 0f), RedRock, Rotations.Euler(0f, 0f, 45f));
+        foreach (var (x, z, k) in new[] { (-5.4f, 1.6f, 0), (4.9f, -1.9f, 1), (5.6f, 2.2f, 2) })
         {
-            Part(arch, PrimitiveShape.Box, new Vector3(2.2f, 6f, 2.4f), new Vector3(x, 3f, 0f), RedRock);
+            var stone = new GameObject(arch, "FallenStone", new Vector3(x, -0.1f, z));
+            stone.Transform.LocalScale = new Vector3(0.6f + 0.15f * k);
+            stone.AddComponent<ProceduralMesh>(m => m.Mesh = PropMeshes.For(PropKind.Boulder, k));
         }
-        Part(arch, PrimitiveShape.Box, new Vector3(9.5f, 1.6f, 2.6f), new Vector3(0f, 6.4f, 0f), RedRock);
         arch.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.2f, 6f, 2.4f); c.Center = new Vector3(-3.5f, 3f, 0f); });
         var archRight = Piece(scene, "RockArchPillar", WorldLayout.RockArch + WorldLayout.Rotate(new Vector2(3.5f, 0f), 30f), 30f);
         archRight.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.2f, 6f, 2.4f); c.Center = new Vector3(0f, 3f, 0f); });
