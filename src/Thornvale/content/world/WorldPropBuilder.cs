@@ -168,6 +168,8 @@ public static class WorldPropBuilder
                 var rock = Piece(scene, "CanyonRock", at, yaw);
                 float h = 3.5f + 1.5f * WorldProps.Hash01(i, (int)centre.X);
                 Part(rock, PrimitiveShape.Box, new Vector3(3.6f, h, 2.6f), new Vector3(0f, h / 2f - 0.3f, 0f), RedRock, Rotations.Euler(0f, 0f, 4f));
+                // A paler band of rock along the top, a little narrower, set off by turns.
+                Part(rock, PrimitiveShape.Box, new Vector3(3.3f, 0.7f, 2.3f), new Vector3(0.15f * (i % 2 == 0 ? 1f : -1f), h - 0.15f, 0f), PaleRock, Rotations.Euler(0f, 0f, 4f));
                 rock.AddComponent<BoxCollider>(c => { c.Size = new Vector3(3.6f, h, 2.6f); c.Center = new Vector3(0f, h / 2f, 0f); });
             }
             // Bushes half hide the way in.
