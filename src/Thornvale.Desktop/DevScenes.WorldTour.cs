@@ -45,6 +45,12 @@ public static partial class DevScenes
         d["hive"] = WorldObjectsLayout.Hive;
         d["stream"] = WorldObjectsLayout.StreamView;
         d["streambank"] = WorldObjectsLayout.StreamBank;
+        // Open ground of each place, looking north over the shape of its land.
+        d["meadow"] = new Vector2(-150f, -150f);
+        d["banks"] = new Vector2(WorldLayout.StreamCenterX(-80f) + 14f, -80f);
+        d["dunes"] = new Vector2(60f, 100f);
+        d["clayflat"] = WorldRelief.ClayFlats[0].centre + new Vector2(0f, -12f);
+        d["drifts"] = new Vector2(-120f, -345f);
         return d;
     }
 

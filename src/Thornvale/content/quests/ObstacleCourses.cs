@@ -74,6 +74,8 @@ public static class ObstacleCourses
         foreach (float x in new[] { -1.6f, 1.6f })
             foreach (float z in new[] { -0.35f, 0.35f })
                 Part(go, PrimitiveShape.Box, new Vector3(0.1f, 0.6f, 0.1f), new Vector3(x, 0.3f, z), PostWood, Euler(z > 0 ? 15f : -15f, 0f, 0f));
-        new GameObject(go, "Sign", new Vector3(0f, 1.6f, 0f)).AddComponent<TextMesh>(t => { t.Text = "Jump!"; t.CharacterSize = 0.3f; t.Color = Color.FromBytes(255, 230, 120); });
+        // A little board on a stake at the log's end says what to do there.
+        Part(go, PrimitiveShape.Box, new Vector3(0.1f, 1.5f, 0.1f), new Vector3(2.9f, 0.75f, 0f), PostWood);
+        Signboards.Board(go, "Sign", "JUMP!", new Vector3(2.9f, 1.45f, 0f), new Vector2(1.1f, 0.4f), 0.06f, Color.FromBytes(200, 150, 60), Color.FromBytes(60, 36, 20));
     }
 }

@@ -63,6 +63,41 @@ public static class QuestGivers
         Part(sign, PrimitiveShape.Box, new Vector3(size * 0.24f, size * 0.74f, 0.12f), Vector3.Zero, CrossRed);
     }
 
+    private static readonly Color Trim = Color.FromBytes(96, 70, 52);
+    private static readonly Color Brick = Color.FromBytes(150, 84, 70);
+
+    /// <summary>What makes the white box a house: corner boards, eaves, framed windows with bars, flower boxes, a step and a chimney.</summary>
+    private static void ShopTrim(GameObject go, Vector3 s, float front)
+    {
+        foreach (float x in new[] { -s.X / 2f, s.X / 2f })
+            foreach (float z in new[] { -s.Z / 2f, s.Z / 2f })
+                Part(go, PrimitiveShape.Box, new Vector3(0.22f, s.Y, 0.22f), new Vector3(x, s.Y / 2f, z), Trim);
+        foreach (float z in new[] { -s.Z / 2f - 0.03f, s.Z / 2f + 0.03f })
+        {
+            Part(go, PrimitiveShape.Box, new Vector3(s.X + 0.1f, 0.16f, 0.08f), new Vector3(0f, s.Y - 0.08f, z), Trim);
+            Part(go, PrimitiveShape.Box, new Vector3(s.X + 0.1f, 0.24f, 0.08f), new Vector3(0f, 0.12f, z), Color.FromBytes(130, 126, 120));
+        }
+        foreach (float x in new[] { -2.1f, 2.1f })
+        {
+            // Frame and cross bars over the glass, a box of flowers under it.
+            Part(go, PrimitiveShape.Box, new Vector3(1.26f, 0.1f, 0.12f), new Vector3(x, 1.98f, front - 0.02f), Trim);
+            foreach (float side in new[] { -0.63f, 0.63f })
+                Part(go, PrimitiveShape.Box, new Vector3(0.1f, 1.0f, 0.12f), new Vector3(x + side, 1.5f, front - 0.02f), Trim);
+            Part(go, PrimitiveShape.Box, new Vector3(0.06f, 0.9f, 0.13f), new Vector3(x, 1.5f, front - 0.03f), Trim);
+            Part(go, PrimitiveShape.Box, new Vector3(1.1f, 0.06f, 0.13f), new Vector3(x, 1.5f, front - 0.03f), Trim);
+            Part(go, PrimitiveShape.Box, new Vector3(1.2f, 0.26f, 0.3f), new Vector3(x, 0.82f, front - 0.17f), Color.FromBytes(120, 86, 56));
+            for (int i = 0; i < 4; i++)
+                Part(go, PrimitiveShape.Sphere, new Vector3(0.24f), new Vector3(x - 0.42f + 0.28f * i, 1.0f, front - 0.18f), i % 2 == 0 ? Color.FromBytes(236, 90, 120) : Color.FromBytes(250, 210, 80));
+        }
+        // The door's frame round the doorway, leaving the way in open.
+        foreach (float x in new[] { -0.68f, 0.68f })
+            Part(go, PrimitiveShape.Box, new Vector3(0.14f, 2.22f, 0.12f), new Vector3(x, 1.11f, front - 0.02f), Trim);
+        Part(go, PrimitiveShape.Box, new Vector3(1.5f, 0.14f, 0.12f), new Vector3(0f, 2.17f, front - 0.02f), Trim);
+        Part(go, PrimitiveShape.Box, new Vector3(1.9f, 0.14f, 0.9f), new Vector3(0f, 0.07f, front - 0.45f), Color.FromBytes(160, 156, 148));
+        Part(go, PrimitiveShape.Box, new Vector3(0.6f, 1.6f, 0.6f), new Vector3(1.7f, s.Y + 1.2f, s.Z * 0.2f), Brick);
+        Part(go, PrimitiveShape.Box, new Vector3(0.74f, 0.14f, 0.74f), new Vector3(1.7f, s.Y + 2.0f, s.Z * 0.2f), Trim);
+    }
+
     private static void VetShop(Scene scene, Vector2 at)
     {
         var go = new GameObject(scene, "VetShop");
@@ -89,7 +124,8 @@ public static class QuestGivers
         RedCross(go, "RedCrossLeft", new Vector3(-2.1f, 2.55f, front - 0.03f), 0.9f);
         RedCross(go, "RedCrossRight", new Vector3(2.1f, 2.55f, front - 0.03f), 0.9f);
         RedCross(go, "RedCrossGable", new Vector3(0f, s.Y + 1.1f, front - 0.35f), 1.5f);
-        new GameObject(go, "ShopName", new Vector3(0f, s.Y - 0.35f, front - 0.1f))
-            .AddComponent<TextMesh>(t => { t.Text = "Vet Shop"; t.CharacterSize = 0.26f; t.Color = Color.White; });
+        ShopTrim(go, s, front);
+        // The shop's name painted on a board over the door.
+        Signboards.Board(go, "ShopName", "VET SHOP", new Vector3(0f, s.Y - 0.5f, front - 0.06f), new Vector2(2.2f, 0.5f), 0.06f, Color.FromBytes(70, 110, 150));
     }
 }

@@ -107,7 +107,25 @@ public static class Main1Scene
         hud.ViewButton.AddListener(() => hud.ViewButton.GetComponent<Thornvale.Animal.CamChangeController>()?.CameraChange());
     }
 
-    /// <summary>The welcome spot where the story begins: a campfire ring and a signpost.</summary>
+    private static readonly Color LogBark = Color.FromBytes(110, 78, 52), LogEnd = Color.FromBytes(196, 160, 110), Canvas = Color.FromBytes(214, 196, 150);
+
+    /// <summary>Log seats round the fire, a stack of firewood and a small tent behind.</summary>
+    private static void CampSeats(GameObject go)
+    {
+        foreach (var (x, z, yaw) in new[] { (-2.2f, 0.4f, 80f), (0.2f, -2.3f, -10f) })
+            go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.5f, 1.9f, 0.5f); m.Offset = new Vector3(x, 0.25f, z); m.Rotation = Rotations.Euler(0f, yaw, 90f); m.Color = LogBark; });
+        for (int i = 0; i < 6; i++)
+        {
+            int row = i < 3 ? 0 : i < 5 ? 1 : 2;
+            float along = (i - (row == 0 ? 1 : row == 1 ? 3.5f : 5f)) * 0.34f;
+            var at = new Vector3(-1.6f + along, 0.16f + row * 0.29f, -2.6f);
+            go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.3f, 1.1f, 0.3f); m.Offset = at; m.Rotation = Rotations.Euler(90f, 0f, 0f); m.Color = i % 2 == 0 ? LogBark : LogEnd; });
+        }
+        foreach (float side in new[] { -1f, 1f })
+            go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(1.5f, 0.06f, 2.2f); m.Offset = new Vector3(-3.6f + side * 0.5f, 0.62f, 1.8f); m.Rotation = Rotations.Euler(0f, 0f, side * 55f); m.Color = Canvas; });
+    }
+
+    /// <summary>The welcome spot where the story begins: a campfire ring with seats, firewood, a tent and a signpost.</summary>
     public static GameObject BuildStartMarker(Scene scene)
     {
         var go = new GameObject(scene, StartTemplate);
@@ -128,10 +146,12 @@ public static class Main1Scene
             e.Rate = 10f; e.Lifetime = 0.9f; e.StartSpeed = 0.8f; e.Gravity = 1.2f; e.StartSize = 0.35f; e.EndSize = 0.05f; e.Radius = 0.25f;
             e.StartColor = Color.FromBytes(255, 190, 60, 230); e.EndColor = Color.FromBytes(255, 80, 20, 0); e.MaxParticles = 24;
         });
+        CampSeats(go);
+        // The signpost's name is lettered on its board, between two posts.
         var sign = new GameObject(go, "Signpost", new Vector3(2.6f, 0f, 1.2f));
-        sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.2f, 2.2f, 0.2f); m.Offset = new Vector3(0f, 1.1f, 0f); m.Color = Color.FromBytes(92, 64, 42); });
-        sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(1.6f, 0.6f, 0.1f); m.Offset = new Vector3(0f, 1.9f, 0f); m.Color = Color.FromBytes(150, 120, 84); });
-        new GameObject(sign, "SignText", new Vector3(0f, 2.7f, 0f)).AddComponent<TextMesh>(t => { t.Text = "Thornvale"; t.CharacterSize = 0.3f; t.Color = Color.White; });
+        foreach (float x in new[] { -0.9f, 0.9f })
+            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.14f, 2.3f, 0.14f); m.Offset = new Vector3(x, 1.15f, 0f); m.Color = Color.FromBytes(92, 64, 42); });
+        Signboards.Board(sign, "SignBoard", "THORNVALE", new Vector3(0f, 1.85f, 0f), new Vector2(1.66f, 0.5f), 0.08f, Color.FromBytes(120, 88, 56));
         return go;
     }
 }

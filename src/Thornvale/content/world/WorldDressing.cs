@@ -71,6 +71,8 @@ public static class WorldDressing
         var root = new GameObject(scene, "Dressing");
         BuildGrass(root);
         BuildWaterfall(root);
+        foreach (var (c, r) in WorldRelief.ClayFlats)
+            new GameObject(root, "ClayCracks", new Vector3(c.X, WorldTerrainShape.ClayFlatLevel + 0.03f, c.Y)).AddComponent<ProceduralMesh>(m => m.Mesh = Cracks(r - 6f, (int)c.X));
         foreach (var (text, at) in SignTexts) BuildSignLettering(root, text, at);
     }
 
@@ -158,6 +160,37 @@ public static class WorldDressing
         }
     }
 
+    // ---- the clay flats' cracks ----
+
+    private static readonly Color Crack = Color.FromBytes(150, 124, 104);
+
+    /// <summary>
+    /// A net of thin dark cracks lying on a level disc of the given radius round the origin: every corner of a
+    /// jittered 3-unit grid joined to its neighbours east and north, so the clay reads as baked into plates.
+    /// </summary>
+    public static MeshData Cracks(float radius, int seed)
+    {
+        var b = new MeshBuilder();
+        const float cell = 3f, half = 0.05f;
+        int n = (int)MathF.Ceiling(radius / cell);
+        Vector2 Corner(int i, int j) => new(i * cell + 1.4f * (WorldProps.Hash01(seed + i * 31, j) - 0.5f) * cell * 0.8f, j * cell + 1.4f * (WorldProps.Hash01(seed + j * 17, i + 900) - 0.5f) * cell * 0.8f);
+        for (int i = -n; i <= n; i++)
+            for (int j = -n; j <= n; j++)
+            {
+                var a = Corner(i, j);
+                if (a.Length() > radius) continue;
+                foreach (var next in new[] { Corner(i + 1, j), Corner(i, j + 1) })
+                {
+                    if (next.Length() > radius) continue;
+                    var d = Vector2.Normalize(next - a);
+                    var side = new Vector3(-d.Y, 0f, d.X) * half;
+                    var p0 = new Vector3(a.X, 0f, a.Y); var p1 = new Vector3(next.X, 0f, next.Y);
+                    b.Quad(p0 + side, p1 + side, p1 - side, p0 - side, Crack, Crack, Crack, Crack);
+                }
+            }
+        return b.Finish();
+    }
+
     // ---- the waterfall ----
 
     /// <summary>A sheet of falling water down the rock face, streaked, and a ring of foam where it meets the stream.</summary>
@@ -221,7 +254,7 @@ public static class WorldDressing
 
     /// <summary>Height of the board's middle over the ground and the board's size (as the post builder makes it).</summary>
     public static readonly Vector3 BoardCentre = new(0f, 2.1f, 0.1f);
-    public const float BoardWidth = 3.2f, BoardHeight = 0.8f;
+    public const float BoardWidth = 3.2f, BoardHeight = 0.8f, BoardThickness = 0.12f;
 
     private static void BuildSignLettering(GameObject root, string text, Vector2 at)
     {
@@ -229,52 +262,9 @@ public static class WorldDressing
         go.AddComponent<ProceduralMesh>(m => { m.Mesh = Lettering(text); m.Unlit = true; });
     }
 
-    /// <summary>
-    /// The text in blocky letters on both faces of the board, centred, as flat squares just off the wood (+z face
-    /// reads from the south, the −z face from the north).
-    /// </summary>
-    public static MeshData Lettering(string text)
-    {
-        var b = new MeshBuilder();
-        float cell = MathF.Min(BoardWidth * 0.92f / (text.Length * 6f - 1f), BoardHeight * 0.8f / 7f);
-        float width = (text.Length * 6f - 1f) * cell;
-        var ink = Color.FromBytes(250, 244, 220);
-        foreach (float face in new[] { 1f, -1f })
-        {
-            float z = BoardCentre.Z + face * 0.075f;
-            for (int i = 0; i < text.Length; i++)
-            {
-                if (!PixelFont.Glyphs.TryGetValue(text[i], out var rows)) continue;
-                for (int r = 0; r < 7; r++)
-                    for (int c = 0; c < 5; c++)
-                    {
-                        if ((rows[r] >> (4 - c) & 1) == 0) continue;
-                        // Read left to right from the face's own side: from the south (looking north) +x is right.
-                        float u = -width / 2f + (i * 6 + c) * cell;
-                        float x0 = -face * u, x1 = -face * (u + cell);
-                        float y1 = BoardCentre.Y + 3.5f * cell - r * cell, y0 = y1 - cell;
-                        b.Quad(new Vector3(x0, y0, z), new Vector3(x1, y0, z), new Vector3(x1, y1, z), new Vector3(x0, y1, z), ink, ink, ink, ink, face);
-                    }
-            }
-        }
-        return b.Finish();
-    }
-}
-
-/// <summary>Five-by-seven letters, each row a 5-bit mask (high bit on the left), for text made into meshes.</summary>
-public static class PixelFont
-{
-    // Each entry: the letter, then its seven rows of five dots, top row first.
-    private const string Sheet =
-        "A01110100011000111111100011000110001 C01110100011000010000100001000101110 D11110100011000110001100011000111110 " +
-        "E11111100001000011110100001000011111 H10001100011000111111100011000110001 K10001100101010011000101001001010001 " +
-        "L10000100001000010000100001000011111 N10001110011010110011100011000110001 O01110100011000110001100011000101110 " +
-        "R11110100011000111110101001001010001 S01111100001000001110000010000111110 W10001100011000110101101011010101010 " +
-        "Y10001100010101000100001000010000100";
-
-    public static readonly IReadOnlyDictionary<char, ImmutableArray<byte>> Glyphs = Sheet.Split(' ').ToDictionary(
-        e => e[0],
-        e => Enumerable.Range(0, 7).Select(r => Convert.ToByte(e.Substring(1 + r * 5, 5), 2)).ToImmutableArray()).AsReadOnly();
+    /// <summary>The text in blocky letters on both faces of a guide post's board, centred, just off the wood.</summary>
+    public static MeshData Lettering(string text) =>
+        Signboards.Lettering(text, BoardCentre, new Vector2(BoardWidth, BoardHeight), BoardThickness, Signboards.Ink);
 }
 
 /// <summary>Collects coloured triangles for one <see cref="MeshData"/>.</summary>

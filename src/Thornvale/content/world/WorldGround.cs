@@ -28,6 +28,7 @@ public static class WorldGround
     private static readonly Color Stone = Color.FromBytes(150, 146, 138);
     private static readonly Color Ice = Color.FromBytes(190, 224, 244, 230);
     private static readonly Color BarrierRed = Color.FromBytes(178, 60, 48);
+    private static readonly Color Roof = Color.FromBytes(150, 70, 52);
 
     public static Vector3 Ground(Vector2 p, float lift = 0f) => new(p.X, WorldTerrainShape.Height(p.X, p.Y) + lift, p.Y);
 
@@ -282,6 +283,26 @@ public static class WorldGround
             stage.Transform.Position = new Vector3(WorldLayout.FerryX, deck, z);
             stage.AddComponent<BoxCollider>(c => { c.Size = new Vector3(WorldLayout.GateWidth - 2f, 0.5f, 4f); c.Center = new Vector3(0f, -0.25f, 0f); });
             stage.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldLayout.GateWidth - 2f, 0.4f, 4f); m.Offset = new Vector3(0f, -0.2f, 0f); m.Color = DarkWood; });
+            // Planks across the stage and a mooring post at each outer corner.
+            for (int k = 0; k < 5; k++)
+                stage.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldLayout.GateWidth - 2.1f, 0.05f, 0.7f); m.Offset = new Vector3(0f, 0.01f, -1.6f + 0.8f * k); m.Color = k % 2 == 0 ? Wood : Color.FromBytes(140, 104, 70); });
+            foreach (float x in new[] { -1f, 1f })
+                foreach (float dz in new[] { -1.7f, 1.7f })
+                {
+                    var post = new Vector3(x * (WorldLayout.GateWidth / 2f - 1.3f), 0.45f, dz);
+                    stage.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.32f, 0.9f, 0.32f); m.Offset = post; m.Color = DarkWood; });
+                    stage.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.4f, 0.1f, 0.4f); m.Offset = post + new Vector3(0f, 0.2f, 0f); m.Color = Color.FromBytes(200, 180, 130); });
+                }
+        }
+        // A lettered board beside each landing, on the land, outside the way on.
+        foreach (var (z, side) in new[] { (WorldLayout.ChannelNorthZ + 2.5f, 1f), (WorldLayout.ChannelSouthZ - 2.5f, -1f) })
+        {
+            var post = new GameObject(scene, "FerrySign");
+            var foot = new Vector2(WorldLayout.FerryX - WorldLayout.GateWidth / 2f - 2.5f, z);
+            post.Transform.Position = Ground(foot);
+            foreach (float x in new[] { -1.05f, 1.05f })
+                post.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.16f, 2.3f, 0.16f); m.Offset = new Vector3(x, 1.15f, 0f); m.Color = DarkWood; });
+            Signboards.Board(post, "FerryBoard", "FERRY", new Vector3(0f, 1.8f, 0f), new Vector2(1.9f, 0.6f), 0.08f, Wood);
         }
         return raft.AddComponent<FerryMover>(f => { f.LandingA = a; f.LandingB = b; f.RideTrigger = trigger; });
     }
@@ -301,19 +322,30 @@ public static class WorldGround
         for (int i = 0; i < guides.Length; i++)
         {
             guides[i] = new GameObject(scene, GuideNames[i], Tags.GuidePosition);
-            guides[i].Transform.Position = Ground(guidePoints[i], 3f);
+            // Over the guide posts' boards (the three gated lands), so the floating name never hides the lettered one.
+            guides[i].Transform.Position = Ground(guidePoints[i], i >= 2 ? GuideMarkerLift : 3f);
         }
         // Signposts at the three guide posts of the gated lands.
         for (int i = 2; i < guides.Length; i++)
         {
             var sign = new GameObject(scene, "GuidePost");
             sign.Transform.Position = Ground(guidePoints[i]);
-            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Size = new Vector3(0.25f, 2.4f, 0.25f); m.Offset = new Vector3(0f, 1.2f, 0f); m.Color = Wood; });
+            // A post at each end, so no post stands in front of a letter from either side, and a little roof over the board.
+            var c = WorldDressing.BoardCentre;
+            float topY = c.Y + WorldDressing.BoardHeight / 2f;
+            foreach (float x in new[] { -1f, 1f })
+                sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.2f, topY + 0.25f, 0.2f); m.Offset = new Vector3(x * (WorldDressing.BoardWidth / 2f + 0.1f), (topY + 0.25f) / 2f, c.Z); m.Color = Wood; });
             // The board carries its place's name in letters (WorldDressing.Lettering).
-            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldDressing.BoardWidth, WorldDressing.BoardHeight, 0.12f); m.Offset = WorldDressing.BoardCentre; m.Color = DarkWood; });
+            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldDressing.BoardWidth, WorldDressing.BoardHeight, WorldDressing.BoardThickness); m.Offset = c; m.Color = DarkWood; });
+            sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldDressing.BoardWidth + 0.2f, 0.1f, 0.3f); m.Offset = new Vector3(0f, topY + 0.06f, c.Z); m.Color = Wood; });
+            foreach (float side in new[] { -1f, 1f })
+                sign.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(WorldDressing.BoardWidth + 0.6f, 0.06f, 0.34f); m.Offset = new Vector3(0f, topY + 0.3f, c.Z + side * 0.15f); m.Rotation = Rotations.Euler(side * 32f, 0f, 0f); m.Color = Roof; });
         }
         return (areas, guides);
     }
+
+    /// <summary>How high over the ground the guide markers (what the floating guide labels follow) stand.</summary>
+    public const float GuideMarkerLift = 4.2f;
 
     public static GameObject BuildSpawnPoint(Scene scene)
     {

@@ -1,22 +1,16 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Thornvale.Platform;
 
 namespace Thornvale.Content;
 
-/// <summary>Turns the prop layout into low-poly objects (a few primitives each) and builds the landmarks.</summary>
+/// <summary>Turns the prop layout into faceted low-poly objects and builds the landmarks.</summary>
 public static class WorldPropBuilder
 {
-    private static readonly Color Bark = Color.FromBytes(110, 78, 52);
-    private static readonly Color PaleBark = Color.FromBytes(150, 120, 84);
-    private static readonly Color[] LeafGreens = { Color.FromBytes(72, 140, 60), Color.FromBytes(96, 158, 64), Color.FromBytes(60, 124, 70) };
-    private static readonly Color[] PineGreens = { Color.FromBytes(36, 88, 52), Color.FromBytes(44, 100, 58), Color.FromBytes(30, 76, 48) };
-    private static readonly Color SnowCap = Color.FromBytes(240, 246, 252);
     private static readonly Color AcaciaGreen = Color.FromBytes(130, 150, 64);
-    private static readonly Color CactusGreen = Color.FromBytes(86, 140, 80);
-    private static readonly Color RockGrey = Color.FromBytes(128, 126, 122);
     private static readonly Color MossRock = Color.FromBytes(96, 112, 86);
     private static readonly Color RedRock = Color.FromBytes(170, 102, 68);
-    private static readonly Color IceBlue = Color.FromBytes(170, 214, 240);
+    private static readonly Color PaleRock = Color.FromBytes(204, 146, 100);
     private static readonly Color StoneLight = Color.FromBytes(170, 166, 156);
 
     public static void BuildAll(Scene scene)
@@ -30,96 +24,59 @@ public static class WorldPropBuilder
     private static MeshRenderer Part(GameObject go, PrimitiveShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null) =>
         go.AddComponent<MeshRenderer>(m => { m.Shape = shape; m.Size = size; m.Offset = offset; m.Color = color; m.Rotation = rotation ?? Quaternion.Identity; });
 
+    /// <summary>
+    /// One prop: its faceted look (<see cref="PropMeshes"/>) on a child scaled and stretched a little by the prop's
+    /// own hash and tinted a shade lighter or darker, and its collider, sized in world units, on the prop itself.
+    /// </summary>
     public static GameObject Build(GameObject parent, PropLayout p)
     {
         var go = new GameObject(parent, p.Kind.ToString(), Vector3.Zero);
         go.Transform.Position = WorldGround.Ground(p.Position, -0.15f);
         go.Transform.Rotation = Rotations.Euler(0f, p.Yaw, 0f);
         float s = p.Scale;
+        var look = new GameObject(go, "Look", Vector3.Zero);
+        int hx = (int)MathF.Floor(p.Position.X * 10f), hz = (int)MathF.Floor(p.Position.Y * 10f);
+        float stretch = 0.9f + 0.2f * WorldProps.Hash01(hx, hz);
+        look.Transform.LocalScale = new Vector3(s, s * stretch, s);
+        look.AddComponent<ProceduralMesh>(m => { m.Mesh = PropMeshes.For(p.Kind, p.Variant); m.Tint = PropTint(hx, hz); });
         switch (p.Kind)
         {
-            case PropKind.BroadTree:
-            {
-                float trunk = 3.2f * s;
-                Part(go, PrimitiveShape.Cylinder, new Vector3(0.5f * s, trunk, 0.5f * s), new Vector3(0f, trunk / 2f, 0f), Bark);
-                int crowns = 1 + p.Variant;
-                for (int i = 0; i < crowns; i++)
-                {
-                    float r = (3.2f - 0.6f * i) * s;
-                    var off = i == 0 ? Vector3.Zero : new Vector3((i == 1 ? 0.9f : -0.8f) * s, 0.4f * s, (i == 1 ? 0.3f : -0.6f) * s);
-                    Part(go, PrimitiveShape.Sphere, new Vector3(r, r * 0.85f, r), new Vector3(0f, trunk + r * 0.3f, 0f) + off, LeafGreens[(p.Variant + i) % 3]);
-                }
-                Trunk(go, 0.3f * s, trunk);
-                break;
-            }
+            case PropKind.BroadTree: Trunk(go, 0.3f * s, 3.2f * s); break;
+            case PropKind.Birch: Trunk(go, 0.2f * s, 5.2f * s); break;
             case PropKind.Pine:
-            case PropKind.SnowPine:
-            {
-                float trunk = 1.6f * s;
-                Part(go, PrimitiveShape.Cylinder, new Vector3(0.4f * s, trunk, 0.4f * s), new Vector3(0f, trunk / 2f, 0f), Bark);
-                int tiers = 2 + Math.Min(1, p.Variant);
-                for (int i = 0; i < tiers; i++)
-                {
-                    float w = (3.0f - 0.8f * i) * s;
-                    var colour = p.Kind == PropKind.SnowPine && i == tiers - 1 ? SnowCap : PineGreens[(p.Variant + i) % 3];
-                    Part(go, PrimitiveShape.Cone, new Vector3(w, 2.6f * s, w), new Vector3(0f, trunk + 1.2f * s + i * 1.4f * s, 0f), colour);
-                }
-                Trunk(go, 0.25f * s, trunk + 2f * s);
-                break;
-            }
-            case PropKind.Acacia:
-            {
-                float trunk = 4f * s;
-                Part(go, PrimitiveShape.Cylinder, new Vector3(0.35f * s, trunk, 0.35f * s), new Vector3(0f, trunk / 2f, 0f), PaleBark);
-                Part(go, PrimitiveShape.Sphere, new Vector3(5.5f * s, 1.1f * s, 5f * s), new Vector3(0f, trunk + 0.3f * s, 0f), AcaciaGreen);
-                Trunk(go, 0.25f * s, trunk);
-                break;
-            }
-            case PropKind.Cactus:
-            {
-                float h = 2.6f * s;
-                Part(go, PrimitiveShape.Capsule, new Vector3(0.6f * s, h / 2f, 0.6f * s), new Vector3(0f, h / 2f, 0f), CactusGreen);
-                for (int i = 0; i <= p.Variant && i < 2; i++)
-                {
-                    float side = i == 0 ? 1f : -1f;
-                    Part(go, PrimitiveShape.Capsule, new Vector3(0.35f * s, 0.45f * s, 0.35f * s), new Vector3(side * 0.55f * s, h * (0.5f + 0.15f * i), 0f), CactusGreen);
-                }
-                Trunk(go, 0.35f * s, h);
-                break;
-            }
-            case PropKind.Bush:
-                Part(go, PrimitiveShape.Sphere, new Vector3(2.2f * s, 1.4f * s, 2f * s), new Vector3(0f, 0.5f * s, 0f), LeafGreens[p.Variant % 3]);
-                break;
+            case PropKind.SnowPine: Trunk(go, 0.25f * s, 3.6f * s); break;
+            case PropKind.Acacia: Trunk(go, 0.25f * s, 4f * s); break;
+            case PropKind.Cactus: Trunk(go, 0.35f * s, 2.6f * s); break;
+            case PropKind.DeadTree: Trunk(go, 0.25f * s, 3.2f * s); break;
+            case PropKind.Bush: break;
             case PropKind.Rock:
-            {
-                var env = WorldLayout.EnvironmentAt(p.Position);
-                var colour = env == WorldEnvironment.ShadowCreek ? MossRock : env == WorldEnvironment.SnowLands ? StoneLight : RockGrey;
-                var size = new Vector3(2.0f, 1.3f, 1.6f) * s;
-                Part(go, PrimitiveShape.Sphere, size, new Vector3(0f, 0.35f * size.Y, 0f), colour);
+            case PropKind.SnowRock:
                 go.AddComponent<SphereCollider>(c => { c.Radius = 0.7f * s; c.Center = new Vector3(0f, 0.4f * s, 0f); });
                 break;
-            }
-            case PropKind.Boulder:
-            {
-                var size = new Vector3(2.2f, 1.8f, 1.9f) * s;
-                Part(go, PrimitiveShape.Box, size, new Vector3(0f, size.Y * 0.4f, 0f), RedRock, Rotations.Euler(8f * p.Variant, 0f, 6f));
-                go.AddComponent<BoxCollider>(c => { c.Size = size * 0.9f; c.Center = new Vector3(0f, size.Y * 0.4f, 0f); });
+            case PropKind.Slab:
+                go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.2f, 0.5f, 1.8f) * s; c.Center = new Vector3(0f, 0.2f * s, 0f); });
                 break;
-            }
+            case PropKind.Boulder:
+                go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.9f, 1.6f, 1.6f) * s; c.Center = new Vector3(0f, 0.7f * s, 0f); });
+                break;
+            case PropKind.MesaStone:
+                go.AddComponent<CapsuleCollider>(c => { c.Radius = 1f * s; c.Height = 2.2f * s; c.Center = new Vector3(0f, 1.1f * s, 0f); });
+                break;
             case PropKind.Log:
-            {
-                var rot = Rotations.Euler(0f, 0f, 90f);
-                Part(go, PrimitiveShape.Cylinder, new Vector3(0.8f * s, 4.5f * s, 0.8f * s), new Vector3(0f, 0.4f * s, 0f), Bark, rot);
                 go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4.5f * s, 0.8f * s, 0.8f * s); c.Center = new Vector3(0f, 0.4f * s, 0f); });
                 break;
-            }
             case PropKind.IceSpike:
-                Part(go, PrimitiveShape.Cone, new Vector3(1.2f * s, 3.5f * s, 1.2f * s), new Vector3(0f, 1.75f * s, 0f), IceBlue);
-                Part(go, PrimitiveShape.Cone, new Vector3(0.8f * s, 2.2f * s, 0.8f * s), new Vector3(0.7f * s, 1.1f * s, 0.3f * s), IceBlue, Rotations.Euler(0f, 0f, -14f));
                 go.AddComponent<SphereCollider>(c => { c.Radius = 0.6f * s; c.Center = new Vector3(0f, 0.8f * s, 0f); });
                 break;
         }
         return go;
+    }
+
+    /// <summary>A shade between a little darker and white, warmer or cooler, from the prop's place: no two neighbours alike.</summary>
+    private static Color PropTint(int hx, int hz)
+    {
+        float light = 0.86f + 0.14f * WorldProps.Hash01(hx + 3, hz), warm = 0.06f * (WorldProps.Hash01(hx, hz + 5) - 0.5f);
+        return new Color(Math.Clamp(light + warm, 0f, 1f), light, Math.Clamp(light - warm, 0f, 1f));
     }
 
     private static void Trunk(GameObject go, float radius, float height) =>
@@ -131,6 +88,28 @@ public static class WorldPropBuilder
         go.Transform.Position = WorldGround.Ground(at, lift);
         go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         return go;
+    }
+
+    /// <summary>The stone circle's carvings: three by five strokes each, a column of three on each broad face.</summary>
+    private static readonly ImmutableArray<ImmutableArray<byte>> Runes =
+    [
+        [0b010, 0b111, 0b010, 0b010, 0b010], [0b101, 0b010, 0b101, 0b010, 0b101], [0b110, 0b101, 0b110, 0b101, 0b110],
+        [0b100, 0b110, 0b101, 0b110, 0b100], [0b010, 0b101, 0b010, 0b101, 0b010], [0b111, 0b100, 0b110, 0b100, 0b100],
+    ];
+    private static readonly Color RuneGlow = Color.FromBytes(128, 196, 180);
+
+    /// <summary>Carved signs on both broad faces of standing stone <paramref name="index"/>, chosen by a fixed hash.</summary>
+    public static MeshData RuneMesh(int index)
+    {
+        var b = new MeshBuilder();
+        const float cell = 0.12f;
+        foreach (float face in new[] { 1f, -1f })
+            for (int k = 0; k < 3; k++)
+            {
+                var rune = Runes[(int)(WorldProps.Hash01(index * 3 + k, face > 0f ? 1 : 2) * Runes.Length) % Runes.Length];
+                Signboards.Dots(b, rune.AsSpan(), 3, new Vector3(0f, 2.9f - k * 0.8f, face * 0.41f), -1.5f * cell, cell, face, RuneGlow);
+            }
+        return b.Finish();
     }
 
     /// <summary>Places worth a detour: stone circle, rock arch, the secret canyons, waterfall, reeds, ice crystals.</summary>
@@ -146,17 +125,33 @@ public static class WorldPropBuilder
             var stone = Piece(scene, "StandingStone", at, -(degrees + 90f));
             Part(stone, PrimitiveShape.Box, new Vector3(1.2f, 3.4f + 0.4f * (i % 3), 0.8f), new Vector3(0f, 1.6f, 0f), MossRock);
             stone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 3.4f, 0.8f); c.Center = new Vector3(0f, 1.6f, 0f); });
+            new GameObject(stone, "Carving", Vector3.Zero).AddComponent<ProceduralMesh>(m => { m.Mesh = RuneMesh(i); m.Unlit = true; });
+            // Moss gathers at the foot.
+            Part(stone, PrimitiveShape.Box, new Vector3(1.32f, 0.5f, 0.92f), new Vector3(0f, 0.1f, 0f), Color.FromBytes(70, 104, 58));
         }
         var altar = Piece(scene, "Altar", WorldLayout.StoneCircle);
         Part(altar, PrimitiveShape.Cylinder, new Vector3(2.4f, 0.8f, 2.4f), new Vector3(0f, 0.4f, 0f), StoneLight);
 
         // Rock arch in the Dry Lands.
         var arch = Piece(scene, "RockArch", WorldLayout.RockArch, 30f);
+        // Pillars in bands of red and pale rock, each band a little off the one under it, under a banded span with
+        // braced corners; fallen stones at the feet.
         foreach (float x in new[] { -3.5f, 3.5f })
+            for (int k = 0; k < 4; k++)
+            {
+                float w = 2.2f + 0.25f * WorldProps.Hash01(k, (int)x), d = 2.4f + 0.2f * WorldProps.Hash01((int)x, k);
+                Part(arch, PrimitiveShape.Box, new Vector3(w, 1.55f, d), new Vector3(x + 0.1f * (k % 2) * MathF.Sign(x), 0.75f + 1.5f * k, 0.05f * k), k % 2 == 0 ? RedRock : PaleRock);
+            }
+        Part(arch, PrimitiveShape.Box, new Vector3(9.5f, 0.85f, 2.6f), new Vector3(0f, 6.0f, 0f), PaleRock);
+        Part(arch, PrimitiveShape.Box, new Vector3(9.8f, 0.85f, 2.7f), new Vector3(0f, 6.8f, 0f), RedRock);
+        foreach (float x in new[] { -1f, 1f })
+            Part(arch, PrimitiveShape.Box, new Vector3(1.3f, 1.3f, 2.5f), new Vector3(x * 2.35f, 5.5f, 0f), RedRock, Rotations.Euler(0f, 0f, 45f));
+        foreach (var (x, z, k) in new[] { (-5.4f, 1.6f, 0), (4.9f, -1.9f, 1), (5.6f, 2.2f, 2) })
         {
-            Part(arch, PrimitiveShape.Box, new Vector3(2.2f, 6f, 2.4f), new Vector3(x, 3f, 0f), RedRock);
+            var stone = new GameObject(arch, "FallenStone", new Vector3(x, -0.1f, z));
+            stone.Transform.LocalScale = new Vector3(0.6f + 0.15f * k);
+            stone.AddComponent<ProceduralMesh>(m => m.Mesh = PropMeshes.For(PropKind.Boulder, k));
         }
-        Part(arch, PrimitiveShape.Box, new Vector3(9.5f, 1.6f, 2.6f), new Vector3(0f, 6.4f, 0f), RedRock);
         arch.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.2f, 6f, 2.4f); c.Center = new Vector3(-3.5f, 3f, 0f); });
         var archRight = Piece(scene, "RockArchPillar", WorldLayout.RockArch + WorldLayout.Rotate(new Vector2(3.5f, 0f), 30f), 30f);
         archRight.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.2f, 6f, 2.4f); c.Center = new Vector3(0f, 3f, 0f); });
@@ -173,6 +168,8 @@ public static class WorldPropBuilder
                 var rock = Piece(scene, "CanyonRock", at, yaw);
                 float h = 3.5f + 1.5f * WorldProps.Hash01(i, (int)centre.X);
                 Part(rock, PrimitiveShape.Box, new Vector3(3.6f, h, 2.6f), new Vector3(0f, h / 2f - 0.3f, 0f), RedRock, Rotations.Euler(0f, 0f, 4f));
+                // A paler band of rock along the top, a little narrower, set off by turns.
+                Part(rock, PrimitiveShape.Box, new Vector3(3.3f, 0.7f, 2.3f), new Vector3(0.15f * (i % 2 == 0 ? 1f : -1f), h - 0.15f, 0f), PaleRock, Rotations.Euler(0f, 0f, 4f));
                 rock.AddComponent<BoxCollider>(c => { c.Size = new Vector3(3.6f, h, 2.6f); c.Center = new Vector3(0f, h / 2f, 0f); });
             }
             // Bushes half hide the way in.

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Thornvale.Content;
 
-public enum PropKind { BroadTree, Pine, SnowPine, Acacia, Cactus, Bush, Rock, Boulder, Log, IceSpike }
+public enum PropKind { BroadTree, Pine, SnowPine, Acacia, Cactus, Bush, Rock, Boulder, Log, IceSpike, Birch, DeadTree, Slab, MesaStone, SnowRock }
 
 /// <summary>One scattered prop: what, where (ground x, z), how big and which way it faces.</summary>
 public readonly record struct PropLayout(PropKind Kind, Vector2 Position, float Scale, float Yaw, int Variant);
@@ -17,18 +17,25 @@ public static class WorldProps
     /// <summary>How many props of each kind each place gets (attempts stop when a place is full).</summary>
     public static readonly ImmutableArray<(WorldEnvironment env, PropKind kind, int count, float minScale, float maxScale)> Plan =
     [
-        (WorldEnvironment.Home, PropKind.BroadTree, 46, 0.8f, 1.3f),
+        (WorldEnvironment.Home, PropKind.BroadTree, 38, 0.8f, 1.3f),
+        (WorldEnvironment.Home, PropKind.Birch, 8, 0.8f, 1.1f),
         (WorldEnvironment.Home, PropKind.Bush, 16, 0.7f, 1.2f),
-        (WorldEnvironment.Home, PropKind.Rock, 14, 0.6f, 1.4f),
-        (WorldEnvironment.ShadowCreek, PropKind.Pine, 48, 0.9f, 1.5f),
-        (WorldEnvironment.ShadowCreek, PropKind.BroadTree, 22, 0.9f, 1.4f),
-        (WorldEnvironment.ShadowCreek, PropKind.Rock, 18, 0.7f, 1.6f),
+        (WorldEnvironment.Home, PropKind.Rock, 9, 0.6f, 1.4f),
+        (WorldEnvironment.Home, PropKind.Slab, 5, 0.7f, 1.3f),
+        (WorldEnvironment.ShadowCreek, PropKind.Pine, 36, 0.9f, 1.5f),
+        (WorldEnvironment.ShadowCreek, PropKind.Birch, 16, 0.8f, 1.2f),
+        (WorldEnvironment.ShadowCreek, PropKind.BroadTree, 18, 0.9f, 1.4f),
+        (WorldEnvironment.ShadowCreek, PropKind.Rock, 12, 0.7f, 1.6f),
+        (WorldEnvironment.ShadowCreek, PropKind.Slab, 6, 0.8f, 1.4f),
         (WorldEnvironment.ShadowCreek, PropKind.Log, 8, 0.9f, 1.2f),
-        (WorldEnvironment.DryLands, PropKind.Acacia, 20, 0.9f, 1.4f),
-        (WorldEnvironment.DryLands, PropKind.Cactus, 26, 0.7f, 1.3f),
-        (WorldEnvironment.DryLands, PropKind.Boulder, 30, 0.7f, 1.8f),
-        (WorldEnvironment.SnowLands, PropKind.SnowPine, 46, 0.9f, 1.6f),
-        (WorldEnvironment.SnowLands, PropKind.Rock, 16, 0.7f, 1.5f),
+        (WorldEnvironment.DryLands, PropKind.Acacia, 16, 0.9f, 1.4f),
+        (WorldEnvironment.DryLands, PropKind.Cactus, 22, 0.7f, 1.3f),
+        (WorldEnvironment.DryLands, PropKind.DeadTree, 8, 0.8f, 1.3f),
+        (WorldEnvironment.DryLands, PropKind.Boulder, 18, 0.7f, 1.8f),
+        (WorldEnvironment.DryLands, PropKind.MesaStone, 12, 0.8f, 1.6f),
+        (WorldEnvironment.SnowLands, PropKind.SnowPine, 42, 0.9f, 1.6f),
+        (WorldEnvironment.SnowLands, PropKind.DeadTree, 5, 0.8f, 1.2f),
+        (WorldEnvironment.SnowLands, PropKind.SnowRock, 16, 0.7f, 1.5f),
         (WorldEnvironment.SnowLands, PropKind.IceSpike, 10, 0.8f, 1.6f),
     ];
 

@@ -36,14 +36,20 @@ public static class WorldTerrainShape
         return m;
     }
 
+    /// <summary>Height of the Dry Lands' baked clay flats.</summary>
+    public const float ClayFlatLevel = -5.3f;
+
     /// <summary>World height of the ground at (x, z).</summary>
     public static float Height(float x, float z)
     {
         float hills = HillMask(x, z);
-        float home = WorldLayout.HomeLevel + 1.1f * Waves(x, z, 1f) * hills;
-        float creek = -7.0f + 1.6f * Waves(x + 40f, z, 1.3f);
+        // Each place's own shape on top (WorldRelief), none of it where things must stand level.
+        float shaped = WorldRelief.Mask(x, z);
+        float home = WorldLayout.HomeLevel + (1.1f * Waves(x, z, 1f) + (shaped > 0f ? WorldRelief.Meadow(x, z).Height * shaped : 0f)) * hills;
+        float creek = -7.0f + 1.6f * Waves(x + 40f, z, 1.3f) + (shaped > 0f ? WorldRelief.Creek(x, z).Height * shaped : 0f);
         float dry = -5.0f + 1.3f * Waves(x, z + 90f, 0.8f);
-        float snow = -3.5f + 3.0f * Waves(x - 70f, z, 0.9f);
+        dry = Lerp(dry, ClayFlatLevel, WorldRelief.ClayFlat(x, z)) + (shaped > 0f ? WorldRelief.Dry(x, z).Height * shaped : 0f);
+        float snow = -3.5f + 3.0f * Waves(x - 70f, z, 0.9f) + (shaped > 0f ? WorldRelief.Snow(x, z).Height * shaped : 0f);
 
         foreach (var (c, r, mh) in WorldLayout.Mesas)
             dry += mh * (1f - Smooth(r, r + 4f, Vector2.Distance(new Vector2(x, z), c)));
@@ -83,6 +89,12 @@ public static class WorldTerrainShape
     // ---- colours ----
     public static readonly Color MeadowGreen = Color.FromBytes(104, 166, 72);
     public static readonly Color MeadowLight = Color.FromBytes(150, 196, 88);
+    public static readonly Color MeadowDeep = Color.FromBytes(66, 126, 56);
+    public static readonly Color CreekLitter = Color.FromBytes(112, 104, 60);
+    public static readonly Color DryDune = Color.FromBytes(218, 176, 104);
+    public static readonly Color ClayPale = Color.FromBytes(206, 184, 160);
+    public static readonly Color MesaBand = Color.FromBytes(204, 140, 96);
+    public static readonly Color SnowHollow = Color.FromBytes(158, 184, 224);
     public static readonly Color CreekGreen = Color.FromBytes(54, 104, 58);
     public static readonly Color CreekMoss = Color.FromBytes(88, 120, 60);
     public static readonly Color StreamBed = Color.FromBytes(70, 96, 104);
@@ -102,10 +114,13 @@ public static class WorldTerrainShape
         var env = WorldLayout.EnvironmentAt(x, z);
         Color c = env switch
         {
-            WorldEnvironment.Home => Color.Lerp(MeadowGreen, MeadowLight, grain * 0.7f),
-            WorldEnvironment.ShadowCreek => Color.Lerp(CreekGreen, CreekMoss, grain),
-            WorldEnvironment.DryLands => h > -2.5f ? Color.Lerp(MesaRed, DryOchre, grain * 0.5f) : Color.Lerp(DryOchre, DrySand, grain),
-            WorldEnvironment.SnowLands => Color.Lerp(SnowWhite, SnowBlue, grain * 0.8f),
+            // Swells catch the light, hollows stay deep green.
+            WorldEnvironment.Home => Color.Lerp(Color.Lerp(MeadowDeep, MeadowGreen, 0.4f + 0.6f * grain), MeadowLight, 0.9f * WorldRelief.Meadow(x, z).Crest * WorldRelief.Mask(x, z)),
+            // The banks and rises are strewn with old leaves.
+            WorldEnvironment.ShadowCreek => Color.Lerp(Color.Lerp(CreekGreen, CreekMoss, grain), CreekLitter, 0.55f * WorldRelief.Creek(x, z).Crest * WorldRelief.Mask(x, z)),
+            WorldEnvironment.DryLands => DryColor(x, z, grain),
+            // Drift tops glare white, the troughs between them hold blue shadow.
+            WorldEnvironment.SnowLands => Color.Lerp(Color.Lerp(SnowHollow, SnowBlue, grain * 0.6f), SnowWhite, 0.2f + 0.8f * WorldRelief.Snow(x, z).Crest),
             WorldEnvironment.Water => Riverbed,
             _ => h > 18f ? Color.Lerp(Rock, SnowWhite, Math.Clamp((h - 18f) / 6f, 0f, 1f)) : Rock,
         };
@@ -118,6 +133,17 @@ public static class WorldTerrainShape
         if (env is WorldEnvironment.Home or WorldEnvironment.SnowLands && h < WorldLayout.ChannelWaterLevel + 2.2f)
             c = Color.Lerp(Shore, c, Math.Clamp((h - WorldLayout.ChannelWaterLevel) / 2.2f, 0f, 1f));
         return c;
+    }
+
+    /// <summary>Mesas in red rock with pale bands, dunes pale on their crests, the clay flats grey-pink.</summary>
+    private static Color DryColor(float x, float z, float grain)
+    {
+        float mesa = 0f;
+        foreach (var (c, r, _) in WorldLayout.Mesas)
+            mesa = MathF.Max(mesa, 1f - Smooth(r - 1f, r + 3f, Vector2.Distance(new Vector2(x, z), c)));
+        var sand = Color.Lerp(Color.Lerp(DryOchre, DryDune, 0.5f * grain), DrySand, WorldRelief.Dry(x, z).Crest * WorldRelief.Mask(x, z));
+        var ground = Color.Lerp(sand, ClayPale, WorldRelief.ClayFlat(x, z));
+        return mesa > 0f ? Color.Lerp(ground, Color.Lerp(MesaRed, MesaBand, grain * 0.6f), mesa) : ground;
     }
 
     /// <summary>Height of the ground under a ground point.</summary>

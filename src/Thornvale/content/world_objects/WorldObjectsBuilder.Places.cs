@@ -36,8 +36,11 @@ public static partial class WorldObjectsBuilder
         leaves.AddComponent<PlaySound>(p => p.Sound = WorldObjectSounds.GateCreak);
         GateLeaf(leaves, "LeafLeft", -g, 1f);
         GateLeaf(leaves, "LeafRight", g, -1f);
+        // Tall gate posts carry a beam with the orchard's name, high enough for the giraffe to pass under.
         foreach (float x in new[] { -g - 0.15f, g + 0.15f })
-            Part(gate, PrimitiveShape.Box, new Vector3(0.3f, 1.9f, 0.3f), new Vector3(x, 0.95f, 0f), FenceWood);
+            Part(gate, PrimitiveShape.Box, new Vector3(0.3f, 4.9f, 0.3f), new Vector3(x, 2.45f, 0f), FenceWood);
+        Part(gate, PrimitiveShape.Box, new Vector3(GateWidth + 1.2f, 0.24f, 0.3f), new Vector3(0f, 4.8f, 0f), FenceWood);
+        Signboards.Board(gate, "OrchardSign", "ORCHARD", new Vector3(0f, 4.3f, 0f), new Vector2(3.2f, 0.62f), 0.08f, Color.FromBytes(170, 120, 70));
         // Solid while the gate is shut; the open gate takes it away.
         var blocker = new GameObject(gate, "GateBlocker", new Vector3(0f, 0f, 0.2f));
         blocker.AddComponent<BoxCollider>(b => { b.Size = new Vector3(GateWidth, 2.4f, 0.4f); b.Center = new Vector3(0f, 1.2f, 0f); });
