@@ -216,7 +216,11 @@ public partial class QuestController : Component, IMissionProgress
     private void SetTimerShown(bool shown)
     {
         if (TimerLabel != null) TimerLabel.Enabled = shown;
-        if (TimerSprite != null) TimerSprite.Enabled = shown;
+        if (TimerSprite == null) return;
+        TimerSprite.Enabled = shown;
+        // Whatever is drawn on the countdown (its icon) goes with it, or it floats alone over the world.
+        foreach (var widget in TimerSprite.GameObject.GetComponentsInChildren<UIWidget>(includeInactive: true))
+            widget.Enabled = shown;
     }
 
     private void SetGiversEnabled(bool enabled)

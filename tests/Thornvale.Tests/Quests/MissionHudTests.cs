@@ -49,4 +49,19 @@ public class MissionHudTests
         }
         Assert.True(quest.TimerLabel!.Enabled);
     }
+
+    [Fact]
+    public void The_countdown_and_everything_drawn_on_it_show_only_while_a_timed_mission_runs()
+    {
+        using var dir = new TempDir();
+        using var host = QuestWorld.Create(dir, 4);
+        host.StepSeconds(1);
+        var countdown = host.Scene!.FindIncludingInactive(ObjectNames.TimerSprite)!;
+        var drawn = countdown.GetComponentsInChildren<UIWidget>(includeInactive: true);
+        Assert.True(drawn.Count >= 3, "the countdown has its sprite, icon and text");
+        Assert.All(drawn, w => Assert.False(w.IsVisible, $"{w.GameObject.Name} shows with no mission running"));
+
+        host.Begun();
+        Assert.All(drawn, w => Assert.True(w.IsVisible, $"{w.GameObject.Name} is hidden while the frenzy runs"));
+    }
 }
