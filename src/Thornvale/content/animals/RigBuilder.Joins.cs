@@ -14,7 +14,7 @@ internal static partial class RigBuilder
     private sealed class TorsoShape(Func<float, Ring> at, float back, float front, Vector3 origin, Func<SurfacePoint, Color> paint)
     {
         /// <summary>How far out from the torso (in shares of its radius there) a leg still blends into it.</summary>
-        public const float Reach = 1.3f;
+        public const float Reach = 1.6f;
 
         /// <summary>Step for the slopes the normal is taken from.</summary>
         private const float Step = 0.01f;
@@ -49,8 +49,8 @@ internal static partial class RigBuilder
         public Vector3 Bend(Vector3 bone, Vector3 local, Vector3 normal)
         {
             var (reach, n, _, _) = Near(bone + local);
-            // Only where the leg faces the same way as the torso there: its inner side stays as it is.
-            float w = Share(reach) * Coat.Smooth(0f, 0.5f, Vector3.Dot(normal, n));
+            // Not where the leg faces the other leg, nor deep inside the torso where nothing shows (the top's cap).
+            float w = Share(reach) * Coat.Smooth(-0.6f, -0.2f, Vector3.Dot(normal, n)) * Coat.Smooth(0.6f, 0.9f, reach);
             return w <= 0f ? normal : Vector3.Normalize(Vector3.Lerp(normal, n, w));
         }
 
