@@ -26,11 +26,12 @@ public class MarkingEdgeTests
         return surface.Build()!;
     }
 
-    private static IEnumerable<(Vector3 a, Vector3 b, Vector3 c, Color[] colors)> Triangles(MeshData m)
+    private static IEnumerable<(Vector3 a, Vector3 b, Vector3 c, Color[] colors)> Triangles(MeshData m, float lowestFacing = -1f)
     {
         for (int i = 0; i < m.Indices.Length; i += 3)
         {
             int a = m.Indices[i], b = m.Indices[i + 1], c = m.Indices[i + 2];
+            if (MathF.Min(m.Normals[a].Y, MathF.Min(m.Normals[b].Y, m.Normals[c].Y)) < lowestFacing) continue;
             yield return (m.Positions[a], m.Positions[b], m.Positions[c], [m.Colors[a], m.Colors[b], m.Colors[c]]);
         }
     }
@@ -67,8 +68,9 @@ public class MarkingEdgeTests
     }
 
     /// <summary>
-    /// Without the cuts, from a third to three quarters of a marked torso's triangles smear a marking into the coat;
-    /// with them, only triangles the edge leaves through a corner or crosses twice still do.
+    /// Without the cuts, from a third to nearly nine in ten of a marked torso's triangles above the belly smear a marking into the coat;
+    /// with them none do on striped and spotted coats, and on rosettes only where the rosettes crowd small at the
+    /// rump and chest ends, their edges crossing a triangle's side twice.
     /// </summary>
     [Theory]
     [InlineData("Tiger1")]
@@ -83,8 +85,9 @@ public class MarkingEdgeTests
         var s = AnimalBodies.Spec(key);
         float contrast = Surface.Difference(s.Fur, s.Mark) * 0.5f;
         var torso = AnimalBodies.Blueprint(key).MeshOf(Body)!;
-        var triangles = Triangles(torso).ToList();
+        // Above the belly, whose colour fades in smoothly and rightly spans triangles.
+        var triangles = Triangles(torso, lowestFacing: -0.2f).ToList();
         int smeared = triangles.Count(t => Mixed(t.colors, contrast));
-        Assert.True(smeared <= triangles.Count * 0.15f, $"{key}: {smeared} of {triangles.Count} torso triangles smear the marking into the coat");
+        Assert.True(smeared <= triangles.Count * 0.1f, $"{key}: {smeared} of {triangles.Count} torso triangles smear the marking into the coat");
     }
 }
