@@ -55,7 +55,10 @@ internal static partial class RigBuilder
 
         var low = bp.Mesh(Lower(leg));
         float ankle = -lower + footH * (s.Hooves ? 1.3f : 0.8f);
-        float shin = t * (pillar ? 0.62f : s.Hooves ? 0.3f : 0.44f);
+        // A column's shin sits just inside the thigh's end, narrower as the thigh is: two tubes of one girth
+        // crossing show a ragged edge at the knee.
+        float shin = t * (pillar ? 0.58f : s.Hooves ? 0.3f : 0.44f);
+        float shinWidth = pillar ? 0.88f : 1f;
         Ring ShinAt(float f)
         {
             float r = shin * (pillar ? 1f : 1f - 0.2f * f);
@@ -63,7 +66,7 @@ internal static partial class RigBuilder
             if (s.Hooves && !pillar) r *= 1f + 0.35f * Bump(f, 0.88f, 0.1f);
             // The top ring tucks inside the knee so no step shows where the segments meet.
             if (f == 0f) r *= 0.85f;
-            return new Ring(V(0, t * 0.35f + (ankle - t * 0.35f) * f, 0), r, r * 1.05f, r * 1.05f);
+            return new Ring(V(0, t * 0.35f + (ankle - t * 0.35f) * f, 0), r * shinWidth, r * 1.05f, r * 1.05f);
         }
         int shinRings = spotted || (s.Markings == Markings.Stripes && s.Hooves) ? 9 : 5;
         low.Loft(RingsAlong(shinRings, ShinAt), sides - 2, Vector3.UnitZ, p => Paint(p, p.Model.Y / legTop),
