@@ -47,8 +47,10 @@ internal static partial class RigBuilder
         float share = NearShare(s);
         float legTop = upper + lower;
         var hip = bp.BonePosition(leg);
-        // The top of the leg blends into the torso: its colour and its shading.
-        up.Loft(RingsAlong(upperRings, UpperAt), sides, Vector3.UnitZ, p => torso.Blend(p, Paint(p, p.Model.Y / legTop)),
+        // The top of the leg blends into the torso: its shading, and its colour unless the leg keeps its own right up
+        // to the body (the panda's black legs).
+        bool ownColour = sockTop > 1f;
+        up.Loft(RingsAlong(upperRings, UpperAt), sides, Vector3.UnitZ, p => ownColour ? Paint(p, p.Model.Y / legTop) : torso.Blend(p, Paint(p, p.Model.Y / legTop)),
             nearRings: RingsAlong(Fewer(upperRings, share, 5), UpperAt), nearSides: Fewer(sides, share, 8), bend: (q, n) => torso.Bend(hip, q, n));
         // A rabbit's folded hind leg: a round haunch over the long foot.
         if (longFoot) up.Ellipsoid(V(0, -upper * 0.35f, -t * 0.2f), V(t * 1.05f, upper * 0.85f, t * 1.7f), Quaternion.Identity, 7, 10, p => coat.Under(s.Fur, -p.Normal.Y, 0.4f, 0.8f));

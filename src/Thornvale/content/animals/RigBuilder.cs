@@ -133,7 +133,8 @@ internal static partial class RigBuilder
         {
             // The black band over the shoulders joins the black fore legs.
             float band = Coat.Smooth(0.56f, 0.62f, p.Along) * (1f - Coat.Smooth(0.8f, 0.86f, p.Along));
-            if (band > 0.5f || (-n.Y > 0.35f && p.Along > 0.5f)) c = s.Mark;
+            // Under the chest it reaches back, its edge curving up into the band rather than stepping.
+            if (band > 0.5f || -n.Y > 0.35f + Math.Max(0f, 0.6f - p.Along) * 4f) c = s.Mark;
         }
         return c;
     }
