@@ -13,11 +13,8 @@ internal static partial class RigBuilder
     /// </summary>
     private sealed class TorsoShape(Func<float, Ring> at, float back, float front, Vector3 origin, Func<SurfacePoint, Color> paint)
     {
-        /// <summary>How far out from the torso (in shares of its radius there) a leg is still shaded like it.</summary>
+        /// <summary>How far out from the torso (in shares of its radius there) a leg still blends into it.</summary>
         public const float Reach = 1.6f;
-
-        /// <summary>How far out a leg still takes the torso's colour: less far, so stripes and spots do not run down the leg.</summary>
-        public const float ColourReach = 1.25f;
 
         /// <summary>Step for the slopes the normal is taken from.</summary>
         private const float Step = 0.01f;
@@ -61,7 +58,7 @@ internal static partial class RigBuilder
         public Color Blend(SurfacePoint p, Color own)
         {
             var (reach, n, along, around) = Near(p.Model);
-            float w = Coat.Smooth(ColourReach, 1f, reach);
+            float w = Share(reach);
             if (w <= 0f) return own;
             var torso = paint(new SurfacePoint(p.Model - origin, p.Model, n, along, around) { ModelNormal = n });
             return Color.Lerp(own, torso, w);
