@@ -41,17 +41,26 @@ public class AnimalBodyLookTests
         }
     }
 
-    /// <summary>Mean colour of the upper half of the torso, where the coat shows from the side and above.</summary>
+    /// <summary>
+    /// Mean colour of the upper half of the torso, where the coat shows from the side and above, weighed by area
+    /// (corners crowd along the edges of markings, so a mean over corners would overweigh them).
+    /// </summary>
     private static Color Coat(string key)
     {
         var m = AnimalBodies.Blueprint(key).MeshOf(Body)!;
-        float r = 0, g = 0, b = 0; int count = 0;
-        for (int i = 0; i < m.VertexCount; i++)
+        float r = 0, g = 0, b = 0, total = 0;
+        for (int i = 0; i < m.Indices.Length; i += 3)
         {
-            if (m.Normals[i].Y < 0.2f) continue;
-            r += m.Colors[i].R; g += m.Colors[i].G; b += m.Colors[i].B; count++;
+            int i0 = m.Indices[i], i1 = m.Indices[i + 1], i2 = m.Indices[i + 2];
+            if (m.Normals[i0].Y + m.Normals[i1].Y + m.Normals[i2].Y < 0.6f) continue;
+            float area = Vector3.Cross(m.Positions[i1] - m.Positions[i0], m.Positions[i2] - m.Positions[i0]).Length();
+            foreach (var c in new[] { m.Colors[i0], m.Colors[i1], m.Colors[i2] })
+            {
+                r += c.R * area; g += c.G * area; b += c.B * area;
+            }
+            total += 3f * area;
         }
-        return new Color(r / count, g / count, b / count);
+        return new Color(r / total, g / total, b / total);
     }
 
     private static float Luma(Color c) => 0.3f * c.R + 0.6f * c.G + 0.1f * c.B;

@@ -151,7 +151,8 @@ public class AnimalBodyTests
         Assert.Empty(st.Model.GetComponentsInChildren<MeshRenderer>());
         foreach (var bone in new[] { AnimalBones.Body, AnimalBones.Neck, AnimalBones.Head, AnimalBones.Tail, AnimalBones.EarL })
             Assert.NotNull(st.Bone(bone).GameObject.GetComponent<ProceduralMesh>()?.Mesh);
-        Assert.InRange(AnimalBodies.TriangleCount(key), 1500, 5000);
+        // Marked coats carry more, where the edges of their markings are cut into the triangles.
+        Assert.InRange(AnimalBodies.TriangleCount(key), 1500, 8500);
 
         // The idle clip plays on its own once the model starts.
         st.Host.Step();

@@ -37,20 +37,24 @@ internal sealed class BodyMesh
     public BodyMesh(Matrix4x4 toModel)
     {
         near = new Surface(toModel);
-        far = new Surface(toModel);
+        far = new Surface(toModel, sharpen: false);
     }
 
     public int TriangleCount => near.TriangleCount;
 
     /// <inheritdoc cref="Surface.Loft"/>
-    public void Loft(IReadOnlyList<Ring> rings, int sides, Vector3 upHint, Func<SurfacePoint, Color> paint, Vector3? startTip = null, Vector3? endTip = null, float ripple = 0f)
+    /// <param name="nearRings">Rings for the full shape where they differ from <paramref name="rings"/>: a marked coat's
+    /// full shape needs fewer, as the edges of its markings are cut into it, while the far one keeps its corners.</param>
+    /// <param name="nearSides">Corners round the full shape's rings where they differ from <paramref name="sides"/>.</param>
+    public void Loft(IReadOnlyList<Ring> rings, int sides, Vector3 upHint, Func<SurfacePoint, Color> paint, Vector3? startTip = null, Vector3? endTip = null, float ripple = 0f,
+        IReadOnlyList<Ring>? nearRings = null, int nearSides = 0, Func<Vector3, Vector3, Vector3>? bend = null)
     {
-        near.Loft(rings, sides, upHint, paint, startTip, endTip, ripple);
+        near.Loft(nearRings ?? rings, nearSides > 0 ? nearSides : sides, upHint, paint, startTip, endTip, ripple, bend);
         var fewer = new List<Ring>();
         for (int i = 0; i < rings.Count; i++)
             if (i % 2 == 0 || i == rings.Count - 1) fewer.Add(rings[i]);
         if (fewer.Count < 2) fewer = [.. rings];
-        far.Loft(fewer, Math.Max(4, sides / 2), upHint, paint, startTip, endTip, ripple);
+        far.Loft(fewer, Math.Max(4, sides / 2), upHint, paint, startTip, endTip, ripple, bend);
     }
 
     /// <inheritdoc cref="Surface.Ellipsoid(Vector3, Vector3, Quaternion, int, int, Func{SurfacePoint, Color})"/>
@@ -69,25 +73,34 @@ internal sealed class BodyMesh
 }
 
 /// <summary>One level of detail of a bone's surface: lofts and ellipsoids with their corners painted, normals smoothed per piece.</summary>
-internal sealed class Surface
+internal sealed partial class Surface
 {
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Color> colors = new();
     private readonly List<int> indices = new();
     private readonly Matrix4x4 toModel;
+    private readonly bool sharpen;
 
     /// <param name="toModel">The bone's rest transform, so painting can use positions on the whole body.</param>
-    public Surface(Matrix4x4 toModel) => this.toModel = toModel;
+    /// <param name="sharpen">Whether the edges of markings are cut into the triangles (see <see cref="SharpenEdges"/>).</param>
+    public Surface(Matrix4x4 toModel, bool sharpen = true)
+    {
+        this.toModel = toModel;
+        this.sharpen = sharpen;
+    }
 
     public int TriangleCount => indices.Count / 3;
 
     /// <summary>
     /// Joins rings into a tube running from the first ring to the last, each with <paramref name="sides"/> corners;
     /// the ends close on <paramref name="startTip"/> and <paramref name="endTip"/> (the end rings' centres when null).
-    /// <paramref name="upHint"/> is the direction the rings' up axis leans toward.
+    /// <paramref name="upHint"/> is the direction the rings' up axis leans toward. <paramref name="bend"/>, given a
+    /// corner and its smoothed normal (both on the bone), returns the normal to shade it with: where a leg grows out
+    /// of the torso, the torso's, so no crease shows along the join.
     /// </summary>
-    public void Loft(IReadOnlyList<Ring> rings, int sides, Vector3 upHint, Func<SurfacePoint, Color> paint, Vector3? startTip = null, Vector3? endTip = null, float ripple = 0f)
+    public void Loft(IReadOnlyList<Ring> rings, int sides, Vector3 upHint, Func<SurfacePoint, Color> paint, Vector3? startTip = null, Vector3? endTip = null, float ripple = 0f,
+        Func<Vector3, Vector3, Vector3>? bend = null)
     {
         int n = rings.Count;
         if (n < 2 || sides < 3) throw new ArgumentException("A loft needs two rings of three corners");
@@ -142,7 +155,7 @@ internal sealed class Surface
             if (v == startApex) return (0f, 0f);
             if (v == endApex) return (1f, 0f);
             return (total > 0f ? along[ring / sides] / total : 0f, ring % sides * MathF.Tau / sides);
-        }, paint);
+        }, paint, bend);
     }
 
     /// <summary>An ellipsoid round <paramref name="centre"/>, its radii along the turned x, y and z axes.</summary>
@@ -162,7 +175,7 @@ internal sealed class Surface
 
     private void Tri(int a, int b, int c) { indices.Add(a); indices.Add(b); indices.Add(c); }
 
-    private void Finish(int first, int firstIndex, Func<int, (float along, float around)> where, Func<SurfacePoint, Color> paint)
+    private void Finish(int first, int firstIndex, Func<int, (float along, float around)> where, Func<SurfacePoint, Color> paint, Func<Vector3, Vector3, Vector3>? bend)
     {
         for (int v = first; v < positions.Count; v++) normals.Add(Vector3.Zero);
         for (int i = firstIndex; i < indices.Count; i += 3)
@@ -174,12 +187,14 @@ internal sealed class Surface
         for (int v = first; v < positions.Count; v++)
         {
             var nrm = normals[v].LengthSquared() > 1e-16f ? Vector3.Normalize(normals[v]) : Vector3.UnitY;
+            if (bend is not null) nrm = bend(positions[v], nrm);
             normals[v] = nrm;
             var (along, around) = where(v);
             var model = Vector3.Transform(positions[v], toModel);
             var modelNormal = Vector3.Normalize(Vector3.TransformNormal(nrm, toModel));
             colors.Add(paint(new SurfacePoint(positions[v], model, nrm, along, around) { ModelNormal = modelNormal }));
         }
+        if (sharpen) SharpenEdges(first, firstIndex, where, paint);
     }
 
     /// <summary>The finished, shareable shape; null when nothing was added.</summary>

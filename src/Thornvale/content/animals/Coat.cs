@@ -101,14 +101,17 @@ internal sealed class Coat
             case Markings.Rosettes:
             {
                 if (normal.Y < -0.6f) return coat;
-                var (d1, _, id) = cells(size * 1.9f);
+                var (d1, d2, _) = cells(size * 1.9f);
                 float r = size * 0.72f;
+                // A strip of coat keeps neighbouring rosettes apart, so two never run together into one figure.
+                if (d1 >= r || d2 - d1 < size * 0.14f) return coat;
                 var inner = s.MarkInner ?? Color.Lerp(coat, s.Mark, 0.28f);
-                // The jaguar's rosettes hold a dot; the ring is broken in places.
+                // The jaguar's rosettes hold a dot.
                 if (s.Key == "Jaguar2" && d1 < r * 0.22f) return s.Mark;
                 if (d1 < r * 0.5f) return inner;
-                if (d1 < r) return (id & 7) == 0 ? inner : s.Mark;
-                return coat;
+                // The ring breaks into blotches where the borders of smaller cells cross it.
+                var (e1, e2, _) = cells(size * 0.55f);
+                return e2 - e1 < size * 0.07f ? coat : s.Mark;
             }
             case Markings.Patches:
             {

@@ -69,24 +69,24 @@ internal static partial class RigBuilder
         float nl = s.NeckLength, nt = s.NeckThick;
         bool hoofed = s.Family is Family.Horse or Family.Deer or Family.Giraffe;
         int n = Math.Clamp((int)((nl + nt * 1.2f) / Spacing(s)), 8, 28);
-        var rings = new Ring[n];
         float start = -nt * 0.95f, end = nl + nt * 0.25f;
-        for (int i = 0; i < n; i++)
+        Ring At(float f)
         {
-            float f = i / (n - 1f);
             float r = nt * 0.5f * (1.5f - 0.65f * MathF.Pow(f, 0.7f));
             // In the local frame the rings' up axis is the throat (+z), their down axis the nape.
             float throat = r * (hoofed ? 1.15f + 0.35f * (1f - f) : 1.05f);
-            rings[i] = new Ring(V(0, start + (end - start) * f, 0), r, throat, r);
+            return new Ring(V(0, start + (end - start) * f, 0), r, throat, r);
         }
-        m.Loft(rings, Math.Clamp((int)(MathF.PI * nt * 1.2f / Spacing(s)), 12, 16), Vector3.UnitZ, p =>
+        int sides = Math.Clamp((int)(MathF.PI * nt * 1.2f / Spacing(s)), 12, 16);
+        float share = NearShare(s);
+        m.Loft(RingsAlong(n, At), sides, Vector3.UnitZ, p =>
         {
             var c = s.Markings == Markings.FawnSpots ? s.HeadColor ?? s.Fur
                 : coat.Spotted(s.HeadColor ?? s.Fur, p.Local.Y, p.Around, MathF.PI * nt * 1.2f, p.ModelNormal, s.Markings == Markings.Patches ? 0.85f : 0.75f);
             if (s.Markings == Markings.Stripes && (s.Family == Family.Horse || p.Normal.Z < 0.2f)) c = coat.Bands(c, p.Along, s.Family == Family.Horse ? 4.5f : 2.5f, s.Family == Family.Horse ? 0.45f : 0.25f);
             // The throat and chest take the belly colour.
             return coat.Under(c, MathF.Max(-p.ModelNormal.Y, p.Normal.Z * 0.85f), 0.35f, 0.7f);
-        });
+        }, nearRings: RingsAlong(Fewer(n, share, 8), At), nearSides: Fewer(sides, share, 10));
         if (s.Mane is { } mane && !s.RidgeMane)
         {
             var r = new[]

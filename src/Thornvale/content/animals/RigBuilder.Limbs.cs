@@ -12,7 +12,7 @@ internal static partial class RigBuilder
     /// One leg: the upper segment swells into a shoulder or thigh where it meets the torso and tapers to the knee;
     /// the lower one ends in a paw (with claws on bears), a hoof, a column's round foot, or a rabbit's long hind foot.
     /// </summary>
-    private static void Leg(Blueprint bp, BodySpec s, BodyPlan plan, Coat coat, string leg, bool front, float upper, float lower)
+    private static void Leg(Blueprint bp, BodySpec s, BodyPlan plan, Coat coat, TorsoShape torso, string leg, bool front, float upper, float lower)
     {
         float t = front ? s.LegThick : s.LegThick * 1.1f;
         bool pillar = s.Family == Family.Elephant;
@@ -36,35 +36,43 @@ internal static partial class RigBuilder
         float r0 = t * (front ? 0.7f : 0.8f) * plan.Thigh, r1 = t * (pillar ? 0.62f : s.Hooves ? 0.36f : 0.45f);
         // Spots on a leg need rings close enough not to smear into streaks.
         bool spotted = s.Markings is Markings.Spots or Markings.Rosettes;
-        var rings = new Ring[spotted ? 8 : 5];
-        for (int i = 0; i < rings.Length; i++)
+        Ring UpperAt(float f)
         {
-            float f = i / (rings.Length - 1f);
             float r = r0 + (r1 - r0) * MathF.Pow(f, 1.3f);
             // Deeper than wide, a shoulder swelling forward and a thigh back into the ham.
             float bulge = 0.25f * Bump(f, 0.35f, 0.3f);
-            rings[i] = new Ring(V(0, t * 0.6f - (upper + t * 0.85f) * f, 0), r * 0.85f, r * (front ? 1.05f + bulge : 1.05f), r * (front ? 1.05f : 1.05f + bulge));
+            return new Ring(V(0, t * 0.6f - (upper + t * 0.85f) * f, 0), r * 0.85f, r * (front ? 1.05f + bulge : 1.05f), r * (front ? 1.05f : 1.05f + bulge));
         }
+        int upperRings = spotted ? 8 : 5;
+        float share = NearShare(s);
         float legTop = upper + lower;
-        up.Loft(rings, sides, Vector3.UnitZ, p => Paint(p, p.Model.Y / legTop));
+        var hip = bp.BonePosition(leg);
+        // The top of the leg blends into the torso: its shading, and its colour unless the leg keeps its own right up
+        // to the body (the panda's black legs).
+        bool ownColour = sockTop > 1f;
+        up.Loft(RingsAlong(upperRings, UpperAt), sides, Vector3.UnitZ, p => ownColour ? Paint(p, p.Model.Y / legTop) : torso.Blend(p, Paint(p, p.Model.Y / legTop)),
+            nearRings: RingsAlong(Fewer(upperRings, share, 5), UpperAt), nearSides: Fewer(sides, share, 8), bend: (q, n) => torso.Bend(hip, q, n));
         // A rabbit's folded hind leg: a round haunch over the long foot.
         if (longFoot) up.Ellipsoid(V(0, -upper * 0.35f, -t * 0.2f), V(t * 1.05f, upper * 0.85f, t * 1.7f), Quaternion.Identity, 7, 10, p => coat.Under(s.Fur, -p.Normal.Y, 0.4f, 0.8f));
 
         var low = bp.Mesh(Lower(leg));
         float ankle = -lower + footH * (s.Hooves ? 1.3f : 0.8f);
-        float shin = t * (pillar ? 0.62f : s.Hooves ? 0.3f : 0.44f);
-        var shinRings = new Ring[spotted || (s.Markings == Markings.Stripes && s.Hooves) ? 9 : 5];
-        for (int i = 0; i < shinRings.Length; i++)
+        // A column's shin sits just inside the thigh's end, narrower as the thigh is: two tubes of one girth
+        // crossing show a ragged edge at the knee.
+        float shin = t * (pillar ? 0.58f : s.Hooves ? 0.3f : 0.44f);
+        float shinWidth = pillar ? 0.88f : 1f;
+        Ring ShinAt(float f)
         {
-            float f = i / (shinRings.Length - 1f);
             float r = shin * (pillar ? 1f : 1f - 0.2f * f);
             // A hoofed leg thickens a little at the fetlock.
             if (s.Hooves && !pillar) r *= 1f + 0.35f * Bump(f, 0.88f, 0.1f);
             // The top ring tucks inside the knee so no step shows where the segments meet.
-            if (i == 0) r *= 0.85f;
-            shinRings[i] = new Ring(V(0, t * 0.35f + (ankle - t * 0.35f) * f, 0), r, r * 1.05f, r * 1.05f);
+            if (f == 0f) r *= 0.85f;
+            return new Ring(V(0, t * 0.35f + (ankle - t * 0.35f) * f, 0), r * shinWidth, r * 1.05f, r * 1.05f);
         }
-        low.Loft(shinRings, sides - 2, Vector3.UnitZ, p => Paint(p, p.Model.Y / legTop));
+        int shinRings = spotted || (s.Markings == Markings.Stripes && s.Hooves) ? 9 : 5;
+        low.Loft(RingsAlong(shinRings, ShinAt), sides - 2, Vector3.UnitZ, p => Paint(p, p.Model.Y / legTop),
+            nearRings: RingsAlong(Fewer(shinRings, share, 5), ShinAt), nearSides: Fewer(sides - 2, share, 7));
 
         var feet = s.Feet ?? (s.Hooves && !pillar ? Horn : legColor);
         if (s.Hooves)
