@@ -6,11 +6,11 @@ using Thornvale.Net.Protocol;
 namespace Thornvale.Server;
 
 /// <summary>
-/// The room server: a lobby with a room list and many rooms of players. One thread does everything: it runs
-/// LiteNetLib in its manual mode, so datagrams are read, handled in place and answered on this thread, with
-/// no hand-over between threads and no copy per message. It trusts no client: every message is checked before
-/// it is acted on, and whatever cannot be read, is too big, comes too fast or is not the sender's to send is
-/// dropped and counted.
+/// The room server: a lobby with a room list and many rooms of players. All of its state belongs to one loop
+/// thread, which runs LiteNetLib in its manual mode: datagrams are read and handled in place on it, with no
+/// copy per message; a second thread only sends what the loop queued (<see cref="PeerSender"/>). It trusts no
+/// client: every message is checked before it is acted on, and whatever cannot be read, is too big, comes too
+/// fast or is not the sender's to send is dropped and counted.
 /// </summary>
 public sealed partial class RoomServer : IDisposable
 {
@@ -24,6 +24,7 @@ public sealed partial class RoomServer : IDisposable
     private readonly long ticksPerSecond;
     private readonly long startTicks;
     private Thread? thread;
+    private PeerSender? sender;
     private volatile bool stopping;
 
     public RoomServer(ServerOptions? options = null, Action<string>? log = null)
@@ -41,6 +42,9 @@ public sealed partial class RoomServer : IDisposable
             IPv6Enabled = false,
             // Bounded, so that a flood can't keep the loop from sending and from its timers.
             MaxPacketPerManualReceive = 512,
+            // Reliable packets wait for their acknowledgement in the pool's packets: thousands of clients hold more
+            // than its default thousand, and every miss is a new buffer for the collector.
+            PacketPoolSize = 16384,
         };
         listener.ConnectionRequestEvent += OnConnectionRequest;
         listener.PeerDisconnectedEvent += OnPeerDisconnected;
@@ -77,6 +81,7 @@ public sealed partial class RoomServer : IDisposable
         Port = manager.LocalPort;
         manager.GrowReceiveBuffer(options.ReceiveBufferBytes);
         stopping = false;
+        if (SendsToOneClientAlone) sender = new PeerSender(manager.DisconnectTimeout);
         thread = new Thread(Loop) { IsBackground = true, Name = "Thornvale room server" };
         thread.Start();
         log($"listening on UDP {options.BindAddress}:{Port.ToString(CultureInfo.InvariantCulture)} for game version {options.GameVersion}");
@@ -93,6 +98,8 @@ public sealed partial class RoomServer : IDisposable
         stopping = true;
         thread.Join();
         thread = null;
+        sender?.Dispose();
+        sender = null;
         if (tellClients) manager.DisconnectAll();
         manager.Stop(tellClients);
         log("stopped");
@@ -127,11 +134,13 @@ public sealed partial class RoomServer : IDisposable
                 }
                 // What this round gave a peer goes out now, in one datagram per peer.
                 bool needPass = SendTouched();
+                while (sender != null && sender.Faults.TryDequeue(out string? fault)) log("error while sending: " + fault);
                 // LiteNetLib's own round over every peer: acknowledgements, resends, pings and timeouts.
                 long sinceUpdate = now - lastUpdate;
                 if (needPass || sinceUpdate >= updatePeriod)
                 {
-                    manager.ManualUpdate((float)(sinceUpdate * 1000.0 / ticksPerSecond));
+                    if (sender is null) manager.ManualUpdate((float)(sinceUpdate * 1000.0 / ticksPerSecond));
+                    else lock (sender.UpdateLock) manager.ManualUpdate((float)(sinceUpdate * 1000.0 / ticksPerSecond));
                     lastUpdate = now;
                     // The round may have dropped a peer (a timeout), which tells its room.
                     FlushAll();
@@ -309,12 +318,9 @@ public sealed partial class RoomServer : IDisposable
     /// <summary>Sends what this round gave each peer; true when that needs LiteNetLib's whole round instead.</summary>
     private bool SendTouched()
     {
-        bool needPass = false;
-        foreach (var p in touched)
-        {
-            p.Touched = false;
-            if (!p.Gone) needPass |= !ServerNetManager.Flush(p.Peer);
-        }
+        foreach (var p in touched) p.Touched = false;
+        bool needPass = sender is null && touched.Count > 0;
+        sender?.Add(touched);
         touched.Clear();
         return needPass;
     }
@@ -331,6 +337,8 @@ public sealed partial class RoomServer : IDisposable
             {
                 if (p.Gone) continue;
                 Counters.Out(p.SendPending());
+                // The states gathered for this client ride along in the same datagram instead of one of their own.
+                SendStates(p);
                 Touch(p);
                 if (p.Peer.GetPacketsCountInReliableQueue(0, true) <= options.MaxReliableBacklog) continue;
                 Counters.Add(ServerCounter.SlowPeers);

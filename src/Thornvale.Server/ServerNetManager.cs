@@ -33,12 +33,10 @@ internal sealed class ServerNetManager(INetEventListener listener) : NetManager(
         }
     }
 
-    /// <summary>Sends what waits for this peer now; false when only the whole pass can (see <see cref="FlushesOnePeer"/>).</summary>
-    public static bool Flush(NetPeer peer)
+    /// <summary>Sends what waits for this peer now, if it is connected (only when <see cref="FlushesOnePeer"/>).</summary>
+    public static void Flush(NetPeer peer)
     {
-        if (PeerUpdate is null) return false;
-        if (peer.ConnectionState == ConnectionState.Connected) PeerUpdate(peer, 0f);
-        return true;
+        if (PeerUpdate != null && peer.ConnectionState == ConnectionState.Connected) PeerUpdate(peer, 0f);
     }
 
     /// <summary>
