@@ -142,30 +142,45 @@ public sealed partial class RoomServer
         foreach (var other in room.Players)
         {
             if (ReferenceEquals(other, p) || other.Gone) continue;
-            if (!other.HasPendingStates) stateFlushList.Add(other);
+            if (!other.HasPendingStates) statesDue.Enqueue((other, due));
             if (other.AddStates(p.Number, count, stateWriter.Written, due)) SendStates(other);
         }
         if (options.StateFlushInterval <= 0) FlushStates(now);
     }
 
-    private readonly List<ServerPeer> stateFlushList = new();
+    // Peers with gathered states, by the time they are due: every wait is the same, so the order they started
+    // gathering in is the order they fall due. An entry whose peer has sent early since is stale and skipped.
+    private readonly Queue<(ServerPeer Peer, long Due)> statesDue = new();
+
+    private long EarliestStatesDue()
+    {
+        while (statesDue.TryPeek(out var first) && IsStale(first)) statesDue.Dequeue();
+        return statesDue.TryPeek(out var next) ? next.Due : long.MaxValue;
+    }
+
+    private static bool IsStale((ServerPeer Peer, long Due) entry) =>
+        entry.Peer.Gone || !entry.Peer.HasPendingStates || entry.Peer.StatesDue != entry.Due;
 
     /// <summary>Sends the gathered states of every peer whose time has come.</summary>
     private void FlushStates(long now)
     {
-        for (int i = stateFlushList.Count - 1; i >= 0; i--)
+        while (statesDue.TryPeek(out var first))
         {
-            var p = stateFlushList[i];
-            if (p.Gone || !p.HasPendingStates) { stateFlushList.RemoveAt(i); continue; }
-            if (now < p.StatesDue) continue;
-            SendStates(p);
-            stateFlushList.RemoveAt(i);
+            if (!IsStale(first))
+            {
+                if (now < first.Due) return;
+                SendStates(first.Peer);
+            }
+            statesDue.Dequeue();
         }
     }
 
     private void SendStates(ServerPeer to)
     {
-        var pending = to.TakeStates();
-        if (pending.Length > 0) SendUnreliable(to, pending);
+        if (to.Gone) return;
+        int n = to.SendStates();
+        if (n == 0) return;
+        Counters.Out(n);
+        Touch(to);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using LiteNetLib;
@@ -7,25 +6,25 @@ using Thornvale.Net.Protocol;
 namespace Thornvale.Server;
 
 /// <summary>
-/// The room server: a lobby with a room list and many rooms of players. All of its state belongs to one
-/// poll thread; LiteNetLib's receive thread only hands over copies of what arrived and wakes that thread.
-/// It trusts no client: every message is checked before it is acted on, and whatever cannot be read, is too
-/// big, comes too fast or is not the sender's to send is dropped and counted.
+/// The room server: a lobby with a room list and many rooms of players. All of its state belongs to one loop
+/// thread, which runs LiteNetLib in its manual mode: datagrams are read and handled in place on it, with no
+/// copy per message; a second thread only sends what the loop queued (<see cref="PeerSender"/>). It trusts no
+/// client: every message is checked before it is acted on, and whatever cannot be read, is too big, comes too
+/// fast or is not the sender's to send is dropped and counted.
 /// </summary>
 public sealed partial class RoomServer : IDisposable
 {
     private readonly ServerOptions options;
     private readonly Action<string> log;
     private readonly EventBasedNetListener listener = new();
-    private readonly NetManager manager;
-    private readonly ConcurrentQueue<(NetPeer Peer, byte[] Data)> arrived = new();
-    private readonly AutoResetEvent wake = new(false);
+    private readonly ServerNetManager manager;
     private readonly Dictionary<int, ServerPeer> peers = new();
     private readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
     private readonly List<ServerPeer> flushList = new();
     private readonly long ticksPerSecond;
     private readonly long startTicks;
     private Thread? thread;
+    private PeerSender? sender;
     private volatile bool stopping;
 
     public RoomServer(ServerOptions? options = null, Action<string>? log = null)
@@ -34,14 +33,18 @@ public sealed partial class RoomServer : IDisposable
         this.log = log ?? (_ => { });
         ticksPerSecond = this.options.Clock.TimestampFrequency;
         startTicks = this.options.Clock.GetTimestamp();
-        manager = new NetManager(listener)
+        manager = new ServerNetManager(listener)
         {
             DisconnectTimeout = Math.Max(100, this.options.PeerTimeoutMs),
             PingInterval = Math.Clamp(this.options.PeerTimeoutMs / 5, 20, 1000),
-            UpdateTime = 5,
             AutoRecycle = true,
-            UnsyncedReceiveEvent = true,
-            EnableStatistics = true,
+            // The loop waits on the IPv4 socket; a second socket would only be read when the loop comes round.
+            IPv6Enabled = false,
+            // Bounded, so that a flood can't keep the loop from sending and from its timers.
+            MaxPacketPerManualReceive = 512,
+            // Reliable packets wait for their acknowledgement in the pool's packets: thousands of clients hold more
+            // than its default thousand, and every miss is a new buffer for the collector.
+            PacketPoolSize = 16384,
         };
         listener.ConnectionRequestEvent += OnConnectionRequest;
         listener.PeerDisconnectedEvent += OnPeerDisconnected;
@@ -59,6 +62,12 @@ public sealed partial class RoomServer : IDisposable
 
     public bool IsRunning => thread != null && !stopping;
 
+    /// <summary>
+    /// Whether what is queued for one client is sent without LiteNetLib's round over every client (a seam into
+    /// the pinned LiteNetLib; without it the server still works, with much more work per send).
+    /// </summary>
+    public static bool SendsToOneClientAlone => ServerNetManager.FlushesOnePeer;
+
     /// <summary>Peers and rooms right now (read from any thread; a moment old).</summary>
     public int PeerCount => Volatile.Read(ref peerCount);
     public int RoomCount => Volatile.Read(ref roomCount);
@@ -68,12 +77,15 @@ public sealed partial class RoomServer : IDisposable
     {
         if (thread != null) throw new InvalidOperationException("The server is already running");
         var bind = IPAddress.Parse(options.BindAddress);
-        if (!manager.Start(bind, IPAddress.IPv6Any, options.Port)) throw new InvalidOperationException($"Couldn't listen on port {options.Port.ToString(CultureInfo.InvariantCulture)}");
+        if (!manager.StartInManualMode(bind, IPAddress.IPv6Any, options.Port)) throw new InvalidOperationException($"Couldn't listen on port {options.Port.ToString(CultureInfo.InvariantCulture)}");
         Port = manager.LocalPort;
+        manager.GrowReceiveBuffer(options.ReceiveBufferBytes);
         stopping = false;
+        if (SendsToOneClientAlone) sender = new PeerSender(manager.DisconnectTimeout);
         thread = new Thread(Loop) { IsBackground = true, Name = "Thornvale room server" };
         thread.Start();
         log($"listening on UDP {options.BindAddress}:{Port.ToString(CultureInfo.InvariantCulture)} for game version {options.GameVersion}");
+        if (!SendsToOneClientAlone) log("warning: this LiteNetLib can't send to one client alone; every send visits all clients");
     }
 
     /// <summary>
@@ -84,19 +96,16 @@ public sealed partial class RoomServer : IDisposable
     {
         if (thread is null) return;
         stopping = true;
-        wake.Set();
         thread.Join();
         thread = null;
+        sender?.Dispose();
+        sender = null;
         if (tellClients) manager.DisconnectAll();
         manager.Stop(tellClients);
         log("stopped");
     }
 
-    public void Dispose()
-    {
-        Stop();
-        wake.Dispose();
-    }
+    public void Dispose() => Stop();
 
     private double Now => (options.Clock.GetTimestamp() - startTicks) / (double)ticksPerSecond;
 
@@ -105,27 +114,48 @@ public sealed partial class RoomServer : IDisposable
         double nextStats = Now + options.StatsInterval;
         double nextRoomList = 0;
         var last = new CounterMark(Counters, 0);
+        long lastUpdate = options.Clock.GetTimestamp();
+        long updatePeriod = (long)(options.UpdateInterval * ticksPerSecond);
         while (!stopping)
         {
-            wake.WaitOne(5);
             try
             {
+                // Reads what has come (bounded); every message is handled inside, on this thread.
                 manager.PollEvents();
-                while (arrived.TryDequeue(out var item)) Receive(item.Peer, item.Data);
-                FlushStates(options.Clock.GetTimestamp());
+                long now = options.Clock.GetTimestamp();
+                FlushStates(now);
                 FlushAll();
-                double now = Now;
-                if (roomListDirty && now >= nextRoomList)
+                double seconds = Now;
+                if (roomListDirty && seconds >= nextRoomList)
                 {
-                    nextRoomList = now + options.RoomListInterval;
+                    nextRoomList = seconds + options.RoomListInterval;
                     SendRoomListToLobby();
                     FlushAll();
                 }
-                if (now >= nextStats)
+                // What this round gave a peer goes out now, in one datagram per peer.
+                bool needPass = SendTouched();
+                while (sender != null && sender.Faults.TryDequeue(out string? fault)) log("error while sending: " + fault);
+                // LiteNetLib's own round over every peer: acknowledgements, resends, pings and timeouts.
+                long sinceUpdate = now - lastUpdate;
+                if (needPass || sinceUpdate >= updatePeriod)
                 {
-                    nextStats = now + options.StatsInterval;
-                    last = LogCounters(last, now);
+                    if (sender is null) manager.ManualUpdate((float)(sinceUpdate * 1000.0 / ticksPerSecond));
+                    else lock (sender.UpdateLock) manager.ManualUpdate((float)(sinceUpdate * 1000.0 / ticksPerSecond));
+                    lastUpdate = now;
+                    // The round may have dropped a peer (a timeout), which tells its room.
+                    FlushAll();
+                    SendTouched();
                 }
+                if (seconds >= nextStats)
+                {
+                    nextStats = seconds + options.StatsInterval;
+                    last = LogCounters(last, seconds);
+                }
+                long due = lastUpdate + updatePeriod;
+                due = Math.Min(due, EarliestStatesDue());
+                long wait = due - options.Clock.GetTimestamp();
+                // Poll waits whole milliseconds; it returns as soon as a datagram comes.
+                if (wait > 0) manager.WaitForData((int)Math.Clamp(wait * 1_000_000 / ticksPerSecond, 1000, 100_000));
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -188,12 +218,19 @@ public sealed partial class RoomServer : IDisposable
 
     private void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
-        // LiteNetLib's receive thread: copy and hand over; the poll thread does the rest.
-        arrived.Enqueue((peer, reader.GetRemainingBytesSpan().ToArray()));
-        wake.Set();
+        // Called inside PollEvents on the server's thread; the bytes are LiteNetLib's and read in place.
+        try
+        {
+            Receive(peer, reader.GetRemainingBytesSpan());
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Counters.Add(ServerCounter.Malformed);
+            log("error: " + e.GetType().Name + ": " + e.Message);
+        }
     }
 
-    private void Receive(NetPeer netPeer, byte[] data)
+    private void Receive(NetPeer netPeer, ReadOnlySpan<byte> data)
     {
         if (!peers.TryGetValue(netPeer.Id, out var p) || !ReferenceEquals(p.Peer, netPeer)) return;
         Counters.In(data.Length);
@@ -201,7 +238,7 @@ public sealed partial class RoomServer : IDisposable
         if (data.Length == 0) { Counters.Add(ServerCounter.Malformed); return; }
         if (data[0] == (byte)MessageType.Bundle)
         {
-            var r = new WireReader(data.AsSpan(1));
+            var r = new WireReader(data[1..]);
             while (r.Ok && !r.AtEnd && !p.Gone)
             {
                 int n = r.Count(r.Remaining);
@@ -267,14 +304,28 @@ public sealed partial class RoomServer : IDisposable
             if (!ReferenceEquals(other, except)) Queue(other, message);
     }
 
-    private void SendUnreliable(ServerPeer to, ReadOnlySpan<byte> message)
+
+    /// <summary>Peers given packets this round, which LiteNetLib holds until they are flushed.</summary>
+    private readonly List<ServerPeer> touched = new();
+
+    private void Touch(ServerPeer p)
     {
-        if (to.Gone) return;
-        to.Peer.Send(message, DeliveryMethod.Unreliable);
-        Counters.Out(message.Length);
+        if (p.Touched) return;
+        p.Touched = true;
+        touched.Add(p);
     }
 
-    /// <summary>Sends each peer's bundle, and drops peers whose reliable backlog shows they can't keep up.</summary>
+    /// <summary>Sends what this round gave each peer; true when that needs LiteNetLib's whole round instead.</summary>
+    private bool SendTouched()
+    {
+        foreach (var p in touched) p.Touched = false;
+        bool needPass = sender is null && touched.Count > 0;
+        sender?.Add(touched);
+        touched.Clear();
+        return needPass;
+    }
+
+    /// <summary>Hands each peer's bundle to LiteNetLib, and drops peers whose reliable backlog shows they can't keep up.</summary>
     private void FlushAll()
     {
         // Dropping a slow peer tells its room, which queues more; go round until nothing is left.
@@ -286,6 +337,9 @@ public sealed partial class RoomServer : IDisposable
             {
                 if (p.Gone) continue;
                 Counters.Out(p.SendPending());
+                // The states gathered for this client ride along in the same datagram instead of one of their own.
+                SendStates(p);
+                Touch(p);
                 if (p.Peer.GetPacketsCountInReliableQueue(0, true) <= options.MaxReliableBacklog) continue;
                 Counters.Add(ServerCounter.SlowPeers);
                 log($"drop {p}: more than {options.MaxReliableBacklog.ToString(CultureInfo.InvariantCulture)} reliable packets unacknowledged");
@@ -296,6 +350,5 @@ public sealed partial class RoomServer : IDisposable
                 manager.DisconnectPeer(p.Peer);
             }
         }
-        manager.TriggerUpdate();
     }
 }

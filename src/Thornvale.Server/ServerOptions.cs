@@ -33,6 +33,10 @@ public sealed class ServerOptions
     /// (and their headers); 0 sends each batch at once.
     /// </summary>
     public double StateFlushInterval { get; init; } = 0.05;
+    /// <summary>Receive buffer asked of the system for the socket (it may grant less).</summary>
+    public int ReceiveBufferBytes { get; init; } = 8 * 1024 * 1024;
+    /// <summary>Seconds between the network's rounds of acknowledgements, resends, pings and timeouts when nothing is sent.</summary>
+    public double UpdateInterval { get; init; } = 0.01;
     /// <summary>Seconds between counter lines in the log.</summary>
     public double StatsInterval { get; init; } = 10;
     /// <summary>Seconds between room list updates sent to the lobby.</summary>

@@ -24,6 +24,8 @@ internal sealed class ServerPeer
     public int Block { get; set; }
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
     public bool Gone { get; set; }
+    /// <summary>Given packets this round of the server's loop, not flushed yet.</summary>
+    public bool Touched { get; set; }
     public long Dropped { get; set; }
 
     private double tokens;
@@ -84,11 +86,13 @@ internal sealed class ServerPeer
         return states.Length >= MaxStateBytes;
     }
 
-    public ReadOnlySpan<byte> TakeStates()
+    /// <summary>Sends the gathered states in one unreliable packet; returns the bytes sent.</summary>
+    public int SendStates()
     {
-        var taken = states.Written.ToArray();
+        int n = states.Length;
+        if (n > 0) Peer.Send(states.Buffer, 0, n, DeliveryMethod.Unreliable);
         states.Reset();
-        return taken;
+        return n;
     }
 
     public override string ToString() => "#" + Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + Name;

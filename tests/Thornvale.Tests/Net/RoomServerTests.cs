@@ -8,6 +8,11 @@ namespace Thornvale.Tests.Net;
 [Collection(NetRig.CollectionName)]
 public sealed class RoomServerTests
 {
+    /// <summary>The server's cost per relayed call rests on this seam into LiteNetLib; an upgrade that loses it must be seen.</summary>
+    [Fact]
+    public void The_server_sends_to_one_client_without_a_round_over_every_client() =>
+        Assert.True(Thornvale.Server.RoomServer.SendsToOneClientAlone);
+
     [Fact]
     public void Connecting_creating_joining_and_leaving_are_reported_in_order()
     {
