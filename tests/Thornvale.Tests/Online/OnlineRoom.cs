@@ -20,8 +20,14 @@ internal sealed class OnlineRoom : IDisposable
     /// </summary>
     public const double DefaultWait = 45;
 
-    /// <summary>How many times faster than the wall clock game time may run.</summary>
-    public const double Speed = 4;
+    /// <summary>How many times faster than the wall clock game time may run, unless a room asks for less.</summary>
+    public const double DefaultSpeed = 4;
+
+    /// <summary>
+    /// This room's limit. The loopback's delay counts this many times over in game time, so a test that measures
+    /// how far a copy trails its owner asks for less than the default.
+    /// </summary>
+    public double Speed { get; }
 
     private readonly List<(GameHost host, TempDir dir)> players = new();
     private readonly Stopwatch wall = Stopwatch.StartNew();
@@ -35,8 +41,10 @@ internal sealed class OnlineRoom : IDisposable
     /// Silence after which a client counts the server as lost. The game's own is 5 s; tests that don't lose the
     /// server wait longer, so that a starved socket thread on a loaded machine does not end their room.
     /// </param>
-    public OnlineRoom(bool startServer = true, int clientTimeoutMs = TestServer.PeerTimeoutMs)
+    /// <param name="speed">How many times faster than the wall clock game time may run.</param>
+    public OnlineRoom(bool startServer = true, int clientTimeoutMs = TestServer.PeerTimeoutMs, double speed = DefaultSpeed)
     {
+        Speed = speed;
         this.clientTimeoutMs = clientTimeoutMs;
         if (startServer) server = TestServer.Start();
     }

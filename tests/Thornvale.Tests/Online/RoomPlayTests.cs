@@ -39,7 +39,9 @@ public class RoomPlayTests
     [Fact]
     public void Two_players_who_take_the_menu_s_random_join_meet_and_see_each_other_s_animal_move_with_name_level_and_trail()
     {
-        using var room = new OnlineRoom();
+        // At twice the wall clock the loopback's delay stays well under a stride of game time; at four times it
+        // alone is about one.
+        using var room = new OnlineRoom(speed: 2);
         var (a, b) = TwoInARoom(room, 11, h =>
         {
             h.Prefs.Plain.SetInt(SavedKeys.Trail, 3);
