@@ -103,7 +103,7 @@ public static partial class DevScenes
         }
     }
 
-    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool Orbit = false, bool OpenCage = false, bool ShowFps = false, bool PushLevers = false)
+    internal sealed record TourPlan(Vector2 Spot, string Action, float Facing, bool View3d, int Zoom, bool Near, bool KeepHint, bool PressQ, bool Orbit = false, bool OpenCage = false, bool ShowFps = false, bool PushLevers = false, bool SoundSettings = false)
     {
         public static TourPlan Parse(string? text, Action<string> warn)
         {
@@ -119,7 +119,7 @@ public static partial class DevScenes
             float facing = 0f;
             if (parts.Length > 2 && parts[2].Length > 0 && !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out facing))
                 warn($"Tour: facing '{parts[2]}' is not a number of degrees");
-            bool view3d = false, near = false, hint = false, debug = false, orbit = false, open = false, fps = false, levers = false;
+            bool view3d = false, near = false, hint = false, debug = false, orbit = false, open = false, fps = false, levers = false, sound = false;
             int zoom = 4;
             if (parts.Length > 3)
                 foreach (var o in parts[3].Split('+', StringSplitOptions.RemoveEmptyEntries))
@@ -132,10 +132,11 @@ public static partial class DevScenes
                     else if (o == "open") open = true;
                     else if (o == "fps") fps = true;
                     else if (o == "levers") levers = true;
+                    else if (o == "sound") sound = true;
                     else if (o.Length == 2 && o[0] == 'z' && o[1] is >= '2' and <= '6') zoom = o[1] - '0';
                     else warn($"Tour: unknown option '{o}'");
                 }
-            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, orbit, open, fps, levers);
+            return new TourPlan(spot, action, facing, view3d, zoom, near, hint, debug, orbit, open, fps, levers, sound);
         }
 
         public static readonly string[] Actions = { "stand", "walk", "run", "jump", "eat", "kick", "rear", "lie", "sleep" };
@@ -164,6 +165,7 @@ public static partial class DevScenes
             {
                 started = true;
                 if (Plan.View3d) Host.TryClick(ObjectNames.CameraChangeButton);
+                if (Plan.SoundSettings) Host.TryClick(ObjectNames.SoundSettingsButton);
                 var hud = Scene.FindWithTag(Tags.GameController)?.GetComponent<Hud>();
                 // What Q does (a scripted key press here would be undone by the next frame's keyboard poll).
                 if (Plan.PressQ && manager != null)

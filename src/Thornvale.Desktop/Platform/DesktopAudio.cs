@@ -11,6 +11,7 @@ public static class DesktopAudio
 {
     private static bool open;
     private static RaylibMixerOutput? output;
+    private static GameHost? owner;
 
     public static bool Open(GameHost host)
     {
@@ -31,6 +32,7 @@ public static class DesktopAudio
             if (output.IsValid)
             {
                 host.Audio = mixer;
+                owner = host;
                 return true;
             }
             output.Dispose();
@@ -43,12 +45,21 @@ public static class DesktopAudio
     }
 
     /// <summary>Once a frame, after the game's update.</summary>
-    public static void Update() => output?.Pump();
+    public static void Update()
+    {
+        if (output?.Update() is not { } fault) return;
+        // The mix broke off on its thread: say why once and carry on silently, still tracking what plays.
+        var host = owner!;
+        host.Log.Error("Audio: the sound output stopped (" + fault.GetType().Name + ": " + fault.Message + "); the game plays silently");
+        Close();
+        host.Audio = new SilentAudioBackend();
+    }
 
     public static void Close()
     {
         output?.Dispose();
         output = null;
+        owner = null;
         if (open) Raylib.CloseAudioDevice();
         open = false;
     }

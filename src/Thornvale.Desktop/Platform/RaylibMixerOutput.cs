@@ -4,17 +4,18 @@ using Thornvale.Platform;
 namespace Thornvale.Desktop.Platform;
 
 /// <summary>
-/// Plays the game's mix through one raylib audio stream: whenever the device has used up a buffer, the
-/// mixer fills the next one. Raylib itself never mixes, loops or seeks anything.
+/// Plays the game's mix through one raylib audio stream, fed by a <see cref="MixerPump"/> on its own thread:
+/// whenever the device has used up a buffer the pump mixes the next one, whatever the game's frame is doing.
+/// Raylib itself never mixes, loops or seeks anything; only the pump's thread touches the stream once it plays.
 /// </summary>
-public sealed unsafe class RaylibMixerOutput : IDisposable
+public sealed unsafe class RaylibMixerOutput : IAudioSink, IDisposable
 {
     /// <summary>Frames per buffer: about 46 ms at 44.1 kHz, two buffers queued.</summary>
     public const int BufferFrames = 2048;
 
     private readonly MixerAudioBackend mixer;
-    private readonly float[] buffer = new float[BufferFrames * 2];
     private AudioStream stream;
+    private MixerPump? pump;
     private bool loaded;
 
     public RaylibMixerOutput(MixerAudioBackend mixer)
@@ -24,26 +25,39 @@ public sealed unsafe class RaylibMixerOutput : IDisposable
         stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 32, 2);
         loaded = Raylib.IsAudioStreamValid(stream);
         if (!loaded) return;
-        // Both buffers start silent; the first refills come at once.
+        // Both buffers start silent; the pump refills them at once.
         Raylib.PlayAudioStream(stream);
+        pump = new MixerPump(mixer, this);
     }
 
     public bool IsValid => loaded;
 
-    /// <summary>Once a frame: mixes as many buffers as the device has finished with.</summary>
-    public void Pump()
+    int IAudioSink.BufferFrames => BufferFrames;
+
+    bool IAudioSink.NeedsBuffer => Raylib.IsAudioStreamProcessed(stream);
+
+    void IAudioSink.Submit(ReadOnlySpan<float> interleaved)
     {
-        if (!loaded) return;
-        for (int guard = 0; guard < 4 && Raylib.IsAudioStreamProcessed(stream); guard++)
-        {
-            mixer.Read(buffer);
-            fixed (float* data = buffer) Raylib.UpdateAudioStream(stream, data, BufferFrames);
-        }
+        fixed (float* data = interleaved) Raylib.UpdateAudioStream(stream, data, BufferFrames);
+    }
+
+    /// <summary>
+    /// Once a frame, after the game's update: hands the mix the scene as it stands now. Null, or what stopped
+    /// the pump once it has stopped.
+    /// </summary>
+    public Exception? Update()
+    {
+        if (!loaded || pump is null) return null;
+        mixer.Sync();
+        return pump.Fault;
     }
 
     public void Dispose()
     {
         if (!loaded) return;
+        // The pump first: it must not touch the stream once it is unloaded.
+        pump?.Dispose();
+        pump = null;
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         loaded = false;

@@ -157,6 +157,14 @@ public static class Icons
                     Tri(o0, i1, i0, c);
                 }
                 break;
+            case "speaker":
+                Raylib.DrawRectangleRec(new Rectangle(o.X - u * 0.85f, o.Y - u * 0.3f, u * 0.45f, u * 0.6f), c);
+                Tri(o + new Vector2(-u * 0.45f, -u * 0.3f), o + new Vector2(-u * 0.45f, u * 0.3f), o + new Vector2(u * 0.05f, -u * 0.75f), c);
+                Tri(o + new Vector2(-u * 0.45f, u * 0.3f), o + new Vector2(u * 0.05f, u * 0.75f), o + new Vector2(u * 0.05f, -u * 0.75f), c);
+                // Two sound waves to its right.
+                Raylib.DrawRing(o + new Vector2(u * 0.05f, 0f), u * 0.38f, u * 0.38f + line, -50f, 50f, 16, c);
+                Raylib.DrawRing(o + new Vector2(u * 0.05f, 0f), u * 0.72f, u * 0.72f + line, -50f, 50f, 16, c);
+                break;
             case "music":
                 Raylib.DrawCircleV(o + new Vector2(-u * 0.45f, u * 0.55f), u * 0.28f, c);
                 Raylib.DrawCircleV(o + new Vector2(u * 0.55f, u * 0.4f), u * 0.28f, c);

@@ -99,7 +99,12 @@ public sealed class BuyHorses : Component
             MenuMusic.Volume = Math.Max(0f, MenuMusic.Volume - MusicDip);
             Invoke(() => { if (!MenuMusic.IsDestroyed) MenuMusic.Volume = Math.Min(1f, MenuMusic.Volume + MusicDip); }, MusicBackDelay);
         }
-        if (FanfareSound != null) Invoke(() => { if (!FanfareSound.IsDestroyed) FanfareSound.Play(); }, FanfareDelay);
+        if (FanfareSound != null)
+        {
+            // The music dips here already; the mixer stepping it back under the fanfare too would dip it twice.
+            if (MenuMusic != null) FanfareSound.DucksMusic = false;
+            Invoke(() => { if (!FanfareSound.IsDestroyed) FanfareSound.Play(); }, FanfareDelay);
+        }
     }
 
     /// <summary>Too little to pay: the currency screen where there is one, else a dialog saying how to earn more.</summary>

@@ -109,6 +109,8 @@ public partial class LevelController : Component
     public void ShowSuccessDialog(int level, string text)
     {
         Store.SetInt(SavedKeys.CurrentLevel, level);
+        // The music is lowered here; the mixer stepping it back under the jingle as well would lower it twice.
+        if (LevelUpSound != null && Music != null) LevelUpSound.DucksMusic = false;
         LevelUpSound?.Play();
         DuckMusic();
         DialogBox?.DialogShow(2, 3, "Level Up!", "Level " + level.ToString(CultureInfo.InvariantCulture) + " Unlocked!", text);

@@ -135,4 +135,16 @@ public static class ObjectNames
     public const string WaterRoot = "Water";
     /// <summary>The vet shop's door hinge, which the world objects swing open.</summary>
     public const string VetShopDoor = "VetShopDoor";
+
+    // ---- sound settings (the menu and the world) ----
+    /// <summary>Opens the sound settings: a button on the start menu and on the world's HUD.</summary>
+    public const string SoundSettingsButton = "SoundSettingsButton";
+    /// <summary>The sound settings' panel and its way back.</summary>
+    public const string SoundSettingsPanel = "SoundSettingsPanel";
+    public const string SoundSettingsBack = "SoundSettingsBack";
+
+    /// <summary>A volume row's step down, step up and its value ("80%"), named after the volume's saved key.</summary>
+    public static string VolumeDown(SavedKey key) => key.Name + "Down";
+    public static string VolumeUp(SavedKey key) => key.Name + "Up";
+    public static string VolumeValue(SavedKey key) => key.Name + "Value";
 }

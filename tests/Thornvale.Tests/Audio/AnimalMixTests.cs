@@ -19,7 +19,7 @@ public class AnimalMixTests
     public static TheoryData<string, int> Gaits => new()
     {
         { "Fox1", MoveMode.Walk }, { "Kitten", MoveMode.Walk }, { "Elephant", MoveMode.Walk }, { "Giraffe", MoveMode.Trot },
-        { "Zebra", MoveMode.Run }, { "Wolf1", MoveMode.Run }, { "EagleBaby", MoveMode.Walk },
+        { "Zebra", MoveMode.Run }, { "Wolf1", MoveMode.Run }, { "EagleBaby", MoveMode.Walk }, { "Rabbit", MoveMode.Walk }, { "Rabbit", MoveMode.Run },
     };
 
     [Theory]

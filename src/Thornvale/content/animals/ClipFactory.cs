@@ -72,7 +72,7 @@ internal sealed class ClipFactory
         {
             Add(AnimalClip.Walk, cycle.walk, WrapMode.Loop, Walk);
             Add(AnimalClip.Trot, cycle.trot, WrapMode.Loop, Trot);
-            Add(AnimalClip.Run, cycle.run, WrapMode.Loop, Run);
+            Add(AnimalClip.Run, cycle.run, WrapMode.Loop, s.Haunches ? Hop : Run);
         }
         Add(AnimalClip.Jump, Len(t.Jump, 0.8f), WrapMode.Once, Jump);
         Add(AnimalClip.Eat, 2f, WrapMode.Loop, Eat);
@@ -282,6 +282,21 @@ internal sealed class ClipFactory
         TailSway(p, x, 10f);
         p.Rotate(Tail, 10f, 0, 0);
         if (s.Trunk) p.Rotate(Trunk, 14f * Sin(x), 0, 0);
+    }
+
+    /// <summary>
+    /// A rabbit's hop: the hind feet swing as one pair and the fore feet land just one after the other, with one
+    /// spring a stride, so each foot is lifted and put down once (a bound's two springs would bounce the short legs twice).
+    /// </summary>
+    private void Hop(float x, Pose p)
+    {
+        Gait(p, x, amp.run, 70f, (front, left) => front ? (left ? 0f : 0.06f) : 0.5f, 7f * Sin(x + 0.25f));
+        p.Move(Body, 0, 0.03f * legTotal * Math.Max(0f, Sin(x)), 0);
+        p.Rotate(Neck, 10f + 6f * Sin(x), 0, 0);
+        p.Rotate(Head, -8f - 6f * Sin(x), 0, 0);
+        p.Rotate(EarL, -25f, 0, 0);
+        p.Rotate(EarR, -25f, 0, 0);
+        p.Rotate(Tail, 20f + 8f * Sin(x), 6f * Sin(x), 0);
     }
 
     private void Run(float x, Pose p)

@@ -4,8 +4,8 @@ using Thornvale.Platform;
 namespace Thornvale.Content;
 
 /// <summary>
-/// The bus volumes as saved settings, in percent: what a settings screen would read and set. There is no such
-/// screen yet; the desktop applies the saved volumes when its sound opens, and <see cref="Set"/> changes one at once.
+/// The bus volumes as saved settings, in percent, as the sound settings read and set them. The desktop applies
+/// the saved volumes when its sound opens, and <see cref="Set"/> changes one at once.
 /// </summary>
 public static class AudioSettings
 {

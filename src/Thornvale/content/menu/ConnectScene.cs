@@ -32,6 +32,7 @@ public static class ConnectScene
         var controller = new GameObject(scene, "MenuController", Tags.MenuController);
         var transition = controller.AddComponent<GUITransition>();
         foreach (var (group, elements) in screens.Groups) transition.SetGroup(group, [.. elements]);
+        SoundSettingsBuilder.Build(ui, screens.Sound);
         var dialog = DialogBuilder.Build(ui, controller);
         var analytics = controller.AddComponent<FacebookController>();
         var music = controller.AddComponent<AudioSource>(a => { a.Clip = Sounds.Get(Sounds.MusicMeadow); a.Loop = true; a.Volume = 0.6f; });

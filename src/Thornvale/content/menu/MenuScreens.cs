@@ -31,7 +31,7 @@ public static class MenuScreens
         public UIButton Play = null!, ChangeAnimal = null!, FollowUs = null!, MusicSwitch = null!, OnlineSwitch = null!;
         public UIButton Done = null!, Next = null!, Prev = null!, Adults = null!, Rares = null!, BuyCoins = null!, BuyCrystals = null!;
         public UIButton JoinRandom = null!, ChooseRoom = null!, CreateRoom = null!;
-        public UIButton GetCoins = null!, Trails = null!, RateUs = null!;
+        public UIButton GetCoins = null!, Trails = null!, RateUs = null!, Sound = null!;
         public GameObject CurrencySlot = null!, TrailSlot = null!;
         public Interface.LoadingScreen Loading = null!;
         public UIGrid RoomGrid = null!;
@@ -76,6 +76,7 @@ public static class MenuScreens
         var bottom = Element(root, s, StartMenu, "StartSwitches", new Vector3(470f, -300f, 0f), new Vector2(0f, -200f), false);
         (s.MusicSwitch, s.Music) = Switch(bottom, ObjectNames.MusicButton, ObjectNames.MusicLabel, new Vector3(-90f, 0f, 0f));
         (s.OnlineSwitch, s.Online) = Switch(bottom, ObjectNames.MultiplayerButton, ObjectNames.MultiplayerLabel, new Vector3(90f, 0f, 0f));
+        s.Sound = SoundSettingsBuilder.Opener(bottom, new Vector3(-270f, 0f, 0f), 160f, 84f, Ink);
         s.StartNote = Label(root, "StartNote", new Vector3(0f, -330f, 0f), 600f, 30f, 20f, Pale, TextAlignment.Center).GameObject;
     }
 

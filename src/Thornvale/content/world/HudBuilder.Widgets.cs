@@ -68,6 +68,7 @@ public static partial class HudBuilder
         var quit = Button(hudRoot, ObjectNames.QuitButton, HudLayout.QuitButton, "", "exit", QuitColor, circle: true);
         var zoomIn = Button(hudRoot, "ZoomInButton", HudLayout.ZoomInButton, "", "plus", ButtonColor, circle: true);
         var zoomOut = Button(hudRoot, "ZoomOutButton", HudLayout.ZoomOutButton, "", "minus", ButtonColor, circle: true);
+        var sound = Button(hudRoot, ObjectNames.SoundSettingsButton, HudLayout.SoundButton, "", "speaker", ButtonColor, circle: true);
 
         // ---- bottom right: actions (rear, kick and jump sit in slots some animals lack) ----
         var actions = new GameObject(hudRoot, "ActionButtons", Vector3.Zero);
@@ -120,6 +121,7 @@ public static partial class HudBuilder
         quitOverlay.AddComponent<UISprite>(s => { s.Width = HudLayout.QuitOverlay.Width; s.Height = HudLayout.QuitOverlay.Height; s.Color = Color.FromBytes(8, 12, 18, 200); s.CornerRadius = 0f; s.Depth = 400; });
         Label(quitOverlay, "QuitText", HudLayout.QuitText, 36f, "Returning to the menu...");
         quitOverlay.SetActive(false);
+        SoundSettingsBuilder.Build(ui, sound);
 
         // ---- floating labels over the world ----
         var labels = new GameObject(ui, "WorldLabels", Vector3.Zero);

@@ -104,6 +104,8 @@ public static class HudLayout
     public static readonly HudPlace ChatButton = new(HudAnchor.TopRight, -390f, -42f, 64f, 64f);
     public static readonly HudPlace ZoomInButton = new(HudAnchor.Right, -40f, 120f, 56f, 56f);
     public static readonly HudPlace ZoomOutButton = new(HudAnchor.Right, -40f, 50f, 56f, 56f);
+    /// <summary>The sound settings, under the zoom (the first-visit hint covers the corner under quit).</summary>
+    public static readonly HudPlace SoundButton = new(HudAnchor.Right, -40f, -20f, 56f, 56f);
 
     // ---- bottom right: the actions ----
     public static readonly HudPlace SpeedUpButton = new(HudAnchor.BottomRight, -70f, 80f, 120f, 120f);

@@ -35,6 +35,12 @@ public sealed class AudioSource : Component
     /// <summary>Metres at which a spatial source has faded out.</summary>
     public float MaxDistance = 60f;
 
+    /// <summary>
+    /// Whether the music steps back while this source sounds; null: as its clip says (jingles do). False where
+    /// the caller lowers the music itself, so that it is not lowered twice.
+    /// </summary>
+    public bool? DucksMusic;
+
     /// <summary>The bus this source plays on: its own, else its clip's.</summary>
     public AudioBus EffectiveBus => Bus ?? clipValue?.Bus ?? AudioBus.World;
 

@@ -11,6 +11,8 @@ namespace Thornvale.Platform;
 /// the music steps back under jingles; spatial voices fall off with distance and are placed left or right
 /// of the listener; past <see cref="MaxSpatialVoices"/> only the loudest (the nearest) keep sounding, the
 /// player's own animal always among them; a soft limiter on the master keeps a full room from clipping.
+/// The mix may run on a thread of its own (<see cref="Threaded"/>): then it only ever sees the scene as the
+/// game thread's last <see cref="Sync"/> left it, and every call from either side takes the same lock.
 /// </summary>
 public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
 {
@@ -21,10 +23,12 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
     private readonly BusGain[] busGains;
     private readonly SoftLimiter limiter;
     private readonly List<MixerVoice> ranked = new();
+    private readonly float[] busVolumes;
+    private readonly object gate = new();
     private Vector3 ear, right = Vector3.UnitX;
     private AudioListener? listener;
     private Scene? listenerScene;
-    private int listenerSearch;
+    private int listenerSearch, mixedSinceSync;
     private static readonly System.Collections.Immutable.ImmutableArray<AudioBus> AllBuses = [.. Enum.GetValues<AudioBus>()];
 
     public const int DefaultSampleRate = 44100;
@@ -44,6 +48,7 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
         // 6 ms: short enough to keep an attack crisp, long enough that no start or stop clicks.
         RampFrames = Math.Max(1, sampleRate * 6 / 1000);
         buses = new MixingSampleProvider[AllBuses.Length];
+        busVolumes = new float[AllBuses.Length];
         busGains = new BusGain[AllBuses.Length];
         foreach (var bus in AllBuses)
         {
@@ -60,7 +65,7 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
     internal int RampFrames { get; }
 
     /// <summary>Voices sounding now, fading ones included.</summary>
-    public int VoiceCount => voices.Count;
+    public int VoiceCount { get { lock (gate) return voices.Count; } }
 
     /// <summary>Voices the cap keeps silent this moment.</summary>
     public int CulledCount { get; private set; }
@@ -69,35 +74,62 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
     public float LimiterGain => limiter.Gain;
 
     /// <summary>
-    /// Mixes the next frames into <paramref name="buffer"/> (interleaved left, right). Reads the listener and
-    /// every source's place once per call, so call it in blocks of a frame of game time or less.
+    /// Mixed on another thread (a device pump): <see cref="Read"/> then leaves the scene alone and the game
+    /// thread calls <see cref="Sync"/> once a frame. Off (offline rendering), every read syncs first.
+    /// </summary>
+    public bool Threaded { get; set; }
+
+    /// <summary>
+    /// Mixes the next frames into <paramref name="buffer"/> (interleaved left, right). Unless <see cref="Threaded"/>,
+    /// reads the listener and every source's place once per call, so call it in blocks of a frame of game time or less.
     /// </summary>
     public int Read(Span<float> buffer)
     {
-        PrepareBlock(buffer.Length / 2);
-        limiter.Read(buffer);
+        lock (gate)
+        {
+            if (!Threaded) SyncLocked();
+            mixedSinceSync += buffer.Length / 2;
+            PrepareBlock();
+            limiter.Read(buffer);
+        }
         return buffer.Length;
     }
 
-    private void PrepareBlock(int frames)
+    /// <summary>
+    /// On the game thread, once a frame: takes the listener's place, every source's volume, pitch, loop and place,
+    /// and the bus volumes, which the mix goes on using until the next call (however long a frame takes).
+    /// </summary>
+    public void Sync()
     {
-        voices.RemoveAll(v => v.Done);
-        if (main.Count > 0 && main.Values.Any(v => v.Done))
-            foreach (var (source, _) in main.Where(p => p.Value.Done).ToList()) main.Remove(source);
-        UpdateListener(frames);
-        bool jingle = false;
+        lock (gate) SyncLocked();
+    }
+
+    private void SyncLocked()
+    {
+        UpdateListener(mixedSinceSync);
+        mixedSinceSync = 0;
         foreach (var v in voices)
         {
             var go = v.Source.GameObject;
             bool gone = go is null || go.IsDestroyed || go.Scene.IsUnloaded;
             if (gone && !v.Finishing) v.FadeOut();
-            if (!gone) v.LastPosition = v.Source.Transform.Position;
-            if (v.Clip.DucksMusic && !v.Finishing && !v.Paused) jingle = true;
+            if (!gone) v.Capture();
         }
+        foreach (var bus in AllBuses) busVolumes[(int)bus] = host.BusVolumes[bus];
+    }
+
+    private void PrepareBlock()
+    {
+        voices.RemoveAll(v => v.Done);
+        if (main.Count > 0 && main.Values.Any(v => v.Done))
+            foreach (var (source, _) in main.Where(p => p.Value.Done).ToList()) main.Remove(source);
+        bool jingle = false;
+        foreach (var v in voices)
+            if (v.DucksMusic && !v.Finishing && !v.Paused) jingle = true;
         ApplyCap();
         foreach (var bus in AllBuses)
         {
-            float target = host.BusVolumes[bus];
+            float target = busVolumes[(int)bus];
             if (bus == AudioBus.Music && jingle) target *= DuckLevel;
             busGains[(int)bus].Target = target;
         }
@@ -107,7 +139,7 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
     {
         var scene = host.Scene;
         if (scene is null || scene.IsUnloaded) return;
-        // A scene search every half second of sound, not every block: listeners are few and rarely change.
+        // A scene search every half second of sound, not every frame: listeners are few and rarely change.
         listenerSearch -= frames;
         if (!ReferenceEquals(scene, listenerScene) || listener is { IsDestroyed: true } || listenerSearch <= 0)
         {
@@ -126,7 +158,7 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
         right = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
     }
 
-    private static bool Positioned(MixerVoice v) => v.Source.Spatial && v.Bus != AudioBus.OwnAnimal;
+    private static bool Positioned(MixerVoice v) => v.Spatial && v.Bus != AudioBus.OwnAnimal;
 
     private void ApplyCap()
     {
@@ -146,13 +178,18 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
         }
     }
 
-    private float Audibility(MixerVoice v) => v.Volume * Attenuation(v.Source, Vector3.Distance(v.LastPosition, ear));
+    private float Audibility(MixerVoice v) => v.Volume * Attenuation(v.MinDistance, v.MaxDistance, Vector3.Distance(v.LastPosition, ear));
 
     /// <summary>Gain of a spatial source at a distance: full within its near distance, then falling as 1/distance, and faded out at its far one.</summary>
     public static float Attenuation(AudioSource source, float distance)
     {
         ArgumentNullException.ThrowIfNull(source);
-        float near = Math.Max(0.1f, source.MinDistance), far = Math.Max(near + 0.1f, source.MaxDistance);
+        return Attenuation(source.MinDistance, source.MaxDistance, distance);
+    }
+
+    private static float Attenuation(float minDistance, float maxDistance, float distance)
+    {
+        float near = Math.Max(0.1f, minDistance), far = Math.Max(near + 0.1f, maxDistance);
         if (!(distance > near)) return 1f;
         float g = near / distance;
         float x = Math.Clamp((distance - 0.7f * far) / (0.3f * far), 0f, 1f);
@@ -173,40 +210,52 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
         if (!Positioned(v)) return (volume, volume);
         var offset = v.LastPosition - ear;
         float distance = offset.Length();
-        float g = volume * Attenuation(v.Source, distance);
+        float g = volume * Attenuation(v.MinDistance, v.MaxDistance, distance);
         // Closer than a metre, a sound is all around.
         float side = distance > 1e-3f ? Vector3.Dot(offset / distance, right) * Math.Clamp(distance, 0f, 1f) : 0f;
         var (l, r) = Pan(side);
         return (g * l, g * r);
     }
 
-    private void Add(MixerVoice v)
+    /// <summary>Voices the mixer holds at most, fading and culled ones included; past it a new sound is left out.</summary>
+    public const int MaxVoices = 1000;
+
+    private bool Add(MixerVoice v)
     {
+        // A bus takes at most 1024 inputs; far before that nobody hears one more voice anyway.
+        if (voices.Count >= MaxVoices) return false;
         voices.Add(v);
         buses[(int)v.Bus].AddMixerInput(v);
+        return true;
     }
 
     public void Play(AudioSource source, AudioClip clip, float startTime)
     {
-        if (main.Remove(source, out var old)) old.FadeOut();
+        // Made outside the lock: it reads the source, which only this (the game) thread touches.
         var v = new MixerVoice(this, source, clip, startTime, oneShot: false);
-        main[source] = v;
-        Add(v);
+        lock (gate)
+        {
+            if (main.Remove(source, out var old)) old.FadeOut();
+            if (Add(v)) main[source] = v;
+        }
     }
 
     public void Stop(AudioSource source)
     {
-        if (main.Remove(source, out var v)) v.FadeOut();
+        lock (gate)
+            if (main.Remove(source, out var v)) v.FadeOut();
     }
 
     public void Pause(AudioSource source)
     {
-        if (main.TryGetValue(source, out var v)) v.Paused = true;
+        lock (gate)
+            if (main.TryGetValue(source, out var v)) v.Paused = true;
     }
 
     public void Resume(AudioSource source)
     {
-        if (main.TryGetValue(source, out var v)) v.Paused = false;
+        lock (gate)
+            if (main.TryGetValue(source, out var v)) v.Paused = false;
     }
 
     // Volume, pitch and loop are read from the source as each block is mixed, and ramped there.
@@ -214,16 +263,25 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
     public void SetPitch(AudioSource source, float pitch) { }
     public void SetLoop(AudioSource source, bool loop) { }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch) =>
-        Add(new MixerVoice(this, source, clip, 0.0, oneShot: true, volume, pitch));
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
+    {
+        var v = new MixerVoice(this, source, clip, 0.0, oneShot: true, volume, pitch);
+        lock (gate) _ = Add(v);
+    }
 
     public void Release(AudioSource source)
     {
-        main.Remove(source);
-        foreach (var v in voices)
-            if (ReferenceEquals(v.Source, source)) v.FadeOut();
+        lock (gate)
+        {
+            main.Remove(source);
+            foreach (var v in voices)
+                if (ReferenceEquals(v.Source, source)) v.FadeOut();
+        }
     }
 
     /// <summary>The voice the source's own clip plays on, while it plays (for tests and meters).</summary>
-    internal MixerVoice? VoiceOf(AudioSource source) => main.GetValueOrDefault(source);
+    internal MixerVoice? VoiceOf(AudioSource source)
+    {
+        lock (gate) return main.GetValueOrDefault(source);
+    }
 }

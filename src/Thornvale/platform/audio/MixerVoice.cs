@@ -5,7 +5,8 @@ namespace Thornvale.Platform;
 /// <summary>
 /// One clip sounding in the mixer: read at its own rate times the pitch (linear interpolation to the output
 /// rate), looped sample-exactly, and given a short gain ramp whenever it starts, stops, pauses or resumes, and
-/// whenever its volume or place changes (across one block), so that nothing ever clicks.
+/// whenever its volume or place changes (across one block), so that nothing ever clicks. It mixes from what
+/// <see cref="Capture"/> last took from its source on the game thread, never from the source itself.
 /// </summary>
 internal sealed class MixerVoice : ISampleProvider
 {
@@ -15,6 +16,8 @@ internal sealed class MixerVoice : ISampleProvider
     private float envelope, envelopeTarget = 1f, envelopeStep;
     private float gainLeft, gainRight;
     private bool started;
+    private float volume, pitch;
+    private bool loop;
 
     public MixerVoice(MixerAudioBackend mixer, AudioSource source, AudioClip clip, double startSeconds, bool oneShot, float volume = 1f, float pitch = 1f)
     {
@@ -27,13 +30,34 @@ internal sealed class MixerVoice : ISampleProvider
         Bus = source.EffectiveBus;
         position = Math.Clamp(startSeconds, 0.0, clip.Length) * clip.SampleRate;
         envelopeStep = 1f / mixer.RampFrames;
-        LastPosition = source.GameObject is null ? default : source.Transform.Position;
+        DucksMusic = source.DucksMusic ?? clip.DucksMusic;
+        if (source.GameObject is null) Capture(position: false);
+        else Capture();
+    }
+
+    /// <summary>Takes the source's volume, pitch, loop flag, distances and place (on the game thread).</summary>
+    public void Capture() => Capture(position: true);
+
+    private void Capture(bool position)
+    {
+        volume = OneShot ? oneShotVolume : Source.Mute ? 0f : Source.Volume;
+        pitch = OneShot ? oneShotPitch : Source.Pitch;
+        loop = !OneShot && Source.Loop;
+        Spatial = Source.Spatial;
+        MinDistance = Source.MinDistance;
+        MaxDistance = Source.MaxDistance;
+        if (position) LastPosition = Source.Transform.Position;
     }
 
     public AudioSource Source { get; }
     public AudioClip Clip { get; }
     public bool OneShot { get; }
     public AudioBus Bus { get; }
+    /// <summary>The music steps back while it sounds.</summary>
+    public bool DucksMusic { get; }
+    public bool Spatial { get; private set; }
+    public float MinDistance { get; private set; }
+    public float MaxDistance { get; private set; }
     /// <summary>Faded out for good (stopped, released or ran out); the bus drops it.</summary>
     public bool Done { get; private set; }
     /// <summary>Fading out towards its end.</summary>
@@ -48,9 +72,7 @@ internal sealed class MixerVoice : ISampleProvider
 
     public WaveFormat WaveFormat => mixer.WaveFormat;
 
-    public float Volume => OneShot ? oneShotVolume : Source.Mute ? 0f : Source.Volume;
-    private float Pitch => OneShot ? oneShotPitch : Source.Pitch;
-    private bool Loop => !OneShot && Source.Loop;
+    public float Volume => volume;
 
     /// <summary>Fades out over the ramp and then ends.</summary>
     public void FadeOut()
@@ -75,9 +97,8 @@ internal sealed class MixerVoice : ISampleProvider
         float stepRight = (targetRight - gainRight) / Math.Max(1, frames);
         var samples = Clip.Samples;
         int n = samples.Length;
-        double step = (double)Clip.SampleRate * Pitch / mixer.SampleRate;
+        double step = (double)Clip.SampleRate * pitch / mixer.SampleRate;
         float goal = Paused && !Finishing ? 0f : envelopeTarget;
-        bool loop = Loop;
         for (int f = 0; f < frames; f++)
         {
             if (envelope < goal) envelope = Math.Min(goal, envelope + envelopeStep);

@@ -4,7 +4,7 @@ namespace Thornvale.Platform;
 /// A filled rounded rectangle in <see cref="UIWidget.Color"/>, with an optional border and an optional simple
 /// vector icon drawn on top. Icon names the desktop draws: "coin", "gem", "star", "heart", "paw", "check",
 /// "cross", "lock", "camera", "info", "friends", "chat", "map", "trophy", "gift", "arrow", "plus", "minus",
-/// "exit", "music", "jump", "kick", "leaf", "rear", "eye", "moon"; an unknown name draws nothing. A sprite with <see cref="Filled"/> off draws only its icon
+/// "exit", "music", "speaker", "jump", "kick", "leaf", "rear", "eye", "moon"; an unknown name draws nothing. A sprite with <see cref="Filled"/> off draws only its icon
 /// and border.
 /// </summary>
 public class UISprite : UIWidget
