@@ -85,6 +85,9 @@ internal sealed class BoneSet
     /// <summary>Writes every bone's blended pose; whatever weight is missing keeps the bone at rest.</summary>
     public void Write()
     {
+        if (count == 0) return;
+        // One stamp for the whole rig: they all change at the same moment.
+        long stamp = Transform.NextStamp();
         for (int i = 0; i < count; i++)
         {
             ref readonly var b = ref blends[i];
@@ -92,7 +95,7 @@ internal sealed class BoneSet
             float rest = Math.Max(0f, 1f - b.WeightSum);
             var delta = b.RotationSum + (b.RotationSum.W < 0f ? -Quaternion.Identity : Quaternion.Identity) * rest;
             delta = delta.LengthSquared() > 1e-12f ? Quaternion.Normalize(delta) : Quaternion.Identity;
-            transforms[i].SetLocalPose(r.Position + b.OffsetSum, r.Rotation * delta);
+            transforms[i].SetLocalPose(r.Position + b.OffsetSum, r.Rotation * delta, stamp);
         }
     }
 
