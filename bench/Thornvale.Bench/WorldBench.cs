@@ -144,6 +144,8 @@ internal sealed class WalkingHerd : IDisposable
         Host.LoadScene(SceneNames.Main1);
         Host.Step();
         var spawn = Host.FindWithTag(Tags.Spawnpoint1)!.Transform.Position;
+        // A big herd reaches the quest givers near the spawn point, and their dialog stops every animal.
+        foreach (var giver in Host.Scene.FindObjectsOfType<Thornvale.Quests.QuestCollider>()) giver.GameObject.SetActive(false);
         int side = (int)MathF.Ceiling(MathF.Sqrt(count));
         var controllers = new List<PlayerMoveController>();
         for (int i = 1; i < count; i++)

@@ -11,6 +11,8 @@ public sealed partial class MoveMode
     private bool movedNoted;
     private long lastKeyFrame = -1;
     private readonly MotionSampler sampler = new();
+    private Transform? speedModel;
+    private Animation? speedAnimation;
 
     /// <summary>Below this squared speed the animal counts as standing.</summary>
     public const float StillThreshold = 0.2f;
@@ -89,7 +91,14 @@ public sealed partial class MoveMode
     {
         var speeds = LocomotionSpeeds.For(Key);
         if (speeds.IsEmpty || Transform.ChildCount < 4) return;
-        var animation = Transform.GetChild(3).GameObject.GetComponent<Animation>();
+        var model = Transform.GetChild(3);
+        // Asked at the end of every frame: the model's animation is looked for again only when the model changed.
+        if (model != speedModel || speedAnimation is not { IsDestroyed: false })
+        {
+            speedModel = model;
+            speedAnimation = model.GameObject.GetComponent<Animation>();
+        }
+        var animation = speedAnimation;
         if (animation is null) return;
         foreach (var (state, speed) in speeds)
         {

@@ -24,10 +24,11 @@ public sealed class Animation : Component
     private readonly List<AnimationState> states = new();
     private readonly Dictionary<string, AnimationState> byName = new(StringComparer.Ordinal);
     private readonly HashSet<int> syncedLayers = new();
-    private readonly Dictionary<string, Bone> bones = new(StringComparer.Ordinal);
-    private readonly List<Bone> boneOrder = new();
-    // Bumped whenever a bone is dropped, so every state resolves its pose's bones again.
-    private int boneRevision;
+    // State names in the order of states, and per state the last other string object it was asked for by, so
+    // a lookup with the caller's own string (callers keep theirs) is a scan of two short arrays, not a hash.
+    private string[] stateNames = new string[8];
+    private string?[] stateAliases = new string?[8];
+    private readonly BoneSet bones = new();
     private readonly Pose scratch = new();
     private readonly List<int> layers = new();
 
@@ -38,7 +39,20 @@ public sealed class Animation : Component
     public WrapMode WrapMode = WrapMode.Default;
 
     /// <summary>The state of the clip added under <paramref name="stateName"/>, or null.</summary>
-    public AnimationState? this[string stateName] => byName.GetValueOrDefault(stateName);
+    public AnimationState? this[string stateName]
+    {
+        get
+        {
+            ArgumentNullException.ThrowIfNull(stateName);
+            var names = stateNames;
+            var aliases = stateAliases;
+            for (int i = 0; i < states.Count; i++)
+                if (ReferenceEquals(names[i], stateName) || ReferenceEquals(aliases[i], stateName)) return states[i];
+            var state = byName.GetValueOrDefault(stateName);
+            if (state != null) aliases[states.IndexOf(state)] = stateName;
+            return state;
+        }
+    }
 
     public IReadOnlyList<AnimationState> States => states;
 
@@ -71,6 +85,7 @@ public sealed class Animation : Component
         var state = new AnimationState(this, stateName, newClip);
         states.Add(state);
         byName[stateName] = state;
+        NamesChanged();
         return state;
     }
 
@@ -79,6 +94,7 @@ public sealed class Animation : Component
     {
         if (!byName.Remove(stateName, out var state)) return false;
         states.Remove(state);
+        NamesChanged();
         return true;
     }
 
@@ -93,7 +109,19 @@ public sealed class Animation : Component
             states.RemoveAt(i);
             removed++;
         }
+        if (removed > 0) NamesChanged();
         return removed;
+    }
+
+    private void NamesChanged()
+    {
+        if (stateNames.Length < states.Count)
+        {
+            stateNames = new string[states.Count * 2];
+            stateAliases = new string?[states.Count * 2];
+        }
+        for (int i = 0; i < states.Count; i++) stateNames[i] = states[i].Name;
+        Array.Clear(stateAliases);
     }
 
     /// <summary>Plays the default clip.</summary>
@@ -230,19 +258,7 @@ public sealed class Animation : Component
 
     private void ApplyPose()
     {
-        for (int i = boneOrder.Count - 1; i >= 0; i--)
-        {
-            var b = boneOrder[i];
-            if (b.Transform!.GameObject.IsDestroyed)
-            {
-                // Its name is looked up again on next use, in case another object of that name took its place.
-                bones.Remove(b.Name);
-                boneOrder.RemoveAt(i);
-                boneRevision++;
-                continue;
-            }
-            b.Reset();
-        }
+        bones.BeginFrame();
 
         // Effective weight of each playing state, highest layer first.
         layers.Clear();
@@ -265,90 +281,31 @@ public sealed class Animation : Component
             remaining -= sum * scale;
         }
 
-        foreach (var b in boneOrder) b.Write();
+        bones.Write();
     }
 
     private void Accumulate(AnimationState s, float w)
     {
         scratch.Clear();
         s.Clip.Sample(s.SampleTime, scratch);
-        var cache = s.Bones(scratch.Count, boneRevision);
+        var cache = s.Bones(scratch.Count, bones.Revision);
         for (int i = 0; i < scratch.Count; i++)
         {
-            var (boneName, rot, offset) = scratch.Entry(i);
             // A clip names its bones in the same order every sample (the same string objects), so the bone
             // found for an entry last time is almost always the one for this time.
+            string boneName = scratch.BoneAt(i);
             ref var slot = ref cache[i];
-            if (!ReferenceEquals(slot.Name, boneName)) slot = (boneName, Resolve(boneName));
-            slot.Bone?.Add(rot, offset, w);
+            if (!ReferenceEquals(slot.Name, boneName)) slot = (boneName, bones.Resolve(Transform, boneName));
+            if (slot.Bone < 0) continue;
+            var (_, rot, offset) = scratch.Entry(i);
+            bones.Add(slot.Bone, rot, offset, w);
         }
     }
-
-    private Bone? Resolve(string boneName)
-    {
-        if (bones.TryGetValue(boneName, out var bone)) return bone.Transform is null ? null : bone;
-        var t = FindBone(Transform, boneName);
-        bone = new Bone(boneName, t);
-        bones[boneName] = bone;
-        if (t != null) boneOrder.Add(bone);
-        return t is null ? null : bone;
-    }
-
-    private static Transform? FindBone(Transform root, string boneName) =>
-        root.Name == boneName ? root : root.FindInDescendants(boneName);
 
     private AnimationState? Lookup(string stateName, string verb)
     {
         var state = this[stateName];
         if (state is null) LogWarning($"Animation on '{Name}' cannot {verb} '{stateName}': no such clip");
         return state;
-    }
-
-    /// <summary>A driven bone: its rest pose and this frame's blend.</summary>
-    internal sealed class Bone
-    {
-        private readonly Vector3 restPosition;
-        private readonly Quaternion restRotation;
-        private Quaternion rotationSum;
-        private Vector3 offsetSum;
-        private float weightSum;
-
-        public Bone(string name, Transform? t)
-        {
-            Name = name;
-            Transform = t;
-            if (t is null) return;
-            restPosition = t.LocalPosition;
-            restRotation = t.LocalRotation;
-        }
-
-        public string Name { get; }
-        public Transform? Transform { get; }
-
-        public void Reset()
-        {
-            rotationSum = default;
-            offsetSum = Vector3.Zero;
-            weightSum = 0f;
-        }
-
-        public void Add(Quaternion rotation, Vector3 offset, float w)
-        {
-            // Keep every rotation on the same half of the sphere as the sum so far, so the blend takes the short way.
-            if (weightSum > 0f ? Quaternion.Dot(rotationSum, rotation) < 0f : rotation.W < 0f) rotation = -rotation;
-            rotationSum += rotation * w;
-            offsetSum += offset * w;
-            weightSum += w;
-        }
-
-        public void Write()
-        {
-            if (Transform is null) return;
-            float rest = Math.Max(0f, 1f - weightSum);
-            var delta = rotationSum + (rotationSum.W < 0f ? -Quaternion.Identity : Quaternion.Identity) * rest;
-            delta = delta.LengthSquared() > 1e-12f ? Quaternion.Normalize(delta) : Quaternion.Identity;
-            Transform.LocalRotation = restRotation * delta;
-            Transform.LocalPosition = restPosition + offsetSum;
-        }
     }
 }

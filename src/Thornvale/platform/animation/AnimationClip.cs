@@ -26,18 +26,30 @@ public enum PlayMode { StopSameLayer, StopAll }
 /// </summary>
 public sealed class Pose
 {
-    private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
-    private readonly List<(string bone, Quaternion rotation, Vector3 offset)> entries = new();
+    private struct BoneTurn
+    {
+        public string Bone;
+        public Quaternion Rotation;
+        public Vector3 Offset;
+    }
 
-    public int Count => entries.Count;
-    public IEnumerable<string> Bones => entries.Select(e => e.bone);
+    // One flat array, in the order the bones were first named. A clip names its bones in the same order every
+    // sample (the same string objects), so after a clear the next name is almost always the one already at
+    // the next slot, and no lookup is needed.
+    private BoneTurn[] entries = new BoneTurn[16];
+    private int count;
+    // How many slots still hold the previous sample's names, and whether this sample has kept to them so far.
+    private int previousCount;
+    private bool samePrefix = true;
+
+    public int Count => count;
+    public IEnumerable<string> Bones => entries.Take(count).Select(e => e.Bone);
 
     /// <summary>Turns a bone by <paramref name="rotation"/> in its own rest frame (applied after earlier turns of the same bone).</summary>
     public void Rotate(string bone, Quaternion rotation)
     {
-        int i = Slot(bone);
-        var e = entries[i];
-        entries[i] = (e.bone, Quaternion.Normalize(e.rotation * rotation), e.offset);
+        ref var e = ref entries[Slot(bone)];
+        e.Rotation = Quaternion.Normalize(e.Rotation * rotation);
     }
 
     /// <summary>Turns a bone by Euler angles in degrees (x pitches the bone's forward end down, y yaws, z rolls).</summary>
@@ -46,19 +58,19 @@ public sealed class Pose
     /// <summary>Moves a bone from its rest position, in its parent's space.</summary>
     public void Move(string bone, Vector3 offset)
     {
-        int i = Slot(bone);
-        var e = entries[i];
-        entries[i] = (e.bone, e.rotation, e.offset + offset);
+        ref var e = ref entries[Slot(bone)];
+        e.Offset += offset;
     }
 
     public void Move(string bone, float x, float y, float z) => Move(bone, new Vector3(x, y, z));
 
     public bool TryGet(string bone, out Quaternion rotation, out Vector3 offset)
     {
-        if (index.TryGetValue(bone, out int i))
+        int i = IndexOf(bone);
+        if (i >= 0)
         {
-            rotation = entries[i].rotation;
-            offset = entries[i].offset;
+            rotation = entries[i].Rotation;
+            offset = entries[i].Offset;
             return true;
         }
         rotation = Quaternion.Identity;
@@ -68,20 +80,42 @@ public sealed class Pose
 
     public void Clear()
     {
-        index.Clear();
-        entries.Clear();
+        previousCount = count;
+        samePrefix = true;
+        count = 0;
     }
 
-    internal (string bone, Quaternion rotation, Vector3 offset) Entry(int i) => entries[i];
+    internal string BoneAt(int i) => entries[i].Bone;
+
+    internal (string bone, Quaternion rotation, Vector3 offset) Entry(int i) => (entries[i].Bone, entries[i].Rotation, entries[i].Offset);
+
+    private int IndexOf(string bone)
+    {
+        // Backwards: a bone named again is most often the one named last.
+        for (int i = count - 1; i >= 0; i--)
+            if (string.Equals(entries[i].Bone, bone, StringComparison.Ordinal)) return i;
+        return -1;
+    }
 
     private int Slot(string bone)
     {
-        if (!index.TryGetValue(bone, out int i))
+        ArgumentNullException.ThrowIfNull(bone);
+        int i;
+        // While this sample names the bones in the previous one's order, the slots before count hold exactly the
+        // previous names up to here, all different from the next previous name; so that name is a new entry.
+        if (samePrefix && count < previousCount && ReferenceEquals(entries[count].Bone, bone)) i = count;
+        else
         {
-            i = entries.Count;
-            entries.Add((bone, Quaternion.Identity, Vector3.Zero));
-            index[bone] = i;
+            i = IndexOf(bone);
+            if (i >= 0) return i;
+            samePrefix = false;
+            i = count;
+            if (i == entries.Length) Array.Resize(ref entries, i * 2);
+            entries[i].Bone = bone;
         }
+        entries[i].Rotation = Quaternion.Identity;
+        entries[i].Offset = Vector3.Zero;
+        count++;
         return i;
     }
 }

@@ -24,12 +24,12 @@ public sealed class AnimationState
     internal float fadeRate;
     internal bool stopAfterFade;
 
-    // The bone of each entry of this state's last pose, with the entry's bone name, kept by the owner.
-    private (string? Name, Animation.Bone? Bone)[] bones = Array.Empty<(string?, Animation.Bone?)>();
+    // The owner's bone index (-1: none) for each entry of this state's last pose, with the entry's bone name.
+    private (string? Name, int Bone)[] bones = Array.Empty<(string?, int)>();
     private int bonesRevision;
 
     /// <summary>The owner's bone slots for a pose of <paramref name="count"/> entries, emptied when its bones changed.</summary>
-    internal (string? Name, Animation.Bone? Bone)[] Bones(int count, int revision)
+    internal (string? Name, int Bone)[] Bones(int count, int revision)
     {
         if (bonesRevision != revision)
         {

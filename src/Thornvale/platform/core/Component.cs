@@ -31,6 +31,7 @@ public abstract class Component
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
+            GameObject.StructureChanged();
             GameObject.Scene.RefreshEnabledState(this);
         }
     }

@@ -38,6 +38,27 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => components;
     public bool IsDestroyed => destroyed;
 
+    private static long destroyedCount;
+
+    /// <summary>How many objects have been destroyed so far, in every scene: code that holds objects checks them only when it moved.</summary>
+    internal static long DestroyedCount => Interlocked.Read(ref destroyedCount);
+
+    internal void MarkDestroyed()
+    {
+        destroyed = true;
+        Interlocked.Increment(ref destroyedCount);
+    }
+
+    private static long structureRevision;
+
+    /// <summary>
+    /// Bumped, in every scene, whenever a component is added, removed, enabled or disabled, or an object changes
+    /// parent: what hangs on those (a collider's body) is worked out again only when it moved.
+    /// </summary>
+    internal static long StructureRevision => Interlocked.Read(ref structureRevision);
+
+    internal static void StructureChanged() => Interlocked.Increment(ref structureRevision);
+
     public bool ActiveSelf => selfActive;
     public bool ActiveInHierarchy => activeInHierarchyCache && !destroyed;
 
@@ -57,6 +78,7 @@ public sealed class GameObject
     {
         var c = new T { GameObject = this };
         components.Add(c);
+        StructureChanged();
         configure?.Invoke(c);
         Scene.OnComponentAdded(c);
         return c;
@@ -135,7 +157,11 @@ public sealed class GameObject
 
     public void SendMessage(string method, object? arg) => SendMessage(method, SendMessageOptions.RequireReceiver, arg);
 
-    internal void RemoveComponentInternal(Component c) => components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        components.Remove(c);
+        StructureChanged();
+    }
 
     /// <summary>All descendants, depth first, including this object.</summary>
     public IEnumerable<GameObject> SelfAndDescendants()

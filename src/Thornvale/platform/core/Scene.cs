@@ -222,7 +222,7 @@ public sealed class Scene
         foreach (var d in go.SelfAndDescendants().ToArray())
         {
             foreach (var c in d.Components.ToArray()) DestroyComponentNow(c);
-            d.destroyed = true;
+            d.MarkDestroyed();
             removedSinceCompact++;
         }
         go.Transform.Parent?.RemoveChildInternal(go.Transform);

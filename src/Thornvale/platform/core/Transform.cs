@@ -48,6 +48,17 @@ public sealed class Transform
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
+    /// <summary>
+    /// Sets the local position and rotation under a stamp from <see cref="NextStamp"/> that the caller may share
+    /// among the transforms it writes at once (the animation writes every bone every frame).
+    /// </summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation, long stamp)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        ChangeStamp = stamp;
+    }
+
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
     public Matrix4x4 LocalToWorld
     {
@@ -96,6 +107,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = newParent;
         newParent?.children.Add(this);
+        GameObject.StructureChanged();
         Touch();
         if (worldPositionStays)
         {

@@ -49,14 +49,29 @@ public abstract partial class Collider : Component
     {
         get
         {
-            for (var t = Transform; t != null; t = t.Parent)
+            // Asked for every moving collider every step; the walk up the parents only runs after a change.
+            long revision = GameObject.StructureRevision;
+            if (revision != attachedRevision)
             {
-                var comps = t.GameObject.Components;
-                for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Rigidbody rb && !rb.IsDestroyed && rb.Enabled) return rb;
+                attachedBody = FindAttachedRigidbody();
+                attachedRevision = revision;
             }
-            return null;
+            return attachedBody;
         }
+    }
+
+    private Rigidbody? attachedBody;
+    private long attachedRevision = -1;
+
+    private Rigidbody? FindAttachedRigidbody()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && !rb.IsDestroyed && rb.Enabled) return rb;
+        }
+        return null;
     }
 
     /// <summary>The point of the shape nearest to <paramref name="worldPoint"/> (the point itself when inside).</summary>
