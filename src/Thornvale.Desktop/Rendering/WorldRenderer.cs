@@ -290,7 +290,7 @@ public sealed class WorldRenderer : IDisposable
         var t = r.Tint;
         if (statics.Keep(r, m, new Vector4(t.R, t.G, t.B, t.A), r.Mesh)) return;
         float radius = r.Mesh!.BoundRadius * Scale(m);
-        if (!frustum.Visible(m.Translation, radius, out float dist)) return;
+        if (!frustum.Visible(m.Translation, radius, out float dist) || !r.DrawnAt(dist - radius)) return;
         if (AddMeshData(r, m, radius, dist, batch)) LastObjectsDrawn++;
     }
 
@@ -301,7 +301,7 @@ public sealed class WorldRenderer : IDisposable
         var rm = Space.ToRaylibAsymmetric(m);
         if (!Matrix4x4.Invert(rm, out var inv)) return false;
         // Small on screen, a body's coarser version looks the same for a third of the corners.
-        batch.Add(pixels < FineDetailPixels && r.Far is { } far ? far : r.Mesh!, rm, Matrix4x4.Transpose(inv), r.Tint, r.Unlit);
+        batch.Add(r.MeshAt(dist, pixels, FineDetailPixels)!, rm, Matrix4x4.Transpose(inv), r.Tint, r.Unlit);
         return true;
     }
 
@@ -312,7 +312,8 @@ public sealed class WorldRenderer : IDisposable
         switch (shape)
         {
             case MeshRenderer r: AddPrimitive(r, m, Primitives.Get(r.Shape).BoundRadius * Scale(m), distance, into); break;
-            case ProceduralMesh p when p.Mesh is not null: AddMeshData(p, m, p.Mesh.BoundRadius * Scale(m), distance, into); break;
+            // A square's band starts at its nearest point's distance, so dressing cut off there is out of reach for all of it.
+            case ProceduralMesh p when p.Mesh is not null && p.DrawnAt(distance): AddMeshData(p, m, p.Mesh.BoundRadius * Scale(m), distance, into); break;
         }
     }
 

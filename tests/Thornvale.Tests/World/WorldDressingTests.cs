@@ -9,12 +9,12 @@ namespace Thornvale.Tests.World;
 public class WorldDressingTests
 {
     [Fact]
-    public void Grass_grows_in_few_meshes_in_the_meadow_the_creek_and_the_dry_lands_and_never_over_water_or_a_path()
+    public void Grass_grows_in_small_patches_in_the_meadow_the_creek_and_the_dry_lands_and_never_over_water_or_a_path()
     {
         using var dir = new TempDir();
         using var host = WorldHosts.Create(dir);
         var patches = host.Scene.FindIncludingInactive("Dressing")!.GetComponentsInChildren<ProceduralMesh>(true).Where(m => m.GameObject.Name == "GrassPatch").ToList();
-        Assert.InRange(patches.Count, 20, 80);
+        Assert.InRange(patches.Count, 60, 320);
         var grown = new HashSet<WorldEnvironment>();
         foreach (var patch in patches)
         {
@@ -31,6 +31,50 @@ public class WorldDressingTests
             }
         }
         Assert.Equal(new[] { WorldEnvironment.Home, WorldEnvironment.ShadowCreek, WorldEnvironment.DryLands }.ToHashSet(), grown);
+    }
+
+    [Fact]
+    public void Grass_is_drawn_near_the_camera_and_left_out_far_off_a_patch_at_a_time()
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir);
+        var dressing = host.Scene.FindIncludingInactive("Dressing")!.GetComponentsInChildren<ProceduralMesh>(true);
+        var growth = dressing.Where(m => m.GameObject.Name is "GrassPatch" or "ClayCracks").ToList();
+        Assert.Contains(growth, m => m.GameObject.Name == "ClayCracks");
+        foreach (var patch in growth)
+        {
+            Assert.True(patch.DrawnAt(5f), $"{patch.GameObject.Name} at {patch.Transform.Position} not drawn near by");
+            Assert.True(patch.DrawnAt(WorldDressing.GrowthDrawDistance - 1f));
+            Assert.False(patch.DrawnAt(WorldDressing.GrowthDrawDistance + 1f), $"{patch.GameObject.Name} drawn far off");
+        }
+        // A patch is cut off whole, so it must be small: its tufts reach at most a patch's half diagonal from its middle.
+        foreach (var patch in growth.Where(m => m.GameObject.Name == "GrassPatch"))
+            Assert.All(patch.Mesh!.Positions, p => Assert.True(new Vector2(p.X, p.Z).Length() <= WorldDressing.PatchSize * 0.72f, $"a tuft {p} off its patch"));
+        // The waterfall, the lettering and everything else of the dressing matter at any distance.
+        Assert.All(dressing.Except(growth), m => Assert.True(m.DrawnAt(400f), $"{m.GameObject.Name} cut off far away"));
+    }
+
+    [Fact]
+    public void Trees_change_to_coarser_faces_of_the_same_size_only_far_off_and_rocks_keep_theirs()
+    {
+        foreach (var kind in Enum.GetValues<PropKind>().Where(WorldPropBuilder.IsTree))
+            for (int v = 0; v < PropMeshes.Variants; v++)
+            {
+                var near = PropMeshes.For(kind, v);
+                var far = PropMeshes.FarFor(kind, v);
+                Assert.True(far.TriangleCount < near.TriangleCount * 0.8f, $"{kind} {v}: far {far.TriangleCount} of {near.TriangleCount} triangles");
+                Assert.True(far.BoundRadius > near.BoundRadius * 0.85f && far.BoundRadius < near.BoundRadius * 1.1f, $"{kind} {v}: far reaches {far.BoundRadius}, near {near.BoundRadius}");
+            }
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir);
+        var looks = host.Scene.FindIncludingInactive("Props")!.GetComponentsInChildren<ProceduralMesh>(true).Where(m => m.GameObject.Name == "Look").ToList();
+        var tree = looks.First(m => m.Mesh == PropMeshes.For(PropKind.Pine, 0) || m.Mesh == PropMeshes.For(PropKind.Pine, 1) || m.Mesh == PropMeshes.For(PropKind.Pine, 2));
+        var rock = looks.First(m => Enumerable.Range(0, PropMeshes.Variants).Any(v => m.Mesh == PropMeshes.For(PropKind.Rock, v)));
+        // (distance, pixels across) -> the tree's coarse faces?
+        foreach (var (distance, pixels, coarse) in new[] { (10f, 300f, false), (WorldPropBuilder.TreeFarDistance - 5f, 60f, false), (WorldPropBuilder.TreeFarDistance, 60f, true), (300f, 15f, true) })
+            Assert.True(ReferenceEquals(tree.MeshAt(distance, pixels, 40f), tree.Far) == coarse, $"a tree at {distance} m");
+        Assert.Null(rock.Far);
+        Assert.Same(rock.Mesh, rock.MeshAt(300f, 2f, 40f));
     }
 
     [Fact]

@@ -14,21 +14,39 @@ public static class PropMeshes
     /// <summary>Variants each kind comes in.</summary>
     public const int Variants = 3;
 
-    private static readonly Lazy<ImmutableDictionary<(PropKind kind, int variant), MeshData>> Meshes = new(BuildAll);
+    private static readonly Lazy<ImmutableDictionary<(PropKind kind, int variant), MeshData>> Meshes = new(() => BuildAll(false));
+    private static readonly Lazy<ImmutableDictionary<(PropKind kind, int variant), MeshData>> FarMeshes = new(() => BuildAll(true));
 
     /// <summary>The mesh of a kind's variant (variants wrap round).</summary>
-    public static MeshData For(PropKind kind, int variant) => Meshes.Value[(kind, ((variant % Variants) + Variants) % Variants)];
+    public static MeshData For(PropKind kind, int variant) => Meshes.Value[(kind, Wrap(variant))];
 
-    private static ImmutableDictionary<(PropKind, int), MeshData> BuildAll()
+    /// <summary>
+    /// The same shape with fewer faces (balls of five sides and three rings, limbs of four or five sides, no berries
+    /// or twigs), drawn while the prop is small on screen: from about 80 m a tree is a few dozen pixels and its
+    /// outline is all that shows.
+    /// </summary>
+    public static MeshData FarFor(PropKind kind, int variant) => FarMeshes.Value[(kind, Wrap(variant))];
+
+    private static int Wrap(int variant) => ((variant % Variants) + Variants) % Variants;
+
+    // Set only while a far set is built (on the thread building it): the shape pieces take fewer faces.
+    [ThreadStatic] private static bool coarse;
+
+    private static ImmutableDictionary<(PropKind, int), MeshData> BuildAll(bool far)
     {
         var d = ImmutableDictionary.CreateBuilder<(PropKind, int), MeshData>();
-        foreach (PropKind kind in Enum.GetValues<PropKind>())
-            for (int v = 0; v < Variants; v++)
-            {
-                var b = new MeshBuilder();
-                Build(b, kind, v);
-                d[(kind, v)] = b.Finish();
-            }
+        coarse = far;
+        try
+        {
+            foreach (PropKind kind in Enum.GetValues<PropKind>())
+                for (int v = 0; v < Variants; v++)
+                {
+                    var b = new MeshBuilder();
+                    Build(b, kind, v);
+                    d[(kind, v)] = b.Finish();
+                }
+        }
+        finally { coarse = false; }
         return d.ToImmutable();
     }
 
@@ -260,7 +278,8 @@ public static class PropMeshes
     {
         var axis = to - from;
         float len = axis.Length();
-        if (len < 1e-4f) return;
+        if (len < 1e-4f || (coarse && r0 < 0.06f)) return;
+        if (coarse) sides = Math.Max(4, sides - 2);
         var up = axis / len;
         var side = MathF.Abs(up.Y) < 0.95f ? Vector3.Normalize(Vector3.Cross(up, Vector3.UnitY)) : Vector3.UnitX;
         var fwd = Vector3.Cross(side, up);
@@ -291,7 +310,8 @@ public static class PropMeshes
     /// </summary>
     private static void Blob(MeshBuilder b, Vector3 centre, Vector3 radii, int seed, float lumpiness, Func<Vector3, int, Color> colour)
     {
-        const int around = 7, rings = 4;
+        if (coarse && radii.X < 0.2f) return;
+        int around = coarse ? 5 : 7, rings = coarse ? 3 : 4;
         var grid = new Vector3[rings + 1, around];
         for (int r = 0; r <= rings; r++)
             for (int k = 0; k < around; k++)
@@ -327,7 +347,7 @@ public static class PropMeshes
     /// <summary>A ribbed cactus column with a rounded top.</summary>
     private static void Ribbed(MeshBuilder b, Vector3 foot, float height, float radius, int seed)
     {
-        const int sides = 8;
+        int sides = coarse ? 6 : 8;
         var top = foot + new Vector3(0f, height - radius, 0f);
         for (int k = 0; k < sides; k++)
         {

@@ -12,15 +12,24 @@ namespace Thornvale.Content;
 /// </summary>
 public static class WorldDressing
 {
-    /// <summary>Side of one patch of grass; each patch is one mesh.</summary>
-    public const float PatchSize = 64f;
+    /// <summary>
+    /// Side of one patch of grass; each patch is one mesh, small enough that the patches beyond
+    /// <see cref="GrowthDrawDistance"/> can be left out while the near ones stay.
+    /// </summary>
+    public const float PatchSize = 32f;
+
+    /// <summary>
+    /// Grass, flowers and cracks are not drawn beyond this many metres from the camera: there a tuft is two or three
+    /// pixels, lost in the ground's own colour, and the far patches were a good share of the frame's triangles.
+    /// </summary>
+    public const float GrowthDrawDistance = 70f;
 
     /// <summary>Tufts and flowers per patch, by place (the snow grows none); kept few, as every corner is lit and batched each frame.</summary>
     public static readonly ImmutableArray<(WorldEnvironment env, int tufts, int flowers)> Growth =
     [
-        (WorldEnvironment.Home, 64, 28),
-        (WorldEnvironment.ShadowCreek, 48, 8),
-        (WorldEnvironment.DryLands, 26, 4),
+        (WorldEnvironment.Home, 16, 7),
+        (WorldEnvironment.ShadowCreek, 12, 2),
+        (WorldEnvironment.DryLands, 7, 1),
     ];
 
     private static readonly ImmutableArray<Color> MeadowGrass = [Color.FromBytes(88, 150, 56), Color.FromBytes(118, 172, 64), Color.FromBytes(70, 128, 50)];
@@ -72,7 +81,7 @@ public static class WorldDressing
         BuildGrass(root);
         BuildWaterfall(root);
         foreach (var (c, r) in WorldRelief.ClayFlats)
-            new GameObject(root, "ClayCracks", new Vector3(c.X, WorldTerrainShape.ClayFlatLevel + 0.03f, c.Y)).AddComponent<ProceduralMesh>(m => m.Mesh = Cracks(r - 6f, (int)c.X));
+            new GameObject(root, "ClayCracks", new Vector3(c.X, WorldTerrainShape.ClayFlatLevel + 0.03f, c.Y)).AddComponent<ProceduralMesh>(m => { m.Mesh = Cracks(r - 6f, (int)c.X); m.DrawDistance = GrowthDrawDistance; });
         foreach (var (text, at) in SignTexts) BuildSignLettering(root, text, at);
     }
 
@@ -90,7 +99,7 @@ public static class WorldDressing
                 if (mesh is null) continue;
                 var origin = new Vector3(x0 + PatchSize / 2f, 0f, z0 + PatchSize / 2f);
                 var go = new GameObject(root, "GrassPatch", origin);
-                go.AddComponent<ProceduralMesh>(m => m.Mesh = mesh);
+                go.AddComponent<ProceduralMesh>(m => { m.Mesh = mesh; m.DrawDistance = GrowthDrawDistance; });
             }
         }
     }
@@ -122,7 +131,10 @@ public static class WorldDressing
     /// <summary>Grass grows in its own place, off the water, the paths, the fences and the spots the missions use.</summary>
     private static bool Grows(WorldEnvironment env, float x, float z)
     {
-        if (WorldLayout.EnvironmentAt(x, z) != env) return false;
+        // A blade's width inside its own place, so no tuft leans over the edge of it.
+        const float inset = 0.3f;
+        if (WorldLayout.EnvironmentAt(x, z) != env || WorldLayout.EnvironmentAt(x - inset, z - inset) != env
+            || WorldLayout.EnvironmentAt(x + inset, z + inset) != env) return false;
         if (WorldWater.LevelAt(x, z) is { } level && WorldTerrainShape.Height(x, z) < level + 0.3f) return false;
         if (PathWeight(x, z) > 0.2f) return false;
         if (MathF.Abs(x - WorldLayout.CreekWestX) < 1.5f || MathF.Abs(z - WorldLayout.DryLandsSouthZ) < 1.5f) return false;

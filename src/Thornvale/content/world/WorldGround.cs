@@ -322,8 +322,10 @@ public static class WorldGround
         for (int i = 0; i < guides.Length; i++)
         {
             guides[i] = new GameObject(scene, GuideNames[i], Tags.GuidePosition);
-            // Over the guide posts' boards (the three gated lands), so the floating name never hides the lettered one.
-            guides[i].Transform.Position = Ground(guidePoints[i], i >= 2 ? GuideMarkerLift : 3f);
+            // Over the guide posts' boards (the three gated lands), so the floating name never hides the lettered one;
+            // just over Vaza's and Vet Viz's heads, low enough that it stays under the vet shop's board behind Vet Viz
+            // (higher, the label is held under the top bar right on the board's letters).
+            guides[i].Transform.Position = Ground(guidePoints[i], i >= 2 ? GuideMarkerLift : GiverMarkerLift);
         }
         // Signposts at the three guide posts of the gated lands.
         for (int i = 2; i < guides.Length; i++)
@@ -346,6 +348,8 @@ public static class WorldGround
 
     /// <summary>How high over the ground the guide markers (what the floating guide labels follow) stand.</summary>
     public const float GuideMarkerLift = 4.2f;
+    /// <summary>How high the markers over Vaza and Vet Viz stand (their names float a label's lift over them).</summary>
+    public const float GiverMarkerLift = 1.0f;
 
     public static GameObject BuildSpawnPoint(Scene scene)
     {

@@ -21,6 +21,13 @@ public static class WorldPropBuilder
         WorldDressing.Build(scene);
     }
 
+    /// <summary>From how far (metres) a tree is drawn with its coarser faces.</summary>
+    public const float TreeFarDistance = 80f;
+
+    /// <summary>The kinds tall enough to be more than a few pixels across far off.</summary>
+    public static bool IsTree(PropKind kind) => kind is PropKind.BroadTree or PropKind.Birch or PropKind.Pine or PropKind.SnowPine
+        or PropKind.Acacia or PropKind.DeadTree or PropKind.Cactus;
+
     private static MeshRenderer Part(GameObject go, PrimitiveShape shape, Vector3 size, Vector3 offset, Color color, Quaternion? rotation = null) =>
         go.AddComponent<MeshRenderer>(m => { m.Shape = shape; m.Size = size; m.Offset = offset; m.Color = color; m.Rotation = rotation ?? Quaternion.Identity; });
 
@@ -38,7 +45,14 @@ public static class WorldPropBuilder
         int hx = (int)MathF.Floor(p.Position.X * 10f), hz = (int)MathF.Floor(p.Position.Y * 10f);
         float stretch = 0.9f + 0.2f * WorldProps.Hash01(hx, hz);
         look.Transform.LocalScale = new Vector3(s, s * stretch, s);
-        look.AddComponent<ProceduralMesh>(m => { m.Mesh = PropMeshes.For(p.Kind, p.Variant); m.Tint = PropTint(hx, hz); });
+        look.AddComponent<ProceduralMesh>(m =>
+        {
+            m.Mesh = PropMeshes.For(p.Kind, p.Variant);
+            m.Tint = PropTint(hx, hz);
+            // Trees stay big on screen far off, so they change to their coarser faces by distance; rocks and bushes
+            // shrink to a few pixels first and keep their one mesh.
+            if (IsTree(p.Kind)) { m.Far = PropMeshes.FarFor(p.Kind, p.Variant); m.FarDistance = TreeFarDistance; }
+        });
         switch (p.Kind)
         {
             case PropKind.BroadTree: Trunk(go, 0.3f * s, 3.2f * s); break;

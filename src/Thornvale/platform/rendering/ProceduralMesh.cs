@@ -42,6 +42,18 @@ public sealed class ProceduralMesh : PlacedShape
     public MeshData? Mesh;
     /// <summary>A coarser version drawn instead while the shape is small on screen (none: always <see cref="Mesh"/>).</summary>
     public MeshData? Far;
+    /// <summary>From this distance (metres) on, <see cref="Far"/> is drawn however big the shape is on screen (zero: only by its size).</summary>
+    public float FarDistance;
+    /// <summary>
+    /// Beyond this distance (metres, from the camera) the shape is not drawn at all: small dressing that would be
+    /// a pixel or two there. Zero or less: drawn at any distance.
+    /// </summary>
+    public float DrawDistance;
+    /// <summary>Whether the shape is drawn when seen from <paramref name="distance"/> (its <see cref="DrawDistance"/>).</summary>
+    public bool DrawnAt(float distance) => DrawDistance <= 0f || distance <= DrawDistance;
+    /// <summary>The mesh to draw from <paramref name="distance"/> at <paramref name="pixels"/> across: the far one when small or far enough.</summary>
+    public MeshData? MeshAt(float distance, float pixels, float finePixels) =>
+        Far != null && (pixels < finePixels || (FarDistance > 0f && distance >= FarDistance)) ? Far : Mesh;
     /// <summary>Multiplies every corner's colour; its alpha below 1 draws the mesh see-through (water).</summary>
     public Color Tint = Color.White;
 }
