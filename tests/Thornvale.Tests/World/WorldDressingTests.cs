@@ -77,6 +77,25 @@ public class WorldDressingTests
         Assert.Same(rock.Mesh, rock.MeshAt(300f, 2f, 40f));
     }
 
+    [Theory]
+    [InlineData("LockedGate", 2, 20)]
+    [InlineData("Waterfall", 1, 12)]
+    [InlineData("IceCrystal", 7, 3)]
+    public void A_landmark_carries_its_detail_and_nothing_of_it_collides(string name, int count, int minimumParts)
+    {
+        using var dir = new TempDir();
+        using var host = WorldHosts.Create(dir);
+        var found = host.Scene.Objects.Where(o => o.Name == name).ToList();
+        Assert.Equal(count, found.Count);
+        foreach (var landmark in found)
+        {
+            int parts = landmark.GetComponentsInChildren<MeshRenderer>(true).Count + landmark.GetComponentsInChildren<ProceduralMesh>(true).Count;
+            Assert.True(parts >= minimumParts, $"{name} has {parts} parts");
+            // A locked gate blocks by the fence's wall pieces, not by its own look.
+            Assert.Empty(landmark.GetComponentsInChildren<Collider>(true));
+        }
+    }
+
     [Fact]
     public void Paths_are_painted_into_the_ground_from_the_spawn_to_the_givers_and_the_gates()
     {

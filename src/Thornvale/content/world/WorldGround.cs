@@ -187,6 +187,38 @@ public static class WorldGround
                 new GameObject(go, "Pillar", new Vector3(x, 0f, 0f)).AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(1f, 4f, 1f); m.Offset = new Vector3(0f, 2f, 0f); m.Color = Stone; });
             new GameObject(go, "Door", Vector3.Zero).AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(5f, 3.2f, 0.3f); m.Offset = new Vector3(0f, 1.6f, 0f); m.Color = DarkWood; });
             new GameObject(go, "Padlock", Vector3.Zero).AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = new Vector3(0.6f, 0.7f, 0.5f); m.Offset = new Vector3(0f, 1.7f, 0.3f); m.Color = Color.FromBytes(220, 180, 60); });
+            GateDetail(new GameObject(go, "Detail", Vector3.Zero));
+        }
+    }
+
+    private static readonly Color Iron = Color.FromBytes(64, 64, 70);
+
+    /// <summary>What makes a locked gate read as one: planks, iron bands, a padlock's shackle, capped pillars. Nothing collides.</summary>
+    private static void GateDetail(GameObject go)
+    {
+        void Box(Vector3 size, Vector3 at, Color colour) => go.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Box; m.Size = size; m.Offset = at; m.Color = colour; });
+        var seam = Color.FromBytes(62, 42, 28);
+        // The seams between the door's planks, on both faces.
+        foreach (float x in new[] { -1.5f, -0.5f, 0.5f, 1.5f })
+            Box(new Vector3(0.07f, 3.1f, 0.34f), new Vector3(x, 1.6f, 0f), seam);
+        // Two iron bands with their rivets' heads.
+        foreach (float y in new[] { 0.7f, 2.6f })
+        {
+            Box(new Vector3(5.05f, 0.22f, 0.38f), new Vector3(0f, y, 0f), Iron);
+            foreach (float x in new[] { -2.1f, -0.9f, 0.9f, 2.1f })
+                foreach (float z in new[] { -0.2f, 0.2f })
+                    Box(new Vector3(0.1f, 0.1f, 0.04f), new Vector3(x, y, z), Color.FromBytes(110, 110, 116));
+        }
+        // The padlock's shackle over its body, and its keyhole.
+        foreach (float x in new[] { -0.2f, 0.2f })
+            Box(new Vector3(0.08f, 0.3f, 0.08f), new Vector3(x, 2.15f, 0.3f), Iron);
+        Box(new Vector3(0.48f, 0.08f, 0.08f), new Vector3(0f, 2.3f, 0.3f), Iron);
+        Box(new Vector3(0.1f, 0.2f, 0.02f), new Vector3(0f, 1.62f, 0.56f), Color.FromBytes(40, 32, 20));
+        // Capped pillars: a wider stone on each, and a smaller one on it.
+        foreach (float x in new[] { -3f, 3f })
+        {
+            Box(new Vector3(1.3f, 0.3f, 1.3f), new Vector3(x, 4.15f, 0f), Color.FromBytes(172, 168, 160));
+            Box(new Vector3(0.7f, 0.3f, 0.7f), new Vector3(x, 4.45f, 0f), Color.FromBytes(132, 128, 120));
         }
     }
 

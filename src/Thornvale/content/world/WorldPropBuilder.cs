@@ -198,6 +198,7 @@ public static class WorldPropBuilder
         // Waterfall where the stream leaves the Dry Lands.
         var fall = Piece(scene, "Waterfall", WorldLayout.Waterfall);
         Part(fall, PrimitiveShape.Box, new Vector3(10f, 5f, 3f), new Vector3(0f, 2.5f, 2.5f), MossRock);
+        WaterfallRockDetail(fall);
         var spray = new GameObject(fall, "Spray", new Vector3(0f, 0.4f, 0.2f));
         spray.AddComponent<ParticleEmitter>(e => { e.Rate = 14f; e.Lifetime = 1f; e.StartSpeed = 1.2f; e.StartSize = 0.5f; e.EndSize = 0.1f; e.StartColor = Color.FromBytes(230, 244, 255, 200); e.EndColor = Color.FromBytes(230, 244, 255, 0); e.Radius = 1.5f; e.MaxParticles = 32; });
 
@@ -218,6 +219,33 @@ public static class WorldPropBuilder
             var c = Piece(scene, "IceCrystal", at, i * 40f);
             float h = 2f + 0.5f * (i % 4);
             Part(c, PrimitiveShape.Cone, new Vector3(0.9f, h, 0.9f), new Vector3(0f, h / 2f, 0f), Color.FromBytes(180, 226, 250), Rotations.Euler(10f * (i % 3) - 10f, 0f, 8f));
+            // A smaller, deeper blue crystal leaning out of the foot of each, and the snow heaped round them.
+            Part(c, PrimitiveShape.Cone, new Vector3(0.45f, h * 0.45f, 0.45f), new Vector3(0.45f, h * 0.2f, 0.2f), Color.FromBytes(120, 180, 226), Rotations.Euler(0f, 0f, -24f));
+            Part(c, PrimitiveShape.Sphere, new Vector3(1.6f, 0.35f, 1.4f), new Vector3(0.1f, 0.02f, 0.05f), Color.FromBytes(236, 244, 252));
+        }
+    }
+
+    /// <summary>
+    /// The waterfall's rock made craggy: darker ledges across its face beside the falling water, moss along its top,
+    /// and boulders at its feet and on its shoulders. Nothing here collides.
+    /// </summary>
+    private static void WaterfallRockDetail(GameObject fall)
+    {
+        var ledge = Color.FromBytes(74, 86, 68);
+        foreach (float x in new[] { -3.6f, 3.6f })
+            foreach (float y in new[] { 1.4f, 3.1f })
+                Part(fall, PrimitiveShape.Box, new Vector3(2.6f, 0.35f, 0.4f), new Vector3(x + 0.3f * MathF.Sign(x) * (y > 2f ? 1f : 0f), y, 1.05f), ledge);
+        Part(fall, PrimitiveShape.Box, new Vector3(10.3f, 0.35f, 3.3f), new Vector3(0f, 5.1f, 2.5f), Color.FromBytes(92, 124, 64));
+        var stones = new (Vector3 at, float size, int variant)[]
+        {
+            (new Vector3(-3.4f, 0f, 0.4f), 1.3f, 0), (new Vector3(3.7f, 0f, 0.2f), 1.1f, 2), (new Vector3(-5.2f, 0f, 1.8f), 1.5f, 1),
+            (new Vector3(5.3f, 0f, 2.2f), 1.2f, 0), (new Vector3(-4.0f, 5.0f, 3.0f), 0.9f, 2), (new Vector3(3.9f, 5.0f, 2.8f), 1.0f, 1),
+        };
+        foreach (var (at, size, variant) in stones)
+        {
+            var stone = new GameObject(fall, "FallStone", at);
+            stone.Transform.LocalScale = new Vector3(size);
+            stone.AddComponent<ProceduralMesh>(m => m.Mesh = PropMeshes.For(PropKind.Rock, variant));
         }
     }
 }
