@@ -36,8 +36,8 @@ public static class SoundSettingsBuilder
             p.Width = 660f; p.Height = 520f; p.Color = PanelColor;
             p.BorderColor = PanelBorder; p.BorderWidth = 3f; p.CornerRadius = 26f;
         });
-        Icon(panel, "SoundSettingsIcon", new Vector3(-72f, 206f, 0f), 48f, "speaker", Fill);
-        Label(panel, "SoundSettingsTitle", new Vector3(40f, 206f, 0f), 140f, 56f, 42f, Color.White, TextAlignment.Left).Text = "Sound";
+        HudBuilder.Icon(panel, "SoundSettingsIcon", HudPlace.Inside(-72f, 206f, 48f, 48f), "speaker", Fill);
+        HudBuilder.Label(panel, "SoundSettingsTitle", HudPlace.Inside(40f, 206f, 140f, 56f), 42f, "Sound", TextAlignment.Left, Color.White);
 
         var settings = root.AddComponent<SoundSettings>(s => s.BarWidth = BarWidth);
         float top = 2f * RowGap + 4f;
@@ -46,7 +46,7 @@ public static class SoundSettingsBuilder
             var (bus, caption) = SoundSettings.Rows[i];
             var key = AudioSettings.KeyOf(bus);
             var row = new GameObject(panel, "Row" + key.Name, new Vector3(0f, top - i * RowGap, 0f));
-            Label(row, key.Name + "Caption", new Vector3(-200f, 0f, 0f), 200f, 48f, 28f, Pale, TextAlignment.Left).Text = caption;
+            HudBuilder.Label(row, key.Name + "Caption", HudPlace.Inside(-200f, 0f, 200f, 48f), 28f, caption, TextAlignment.Left, Pale);
             var down = Step(row, ObjectNames.VolumeDown(key), new Vector3(-62f, 0f, 0f), "minus");
             new GameObject(row, key.Name + "Bar", new Vector3(BarLeft + 0.5f * BarWidth, 0f, 0f)).AddComponent<UISprite>(s =>
             {
@@ -58,7 +58,7 @@ public static class SoundSettingsBuilder
                 s.Width = BarWidth; s.Height = 20f; s.Pivot = new Vector2(0f, 0.5f); s.Color = Fill; s.CornerRadius = 10f; s.RaycastTarget = false;
             });
             var up = Step(row, ObjectNames.VolumeUp(key), new Vector3(BarLeft + BarWidth + 42f, 0f, 0f), "plus");
-            settings.Values[i] = Label(row, ObjectNames.VolumeValue(key), new Vector3(BarLeft + BarWidth + 117f, 0f, 0f), 80f, 44f, 28f, Color.White, TextAlignment.Right);
+            settings.Values[i] = HudBuilder.Label(row, ObjectNames.VolumeValue(key), HudPlace.Inside(BarLeft + BarWidth + 117f, 0f, 80f, 44f), 28f, "", TextAlignment.Right, Color.White);
             down.AddListener(() => settings.Step(bus, -1));
             up.AddListener(() => settings.Step(bus, +1));
         }
@@ -83,8 +83,8 @@ public static class SoundSettingsBuilder
             b.Width = width; b.Height = height; b.Color = color; b.CornerRadius = 18f;
             b.BorderColor = Color.FromBytes(255, 255, 255, 90); b.BorderWidth = 2f;
         });
-        Icon(button.GameObject, "SoundSettingsButtonIcon", new Vector3(-width * 0.27f, 0f, 0f), 40f, "speaker", Color.White);
-        Label(button.GameObject, "SoundSettingsButtonLabel", new Vector3(width * 0.14f, 0f, 0f), width * 0.6f, height * 0.6f, 24f, Color.White, TextAlignment.Center).Text = "Sound";
+        HudBuilder.Icon(button.GameObject, "SoundSettingsButtonIcon", HudPlace.Inside(-width * 0.27f, 0f, 40f, 40f), "speaker", Color.White);
+        HudBuilder.Label(button.GameObject, "SoundSettingsButtonLabel", HudPlace.Inside(width * 0.14f, 0f, width * 0.6f, height * 0.6f), 24f, "Sound", TextAlignment.Center, Color.White);
         return button;
     }
 
@@ -95,20 +95,7 @@ public static class SoundSettingsBuilder
             b.Width = 56f; b.Height = 56f; b.Circle = true; b.CornerRadius = 28f; b.Color = StepColor;
             b.BorderColor = Color.FromBytes(255, 255, 255, 90); b.BorderWidth = 2f;
         });
-        Icon(button.GameObject, name + "Icon", Vector3.Zero, 40f, icon, Color.White);
+        HudBuilder.Icon(button.GameObject, name + "Icon", HudPlace.Inside(0f, 0f, 40f, 40f), icon, Color.White);
         return button;
     }
-
-    private static void Icon(GameObject parent, string name, Vector3 at, float size, string icon, Color color) =>
-        new GameObject(parent, name, at).AddComponent<UISprite>(s =>
-        {
-            s.Width = size; s.Height = size; s.Filled = false; s.Icon = icon; s.IconColor = color; s.RaycastTarget = false;
-        });
-
-    private static UILabel Label(GameObject parent, string name, Vector3 at, float w, float h, float size, Color color, TextAlignment alignment) =>
-        new GameObject(parent, name, at).AddComponent<UILabel>(l =>
-        {
-            l.Width = w; l.Height = h; l.FontSize = size; l.Color = color; l.Alignment = alignment; l.Overflow = LabelOverflow.Shrink;
-            l.OutlineColor = Color.FromBytes(0, 0, 0, 140);
-        });
 }
