@@ -181,6 +181,6 @@ public sealed partial class RoomServer
         int n = to.SendStates();
         if (n == 0) return;
         Counters.Out(n);
-        Touch(to);
+        Touch(to, withNews: false);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using LiteNetLib;
@@ -8,7 +9,7 @@ namespace Thornvale.Server;
 /// <summary>
 /// The room server: a lobby with a room list and many rooms of players. All of its state belongs to one loop
 /// thread, which runs LiteNetLib in its manual mode: datagrams are read and handled in place on it, with no
-/// copy per message; a second thread only sends what the loop queued (<see cref="PeerSender"/>). It trusts no
+/// copy per message; LiteNetLib's peer updates, which send, run on threads of their own (<see cref="PeerUpdater"/>). It trusts no
 /// client: every message is checked before it is acted on, and whatever cannot be read, is too big, comes too
 /// fast or is not the sender's to send is dropped and counted.
 /// </summary>
@@ -24,7 +25,7 @@ public sealed partial class RoomServer : IDisposable
     private readonly long ticksPerSecond;
     private readonly long startTicks;
     private Thread? thread;
-    private PeerSender? sender;
+    private PeerUpdater? updater;
     private volatile bool stopping;
 
     public RoomServer(ServerOptions? options = null, Action<string>? log = null)
@@ -68,6 +69,9 @@ public sealed partial class RoomServer : IDisposable
     /// </summary>
     public static bool SendsToOneClientAlone => ServerNetManager.FlushesOnePeer;
 
+    /// <summary>Connections the network layer still holds, closing ones included (read from any thread; a moment old).</summary>
+    public int HeldConnections => manager.GetPeersCount(ConnectionState.Any | ConnectionState.Disconnected);
+
     /// <summary>Peers and rooms right now (read from any thread; a moment old).</summary>
     public int PeerCount => Volatile.Read(ref peerCount);
     public int RoomCount => Volatile.Read(ref roomCount);
@@ -81,8 +85,8 @@ public sealed partial class RoomServer : IDisposable
         Port = manager.LocalPort;
         manager.GrowReceiveBuffer(options.ReceiveBufferBytes);
         stopping = false;
-        if (SendsToOneClientAlone) sender = new PeerSender(manager.DisconnectTimeout);
         thread = new Thread(Loop) { IsBackground = true, Name = "Thornvale room server" };
+        if (SendsToOneClientAlone) updater = new PeerUpdater(manager, options.Clock, options.UpdateInterval, options.UpdateThreads);
         thread.Start();
         log($"listening on UDP {options.BindAddress}:{Port.ToString(CultureInfo.InvariantCulture)} for game version {options.GameVersion}");
         if (!SendsToOneClientAlone) log("warning: this LiteNetLib can't send to one client alone; every send visits all clients");
@@ -98,8 +102,8 @@ public sealed partial class RoomServer : IDisposable
         stopping = true;
         thread.Join();
         thread = null;
-        sender?.Dispose();
-        sender = null;
+        updater?.Dispose();
+        updater = null;
         if (tellClients) manager.DisconnectAll();
         manager.Stop(tellClients);
         log("stopped");
@@ -112,7 +116,7 @@ public sealed partial class RoomServer : IDisposable
     private void Loop()
     {
         double nextStats = Now + options.StatsInterval;
-        double nextRoomList = 0;
+        double nextRoomList = 0, nextRemoval = 0;
         var last = new CounterMark(Counters, 0);
         long lastUpdate = options.Clock.GetTimestamp();
         long updatePeriod = (long)(options.UpdateInterval * ticksPerSecond);
@@ -122,6 +126,7 @@ public sealed partial class RoomServer : IDisposable
             {
                 // Reads what has come (bounded); every message is handled inside, on this thread.
                 manager.PollEvents();
+                DropPeersLostElsewhere();
                 long now = options.Clock.GetTimestamp();
                 FlushStates(now);
                 FlushAll();
@@ -132,17 +137,27 @@ public sealed partial class RoomServer : IDisposable
                     SendRoomListToLobby();
                     FlushAll();
                 }
-                // What this round gave a peer goes out now, in one datagram per peer.
+                // What this turn gave a peer goes out now, in one datagram per peer.
                 bool needPass = SendTouched();
-                while (sender != null && sender.Faults.TryDequeue(out string? fault)) log("error while sending: " + fault);
-                // LiteNetLib's own round over every peer: acknowledgements, resends, pings and timeouts.
+                while (updater != null && updater.Faults.TryDequeue(out string? fault)) log("error while sending: " + fault);
                 long sinceUpdate = now - lastUpdate;
-                if (needPass || sinceUpdate >= updatePeriod)
+                if (updater is null)
                 {
-                    if (sender is null) manager.ManualUpdate((float)(sinceUpdate * 1000.0 / ticksPerSecond));
-                    else lock (sender.UpdateLock) manager.ManualUpdate((float)(sinceUpdate * 1000.0 / ticksPerSecond));
-                    lastUpdate = now;
-                    // The round may have dropped a peer (a timeout), which tells its room.
+                    // LiteNetLib's own round over every peer: acknowledgements, resends, pings and timeouts.
+                    if (needPass || sinceUpdate >= updatePeriod)
+                    {
+                        manager.ManualUpdate((float)(sinceUpdate * 1000.0 / ticksPerSecond));
+                        lastUpdate = now;
+                        // The round may have dropped a peer (a timeout), which tells its room.
+                        FlushAll();
+                        SendTouched();
+                    }
+                }
+                else if (updater.PeersToRemove && seconds >= nextRemoval)
+                {
+                    // Peers gone past their timeout leave the manager only by its whole round; time in it stands still.
+                    nextRemoval = seconds + 1;
+                    updater.RunAlone(() => manager.ManualUpdate(0));
                     FlushAll();
                     SendTouched();
                 }
@@ -151,7 +166,8 @@ public sealed partial class RoomServer : IDisposable
                     nextStats = seconds + options.StatsInterval;
                     last = LogCounters(last, seconds);
                 }
-                long due = lastUpdate + updatePeriod;
+                // Without a round of its own the loop still comes round every period, for peers dropped by the updates.
+                long due = updater is null ? lastUpdate + updatePeriod : options.Clock.GetTimestamp() + updatePeriod;
                 due = Math.Min(due, EarliestStatesDue());
                 long wait = due - options.Clock.GetTimestamp();
                 // Poll waits whole milliseconds; it returns as soon as a datagram comes.
@@ -206,13 +222,29 @@ public sealed partial class RoomServer : IDisposable
         log($"connect {p} from {peer}");
     }
 
+    // Peers whose connection LiteNetLib ended on the updates' thread (a timeout), for the loop, which owns the rooms.
+    private readonly ConcurrentQueue<(NetPeer Peer, DisconnectReason Reason)> lostElsewhere = new();
+
+    private void DropPeersLostElsewhere()
+    {
+        while (lostElsewhere.TryDequeue(out var lost)) Drop(lost.Peer, lost.Reason);
+    }
+
     private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
-        if (!peers.Remove(peer.Id, out var p)) return;
+        if (updater != null && updater.IsUpdaterThread) lostElsewhere.Enqueue((peer, info.Reason));
+        else Drop(peer, info.Reason);
+    }
+
+    private void Drop(NetPeer peer, DisconnectReason reason)
+    {
+        // A report about an id since given to a new connection leaves that one be.
+        if (!peers.TryGetValue(peer.Id, out var p) || !ReferenceEquals(p.Peer, peer)) return;
+        peers.Remove(peer.Id);
         Volatile.Write(ref peerCount, peers.Count);
         p.Gone = true;
-        if (info.Reason == DisconnectReason.Timeout) Counters.Add(ServerCounter.Timeouts);
-        log($"drop {p}: {info.Reason}");
+        if (reason == DisconnectReason.Timeout) Counters.Add(ServerCounter.Timeouts);
+        log($"drop {p}: {reason}");
         LeaveRoom(p, tell: false);
     }
 
@@ -308,20 +340,29 @@ public sealed partial class RoomServer : IDisposable
     /// <summary>Peers given packets this round, which LiteNetLib holds until they are flushed.</summary>
     private readonly List<ServerPeer> touched = new();
 
-    private void Touch(ServerPeer p)
+    private void Touch(ServerPeer p, bool withNews)
     {
+        if (withNews) p.TouchedWithNews = true;
         if (p.Touched) return;
         p.Touched = true;
         touched.Add(p);
     }
 
-    /// <summary>Sends what this round gave each peer; true when that needs LiteNetLib's whole round instead.</summary>
+    private readonly List<ServerPeer> touchedWithNews = new(), touchedWithStates = new();
+
+    /// <summary>Sends what this turn gave each peer; true when that needs LiteNetLib's whole round instead.</summary>
     private bool SendTouched()
     {
-        foreach (var p in touched) p.Touched = false;
-        bool needPass = sender is null && touched.Count > 0;
-        sender?.Add(touched);
+        foreach (var p in touched)
+        {
+            (p.TouchedWithNews ? touchedWithNews : touchedWithStates).Add(p);
+            p.Touched = p.TouchedWithNews = false;
+        }
+        bool needPass = updater is null && touched.Count > 0;
+        updater?.Add(touchedWithNews, touchedWithStates);
         touched.Clear();
+        touchedWithNews.Clear();
+        touchedWithStates.Clear();
         return needPass;
     }
 
@@ -336,10 +377,11 @@ public sealed partial class RoomServer : IDisposable
             foreach (var p in batch)
             {
                 if (p.Gone) continue;
-                Counters.Out(p.SendPending());
+                int news = p.SendPending();
+                Counters.Out(news);
                 // The states gathered for this client ride along in the same datagram instead of one of their own.
                 SendStates(p);
-                Touch(p);
+                Touch(p, news > 0);
                 if (p.Peer.GetPacketsCountInReliableQueue(0, true) <= options.MaxReliableBacklog) continue;
                 Counters.Add(ServerCounter.SlowPeers);
                 log($"drop {p}: more than {options.MaxReliableBacklog.ToString(CultureInfo.InvariantCulture)} reliable packets unacknowledged");

@@ -34,9 +34,21 @@ internal sealed class ServerNetManager(INetEventListener listener) : NetManager(
     }
 
     /// <summary>Sends what waits for this peer now, if it is connected (only when <see cref="FlushesOnePeer"/>).</summary>
-    public static void Flush(NetPeer peer)
+    public static void Flush(LiteNetPeer peer)
     {
         if (PeerUpdate != null && peer.ConnectionState == ConnectionState.Connected) PeerUpdate(peer, 0f);
+    }
+
+    /// <summary>
+    /// This peer's share of LiteNetLib's round: its timers moved on by the time since the last round, and what they
+    /// call for sent (only when <see cref="FlushesOnePeer"/>). False for a peer that is gone past its timeout, which
+    /// only <see cref="LiteNetManager.ManualUpdate"/> can take out of the manager.
+    /// </summary>
+    public bool UpdateInRound(LiteNetPeer peer, float elapsedMilliseconds)
+    {
+        if (peer.ConnectionState == ConnectionState.Disconnected && peer.TimeSinceLastPacket > DisconnectTimeout) return false;
+        PeerUpdate?.Invoke(peer, elapsedMilliseconds);
+        return true;
     }
 
     /// <summary>

@@ -37,6 +37,8 @@ public sealed class ServerOptions
     public int ReceiveBufferBytes { get; init; } = 8 * 1024 * 1024;
     /// <summary>Seconds between the network's rounds of acknowledgements, resends, pings and timeouts when nothing is sent.</summary>
     public double UpdateInterval { get; init; } = 0.01;
+    /// <summary>Threads that send to the clients and run the network's rounds, each for its share of the clients.</summary>
+    public int UpdateThreads { get; init; } = 2;
     /// <summary>Seconds between counter lines in the log.</summary>
     public double StatsInterval { get; init; } = 10;
     /// <summary>Seconds between room list updates sent to the lobby.</summary>

@@ -24,8 +24,10 @@ internal sealed class ServerPeer
     public int Block { get; set; }
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
     public bool Gone { get; set; }
-    /// <summary>Given packets this round of the server's loop, not flushed yet.</summary>
+    /// <summary>Given packets this turn of the server's loop, not flushed yet.</summary>
     public bool Touched { get; set; }
+    /// <summary>Of those, reliable news (a relayed call, a room change), which goes out before gathered states.</summary>
+    public bool TouchedWithNews { get; set; }
     public long Dropped { get; set; }
 
     private double tokens;

@@ -172,6 +172,8 @@ public sealed class HostileClientTests
         Assert.Equal(1, rig.Server.Counters[ServerCounter.Timeouts]);
         lock (rig.ServerLog) Assert.Contains(rig.ServerLog, l => l.StartsWith("drop", StringComparison.Ordinal) && l.Contains("Timeout", StringComparison.Ordinal));
         Assert.True(a.IsConnected);
+        // Its connection leaves the network layer too, or a server would keep every client it ever lost.
+        Assert.True(rig.StepUntil(() => rig.Server.HeldConnections == 1, TimeSpan.FromSeconds(5)), $"{rig.Server.HeldConnections} connections held");
     }
 
     [Theory]
