@@ -82,6 +82,9 @@ public sealed record RoomBotReport(int Players, int InRoom, double Seconds, doub
 /// <summary>Runs many <see cref="RoomBot"/>s on a few threads, each thread ticking its share in turn.</summary>
 public static class RoomBotRun
 {
+    /// <summary>Calls a second from each of the two probes: enough that the 99th percentile of a run rests on 20 calls, not 4.</summary>
+    public const int ProbeCallRate = 100;
+
     /// <param name="o">The run's settings.</param>
     /// <param name="log">Where progress lines go.</param>
     /// <param name="onMeasureStart">Called as the measured stretch begins (a load run reads the server's CPU time).</param>
@@ -91,7 +94,7 @@ public static class RoomBotRun
         var bots = new List<RoomBot>();
         for (int i = 0; i < o.Players; i++)
             bots.Add(new RoomBot(o, i, RoomName(i / o.RoomSize), i % o.RoomSize == 0));
-        var probes = o.Probes ? new List<RoomBot> { new(o with { RpcRate = 20 }, -1, "Probe VARN", true), new(o with { RpcRate = 20 }, -2, "Probe VARN", false) } : new List<RoomBot>();
+        var probes = o.Probes ? new List<RoomBot> { new(o with { RpcRate = ProbeCallRate }, -1, "Probe VARN", true), new(o with { RpcRate = ProbeCallRate }, -2, "Probe VARN", false) } : new List<RoomBot>();
         foreach (var p in probes) p.RecordRelay = true;
         foreach (var b in bots) b.RecordRelay = true;
 
