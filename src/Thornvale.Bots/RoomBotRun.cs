@@ -63,7 +63,8 @@ public sealed record RoomBotOptions
 /// <summary>What the players of a load run received, per player and second, over the measured seconds.</summary>
 public sealed record RoomBotReport(int Players, int InRoom, double Seconds, double BytesDownPerClient, double PacketsDownPerClient,
     double StatesDownPerClient, double ExpectedStatesPerClient, double RpcsDownPerClient, double ExpectedRpcsPerClient,
-    double SwarmRelayP50, double SwarmRelayP99, double ProbeRelayP50, double ProbeRelayP99, int ProbeSamples)
+    double SwarmRelayP50, double SwarmRelayP99, double ProbeRelayP50, double ProbeRelayP99, int ProbeSamples,
+    int BotCollections = 0, double BotPauseMs = 0)
 {
     /// <summary>Down per client with the IPv4 and UDP headers (28 bytes a packet) that LiteNetLib's count leaves out.</summary>
     public double WireBytesDownPerClient => BytesDownPerClient + PacketsDownPerClient * 28;
@@ -76,6 +77,8 @@ public sealed record RoomBotReport(int Players, int InRoom, double Seconds, doub
         yield return $"states per client: {F(StatesDownPerClient)}/s of {F(ExpectedStatesPerClient)}/s expected; calls {F(RpcsDownPerClient)}/s of {F(ExpectedRpcsPerClient)}/s";
         yield return $"call relay seen by the swarm: p50 {F(SwarmRelayP50)} ms, p99 {F(SwarmRelayP99)} ms";
         if (ProbeSamples > 0) yield return $"call relay between two polling probes: p50 {F(ProbeRelayP50)} ms, p99 {F(ProbeRelayP99)} ms ({ProbeSamples} calls)";
+        // The bots' own collections stop the probes too, and count in their relay times.
+        yield return $"bots' garbage collections while measured: {BotCollections}, pausing them {F(BotPauseMs)} ms in all";
     }
 }
 
@@ -124,10 +127,14 @@ public static class RoomBotRun
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (bots.Concat(probes).Any(b => b.ResetPending) && waited.Elapsed < TimeSpan.FromSeconds(2)) Thread.Sleep(1);
         onMeasureStart?.Invoke();
+        int collections = GC.CollectionCount(0);
+        var paused = GC.GetTotalPauseDuration();
         clock.Restart();
         Thread.Sleep(TimeSpan.FromSeconds(o.Seconds));
         double seconds = clock.Elapsed.TotalSeconds;
         onMeasureEnd?.Invoke();
+        collections = GC.CollectionCount(0) - collections;
+        paused = GC.GetTotalPauseDuration() - paused;
         stop.Cancel();
         foreach (var th in threads) th.Join();
 
@@ -140,7 +147,8 @@ public static class RoomBotRun
         double expectedRpcs = counted.Count == 0 ? 0 : counted.Average(b => Peers(b, counted, o)) * o.RpcRate;
         var report = new RoomBotReport(o.Players, inRoom, seconds, Mean(b => b.BytesReceived), Mean(b => b.PacketsReceived),
             Mean(b => b.StatesReceived), expectedStates, Mean(b => b.RpcsReceived), expectedRpcs,
-            Percentile(relays, 0.50), Percentile(relays, 0.99), Percentile(probeRelays, 0.50), Percentile(probeRelays, 0.99), probeRelays.Length);
+            Percentile(relays, 0.50), Percentile(relays, 0.99), Percentile(probeRelays, 0.50), Percentile(probeRelays, 0.99), probeRelays.Length,
+            collections, paused.TotalMilliseconds);
         foreach (var b in bots.Concat(probes)) b.Dispose();
         return report;
     }

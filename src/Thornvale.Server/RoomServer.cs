@@ -21,7 +21,7 @@ public sealed partial class RoomServer : IDisposable
     private readonly ServerNetManager manager;
     private readonly Dictionary<int, ServerPeer> peers = new();
     private readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
-    private readonly List<ServerPeer> flushList = new();
+    private List<ServerPeer> flushList = new(), flushing = new();
     private readonly long ticksPerSecond;
     private readonly long startTicks;
     private Thread? thread;
@@ -372,9 +372,9 @@ public sealed partial class RoomServer : IDisposable
         // Dropping a slow peer tells its room, which queues more; go round until nothing is left.
         while (flushList.Count > 0)
         {
-            var batch = flushList.ToArray();
-            flushList.Clear();
-            foreach (var p in batch)
+            // Two lists by turns, not a copy: this runs every turn, and a copy of thousands of peers is garbage.
+            (flushList, flushing) = (flushing, flushList);
+            foreach (var p in flushing)
             {
                 if (p.Gone) continue;
                 int news = p.SendPending();
@@ -391,6 +391,7 @@ public sealed partial class RoomServer : IDisposable
                 LeaveRoom(p, tell: false);
                 manager.DisconnectPeer(p.Peer);
             }
+            flushing.Clear();
         }
     }
 }
