@@ -6,7 +6,8 @@ namespace Thornvale.Bench;
 
 /// <summary>
 /// How much of the walking herd's logic frame goes to the physics step (with the contact callbacks it
-/// makes), for a few herd sizes. Not a BenchmarkDotNet run: it times frames with a stopwatch.
+/// makes), for a few herd sizes. Not a BenchmarkDotNet run: it times frames with a stopwatch, 600 frames of each
+/// herd after the 120 it walks when made.
 /// Run: dotnet run -c Release --project bench/Thornvale.Bench -- --physics-share [animals...]
 /// </summary>
 public static class PhysicsShare
@@ -18,6 +19,13 @@ public static class PhysicsShare
     public static void Run(IEnumerable<int> herdSizes)
     {
         var inv = CultureInfo.InvariantCulture;
+        // The code is warmed up on a herd of its own, so every measured herd runs the same frames (a warm-up by
+        // wall time would leave each herd somewhere else on its walk, in builds of different speed too).
+        using (var warmUp = new WalkingHerd(100))
+        {
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed < Warmup) warmUp.Frame();
+        }
         Console.WriteLine("| Animals | Frame | Physics step | Share |");
         Console.WriteLine("|---:|---:|---:|---:|");
         foreach (int animals in herdSizes)
@@ -28,8 +36,6 @@ public static class PhysicsShare
             var clock = new Stopwatch();
             new GameObject(herd.Host.Scene, "PhysicsClock").AddComponent<ClockStart>(c => c.Clock = clock);
             herd.Host.Scene.GetSystem<ClockStop>().Clock = clock;
-            var warm = Stopwatch.StartNew();
-            while (warm.Elapsed < Warmup) herd.Frame();
             clock.Reset();
             var total = Stopwatch.StartNew();
             for (int i = 0; i < MeasuredFrames; i++) herd.Frame();

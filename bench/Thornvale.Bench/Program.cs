@@ -7,6 +7,12 @@ if (args.Length > 0 && args[0] == "--physics-share")
     Thornvale.Bench.PhysicsShare.Run(sizes);
     return;
 }
+if (args.Length > 1 && args[0] == "--herd-compare")
+{
+    var sizes = args.Length > 2 ? args.Skip(2).Select(a => int.Parse(a, CultureInfo.InvariantCulture)) : new[] { 200, 1000 };
+    Thornvale.Bench.HerdCompare.Run(args[1], sizes);
+    return;
+}
 if (args.Length > 0 && args[0] == "--play-once")
 {
     Thornvale.Bench.PlayOnce.Run(synthesisAtLaunch: !args.Contains("--no-synthesis"), warmUpAtLaunch: !args.Contains("--no-warm-up"));

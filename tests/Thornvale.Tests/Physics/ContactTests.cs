@@ -188,6 +188,8 @@ public class ContactTests
         Assert.Equal(-1f, hit.Normal.X, 3);
         Assert.Equal(5f, hit.RelativeVelocity.X, 2);
         Assert.InRange(hit.Point.X, 2.4f, 2.6f);
+        var only = Assert.Single(hit.Contacts);
+        Assert.Equal((hit.Point, hit.Normal), (only.Point, only.Normal));
         var wallSide = wall.Log().Collisions.Single();
         Assert.Same(ball.Body(), wallSide.Rigidbody);
         Assert.Equal(1f, wallSide.Normal.X, 3);

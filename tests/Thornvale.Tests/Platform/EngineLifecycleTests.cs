@@ -146,6 +146,10 @@ public class EngineLifecycleTests
         Assert.Single(host.Scene.FindGameObjectsWithTag("Player"));
         Assert.Single(host.Scene.FindObjectsOfType<Probe>());
         Assert.Equal(2, host.Scene.FindObjectsOfType<Probe>(includeInactive: true).Count);
+        // Into a list kept by the caller: what it held before is gone.
+        var kept = host.Scene.FindObjectsOfType<Probe>(includeInactive: true);
+        host.Scene.FindObjectsOfType(kept);
+        Assert.Single(kept);
     }
 
     [Fact]

@@ -145,6 +145,41 @@ public class FramePhaseTests
     }
 
     [Fact]
+    public void A_component_s_active_and_enabled_flag_follows_its_object_through_activation_parenting_and_destruction()
+    {
+        using var host = TestHosts.WithScene(_ => { });
+        var s = host.Scene;
+        var log = new List<string>();
+        var root = new GameObject(s, "root");
+        var mid = new GameObject(root, "mid");
+        var leaf = new GameObject(mid, "leaf");
+        var other = new GameObject(s, "other");
+        foreach (var go in new[] { root, mid, leaf, other }) go.AddComponent<UpdateOnly>(c => c.Calls = log);
+        var steps = new (string What, Action Do)[]
+        {
+            ("root off", () => root.SetActive(false)),
+            ("added under an inactive parent", () => leaf.AddComponent<LateOnly>(c => c.Calls = log)),
+            ("leaf moved out", () => leaf.Transform.SetParent(other.Transform)),
+            ("leaf moved back in", () => leaf.Transform.SetParent(mid.Transform)),
+            ("root on", () => root.SetActive(true)),
+            ("mid off, then root off and on", () => { mid.SetActive(false); root.SetActive(false); root.SetActive(true); }),
+            ("mid moved under other", () => mid.Transform.SetParent(other.Transform)),
+            ("mid on, other off", () => { mid.SetActive(true); other.SetActive(false); }),
+            ("a component disabled", () => leaf.GetComponent<LateOnly>()!.Enabled = false),
+            ("other on, mid destroyed", () => { other.SetActive(true); s.Destroy(mid); host.Frame(); }),
+        };
+        foreach (var (what, step) in steps)
+        {
+            step();
+            foreach (var go in new[] { root, mid, leaf, other })
+                foreach (var c in go.Components)
+                    Assert.True(c.IsActiveAndEnabled == (c.Enabled && !c.IsDestroyed && go.ActiveInHierarchy), $"{what}: {c}");
+        }
+        Assert.True(mid.IsDestroyed && leaf.IsDestroyed);
+        Assert.True(other.GetComponent<UpdateOnly>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void After_many_objects_are_destroyed_the_rest_keep_their_order_and_new_ones_come_last()
     {
         var log = new List<string>();

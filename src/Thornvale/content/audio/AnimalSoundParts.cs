@@ -67,14 +67,16 @@ public sealed class BuiltInAnimalSounds : IAnimalSoundSet
 {
     public static readonly BuiltInAnimalSounds Instance = new();
 
-    private static readonly ImmutableArray<Lazy<ImmutableArray<AudioClip>>> Sets =
+    private static readonly int Sizes = Enum.GetValues<FootSize>().Length;
+
+    // Each set is handed out as the list it is asked for, made once (a footfall asks for one every step).
+    private static readonly ImmutableArray<Lazy<IReadOnlyList<AudioClip>>> Sets =
         [.. from surface in Enum.GetValues<GroundSurface>()
             from size in Enum.GetValues<FootSize>()
-            select new Lazy<ImmutableArray<AudioClip>>(() =>
-                [.. Enumerable.Range(0, Content.Footfalls.Variants).Select(v => Sounds.Get(Sounds.FootfallName(surface, size, v)))])];
+            select new Lazy<IReadOnlyList<AudioClip>>(() =>
+                Enumerable.Range(0, Content.Footfalls.Variants).Select(v => Sounds.Get(Sounds.FootfallName(surface, size, v))).ToImmutableArray())];
 
     private BuiltInAnimalSounds() { }
 
-    public IReadOnlyList<AudioClip> Footfalls(GroundSurface surface, FootSize size) =>
-        Sets[(int)surface * Enum.GetValues<FootSize>().Length + (int)size].Value;
+    public IReadOnlyList<AudioClip> Footfalls(GroundSurface surface, FootSize size) => Sets[(int)surface * Sizes + (int)size].Value;
 }

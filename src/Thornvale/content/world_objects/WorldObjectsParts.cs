@@ -64,10 +64,13 @@ public sealed class RecentSplashes : SceneSystem
 public sealed class LandingDust : Component
 {
     private readonly Dictionary<MoveMode, bool> inAir = new();
+    private readonly List<MoveMode> modes = new();
 
     protected internal override void Update()
     {
-        foreach (var mode in Scene.FindObjectsOfType<MoveMode>())
+        // Into a list kept from frame to frame: a fresh one each frame would grow through every size up to the herd's.
+        Scene.FindObjectsOfType(modes);
+        foreach (var mode in modes)
         {
             bool jumping = mode.Mode == MoveMode.Jump;
             if (inAir.TryGetValue(mode, out bool was) && was && !jumping)

@@ -12,11 +12,32 @@ public abstract class Component
 {
     private bool enabledFlag = true;
 
-    public GameObject GameObject { get; internal set; } = null!;
-    public Transform Transform => GameObject.Transform;
-    public GameHost Host => GameObject.Scene.Host;
-    public Scene Scene => GameObject.Scene;
-    public string Name => GameObject.Name;
+    private GameObject gameObject = null!;
+    // An object's transform and scene never change, so a component keeps its own references to them: game code
+    // asks for them in every callback, and going through the object each time fetches it from memory too.
+    private Transform transform = null!;
+    private Scene scene = null!;
+
+    public GameObject GameObject
+    {
+        get => gameObject;
+        internal set
+        {
+            gameObject = value;
+            transform = value.Transform;
+            scene = value.Scene;
+            objectActive = value.ActiveInHierarchy;
+        }
+    }
+
+    // The object's ActiveInHierarchy, kept here by the object whenever it changes, so the frame loop's check of
+    // every component it visits reads the component alone.
+    internal bool objectActive;
+
+    public Transform Transform => transform;
+    public GameHost Host => scene.Host;
+    public Scene Scene => scene;
+    public string Name => gameObject.Name;
 
     internal bool awoken;
     internal bool started;
@@ -37,7 +58,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabledFlag && !destroyed && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabledFlag && !destroyed && objectActive;
 
     public bool IsDestroyed => destroyed;
 

@@ -150,8 +150,8 @@ public sealed class Scene
         foreach (var go in root.SelfAndDescendants())
         {
             bool now = go.ComputeActiveInHierarchy();
-            if (now == go.activeInHierarchyCache) continue;
-            go.activeInHierarchyCache = now;
+            if (now == go.ActiveInHierarchyCache) continue;
+            go.ActiveInHierarchyCache = now;
         }
         foreach (var go in root.SelfAndDescendants())
             foreach (var c in go.Components.ToArray())
@@ -305,9 +305,16 @@ public sealed class Scene
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in Candidates<T>())
-            if (!c.destroyed && c is T t && (includeInactive || c.GameObject.ActiveInHierarchy)) list.Add(t);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>The same search into a list the caller keeps, which is emptied first.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var c in Candidates<T>())
+            if (!c.destroyed && c is T t && (includeInactive || c.GameObject.ActiveInHierarchy)) into.Add(t);
     }
 
     /// <summary>The components a search for T must look at: only T's own for a sealed type, else all.</summary>

@@ -165,7 +165,12 @@ internal sealed class ContactEvents
     private void AddReceivers(GameObject go)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        foreach (var c in go.Components)
+        // By index: a foreach over the read-only list would box its enumerator for every event.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (!c.IsDestroyed && c.awoken) receivers.Add(c);
+        }
     }
 }

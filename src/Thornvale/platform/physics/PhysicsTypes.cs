@@ -42,8 +42,12 @@ public sealed partial class Collision
         this.Collider = collider;
         ThisCollider = own;
         this.RelativeVelocity = relativeVelocity;
-        Contacts = new[] { contact };
+        this.contact = contact;
     }
+
+    // The one contact point; the list of them is made only for code that asks for it.
+    private readonly ContactPoint contact;
+    private ContactPoint[]? contacts;
 
     /// <summary>The other side's collider.</summary>
     public Collider Collider { get; }
@@ -55,10 +59,10 @@ public sealed partial class Collision
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
     /// <summary>Velocity of the receiver relative to the other side at the moment of contact.</summary>
     public Vector3 RelativeVelocity { get; }
-    public IReadOnlyList<ContactPoint> Contacts { get; }
+    public IReadOnlyList<ContactPoint> Contacts => contacts ??= new[] { contact };
     /// <summary>Shorthands for the first contact point.</summary>
-    public Vector3 Point => Contacts[0].Point;
-    public Vector3 Normal => Contacts[0].Normal;
+    public Vector3 Point => contact.Point;
+    public Vector3 Normal => contact.Normal;
 }
 
 /// <summary>Result of a ray query. <see cref="Collider"/> is null when the ray hit a terrain.</summary>
