@@ -72,11 +72,21 @@ public sealed partial class RoomServer
         QueueToRoom(room, announcement, p);
     }
 
+    private readonly MethodNames methodNames = new();
+
+    // A loop, not a lambda: a lambda's captured number would be allocated for every call, to a player or not.
+    private static ServerPeer? PlayerNumbered(ServerRoom room, int number)
+    {
+        foreach (var o in room.Players)
+            if (o.Number == number) return o;
+        return null;
+    }
+
     private void OnRpc(ServerPeer p, ref WireReader r)
     {
         int viewId = r.Count(ushort.MaxValue);
         int methodStart = r.Position;
-        string method = r.String(256);
+        string method = methodNames.Read(ref r, 256);
         int methodEnd = r.Position;
         var kind = (RpcTargetKind)r.Byte();
         int target = kind == RpcTargetKind.Player ? r.Count(int.MaxValue) : 0;
@@ -88,7 +98,7 @@ public sealed partial class RoomServer
         ServerPeer? to = null;
         if (kind == RpcTargetKind.Player)
         {
-            to = room.Players.Find(o => o.Number == target);
+            to = PlayerNumbered(room, target);
             if (to is null || ReferenceEquals(to, p)) return;
         }
         var w = Begin(MessageType.RpcRelay);
