@@ -60,16 +60,18 @@ internal sealed class PeerUpdater : IDisposable
     private int LaneOf(LiteNetPeer peer) => (int)((uint)peer.Id % (uint)lanes.Length);
 
     /// <summary>Runs the action with every lane stopped between slices, as the only updater of every peer.</summary>
-    public void RunAlone(Action action)
-    {
-        RunAlone(0, action);
-        foreach (var lane in lanes) lane.PeersToRemove = false;
-    }
+    public void RunAlone(Action action) => RunAlone(0, action);
 
     private void RunAlone(int from, Action action)
     {
-        if (from == lanes.Length) { action(); return; }
-        lock (lanes[from].UpdateLock) RunAlone(from + 1, action);
+        if (from < lanes.Length)
+        {
+            lock (lanes[from].UpdateLock) RunAlone(from + 1, action);
+            return;
+        }
+        action();
+        // Cleared while every lane still waits, so a lane that meets a peer gone since sets it again.
+        foreach (var lane in lanes) lane.PeersToRemove = false;
     }
 
     public void Dispose()

@@ -140,10 +140,10 @@ public sealed partial class RoomServer : IDisposable
                 // What this turn gave a peer goes out now, in one datagram per peer.
                 bool needPass = SendTouched();
                 while (updater != null && updater.Faults.TryDequeue(out string? fault)) log("error while sending: " + fault);
-                long sinceUpdate = now - lastUpdate;
                 if (updater is null)
                 {
                     // LiteNetLib's own round over every peer: acknowledgements, resends, pings and timeouts.
+                    long sinceUpdate = now - lastUpdate;
                     if (needPass || sinceUpdate >= updatePeriod)
                     {
                         manager.ManualUpdate((float)(sinceUpdate * 1000.0 / ticksPerSecond));

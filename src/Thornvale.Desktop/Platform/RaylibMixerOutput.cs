@@ -57,6 +57,9 @@ public sealed unsafe class RaylibMixerOutput : IAudioSink, IDisposable
         if (!loaded) return;
         // The pump first: it must not touch the stream once it is unloaded.
         pump?.Dispose();
+        // A pump that did not stop in time may still be inside a device call: its stream stays loaded, a small
+        // leak at shutdown rather than a stream pulled from under it.
+        if (pump is { Running: true }) return;
         pump = null;
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);

@@ -217,8 +217,7 @@ public partial class QuestController : Component, IMissionProgress
     {
         if (TimerLabel != null) TimerLabel.Enabled = shown;
         if (TimerSprite == null) return;
-        TimerSprite.Enabled = shown;
-        // Whatever is drawn on the countdown (its icon) goes with it, or it floats alone over the world.
+        // The countdown's sprite and whatever is drawn on it (its icon) go together, or the icon floats alone.
         foreach (var widget in TimerSprite.GameObject.GetComponentsInChildren<UIWidget>(includeInactive: true))
             widget.Enabled = shown;
     }

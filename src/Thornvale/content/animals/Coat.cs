@@ -14,15 +14,10 @@ internal sealed class Coat
 
     public Coat(BodySpec spec) => s = spec;
 
-    public static float Smooth(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 
     /// <summary>The belly colour shading in from below (<paramref name="down"/> is how far the surface faces down, −1..1).</summary>
     public Color Under(Color top, float down, float from = 0.25f, float to = 0.6f) =>
-        s.Belly is { } belly ? Color.Lerp(top, belly, Smooth(from, to, down)) : top;
+        s.Belly is { } belly ? Color.Lerp(top, belly, GameMath.SmoothStep(from, to, down)) : top;
 
     /// <summary>Distance to the nearest and second nearest cell centre (cells of size <paramref name="cell"/>), and the nearest cell's number.</summary>
     public static (float d1, float d2, uint id) Cells(Vector3 p, float cell)
@@ -143,7 +138,7 @@ internal sealed class Coat
         {
             if (down > 0.75f) return coat;
             // Over the haunch the stripes swing round toward the tail.
-            float haunch = Smooth(0.35f, 0.05f, along);
+            float haunch = GameMath.SmoothStep(0.35f, 0.05f, along);
             float phase = (along + haunch * normal.Y * 0.18f) * s.MarkCount + 0.12f * MathF.Sin(around * 3f);
             return Frac(phase) < 0.46f ? s.Mark : coat;
         }
@@ -151,7 +146,7 @@ internal sealed class Coat
         float stripe = along * s.MarkCount + 0.18f * MathF.Sin(around * 2.2f + along * 5f);
         int index = (int)MathF.Floor(stripe);
         // Wider over the spine, tapering to points down the flank.
-        float width = (0.16f + 0.08f * Unit(Hash(index, 1, 7))) * Smooth(0.4f, -0.6f, down);
+        float width = (0.16f + 0.08f * Unit(Hash(index, 1, 7))) * GameMath.SmoothStep(0.4f, -0.6f, down);
         return MathF.Abs(Frac(stripe) - 0.5f) < width ? s.Mark : coat;
     }
 

@@ -87,7 +87,7 @@ internal static partial class RigBuilder
         float nl = s.NeckLength, nt = s.NeckThick;
         bp.Bone(Neck, Body, V(0, h * 0.25f, len * 0.38f), E(s.NeckTilt, 0, 0));
         bp.Mesh(Neck).Loft(new[] { new Ring(V(0, -nt * 0.6f, 0), nt * 0.65f), new Ring(V(0, nl * 0.5f, 0), nt * 0.5f), new Ring(V(0, nl + nt * 0.3f, 0), nt * 0.45f) },
-            10, Vector3.UnitZ, p => Color.Lerp(s.Fur, headColor, Coat.Smooth(0.1f, 0.6f, p.Along)));
+            10, Vector3.UnitZ, p => Color.Lerp(s.Fur, headColor, GameMath.SmoothStep(0.1f, 0.6f, p.Along)));
         float hl = s.HeadLength, hh = s.HeadHeight, hw = s.HeadWidth, bl = s.SnoutLength;
         bp.Bone(Head, Neck, V(0, nl, 0), E(-s.NeckTilt + 20f + s.HeadPitch, 0, 0));
         var head = bp.Mesh(Head);

@@ -144,7 +144,7 @@ internal static partial class RigBuilder
                 float g = (1f - 0.22f * t) * MathF.Pow(Math.Max(0f, 1f - MathF.Pow(t, 6f)), 0.5f);
                 float pads = 1f + plan.Pads * Bump(t, 0.8f, 0.22f);
                 // Dogs' muzzles rise a little less than the skull, so the forehead steps down to them.
-                float muzzleTop = my + mh * g * (1f - plan.Stop * 0.3f * Coat.Smooth(0.1f, 0.5f, t)) + hh * 0.08f * (1f - plan.Stop) * (1f - t);
+                float muzzleTop = my + mh * g * (1f - plan.Stop * 0.3f * GameMath.SmoothStep(0.1f, 0.5f, t)) + hh * 0.08f * (1f - plan.Stop) * (1f - t);
                 half = Smooth(half, mw * g * pads);
                 top = Smooth(top, muzzleTop);
                 bottom = -Smooth(-bottom, -(my - mh * g * 0.9f));

@@ -43,14 +43,14 @@ internal static partial class RigBuilder
         }
 
         /// <summary>How much of the torso a point takes: all of it on or inside the surface, none from <see cref="Reach"/> out.</summary>
-        public static float Share(float reach) => Coat.Smooth(Reach, 1f, reach);
+        public static float Share(float reach) => GameMath.SmoothStep(Reach, 1f, reach);
 
         /// <summary>A leg corner's normal (on a bone placed at <paramref name="bone"/> in the body, unturned), bent toward the torso's near the join.</summary>
         public Vector3 Bend(Vector3 bone, Vector3 local, Vector3 normal)
         {
             var (reach, n, _, _) = Near(bone + local);
             // Not where the leg faces the other leg, nor deep inside the torso where nothing shows (the top's cap).
-            float w = Share(reach) * Coat.Smooth(-0.6f, -0.2f, Vector3.Dot(normal, n)) * Coat.Smooth(0.6f, 0.9f, reach);
+            float w = Share(reach) * GameMath.SmoothStep(-0.6f, -0.2f, Vector3.Dot(normal, n)) * GameMath.SmoothStep(0.6f, 0.9f, reach);
             return w <= 0f ? normal : Vector3.Normalize(Vector3.Lerp(normal, n, w));
         }
 

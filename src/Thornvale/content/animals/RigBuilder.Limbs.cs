@@ -24,7 +24,7 @@ internal static partial class RigBuilder
 
         Color Paint(SurfacePoint p, float height)
         {
-            var c = Color.Lerp(s.Fur, legColor, Coat.Smooth(sockTop + 0.25f, sockTop - 0.1f, height));
+            var c = Color.Lerp(s.Fur, legColor, GameMath.SmoothStep(sockTop + 0.25f, sockTop - 0.1f, height));
             c = coat.Spotted(c, p.Model.Y, p.Around, MathF.Tau * t * 0.45f, p.ModelNormal, 0.6f);
             if (s.Markings == Markings.Stripes)
                 c = s.Family == Family.Horse ? coat.Bands(c, height, 6f, 0.42f) : height > 0.45f && MathF.Abs(p.ModelNormal.X) > 0.3f ? coat.Bands(c, height, 5f, 0.22f) : c;

@@ -123,16 +123,16 @@ internal static partial class RigBuilder
     {
         var n = p.Normal;
         var c = s.Fur;
-        if (s.Markings == Markings.Saddle) c = Color.Lerp(c, s.Mark, Coat.Smooth(0.35f, 0.85f, n.Y) * (1f - Coat.Smooth(0.15f, 0f, p.Along)));
+        if (s.Markings == Markings.Saddle) c = Color.Lerp(c, s.Mark, GameMath.SmoothStep(0.35f, 0.85f, n.Y) * (1f - GameMath.SmoothStep(0.15f, 0f, p.Along)));
         // A grizzly's silver-tipped fur is palest over the hump.
-        if (s.Hump) c = Color.Lerp(c, s.Mark, Coat.Smooth(0.3f, 0.9f, n.Y) * Coat.Smooth(0.45f, 0.8f, p.Along));
+        if (s.Hump) c = Color.Lerp(c, s.Mark, GameMath.SmoothStep(0.3f, 0.9f, n.Y) * GameMath.SmoothStep(0.45f, 0.8f, p.Along));
         c = coat.TorsoStripes(c, p.Along, p.Around, n);
         c = coat.Spotted(c, p.Model.Z, p.Around, MathF.PI * (s.BodyWidth + s.BodyHeight) * 0.5f, p.ModelNormal);
         c = coat.Under(c, -n.Y);
         if (s.Markings == Markings.Panda)
         {
             // The black band over the shoulders joins the black fore legs.
-            float band = Coat.Smooth(0.56f, 0.62f, p.Along) * (1f - Coat.Smooth(0.8f, 0.86f, p.Along));
+            float band = GameMath.SmoothStep(0.56f, 0.62f, p.Along) * (1f - GameMath.SmoothStep(0.8f, 0.86f, p.Along));
             // Under the chest it reaches back, its edge curving up into the band rather than stepping.
             if (band > 0.5f || -n.Y > 0.35f + Math.Max(0f, 0.6f - p.Along) * 4f) c = s.Mark;
         }

@@ -20,23 +20,22 @@ public sealed class SoundSettings : Component
         (AudioBus.OtherAnimals, "Other Animals"), (AudioBus.World, "World"),
     ];
 
-    /// <summary>The panel shown while the settings are open (the object this component is on, by default).</summary>
-    public GameObject? Panel;
     /// <summary>Per row: the value label and the bar's fill, whose width follows the volume.</summary>
     public UILabel?[] Values = new UILabel?[Rows.Length];
     public UISprite?[] Fills = new UISprite?[Rows.Length];
     /// <summary>The bar's full width.</summary>
     public float BarWidth = 160f;
 
-    public bool IsOpen => (Panel ?? GameObject).ActiveSelf;
+    /// <summary>The panel is the object this component is on.</summary>
+    public bool IsOpen => GameObject.ActiveSelf;
 
     public void Open()
     {
         Refresh();
-        (Panel ?? GameObject).SetActive(true);
+        GameObject.SetActive(true);
     }
 
-    public void Close() => (Panel ?? GameObject).SetActive(false);
+    public void Close() => GameObject.SetActive(false);
 
     /// <summary>One step up (+1) or down (-1) from the saved volume, to the next whole step, within 0..100 %.</summary>
     public void Step(AudioBus bus, int direction)

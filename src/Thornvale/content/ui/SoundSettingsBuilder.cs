@@ -78,11 +78,7 @@ public static class SoundSettingsBuilder
     /// <summary>A button that reads "Sound" beside a speaker, for a screen to open the settings with.</summary>
     public static UIButton Opener(GameObject parent, Vector3 at, float width, float height, Color color)
     {
-        var button = new GameObject(parent, ObjectNames.SoundSettingsButton, at).AddComponent<UIButton>(b =>
-        {
-            b.Width = width; b.Height = height; b.Color = color; b.CornerRadius = 18f;
-            b.BorderColor = Color.FromBytes(255, 255, 255, 90); b.BorderWidth = 2f;
-        });
+        var button = HudBuilder.Button(parent, ObjectNames.SoundSettingsButton, HudPlace.Inside(at.X, at.Y, width, height), "", null, color);
         HudBuilder.Icon(button.GameObject, "SoundSettingsButtonIcon", HudPlace.Inside(-width * 0.27f, 0f, 40f, 40f), "speaker", Color.White);
         HudBuilder.Label(button.GameObject, "SoundSettingsButtonLabel", HudPlace.Inside(width * 0.14f, 0f, width * 0.6f, height * 0.6f), 24f, "Sound", TextAlignment.Center, Color.White);
         return button;
@@ -90,11 +86,7 @@ public static class SoundSettingsBuilder
 
     private static UIButton Step(GameObject row, string name, Vector3 at, string icon)
     {
-        var button = new GameObject(row, name, at).AddComponent<UIButton>(b =>
-        {
-            b.Width = 56f; b.Height = 56f; b.Circle = true; b.CornerRadius = 28f; b.Color = StepColor;
-            b.BorderColor = Color.FromBytes(255, 255, 255, 90); b.BorderWidth = 2f;
-        });
+        var button = HudBuilder.Button(row, name, HudPlace.Inside(at.X, at.Y, 56f, 56f), "", null, StepColor, circle: true);
         HudBuilder.Icon(button.GameObject, name + "Icon", HudPlace.Inside(0f, 0f, 40f, 40f), icon, Color.White);
         return button;
     }

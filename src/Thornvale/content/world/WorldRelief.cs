@@ -1,3 +1,4 @@
+using Thornvale.Platform;
 using System.Collections.Immutable;
 using System.Numerics;
 
@@ -61,17 +62,12 @@ public static class WorldRelief
         return [.. list];
     }
 
-    private static float Smooth(float edge0, float edge1, float x)
-    {
-        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 
     /// <summary>1 where the ground may take its place's shape, falling to 0 on the places that stand level and by the channel.</summary>
     public static float Mask(float x, float z)
     {
         // The channel's shores keep their rails and landings where they are.
-        float m = Smooth(WorldLayout.ChannelNorthZ + 4f, WorldLayout.ChannelNorthZ + 24f, z) + Smooth(WorldLayout.ChannelSouthZ - 4f, WorldLayout.ChannelSouthZ - 24f, z);
+        float m = GameMath.SmoothStep(WorldLayout.ChannelNorthZ + 4f, WorldLayout.ChannelNorthZ + 24f, z) + GameMath.SmoothStep(WorldLayout.ChannelSouthZ - 4f, WorldLayout.ChannelSouthZ - 24f, z);
         m = Math.Clamp(m, 0f, 1f);
         if (m == 0f) return 0f;
         var p = new Vector2(x, z);
@@ -79,7 +75,7 @@ public static class WorldRelief
         {
             float d2 = Vector2.DistanceSquared(p, c), far = r + KeptFade;
             if (d2 >= far * far) continue;
-            m = MathF.Min(m, Smooth(r, far, MathF.Sqrt(d2)));
+            m = MathF.Min(m, GameMath.SmoothStep(r, far, MathF.Sqrt(d2)));
             if (m == 0f) return 0f;
         }
         return m;
@@ -99,7 +95,7 @@ public static class WorldRelief
     {
         float d = MathF.Abs(x - WorldLayout.StreamCenterX(z));
         // The bank rises only past the water's own slope, so the stream's edge and its wading stay as they are.
-        float bank = 1.5f * Smooth(WorldLayout.StreamHalfWidth + 5f, WorldLayout.StreamHalfWidth + 13f, d) * (1f - Smooth(22f, 40f, d));
+        float bank = 1.5f * GameMath.SmoothStep(WorldLayout.StreamHalfWidth + 5f, WorldLayout.StreamHalfWidth + 13f, d) * (1f - GameMath.SmoothStep(22f, 40f, d));
         if (z > WorldLayout.DryLandsSouthZ || z < WorldLayout.ChannelNorthZ) bank = 0f;
         float swell = 1.3f * (0.5f + 0.5f * MathF.Sin(x * 0.052f - 0.4f) * MathF.Sin(z * 0.047f + 1.9f));
         float h = bank + swell;
@@ -111,7 +107,7 @@ public static class WorldRelief
     {
         float u = x * 0.8f + z * 0.6f, v = -x * 0.6f + z * 0.8f;
         float wave = 0.5f + 0.5f * MathF.Sin(u * 0.085f + 1.2f * MathF.Sin(v * 0.021f));
-        float dunes = Smooth(-60f, 20f, x) * 2.1f * wave * wave;
+        float dunes = GameMath.SmoothStep(-60f, 20f, x) * 2.1f * wave * wave;
         float h = dunes;
         float flat = ClayFlat(x, z);
         if (flat > 0f) h *= 1f - flat;
@@ -123,7 +119,7 @@ public static class WorldRelief
     {
         float best = 0f;
         foreach (var (c, r) in ClayFlats)
-            best = MathF.Max(best, 1f - Smooth(r - 6f, r + 4f, Vector2.Distance(new Vector2(x, z), c)));
+            best = MathF.Max(best, 1f - GameMath.SmoothStep(r - 6f, r + 4f, Vector2.Distance(new Vector2(x, z), c)));
         return best;
     }
 

@@ -10,11 +10,6 @@ namespace Thornvale.Content;
 /// </summary>
 public static class WorldTerrainShape
 {
-    private static float Smooth(float edge0, float edge1, float x)
-    {
-        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
@@ -31,7 +26,7 @@ public static class WorldTerrainShape
         foreach (var (c, r) in WorldLayout.FlatZones)
         {
             float d = Vector2.Distance(new Vector2(x, z), c);
-            m = MathF.Min(m, Smooth(r, r + 14f, d));
+            m = MathF.Min(m, GameMath.SmoothStep(r, r + 14f, d));
         }
         return m;
     }
@@ -52,10 +47,10 @@ public static class WorldTerrainShape
         float snow = -3.5f + 3.0f * Waves(x - 70f, z, 0.9f) + (shaped > 0f ? WorldRelief.Snow(x, z).Height * shaped : 0f);
 
         foreach (var (c, r, mh) in WorldLayout.Mesas)
-            dry += mh * (1f - Smooth(r, r + 4f, Vector2.Distance(new Vector2(x, z), c)));
+            dry += mh * (1f - GameMath.SmoothStep(r, r + 4f, Vector2.Distance(new Vector2(x, z), c)));
 
-        float middle = Lerp(home, creek, Smooth(WorldLayout.CreekWestX - 8f, WorldLayout.CreekWestX + 8f, x));
-        float north = Lerp(middle, dry, Smooth(WorldLayout.DryLandsSouthZ - 8f, WorldLayout.DryLandsSouthZ + 8f, z));
+        float middle = Lerp(home, creek, GameMath.SmoothStep(WorldLayout.CreekWestX - 8f, WorldLayout.CreekWestX + 8f, x));
+        float north = Lerp(middle, dry, GameMath.SmoothStep(WorldLayout.DryLandsSouthZ - 8f, WorldLayout.DryLandsSouthZ + 8f, z));
         float mid = (WorldLayout.ChannelNorthZ + WorldLayout.ChannelSouthZ) / 2f;
         float land = z > mid ? north : snow;
 
@@ -63,16 +58,16 @@ public static class WorldTerrainShape
         if (z < WorldLayout.DryLandsSouthZ && z > WorldLayout.ChannelNorthZ - 6f && x > WorldLayout.CreekWestX)
         {
             float d = MathF.Abs(x - WorldLayout.StreamCenterX(z));
-            land -= 2.2f * (1f - Smooth(WorldLayout.StreamHalfWidth - 1.5f, WorldLayout.StreamHalfWidth + 2.5f, d));
+            land -= 2.2f * (1f - GameMath.SmoothStep(WorldLayout.StreamHalfWidth - 1.5f, WorldLayout.StreamHalfWidth + 2.5f, d));
         }
         // The meadow pond and the frozen lake.
-        land -= 4f * (1f - Smooth(WorldLayout.PondRadius - 4f, WorldLayout.PondRadius + 1f, Vector2.Distance(new Vector2(x, z), WorldLayout.Pond)));
-        land -= 2.5f * (1f - Smooth(WorldLayout.FrozenLakeRadius - 5f, WorldLayout.FrozenLakeRadius + 2f, Vector2.Distance(new Vector2(x, z), WorldLayout.FrozenLake)));
+        land -= 4f * (1f - GameMath.SmoothStep(WorldLayout.PondRadius - 4f, WorldLayout.PondRadius + 1f, Vector2.Distance(new Vector2(x, z), WorldLayout.Pond)));
+        land -= 2.5f * (1f - GameMath.SmoothStep(WorldLayout.FrozenLakeRadius - 5f, WorldLayout.FrozenLakeRadius + 2f, Vector2.Distance(new Vector2(x, z), WorldLayout.FrozenLake)));
 
         // The channel, except on the causeway under the bridge.
-        float inChannel = Smooth(WorldLayout.ChannelNorthZ + 2f, WorldLayout.ChannelNorthZ - 8f, z) * Smooth(WorldLayout.ChannelSouthZ - 2f, WorldLayout.ChannelSouthZ + 8f, z);
-        float causeway = 1f - Smooth(WorldLayout.GateWidth / 2f - 1f, WorldLayout.GateWidth / 2f + 3f, MathF.Abs(x - WorldLayout.SnowBridgeX));
-        float causewayLevel = Lerp(-7.0f, -3.5f, Smooth(WorldLayout.ChannelNorthZ, WorldLayout.ChannelSouthZ, z));
+        float inChannel = GameMath.SmoothStep(WorldLayout.ChannelNorthZ + 2f, WorldLayout.ChannelNorthZ - 8f, z) * GameMath.SmoothStep(WorldLayout.ChannelSouthZ - 2f, WorldLayout.ChannelSouthZ + 8f, z);
+        float causeway = 1f - GameMath.SmoothStep(WorldLayout.GateWidth / 2f - 1f, WorldLayout.GateWidth / 2f + 3f, MathF.Abs(x - WorldLayout.SnowBridgeX));
+        float causewayLevel = Lerp(-7.0f, -3.5f, GameMath.SmoothStep(WorldLayout.ChannelNorthZ, WorldLayout.ChannelSouthZ, z));
         float bed = Lerp(-14f, causewayLevel, causeway);
         float h = Lerp(land, bed, inChannel);
 
@@ -140,7 +135,7 @@ public static class WorldTerrainShape
     {
         float mesa = 0f;
         foreach (var (c, r, _) in WorldLayout.Mesas)
-            mesa = MathF.Max(mesa, 1f - Smooth(r - 1f, r + 3f, Vector2.Distance(new Vector2(x, z), c)));
+            mesa = MathF.Max(mesa, 1f - GameMath.SmoothStep(r - 1f, r + 3f, Vector2.Distance(new Vector2(x, z), c)));
         var sand = Color.Lerp(Color.Lerp(DryOchre, DryDune, 0.5f * grain), DrySand, WorldRelief.Dry(x, z).Crest * WorldRelief.Mask(x, z));
         var ground = Color.Lerp(sand, ClayPale, WorldRelief.ClayFlat(x, z));
         return mesa > 0f ? Color.Lerp(ground, Color.Lerp(MesaRed, MesaBand, grain * 0.6f), mesa) : ground;

@@ -27,11 +27,6 @@ public static class WorldWater
     /// <summary>Depth under which the surface shows the shore's light band.</summary>
     public const float ShoreBand = 0.25f;
 
-    private static float Smooth(float edge0, float edge1, float x)
-    {
-        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 
     /// <summary>The level of the body of water whose basin holds (x, z), or null outside every basin.</summary>
     public static float? LevelAt(float x, float z)
@@ -54,8 +49,8 @@ public static class WorldWater
     /// <summary>Colour of the surface over ground that lies <paramref name="depth"/> under it.</summary>
     public static Color ColorAtDepth(float depth)
     {
-        var c = Color.Lerp(Shallow, Deep, Smooth(0f, DeepAt, depth));
-        return depth < ShoreBand ? Color.Lerp(ShoreFoam, c, Smooth(0f, ShoreBand, depth)) : c;
+        var c = Color.Lerp(Shallow, Deep, GameMath.SmoothStep(0f, DeepAt, depth));
+        return depth < ShoreBand ? Color.Lerp(ShoreFoam, c, GameMath.SmoothStep(0f, ShoreBand, depth)) : c;
     }
 
     /// <summary>The water of "Main1": one object with the surface query, one mesh per body of water.</summary>

@@ -16,8 +16,6 @@ public sealed class AudioSource : Component
     private bool paused;
     private float position;
     private readonly List<(AudioClip Clip, float Remaining)> oneShots = new();
-    // The list's length, kept here: most sources are silent most frames, and their update then reads the source alone.
-    private int oneShotCount;
 
     /// <summary>Start playing when the source becomes active and enabled. Off unless a builder asks for it.</summary>
     public bool PlayOnAwake;
@@ -109,7 +107,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>One-shots still sounding.</summary>
-    public int OneShotsPlaying => oneShotCount;
+    public int OneShotsPlaying => oneShots.Count;
 
     private IAudioBackend? Backend => GameObject is null || GameObject.Scene.IsUnloaded ? null : Host.Audio;
 
@@ -166,7 +164,6 @@ public sealed class AudioSource : Component
         if (oneShotClip is null || !IsActiveAndEnabled) return;
         float v = Math.Clamp(volumeScale, 0f, 1f) * EffectiveVolume;
         oneShots.Add((oneShotClip, oneShotClip.Length / pitchValue));
-        oneShotCount = oneShots.Count;
         Backend?.PlayOneShot(this, oneShotClip, v, pitchValue);
     }
 
@@ -185,19 +182,13 @@ public sealed class AudioSource : Component
     protected internal override void OnDisable()
     {
         Stop();
-        ClearOneShots();
-    }
-
-    private void ClearOneShots()
-    {
         oneShots.Clear();
-        oneShotCount = 0;
     }
 
     protected internal override void Update()
     {
         float dt = Host.Time.DeltaTime * pitchValue;
-        if (oneShotCount > 0) AgeOneShots(dt);
+        if (oneShots.Count > 0) AgeOneShots(dt);
         if (!playing || paused || clipValue is null) return;
         float len = clipValue.Length;
         position += dt;
@@ -220,13 +211,12 @@ public sealed class AudioSource : Component
             if (left <= 0f) oneShots.RemoveAt(i);
             else oneShots[i] = (oneShots[i].Clip, left);
         }
-        oneShotCount = oneShots.Count;
     }
 
     protected internal override void OnDestroy()
     {
         playing = false;
-        ClearOneShots();
+        oneShots.Clear();
         if (GameObject != null) Host.Audio.Release(this);
     }
 }

@@ -118,11 +118,16 @@ public sealed partial class MixerAudioBackend : IAudioBackend, ISampleProvider
         foreach (var bus in AllBuses) busVolumes[(int)bus] = host.BusVolumes[bus];
     }
 
+    private readonly List<AudioSource> doneSources = new();
+
     private void PrepareBlock()
     {
         voices.RemoveAll(v => v.Done);
-        if (main.Count > 0 && main.Values.Any(v => v.Done))
-            foreach (var (source, _) in main.Where(p => p.Value.Done).ToList()) main.Remove(source);
+        // Plain loops into a kept list: this runs for every mixed buffer, on the pump's thread.
+        foreach (var (source, voice) in main)
+            if (voice.Done) doneSources.Add(source);
+        foreach (var source in doneSources) main.Remove(source);
+        doneSources.Clear();
         bool jingle = false;
         foreach (var v in voices)
             if (v.DucksMusic && !v.Finishing && !v.Paused) jingle = true;

@@ -26,13 +26,8 @@ public abstract class Component
             gameObject = value;
             transform = value.Transform;
             scene = value.Scene;
-            objectActive = value.ActiveInHierarchy;
         }
     }
-
-    // The object's ActiveInHierarchy, kept here by the object whenever it changes, so the frame loop's check of
-    // every component it visits reads the component alone.
-    internal bool objectActive;
 
     public Transform Transform => transform;
     public GameHost Host => scene.Host;
@@ -58,7 +53,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabledFlag && !destroyed && objectActive;
+    public bool IsActiveAndEnabled => enabledFlag && !destroyed && gameObject.ActiveInHierarchy;
 
     public bool IsDestroyed => destroyed;
 

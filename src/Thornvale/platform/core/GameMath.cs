@@ -11,6 +11,13 @@ public static class GameMath
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>0 below <paramref name="edge0"/>, 1 above <paramref name="edge1"/>, and an S-curve between.</summary>
+    public static float SmoothStep(float edge0, float edge1, float x)
+    {
+        float t = Clamp01((x - edge0) / (edge1 - edge0));
+        return t * t * (3f - 2f * t);
+    }
+
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 

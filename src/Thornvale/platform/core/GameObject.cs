@@ -9,25 +9,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool selfActive = true;
-    private bool activeInHierarchyCache;
+    internal bool activeInHierarchyCache;
     internal bool destroyed;
-
-    /// <summary>Whether the object and all its parents are active, as last worked out; the components keep a copy.</summary>
-    internal bool ActiveInHierarchyCache
-    {
-        get => activeInHierarchyCache;
-        set
-        {
-            activeInHierarchyCache = value;
-            MirrorActivity();
-        }
-    }
-
-    private void MirrorActivity()
-    {
-        bool active = ActiveInHierarchy;
-        foreach (var c in components) c.objectActive = active;
-    }
 
     /// <summary>Creates an object in the given scene, at the root.</summary>
     public GameObject(Scene scene, string name = "GameObject", string tag = "Untagged")
@@ -63,7 +46,6 @@ public sealed class GameObject
     internal void MarkDestroyed()
     {
         destroyed = true;
-        MirrorActivity();
         Interlocked.Increment(ref destroyedCount);
     }
 
@@ -87,7 +69,7 @@ public sealed class GameObject
         Scene.RefreshActivation(this);
     }
 
-    internal bool ComputeActiveInHierarchy() => selfActive && (Transform.Parent?.GameObject.ActiveInHierarchyCache ?? true);
+    internal bool ComputeActiveInHierarchy() => selfActive && (Transform.Parent?.GameObject.activeInHierarchyCache ?? true);
 
     internal void OnParentChanged() => Scene.RefreshActivation(this);
 

@@ -150,8 +150,8 @@ public sealed class Scene
         foreach (var go in root.SelfAndDescendants())
         {
             bool now = go.ComputeActiveInHierarchy();
-            if (now == go.ActiveInHierarchyCache) continue;
-            go.ActiveInHierarchyCache = now;
+            if (now == go.activeInHierarchyCache) continue;
+            go.activeInHierarchyCache = now;
         }
         foreach (var go in root.SelfAndDescendants())
             foreach (var c in go.Components.ToArray())
